@@ -1,0 +1,137 @@
+using System.Collections;
+
+namespace Engine;
+
+/// <summary>
+/// Base of all components.
+///
+/// Frame order (one frame of the runtime):
+///   input poll -> first runs due -> physics steps (fixed 0.02 s steps, accumulated from scaled time;
+///   each step: OnPhysicsStep of every component, then the physics world, then sequences waiting for
+///   the physics step) -> first runs due -> OnFrame -> invokes due -> resumed sequences (next frame,
+///   game and real seconds, conditions) -> OnLateFrame -> destroys due -> draw -> end-of-frame
+///   sequences -> a scene load asked for during the frame.
+///
+/// Hook order of one component: OnCreated (when its object is first active in the hierarchy) ->
+/// OnEnabled (each time it becomes enabled and active) -> OnFirstRun (once, before its first frame
+/// step; deferred until after an Instantiate call returns) -> OnPhysicsStep / OnFrame / OnLateFrame
+/// -> OnDisabled (each time it stops being enabled and active) -> OnDestroyed (once, if created).
+/// OnReset is never called by the runtime; scene builders call Reset() in place of an editor reset.
+/// </summary>
+public abstract partial class Component : EngineObject
+{
+    private SceneObject? _gameObject;
+    private bool _enabled = true;
+
+    // Runtime bookkeeping; see Activation and HookList.
+    internal bool created;
+    internal bool started;
+    internal bool live;          // OnEnabled has run and OnDisabled not since
+    internal bool startPending;
+    internal int frameSlot = -1, physicsSlot = -1, lateSlot = -1;
+    internal HookMask hooks;
+    internal List<Sequence>? sequences;
+
+    internal void Attach(SceneObject owner)
+    {
+        _gameObject = owner;
+        hooks = HookMasks.Of(GetType());
+    }
+
+    public SceneObject gameObject => _gameObject ?? throw new InvalidOperationException("component is not attached");
+
+    public Transform transform => gameObject.transform;
+
+    public new string name
+    {
+        get => gameObject.name;
+        set => gameObject.name = value;
+    }
+
+    public string tag
+    {
+        get => gameObject.tag;
+        set => gameObject.tag = value;
+    }
+
+    public bool CompareTag(string t) => gameObject.CompareTag(t);
+
+    /// <summary>Switches the component's hooks on and off. Disabling stops its step sequences.</summary>
+    public bool enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (_gameObject is not null && !_gameObject.isTemplate && !IsDestroyed)
+                Runtime.Current.Activation.EnabledChanged(this);
+        }
+    }
+
+    public bool isActiveAndEnabled => _enabled && _gameObject is not null && _gameObject.activeInHierarchy && !IsDestroyed;
+
+    // ----- hooks -----
+    protected internal virtual void OnCreated() { }
+    protected internal virtual void OnEnabled() { }
+    protected internal virtual void OnFirstRun() { }
+    protected internal virtual void OnFrame() { }
+    protected internal virtual void OnPhysicsStep() { }
+    protected internal virtual void OnLateFrame() { }
+    protected internal virtual void OnDisabled() { }
+    protected internal virtual void OnDestroyed() { }
+    protected virtual void OnReset() { }
+
+    /// <summary>The editor's reset step: fills defaults and references. Scene builders call it.</summary>
+    public void Reset() => OnReset();
+
+    // ----- lookups -----
+    public T? GetComponent<T>() where T : class => gameObject.GetComponent<T>();
+    public Component? GetComponent(Type type) => gameObject.GetComponent(type);
+    public bool TryGetComponent<T>(out T component) where T : class => gameObject.TryGetComponent(out component);
+    public T[] GetComponents<T>() where T : class => gameObject.GetComponents<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInChildren<T>(includeInactive);
+    public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => gameObject.GetComponentsInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInParent<T>(includeInactive);
+    public void SendMessage(string methodName, object? arg = null) => gameObject.SendMessage(methodName, arg);
+
+    // ----- step sequences -----
+
+    /// <summary>Starts a step sequence; its first step runs now, before this call returns.</summary>
+    public Sequence StartSequence(IEnumerator steps) => Runtime.Current.Sequences.Start(this, steps);
+
+    public void StopSequence(Sequence? sequence) => Runtime.Current.Sequences.Stop(sequence);
+
+    public void StopAllSequences() => Runtime.Current.Sequences.StopAll(this);
+
+    // ----- invokes -----
+
+    /// <summary>Calls the named method of this component after <paramref name="delay"/> game seconds.</summary>
+    public void Invoke(string methodName, float delay) => Runtime.Current.Invokes.Add(this, methodName, delay, -1f);
+
+    public void InvokeRepeating(string methodName, float delay, float repeatRate) =>
+        Runtime.Current.Invokes.Add(this, methodName, delay, repeatRate);
+
+    public void CancelInvoke() => Runtime.Current.Invokes.Cancel(this, null);
+
+    public void CancelInvoke(string methodName) => Runtime.Current.Invokes.Cancel(this, methodName);
+
+    public bool IsInvoking(string methodName) => Runtime.Current.Invokes.IsPending(this, methodName);
+
+    internal Component CloneShallow()
+    {
+        var copy = (Component)MemberwiseClone();
+        copy._gameObject = null;
+        copy.created = copy.started = copy.live = copy.startPending = false;
+        copy.frameSlot = copy.physicsSlot = copy.lateSlot = -1;
+        copy.IsDestroyed = false;
+        copy.sequences = null;
+        return copy;
+    }
+
+    internal void RunCreated() => OnCreated();
+    internal void RunEnabled() => OnEnabled();
+    internal void RunFirstRun() => OnFirstRun();
+    internal void RunDisabled() => OnDisabled();
+    internal void RunDestroyed() => OnDestroyed();
+}

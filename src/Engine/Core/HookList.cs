@@ -1,0 +1,99 @@
+namespace Engine;
+
+/// <summary>
+/// The components called by one per-step hook. Removal leaves a hole that is closed after the pass,
+/// so a component may disable itself or another during the pass; components added during a pass
+/// wait for the next one.
+/// </summary>
+internal sealed class HookList
+{
+    private readonly HookMask _kind;
+    private Component?[] _items = new Component?[64];
+    private int _count;
+    private bool _holes;
+    private int _iterating;
+
+    public HookList(HookMask kind) => _kind = kind;
+
+    public int Count => _count;
+
+    private ref int Slot(Component c)
+    {
+        if (_kind == HookMask.Frame) return ref c.frameSlot;
+        if (_kind == HookMask.Physics) return ref c.physicsSlot;
+        return ref c.lateSlot;
+    }
+
+    public void Add(Component c)
+    {
+        ref int slot = ref Slot(c);
+        if (slot >= 0) return;
+        if (_count == _items.Length) Array.Resize(ref _items, _count * 2);
+        _items[_count] = c;
+        slot = _count++;
+    }
+
+    public void Remove(Component c)
+    {
+        ref int slot = ref Slot(c);
+        if (slot < 0) return;
+        _items[slot] = null;
+        slot = -1;
+        _holes = true;
+        if (_iterating == 0) Compact();
+    }
+
+    public void Run()
+    {
+        _iterating++;
+        try
+        {
+            int n = _count;
+            var items = _items;
+            for (int i = 0; i < n; i++)
+            {
+                var c = items[i];
+                if (c is null) continue;
+                try
+                {
+                    if (_kind == HookMask.Frame) c.OnFrame();
+                    else if (_kind == HookMask.Physics) c.OnPhysicsStep();
+                    else c.OnLateFrame();
+                }
+                catch (Exception e)
+                {
+                    Runtime.ReportException(c, e);
+                }
+            }
+        }
+        finally
+        {
+            if (--_iterating == 0 && _holes) Compact();
+        }
+    }
+
+    private void Compact()
+    {
+        int w = 0;
+        for (int r = 0; r < _count; r++)
+        {
+            var c = _items[r];
+            if (c is null) continue;
+            _items[w] = c;
+            Slot(c) = w;
+            w++;
+        }
+        Array.Clear(_items, w, _count - w);
+        _count = w;
+        _holes = false;
+    }
+
+    public void Clear()
+    {
+        for (int i = 0; i < _count; i++)
+            if (_items[i] is { } c) Slot(c) = -1;
+        Array.Clear(_items, 0, _count);
+        _count = 0;
+        _holes = false;
+    }
+}

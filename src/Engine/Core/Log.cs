@@ -1,0 +1,60 @@
+namespace Engine;
+
+/// <summary>The engine log: the console and, when set, a log file in the data folder.</summary>
+public static class Log
+{
+    private static readonly object Gate = new();
+    private static StreamWriter? _file;
+
+    /// <summary>Lines also collected for tests and on-screen diagnostics (last 200).</summary>
+    public static readonly List<string> Recent = new();
+
+    public static bool EchoToConsole { get; set; } = true;
+
+    public static void Info(string message) => Write("INFO", message);
+    public static void Warning(string message) => Write("WARN", message);
+    public static void Error(string message) => Write("ERROR", message);
+
+    public static void OpenFile(string path)
+    {
+        lock (Gate)
+        {
+            try
+            {
+                _file?.Dispose();
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            }
+            catch (Exception e)
+            {
+                _file = null;
+                Console.Error.WriteLine($"[WARN] cannot open log file {path}: {e.Message}");
+            }
+        }
+    }
+
+    public static void CloseFile()
+    {
+        lock (Gate)
+        {
+            _file?.Dispose();
+            _file = null;
+        }
+    }
+
+    private static void Write(string level, string message)
+    {
+        string line = $"[{level}] {message}";
+        lock (Gate)
+        {
+            if (Recent.Count >= 200) Recent.RemoveAt(0);
+            Recent.Add(line);
+            if (EchoToConsole)
+            {
+                if (level == "INFO") Console.Out.WriteLine(line);
+                else Console.Error.WriteLine(line);
+            }
+            _file?.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {line}");
+        }
+    }
+}

@@ -1,0 +1,73 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Engine;
+
+/// <summary>Calls methods by name (messages, invokes, persistent event listeners), caching the lookups.</summary>
+internal static class Messages
+{
+    private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+    private static readonly ConcurrentDictionary<(Type, string), MethodInfo[]> Cache = new();
+    [ThreadStatic] private static object?[]? _oneArg;
+
+    private static MethodInfo[] Lookup(Type type, string name) => Cache.GetOrAdd((type, name), static key =>
+    {
+        var found = new List<MethodInfo>();
+        for (var t = key.Item1; t is not null && t != typeof(object); t = t.BaseType)
+            foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
+                if (m.Name == key.Item2 && m.GetParameters().Length <= 1 && !m.IsGenericMethodDefinition)
+                    found.Add(m);
+        // Most derived first; drop base declarations that an override hides.
+        var result = new List<MethodInfo>();
+        foreach (var m in found)
+            if (!result.Exists(r => r.GetBaseDefinition() == m.GetBaseDefinition() && SameParams(r, m)))
+                result.Add(m);
+        return result.ToArray();
+    });
+
+    private static bool SameParams(MethodInfo a, MethodInfo b)
+    {
+        var pa = a.GetParameters(); var pb = b.GetParameters();
+        if (pa.Length != pb.Length) return false;
+        for (int i = 0; i < pa.Length; i++) if (pa[i].ParameterType != pb[i].ParameterType) return false;
+        return true;
+    }
+
+    /// <summary>Calls the best matching method: one parameter that accepts the argument, else no parameter.</summary>
+    public static bool Call(object target, string name, object? arg)
+    {
+        var methods = Lookup(target.GetType(), name);
+        if (methods.Length == 0) return false;
+        MethodInfo? noArg = null;
+        foreach (var m in methods)
+        {
+            var ps = m.GetParameters();
+            if (ps.Length == 0) { noArg ??= m; continue; }
+            var pt = ps[0].ParameterType;
+            if (arg is null ? !pt.IsValueType || Nullable.GetUnderlyingType(pt) is not null : pt.IsInstanceOfType(arg))
+            {
+                var args = _oneArg ??= new object?[1];
+                args[0] = arg;
+                try { Invoke(m, target, args); } finally { args[0] = null; }
+                return true;
+            }
+        }
+        if (noArg is not null) { Invoke(noArg, target, null); return true; }
+        Log.Error($"{name} on {target} does not take an argument of type {arg?.GetType().Name ?? "null"}");
+        return false;
+    }
+
+    public static bool Has(Type type, string name) => Lookup(type, name).Length > 0;
+
+    private static void Invoke(MethodInfo m, object target, object?[]? args)
+    {
+        try
+        {
+            m.Invoke(target, args);
+        }
+        catch (TargetInvocationException e) when (e.InnerException is not null)
+        {
+            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e.InnerException).Throw();
+        }
+    }
+}

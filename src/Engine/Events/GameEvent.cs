@@ -1,0 +1,97 @@
+namespace Engine;
+
+/// <summary>
+/// An editor-bindable event list. Persistent listeners (an object and a method name, the way a scene
+/// builder binds a button to a component) survive Instantiate and point at the copies; runtime
+/// listeners are delegates. Listeners are multicast: one added twice runs twice.
+/// </summary>
+public abstract class GameEventBase<TDelegate> : ICloneRemappable where TDelegate : Delegate
+{
+    private List<(EngineObject target, string method, object? arg)> _persistent = new();
+    private protected List<TDelegate> listeners = new();
+
+    /// <summary>Binds a method by name, as the editor would; <paramref name="arg"/> is an optional fixed argument.</summary>
+    public void AddPersistentListener(EngineObject target, string method, object? arg = null) => _persistent.Add((target, method, arg));
+
+    public int GetPersistentEventCount() => _persistent.Count;
+
+    public string GetPersistentMethodName(int index) => _persistent[index].method;
+
+    public EngineObject GetPersistentTarget(int index) => _persistent[index].target;
+
+    public void AddListener(TDelegate listener) => listeners.Add(listener);
+
+    /// <summary>Removes one registration of the listener.</summary>
+    public void RemoveListener(TDelegate listener) => listeners.Remove(listener);
+
+    /// <summary>Removes the runtime listeners; persistent ones stay, as bound in the scene.</summary>
+    public void RemoveAllListeners() => listeners.Clear();
+
+    public int ListenerCount => listeners.Count;
+
+    private protected void InvokePersistent(object? dynamicArg)
+    {
+        for (int i = 0; i < _persistent.Count; i++)
+        {
+            var (target, method, arg) = _persistent[i];
+            if (!EngineObject.Exists(target)) continue;
+            var a = arg ?? dynamicArg;
+            if (target is SceneObject go) go.SendMessage(method, a);
+            else Messages.Call(target, method, a);
+        }
+    }
+
+    public object CloneRemapped(Func<EngineObject?, EngineObject?> remap)
+    {
+        var copy = (GameEventBase<TDelegate>)MemberwiseClone();
+        copy.listeners = new List<TDelegate>(listeners);
+        copy._persistent = new List<(EngineObject, string, object?)>(_persistent.Count);
+        foreach (var (t, m, a) in _persistent) copy._persistent.Add((remap(t)!, m, a));
+        return copy;
+    }
+}
+
+public class GameEvent : GameEventBase<Action>
+{
+    public void Invoke()
+    {
+        InvokePersistent(null);
+        for (int i = 0; i < listeners.Count; i++) listeners[i]();
+    }
+}
+
+public class GameEvent<T0> : GameEventBase<Action<T0>>
+{
+    public void Invoke(T0 a0)
+    {
+        InvokePersistent(a0);
+        for (int i = 0; i < listeners.Count; i++) listeners[i](a0);
+    }
+}
+
+public class GameEvent<T0, T1> : GameEventBase<Action<T0, T1>>
+{
+    public void Invoke(T0 a0, T1 a1)
+    {
+        InvokePersistent(null);
+        for (int i = 0; i < listeners.Count; i++) listeners[i](a0, a1);
+    }
+}
+
+public class GameEvent<T0, T1, T2> : GameEventBase<Action<T0, T1, T2>>
+{
+    public void Invoke(T0 a0, T1 a1, T2 a2)
+    {
+        InvokePersistent(null);
+        for (int i = 0; i < listeners.Count; i++) listeners[i](a0, a1, a2);
+    }
+}
+
+public class GameEvent<T0, T1, T2, T3> : GameEventBase<Action<T0, T1, T2, T3>>
+{
+    public void Invoke(T0 a0, T1 a1, T2 a2, T3 a3)
+    {
+        InvokePersistent(null);
+        for (int i = 0; i < listeners.Count; i++) listeners[i](a0, a1, a2, a3);
+    }
+}
