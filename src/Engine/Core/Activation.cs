@@ -51,11 +51,11 @@ internal sealed class Activation
         if (!c.created)
         {
             c.created = true;
-            try { c.OnCreated(); } catch (Exception e) { Runtime.ReportException(c, e); }
+            try { c.RunCreated(); } catch (Exception e) { Runtime.ReportException(c, e); }
         }
         if (!c.enabled || c.live || !c.gameObject.activeInHierarchyCached || c.IsDestroyed) return;
         c.live = true;
-        try { c.OnEnabled(); } catch (Exception e) { Runtime.ReportException(c, e); }
+        try { c.RunEnabled(); } catch (Exception e) { Runtime.ReportException(c, e); }
         if (!c.live) return;
         if (c.started) Register(c);
         else if (!c.startPending && c is not Transform)
@@ -71,7 +71,7 @@ internal sealed class Activation
         c.live = false;
         Unregister(c);
         _rt.Sequences.StopAll(c);
-        try { c.OnDisabled(); } catch (Exception e) { Runtime.ReportException(c, e); }
+        try { c.RunDisabled(); } catch (Exception e) { Runtime.ReportException(c, e); }
     }
 
     private void Register(Component c)
@@ -99,7 +99,7 @@ internal sealed class Activation
             c.startPending = false;
             if (!c.live || c.started) continue;
             c.started = true;
-            try { c.OnFirstRun(); } catch (Exception e) { Runtime.ReportException(c, e); }
+            try { c.RunFirstRun(); } catch (Exception e) { Runtime.ReportException(c, e); }
             if (c.live) Register(c);
         }
         _pendingStart.RemoveRange(0, n);

@@ -72,14 +72,14 @@ public abstract partial class Component : EngineObject
     public bool isActiveAndEnabled => _enabled && _gameObject is not null && _gameObject.activeInHierarchy && !IsDestroyed;
 
     // ----- hooks -----
-    protected internal virtual void OnCreated() { }
-    protected internal virtual void OnEnabled() { }
-    protected internal virtual void OnFirstRun() { }
-    protected internal virtual void OnFrame() { }
-    protected internal virtual void OnPhysicsStep() { }
-    protected internal virtual void OnLateFrame() { }
-    protected internal virtual void OnDisabled() { }
-    protected internal virtual void OnDestroyed() { }
+    protected virtual void OnCreated() { }
+    protected virtual void OnEnabled() { }
+    protected virtual void OnFirstRun() { }
+    protected virtual void OnFrame() { }
+    protected virtual void OnPhysicsStep() { }
+    protected virtual void OnLateFrame() { }
+    protected virtual void OnDisabled() { }
+    protected virtual void OnDestroyed() { }
     protected virtual void OnReset() { }
 
     /// <summary>The editor's reset step: fills defaults and references. Scene builders call it.</summary>
@@ -132,6 +132,9 @@ public abstract partial class Component : EngineObject
     internal void RunCreated() => OnCreated();
     internal void RunEnabled() => OnEnabled();
     internal void RunFirstRun() => OnFirstRun();
+    internal void RunFrame() => OnFrame();
+    internal void RunPhysicsStep() => OnPhysicsStep();
+    internal void RunLateFrame() => OnLateFrame();
     internal void RunDisabled() => OnDisabled();
     internal void RunDestroyed() => OnDestroyed();
 }

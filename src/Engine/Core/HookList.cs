@@ -56,9 +56,9 @@ internal sealed class HookList
                 if (c is null) continue;
                 try
                 {
-                    if (_kind == HookMask.Frame) c.OnFrame();
-                    else if (_kind == HookMask.Physics) c.OnPhysicsStep();
-                    else c.OnLateFrame();
+                    if (_kind == HookMask.Frame) c.RunFrame();
+                    else if (_kind == HookMask.Physics) c.RunPhysicsStep();
+                    else c.RunLateFrame();
                 }
                 catch (Exception e)
                 {

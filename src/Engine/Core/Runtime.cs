@@ -202,7 +202,7 @@ public sealed class Runtime
                 break;
             case Component c:
                 Activation.Sleep(c);
-                if (c.created) { try { c.OnDestroyed(); } catch (Exception e) { ReportException(c, e); } }
+                if (c.created) { try { c.RunDestroyed(); } catch (Exception e) { ReportException(c, e); } }
                 Invokes.Cancel(c, null);
                 c.IsDestroyed = true;
                 c.gameObject.RemoveComponent(c);
@@ -232,7 +232,7 @@ public sealed class Runtime
         foreach (var child in go.transform.children.ToArray()) DestroyTree(child.gameObject);
         foreach (var c in go.components)
         {
-            if (c.created && !c.IsDestroyed) { try { c.OnDestroyed(); } catch (Exception e) { ReportException(c, e); } }
+            if (c.created && !c.IsDestroyed) { try { c.RunDestroyed(); } catch (Exception e) { ReportException(c, e); } }
             Invokes.Cancel(c, null);
             c.IsDestroyed = true;
         }
