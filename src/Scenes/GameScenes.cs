@@ -1,0 +1,17 @@
+using Engine;
+
+namespace Scenes;
+
+/// <summary>Registers every scene of the game with its name and build index.</summary>
+public static class GameScenes
+{
+    private static readonly List<(string name, int index, Action build)> Extra = new();
+
+    public static void RegisterAll()
+    {
+        foreach (var (name, index, build) in Extra) SceneManager.Register(name, index, build);
+    }
+
+    /// <summary>Scenes added by other scene files (kept in one list so the build indexes stay in one place).</summary>
+    internal static void Add(string name, int index, Action build) => Extra.Add((name, index, build));
+}
