@@ -46,6 +46,8 @@ public sealed class Runtime
     {
         if (_current is not null)
         {
+            // Everything of the old game tests as gone, so statics that point at it read as null.
+            foreach (var go in _current._roots.ToArray()) _current.DestroyNow(go);
             foreach (var s in _current.Systems) s.Shutdown();
         }
         _current = new Runtime();

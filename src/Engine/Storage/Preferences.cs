@@ -1,0 +1,30 @@
+namespace Engine;
+
+/// <summary>
+/// The game's saved preferences (see <see cref="PreferenceStore"/>). Hosts open the file store in the
+/// data folder at start-up; until then, and in tests, an in-memory store serves.
+/// </summary>
+public static class Preferences
+{
+    public const string FileName = "preferences.json";
+
+    public static PreferenceStore Store { get; private set; } = new();
+
+    /// <summary>Opens (or creates) the store file in the data folder.</summary>
+    public static void OpenDefault() => Use(new PreferenceStore(Path.Combine(DataPaths.DataFolder, FileName)));
+
+    public static void Use(PreferenceStore store) => Store = store;
+
+    public static bool HasKey(string key) => Store.HasKey(key);
+    public static int GetInt(string key) => Store.GetInt(key);
+    public static int GetInt(string key, int defaultValue) => Store.GetInt(key, defaultValue);
+    public static float GetFloat(string key) => Store.GetFloat(key);
+    public static float GetFloat(string key, float defaultValue) => Store.GetFloat(key, defaultValue);
+    public static string GetString(string key) => Store.GetString(key);
+    public static string GetString(string key, string defaultValue) => Store.GetString(key, defaultValue);
+
+    /// <summary>Writes at once; false when the store could not save the value (nothing changed then).</summary>
+    public static bool SetInt(string key, int value) => Store.SetInt(key, value);
+    public static bool SetFloat(string key, float value) => Store.SetFloat(key, value);
+    public static bool SetString(string key, string value) => Store.SetString(key, value);
+}
