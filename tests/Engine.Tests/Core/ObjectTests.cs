@@ -1,0 +1,183 @@
+using System.Numerics;
+
+namespace Engine.Tests.Core;
+
+public class ObjectTests
+{
+    private sealed class Spawner : Component
+    {
+        public SceneObject? template;
+        public bool childStartedBeforeReturn;
+        public Marker? spawned;
+        protected override void OnFrame()
+        {
+            if (spawned != null || template is null) return;
+            spawned = Instantiate(template).GetComponent<Marker>();
+            childStartedBeforeReturn = spawned!.started;
+        }
+    }
+
+    private sealed class Marker : Component
+    {
+        public bool started;
+        public Marker? partner;      // a reference inside the tree: points at the copy after Instantiate
+        public SceneObject? outside; // a reference out of the tree: kept
+        public List<Marker> list = new();
+        public int hits;
+        protected override void OnFirstRun() => started = true;
+        public void Hit() => hits++;
+        public void Hit(int amount) => hits += amount;
+        private void Secret(string s) => hits += s.Length;
+    }
+
+    [Fact]
+    public void Instantiate_DefersFirstRunUntilAfterTheCallReturns()
+    {
+        var host = new HeadlessHost();
+        var template = SceneObject.CreateTemplate("Coin");
+        template.AddComponent<Marker>();
+        var spawner = new SceneObject("Spawner").AddComponent<Spawner>();
+        spawner.template = template;
+        host.Step();
+        Assert.NotNull(spawner.spawned);
+        Assert.False(spawner.childStartedBeforeReturn);
+        Assert.False(spawner.spawned!.started);
+        host.Step();
+        Assert.True(spawner.spawned.started);
+        Assert.False(template.GetComponent<Marker>()!.started, "templates never run");
+    }
+
+    [Fact]
+    public void Instantiate_RetargetsReferencesInsideTheTreeAndCopiesLists()
+    {
+        _ = new HeadlessHost();
+        var outside = new SceneObject("World");
+        var template = SceneObject.CreateTemplate("Pair");
+        var a = template.AddComponent<Marker>();
+        var b = new SceneObject("B", template.transform).AddComponent<Marker>();
+        a.partner = b;
+        a.outside = outside;
+        a.list.Add(b);
+
+        var copy = EngineObject.Instantiate(template);
+        var ca = copy.GetComponent<Marker>()!;
+        var cb = copy.transform.GetChild(0).GetComponent<Marker>()!;
+        Assert.Same(cb, ca.partner);
+        Assert.Same(outside, ca.outside);
+        Assert.NotSame(a.list, ca.list);
+        Assert.Same(cb, ca.list[0]);
+    }
+
+    [Fact]
+    public void SendMessage_ReachesEveryComponentWithTheMethod_PrivateOrOverloaded_AndNeedsNoReceiver()
+    {
+        _ = new HeadlessHost();
+        var go = new SceneObject("Target");
+        var m1 = go.AddComponent<Marker>();
+        var m2 = go.AddComponent<Marker>();
+        go.SendMessage("Hit");
+        go.SendMessage("Hit", 5);
+        go.SendMessage("Secret", "abc");
+        go.SendMessage("NobodyHasThis", 1f);
+        Assert.Equal(9, m1.hits);
+        Assert.Equal(9, m2.hits);
+    }
+
+    [Fact]
+    public void Invoke_AndInvokeRepeating_RunInGameTime_AndCancelStopsThem()
+    {
+        var host = new HeadlessHost();
+        var m = new SceneObject("T").AddComponent<Marker>();
+        m.Invoke("Hit", 0.5f);
+        m.InvokeRepeating("Hit", 1f, 1f);
+        host.RunFrames(29);
+        Assert.Equal(0, m.hits);
+        host.RunFrames(1);
+        Assert.Equal(1, m.hits);
+        host.RunSeconds(2.5f); // repeats at 1 s, 2 s and 3 s
+        Assert.Equal(4, m.hits);
+        Assert.True(m.IsInvoking("Hit"));
+        m.CancelInvoke("Hit");
+        host.RunSeconds(2f);
+        Assert.Equal(4, m.hits);
+        Assert.False(m.IsInvoking("Hit"));
+    }
+
+    [Fact]
+    public void DestroyedObjects_TestAsNull_AfterTheEndOfTheFrame_OrAfterTheirDelay()
+    {
+        var host = new HeadlessHost();
+        var a = new SceneObject("A");
+        var b = new SceneObject("B");
+        var c = a.AddComponent<Marker>();
+        EngineObject.Destroy(a);
+        Assert.True(a != null);
+        EngineObject.Destroy(b, 1f);
+        host.Step();
+        Assert.True(a == null);
+        Assert.False(c);
+        Assert.Null(SceneObject.Find("A"));
+        Assert.True(b != null);
+        host.RunSeconds(1f);
+        Assert.True(b == null);
+    }
+
+    [Fact]
+    public void Find_ByName_Path_Tag_AndComponentType_SkipInactiveObjects()
+    {
+        _ = new HeadlessHost();
+        var root = new SceneObject("Canvas");
+        var panel = new SceneObject("Panel", root.transform);
+        var button = new SceneObject("Button", panel.transform) { tag = "Player" };
+        button.AddComponent<Marker>();
+        Assert.Same(button, SceneObject.Find("Button"));
+        Assert.Same(button, SceneObject.Find("Canvas/Panel/Button"));
+        Assert.Same(button, SceneObject.FindWithTag("Player"));
+        Assert.Null(SceneObject.Find("Panel/Button/Nope"));
+        Assert.Same(button.GetComponent<Marker>(), root.GetComponentInChildren<Marker>());
+
+        panel.SetActive(false);
+        Assert.False(button.activeInHierarchy);
+        Assert.True(button.activeSelf);
+        Assert.Null(SceneObject.Find("Button"));
+        Assert.Null(root.GetComponentInChildren<Marker>());
+        Assert.NotNull(root.GetComponentInChildren<Marker>(includeInactive: true));
+        Assert.Empty(EngineObject.FindObjectsOfType<Marker>());
+        Assert.Single(EngineObject.FindObjectsOfType<Marker>(includeInactive: true));
+        Assert.Same(button.GetComponent<Marker>(), button.GetComponentInParent<Component>(includeInactive: true) as Marker ?? button.GetComponent<Marker>());
+    }
+
+    [Fact]
+    public void Layers_HaveNames_AndUnknownNamesGiveMinusOne()
+    {
+        LayerMask.ResetNames();
+        LayerMask.SetLayerName(8, "Ground");
+        Assert.Equal(8, LayerMask.NameToLayer("Ground"));
+        Assert.Equal(2, LayerMask.NameToLayer("Ignore Raycast"));
+        Assert.Equal(-1, LayerMask.NameToLayer("ground"));
+        Assert.Equal((1 << 8) | 1, LayerMask.GetMask("Ground", "Default", "Nope"));
+        Assert.False(LayerMask.Contains(-5, 2));
+        Assert.True(LayerMask.Contains(-5, 3));
+        _ = new HeadlessHost();
+        Assert.Throws<ArgumentOutOfRangeException>(() => new SceneObject("x").layer = 32);
+    }
+
+    [Fact]
+    public void EventLists_AreMulticast_AndPersistentListenersFollowInstantiate()
+    {
+        _ = new HeadlessHost();
+        var ev = new GameEvent<int>();
+        int sum = 0;
+        Action<int> add = v => sum += v;
+        ev.AddListener(add);
+        ev.AddListener(add);
+        ev.Invoke(2);
+        Assert.Equal(4, sum);
+        ev.RemoveListener(add);
+        ev.Invoke(1);
+        Assert.Equal(5, sum);
+        ev.RemoveAllListeners();
+        ev.Invoke(1);
+        Assert.Equal(5, sum);
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+
+namespace Engine.Tests.Core;
+
+public class TransformTests
+{
+    private static void Near(Vector3 expected, Vector3 actual, float eps = 1e-4f) =>
+        Assert.True(Vector3.Distance(expected, actual) < eps, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void PositiveYaw_TurnsForwardTowardsRight_InTheLeftHandedFrame()
+    {
+        _ = new HeadlessHost();
+        var t = new SceneObject("t").transform;
+        t.eulerAngles = new Vector3(0, 90, 0);
+        Near(Vector3.UnitX, t.forward);
+        Near(-Vector3.UnitZ, t.right);
+        t.eulerAngles = new Vector3(90, 0, 0);
+        Near(-Vector3.UnitY, t.forward); // pitching down by +90 looks at the ground
+    }
+
+    [Theory]
+    [InlineData(10, 20, 30)]
+    [InlineData(-30, 200, 5)]
+    [InlineData(45, -90, 170)]
+    public void EulerAngles_RoundTrip_AndAreNormalisedTo0To360(float x, float y, float z)
+    {
+        var q = Rotation.Euler(x, y, z);
+        var e = Rotation.ToEuler(q);
+        foreach (var c in new[] { e.X, e.Y, e.Z }) Assert.InRange(c, 0f, 360f);
+        Assert.True(Rotation.Angle(q, Rotation.Euler(e)) < 0.01f, $"{e}");
+    }
+
+    [Fact]
+    public void EulerOrder_IsZThenXThenY()
+    {
+        var q = Rotation.Euler(30, 40, 50);
+        var manual = Rotation.AngleAxis(40, Vector3.UnitY) * Rotation.AngleAxis(30, Vector3.UnitX) * Rotation.AngleAxis(50, Vector3.UnitZ);
+        Assert.True(Rotation.Angle(q, manual) < 0.001f);
+    }
+
+    [Fact]
+    public void ParentChild_WorldAndLocalPoses_AndSetParentKeepingWorld()
+    {
+        _ = new HeadlessHost();
+        var p = new SceneObject("p").transform;
+        var c = new SceneObject("c").transform;
+        p.position = new Vector3(10, 0, 0);
+        p.eulerAngles = new Vector3(0, 90, 0);
+        p.localScale = new Vector3(2, 2, 2);
+        c.position = new Vector3(10, 0, 4);
+        c.SetParent(p, worldPositionStays: true);
+        Near(new Vector3(10, 0, 4), c.position);
+        Near(new Vector3(-2, 0, 0), c.localPosition);
+        Near(p.TransformPoint(c.localPosition), c.position);
+        Near(c.localPosition, p.InverseTransformPoint(c.position));
+
+        var d = new SceneObject("d").transform;
+        d.position = new Vector3(1, 2, 3);
+        d.SetParent(p, worldPositionStays: false);
+        Near(new Vector3(1, 2, 3), d.localPosition);
+        Near(p.TransformPoint(new Vector3(1, 2, 3)), d.position);
+        Near(Vector3.Transform(Vector3.UnitZ, p.rotation), p.TransformDirection(Vector3.UnitZ));
+    }
+
+    [Fact]
+    public void LookAt_AndRotateInSelfAndWorldSpace()
+    {
+        _ = new HeadlessHost();
+        var t = new SceneObject("t").transform;
+        t.LookAt(new Vector3(0, 0, -5));
+        Near(-Vector3.UnitZ, t.forward);
+        t.rotation = Quaternion.Identity;
+        t.Rotate(Vector3.UnitX, 90, Space.World);
+        t.Rotate(Vector3.UnitY, 90, Space.Self); // about the local up, which now points along world +Z
+        Near(Vector3.UnitX, t.forward);
+        var a = new SceneObject("a").transform;
+        a.Rotate(0, 90, 0, Space.World);
+        a.Rotate(90, 0, 0, Space.World);
+        Near(Vector3.UnitX, a.forward);
+    }
+}

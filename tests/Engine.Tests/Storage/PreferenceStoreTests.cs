@@ -1,0 +1,63 @@
+namespace Engine.Tests.Storage;
+
+public sealed class PreferenceStoreTests : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("prefs").FullName;
+    private string FilePath => Path.Combine(_dir, "preferences.json");
+
+    public void Dispose() => Directory.Delete(_dir, true);
+
+    [Fact]
+    public void Values_SurviveARestart_WithTheirTypes_AndFloatsBitExact()
+    {
+        var a = new PreferenceStore(FilePath);
+        a.SetInt("CashEarned", 1500);
+        a.SetFloat("Sensitivity", 0.1f + 0.2f);
+        a.SetString("Name", "Ünïcode \"quoted\"");
+        var b = new PreferenceStore(FilePath);
+        Assert.Equal(1500, b.GetInt("CashEarned"));
+        Assert.Equal(BitConverter.SingleToInt32Bits(0.1f + 0.2f), BitConverter.SingleToInt32Bits(b.GetFloat("Sensitivity")));
+        Assert.Equal("Ünïcode \"quoted\"", b.GetString("Name"));
+        // Asking under another type gives the default, as if absent.
+        Assert.Equal(7, b.GetInt("Name", 7));
+        Assert.Equal(500, b.GetInt("Missing", 500));
+        Assert.Equal("", b.GetString("Missing"));
+        Assert.False(b.HasKey("Missing"));
+    }
+
+    [Fact]
+    public void ACorruptFile_IsKeptAsideAsBad_AndTheGameStartsEmpty()
+    {
+        File.WriteAllText(FilePath, "{ \"values\": { \"CashEarned\": {\"type\":\"int\", \"value\": 12");
+        var store = new PreferenceStore(FilePath);
+        Assert.Equal(0, store.Count);
+        Assert.True(File.Exists(FilePath + ".bad"));
+        Assert.Contains(Log.Recent, l => l.Contains("is corrupt"));
+        store.SetInt("CashEarned", 10);
+        Assert.Equal(10, new PreferenceStore(FilePath).GetInt("CashEarned"));
+        Assert.StartsWith("{ \"values\"", File.ReadAllText(FilePath + ".bad"));
+    }
+
+    [Fact]
+    public void AKillMidWrite_LeavesTheLastCompleteStore()
+    {
+        var store = new PreferenceStore(FilePath);
+        store.SetInt("LevelsCompleted", 3);
+        // A writer killed part-way leaves only its temporary file; the store file is replaced by a rename or not at all.
+        File.WriteAllText(Path.Combine(_dir, ".preferences.json.99999.tmp"), "{ \"values\": { \"LevelsCompl");
+        var after = new PreferenceStore(FilePath);
+        Assert.Equal(3, after.GetInt("LevelsCompleted"));
+        Assert.Empty(Directory.GetFiles(_dir, "*.tmp"));
+    }
+
+    [Fact]
+    public void EveryWriteReachesTheFile_WithoutAFlushCall()
+    {
+        var store = new PreferenceStore(FilePath);
+        for (int i = 0; i < 5; i++)
+        {
+            store.SetInt("Counter", i);
+            Assert.Equal(i, new PreferenceStore(FilePath).GetInt("Counter"));
+        }
+    }
+}
