@@ -58,6 +58,9 @@ public static class InputFeed
     /// <summary>Further input sources (axes, gamepad, on-screen controls) commit here after the keys.</summary>
     public static event Action? CommitExtensions;
 
+    /// <summary>Further input sources reset here with the keys (a fresh game starts with nothing held).</summary>
+    public static event Action? ClearExtensions;
+
     public static void Clear()
     {
         Array.Clear(NextHeld);
@@ -71,5 +74,6 @@ public static class InputFeed
         Input.mousePosition = Input.mouseDelta = Input.mouseScrollDelta = Vector2.Zero;
         _nextScroll = Vector2.Zero;
         _mouseKnown = false;
+        ClearExtensions?.Invoke();
     }
 }
