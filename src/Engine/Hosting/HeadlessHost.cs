@@ -16,6 +16,9 @@ public sealed class HeadlessHost
     /// <summary>Called before each frame, where a window host polls its input.</summary>
     public Action<int>? BeforeFrame { get; set; }
 
+    /// <summary>An input script applied before each frame's input commit.</summary>
+    public ScriptPlayer? Script { get; set; }
+
     /// <summary>Starts an empty game (fresh clock, no objects) with a seeded random.</summary>
     public HeadlessHost(int seed = 12345)
     {
@@ -28,9 +31,7 @@ public sealed class HeadlessHost
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds (60 Hz by default).</summary>
     public void Step(float realDelta = FrameTime)
     {
-        BeforeFrame?.Invoke(Time.frameCount + 1);
-        InputFeed.Commit();
-        Runtime.RunFrame(realDelta, Draw);
+        FrameStep.Run(realDelta, BeforeFrame, Script, Draw);
     }
 
     public void RunFrames(int frames)

@@ -1,0 +1,215 @@
+using System.Globalization;
+
+namespace Engine;
+
+/// <summary>
+/// Plays an input script in either host. One event per line: a frame number, then
+/// <c>click &lt;object name&gt;</c>, <c>key-down &lt;key&gt;</c>, <c>key-up &lt;key&gt;</c> or
+/// <c>axis &lt;name&gt; &lt;value&gt;</c>. Blank lines and <c>#</c> comments (whole lines, or after a
+/// space) are skipped; a bad line is logged with its line number and skipped.
+/// The events of a frame are applied before that frame's input commit, so a <c>key-down</c> at frame N
+/// reads as pressed during frame N. Keys stay held and axes stay set until the script lets go.
+/// </summary>
+public sealed class ScriptPlayer
+{
+    private readonly List<ScriptEvent> _events = new();
+    private readonly List<string> _problems = new();
+    private int _next;
+
+    public string source { get; }
+
+    /// <summary>The events in the order they run (by frame, then by line).</summary>
+    public IReadOnlyList<ScriptEvent> events => _events;
+
+    /// <summary>The lines that were skipped, each as "source:line: reason".</summary>
+    public IReadOnlyList<string> problems => _problems;
+
+    /// <summary>True when every event has run.</summary>
+    public bool finished => _next >= _events.Count;
+
+    private ScriptPlayer(string source) => this.source = source;
+
+    /// <summary>Reads a script file; a missing or unreadable file gives an empty script and an error line.</summary>
+    public static ScriptPlayer Load(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"Input script '{path}' cannot be read ({e.Message}); playing nothing.");
+            var empty = new ScriptPlayer(path);
+            empty._problems.Add($"{path}: cannot be read");
+            return empty;
+        }
+        return Parse(text, path);
+    }
+
+    public static ScriptPlayer Parse(string text, string source = "script")
+    {
+        var player = new ScriptPlayer(source);
+        var lines = text.Replace("\r\n", "\n").Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            string? reason = player.ParseLine(lines[i], i + 1);
+            if (reason is null) continue;
+            string problem = $"{source}:{i + 1}: {reason}";
+            player._problems.Add(problem);
+            Log.Warning($"Input script {problem}; line skipped.");
+        }
+        // Stable: events of one frame keep their line order.
+        player._events.Sort(static (a, b) => a.frame != b.frame ? a.frame.CompareTo(b.frame) : a.line.CompareTo(b.line));
+        return player;
+    }
+
+    private string? ParseLine(string raw, int line)
+    {
+        string text = StripComment(raw).Trim();
+        if (text.Length == 0) return null;
+
+        int space = IndexOfSpace(text, 0);
+        string frameText = space < 0 ? text : text[..space];
+        if (!int.TryParse(frameText, NumberStyles.None, CultureInfo.InvariantCulture, out int frame))
+            return $"'{frameText}' is not a frame number";
+        if (space < 0) return "a frame number needs an event after it";
+
+        string rest = text[(space + 1)..].TrimStart();
+        int space2 = IndexOfSpace(rest, 0);
+        string verb = (space2 < 0 ? rest : rest[..space2]).ToLowerInvariant();
+        string args = space2 < 0 ? "" : rest[(space2 + 1)..].Trim();
+
+        switch (verb)
+        {
+            case "click":
+                if (args.Length == 0) return "click needs an object name";
+                _events.Add(new ScriptEvent(frame, ScriptAction.Click, args, Key.None, 0f, line));
+                return null;
+            case "key-down":
+            case "key-up":
+                if (args.Length == 0) return $"{verb} needs a key name";
+                if (!TryParseKey(args, out var key)) return $"'{args}' is not a key";
+                _events.Add(new ScriptEvent(frame, verb == "key-down" ? ScriptAction.KeyDown : ScriptAction.KeyUp, args, key, 0f, line));
+                return null;
+            case "axis":
+            {
+                int s = IndexOfSpace(args, 0);
+                if (s < 0) return "axis needs a name and a value";
+                string axis = args[..s];
+                string valueText = args[(s + 1)..].Trim();
+                if (!float.TryParse(valueText, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) || !float.IsFinite(value))
+                    return $"'{valueText}' is not a number";
+                _events.Add(new ScriptEvent(frame, ScriptAction.Axis, axis, Key.None, value, line));
+                return null;
+            }
+            default:
+                return $"unknown event '{verb}' (expected click, key-down, key-up or axis)";
+        }
+    }
+
+    private static string StripComment(string line)
+    {
+        for (int i = 0; i < line.Length; i++)
+            if (line[i] == '#' && (i == 0 || char.IsWhiteSpace(line[i - 1]))) return line[..i];
+        return line;
+    }
+
+    private static int IndexOfSpace(string s, int from)
+    {
+        for (int i = from; i < s.Length; i++)
+            if (char.IsWhiteSpace(s[i])) return i;
+        return -1;
+    }
+
+    /// <summary>Engine key names, any case; a single digit means that digit key.</summary>
+    public static bool TryParseKey(string name, out Key key)
+    {
+        key = Key.None;
+        name = name.Trim();
+        if (name.Length == 1 && name[0] is >= '0' and <= '9')
+        {
+            key = Key.Alpha0 + (name[0] - '0');
+            return true;
+        }
+        // Enum parsing also takes numbers ("5" or "-1"); only names count here.
+        if (name.Length == 0 || !char.IsLetter(name[0])) return false;
+        return Enum.TryParse(name, ignoreCase: true, out key) && key != Key.None && Enum.IsDefined(key);
+    }
+
+    /// <summary>Applies every event due at or before <paramref name="frame"/> that has not run yet.</summary>
+    public void Apply(int frame)
+    {
+        while (_next < _events.Count && _events[_next].frame <= frame)
+        {
+            var e = _events[_next++];
+            Run(e);
+        }
+    }
+
+    private void Run(in ScriptEvent e)
+    {
+        switch (e.action)
+        {
+            case ScriptAction.Click:
+                Click(e);
+                break;
+            case ScriptAction.KeyDown:
+                Log.Info($"Script frame {e.frame}: key-down {e.key}");
+                ScriptedInput.SetKey(e.key, true);
+                break;
+            case ScriptAction.KeyUp:
+                Log.Info($"Script frame {e.frame}: key-up {e.key}");
+                ScriptedInput.SetKey(e.key, false);
+                break;
+            case ScriptAction.Axis:
+                Log.Info($"Script frame {e.frame}: axis {e.target} = {e.value.ToString(CultureInfo.InvariantCulture)}");
+                ScriptedInput.SetAxisOverride(e.target, e.value);
+                break;
+        }
+    }
+
+    private void Click(in ScriptEvent e)
+    {
+        var roots = Runtime.Current.Roots;
+        bool foundObject = false;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var target = FindClickable(roots[i], e.target, ref foundObject);
+            if (target is null) continue;
+            Log.Info($"Script frame {e.frame}: click {e.target}");
+            try
+            {
+                target.OnPointerClick();
+            }
+            catch (Exception ex)
+            {
+                Log.Error($"Script {source}:{e.line}: clicking '{e.target}' threw {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
+            }
+            return;
+        }
+        Log.Warning(foundObject
+            ? $"Script {source}:{e.line} (frame {e.frame}): '{e.target}' has nothing that can be clicked now."
+            : $"Script {source}:{e.line} (frame {e.frame}): no active object named '{e.target}' to click.");
+    }
+
+    /// <summary>The first clickable target on an active object of that name, depth first; several objects may share a name.</summary>
+    private static IPointerClickTarget? FindClickable(SceneObject go, string name, ref bool foundObject)
+    {
+        if (!go.activeInHierarchy) return null;
+        if (go.name == name)
+        {
+            foundObject = true;
+            var comps = go.components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is IPointerClickTarget t && t.CanBeClicked) return t;
+        }
+        var children = go.transform.children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var t = FindClickable(children[i].gameObject, name, ref foundObject);
+            if (t is not null) return t;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,78 @@
+namespace Engine.Tests.Hosting;
+
+public class GameOptionsTests
+{
+    [Fact]
+    public void NoArguments_StartsAtTheSplashWithAWindow()
+    {
+        var o = GameOptions.Parse(Array.Empty<string>());
+        Assert.True(o.ok);
+        Assert.Null(o.scene);
+        Assert.Null(o.frames);
+        Assert.False(o.headless);
+        Assert.False(o.screenshotAtEnd);
+        Assert.Null(o.ScreenshotFor(1));
+    }
+
+    [Fact]
+    public void EveryOption_IsReadInBothForms()
+    {
+        var o = GameOptions.Parse(new[]
+        {
+            "--scene", "EngineDemo", "--frames=300", "--screenshot", "/tmp/a.png", "--headless", "--script", "in.txt",
+            "--data-dir=/tmp/d", "--seed", "-7", "--log-fps", "--no-frame-limit",
+        });
+        Assert.True(o.ok, o.error);
+        Assert.Equal("EngineDemo", o.scene);
+        Assert.Equal(300, o.frames);
+        Assert.Equal("/tmp/a.png", o.screenshot);
+        Assert.True(o.screenshotAtEnd);
+        Assert.True(o.headless);
+        Assert.Equal("in.txt", o.script);
+        Assert.Equal("/tmp/d", o.dataDir);
+        Assert.Equal(-7, o.seed);
+        Assert.True(o.logFps);
+        Assert.True(o.noFrameLimit);
+        Assert.False(o.help);
+    }
+
+    [Fact]
+    public void ScreenshotAt_MovesThePlainShot_OrAddsFramePathPairs()
+    {
+        var o = GameOptions.Parse(new[] { "--screenshot", "end.png", "--screenshot-at", "120", "--screenshot-at", "10:first.png", "--screenshot-at=200:C:/shots/b.png" });
+        Assert.True(o.ok, o.error);
+        Assert.False(o.screenshotAtEnd);
+        Assert.Equal("end.png", o.ScreenshotFor(120));
+        Assert.Equal("first.png", o.ScreenshotFor(10));
+        Assert.Equal("C:/shots/b.png", o.ScreenshotFor(200));
+        Assert.Null(o.ScreenshotFor(11));
+        Assert.Equal(2, o.screenshotsAt.Count);
+    }
+
+    [Theory]
+    [InlineData("unknown option '--fly'", "--fly")]
+    [InlineData("unknown option 'EngineDemo'", "EngineDemo")]
+    [InlineData("--scene needs a value", "--scene")]
+    [InlineData("--scene needs a value", "--scene", "--headless")]
+    [InlineData("--frames needs a whole number above 0, not '0'", "--frames", "0")]
+    [InlineData("--frames needs a whole number above 0, not '-3'", "--frames=-3")]
+    [InlineData("--frames needs a whole number above 0, not 'ten'", "--frames", "ten")]
+    [InlineData("--seed needs a whole number, not '1.5'", "--seed", "1.5")]
+    [InlineData("--screenshot-at needs a whole number above 0, not 'x'", "--screenshot-at", "x:a.png")]
+    [InlineData("--screenshot-at needs a file or folder name", "--screenshot-at", "5:")]
+    [InlineData("--screenshot-at N needs --screenshot FILE (or use --screenshot-at N:FILE)", "--screenshot-at", "5")]
+    [InlineData("--headless takes no value", "--headless=yes")]
+    public void BadCommandLines_GiveAnErrorToShowWithTheUsage(string expected, params string[] args)
+    {
+        var o = GameOptions.Parse(args);
+        Assert.False(o.ok);
+        Assert.Equal(expected, o.error);
+    }
+
+    [Fact]
+    public void Help_IsAskedFor()
+    {
+        Assert.True(GameOptions.Parse(new[] { "--help" }).help);
+        Assert.Contains("--screenshot-at N:FILE", GameOptions.Usage);
+    }
+}

@@ -1,0 +1,117 @@
+namespace Engine.Tests.Hosting;
+
+public class ScriptPlayerTests
+{
+    private sealed class Clickable : Component, IPointerClickTarget
+    {
+        public bool clickable = true;
+        public readonly List<int> clickedAt = new();
+        public bool CanBeClicked => clickable;
+        public void OnPointerClick() => clickedAt.Add(Time.frameCount);
+    }
+
+    /// <summary>Writes down what the game reads each frame.</summary>
+    private sealed class InputRecorder : Component
+    {
+        public readonly List<string> seen = new();
+        protected override void OnFrame()
+        {
+            if (Input.GetKeyDown(Key.W)) seen.Add($"{Time.frameCount}:down");
+            if (Input.GetKey(Key.W)) seen.Add($"{Time.frameCount}:held");
+            if (Input.GetKeyUp(Key.W)) seen.Add($"{Time.frameCount}:up");
+            if (Input.GetAxisRaw("Horizontal") != 0f) seen.Add($"{Time.frameCount}:h={Input.GetAxisRaw("Horizontal")}");
+        }
+    }
+
+    [Fact]
+    public void Parse_SkipsCommentsAndBlankLines_AndReportsBadLinesWithTheirNumbers()
+    {
+        const string text = """
+            # opening the menu
+            10 click Play Button   # the big one
+
+            5 key-down w
+            7 key-up LEFTSHIFT
+            8 axis Horizontal -0.5
+            oops click X
+            9 jump
+            9 key-down NotAKey
+            9 key-down 5
+            9 axis Vertical
+            9 axis Vertical fast
+            12
+            13 click
+            """;
+        var p = ScriptPlayer.Parse(text, "demo.txt");
+        Assert.Equal(new[]
+        {
+            "demo.txt:7: 'oops' is not a frame number",
+            "demo.txt:8: unknown event 'jump' (expected click, key-down, key-up or axis)",
+            "demo.txt:9: 'NotAKey' is not a key",
+            "demo.txt:11: axis needs a name and a value",
+            "demo.txt:12: 'fast' is not a number",
+            "demo.txt:13: a frame number needs an event after it",
+            "demo.txt:14: click needs an object name",
+        }, p.problems);
+        Assert.Equal(new[]
+        {
+            new ScriptEvent(5, ScriptAction.KeyDown, "w", Key.W, 0f, 4),
+            new ScriptEvent(7, ScriptAction.KeyUp, "LEFTSHIFT", Key.LeftShift, 0f, 5),
+            new ScriptEvent(8, ScriptAction.Axis, "Horizontal", Key.None, -0.5f, 6),
+            new ScriptEvent(9, ScriptAction.KeyDown, "5", Key.Alpha5, 0f, 10),
+            new ScriptEvent(10, ScriptAction.Click, "Play Button", Key.None, 0f, 2),
+        }, p.events);
+    }
+
+    [Fact]
+    public void Keys_ArePressedHeldAndReleasedAtTheirFrames()
+    {
+        var host = new HeadlessHost();
+        var rec = new SceneObject("rec").AddComponent<InputRecorder>();
+        host.Script = ScriptPlayer.Parse("3 key-down W\n5 key-up w\n6 axis Horizontal 0.25\n");
+        host.RunFrames(7);
+        Assert.Equal(new[] { "3:down", "3:held", "4:held", "5:up", "6:h=0.25", "7:h=0.25" }, rec.seen);
+        Assert.True(host.Script.finished);
+    }
+
+    [Fact]
+    public void Click_PressesTheFirstClickableActiveObjectOfThatName_AtItsFrame()
+    {
+        var host = new HeadlessHost();
+        var hidden = new SceneObject("Play Button").AddComponent<Clickable>();
+        hidden.gameObject.SetActive(false);
+        var greyed = new SceneObject("Play Button").AddComponent<Clickable>();
+        greyed.clickable = false;
+        var live = new SceneObject("Play Button").AddComponent<Clickable>();
+        host.Script = ScriptPlayer.Parse("2 click Play Button\n4 click Play Button\n");
+        host.RunFrames(3);
+        // The click lands just before frame 2 runs, while the clock still reads frame 1.
+        Assert.Equal(new[] { 1 }, live.clickedAt);
+        Assert.Empty(hidden.clickedAt);
+        Assert.Empty(greyed.clickedAt);
+        host.RunFrames(2);
+        Assert.Equal(2, live.clickedAt.Count);
+    }
+
+    [Fact]
+    public void Click_OnNothingClickable_LogsAWarningAndGoesOn()
+    {
+        var host = new HeadlessHost();
+        new SceneObject("Label");
+        var rec = new SceneObject("rec").AddComponent<InputRecorder>();
+        host.Script = ScriptPlayer.Parse("1 click Label\n1 click Missing\n2 key-down W\n");
+        host.RunFrames(2);
+        Assert.Contains(Log.Recent, l => l.Contains("'Label' has nothing that can be clicked now"));
+        Assert.Contains(Log.Recent, l => l.Contains("no active object named 'Missing'"));
+        Assert.Equal(new[] { "2:down", "2:held" }, rec.seen);
+    }
+
+    [Fact]
+    public void Load_OfAMissingFile_GivesAnEmptyScriptAndAnError()
+    {
+        var p = ScriptPlayer.Load(Path.Combine(Path.GetTempPath(), "no-such-dir-" + Guid.NewGuid(), "x.txt"));
+        Assert.Empty(p.events);
+        Assert.Single(p.problems);
+        Assert.True(p.finished);
+    }
+}
