@@ -1,0 +1,14 @@
+namespace Engine;
+
+/// <summary>How a transition condition tests its parameter.</summary>
+public enum AnimatorConditionMode
+{
+    /// <summary>The bool is true, or the trigger is set.</summary>
+    If,
+    /// <summary>The bool is false.</summary>
+    IfNot,
+    Greater,
+    Less,
+    Equals,
+    NotEqual,
+}
