@@ -26,6 +26,7 @@ public sealed class HeadlessHost
         Rng.InitState(seed);
         InputFeed.Clear();
         Platform.Use(new HeadlessPlatform());
+        Platform.InternetReachable = false;
     }
 
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds (60 Hz by default).</summary>

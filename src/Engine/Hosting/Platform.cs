@@ -49,6 +49,12 @@ public static class Platform
     }
 
     public static void Quit() => _current.Quit();
+
+    /// <summary>
+    /// Whether the device reports that it can reach the network (the game's "online"). A setting on the
+    /// desktop, where no ad network is called: off unless a host or test turns it on.
+    /// </summary>
+    public static bool InternetReachable { get; set; }
 }
 
 /// <summary>No window: web addresses and quitting become log lines.</summary>
