@@ -1,10 +1,108 @@
+using Engine;
+
 namespace Desktop;
 
+/// <summary>
+/// Starts the game: reads the command line, points saved data and the log at the data folder,
+/// registers the scenes, then runs the windowed host (or the headless one with --headless).
+/// Exit codes: 0 done, 1 bad command line or unknown scene, 2 no display, 3 the window failed.
+/// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
-        Console.WriteLine("desktop host not built yet");
+        var options = GameOptions.Parse(args);
+        if (options.help)
+        {
+            Console.Out.WriteLine(GameOptions.Usage);
+            return 0;
+        }
+        if (!options.ok)
+        {
+            Console.Error.WriteLine($"Robot Shift: {options.error}");
+            Console.Error.WriteLine(GameOptions.Usage);
+            return 1;
+        }
+        // The window library crashes the process without a display, so this comes before any call to it.
+        if (!options.headless && !DisplayCheck.HasDisplay())
+        {
+            Console.Error.WriteLine("Robot Shift needs a display to open its window, but neither DISPLAY nor WAYLAND_DISPLAY is set. " +
+                                    "Run it in a desktop session, under xvfb-run, or with --headless.");
+            return 2;
+        }
+
+        OpenLog(options.dataDir);
+        Scenes.GameScenes.RegisterAll();
+        string? startScene = ChooseScene(options.scene);
+        if (options.scene is not null && startScene is null) return 1;
+
+        var script = options.script is null ? null : ScriptPlayer.Load(options.script);
+        int code = options.headless ? RunHeadless(options, script, startScene) : RunWindowed(options, script, startScene);
+        Log.Info($"Robot Shift exits with code {code} after {Time.frameCount} frames");
+        Log.CloseFile();
+        return code;
+    }
+
+    private static void OpenLog(string? dataDir)
+    {
+        try
+        {
+            DataPaths.UseDataFolder(dataDir);
+            Log.OpenFile(Path.Combine(DataPaths.DataFolder, "log.txt"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"[WARN] The data folder cannot be used ({e.Message}); logging to the console only.");
+        }
+    }
+
+    /// <summary>The scene asked for, or the first registered one; null (with a message) when the name is unknown.</summary>
+    private static string? ChooseScene(string? asked)
+    {
+        if (asked is not null)
+        {
+            if (SceneManager.IsRegistered(asked)) return asked;
+            var known = new List<string>();
+            foreach (var (name, _) in SceneManager.Registered) known.Add(name);
+            Console.Error.WriteLine($"Robot Shift: there is no scene '{asked}'. Scenes: {(known.Count == 0 ? "(none)" : string.Join(", ", known))}");
+            return null;
+        }
+        foreach (var (name, _) in SceneManager.Registered) return name;
+        return null;
+    }
+
+    private static void LoadStartScene(string? scene)
+    {
+        if (scene is null)
+        {
+            Log.Warning("No scene is registered; running an empty scene.");
+            return;
+        }
+        SceneManager.LoadScene(scene);
+    }
+
+    private static int RunWindowed(GameOptions options, ScriptPlayer? script, string? scene)
+    {
+        Runtime.Restart();
+        InputFeed.Clear();
+        Rng.InitState(options.seed ?? Environment.TickCount);
+        return new DesktopHost(options, script).Run(() => LoadStartScene(scene));
+    }
+
+    private static int RunHeadless(GameOptions options, ScriptPlayer? script, string? scene)
+    {
+        if (options.screenshot is not null || options.screenshotsAt.Count > 0)
+            Log.Info("Headless run: no window, so the screenshots asked for are skipped.");
+        if (options.frames is null) Log.Info("Headless run without --frames: running until the game quits.");
+        var host = new HeadlessHost(options.seed ?? 12345) { Script = script };
+        Camera.SetScreenSize(1280, 720);
+        LoadStartScene(scene);
+        var platform = (HeadlessPlatform)Platform.Current;
+        while (options.frames is not int n || Time.frameCount < n)
+        {
+            host.Step();
+            if (platform.QuitRequested) break;
+        }
         return 0;
     }
 }

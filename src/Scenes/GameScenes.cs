@@ -9,6 +9,7 @@ public static class GameScenes
 
     public static void RegisterAll()
     {
+        EngineDemoScene.Register();
         foreach (var (name, index, build) in Extra) SceneManager.Register(name, index, build);
     }
 

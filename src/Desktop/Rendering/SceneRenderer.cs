@@ -1,0 +1,242 @@
+using System.Numerics;
+using Engine;
+using Raylib_cs;
+using EColor = Engine.Color;
+using RColor = Raylib_cs.Color;
+
+namespace Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3-D view of the running scene. Each frame one walk over the scene prepares the
+/// renderers (matrix, culling sphere, colour) and feeds the static batches; then the highest-depth
+/// enabled camera covering the screen draws, and cameras with a smaller rect (a minimap) draw over it
+/// in depth order. Opaque renderers draw first, transparent ones after, far to near, without writing depth.
+/// Nothing here allocates per frame once the lists have grown.
+/// </summary>
+internal sealed class SceneRenderer : IDisposable
+{
+    private readonly LitShader _shader = new();
+    private readonly MeshCache _meshes = new();
+    private readonly StaticBatches _static = new();
+    private readonly ScreenEffects _screenEffects = new();
+    private readonly LightSet _lights = new();
+    private readonly List<DrawItem> _opaque = new(512);
+    private readonly List<DrawItem> _transparent = new(64);
+    private readonly List<CameraImageEffect> _effects = new(4);
+    private readonly List<Camera> _passes = new(4);
+    private readonly Action<MeshRenderer> _visit;
+    private readonly Comparison<DrawItem> _farToNear = static (a, b) => b.sortDistance.CompareTo(a.sortDistance);
+
+    /// <summary>Counts of the last frame, for the frame-time log.</summary>
+    public int drawCalls, culled, renderers;
+
+    public int staticBatches => _static.batches.Count;
+    public int staticRenderers => _static.rendererCount;
+    public int staticRebuilds => _static.rebuilds;
+    public int uploadedMeshes => _meshes.count;
+
+    public SceneRenderer() => _visit = Collect;
+
+    /// <summary>Draws the scene into the window of the given size; call between BeginDrawing and EndDrawing.</summary>
+    public void Draw(int width, int height)
+    {
+        drawCalls = culled = renderers = 0;
+        Prepare();
+
+        var cameras = Camera.CamerasByDepth();
+        _passes.Clear();
+        Camera? baseCamera = null;
+        for (int i = cameras.Count - 1; i >= 0; i--)
+            if (cameras[i].coversScreen) { baseCamera = cameras[i]; break; }
+        if (baseCamera is null)
+        {
+            // Nothing covers the screen: show the sky rather than last frame's leftovers.
+            Raylib.ClearBackground(ToRl(RenderSettings.skyColor));
+        }
+        else _passes.Add(baseCamera);
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
+            if (!c.coversScreen && (baseCamera is null || c.depth > baseCamera.depth)) _passes.Add(c);
+        }
+        for (int i = 0; i < _passes.Count; i++) DrawCamera(_passes[i], i == 0 && ReferenceEquals(_passes[i], baseCamera), width, height);
+    }
+
+    // ----- the scene walk -----
+
+    private void Prepare()
+    {
+        _opaque.Clear();
+        _transparent.Clear();
+        _static.BeginFrame();
+        Runtime.Current.ForEachActive(_visit);
+        _static.EndFrame();
+        CollectLights();
+    }
+
+    private void Collect(MeshRenderer r)
+    {
+        var mesh = r.mesh;
+        if (mesh is null || !r.isVisibleFlag) return;
+        renderers++;
+        var material = r.sharedMaterial;
+        var world = r.transform.localToWorldMatrix;
+        if (StaticBatches.CanBatch(r, material))
+        {
+            _static.Offer(r, mesh, material, world);
+            return;
+        }
+        var gpu = _meshes.Get(mesh);
+        if (!gpu.drawable) return;
+        var model = Handedness.ToRightHanded(world);
+        float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
+            MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
+        var e = material.emission;
+        var item = new DrawItem
+        {
+            gpu = gpu,
+            model = Matrix4x4.Transpose(model),
+            centre = Handedness.ToRightHanded(Vector3.Transform(gpu.centre, world)),
+            radius = gpu.radius * scale,
+            color = ToRl(material.color),
+            emission = new Vector3(e.r, e.g, e.b),
+            layer = r.gameObject.layer,
+            unlit = material.unlit,
+        };
+        if (material.transparent || material.color.a < 0.999f) _transparent.Add(item);
+        else _opaque.Add(item);
+    }
+
+    private void CollectLights()
+    {
+        var amb = RenderSettings.ambientLight;
+        _lights.ambient = new Vector3(amb.r, amb.g, amb.b);
+        _lights.pointCount = 0;
+        // The scene's own light components join here when the effects system provides them.
+    }
+
+    // ----- one camera -----
+
+    private void DrawCamera(Camera cam, bool isBase, int width, int height)
+    {
+        var px = cam.pixelRect;
+        int x = (int)MathF.Round(px.x), y = (int)MathF.Round(px.y);
+        int w = Math.Max(1, (int)MathF.Round(px.width)), h = Math.Max(1, (int)MathF.Round(px.height));
+        Clear(cam, isBase, x, y, w, h);
+
+        var view = DrawMatrices.View(cam);
+        var projection = DrawMatrices.Projection(cam);
+        var frustum = Frustum.From(view * projection);
+        var eye = Handedness.ToRightHanded(cam.transform.position);
+
+        cam.GetActiveImageEffects(_effects);
+        var fog = SceneFog();
+        _screenEffects.AdjustFog(_effects, ref fog);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(x, y, w, h);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.EnableDepthTest();
+
+        _shader.SetFrame(_lights, fog, eye);
+        int mask = cam.cullingMask;
+
+        // Static scenery: vertex colours carry the surface colour.
+        _shader.SetSurface(false, Vector3.Zero);
+        _shader.SetColor(new RColor(255, 255, 255, 255));
+        var batches = _static.batches;
+        for (int i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            if (!LayerMask.Contains(mask, b.layer)) continue;
+            if (!frustum.Intersects(b.centre, b.radius)) { culled++; continue; }
+            Raylib.DrawMesh(b.mesh, _shader.material, Matrix4x4.Identity);
+            drawCalls++;
+        }
+
+        for (int i = 0; i < _opaque.Count; i++) DrawItem(_opaque[i], mask, frustum);
+
+        if (_transparent.Count > 0)
+        {
+            var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_transparent);
+            for (int i = 0; i < span.Length; i++) span[i].sortDistance = Vector3.DistanceSquared(span[i].centre, eye);
+            _transparent.Sort(_farToNear);
+            Rlgl.DisableDepthMask();
+            for (int i = 0; i < _transparent.Count; i++) DrawItem(_transparent[i], mask, frustum);
+            Rlgl.EnableDepthMask();
+        }
+
+        Raylib.EndMode3D();
+        Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+        _screenEffects.DrawOverlays(_effects, x, height - y - h, w, h);
+    }
+
+    private void DrawItem(in DrawItem item, int mask, in Frustum frustum)
+    {
+        if (!LayerMask.Contains(mask, item.layer)) return;
+        if (!frustum.Intersects(item.centre, item.radius)) { culled++; return; }
+        _shader.SetSurface(item.unlit, item.emission);
+        _shader.SetColor(item.color);
+        // A mirroring scale turns the winding around; draw both faces rather than lose the front ones.
+        bool mirrored = item.model.GetDeterminant() < 0f;
+        if (mirrored) Rlgl.DisableBackfaceCulling();
+        Raylib.DrawMesh(item.gpu.mesh, _shader.material, item.model);
+        if (mirrored) Rlgl.EnableBackfaceCulling();
+        drawCalls++;
+    }
+
+    private static void Clear(Camera cam, bool isBase, int x, int y, int w, int h)
+    {
+        EColor c = cam.clearFlags switch
+        {
+            CameraClearFlags.Skybox => RenderSettings.skyColor,
+            CameraClearFlags.SolidColor => cam.backgroundColor,
+            _ => EColor.black,
+        };
+        if (isBase)
+        {
+            Raylib.ClearBackground(ToRl(new EColor(c.r, c.g, c.b, 1f)));
+            return;
+        }
+        if (cam.clearFlags == CameraClearFlags.Nothing) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, w, h);
+        var rc = ToRl(new EColor(c.r, c.g, c.b, 1f));
+        Rlgl.ClearColor(rc.R, rc.G, rc.B, 255);
+        // An overlay that keeps what is under it clears only depth: the colour mask also masks the clear.
+        bool depthOnly = cam.clearFlags == CameraClearFlags.Depth;
+        if (depthOnly) Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        if (depthOnly) Rlgl.ColorMask(true, true, true, true);
+        Rlgl.DisableScissorTest();
+    }
+
+    private static FogState SceneFog() => new()
+    {
+        enabled = RenderSettings.fog,
+        color = new Vector3(RenderSettings.fogColor.r, RenderSettings.fogColor.g, RenderSettings.fogColor.b),
+        mode = RenderSettings.fogMode,
+        density = RenderSettings.fogDensity,
+        start = RenderSettings.fogStartDistance,
+        end = RenderSettings.fogEndDistance,
+    };
+
+    public static RColor ToRl(EColor c) => new(
+        (byte)Math.Clamp((int)MathF.Round(c.r * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.g * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.b * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.a * 255f), 0, 255));
+
+    public void Dispose()
+    {
+        _static.Dispose();
+        _meshes.Dispose();
+        _shader.Dispose();
+    }
+}
