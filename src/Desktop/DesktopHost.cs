@@ -23,6 +23,7 @@ internal sealed class DesktopHost
     private readonly Action<int> _poll;
     private readonly Action _draw;
     private SceneRenderer? _renderer;
+    private Audio.RaylibAudioBackend? _audio;
     private bool _closing;
     private long _drawStart, _drawEnd, _presentEnd;
 
@@ -53,7 +54,12 @@ internal sealed class DesktopHost
 
         Raylib.InitAudioDevice();
         bool sound = Raylib.IsAudioDeviceReady();
-        if (!sound) Log.Warning("No sound device could be opened; the game runs silent.");
+        if (sound)
+        {
+            _audio = new Audio.RaylibAudioBackend();
+            AudioSystem.Backend = _audio;
+        }
+        else Log.Warning("No sound device could be opened; the game runs silent.");
 
         Platform.Use(_platform);
         Camera.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -66,6 +72,11 @@ internal sealed class DesktopHost
         finally
         {
             _renderer.Dispose();
+            if (_audio is not null)
+            {
+                AudioSystem.Backend = new HeadlessAudioBackend();
+                _audio.Dispose();
+            }
             if (sound) Raylib.CloseAudioDevice();
             Raylib.CloseWindow();
         }
@@ -86,6 +97,7 @@ internal sealed class DesktopHost
             Camera.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             _drawStart = _drawEnd = _presentEnd = 0;
             FrameStep.Run(delta, _poll, _script, _draw);
+            _audio?.Update();
 
             if (_fpsLog is not null && _drawStart != 0)
             {
