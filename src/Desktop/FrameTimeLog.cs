@@ -15,6 +15,7 @@ internal sealed class FrameTimeLog
     private static readonly double TicksToMs = 1000.0 / Stopwatch.Frequency;
 
     private long _windowStart = Stopwatch.GetTimestamp();
+    private long _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
     private int _frames;
     private double _frame, _update, _draw, _present, _worst;
 
@@ -35,12 +36,14 @@ internal sealed class FrameTimeLog
         long now = Stopwatch.GetTimestamp();
         if (_frames == 0 || (!final && (now - _windowStart) * TicksToMs < IntervalSeconds * 1000.0)) return;
         double n = _frames;
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         var ci = CultureInfo.InvariantCulture;
         Log.Info(string.Format(ci,
             "Frame time over {0} frames: {1:0.00} ms average ({2:0.0} fps), worst {3:0.0} ms; update {4:0.00} ms, draw {5:0.00} ms, present {6:0.00} ms; " +
-            "{7} renderers, {8} draw calls, {9} culled, {10} static in {11} batches, {12} meshes uploaded",
+            "{7} renderers, {8} draw calls, {9} culled, {10} static in {11} batches, {12} meshes uploaded; {13:0} bytes allocated a frame",
             _frames, _frame / n, 1000.0 * n / _frame, _worst, _update / n, _draw / n, _present / n,
-            renderer.renderers, renderer.drawCalls, renderer.culled, renderer.staticRenderers, renderer.staticBatches, renderer.uploadedMeshes));
+            renderer.renderers, renderer.drawCalls, renderer.culled, renderer.staticRenderers, renderer.staticBatches, renderer.uploadedMeshes, (allocated - _allocatedAtStart) / n));
+        _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
         _windowStart = now;
         _frames = 0;
         _frame = _update = _draw = _present = _worst = 0;

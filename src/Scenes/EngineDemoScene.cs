@@ -51,5 +51,20 @@ public static class EngineDemoScene
         cam.transform.LookAt(new Vector3(0, 1, 4));
         var camera = cam.AddComponent<Camera>();
         camera.fieldOfView = 60f;
+
+        // A map in the top-right corner: a second camera looking straight down, drawn over the first.
+        var map = new SceneObject("Map Camera");
+        map.transform.position = new Vector3(0, 40, 0);
+        map.transform.eulerAngles = new Vector3(90, 0, 0);
+        var mapCamera = map.AddComponent<Camera>();
+        mapCamera.orthographic = true;
+        mapCamera.orthographicSize = 28f;
+        mapCamera.rect = new Rect(0.76f, 0.70f, 0.22f, 0.28f);
+        mapCamera.depth = 1f;
+        mapCamera.clearFlags = CameraClearFlags.SolidColor;
+        mapCamera.backgroundColor = new Color(0.1f, 0.12f, 0.16f);
+
+        var glass = Primitives.Create(PrimitiveShape.Cube, "Glass", null, new Vector3(0, 1.5f, 1f), new Vector3(4, 3, 0.2f), new Color(0.5f, 0.8f, 1f, 0.35f));
+        glass.GetComponent<MeshRenderer>()!.sharedMaterial.transparent = true;
     }
 }

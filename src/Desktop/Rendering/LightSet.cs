@@ -5,8 +5,14 @@ namespace Desktop.Rendering;
 /// <summary>The lights of one frame in the drawing frame: one sun, ambient light, a few point lights (nearest to the eye first).</summary>
 internal sealed class LightSet
 {
-    public Vector3 sunDirection = Vector3.Normalize(new Vector3(-0.35f, -0.85f, -0.4f));
-    public Vector3 sunColor = new(0.85f, 0.83f, 0.78f);
+    /// <summary>The way the sun's light travels, in the drawing frame.</summary>
+    public Vector3 sunDirection = DefaultSunDirection;
+    public Vector3 sunColor = DefaultSunColor;
+
+    /// <summary>Without a directional light in the scene: a sun high over the left shoulder of a camera looking along +Z.</summary>
+    public static readonly Vector3 DefaultSunDirection =
+        Engine.Handedness.ToRightHanded(Vector3.Transform(Vector3.UnitZ, Engine.Rotation.Euler(50f, 30f, 0f)));
+    public static readonly Vector3 DefaultSunColor = new(0.85f, 0.83f, 0.78f);
     public Vector3 ambient = new(0.3f, 0.32f, 0.36f);
     public int pointCount;
     /// <summary>xyz position, w range.</summary>
