@@ -15,6 +15,24 @@ public sealed class Transform : Component
     private Transform? _parent;
     internal readonly List<Transform> children = new();
 
+    // Physics compares stamps to notice poses that game code moved, without polling every transform.
+    internal static long poseClock;
+    internal long poseStamp;
+
+    private void Touch() => poseStamp = ++poseClock;
+
+    /// <summary>The latest stamp of this transform and its parents: it grows whenever the world pose may have changed.</summary>
+    internal long WorldPoseStamp
+    {
+        get
+        {
+            long s = poseStamp;
+            for (var p = _parent; p is not null; p = p._parent)
+                if (p.poseStamp > s) s = p.poseStamp;
+            return s;
+        }
+    }
+
     public Transform? parent
     {
         get => _parent;
@@ -85,6 +103,7 @@ public sealed class Transform : Component
         _parent = newParent;
         if (newParent is null) { if (!go.isTemplate) rt.AddRoot(go); }
         else newParent.children.Add(this);
+        Touch();
 
         if (worldPositionStays)
         {
@@ -103,25 +122,25 @@ public sealed class Transform : Component
     public Vector3 localPosition
     {
         get => _localPosition;
-        set => _localPosition = value;
+        set { _localPosition = value; Touch(); }
     }
 
     public Quaternion localRotation
     {
         get => _localRotation;
-        set => _localRotation = Quaternion.Normalize(value);
+        set { _localRotation = Quaternion.Normalize(value); Touch(); }
     }
 
     public Vector3 localScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set { _localScale = value; Touch(); }
     }
 
     public Vector3 localEulerAngles
     {
         get => Rotation.ToEuler(_localRotation);
-        set => _localRotation = Rotation.Euler(value);
+        set { _localRotation = Rotation.Euler(value); Touch(); }
     }
 
     // ----- world pose -----
@@ -129,13 +148,13 @@ public sealed class Transform : Component
     public Vector3 position
     {
         get => _parent is null ? _localPosition : _parent.TransformPoint(_localPosition);
-        set => _localPosition = _parent is null ? value : _parent.InverseTransformPoint(value);
+        set { _localPosition = _parent is null ? value : _parent.InverseTransformPoint(value); Touch(); }
     }
 
     public Quaternion rotation
     {
         get => _parent is null ? _localRotation : _parent.rotation * _localRotation;
-        set => _localRotation = Quaternion.Normalize(_parent is null ? value : Quaternion.Inverse(_parent.rotation) * value);
+        set { _localRotation = Quaternion.Normalize(_parent is null ? value : Quaternion.Inverse(_parent.rotation) * value); Touch(); }
     }
 
     public Vector3 eulerAngles
@@ -265,18 +284,21 @@ public sealed class Transform : Component
         _localPosition = other._localPosition;
         _localRotation = other._localRotation;
         _localScale = other._localScale;
+        Touch();
     }
 
     internal void ParentForClone(Transform? newParent)
     {
         _parent = newParent;
         newParent?.children.Add(this);
+        Touch();
     }
 
     internal void DetachForDestroy()
     {
         _parent?.children.Remove(this);
         _parent = null;
+        Touch();
     }
 }
 

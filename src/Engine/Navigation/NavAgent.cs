@@ -1,0 +1,173 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Walks its object towards a destination in a straight line, turning towards where it goes and keeping its
+/// feet on the ground found by a ray cast down (colliders of the agent's own hierarchy are ignored). It speeds
+/// up with <see cref="acceleration"/>, slows to arrive when <see cref="autoBraking"/> is on, and stops within
+/// <see cref="stoppingDistance"/>. It moves every frame by the scaled frame time.
+/// </summary>
+public sealed class NavAgent : Component
+{
+    /// <summary>How far above the agent the ground ray starts, and how far below it looks.</summary>
+    private const float GroundProbeUp = 1f;
+    private const float GroundProbeDown = 5f;
+
+    private Vector3 _destination;
+    private bool _hasPath;
+    private Vector3 _velocity;
+
+    public float speed = 3.5f;
+    /// <summary>Degrees per second.</summary>
+    public float angularSpeed = 120f;
+    public float acceleration = 8f;
+    public float stoppingDistance;
+    public bool autoBraking = true;
+    /// <summary>Height of the object's origin above the ground.</summary>
+    public float baseOffset;
+    public float radius = 0.5f;
+    public float height = 2f;
+    public bool updatePosition = true;
+    public bool updateRotation = true;
+    /// <summary>Layers that count as ground.</summary>
+    public int groundMask = Physics.DefaultRaycastLayers;
+    /// <summary>When set the agent keeps its path but does not move.</summary>
+    public bool isStopped;
+
+    public Vector3 destination
+    {
+        get => _hasPath ? _destination : transform.position;
+        set => SetDestination(value);
+    }
+
+    public bool hasPath => _hasPath;
+
+    /// <summary>Paths are straight lines, found at once.</summary>
+    public bool pathPending => false;
+
+    /// <summary>True when ground was found under the agent at its last move (or when none was looked for yet).</summary>
+    public bool isOnNavMesh { get; private set; } = true;
+
+    /// <summary>Distance left to the destination along the ground (0 without a path).</summary>
+    public float remainingDistance
+    {
+        get
+        {
+            if (!_hasPath) return 0f;
+            var d = _destination - transform.position;
+            return MathF.Sqrt(d.X * d.X + d.Z * d.Z);
+        }
+    }
+
+    /// <summary>The agent's current velocity; setting it overrides the steering until it is recomputed next frame.</summary>
+    public Vector3 velocity
+    {
+        get => _velocity;
+        set => _velocity = value;
+    }
+
+    public Vector3 desiredVelocity
+    {
+        get
+        {
+            if (!_hasPath || isStopped) return Vector3.Zero;
+            var d = Flat(_destination - transform.position);
+            return d.LengthSquared() < 1e-8f ? Vector3.Zero : Vector3.Normalize(d) * speed;
+        }
+    }
+
+    public Vector3 steeringTarget => destination;
+
+    public Vector3 nextPosition
+    {
+        get => transform.position;
+        set => Warp(value);
+    }
+
+    /// <summary>Starts walking to <paramref name="target"/>; false for a target that is not a finite point.</summary>
+    public bool SetDestination(Vector3 target)
+    {
+        if (!float.IsFinite(target.X) || !float.IsFinite(target.Y) || !float.IsFinite(target.Z))
+        {
+            Log.Warning($"NavAgent on '{name}': destination {target} is not a point.");
+            return false;
+        }
+        _destination = target;
+        _hasPath = true;
+        return true;
+    }
+
+    public void ResetPath()
+    {
+        _hasPath = false;
+        _velocity = Vector3.Zero;
+    }
+
+    /// <summary>Moves the agent at once (keeping it on the ground); the path is dropped.</summary>
+    public bool Warp(Vector3 newPosition)
+    {
+        if (!float.IsFinite(newPosition.X) || !float.IsFinite(newPosition.Y) || !float.IsFinite(newPosition.Z)) return false;
+        _hasPath = false;
+        _velocity = Vector3.Zero;
+        transform.position = Grounded(newPosition);
+        return true;
+    }
+
+    /// <summary>Moves by an offset, keeping to the ground.</summary>
+    public void Move(Vector3 offset) => transform.position = Grounded(transform.position + offset);
+
+    protected override void OnFrame()
+    {
+        float dt = Time.deltaTime;
+        if (dt <= 0f) return;
+        var t = transform;
+        var pos = t.position;
+        Vector3 desired = Vector3.Zero;
+        if (_hasPath && !isStopped)
+        {
+            var to = Flat(_destination - pos);
+            float dist = to.Length();
+            if (dist > MathF.Max(stoppingDistance, 1e-3f))
+            {
+                float wanted = speed;
+                // Slow down so as to stop at the stopping distance.
+                if (autoBraking && acceleration > 0f) wanted = MathF.Min(wanted, MathF.Sqrt(2f * acceleration * (dist - stoppingDistance)));
+                desired = to / dist * wanted;
+            }
+        }
+        float maxDv = acceleration > 0f ? acceleration * dt : float.MaxValue;
+        _velocity = Vec.MoveTowards(Flat(_velocity), desired, maxDv);
+        if (_hasPath && !isStopped)
+        {
+            // Never overshoot the destination within one frame.
+            var to = Flat(_destination - pos);
+            float step = _velocity.Length() * dt;
+            float left = to.Length() - MathF.Max(0f, stoppingDistance);
+            if (step > left && left >= 0f && step > 0f) _velocity *= left / step;
+        }
+        if (updatePosition && _velocity != Vector3.Zero) t.position = Grounded(pos + _velocity * dt);
+        else if (updatePosition) t.position = Grounded(pos);
+        if (updateRotation && _velocity.LengthSquared() > 1e-6f)
+        {
+            var look = Rotation.LookRotation(_velocity, Vector3.UnitY);
+            t.rotation = Rotation.RotateTowards(t.rotation, look, angularSpeed * dt);
+        }
+    }
+
+    private Vector3 Grounded(Vector3 p)
+    {
+        var world = PhysicsWorld.Current;
+        var start = p + new Vector3(0f, GroundProbeUp - baseOffset, 0f);
+        if (world.Cast(CastKind.Ray, start, -Vector3.UnitY, 0f, default, GroundProbeUp + GroundProbeDown, groundMask, QueryTriggerInteraction.Ignore,
+                out var hit, excludeRoot: transform))
+        {
+            isOnNavMesh = true;
+            return new Vector3(p.X, hit.point.Y + baseOffset, p.Z);
+        }
+        isOnNavMesh = false;
+        return p;
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+}

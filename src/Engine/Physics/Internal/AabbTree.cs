@@ -1,0 +1,338 @@
+using System.Numerics;
+
+namespace Engine;
+
+internal interface ITreeOverlapVisitor
+{
+    /// <summary>Called for each leaf whose box overlaps the query; false stops the query.</summary>
+    bool Visit(int item);
+}
+
+internal interface ITreeRayVisitor
+{
+    /// <summary>Called for each leaf the ray reaches; may shorten <paramref name="maxT"/>. False stops the cast.</summary>
+    bool Visit(int item, ref float maxT);
+}
+
+/// <summary>
+/// A bounding-volume tree over boxes that grow by a margin, so a moving leaf is only re-inserted when it
+/// leaves its grown box. Inserts pick the cheaper side by surface area; rotations keep it balanced.
+/// </summary>
+internal sealed class AabbTree
+{
+    private struct Node
+    {
+        public Vector3 Min, Max;
+        public int Parent, Child1, Child2, Height, Item;
+    }
+
+    private Node[] _nodes = new Node[256];
+    private int _root = -1;
+    private int _free = -1;
+    private int _nodeCount;
+    private int _used;
+    private int[] _stack = new int[256];
+    private float[] _stackT = new float[256];
+
+    public int LeafCount { get; private set; }
+
+    public int Height => _root < 0 ? 0 : _nodes[_root].Height;
+
+    public Vector3 FatMin(int proxy) => _nodes[proxy].Min;
+    public Vector3 FatMax(int proxy) => _nodes[proxy].Max;
+
+    private int Allocate()
+    {
+        if (_free >= 0)
+        {
+            int id = _free;
+            _free = _nodes[id].Parent;
+            _nodes[id] = new Node { Parent = -1, Child1 = -1, Child2 = -1, Item = -1 };
+            _nodeCount++;
+            return id;
+        }
+        if (_used == _nodes.Length) Array.Resize(ref _nodes, _nodes.Length * 2);
+        int n = _used++;
+        _nodes[n] = new Node { Parent = -1, Child1 = -1, Child2 = -1, Item = -1 };
+        _nodeCount++;
+        return n;
+    }
+
+    private void Release(int id)
+    {
+        _nodes[id].Parent = _free;
+        _nodes[id].Height = -1;
+        _free = id;
+        _nodeCount--;
+    }
+
+    public int Add(Vector3 min, Vector3 max, float margin, int item)
+    {
+        int id = Allocate();
+        var m = new Vector3(margin);
+        _nodes[id].Min = min - m;
+        _nodes[id].Max = max + m;
+        _nodes[id].Item = item;
+        _nodes[id].Height = 0;
+        InsertLeaf(id);
+        LeafCount++;
+        return id;
+    }
+
+    public void Remove(int id)
+    {
+        RemoveLeaf(id);
+        Release(id);
+        LeafCount--;
+    }
+
+    /// <summary>Moves a leaf; re-inserts it (grown by margin and stretched along the expected motion) only when it left its box.</summary>
+    public bool Move(int id, Vector3 min, Vector3 max, float margin, Vector3 displacement)
+    {
+        ref var n = ref _nodes[id];
+        if (n.Min.X <= min.X && n.Min.Y <= min.Y && n.Min.Z <= min.Z && n.Max.X >= max.X && n.Max.Y >= max.Y && n.Max.Z >= max.Z)
+            return false;
+        RemoveLeaf(id);
+        var m = new Vector3(margin);
+        var lo = min - m; var hi = max + m;
+        lo += Vector3.Min(displacement, Vector3.Zero);
+        hi += Vector3.Max(displacement, Vector3.Zero);
+        _nodes[id].Min = lo;
+        _nodes[id].Max = hi;
+        InsertLeaf(id);
+        return true;
+    }
+
+    public void SetItem(int proxy, int item) => _nodes[proxy].Item = item;
+
+    public void Clear()
+    {
+        _root = -1;
+        _free = -1;
+        _used = 0;
+        _nodeCount = 0;
+        LeafCount = 0;
+    }
+
+    private static float Area(Vector3 min, Vector3 max)
+    {
+        var d = max - min;
+        return d.X * d.Y + d.Y * d.Z + d.Z * d.X;
+    }
+
+    private void InsertLeaf(int leaf)
+    {
+        if (_root < 0)
+        {
+            _root = leaf;
+            _nodes[leaf].Parent = -1;
+            return;
+        }
+        var lmin = _nodes[leaf].Min; var lmax = _nodes[leaf].Max;
+        int index = _root;
+        while (_nodes[index].Child1 >= 0)
+        {
+            ref var node = ref _nodes[index];
+            int c1 = node.Child1, c2 = node.Child2;
+            float area = Area(node.Min, node.Max);
+            float combined = Area(Vector3.Min(node.Min, lmin), Vector3.Max(node.Max, lmax));
+            float cost = 2f * combined;
+            float inherit = 2f * (combined - area);
+            float cost1 = ChildCost(c1, lmin, lmax) + inherit;
+            float cost2 = ChildCost(c2, lmin, lmax) + inherit;
+            if (cost < cost1 && cost < cost2) break;
+            index = cost1 < cost2 ? c1 : c2;
+        }
+        int sibling = index;
+        int oldParent = _nodes[sibling].Parent;
+        int newParent = Allocate();
+        _nodes[newParent].Parent = oldParent;
+        _nodes[newParent].Min = Vector3.Min(lmin, _nodes[sibling].Min);
+        _nodes[newParent].Max = Vector3.Max(lmax, _nodes[sibling].Max);
+        _nodes[newParent].Height = _nodes[sibling].Height + 1;
+        _nodes[newParent].Child1 = sibling;
+        _nodes[newParent].Child2 = leaf;
+        _nodes[sibling].Parent = newParent;
+        _nodes[leaf].Parent = newParent;
+        if (oldParent >= 0)
+        {
+            if (_nodes[oldParent].Child1 == sibling) _nodes[oldParent].Child1 = newParent;
+            else _nodes[oldParent].Child2 = newParent;
+        }
+        else _root = newParent;
+        Refit(_nodes[leaf].Parent);
+    }
+
+    private float ChildCost(int c, Vector3 lmin, Vector3 lmax)
+    {
+        ref var n = ref _nodes[c];
+        float a = Area(Vector3.Min(n.Min, lmin), Vector3.Max(n.Max, lmax));
+        return n.Child1 < 0 ? a : a - Area(n.Min, n.Max);
+    }
+
+    private void Refit(int index)
+    {
+        while (index >= 0)
+        {
+            index = Balance(index);
+            ref var n = ref _nodes[index];
+            ref var a = ref _nodes[n.Child1];
+            ref var b = ref _nodes[n.Child2];
+            n.Height = 1 + Math.Max(a.Height, b.Height);
+            n.Min = Vector3.Min(a.Min, b.Min);
+            n.Max = Vector3.Max(a.Max, b.Max);
+            index = n.Parent;
+        }
+    }
+
+    private void RemoveLeaf(int leaf)
+    {
+        if (leaf == _root)
+        {
+            _root = -1;
+            return;
+        }
+        int parent = _nodes[leaf].Parent;
+        int grand = _nodes[parent].Parent;
+        int sibling = _nodes[parent].Child1 == leaf ? _nodes[parent].Child2 : _nodes[parent].Child1;
+        if (grand >= 0)
+        {
+            if (_nodes[grand].Child1 == parent) _nodes[grand].Child1 = sibling;
+            else _nodes[grand].Child2 = sibling;
+            _nodes[sibling].Parent = grand;
+            Release(parent);
+            Refit(grand);
+        }
+        else
+        {
+            _root = sibling;
+            _nodes[sibling].Parent = -1;
+            Release(parent);
+        }
+    }
+
+    private void SetChild(int parent, int oldChild, int newChild)
+    {
+        if (parent < 0) { _root = newChild; return; }
+        if (_nodes[parent].Child1 == oldChild) _nodes[parent].Child1 = newChild;
+        else _nodes[parent].Child2 = newChild;
+    }
+
+    private int Balance(int iA)
+    {
+        ref var A = ref _nodes[iA];
+        if (A.Child1 < 0 || A.Height < 2) return iA;
+        int iB = A.Child1, iC = A.Child2;
+        int balance = _nodes[iC].Height - _nodes[iB].Height;
+        if (balance > 1) return Rotate(iA, iC, iB, true);
+        if (balance < -1) return Rotate(iA, iB, iC, false);
+        return iA;
+    }
+
+    /// <summary>Lifts child <paramref name="iUp"/> of A above A; <paramref name="iStay"/> is A's other child.</summary>
+    private int Rotate(int iA, int iUp, int iStay, bool upIsChild2)
+    {
+        ref var A = ref _nodes[iA];
+        ref var U = ref _nodes[iUp];
+        int iF = U.Child1, iG = U.Child2;
+        ref var F = ref _nodes[iF];
+        ref var G = ref _nodes[iG];
+        U.Child1 = iA;
+        U.Parent = A.Parent;
+        A.Parent = iUp;
+        SetChild(U.Parent, iA, iUp);
+        int iTall = F.Height > G.Height ? iF : iG;
+        int iShort = iTall == iF ? iG : iF;
+        U.Child2 = iTall;
+        if (upIsChild2) A.Child2 = iShort; else A.Child1 = iShort;
+        _nodes[iShort].Parent = iA;
+        ref var S = ref _nodes[iStay];
+        ref var Sh = ref _nodes[iShort];
+        ref var T = ref _nodes[iTall];
+        A.Min = Vector3.Min(S.Min, Sh.Min);
+        A.Max = Vector3.Max(S.Max, Sh.Max);
+        A.Height = 1 + Math.Max(S.Height, Sh.Height);
+        U.Min = Vector3.Min(A.Min, T.Min);
+        U.Max = Vector3.Max(A.Max, T.Max);
+        U.Height = 1 + Math.Max(A.Height, T.Height);
+        return iUp;
+    }
+
+    private void EnsureStack(int depth)
+    {
+        if (depth + 2 < _stack.Length) return;
+        Array.Resize(ref _stack, _stack.Length * 2);
+        Array.Resize(ref _stackT, _stackT.Length * 2);
+    }
+
+    public void Query<T>(Vector3 min, Vector3 max, ref T visitor) where T : struct, ITreeOverlapVisitor
+    {
+        if (_root < 0) return;
+        int sp = 0;
+        var stack = _stack;
+        stack[sp++] = _root;
+        while (sp > 0)
+        {
+            int id = stack[--sp];
+            ref var n = ref _nodes[id];
+            if (n.Min.X > max.X || n.Max.X < min.X || n.Min.Y > max.Y || n.Max.Y < min.Y || n.Min.Z > max.Z || n.Max.Z < min.Z) continue;
+            if (n.Child1 < 0)
+            {
+                if (!visitor.Visit(n.Item)) return;
+                continue;
+            }
+            if (sp + 2 >= stack.Length) { EnsureStack(sp); stack = _stack; }
+            stack[sp++] = n.Child1;
+            stack[sp++] = n.Child2;
+        }
+    }
+
+    /// <summary>Visits leaves whose boxes, grown by <paramref name="grow"/>, the ray reaches, nearest first.</summary>
+    public void Cast<T>(Vector3 origin, Vector3 dir, float maxT, Vector3 grow, ref T visitor) where T : struct, ITreeRayVisitor
+    {
+        if (_root < 0) return;
+        var inv = new Vector3(Inv(dir.X), Inv(dir.Y), Inv(dir.Z));
+        if (!Slab(_nodes[_root].Min - grow, _nodes[_root].Max + grow, origin, inv, maxT, out float t0)) return;
+        int sp = 0;
+        var stack = _stack; var stackT = _stackT;
+        stack[sp] = _root; stackT[sp] = t0; sp++;
+        while (sp > 0)
+        {
+            sp--;
+            if (stackT[sp] > maxT) continue;
+            int id = stack[sp];
+            ref var n = ref _nodes[id];
+            if (n.Child1 < 0)
+            {
+                if (!visitor.Visit(n.Item, ref maxT)) return;
+                continue;
+            }
+            ref var a = ref _nodes[n.Child1];
+            ref var b = ref _nodes[n.Child2];
+            bool ha = Slab(a.Min - grow, a.Max + grow, origin, inv, maxT, out float ta);
+            bool hb = Slab(b.Min - grow, b.Max + grow, origin, inv, maxT, out float tb);
+            if (sp + 2 >= stack.Length) { EnsureStack(sp); stack = _stack; stackT = _stackT; }
+            if (ha && hb)
+            {
+                // The nearer child goes on top, so it is visited first.
+                if (ta <= tb) { stack[sp] = n.Child2; stackT[sp++] = tb; stack[sp] = n.Child1; stackT[sp++] = ta; }
+                else { stack[sp] = n.Child1; stackT[sp++] = ta; stack[sp] = n.Child2; stackT[sp++] = tb; }
+            }
+            else if (ha) { stack[sp] = n.Child1; stackT[sp++] = ta; }
+            else if (hb) { stack[sp] = n.Child2; stackT[sp++] = tb; }
+        }
+    }
+
+    private static float Inv(float d) => MathF.Abs(d) < 1e-20f ? (d < 0f ? -1e20f : 1e20f) : 1f / d;
+
+    private static bool Slab(Vector3 min, Vector3 max, Vector3 o, Vector3 inv, float maxT, out float tEnter)
+    {
+        var t1 = (min - o) * inv;
+        var t2 = (max - o) * inv;
+        var lo = Vector3.Min(t1, t2);
+        var hi = Vector3.Max(t1, t2);
+        tEnter = MathF.Max(MathF.Max(lo.X, lo.Y), MathF.Max(lo.Z, 0f));
+        float tExit = MathF.Min(MathF.Min(hi.X, hi.Y), MathF.Min(hi.Z, maxT));
+        return tEnter <= tExit;
+    }
+}

@@ -1,0 +1,152 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Engine;
+
+/// <summary>Which physics callbacks a component type overrides.</summary>
+[Flags]
+internal enum PhysicsHook
+{
+    None = 0,
+    CollisionEnter = 1,
+    CollisionStay = 2,
+    CollisionExit = 4,
+    TriggerEnter = 8,
+    TriggerStay = 16,
+    TriggerExit = 32,
+    ParticleCollision = 64,
+}
+
+internal enum EventKind : byte
+{
+    Enter,
+    Stay,
+    Exit,
+}
+
+/// <summary>Sends physics callbacks to the components of an object, calling only the overridden ones.</summary>
+internal static class PhysicsHooks
+{
+    private static readonly ConcurrentDictionary<Type, PhysicsHook> Cache = new();
+
+    public static PhysicsHook Of(Component c)
+    {
+        if (!c.physicsHooksKnown)
+        {
+            c.physicsHooks = Cache.GetOrAdd(c.GetType(), Compute);
+            c.physicsHooksKnown = true;
+        }
+        return c.physicsHooks;
+    }
+
+    private static PhysicsHook Compute(Type type)
+    {
+        var mask = PhysicsHook.None;
+        if (Overrides(type, "OnCollisionEnter", typeof(Collision))) mask |= PhysicsHook.CollisionEnter;
+        if (Overrides(type, "OnCollisionStay", typeof(Collision))) mask |= PhysicsHook.CollisionStay;
+        if (Overrides(type, "OnCollisionExit", typeof(Collision))) mask |= PhysicsHook.CollisionExit;
+        if (Overrides(type, "OnTriggerEnter", typeof(Collider))) mask |= PhysicsHook.TriggerEnter;
+        if (Overrides(type, "OnTriggerStay", typeof(Collider))) mask |= PhysicsHook.TriggerStay;
+        if (Overrides(type, "OnTriggerExit", typeof(Collider))) mask |= PhysicsHook.TriggerExit;
+        if (Overrides(type, "OnParticleCollision", typeof(SceneObject))) mask |= PhysicsHook.ParticleCollision;
+        return mask;
+    }
+
+    private static bool Overrides(Type type, string method, Type arg)
+    {
+        var m = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, new[] { arg });
+        return m is not null && m.DeclaringType != typeof(Component);
+    }
+
+    private static PhysicsHook CollisionHook(EventKind k) => k switch
+    {
+        EventKind.Enter => PhysicsHook.CollisionEnter,
+        EventKind.Stay => PhysicsHook.CollisionStay,
+        _ => PhysicsHook.CollisionExit,
+    };
+
+    private static PhysicsHook TriggerHook(EventKind k) => k switch
+    {
+        EventKind.Enter => PhysicsHook.TriggerEnter,
+        EventKind.Stay => PhysicsHook.TriggerStay,
+        _ => PhysicsHook.TriggerExit,
+    };
+
+    /// <summary>True when some component of the object (and of the body's object) listens for this kind.</summary>
+    public static bool Wants(Collider self, PhysicsHook hook)
+    {
+        if (Wants(self.gameObject, hook)) return true;
+        var body = self.body;
+        return body is not null && body.gameObject != self.gameObject && Wants(body.gameObject, hook);
+    }
+
+    private static bool Wants(SceneObject go, PhysicsHook hook)
+    {
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+            if ((Of(comps[i]) & hook) != 0) return true;
+        return false;
+    }
+
+    public static bool WantsCollision(Collider self, EventKind kind) => Wants(self, CollisionHook(kind));
+
+    public static void SendCollision(Collider self, EventKind kind, Collision collision)
+    {
+        var hook = CollisionHook(kind);
+        Send(self.gameObject, hook, kind, collision, null);
+        var body = self.body;
+        if (body is not null && body.gameObject != self.gameObject) Send(body.gameObject, hook, kind, collision, null);
+    }
+
+    public static void SendTrigger(Collider self, EventKind kind, Collider other)
+    {
+        var hook = TriggerHook(kind);
+        Send(self.gameObject, hook, kind, null, other);
+        var body = self.body;
+        if (body is not null && body.gameObject != self.gameObject) Send(body.gameObject, hook, kind, null, other);
+    }
+
+    private static void Send(SceneObject go, PhysicsHook hook, EventKind kind, Collision? collision, Collider? other)
+    {
+        if (go.IsDestroyed) return;
+        var comps = go.components;
+        // A callback may add or remove components, so the count is read each time.
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.live || c.IsDestroyed || (Of(c) & hook) == 0) continue;
+            try
+            {
+                if (collision is not null)
+                {
+                    if (kind == EventKind.Enter) c.RunCollisionEnter(collision);
+                    else if (kind == EventKind.Stay) c.RunCollisionStay(collision);
+                    else c.RunCollisionExit(collision);
+                }
+                else
+                {
+                    if (kind == EventKind.Enter) c.RunTriggerEnter(other!);
+                    else if (kind == EventKind.Stay) c.RunTriggerStay(other!);
+                    else c.RunTriggerExit(other!);
+                }
+            }
+            catch (Exception e)
+            {
+                Runtime.ReportException(c, e);
+            }
+        }
+    }
+
+    public static void SendParticleCollision(SceneObject target, SceneObject other)
+    {
+        if (target is null || target.IsDestroyed || other is null) return;
+        var comps = target.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (!c.live || c.IsDestroyed || (Of(c) & PhysicsHook.ParticleCollision) == 0) continue;
+            try { c.RunParticleCollision(other); }
+            catch (Exception e) { Runtime.ReportException(c, e); }
+        }
+    }
+}

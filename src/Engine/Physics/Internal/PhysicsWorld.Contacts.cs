@@ -1,0 +1,243 @@
+using System.Numerics;
+
+namespace Engine;
+
+internal sealed partial class PhysicsWorld
+{
+    /// <summary>Contacts closer than this count as touching for the callbacks.</summary>
+    private const float TouchDistance = 0.01f;
+
+    private readonly ContactSolver _solver = new();
+    private readonly Dictionary<long, ContactPair> _pairMap = new(256);
+    private readonly List<ContactPair> _pairs = new(256);
+    private readonly Stack<ContactPair> _pairPool = new(64);
+    private readonly List<ContactPair> _released = new(32);
+    private readonly List<int> _candidates = new(64);
+
+    private struct CollectVisitor : ITreeOverlapVisitor
+    {
+        public List<int> Items;
+
+        public bool Visit(int item)
+        {
+            Items.Add(item);
+            return true;
+        }
+    }
+
+    private void ClearPairs()
+    {
+        _pairMap.Clear();
+        _pairs.Clear();
+        _released.Clear();
+        _events.Clear();
+    }
+
+    private void FindContacts(float dt)
+    {
+        _solver.BeginBodies(_bodies.Count + 1);
+        var sb = _solver.Bodies;
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            rb.solverIndex = i + 1;
+            bool fixedBody = rb.isKinematic || rb.asleep;
+            sb[i + 1] = new SolverBody
+            {
+                V = rb.vel,
+                W = rb.angVel,
+                InvMass = fixedBody ? Vector3.Zero : rb.invMassAxes,
+                InvI = fixedBody ? default : rb.invInertiaWorld,
+                Com = rb.ComWorld,
+            };
+        }
+
+        var visitor = new CollectVisitor { Items = _candidates };
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            if (!rb.detectCollisions) continue;
+            var cols = rb.colliders;
+            for (int k = 0; k < cols.Count; k++)
+            {
+                var c = cols[k];
+                float reach = ContactMargin + MathF.Min(rb.vel.Length() * dt, 2f);
+                var m = new Vector3(reach);
+                _candidates.Clear();
+                Tree.Query(c.shape.Min - m, c.shape.Max + m, ref visitor);
+                for (int j = 0; j < _candidates.Count; j++)
+                {
+                    var other = _colliders[_candidates[j]];
+                    if (other == c) continue;
+                    var ob = other.body;
+                    if (ob == rb) continue;
+                    if (ob is not null)
+                    {
+                        if (!ob.detectCollisions || other.uid < c.uid) continue;
+                    }
+                    ConsiderPair(c, rb, other, ob, dt);
+                }
+            }
+        }
+    }
+
+    private void ConsiderPair(Collider c, Rigidbody rb, Collider other, Rigidbody? ob, float dt)
+    {
+        int la = c.gameObject.layer, lb = other.gameObject.layer;
+        if ((_layerIgnore[la] & (1u << lb)) != 0) return;
+        if (_ignoredPairs.Count > 0 && _ignoredPairs.Contains(PairKey(c, other))) return;
+        bool trigger = c.isTrigger || other.isTrigger;
+        if (!trigger)
+        {
+            bool dynA = !rb.isKinematic, dynB = ob is not null && !ob.isKinematic;
+            if (!dynA && !dynB) return;
+            if (rb.asleep && ob is not null && !ob.asleep && (dynB || ob.vel != Vector3.Zero)) WakeInSolver(rb);
+            if (ob is not null && ob.asleep && !rb.asleep && (dynA || rb.vel != Vector3.Zero)) WakeInSolver(ob);
+        }
+
+        var pair = GetPair(c, other);
+        pair.LastSeenStep = _step;
+        pair.IsTrigger = trigger;
+        pair.SolverCount = 0;
+        if (trigger)
+        {
+            pair.Touching = Geometry.Overlap(pair.A.shape, pair.B.shape);
+            return;
+        }
+        var bodyA = pair.A.body; var bodyB = pair.B.body;
+        var va = bodyA?.vel ?? Vector3.Zero;
+        var vb = bodyB?.vel ?? Vector3.Zero;
+        pair.RelVelocity = vb - va;
+        float reach = ContactMargin + MathF.Min((va - vb).Length() * dt, 2f);
+        if (!ContactGenerator.Collide(pair.A.shape, pair.B.shape, reach, ref pair.Manifold) || pair.Manifold.Count == 0)
+        {
+            pair.Manifold.Count = 0;
+            return;
+        }
+
+        var matA = pair.A.MaterialOrDefault; var matB = pair.B.MaterialOrDefault;
+        float dynF = PhysicMaterial.Combine(matA.dynamicFriction, matA.frictionCombine, matB.dynamicFriction, matB.frictionCombine);
+        float statF = PhysicMaterial.Combine(matA.staticFriction, matA.frictionCombine, matB.staticFriction, matB.frictionCombine);
+        float bounce = PhysicMaterial.Combine(matA.bounciness, matA.bounceCombine, matB.bounciness, matB.bounceCombine);
+        float maxPush = MathF.Min(bodyA?.maxDepenetrationVelocity ?? float.MaxValue, bodyB?.maxDepenetrationVelocity ?? float.MaxValue);
+        var frame = bodyA ?? bodyB!;
+        var invRot = Quaternion.Inverse(frame.rot);
+        bool warm = pair.CacheCount > 0 && Vector3.Dot(pair.CacheNormal, pair.Manifold.Normal) > 0.95f;
+
+        pair.SolverStart = _solver.ContactCount;
+        for (int i = 0; i < pair.Manifold.Count; i++)
+        {
+            ref var mp = ref pair.Manifold.Points[i];
+            ref var sc = ref _solver.NewContact();
+            sc.A = bodyA?.solverIndex ?? 0;
+            sc.B = bodyB?.solverIndex ?? 0;
+            sc.N = pair.Manifold.Normal;
+            sc.Point = mp.Point;
+            sc.Separation = mp.Separation;
+            sc.Pn = sc.Pt1 = sc.Pt2 = sc.Pp = 0f;
+            _solver.Prepare(ref sc);
+            ref var a = ref _solver.Bodies[sc.A];
+            ref var b = ref _solver.Bodies[sc.B];
+            var ra = sc.Point - a.Com; var rbv = sc.Point - b.Com;
+            var dv = b.V + Vector3.Cross(b.W, rbv) - a.V - Vector3.Cross(a.W, ra);
+            var vt = dv - sc.N * Vector3.Dot(dv, sc.N);
+            sc.Friction = vt.LengthSquared() < 0.01f ? statF : dynF;
+            sc.Restitution = bounce;
+            sc.MaxPush = maxPush;
+            var local = Vector3.Transform(mp.Point - frame.pos, invRot);
+            sc.Local = local;
+            if (warm)
+            {
+                for (int k = 0; k < pair.CacheCount; k++)
+                {
+                    ref var ci = ref pair.Cache[k];
+                    if (Vector3.DistanceSquared(ci.Local, local) < 0.0025f)
+                    {
+                        sc.Pn = ci.Pn; sc.Pt1 = ci.Pt1; sc.Pt2 = ci.Pt2;
+                        break;
+                    }
+                }
+            }
+        }
+        pair.SolverCount = pair.Manifold.Count;
+    }
+
+    private void WakeInSolver(Rigidbody rb)
+    {
+        rb.WakeUp();
+        ref var b = ref _solver.Bodies[rb.solverIndex];
+        b.InvMass = rb.isKinematic ? Vector3.Zero : rb.invMassAxes;
+        b.InvI = rb.isKinematic ? default : rb.invInertiaWorld;
+    }
+
+    private ContactPair GetPair(Collider c1, Collider c2)
+    {
+        long key = PairKey(c1, c2);
+        var a = c1.uid < c2.uid ? c1 : c2;
+        var b = a == c1 ? c2 : c1;
+        if (_pairMap.TryGetValue(key, out var pair))
+        {
+            // A collider that was disabled, re-parented or changed kind since starts a fresh contact.
+            if (!pair.IsCurrent) pair.Reset(a, b, key);
+            return pair;
+        }
+        pair = _pairPool.Count > 0 ? _pairPool.Pop() : new ContactPair();
+        pair.Reset(a, b, key);
+        pair.LastSeenStep = -1;
+        pair.ListIndex = _pairs.Count;
+        _pairs.Add(pair);
+        _pairMap.Add(key, pair);
+        return pair;
+    }
+
+    /// <summary>Stores impulses for warm starting, decides touching, queues callbacks and drops pairs that ended.</summary>
+    private void FinishContacts()
+    {
+        _events.Clear();
+        var contacts = _solver.Contacts;
+        for (int i = 0; i < _pairs.Count; i++)
+        {
+            var pair = _pairs[i];
+            bool current = pair.IsCurrent && pair.A.world == this && pair.B.world == this;
+            if (pair.LastSeenStep != _step || !current)
+            {
+                if (current && pair.WasTouching) QueueEvent(pair, EventKind.Exit);
+                RemovePairAt(i);
+                i--;
+                continue;
+            }
+            if (!pair.IsTrigger)
+            {
+                bool touching = false;
+                pair.CacheCount = pair.SolverCount;
+                pair.CacheNormal = pair.Manifold.Normal;
+                for (int k = 0; k < pair.SolverCount; k++)
+                {
+                    ref var sc = ref contacts[pair.SolverStart + k];
+                    if (sc.Separation <= TouchDistance || sc.Pn > 0f) touching = true;
+                    // Keyed by where the point sits on the body, which survives the body's motion.
+                    pair.Cache[k] = new CachedImpulse { Local = sc.Local, Pn = sc.Pn, Pt1 = sc.Pt1, Pt2 = sc.Pt2 };
+                }
+                pair.Touching = touching;
+            }
+            if (pair.Touching) QueueEvent(pair, pair.WasTouching ? EventKind.Stay : EventKind.Enter);
+            else if (pair.WasTouching) QueueEvent(pair, EventKind.Exit);
+            pair.WasTouching = pair.Touching;
+        }
+    }
+
+    private void RemovePairAt(int i)
+    {
+        var pair = _pairs[i];
+        int last = _pairs.Count - 1;
+        if (i != last)
+        {
+            _pairs[i] = _pairs[last];
+            _pairs[i].ListIndex = i;
+        }
+        _pairs.RemoveAt(last);
+        _pairMap.Remove(pair.Key);
+        // Returned to the pool after the callbacks, which may still read it.
+        _released.Add(pair);
+    }
+}

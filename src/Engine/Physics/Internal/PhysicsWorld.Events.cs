@@ -1,0 +1,71 @@
+using System.Numerics;
+
+namespace Engine;
+
+internal sealed partial class PhysicsWorld
+{
+    private struct PendingEvent
+    {
+        public ContactPair Pair;
+        public EventKind Kind;
+    }
+
+    private readonly List<PendingEvent> _events = new(64);
+
+    private void QueueEvent(ContactPair pair, EventKind kind) => _events.Add(new PendingEvent { Pair = pair, Kind = kind });
+
+    private void DispatchEvents()
+    {
+        for (int i = 0; i < _events.Count; i++)
+        {
+            var e = _events[i];
+            var pair = e.Pair;
+            var a = pair.A; var b = pair.B;
+            if (a is null || b is null) continue;
+            if (pair.IsTrigger)
+            {
+                PhysicsHooks.SendTrigger(a, e.Kind, b);
+                PhysicsHooks.SendTrigger(b, e.Kind, a);
+                continue;
+            }
+            if (PhysicsHooks.WantsCollision(a, e.Kind))
+            {
+                var view = pair.ViewA ??= new Collision();
+                Fill(view, pair, a, b, e.Kind, -1f);
+                PhysicsHooks.SendCollision(a, e.Kind, view);
+            }
+            if (pair.A is null) continue;
+            if (PhysicsHooks.WantsCollision(b, e.Kind))
+            {
+                var view = pair.ViewB ??= new Collision();
+                Fill(view, pair, b, a, e.Kind, 1f);
+                PhysicsHooks.SendCollision(b, e.Kind, view);
+            }
+        }
+        _events.Clear();
+        for (int i = 0; i < _released.Count; i++)
+        {
+            _released[i].Release();
+            _pairPool.Push(_released[i]);
+        }
+        _released.Clear();
+    }
+
+    /// <summary>Fills the view of the collider <paramref name="self"/>; <paramref name="side"/> is -1 for A (the normal points from B to A) and +1 for B.</summary>
+    private void Fill(Collision view, ContactPair pair, Collider self, Collider other, EventKind kind, float side)
+    {
+        view.Begin(self, other, other.body);
+        view.relVelocity = pair.RelVelocity * -side;
+        if (kind == EventKind.Exit) return;
+        var contacts = _solver.Contacts;
+        var total = Vector3.Zero;
+        for (int k = 0; k < pair.SolverCount && k < Collision.MaxContacts; k++)
+        {
+            ref var sc = ref contacts[pair.SolverStart + k];
+            var imp = (sc.N * sc.Pn + sc.T1 * sc.Pt1 + sc.T2 * sc.Pt2) * side;
+            total += imp;
+            view.Add(new ContactPoint { _this = self, _other = other, point = sc.Point, normal = sc.N * side, impulse = imp, separation = sc.Separation });
+        }
+        view.totalImpulse = total;
+    }
+}

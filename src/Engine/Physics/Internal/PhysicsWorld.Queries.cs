@@ -1,0 +1,198 @@
+using System.Numerics;
+
+namespace Engine;
+
+internal enum CastKind : byte
+{
+    Ray,
+    Sphere,
+    Box,
+}
+
+internal sealed partial class PhysicsWorld
+{
+    private RaycastHit[] _hits = new RaycastHit[64];
+    private int _hitCount;
+    private readonly List<Collider> _overlaps = new(64);
+
+    private struct CastVisitor : ITreeRayVisitor
+    {
+        public PhysicsWorld World;
+        public CastKind Kind;
+        public Vector3 Origin, Dir;
+        public float Radius;
+        public WorldShape Caster;
+        public int Mask;
+        public bool Triggers;
+        /// <summary>Collect every hit instead of the nearest.</summary>
+        public bool All;
+        /// <summary>Stop at the first hit found.</summary>
+        public bool Any;
+        public Rigidbody? ExcludeBody;
+        public Transform? ExcludeRoot;
+        public bool Found;
+        public RaycastHit Best;
+
+        public bool Visit(int item, ref float maxT)
+        {
+            var c = World._colliders[item];
+            if (!World.Accept(c, Mask, Triggers, ExcludeBody, ExcludeRoot)) return true;
+            float t; Vector3 point, normal; bool overlap = false;
+            switch (Kind)
+            {
+                case CastKind.Ray:
+                    if (!Geometry.Ray(c.shape, Origin, Dir, maxT, out t, out normal)) return true;
+                    point = Origin + Dir * t;
+                    break;
+                case CastKind.Sphere:
+                    if (!Geometry.SphereCast(c.shape, Origin, Dir, Radius, maxT, out t, out point, out normal, out overlap)) return true;
+                    break;
+                default:
+                    if (!Geometry.BoxCast(Caster, Dir, maxT, c.shape, out t, out point, out normal, out overlap)) return true;
+                    break;
+            }
+            if (overlap)
+            {
+                // Casts that start inside a collider report it only when collecting all hits.
+                if (!All) return true;
+                t = 0f; point = Vector3.Zero; normal = -Dir;
+            }
+            var hit = new RaycastHit { point = point, normal = normal, distance = t, _collider = c, _body = c.body };
+            if (All) { World.AddHit(hit); return true; }
+            Best = hit;
+            Found = true;
+            if (Any) return false;
+            maxT = t;
+            return true;
+        }
+    }
+
+    private struct OverlapVisitor : ITreeOverlapVisitor
+    {
+        public PhysicsWorld World;
+        public bool IsBox;
+        public Vector3 Center;
+        public float Radius;
+        public WorldShape Box;
+        public int Mask;
+        public bool Triggers;
+        /// <summary>Stop at the first overlap found.</summary>
+        public bool Any;
+        public bool Found;
+
+        public bool Visit(int item)
+        {
+            var c = World._colliders[item];
+            if (!World.Accept(c, Mask, Triggers, null, null)) return true;
+            bool hit = IsBox ? Geometry.OverlapBox(Box, c.shape) : Geometry.OverlapSphere(c.shape, Center, Radius);
+            if (!hit) return true;
+            Found = true;
+            if (Any) return false;
+            World._overlaps.Add(c);
+            return true;
+        }
+    }
+
+    private bool Accept(Collider c, int mask, bool triggers, Rigidbody? excludeBody, Transform? excludeRoot)
+    {
+        if ((mask & (1 << c.gameObject.layer)) == 0) return false;
+        if (c.isTrigger && !triggers) return false;
+        if (excludeBody is not null && c.body == excludeBody) return false;
+        if (excludeRoot is not null && c.transform.IsChildOf(excludeRoot)) return false;
+        return true;
+    }
+
+    private void AddHit(in RaycastHit hit)
+    {
+        if (_hitCount == _hits.Length) Array.Resize(ref _hits, _hits.Length * 2);
+        _hits[_hitCount++] = hit;
+    }
+
+    internal bool HitsTriggers(QueryTriggerInteraction q) =>
+        q == QueryTriggerInteraction.Collide || (q == QueryTriggerInteraction.UseGlobal && QueriesHitTriggers);
+
+    private void BeforeQuery()
+    {
+        if (AutoSyncTransforms) SyncColliders();
+    }
+
+    /// <summary>The nearest hit of a ray, sphere or box cast (or any hit when <paramref name="any"/>).</summary>
+    internal bool Cast(CastKind kind, Vector3 origin, Vector3 direction, float radius, in WorldShape caster, float maxDistance, int mask,
+        QueryTriggerInteraction q, out RaycastHit hit, bool any = false, Rigidbody? excludeBody = null, Transform? excludeRoot = null)
+    {
+        hit = default;
+        if (!Prepare(ref direction, ref maxDistance)) return false;
+        BeforeQuery();
+        var v = NewVisitor(kind, origin, direction, radius, caster, mask, q);
+        v.Any = any;
+        v.ExcludeBody = excludeBody;
+        v.ExcludeRoot = excludeRoot;
+        Tree.Cast(origin, direction, maxDistance, Grow(kind, radius, caster), ref v);
+        hit = v.Best;
+        return v.Found;
+    }
+
+    /// <summary>Every hit of a cast, nearest first, in the world's hit buffer; returns how many.</summary>
+    internal int CastAll(CastKind kind, Vector3 origin, Vector3 direction, float radius, in WorldShape caster, float maxDistance, int mask, QueryTriggerInteraction q)
+    {
+        _hitCount = 0;
+        if (!Prepare(ref direction, ref maxDistance)) return 0;
+        BeforeQuery();
+        var v = NewVisitor(kind, origin, direction, radius, caster, mask, q);
+        v.All = true;
+        Tree.Cast(origin, direction, maxDistance, Grow(kind, radius, caster), ref v);
+        SortHits();
+        return _hitCount;
+    }
+
+    internal ReadOnlySpan<RaycastHit> Hits => new(_hits, 0, _hitCount);
+
+    private CastVisitor NewVisitor(CastKind kind, Vector3 origin, Vector3 direction, float radius, in WorldShape caster, int mask, QueryTriggerInteraction q)
+    {
+        var v = new CastVisitor { World = this, Kind = kind, Origin = origin, Dir = direction, Radius = radius, Mask = mask, Triggers = HitsTriggers(q) };
+        if (kind == CastKind.Box) v.Caster = caster;
+        return v;
+    }
+
+    private static Vector3 Grow(CastKind kind, float radius, in WorldShape caster) => kind switch
+    {
+        CastKind.Sphere => new Vector3(radius),
+        CastKind.Box => (caster.Max - caster.Min) * 0.5f,
+        _ => Vector3.Zero,
+    };
+
+    private static bool Prepare(ref Vector3 direction, ref float maxDistance)
+    {
+        if (!(maxDistance >= 0f)) return false;
+        float len = direction.Length();
+        if (!(len > 1e-12f) || !float.IsFinite(len)) return false;
+        direction /= len;
+        return true;
+    }
+
+    private void SortHits()
+    {
+        for (int i = 1; i < _hitCount; i++)
+        {
+            var h = _hits[i];
+            int j = i - 1;
+            while (j >= 0 && _hits[j].distance > h.distance) { _hits[j + 1] = _hits[j]; j--; }
+            _hits[j + 1] = h;
+        }
+    }
+
+    /// <summary>Colliders overlapping a sphere or box, into the world's overlap list (or just whether any does).</summary>
+    internal bool Overlap(bool isBox, Vector3 center, float radius, in WorldShape box, int mask, QueryTriggerInteraction q, bool any)
+    {
+        _overlaps.Clear();
+        BeforeQuery();
+        var v = new OverlapVisitor { World = this, IsBox = isBox, Center = center, Radius = radius, Mask = mask, Triggers = HitsTriggers(q), Any = any };
+        Vector3 min, max;
+        if (isBox) { v.Box = box; min = box.Min; max = box.Max; }
+        else { min = center - new Vector3(radius); max = center + new Vector3(radius); }
+        Tree.Query(min, max, ref v);
+        return v.Found;
+    }
+
+    internal List<Collider> Overlaps => _overlaps;
+}

@@ -1,0 +1,369 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// The physics of the running game: registered bodies, colliders and wheels, the broad-phase tree, the
+/// contact solver and the callbacks. One physics step: sync moved transforms -> forces and gravity ->
+/// wheels -> contacts -> solve -> integrate -> write poses -> callbacks.
+/// </summary>
+internal sealed partial class PhysicsWorld : EngineSystem
+{
+    /// <summary>Grown boxes in the tree let bodies move this far before they are re-inserted.</summary>
+    internal const float TreeMargin = 0.1f;
+    /// <summary>Contacts are generated this much before the surfaces meet (besides the expected motion).</summary>
+    internal const float ContactMargin = 0.02f;
+
+    public static PhysicsWorld Current => Runtime.Current.GetSystem<PhysicsWorld>();
+
+    public Vector3 Gravity = new(0f, -9.81f, 0f);
+    public bool QueriesHitTriggers = true;
+    public float BounceThreshold = 2f;
+    public int SolverIterations = 8;
+    public bool AutoSyncTransforms;
+
+    internal readonly AabbTree Tree = new();
+    internal Collider[] _colliders = new Collider[256];
+    internal int _colliderCount;
+    private readonly List<Rigidbody> _bodies = new(64);
+    private readonly List<WheelCollider> _wheels = new(8);
+    private readonly List<Collider> _scratchColliders = new(16);
+    private readonly List<WheelCollider> _scratchWheels = new(4);
+    private readonly uint[] _layerIgnore = new uint[32];
+    private readonly HashSet<long> _ignoredPairs = new();
+    private int _step;
+
+    public int ColliderCount => _colliderCount;
+    public int BodyCount => _bodies.Count;
+
+    // ----- settings -----
+
+    public void IgnoreLayerCollision(int a, int b, bool ignore)
+    {
+        if ((uint)a > 31 || (uint)b > 31)
+        {
+            Log.Warning($"IgnoreLayerCollision: layers {a} and {b} must be 0..31.");
+            return;
+        }
+        if (ignore) { _layerIgnore[a] |= 1u << b; _layerIgnore[b] |= 1u << a; }
+        else { _layerIgnore[a] &= ~(1u << b); _layerIgnore[b] &= ~(1u << a); }
+    }
+
+    public bool GetIgnoreLayerCollision(int a, int b) => (uint)a <= 31 && (uint)b <= 31 && (_layerIgnore[a] & (1u << b)) != 0;
+
+    /// <summary>The layers a collider on <paramref name="layer"/> collides with.</summary>
+    public int CollisionMask(int layer) => (uint)layer <= 31 ? ~(int)_layerIgnore[layer] : -1;
+
+    private static long PairKey(Collider a, Collider b) =>
+        a.uid < b.uid ? ((long)a.uid << 32) | (uint)b.uid : ((long)b.uid << 32) | (uint)a.uid;
+
+    public void IgnoreCollision(Collider a, Collider b, bool ignore)
+    {
+        if (ignore) _ignoredPairs.Add(PairKey(a, b));
+        else _ignoredPairs.Remove(PairKey(a, b));
+    }
+
+    public bool GetIgnoreCollision(Collider a, Collider b) => _ignoredPairs.Contains(PairKey(a, b));
+
+    // ----- registration -----
+
+    internal void AddCollider(Collider c)
+    {
+        if (c.world is not null) return;
+        c.world = this;
+        c.generation++;
+        c.BuildShape(ref c.shape);
+        c.syncedStamp = c.transform.WorldPoseStamp;
+        if (c is WheelCollider w)
+        {
+            _wheels.Add(w);
+            SetBody(c, c.FindBody());
+            return;
+        }
+        if (_colliderCount == _colliders.Length) Array.Resize(ref _colliders, _colliderCount * 2);
+        c.index = _colliderCount;
+        _colliders[_colliderCount++] = c;
+        c.proxy = Tree.Add(c.shape.Min, c.shape.Max, TreeMargin, c.index);
+        SetBody(c, c.FindBody());
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        if (c.world != this) return;
+        SetBody(c, null);
+        if (c is WheelCollider w) _wheels.Remove(w);
+        else
+        {
+            Tree.Remove(c.proxy);
+            int last = --_colliderCount;
+            if (c.index != last)
+            {
+                var moved = _colliders[last];
+                _colliders[c.index] = moved;
+                moved.index = c.index;
+                Tree.SetItem(moved.proxy, moved.index);
+            }
+            _colliders[last] = null!;
+        }
+        c.world = null;
+        c.proxy = -1;
+        c.index = -1;
+        // Pairs made before this point are stale now; a collider enabled again starts afresh.
+        c.generation++;
+    }
+
+    private static void SetBody(Collider c, Rigidbody? nb)
+    {
+        if (c.body == nb) return;
+        if (c.body is not null)
+        {
+            if (c is WheelCollider w0) c.body.wheels.Remove(w0);
+            else c.body.colliders.Remove(c);
+            c.body.massDirty = true;
+        }
+        c.body = nb;
+        if (nb is not null)
+        {
+            if (c is WheelCollider w1) nb.wheels.Add(w1);
+            else nb.colliders.Add(c);
+            nb.massDirty = true;
+        }
+        c.generation++;
+    }
+
+    internal void AddBody(Rigidbody rb)
+    {
+        if (rb.world is not null) return;
+        rb.world = this;
+        rb.listIndex = _bodies.Count;
+        _bodies.Add(rb);
+        var t = rb.transform;
+        rb.pos = t.position;
+        rb.rot = t.rotation;
+        rb.writtenStamp = t.WorldPoseStamp;
+        rb.massDirty = true;
+        rb.WakeUp();
+        ClaimColliders(rb.gameObject);
+    }
+
+    internal void RemoveBody(Rigidbody rb)
+    {
+        if (rb.world != this) return;
+        int i = rb.listIndex, last = _bodies.Count - 1;
+        if (i != last) { _bodies[i] = _bodies[last]; _bodies[i].listIndex = i; }
+        _bodies.RemoveAt(last);
+        rb.world = null;
+        rb.listIndex = -1;
+        _scratchColliders.Clear();
+        _scratchColliders.AddRange(rb.colliders);
+        for (int k = 0; k < rb.wheels.Count; k++) _scratchColliders.Add(rb.wheels[k]);
+        foreach (var c in _scratchColliders) SetBody(c, c.FindBody());
+        _scratchColliders.Clear();
+    }
+
+    /// <summary>Re-resolves the body of every registered collider under <paramref name="root"/>.</summary>
+    private void ClaimColliders(SceneObject root)
+    {
+        root.GetComponentsInChildren(_scratchColliders);
+        foreach (var c in _scratchColliders)
+            if (c.world == this) SetBody(c, c.FindBody());
+        _scratchColliders.Clear();
+    }
+
+    internal void RefreshShape(Collider c)
+    {
+        if (c.world != this) return;
+        c.BuildShape(ref c.shape);
+        c.syncedStamp = c.transform.WorldPoseStamp;
+        if (c.proxy >= 0) Tree.Move(c.proxy, c.shape.Min, c.shape.Max, TreeMargin, Vector3.Zero);
+    }
+
+    internal void RefreshMass(Rigidbody rb) => rb.ComputeMassProperties();
+
+    internal void BodyTeleported(Rigidbody rb)
+    {
+        for (int i = 0; i < rb.colliders.Count; i++) RefreshShape(rb.colliders[i]);
+    }
+
+    /// <summary>Brings every collider's shape up to date with transforms moved since the last step.</summary>
+    public void SyncColliders()
+    {
+        var cols = _colliders;
+        for (int i = 0; i < _colliderCount; i++)
+        {
+            var c = cols[i];
+            long st = c.transform.WorldPoseStamp;
+            if (st <= c.syncedStamp) continue;
+            // Moved by game code, or re-parented: its body may have changed too.
+            var nb = c.FindBody();
+            if (nb != c.body) SetBody(c, nb);
+            c.BuildShape(ref c.shape);
+            c.syncedStamp = st;
+            Tree.Move(c.proxy, c.shape.Min, c.shape.Max, TreeMargin, Vector3.Zero);
+            if (c.body is not null) c.body.massDirty = true;
+        }
+        for (int i = 0; i < _wheels.Count; i++)
+        {
+            var w = _wheels[i];
+            var nb = w.FindBody();
+            if (nb != w.body) SetBody(w, nb);
+        }
+    }
+
+    // ----- the step -----
+
+    protected internal override void PhysicsStep(float dt)
+    {
+        _step++;
+        if (dt <= 0f) return;
+        SyncColliders();
+        PrepareBodies(dt);
+        IntegrateVelocities(dt);
+        SimulateWheels(dt);
+        FindContacts(dt);
+        _solver.Solve(dt, Math.Max(1, SolverIterations), BounceThreshold);
+        IntegratePositions(dt);
+        WriteBack(dt);
+        FinishContacts();
+        DispatchEvents();
+    }
+
+    private void PrepareBodies(float dt)
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            var t = rb.transform;
+            long st = t.WorldPoseStamp;
+            if (st > rb.writtenStamp)
+            {
+                rb.pos = t.position;
+                rb.rot = t.rotation;
+                rb.writtenStamp = st;
+                rb.WakeUp();
+            }
+            if (!rb.isKinematic && (rb.hasMoveTarget || rb.hasRotateTarget))
+            {
+                // A dynamic body told to move goes there at once.
+                if (rb.hasMoveTarget) rb.pos = rb.moveTarget;
+                if (rb.hasRotateTarget) rb.rot = rb.rotateTarget;
+                rb.hasMoveTarget = rb.hasRotateTarget = false;
+                WriteBody(rb);
+                BodyTeleported(rb);
+            }
+            if (rb.massDirty) rb.ComputeMassProperties();
+            rb.invInertiaWorld = Mat3.Rotated(rb.rot, rb.invInertiaLocal, rb.keepRotation);
+            if (rb.isKinematic)
+            {
+                rb.vel = rb.hasMoveTarget ? (rb.moveTarget - rb.pos) / dt : Vector3.Zero;
+                rb.angVel = rb.hasRotateTarget ? AngularVelocity(rb.rot, rb.rotateTarget, dt) : Vector3.Zero;
+            }
+        }
+    }
+
+    private static Vector3 AngularVelocity(Quaternion from, Quaternion to, float dt)
+    {
+        var dq = to * Quaternion.Inverse(from);
+        if (dq.W < 0f) dq = -dq;
+        float s = MathF.Sqrt(dq.X * dq.X + dq.Y * dq.Y + dq.Z * dq.Z);
+        if (s < 1e-7f) return Vector3.Zero;
+        float angle = 2f * MathF.Atan2(s, dq.W);
+        return new Vector3(dq.X, dq.Y, dq.Z) / s * (angle / dt);
+    }
+
+    private void IntegrateVelocities(float dt)
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            if (rb.isKinematic) continue;
+            if (rb.asleep) { rb.ClearPending(); continue; }
+            var g = rb.useGravity ? Gravity : Vector3.Zero;
+            var dv = (rb.pendingForce * rb.invMass + rb.pendingAccel + g) * dt + rb.pendingImpulse * rb.invMass + rb.pendingDeltaV;
+            var v = (rb.vel + dv) * rb.keepLinear;
+            var dw = rb.invInertiaWorld.Mul(rb.pendingTorque * dt + rb.pendingAngImpulse) + (rb.pendingAngAccel * dt + rb.pendingAngDeltaV) * rb.keepRotation;
+            var w = rb.angVel + dw;
+            v *= 1f / (1f + dt * rb.drag);
+            w *= 1f / (1f + dt * rb.angularDrag);
+            float wl = w.Length();
+            if (wl > rb.maxAngularVelocity && wl > 0f) w *= rb.maxAngularVelocity / wl;
+            rb.vel = v;
+            rb.angVel = w * rb.keepRotation;
+            rb.ClearPending();
+        }
+    }
+
+    private void SimulateWheels(float dt)
+    {
+        if (_wheels.Count == 0) return;
+        for (int i = 0; i < _wheels.Count; i++) _wheels[i].PrepareStep(this, dt);
+        for (int it = 0; it < WheelCollider.Iterations; it++)
+            for (int i = 0; i < _wheels.Count; i++) _wheels[i].SolveFriction(dt);
+        for (int i = 0; i < _wheels.Count; i++) _wheels[i].FinishStep(dt);
+    }
+
+    private void IntegratePositions(float dt)
+    {
+        var sb = _solver.Bodies;
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            if (rb.isKinematic)
+            {
+                if (rb.hasMoveTarget) rb.pos = rb.moveTarget;
+                if (rb.hasRotateTarget) rb.rot = rb.rotateTarget;
+                rb.hasMoveTarget = rb.hasRotateTarget = false;
+                continue;
+            }
+            if (rb.asleep) continue;
+            ref var b = ref sb[rb.solverIndex];
+            rb.vel = b.V * rb.keepLinear;
+            rb.angVel = b.W * rb.keepRotation;
+            var v = rb.vel + b.PV * rb.keepLinear;
+            var w = rb.angVel + b.PW * rb.keepRotation;
+            var comLocal = rb.centerOfMassLocal;
+            var com = rb.pos + Vector3.Transform(comLocal, rb.rot) + v * dt;
+            var q = rb.rot;
+            var spin = new Quaternion(w.X, w.Y, w.Z, 0f) * q;
+            q = Quaternion.Normalize(new Quaternion(q.X + spin.X * 0.5f * dt, q.Y + spin.Y * 0.5f * dt, q.Z + spin.Z * 0.5f * dt, q.W + spin.W * 0.5f * dt));
+            rb.rot = q;
+            rb.pos = com - Vector3.Transform(comLocal, q);
+        }
+    }
+
+    private static void WriteBody(Rigidbody rb)
+    {
+        var t = rb.transform;
+        t.SetPositionAndRotation(rb.pos, rb.rot);
+        rb.writtenStamp = t.WorldPoseStamp;
+    }
+
+    private void WriteBack(float dt)
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            if (rb.asleep) continue;
+            WriteBody(rb);
+            var disp = rb.vel * dt;
+            var cols = rb.colliders;
+            for (int k = 0; k < cols.Count; k++)
+            {
+                var c = cols[k];
+                c.BuildShape(ref c.shape);
+                c.syncedStamp = c.transform.WorldPoseStamp;
+                Tree.Move(c.proxy, c.shape.Min, c.shape.Max, TreeMargin, disp);
+            }
+        }
+    }
+
+    protected internal override void Shutdown()
+    {
+        Tree.Clear();
+        Array.Clear(_colliders);
+        _colliderCount = 0;
+        _bodies.Clear();
+        _wheels.Clear();
+        ClearPairs();
+    }
+}
