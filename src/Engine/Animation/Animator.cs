@@ -381,9 +381,11 @@ public sealed class Animator : Component
         for (int i = 0; i < comps.Count; i++)
         {
             var c = comps[i];
-            if (c.IsDestroyed || !Messages.Has(c.GetType(), e.functionName)) continue;
+            if (c.IsDestroyed) continue;
+            var receiver = AnimationEventInvokers.Get(c.GetType(), e.functionName, e.argument);
+            if (receiver is null) continue;
             received = true;
-            try { Messages.Call(c, e.functionName, e.argument); }
+            try { receiver(c, e.argument); }
             catch (Exception ex) { Runtime.ReportException(c, ex); }
         }
         if (!received && !e.warnedNoReceiver)

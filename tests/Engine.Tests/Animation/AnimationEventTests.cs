@@ -105,6 +105,31 @@ public class AnimationEventTests
         Assert.Equal(new[] { "Hit", "Shout" }, rx.log.Select(e => e.what));
     }
 
+    private abstract class RobotBase : Component
+    {
+        public readonly List<string> heard = new();
+        private void Footstep() => heard.Add("base footstep");
+    }
+
+    private sealed class Robot : RobotBase
+    {
+        private void Say(int n) => heard.Add("int " + n);
+        private void Say(string s) => heard.Add("string " + s);
+    }
+
+    [Fact]
+    public void Receivers_DeclaredOnABaseClassOrOverloaded_GetTheRightCall()
+    {
+        var c = new AnimatorController();
+        c.AddState("S", 1f).AddEvent(0.1f, "Footstep").AddEvent(0.2f, "Say", 3).AddEvent(0.3f, "Say", "hi");
+        var host = new HeadlessHost();
+        var go = new SceneObject("r");
+        var robot = go.AddComponent<Robot>();
+        go.AddComponent<Animator>().runtimeAnimatorController = c;
+        host.RunSeconds(0.5f);
+        Assert.Equal(new[] { "base footstep", "int 3", "string hi" }, robot.heard);
+    }
+
     private sealed class Switcher : Component
     {
         public Animator? target;
