@@ -3,9 +3,8 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>
-/// The one place particles meet the physics world: the query a colliding particle makes along its step,
-/// and the report of a hit to the scripts on both objects. Until the physics world offers a segment
-/// query and a particle-collision raiser, nothing is hit and nothing is reported.
+/// The one place particles meet the physics world: the segment query a colliding particle makes along
+/// its step, and the report of a hit to the scripts on both objects.
 /// </summary>
 internal static class ParticleCollisions
 {
@@ -13,10 +12,20 @@ internal static class ParticleCollisions
     {
         point = normal = default;
         other = null;
-        return false;
+        if (Vector3.DistanceSquared(from, to) < 1e-12f) return false;
+        // Particles pass through triggers, as thrown things do.
+        if (!Physics.Linecast(from, to, out var hit, layerMask, QueryTriggerInteraction.Ignore)) return false;
+        point = hit.point;
+        normal = hit.normal;
+        other = hit.collider?.gameObject;
+        return true;
     }
 
+    /// <summary>The system's object hears of the object hit, and the object hit hears of the system's object.</summary>
     public static void Raise(ParticleSystem system, SceneObject other)
     {
+        var own = system.gameObject;
+        Physics.RaiseParticleCollision(own, other);
+        if (!ReferenceEquals(own, other)) Physics.RaiseParticleCollision(other, own);
     }
 }
