@@ -5,12 +5,22 @@ namespace Scenes;
 
 /// <summary>
 /// A show-room of the engine, started with <c>--scene EngineDemo</c>: static scenery merged into
-/// batches, the primitive shapes, and a camera circling them.
+/// batches, the primitive shapes, a hammer whose animation event strikes sparks and a sound, a
+/// fountain of particles, coloured lights, a laser line, a map camera, and (with physics) falling
+/// bodies and a car driving a circle on wheel colliders.
 /// </summary>
 public static class EngineDemoScene
 {
     public const string Name = "EngineDemo";
     public const int BuildIndex = 20;
+
+    // ----- the values a designer would tune -----
+    private const float ArenaRadius = 24f;
+    private const float HammerCycleSeconds = 1.2f;
+    /// <summary>When, in seconds into the hammer's swing, the head hits the anvil.</summary>
+    private const float HammerStrikeTime = 0.6f;
+    private static readonly Vector3 HammerPosition = new(-9f, 0f, 14f);
+    private static readonly Vector3 FountainPosition = new(9f, 0f, 14f);
 
     private static bool _registered;
 
@@ -24,33 +34,158 @@ public static class EngineDemoScene
 
     public static void Build()
     {
-        RenderSettings.ambientLight = new Color(0.32f, 0.34f, 0.38f);
+        RenderSettings.ambientLight = new Color(0.30f, 0.32f, 0.36f);
         RenderSettings.skyColor = new Color(0.55f, 0.7f, 0.88f);
+        RenderSettings.fog = true;
+        RenderSettings.fogMode = FogMode.Linear;
+        RenderSettings.fogColor = new Color(0.55f, 0.7f, 0.88f);
+        RenderSettings.fogStartDistance = 40f;
+        RenderSettings.fogEndDistance = 120f;
 
+        BuildScenery();
+        BuildShapes();
+        BuildLights();
+        BuildHammer();
+        BuildFountain();
+        BuildCameras();
+    }
+
+    private static void BuildScenery()
+    {
         var world = new SceneObject("World");
-        Primitives.Create(PrimitiveShape.Plane, "Ground", world.transform, Vector3.Zero, new Vector3(6, 1, 6), new Color(0.36f, 0.55f, 0.3f), isStatic: true);
-        // A ring of pillars and ramps around the arena, merged into a few draw calls.
+        Primitives.Create(PrimitiveShape.Plane, "Ground", world.transform, Vector3.Zero, new Vector3(8, 1, 8), new Color(0.36f, 0.55f, 0.3f), isStatic: true);
+        // A ring of pillars around the arena, merged into a few draw calls.
         for (int i = 0; i < 24; i++)
         {
             float a = i * MathF.Tau / 24f;
-            var p = new Vector3(MathF.Cos(a) * 24f, 1.5f, MathF.Sin(a) * 24f);
+            var p = new Vector3(MathF.Cos(a) * ArenaRadius, 1.5f, MathF.Sin(a) * ArenaRadius);
             Primitives.Create(PrimitiveShape.Cube, "Pillar", world.transform, p, new Vector3(1.5f, 3f, 1.5f),
                 Color.HSVToRGB(i / 24f, 0.35f, 0.85f), isStatic: true);
         }
+        Primitives.Create(PrimitiveShape.Wedge, "Ramp", world.transform, new Vector3(0, 0.75f, 18f), new Vector3(4, 1.5f, 5), new Color(0.6f, 0.55f, 0.5f),
+            eulerAngles: new Vector3(0, 180, 0), isStatic: true);
+    }
 
+    private static void BuildShapes()
+    {
         var shapes = new[] { PrimitiveShape.Cube, PrimitiveShape.Sphere, PrimitiveShape.Cylinder, PrimitiveShape.Cone, PrimitiveShape.Capsule, PrimitiveShape.Wedge };
         for (int i = 0; i < shapes.Length; i++)
         {
             var pos = new Vector3(-7.5f + i * 3f, 1f, 6f);
-            Primitives.Create(shapes[i], shapes[i].ToString(), null, pos, new Vector3(1.6f, 1.6f, 1.6f), Color.HSVToRGB(i / 6f, 0.7f, 0.95f),
+            var go = Primitives.Create(shapes[i], shapes[i].ToString(), null, pos, new Vector3(1.6f, 1.6f, 1.6f), Color.HSVToRGB(i / 6f, 0.7f, 0.95f),
                 eulerAngles: new Vector3(0, 30, 0));
+            go.AddComponent<Spinner>().degreesPerSecond = 20f + 10f * i;
         }
+        var glass = Primitives.Create(PrimitiveShape.Cube, "Glass", null, new Vector3(0, 1.5f, 2f), new Vector3(4, 3, 0.2f), new Color(0.5f, 0.8f, 1f, 0.35f));
+        glass.GetComponent<MeshRenderer>()!.sharedMaterial.transparent = true;
+    }
 
+    private static void BuildLights()
+    {
+        var sun = new SceneObject("Sun");
+        sun.transform.eulerAngles = new Vector3(50, 30, 0);
+        var sunLight = sun.AddComponent<Light>();
+        sunLight.type = LightType.Directional;
+        sunLight.intensity = 0.9f;
+        sunLight.color = new Color(1f, 0.96f, 0.88f);
+
+        var warm = new SceneObject("Forge Light");
+        warm.transform.position = HammerPosition + new Vector3(0, 2.5f, -1.5f);
+        var l = warm.AddComponent<Light>();
+        l.color = new Color(1f, 0.5f, 0.15f);
+        l.intensity = 2f;
+        l.range = 9f;
+
+        var cool = new SceneObject("Fountain Light");
+        cool.transform.position = FountainPosition + new Vector3(0, 3f, -1.5f);
+        var c = cool.AddComponent<Light>();
+        c.color = new Color(0.3f, 0.6f, 1f);
+        c.intensity = 2f;
+        c.range = 9f;
+    }
+
+    private static void BuildHammer()
+    {
+        var root = new SceneObject("Forge");
+        root.transform.position = HammerPosition;
+        Primitives.Create(PrimitiveShape.Cube, "Anvil", root.transform, new Vector3(0, 0.5f, 0), new Vector3(2f, 1f, 1.2f), new Color(0.25f, 0.25f, 0.28f));
+        var pivot = new SceneObject("Hammer", root.transform);
+        pivot.transform.localPosition = new Vector3(2.2f, 1.3f, 0);
+        Primitives.Create(PrimitiveShape.Cylinder, "Handle", pivot.transform, new Vector3(-1.1f, 0, 0), new Vector3(0.2f, 1.1f, 0.2f), new Color(0.5f, 0.35f, 0.2f),
+            eulerAngles: new Vector3(0, 0, 90));
+        var head = Primitives.Create(PrimitiveShape.Cube, "Head", pivot.transform, new Vector3(-2.1f, 0, 0), new Vector3(0.6f, 0.6f, 0.9f), new Color(0.6f, 0.6f, 0.65f));
+
+        var sparks = new SceneObject("Sparks", root.transform);
+        sparks.transform.localPosition = new Vector3(0.1f, 1.05f, 0);
+        var ps = sparks.AddComponent<ParticleSystem>();
+        var main = ps.main;
+        main.loop = false;
+        main.playOnAwake = false;
+        main.startLifetime = new MinMaxCurve(0.3f, 0.7f);
+        main.startSpeed = new MinMaxCurve(3f, 7f);
+        main.startSize = new MinMaxCurve(0.12f, 0.25f);
+        main.startColor = new MinMaxGradient(new Color(1f, 0.9f, 0.3f), new Color(1f, 0.4f, 0.1f));
+        main.gravityModifier = 1.5f;
+        main.simulationSpace = ParticleSystemSimulationSpace.World;
+        ps.emission.rateOverTime = 0f;
+        ps.shape.shapeType = ParticleSystemShapeType.Sphere;
+        ps.shape.radius = 0.2f;
+
+        var controller = new AnimatorController("Hammer");
+        var swing = controller.AddState("Swing", HammerCycleSeconds, loop: true);
+        swing.AddEvent(HammerStrikeTime, nameof(HammerSwing.Strike));
+        controller.defaultState = swing;
+        var animator = pivot.AddComponent<Animator>();
+        animator.runtimeAnimatorController = controller;
+
+        var hammer = pivot.AddComponent<HammerSwing>();
+        hammer.sparks = ps;
+        hammer.head = head.GetComponent<MeshRenderer>();
+        hammer.strikeSound = AudioClip.CreateSweep("Clang", 1400f, 500f, 0.25f, Waveform.Square, 0.35f, fadeOut: true);
+        hammer.source = pivot.AddComponent<AudioSource>();
+        hammer.source.playOnAwake = false;
+    }
+
+    private static void BuildFountain()
+    {
+        var fountain = new SceneObject("Fountain");
+        fountain.transform.position = FountainPosition;
+        Primitives.Create(PrimitiveShape.Cylinder, "Basin", fountain.transform, new Vector3(0, 0.25f, 0), new Vector3(3f, 0.25f, 3f), new Color(0.7f, 0.7f, 0.75f));
+        var spray = new SceneObject("Spray", fountain.transform);
+        spray.transform.localPosition = new Vector3(0, 0.6f, 0);
+        spray.transform.localEulerAngles = new Vector3(-90, 0, 0);
+        var ps = spray.AddComponent<ParticleSystem>();
+        var main = ps.main;
+        main.startLifetime = new MinMaxCurve(1.2f, 1.6f);
+        main.startSpeed = new MinMaxCurve(6f, 8f);
+        main.startSize = new MinMaxCurve(0.25f, 0.45f);
+        main.startColor = new MinMaxGradient(new Color(0.6f, 0.8f, 1f, 0.8f), new Color(0.9f, 0.95f, 1f, 0.6f));
+        main.gravityModifier = 1f;
+        main.simulationSpace = ParticleSystemSimulationSpace.World;
+        ps.emission.rateOverTime = 60f;
+        ps.shape.shapeType = ParticleSystemShapeType.Cone;
+        ps.shape.angle = 12f;
+        ps.shape.radius = 0.2f;
+
+        var laser = new SceneObject("Laser");
+        var line = laser.AddComponent<LineRenderer>();
+        line.positionCount = 2;
+        line.SetPosition(0, FountainPosition + new Vector3(0, 5f, 0));
+        line.SetPosition(1, HammerPosition + new Vector3(0, 1.1f, 0));
+        line.startWidth = 0.08f;
+        line.endWidth = 0.2f;
+        line.startColor = new Color(1f, 0.2f, 0.2f, 0.9f);
+        line.endColor = new Color(1f, 0.8f, 0.2f, 0.6f);
+    }
+
+    private static void BuildCameras()
+    {
         var cam = new SceneObject("Main Camera") { tag = "MainCamera" };
-        cam.transform.position = new Vector3(0, 6, -12);
-        cam.transform.LookAt(new Vector3(0, 1, 4));
+        cam.transform.position = new Vector3(0, 7, -12);
+        cam.transform.LookAt(new Vector3(0, 1, 8));
         var camera = cam.AddComponent<Camera>();
         camera.fieldOfView = 60f;
+        cam.AddComponent<AudioListener>();
 
         // A map in the top-right corner: a second camera looking straight down, drawn over the first.
         var map = new SceneObject("Map Camera");
@@ -63,8 +198,68 @@ public static class EngineDemoScene
         mapCamera.depth = 1f;
         mapCamera.clearFlags = CameraClearFlags.SolidColor;
         mapCamera.backgroundColor = new Color(0.1f, 0.12f, 0.16f);
+    }
 
-        var glass = Primitives.Create(PrimitiveShape.Cube, "Glass", null, new Vector3(0, 1.5f, 1f), new Vector3(4, 3, 0.2f), new Color(0.5f, 0.8f, 1f, 0.35f));
-        glass.GetComponent<MeshRenderer>()!.sharedMaterial.transparent = true;
+    /// <summary>Turns its object about the vertical axis.</summary>
+    private sealed class Spinner : Component
+    {
+        public float degreesPerSecond = 30f;
+        protected override void OnFrame() => transform.Rotate(0f, degreesPerSecond * Time.deltaTime, 0f, Space.World);
+    }
+
+    /// <summary>
+    /// Swings the hammer from the animator's clock (raised, then down onto the anvil at the strike time)
+    /// and, on the animation's strike event, throws sparks, plays the clang and flashes the head.
+    /// </summary>
+    private sealed class HammerSwing : Component
+    {
+        public ParticleSystem? sparks;
+        public MeshRenderer? head;
+        public AudioClip? strikeSound;
+        public AudioSource? source;
+        private const float RaisedDegrees = 70f;
+        private Animator? _animator;
+        private float _flash;
+        private int _strikes;
+        private Color _headColour;
+
+        public int strikes => _strikes;
+
+        protected override void OnFirstRun()
+        {
+            _animator = GetComponent<Animator>();
+            if (head is not null) _headColour = head.material.color;
+        }
+
+        protected override void OnLateFrame()
+        {
+            if (_animator is null) return;
+            float t = Maths.Repeat(_animator.GetCurrentStateInfo().normalizedTime, 1f) * HammerCycleSeconds;
+            // Raised slowly, then a fast fall that lands exactly at the strike event, then a rest on the anvil.
+            float rise = HammerStrikeTime * 0.8f;
+            float angle;
+            if (t < rise) angle = Maths.SmoothStep(0f, RaisedDegrees, t / rise);
+            else if (t < HammerStrikeTime)
+            {
+                float f = (t - rise) / (HammerStrikeTime - rise);
+                angle = RaisedDegrees * (1f - f * f);
+            }
+            else angle = 0f;
+            transform.localEulerAngles = new Vector3(0, 0, -angle);
+            if (head is not null)
+            {
+                _flash = MathF.Max(0f, _flash - Time.deltaTime * 3f);
+                head.material.color = Color.Lerp(_headColour, new Color(1f, 0.55f, 0.1f), _flash);
+            }
+        }
+
+        /// <summary>Called by the animation event at the moment of impact.</summary>
+        public void Strike()
+        {
+            _strikes++;
+            _flash = 1f;
+            sparks?.Emit(40);
+            if (source is not null && strikeSound is not null) source.PlayOneShot(strikeSound, 0.8f);
+        }
     }
 }

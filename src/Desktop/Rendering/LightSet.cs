@@ -18,4 +18,6 @@ internal sealed class LightSet
     /// <summary>xyz position, w range.</summary>
     public readonly Vector4[] pointPosRange = new Vector4[LitShader.MaxPointLights];
     public readonly Vector3[] pointColor = new Vector3[LitShader.MaxPointLights];
+    /// <summary>xyz the way a spot light shines, w the cosine of half its cone; w = -2 for a point light.</summary>
+    public readonly Vector4[] pointSpot = new Vector4[LitShader.MaxPointLights];
 }

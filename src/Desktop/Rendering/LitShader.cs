@@ -47,6 +47,7 @@ internal sealed unsafe class LitShader : IDisposable
         uniform int pointCount;
         uniform vec4 pointPosRange[4];
         uniform vec3 pointColor[4];
+        uniform vec4 pointSpot[4];
         uniform vec3 viewPos;
         uniform vec4 fogColor;
         uniform vec4 fogParams;
@@ -63,8 +64,11 @@ internal sealed unsafe class LitShader : IDisposable
                 {
                     vec3 d = pointPosRange[i].xyz - fragPosition;
                     float dist = length(d);
+                    vec3 l = d / max(dist, 0.0001);
                     float fall = clamp(1.0 - dist / pointPosRange[i].w, 0.0, 1.0);
-                    light += pointColor[i] * fall * fall * max(dot(n, d / max(dist, 0.0001)), 0.0);
+                    // Spot lights: full inside the cone, fading over the outer tenth; w <= -1 means a point light.
+                    float cone = pointSpot[i].w <= -1.0 ? 1.0 : smoothstep(pointSpot[i].w, mix(pointSpot[i].w, 1.0, 0.1), dot(-l, pointSpot[i].xyz));
+                    light += pointColor[i] * fall * fall * cone * max(dot(n, l), 0.0);
                 }
                 c = base.rgb * light + emission;
             }
@@ -85,11 +89,12 @@ internal sealed unsafe class LitShader : IDisposable
     public Material material;
     public bool valid { get; }
 
-    private readonly int _sunDirection, _sunColor, _ambient, _emission, _unlit, _pointCount, _pointPosRange, _pointColor, _viewPos, _fogColor, _fogParams;
+    private readonly int _sunDirection, _sunColor, _ambient, _emission, _unlit, _pointCount, _pointPosRange, _pointColor, _pointSpot, _viewPos, _fogColor, _fogParams;
     private Vector3 _lastEmission = new(float.NaN);
     private int _lastUnlit = -1;
     private readonly Vector4[] _pointPos = new Vector4[MaxPointLights];
     private readonly Vector3[] _pointCol = new Vector3[MaxPointLights];
+    private readonly Vector4[] _pointSpotDir = new Vector4[MaxPointLights];
 
     public LitShader()
     {
@@ -106,6 +111,7 @@ internal sealed unsafe class LitShader : IDisposable
         _pointCount = Location("pointCount");
         _pointPosRange = Location("pointPosRange");
         _pointColor = Location("pointColor");
+        _pointSpot = Location("pointSpot");
         _viewPos = Location("viewPos");
         _fogColor = Location("fogColor");
         _fogParams = Location("fogParams");
@@ -125,12 +131,14 @@ internal sealed unsafe class LitShader : IDisposable
         {
             _pointPos[i] = lights.pointPosRange[i];
             _pointCol[i] = lights.pointColor[i];
+            _pointSpotDir[i] = lights.pointSpot[i];
         }
         Raylib.SetShaderValue(shader, _pointCount, count, ShaderUniformDataType.Int);
         if (count > 0)
         {
             fixed (Vector4* p = _pointPos) Raylib.SetShaderValueV(shader, _pointPosRange, p, ShaderUniformDataType.Vec4, count);
             fixed (Vector3* c = _pointCol) Raylib.SetShaderValueV(shader, _pointColor, c, ShaderUniformDataType.Vec3, count);
+            fixed (Vector4* d = _pointSpotDir) Raylib.SetShaderValueV(shader, _pointSpot, d, ShaderUniformDataType.Vec4, count);
         }
         SetVec3(_viewPos, eye);
         var fc = new Vector4(fog.color, fog.enabled ? 1f : 0f);

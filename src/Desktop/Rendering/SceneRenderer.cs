@@ -19,6 +19,7 @@ internal sealed class SceneRenderer : IDisposable
     private readonly MeshCache _meshes = new();
     private readonly StaticBatches _static = new();
     private readonly ScreenEffects _screenEffects = new();
+    private readonly EffectsDrawer _effectsDrawer = new();
     private readonly LightSet _lights = new();
     private readonly List<DrawItem> _opaque = new(512);
     private readonly List<DrawItem> _transparent = new(64);
@@ -71,7 +72,6 @@ internal sealed class SceneRenderer : IDisposable
         _static.BeginFrame();
         Runtime.Current.ForEachActive(_visit);
         _static.EndFrame();
-        CollectLights();
     }
 
     private void Collect(MeshRenderer r)
@@ -107,14 +107,6 @@ internal sealed class SceneRenderer : IDisposable
         else _opaque.Add(item);
     }
 
-    private void CollectLights()
-    {
-        var amb = RenderSettings.ambientLight;
-        _lights.ambient = new Vector3(amb.r, amb.g, amb.b);
-        _lights.pointCount = 0;
-        // The scene's own light components join here when the effects system provides them.
-    }
-
     // ----- one camera -----
 
     private void DrawCamera(Camera cam, bool isBase, int width, int height)
@@ -143,6 +135,7 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
 
+        LightGatherer.Gather(_lights, cam.transform.position);
         _shader.SetFrame(_lights, fog, eye);
         int mask = cam.cullingMask;
 
@@ -170,6 +163,8 @@ internal sealed class SceneRenderer : IDisposable
             for (int i = 0; i < _transparent.Count; i++) DrawItem(_transparent[i], mask, frustum);
             Rlgl.EnableDepthMask();
         }
+
+        _effectsDrawer.Draw(mask, eye, Handedness.ToRightHanded(cam.transform.right), Handedness.ToRightHanded(cam.transform.up), frustum);
 
         Raylib.EndMode3D();
         Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
@@ -237,6 +232,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         _static.Dispose();
         _meshes.Dispose();
+        _effectsDrawer.Dispose();
         _shader.Dispose();
     }
 }
