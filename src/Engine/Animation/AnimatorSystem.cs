@@ -42,6 +42,4 @@ public sealed class AnimatorSystem : EngineSystem
             _animators.EndPass();
         }
     }
-
-    protected internal override void SceneUnloaded() { }
 }

@@ -19,6 +19,9 @@ public sealed class Runtime
     internal readonly SequenceRunner Sequences;
     internal readonly InvokeRunner Invokes;
     internal readonly List<EngineSystem> Systems = new();
+    // The passes run over this copy: a system created during a pass (a first sound or tween started by
+    // another system's callback) must not shift the list being walked and run a system twice.
+    private EngineSystem[] _systemPass = Array.Empty<EngineSystem>();
 
     private readonly List<SceneObject> _roots = new(256);
     private readonly List<(EngineObject target, double due)> _destroyQueue = new(32);
@@ -48,7 +51,7 @@ public sealed class Runtime
         {
             // Everything of the old game tests as gone, so statics that point at it read as null.
             foreach (var go in _current._roots.ToArray()) _current.DestroyNow(go);
-            foreach (var s in _current.Systems) s.Shutdown();
+            foreach (var s in _current.Systems.ToArray()) s.Shutdown();
         }
         _current = new Runtime();
         Time.ResetClock();
@@ -78,6 +81,7 @@ public sealed class Runtime
         _systemsByType[typeof(T)] = created;
         Systems.Add(created);
         Systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        _systemPass = Systems.ToArray();
         return created;
     }
 
@@ -101,7 +105,8 @@ public sealed class Runtime
         Time.unscaledTime = (float)RealTime;
         Time.realtimeSinceStartup = (float)RealTime;
 
-        for (int i = 0; i < Systems.Count; i++) Systems[i].FrameStart();
+        var systems = _systemPass;
+        for (int i = 0; i < systems.Length; i++) systems[i].FrameStart();
         Activation.FlushStarts();
 
         RunPhysicsSteps();
@@ -112,7 +117,8 @@ public sealed class Runtime
         Invokes.Run();
         Sequences.ResumeFrame();
         LateList.Run();
-        for (int i = 0; i < Systems.Count; i++) Systems[i].LateFrame();
+        systems = _systemPass;
+        for (int i = 0; i < systems.Length; i++) systems[i].LateFrame();
         ProcessDestroys();
 
         draw?.Invoke();
@@ -137,7 +143,8 @@ public sealed class Runtime
             Time.inPhysicsStep = true;
             Activation.FlushStarts();
             PhysicsList.Run();
-            for (int i = 0; i < Systems.Count; i++) Systems[i].PhysicsStep((float)step);
+            var systems = _systemPass;
+            for (int i = 0; i < systems.Length; i++) systems[i].PhysicsStep((float)step);
             PhysicsStepCount++;
             Sequences.ResumePhysics();
             Time.inPhysicsStep = false;
@@ -246,7 +253,8 @@ public sealed class Runtime
         foreach (var go in _roots.ToArray())
             if (!go.keptAcrossLoads) DestroyNow(go);
         _destroyQueue.RemoveAll(static e => e.target.IsDestroyed);
-        for (int i = 0; i < Systems.Count; i++) Systems[i].SceneUnloaded();
+        var systems = _systemPass;
+        for (int i = 0; i < systems.Length; i++) systems[i].SceneUnloaded();
     }
 
     internal SceneObject Instantiate(SceneObject template, System.Numerics.Vector3? pos, System.Numerics.Quaternion? rot, Transform? parent, bool worldPose)

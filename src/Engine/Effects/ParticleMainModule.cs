@@ -20,7 +20,7 @@ public sealed class ParticleMainModule : ICloneRemappable
     public MinMaxCurve startSpeed = 5f;
     public MinMaxCurve startSize = 1f;
     public MinMaxGradient startColor = Color.white;
-    /// <summary>Share of the world's gravity (9.81 down) each particle falls with.</summary>
+    /// <summary>Share of the physics gravity (Physics.gravity) each particle falls with.</summary>
     public float gravityModifier;
     public ParticleSystemSimulationSpace simulationSpace = ParticleSystemSimulationSpace.Local;
     public float simulationSpeed = 1f;

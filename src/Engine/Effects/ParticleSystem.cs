@@ -10,7 +10,6 @@ namespace Engine;
 /// </summary>
 public sealed class ParticleSystem : Renderer
 {
-    private static readonly Vector3 Gravity = new(0f, -9.81f, 0f);
     private static readonly List<ParticleSystem> Family = new(8);
     private static uint _seedCounter;
 
@@ -299,7 +298,7 @@ public sealed class ParticleSystem : Renderer
     {
         var tr = transform;
         bool local = _main.simulationSpace == ParticleSystemSimulationSpace.Local;
-        var g = Gravity * (_main.gravityModifier * dt);
+        var g = _main.gravityModifier == 0f ? Vector3.Zero : Physics.gravity * (_main.gravityModifier * dt);
         if (local && g != Vector3.Zero) g = tr.InverseTransformDirection(g);
         bool collide = _collision.enabled;
         for (int i = 0; i < _count; i++)
