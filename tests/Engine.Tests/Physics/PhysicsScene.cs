@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine.Tests.Physics;
+namespace Engine.Tests.PhysicsTests;
 
 /// <summary>Small builders for physics test scenes.</summary>
 internal static class PhysicsScene
