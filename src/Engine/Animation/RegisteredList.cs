@@ -18,8 +18,6 @@ internal sealed class RegisteredList<T> where T : class
 
     public T? this[int index] => _items[index];
 
-    public bool Contains(T item) => IndexOf(item) >= 0;
-
     public void Add(T item)
     {
         if (IndexOf(item) >= 0) return;
@@ -57,18 +55,6 @@ internal sealed class RegisteredList<T> where T : class
     }
 
     public ReadOnlySpan<T> AsSpan() => new(_items!, 0, _count);
-
-    public void Clear()
-    {
-        if (_passes > 0)
-        {
-            for (int i = 0; i < _count; i++) _items[i] = null;
-            _holes = true;
-            return;
-        }
-        Array.Clear(_items, 0, _count);
-        _count = 0;
-    }
 
     private int IndexOf(T item)
     {
