@@ -2,17 +2,23 @@ using Engine;
 
 namespace Scenes;
 
-/// <summary>Registers every scene of the game with its name and build index.</summary>
+/// <summary>Registers every scene of the game with its name and build index; the table below is the build order.</summary>
 public static class GameScenes
 {
     private static readonly List<(string name, int index, Action build)> Extra = new();
 
     public static void RegisterAll()
     {
+        SceneManager.Register(SplashScene.Name, 0, SplashScene.Build);
+        SceneManager.Register(MainMenuScene.Name, 1, MainMenuScene.Build);
         EngineDemoScene.Register();
         foreach (var (name, index, build) in Extra) SceneManager.Register(name, index, build);
     }
 
     /// <summary>Scenes added by other scene files (kept in one list so the build indexes stay in one place).</summary>
-    internal static void Add(string name, int index, Action build) => Extra.Add((name, index, build));
+    internal static void Add(string name, int index, Action build)
+    {
+        Extra.RemoveAll(e => e.name == name);
+        Extra.Add((name, index, build));
+    }
 }
