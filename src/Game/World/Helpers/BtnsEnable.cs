@@ -1,0 +1,8 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>A marker the scene carries; it has no behaviour of its own.</summary>
+public sealed class BtnsEnable : Component
+{
+}
