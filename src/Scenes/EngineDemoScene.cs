@@ -19,8 +19,16 @@ public static class EngineDemoScene
     private const float HammerCycleSeconds = 1.2f;
     /// <summary>When, in seconds into the hammer's swing, the head hits the anvil.</summary>
     private const float HammerStrikeTime = 0.6f;
-    private static readonly Vector3 HammerPosition = new(-9f, 0f, 14f);
-    private static readonly Vector3 FountainPosition = new(9f, 0f, 14f);
+    private static readonly Vector3 HammerPosition = new(12f, 0f, 6f);
+    /// <summary>The fountain stands in the middle of the car's circle.</summary>
+    private static readonly Vector3 FountainPosition = new(0f, 0f, 9f);
+    private static readonly Vector3 RainPosition = new(-12f, 0f, 5f);
+    private const float RainHeight = 9f;
+    private const float RainEverySeconds = 0.3f;
+    private const int RainBodies = 24;
+    private const float CarSteerDegrees = 22f;
+    private const float CarWheelBase = 2.6f;
+    private const float CarSpeed = 6f;
 
     private static bool _registered;
 
@@ -47,6 +55,8 @@ public static class EngineDemoScene
         BuildLights();
         BuildHammer();
         BuildFountain();
+        BuildRain();
+        BuildCar();
         BuildCameras();
     }
 
@@ -54,6 +64,9 @@ public static class EngineDemoScene
     {
         var world = new SceneObject("World");
         Primitives.Create(PrimitiveShape.Plane, "Ground", world.transform, Vector3.Zero, new Vector3(8, 1, 8), new Color(0.36f, 0.55f, 0.3f), isStatic: true);
+        var floor = new SceneObject("Ground Collider", world.transform);
+        floor.transform.localPosition = new Vector3(0, -0.5f, 0);
+        floor.AddComponent<BoxCollider>().size = new Vector3(80, 1, 80);
         // A ring of pillars around the arena, merged into a few draw calls.
         for (int i = 0; i < 24; i++)
         {
@@ -62,7 +75,7 @@ public static class EngineDemoScene
             Primitives.Create(PrimitiveShape.Cube, "Pillar", world.transform, p, new Vector3(1.5f, 3f, 1.5f),
                 Color.HSVToRGB(i / 24f, 0.35f, 0.85f), isStatic: true);
         }
-        Primitives.Create(PrimitiveShape.Wedge, "Ramp", world.transform, new Vector3(0, 0.75f, 18f), new Vector3(4, 1.5f, 5), new Color(0.6f, 0.55f, 0.5f),
+        Primitives.Create(PrimitiveShape.Wedge, "Ramp", world.transform, new Vector3(12f, 0.75f, 18f), new Vector3(4, 1.5f, 5), new Color(0.6f, 0.55f, 0.5f),
             eulerAngles: new Vector3(0, 180, 0), isStatic: true);
     }
 
@@ -71,12 +84,12 @@ public static class EngineDemoScene
         var shapes = new[] { PrimitiveShape.Cube, PrimitiveShape.Sphere, PrimitiveShape.Cylinder, PrimitiveShape.Cone, PrimitiveShape.Capsule, PrimitiveShape.Wedge };
         for (int i = 0; i < shapes.Length; i++)
         {
-            var pos = new Vector3(-7.5f + i * 3f, 1f, 6f);
-            var go = Primitives.Create(shapes[i], shapes[i].ToString(), null, pos, new Vector3(1.6f, 1.6f, 1.6f), Color.HSVToRGB(i / 6f, 0.7f, 0.95f),
+            var pos = new Vector3(-6.25f + i * 2.5f, 0.8f, -4f);
+            var go = Primitives.Create(shapes[i], shapes[i].ToString(), null, pos, new Vector3(1.2f, 1.2f, 1.2f), Color.HSVToRGB(i / 6f, 0.7f, 0.95f),
                 eulerAngles: new Vector3(0, 30, 0));
             go.AddComponent<Spinner>().degreesPerSecond = 20f + 10f * i;
         }
-        var glass = Primitives.Create(PrimitiveShape.Cube, "Glass", null, new Vector3(0, 1.5f, 2f), new Vector3(4, 3, 0.2f), new Color(0.5f, 0.8f, 1f, 0.35f));
+        var glass = Primitives.Create(PrimitiveShape.Cube, "Glass", null, RainPosition + new Vector3(0, 1.5f, 4f), new Vector3(6, 3, 0.2f), new Color(0.5f, 0.8f, 1f, 0.35f));
         glass.GetComponent<MeshRenderer>()!.sharedMaterial.transparent = true;
     }
 
@@ -170,7 +183,7 @@ public static class EngineDemoScene
         var laser = new SceneObject("Laser");
         var line = laser.AddComponent<LineRenderer>();
         line.positionCount = 2;
-        line.SetPosition(0, FountainPosition + new Vector3(0, 5f, 0));
+        line.SetPosition(0, FountainPosition + new Vector3(0, 6f, 0));
         line.SetPosition(1, HammerPosition + new Vector3(0, 1.1f, 0));
         line.startWidth = 0.08f;
         line.endWidth = 0.2f;
@@ -178,11 +191,65 @@ public static class EngineDemoScene
         line.endColor = new Color(1f, 0.8f, 0.2f, 0.6f);
     }
 
+    private static void BuildRain()
+    {
+        var rain = new SceneObject("Body Rain");
+        rain.transform.position = RainPosition;
+        var r = rain.AddComponent<BodyRain>();
+        r.thud = AudioClip.CreateNoise("Thud", 0.12f, 0.5f, fadeOut: true);
+        r.source = rain.AddComponent<AudioSource>();
+        r.source.playOnAwake = false;
+    }
+
+    private static void BuildCar()
+    {
+        float radius = CarWheelBase / MathF.Tan(CarSteerDegrees * Maths.Deg2Rad);
+        var car = new SceneObject("Car");
+        // Heading +Z on the circle's left edge, so steering right (towards +X) circles the fountain.
+        car.transform.position = FountainPosition + new Vector3(-radius, 0.9f, 0);
+        var body = car.AddComponent<Rigidbody>();
+        body.mass = 900f;
+        body.centerOfMass = new Vector3(0, -0.35f, 0);
+        car.AddComponent<BoxCollider>().size = new Vector3(1.8f, 0.5f, 3.6f);
+        Primitives.Create(PrimitiveShape.Cube, "Chassis", car.transform, Vector3.Zero, new Vector3(1.8f, 0.5f, 3.6f), new Color(0.85f, 0.15f, 0.1f));
+        Primitives.Create(PrimitiveShape.Cube, "Cabin", car.transform, new Vector3(0, 0.5f, -0.3f), new Vector3(1.5f, 0.5f, 1.6f), new Color(0.2f, 0.25f, 0.3f));
+
+        var driver = car.AddComponent<CircleDriver>();
+        driver.wheels = new WheelCollider[4];
+        driver.wheelVisuals = new Transform[4];
+        for (int i = 0; i < 4; i++)
+        {
+            bool front = i < 2;
+            float side = i % 2 == 0 ? -1f : 1f;
+            var w = new SceneObject(front ? "Front Wheel" : "Rear Wheel", car.transform);
+            w.transform.localPosition = new Vector3(side * 0.9f, -0.15f, front ? CarWheelBase * 0.5f : -CarWheelBase * 0.5f);
+            var wc = w.AddComponent<WheelCollider>();
+            wc.radius = 0.4f;
+            wc.suspensionDistance = 0.25f;
+            driver.wheels[i] = wc;
+            var tyre = new SceneObject("Tyre", car.transform);
+            Primitives.Create(PrimitiveShape.Cylinder, "Tyre Mesh", tyre.transform, Vector3.Zero, new Vector3(0.8f, 0.15f, 0.8f), new Color(0.1f, 0.1f, 0.1f),
+                eulerAngles: new Vector3(0, 0, 90));
+            // A light hub cap shows the wheel turning.
+            Primitives.Create(PrimitiveShape.Cube, "Hub", tyre.transform, new Vector3(side * 0.16f, 0.2f, 0), new Vector3(0.05f, 0.25f, 0.25f), new Color(0.85f, 0.85f, 0.8f));
+            driver.wheelVisuals[i] = tyre.transform;
+        }
+
+        var tail = new SceneObject("Tail", car.transform);
+        tail.transform.localPosition = new Vector3(0, -0.1f, -1.9f);
+        var trail = tail.AddComponent<TrailRenderer>();
+        trail.time = 1.5f;
+        trail.startWidth = 0.6f;
+        trail.endWidth = 0f;
+        trail.startColor = new Color(1f, 0.9f, 0.4f, 0.8f);
+        trail.endColor = new Color(1f, 0.3f, 0.1f, 0f);
+    }
+
     private static void BuildCameras()
     {
         var cam = new SceneObject("Main Camera") { tag = "MainCamera" };
-        cam.transform.position = new Vector3(0, 7, -12);
-        cam.transform.LookAt(new Vector3(0, 1, 8));
+        cam.transform.position = new Vector3(0, 10, -17);
+        cam.transform.LookAt(new Vector3(0, 0.5f, 6));
         var camera = cam.AddComponent<Camera>();
         camera.fieldOfView = 60f;
         cam.AddComponent<AudioListener>();
@@ -198,6 +265,101 @@ public static class EngineDemoScene
         mapCamera.depth = 1f;
         mapCamera.clearFlags = CameraClearFlags.SolidColor;
         mapCamera.backgroundColor = new Color(0.1f, 0.12f, 0.16f);
+    }
+
+    /// <summary>
+    /// Drops boxes and balls from above the rain spot, one every <see cref="RainEverySeconds"/>; past
+    /// <see cref="RainBodies"/> the oldest is lifted back up and dropped again. Hard landings thud.
+    /// </summary>
+    private sealed class BodyRain : Component
+    {
+        public AudioClip? thud;
+        public AudioSource? source;
+        private readonly List<Rigidbody> _bodies = new(RainBodies);
+        private float _next;
+        private int _dropped;
+        private float _lastThud = -1f;
+
+        protected override void OnFrame()
+        {
+            if (Time.time < _next) return;
+            _next = Time.time + RainEverySeconds;
+            Drop();
+        }
+
+        private void Drop()
+        {
+            var at = transform.position + new Vector3(Rng.Range(-2f, 2f), RainHeight, Rng.Range(-2f, 2f));
+            Rigidbody body;
+            if (_bodies.Count < RainBodies)
+            {
+                bool ball = _dropped % 3 == 2;
+                var go = Primitives.Create(ball ? PrimitiveShape.Sphere : PrimitiveShape.Cube, ball ? "Ball" : "Box", null, at,
+                    Vector3.One * (ball ? 0.9f : 0.8f), Color.HSVToRGB(Rng.value, 0.65f, 0.95f));
+                if (ball) go.AddComponent<SphereCollider>(); else go.AddComponent<BoxCollider>();
+                body = go.AddComponent<Rigidbody>();
+                body.mass = ball ? 2f : 3f;
+                go.AddComponent<ImpactListener>().rain = this;
+                _bodies.Add(body);
+            }
+            else
+            {
+                body = _bodies[_dropped % RainBodies];
+                body.position = at;
+                body.transform.position = at;
+                body.velocity = Vector3.Zero;
+                body.WakeUp();
+            }
+            body.rotation = Rotation.Euler(Rng.Range(0f, 360f), Rng.Range(0f, 360f), 0f);
+            body.angularVelocity = new Vector3(Rng.Range(-3f, 3f), Rng.Range(-3f, 3f), Rng.Range(-3f, 3f));
+            _dropped++;
+        }
+
+        public void Landed(float speed)
+        {
+            if (speed < 3f || source is null || thud is null || Time.time - _lastThud < 0.08f) return;
+            _lastThud = Time.time;
+            source.PlayOneShot(thud, Maths.Clamp01(speed / 12f));
+        }
+    }
+
+    /// <summary>Tells the rain how hard its body hit something.</summary>
+    private sealed class ImpactListener : Component
+    {
+        public BodyRain? rain;
+        protected override void OnCollisionEnter(Collision collision) => rain?.Landed(collision.relativeVelocity.Length());
+    }
+
+    /// <summary>Holds the front wheels at a fixed lock and drives the rear ones towards a cruising speed; places the tyres at the wheels' poses.</summary>
+    private sealed class CircleDriver : Component
+    {
+        public WheelCollider[] wheels = Array.Empty<WheelCollider>();
+        public Transform[] wheelVisuals = Array.Empty<Transform>();
+        private Rigidbody? _body;
+
+        protected override void OnFirstRun() => _body = GetComponent<Rigidbody>();
+
+        protected override void OnPhysicsStep()
+        {
+            if (_body is null || wheels.Length < 4) return;
+            float speed = Vector3.Dot(_body.velocity, transform.forward);
+            float torque = Maths.Clamp((CarSpeed - speed) * 500f, -300f, 900f);
+            for (int i = 0; i < wheels.Length; i++)
+            {
+                bool front = i < 2;
+                wheels[i].steerAngle = front ? CarSteerDegrees : 0f;
+                wheels[i].motorTorque = front ? 0f : torque;
+            }
+        }
+
+        protected override void OnLateFrame()
+        {
+            for (int i = 0; i < wheels.Length && i < wheelVisuals.Length; i++)
+            {
+                wheels[i].GetWorldPose(out var p, out var q);
+                wheelVisuals[i].SetPositionAndRotation(p, q);
+            }
+        }
     }
 
     /// <summary>Turns its object about the vertical axis.</summary>
