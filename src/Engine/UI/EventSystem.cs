@@ -236,6 +236,8 @@ public sealed class EventSystem : EngineSystem
         }
 
         if (Input.GetMouseButtonDown(0)) PointerPressed(hitGo);
+        // A control hidden or disabled while held loses the press, even if it is back by the release.
+        else if (_clickHandler is not null && !UiObjects.IsLive(_clickHandler)) { _clickHandler = null; p.eligibleForClick = false; }
 
         if (Input.GetMouseButton(0) && _dragHandler is not null) PointerDragged();
 
@@ -400,7 +402,7 @@ public sealed class EventSystem : EngineSystem
 
     private NavigationInput ReadKeys()
     {
-        var nav = new NavigationInput();
+        var nav = new NavigationInput { move = MoveDirection.None };
         MoveDirection pressed = MoveDirection.None;
         if (Input.GetKeyDown(Key.Up)) pressed = MoveDirection.Up;
         else if (Input.GetKeyDown(Key.Down)) pressed = MoveDirection.Down;
