@@ -253,6 +253,20 @@ public static class EngineDemoScene
         var camera = cam.AddComponent<Camera>();
         camera.fieldOfView = 60f;
         cam.AddComponent<AudioListener>();
+        // Keys 1 to 4 switch the camera's screen effects: blur, radial blur, underwater, fog.
+        var toggles = cam.AddComponent<EffectToggles>();
+        toggles.effects = new CameraImageEffect[4];
+        var kinds = new[] { ImageEffectKind.Blur, ImageEffectKind.RadialBlur, ImageEffectKind.UnderwaterTint, ImageEffectKind.Fog };
+        for (int i = 0; i < kinds.Length; i++)
+        {
+            var e = cam.AddComponent<CameraImageEffect>();
+            e.kind = kinds[i];
+            e.intensity = 0.7f;
+            e.tint = kinds[i] == ImageEffectKind.Fog ? new Color(0.75f, 0.75f, 0.72f) : new Color(0.1f, 0.35f, 0.45f);
+            e.fogDistance = kinds[i] == ImageEffectKind.Fog ? 45f : 30f;
+            e.enabled = false;
+            toggles.effects[i] = e;
+        }
 
         // A map in the top-right corner: a second camera looking straight down, drawn over the first.
         var map = new SceneObject("Map Camera");
@@ -358,6 +372,22 @@ public static class EngineDemoScene
             {
                 wheels[i].GetWorldPose(out var p, out var q);
                 wheelVisuals[i].SetPositionAndRotation(p, q);
+            }
+        }
+    }
+
+    /// <summary>Switches the camera's screen effects with the number keys 1 to 4.</summary>
+    private sealed class EffectToggles : Component
+    {
+        public CameraImageEffect[] effects = Array.Empty<CameraImageEffect>();
+
+        protected override void OnFrame()
+        {
+            for (int i = 0; i < effects.Length && i < 9; i++)
+            {
+                if (!Input.GetKeyDown(Key.Alpha1 + i)) continue;
+                effects[i].enabled = !effects[i].enabled;
+                Log.Info($"Engine demo: {effects[i].kind} {(effects[i].enabled ? "on" : "off")}");
             }
         }
     }

@@ -10,4 +10,6 @@ internal sealed class GpuMesh
     public Vector3 centre;
     public float radius;
     public bool drawable;
+    /// <summary>The last frame a renderer drew this mesh, so meshes of unloaded scenes can be let go.</summary>
+    public int lastUsedFrame;
 }

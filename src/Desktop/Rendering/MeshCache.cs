@@ -8,7 +8,12 @@ namespace Desktop.Rendering;
 /// </summary>
 internal sealed class MeshCache : IDisposable
 {
+    /// <summary>Frames a mesh may go undrawn before its GPU copy is freed (ten seconds at 60 frames a second).</summary>
+    private const int UnusedFrames = 600;
+
     private readonly Dictionary<Engine.Mesh, GpuMesh> _byMesh = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Engine.Mesh> _stale = new();
+    private int _nextSweep = UnusedFrames;
 
     public int count => _byMesh.Count;
 
@@ -16,6 +21,7 @@ internal sealed class MeshCache : IDisposable
     {
         if (_byMesh.TryGetValue(mesh, out var gpu))
         {
+            gpu.lastUsedFrame = Time.frameCount;
             if (gpu.version == mesh.version) return gpu;
             if (gpu.drawable) Raylib_cs.Raylib.UnloadMesh(gpu.mesh);
         }
@@ -25,6 +31,7 @@ internal sealed class MeshCache : IDisposable
             _byMesh[mesh] = gpu;
         }
         gpu.version = mesh.version;
+        gpu.lastUsedFrame = Time.frameCount;
         gpu.drawable = false;
         if (mesh.triangles.Length < 3 || !IndicesInRange(mesh))
         {
@@ -35,6 +42,23 @@ internal sealed class MeshCache : IDisposable
         (gpu.centre, gpu.radius) = MeshUpload.BoundingSphere(mesh);
         gpu.drawable = true;
         return gpu;
+    }
+
+    /// <summary>Now and then frees the GPU copies of meshes nothing has drawn for a while (the meshes of an unloaded scene).</summary>
+    public void Sweep()
+    {
+        int frame = Time.frameCount;
+        if (frame < _nextSweep) return;
+        _nextSweep = frame + UnusedFrames;
+        _stale.Clear();
+        foreach (var (mesh, gpu) in _byMesh)
+            if (frame - gpu.lastUsedFrame > UnusedFrames) _stale.Add(mesh);
+        foreach (var mesh in _stale)
+        {
+            var gpu = _byMesh[mesh];
+            if (gpu.drawable) Raylib_cs.Raylib.UnloadMesh(gpu.mesh);
+            _byMesh.Remove(mesh);
+        }
     }
 
     private static bool IndicesInRange(Engine.Mesh mesh)

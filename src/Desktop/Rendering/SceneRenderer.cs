@@ -72,6 +72,7 @@ internal sealed class SceneRenderer : IDisposable
         _static.BeginFrame();
         Runtime.Current.ForEachActive(_visit);
         _static.EndFrame();
+        _meshes.Sweep();
     }
 
     private void Collect(MeshRenderer r)
@@ -114,16 +115,17 @@ internal sealed class SceneRenderer : IDisposable
         var px = cam.pixelRect;
         int x = (int)MathF.Round(px.x), y = (int)MathF.Round(px.y);
         int w = Math.Max(1, (int)MathF.Round(px.width)), h = Math.Max(1, (int)MathF.Round(px.height));
-        Clear(cam, isBase, x, y, w, h);
+
+        cam.GetActiveImageEffects(_effects);
+        var fog = SceneFog();
+        bool effectFog = _screenEffects.AdjustFog(_effects, ref fog);
+        // In a camera's own fog the sky disappears into it too.
+        Clear(cam, isBase, x, y, w, h, effectFog ? new EColor(fog.color.X, fog.color.Y, fog.color.Z) : null);
 
         var view = DrawMatrices.View(cam);
         var projection = DrawMatrices.Projection(cam);
         var frustum = Frustum.From(view * projection);
         var eye = Handedness.ToRightHanded(cam.transform.position);
-
-        cam.GetActiveImageEffects(_effects);
-        var fog = SceneFog();
-        _screenEffects.AdjustFog(_effects, ref fog);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(x, y, w, h);
@@ -185,9 +187,9 @@ internal sealed class SceneRenderer : IDisposable
         drawCalls++;
     }
 
-    private static void Clear(Camera cam, bool isBase, int x, int y, int w, int h)
+    private static void Clear(Camera cam, bool isBase, int x, int y, int w, int h, EColor? sky)
     {
-        EColor c = cam.clearFlags switch
+        EColor c = sky is EColor fogSky && cam.clearFlags is CameraClearFlags.Skybox or CameraClearFlags.SolidColor ? fogSky : cam.clearFlags switch
         {
             CameraClearFlags.Skybox => RenderSettings.skyColor,
             CameraClearFlags.SolidColor => cam.backgroundColor,

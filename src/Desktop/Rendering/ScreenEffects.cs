@@ -12,8 +12,10 @@ namespace Desktop.Rendering;
 /// </summary>
 internal sealed class ScreenEffects
 {
-    public void AdjustFog(List<CameraImageEffect> effects, ref FogState fog)
+    /// <summary>Applies the fog of fog and underwater effects; true when one did.</summary>
+    public bool AdjustFog(List<CameraImageEffect> effects, ref FogState fog)
     {
+        bool applied = false;
         for (int i = 0; i < effects.Count; i++)
         {
             var e = effects[i];
@@ -27,7 +29,9 @@ internal sealed class ScreenEffects
             // A stronger effect brings the wall of fog closer.
             fog.end = reach / (0.5f + strength);
             fog.start = e.kind == ImageEffectKind.UnderwaterTint ? 0f : fog.end * 0.25f;
+            applied = true;
         }
+        return applied;
     }
 
     /// <summary>Overlays in window pixels (y down, as the 2-D drawing takes them).</summary>
