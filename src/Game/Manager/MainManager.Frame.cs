@@ -1,0 +1,60 @@
+using System.Globalization;
+using Engine;
+
+namespace Game;
+
+// Per-frame work: the vehicle speed read-out, the form keys, the pause key and the form trace.
+public sealed partial class MainManager
+{
+    private static readonly string[] StateNames = Enum.GetNames<playerstate>();
+
+    // The speed text is rebuilt only when its whole number changes, so driving allocates nothing per frame.
+    private long _shownSpeed = long.MinValue;
+
+    /// <summary>True while the level-complete, level-failed or mission-complete panel is up.</summary>
+    public bool EndPanelShown =>
+        (CompletedPanel != null && CompletedPanel.activeInHierarchy)
+        || (failedPanel != null && failedPanel.activeInHierarchy)
+        || (completePanelMissionMode != null && completePanelMissionMode.activeInHierarchy);
+
+    protected override void OnFrame()
+    {
+        UpdateVehicleSpeedText();
+
+        if (Input.GetKeyDown(Key.T))
+        {
+            if (currentState == playerstate.monsterTruck) TransformToRobot();
+            else TransformToCar();
+        }
+        if (Input.GetKeyDown(Key.Y))
+        {
+            if (currentState == playerstate.dragon) TransformToRobot();
+            else TransformToDragon();
+        }
+        // The end panels own the time scale; the pause key must not start the game again under them.
+        if (Input.GetKeyDown(Key.Escape) && !EndPanelShown)
+        {
+            if (_paused) Resume();
+            else Pause();
+        }
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        int s = (int)currentState;
+        Log.Info((uint)s < (uint)StateNames.Length ? StateNames[s] : s.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private void UpdateVehicleSpeedText()
+    {
+        var cars = CarSceneManager.Instance;
+        if (cars == null || vehicleSpeedText == null || !vehicleSpeedText.gameObject.activeInHierarchy) return;
+        var vehicle = cars.activePlayerVehicle;
+        if (vehicle == null || !vehicle.gameObject.activeInHierarchy) return;
+        double speed = vehicle.speed;
+        long whole = (long)Math.Round(speed, MidpointRounding.AwayFromZero);
+        if (whole == _shownSpeed) return;
+        _shownSpeed = whole;
+        vehicleSpeedText.text = speed.ToString("F0", CultureInfo.InvariantCulture) + "km/h";
+    }
+}

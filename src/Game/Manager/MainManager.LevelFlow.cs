@@ -1,0 +1,476 @@
+using System.Collections;
+using Engine;
+using Halvorn;
+using Shell;
+
+namespace Game;
+
+// Level flow: start of play, scoring, level complete and failed, pause and the end-panel buttons.
+public sealed partial class MainManager
+{
+    public const string CashKey = "CashEarned";
+    public const string DiamondsKey = "DiamondsEarned";
+    public const string HighScoreKey = "HighScore";
+
+    /// <summary>A missing coin balance shows and counts as this many coins.</summary>
+    public const int StartingCash = 500;
+
+    /// <summary>The time scale of the pause: not 0, so real-time waits and the panels keep running.</summary>
+    public const float PausedTimeScale = 0.00001f;
+
+    private bool _reportedMissingGoal;
+    private bool _paused;
+
+    /// <summary>True while the pause menu is up.</summary>
+    public bool IsPaused => _paused;
+
+    // ----- start of play -----
+
+    /// <summary>Starts play once the intro has landed the robot: robot form, the mode's controls and texts.</summary>
+    public void InitializeGame()
+    {
+        Show(Robot, true);
+        currentState = playerstate.robot;
+        var map = MapCanvasController.Instance;
+        if (map != null && Robot != null) map.playerTransform = Robot.transform;
+
+        switch (MainMenuManager.modeIndex)
+        {
+            case 1:
+                SetText(objetciveText, "Secure maximum kill points before you die!");
+                Show(levelNumber, false);
+                SetText(modeNameText, "Survival Mode");
+                Show(roboShootingBtns, false);
+                Show(superPowerBtns, true);
+                Show(defaultModeBtns, true);
+                Show(tranformBtns, true);
+                break;
+            case 0:
+                Show(roboShootingBtns, false);
+                Show(superPowerBtns, true);
+                Show(defaultModeBtns, true);
+                SetText(modeNameText, "Robot Wars");
+                break;
+            case 3:
+                Show(superPowerBtns, false);
+                Show(tranformBtns, false);
+                Show(roboShootingBtns, true);
+                Show(shootingBtn, false);
+                Show(miniGunParent, false);
+                Show(diamondsParent, false);
+                Show(coinsParent, false);
+                SetText(objetciveText, "Shoot and destroy everything to earn required kill points!");
+                SetText(modeNameText, "Gun War Mode");
+                break;
+        }
+    }
+
+    /// <summary>Closes the objective window 3 s (game time) after its button.</summary>
+    public void hideObjectiveWindow() => StartSequence(HideObjectiveWindowSteps());
+
+    private IEnumerator HideObjectiveWindowSteps()
+    {
+        yield return Wait.Seconds(3f);
+        DisableObjectivePanel();
+    }
+
+    public void DisableObjectivePanel()
+    {
+        Show(objectivePanel, false);
+        if (AiCreateScript != null)
+        {
+            AiCreateScript.enabled = true;
+            AiCreateScript.createHumans = true;
+            AiCreateScript.createVehicles = true;
+        }
+        var scoreParent = scoreText != null ? scoreText.transform.parent : null;
+        if (scoreParent != null)
+        {
+            scoreParent.gameObject.SetActive(true);
+            var anim = scoreParent.gameObject.GetComponent<Animator>();
+            if (anim != null) anim.enabled = true;
+        }
+        if (currentState == playerstate.robot) EnableRobotCanvas();
+        if (MainMenuManager.modeIndex != 4 && skyDiveManager != null)
+            skyDiveManager.SendMessage("EnableSquidFightingArea");
+    }
+
+    public void OK() => Show(ObjectivePanel, false);
+
+    public void HideSecondObj() => Show(SecondaryObjective, false);
+
+    // ----- score line -----
+
+    /// <summary>The point goal of the running level, or false when the level number is outside the table.</summary>
+    private bool TryGetLevelGoal(out int goal)
+    {
+        int level = MainMenuManager.LevelNum;
+        if (pointsToScore is not null && level >= 0 && level < pointsToScore.Length)
+        {
+            goal = pointsToScore[level];
+            return true;
+        }
+        goal = 0;
+        if (!_reportedMissingGoal)
+        {
+            _reportedMissingGoal = true;
+            Log.Error($"Level {level + 1} has no point goal (the level table has {pointsToScore?.Length ?? 0} entries); this level cannot be completed.");
+        }
+        return false;
+    }
+
+    private static bool UsesLevelTable(int mode) => mode is 0 or 3 or 4;
+
+    /// <summary>True when the level table has a level after the running one.</summary>
+    public bool HasNextLevel
+    {
+        get
+        {
+            int next = MainMenuManager.LevelNum + 1;
+            return pointsToScore is not null && next >= 0 && next < pointsToScore.Length;
+        }
+    }
+
+    private static string ModeName(int mode) => mode switch
+    {
+        0 => "Robot War Mode",
+        1 => "Survival Mode",
+        3 => "Gun War Mode",
+        4 => "Winter Mode",
+        _ => "",
+    };
+
+    /// <summary>Refreshes the score line and the coin and diamond texts.</summary>
+    public void UpdateScore()
+    {
+        int mode = MainMenuManager.modeIndex;
+        if (UsesLevelTable(mode))
+        {
+            string line = TryGetLevelGoal(out int goal)
+                ? pointsScored + " / " + goal
+                : pointsScored + " / -";
+            SetText(scoreText, line);
+            SetText(SecondaryObjectiveText, line);
+            SetText(levelNumberText, (MainMenuManager.LevelNum + 1).ToString());
+            SetText(modeNameText, ModeName(mode));
+        }
+        else if (mode == 1)
+        {
+            string line = "Score = " + pointsScored;
+            SetText(scoreText, line);
+            SetText(SecondaryObjectiveText, line);
+            SetText(modeNameText, ModeName(1));
+        }
+        SetText(coinsText, Preferences.GetInt(CashKey, StartingCash).ToString());
+        SetText(diamondsText, Preferences.GetInt(DiamondsKey, 0).ToString());
+    }
+
+    // ----- scoring -----
+
+    public void EnemyKilled(int coinsEarned)
+    {
+        totalRobotsKilled++;
+        totalCoinsCollected += 100;
+        pointsScored += 500;
+        CoinsEarned(coinsEarned);
+        AfterScoring(enemyKilledText);
+    }
+
+    public void SquidDestroyed()
+    {
+        totalRobotsKilled++;
+        totalCoinsCollected += 100;
+        pointsScored += 200;
+        CoinsEarned(100);
+        AfterScoring(null);
+    }
+
+    public void CarDestroyed()
+    {
+        totalCarsDestroyed++;
+        totalCoinsCollected += 100;
+        pointsScored += 200;
+        CoinsEarned(100);
+        AfterScoring(carDestroyedText);
+    }
+
+    private void AfterScoring(SceneObject? notice)
+    {
+        UpdateScore();
+        CheckGoal();
+        if (explosionSound != null) explosionSound.Play();
+        Show(notice, true);
+    }
+
+    /// <summary>Every scoring event past the goal starts the end sequence again; its once-flags let only the first count.</summary>
+    private void CheckGoal()
+    {
+        int mode = MainMenuManager.modeIndex;
+        if (UsesLevelTable(mode))
+        {
+            if (TryGetLevelGoal(out int goal) && pointsScored >= goal) StartSequence(LevelCompleteSteps());
+        }
+        else if (mode == 2 && pointsScored >= pointsToScoreMissionMode)
+        {
+            MissionCompleted();
+        }
+    }
+
+    public void CoinsEarned(int val)
+    {
+        int cash = Preferences.GetInt(CashKey, StartingCash) + val;
+        Preferences.SetInt(CashKey, cash);
+        SetText(coinsText, cash.ToString());
+    }
+
+    public void DiamondsEarned(int val)
+    {
+        int diamonds = Preferences.GetInt(DiamondsKey, 0) + val;
+        Preferences.SetInt(DiamondsKey, diamonds);
+        SetText(diamondsText, diamonds.ToString());
+    }
+
+    public void GunUpgraded()
+    {
+        if (gunUpgrade == null) return;
+        gunUpgrade.SetActive(true);
+        var anim = gunUpgrade.GetComponent<Animator>();
+        var entry = anim != null ? anim.runtimeAnimatorController?.defaultState : null;
+        if (entry is not null) anim!.Play(entry.name, -1, 0f);
+    }
+
+    // ----- level complete -----
+
+    private IEnumerator LevelCompleteSteps()
+    {
+        yield return Wait.Seconds(1f);
+        if (isPlayed) yield break;
+        isPlayed = true;
+        Show(victoryObject, true);
+        if (robotCam != null) robotCam.gameObject.SetActive(false);
+        Show(Robot, false);
+        Show(dragon, false);
+        Show(MonsterTruck, false);
+        if (mainAudioSource != null) mainAudioSource.Stop();
+        DisableCanvases();
+
+        if (MainMenuManager.modeIndex == 4)
+        {
+            yield return Wait.Seconds(7f);
+        }
+        else
+        {
+            var anim = victoryObject != null ? victoryObject.GetComponent<Animator>() : null;
+            if (anim != null) anim.SetInteger("Victory", Rng.Range(0, 4));
+            yield return Wait.Seconds(3f);
+        }
+        LevelCompletedCustom();
+    }
+
+    /// <summary>Shows the level-complete panel, saves the progress and pays the level's points out as coins; runs once.</summary>
+    public void LevelCompletedCustom()
+    {
+        if (isCompleted) return;
+        ShowEndAds();
+        Show(victoryObject, false);
+        DisableCanvases();
+        Show(CompletedPanel, true);
+        Time.timeScale = 0f;
+
+        int mode = MainMenuManager.modeIndex;
+        string? progressKey = mode switch
+        {
+            0 => "LevelsCompleted",
+            3 => "LevelsCompleted1",
+            4 => "LevelsCompleted4",
+            _ => null,
+        };
+        if (progressKey is not null)
+        {
+            int level = MainMenuManager.LevelNum;
+            if (level >= Preferences.GetInt(progressKey, 0)) Preferences.SetInt(progressKey, level + 1);
+            if (!HasNextLevel) Show(nextLevelBtn, false);
+        }
+        if (mode is 3 or 4)
+        {
+            if (Robot != null) Robot.SendMessage("UnEquipWeapon");
+            Show(aimCanvas, false);
+        }
+
+        isCompleted = true;
+        Preferences.SetInt(CashKey, Preferences.GetInt(CashKey, 0) + pointsScored);
+        SetText(rewardText, pointsScored.ToString());
+
+        if (AiCreateScript != null)
+        {
+            AiCreateScript.createHumans = false;
+            AiCreateScript.createVehicles = false;
+        }
+        DestroyAllCars();
+        Show(SceneObject.Find(AmbientSoundGroupName), false);
+    }
+
+    // ----- failure -----
+
+    public void LevelFailed()
+    {
+        if (isFailed) return;
+        ShowEndAds();
+        isFailed = true;
+        StartSequence(LevelFailedSteps());
+    }
+
+    private IEnumerator LevelFailedSteps()
+    {
+        yield return Wait.Seconds(3f);
+        DisableCanvases();
+        Show(failedPanel, true);
+        if (MainMenuManager.modeIndex == 1) WriteSurvivalResult();
+        Time.timeScale = 0f;
+        Show(SceneObject.Find(AmbientSoundGroupName), false);
+        Show(aimCanvas, false);
+    }
+
+    private void WriteSurvivalResult()
+    {
+        if (scoreTextEnd != null) scoreTextEnd.gameObject.SetActive(true);
+        if (highScoreText != null) highScoreText.gameObject.SetActive(true);
+        if (Preferences.GetInt(HighScoreKey, 0) < pointsScored)
+        {
+            Preferences.SetInt(HighScoreKey, pointsScored);
+            Show(highScoreImage, true);
+        }
+        SetText(scoreTextEnd, "Score = " + pointsScored);
+        SetText(highScoreText, "High Score = " + Preferences.GetInt(HighScoreKey, 0));
+    }
+
+    public void ReducePlayerHealth(float val)
+    {
+        if (PlayerHealthObj != null) PlayerHealthObj.value -= val;
+        carHealth -= val;
+        if (carHealth <= 0f) LevelFailed();
+    }
+
+    // ----- pause and the end-panel buttons -----
+
+    public void Pause()
+    {
+        Time.timeScale = PausedTimeScale;
+        AudioListener.volume = 0f;
+        Show(pausePanel, true);
+        _paused = true;
+        var ambient = SceneObject.Find(AmbientSoundGroupName);
+        if (ambient != null)
+        {
+            tempAudio = ambient;
+            ambient.SetActive(false);
+        }
+        // Starting from 2, the 1st, 3rd, 5th ... press shows the ad.
+        bool showAd = pauseBtnAdCounter % 2 == 0;
+        pauseBtnAdCounter++;
+        if (showAd) ShowEndAds();
+    }
+
+    public void Resume()
+    {
+        if (IsOnline && AdManager.instance != null) AdManager.instance.HideBanner(BannerAdType.MEDIUM_RECTANGLE);
+        Time.timeScale = 1f;
+        AudioListener.volume = 1f;
+        Show(pausePanel, false);
+        _paused = false;
+        Show(tempAudio, true);
+        tempAudio = null;
+    }
+
+    public void Restart()
+    {
+        Time.timeScale = 1f;
+        AudioListener.volume = 1f;
+        SceneManager.LoadScene(SceneManager.GetActiveScene().buildIndex);
+    }
+
+    public void Home()
+    {
+        Time.timeScale = 1f;
+        AudioListener.volume = 1f;
+        SceneManager.LoadScene("MAINMENU");
+    }
+
+    public void ModeSelectionBtn()
+    {
+        MainMenuManager.isModeSelectionScene = true;
+        Time.timeScale = 1f;
+        SceneManager.LoadScene("MAINMENU");
+    }
+
+    public void RobotSelectionBtn()
+    {
+        MainMenuManager.isRobotSelectionScene = true;
+        Time.timeScale = 1f;
+        SceneManager.LoadScene("MAINMENU");
+    }
+
+    public void PlaneSelectionBtn()
+    {
+        MainMenuManager.isPlaneSelectionScene = true;
+        Time.timeScale = 1f;
+        SceneManager.LoadScene("MAINMENU");
+    }
+
+    /// <summary>
+    /// Plays the next level. The level table has no goal past its last entry, so from the last level
+    /// this returns to the mode selection instead of loading a level that could never be completed.
+    /// </summary>
+    public void Next()
+    {
+        if (UsesLevelTable(MainMenuManager.modeIndex) && !HasNextLevel)
+        {
+            Log.Warning($"Level {MainMenuManager.LevelNum + 1} is the last of the level table; back to the mode selection.");
+            ModeSelectionBtn();
+            return;
+        }
+        bool endPanelShown = (CompletedPanel != null && CompletedPanel.activeInHierarchy)
+                             || (failedPanel != null && failedPanel.activeInHierarchy);
+        MainMenuManager.LevelNum += 1;
+        Show(loading, true);
+        SceneManager.LoadScene(SceneManager.GetActiveScene().buildIndex);
+        Time.timeScale = 1f;
+        if (endPanelShown && IsOnline) Show(panel, true);
+    }
+
+    // ----- bound to on-screen controls and animation events -----
+
+    public void highJump()
+    {
+        var anim = RobotAnimator;
+        if (anim != null) anim.SetTrigger("SuperPower");
+        Show(fadePanel, true);
+    }
+
+    public void FireBallUp()
+    {
+        var anim = RobotAnimator;
+        if (anim != null) anim.Play("Attack7");
+        Show(fadePanel, true);
+    }
+
+    public void PlayAudio(int val)
+    {
+        if (miniGunSound == null) return;
+        if (val != 0) miniGunSound.Play();
+        else miniGunSound.Stop();
+    }
+
+    public void RopeRobot() { }
+
+    public void PoliceRobot() { }
+
+    private Animator? RobotAnimator
+    {
+        get
+        {
+            if (Robot == null) return null;
+            return Robot.GetComponent<Animator>() ?? Robot.GetComponentInChildren<Animator>(true);
+        }
+    }
+}

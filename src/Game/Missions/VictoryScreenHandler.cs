@@ -1,0 +1,92 @@
+using Engine;
+using Engine.UI;
+using Halvorn;
+
+namespace Game;
+
+/// <summary>The victory screen: the level's statistics, its panels' buttons and the 1,000-coin video offer.</summary>
+public class VictoryScreenHandler : Component
+{
+    public MainManager? _mainManager;
+
+    /// <summary>The items the try-this panel can unlock.</summary>
+    public List<UnlockableItem> _items = new();
+
+    public Text? totalRobotKilledText;
+    public Text? totalCarsDestroyedText;
+    public Text? coinsEarnedText;
+    public Text? totalScoreText;
+
+    public SceneObject? victoryPanel;
+    public SceneObject? tryItemPanel;
+    public SceneObject? completePanel;
+    public SceneObject? videoNotAvailablePanel;
+    public SceneObject? coinsRewardPopup;
+
+    public int totalRobotSets;
+    public AudioSource? mainAudioSource;
+    public AudioClip? rewardClip;
+    public int totalScore;
+
+    public const int VideoReward = 1000;
+
+    protected override void OnEnabled()
+    {
+        if (mainAudioSource != null) mainAudioSource.Stop();
+        var m = _mainManager;
+        if (m == null)
+        {
+            Log.Warning("The victory screen has no play manager set; its statistics stay empty.");
+            return;
+        }
+        if (totalRobotKilledText != null) totalRobotKilledText.text = m.totalRobotsKilled.ToString();
+        if (totalCarsDestroyedText != null) totalCarsDestroyedText.text = m.totalCarsDestroyed.ToString();
+        if (coinsEarnedText != null) coinsEarnedText.text = m.pointsScored.ToString();
+        totalScore = m.totalRobotsKilled + m.totalCarsDestroyed + m.pointsScored;
+        if (totalScoreText != null) totalScoreText.text = totalScore.ToString();
+    }
+
+    public void OnVictoryPanelNextBtnClick()
+    {
+        if (victoryPanel != null) victoryPanel.SetActive(false);
+        if (completePanel != null) completePanel.SetActive(true);
+    }
+
+    public void OnCompletePanelNextClick()
+    {
+        if (completePanel != null) completePanel.SetActive(false);
+        if (tryItemPanel != null) tryItemPanel.SetActive(true);
+    }
+
+    public void OnSkipTryThisBtnClick() => Time.timeScale = 1f;
+
+    public void ShowVideoFor1000Coins()
+    {
+        if (!Engine.Platform.InternetReachable)
+        {
+            if (videoNotAvailablePanel != null) videoNotAvailablePanel.SetActive(true);
+            return;
+        }
+        var ads = AdManager.instance;
+        if (ads == null)
+        {
+            if (_mainManager != null && _mainManager.videoNotAvailablePanel != null)
+                _mainManager.videoNotAvailablePanel.SetActive(true);
+            return;
+        }
+        ads.ShowRewardBasedVideo(GrantVideoReward);
+    }
+
+    /// <summary>The reward of the 1,000-coin video; runs where the ad network calls it.</summary>
+    public void GrantVideoReward()
+    {
+        Preferences.SetInt(MainManager.CashKey, Preferences.GetInt(MainManager.CashKey, 0) + VideoReward);
+        var m = _mainManager;
+        if (m != null)
+        {
+            m.pointsScored += VideoReward;
+            if (m.rewardText != null) m.rewardText.text = m.pointsScored.ToString();
+        }
+        if (coinsRewardPopup != null) coinsRewardPopup.SetActive(true);
+    }
+}
