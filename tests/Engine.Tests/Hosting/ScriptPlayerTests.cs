@@ -75,6 +75,24 @@ public class ScriptPlayerTests
     }
 
     [Fact]
+    public void ScriptedKeys_SurviveAWindowPollThatReportsEveryKeyUp()
+    {
+        var host = new HeadlessHost();
+        var rec = new SceneObject("rec").AddComponent<InputRecorder>();
+        var polled = new List<int>();
+        // A window host reports the whole keyboard each frame; here nothing is pressed.
+        host.BeforeFrame = frame =>
+        {
+            polled.Add(frame);
+            InputFeed.SetKey(Key.W, false);
+        };
+        host.Script = ScriptPlayer.Parse("2 key-down W\n4 key-up W\n");
+        host.RunFrames(4);
+        Assert.Equal(new[] { 1, 2, 3, 4 }, polled);
+        Assert.Equal(new[] { "2:down", "2:held", "3:held", "4:up" }, rec.seen);
+    }
+
+    [Fact]
     public void Click_PressesTheFirstClickableActiveObjectOfThatName_AtItsFrame()
     {
         var host = new HeadlessHost();
