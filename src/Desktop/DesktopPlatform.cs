@@ -22,7 +22,6 @@ internal sealed class DesktopPlatform : IPlatform
             }
             else psi = new ProcessStartInfo("xdg-open") { UseShellExecute = false };
             psi.ArgumentList.Add(address.AbsoluteUri);
-            psi.RedirectStandardOutput = psi.RedirectStandardError = true;
             using var p = Process.Start(psi);
             Log.Info($"Opened {address.AbsoluteUri} in the browser");
         }

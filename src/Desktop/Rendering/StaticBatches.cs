@@ -37,7 +37,7 @@ internal sealed class StaticBatches : IDisposable
 
     /// <summary>True when the renderer can be merged: opaque, lit, without emission.</summary>
     public static bool CanBatch(MeshRenderer r, Material m) =>
-        r.isStatic && !m.transparent && !m.unlit && m.emission.r <= 0f && m.emission.g <= 0f && m.emission.b <= 0f;
+        r.isStatic && !m.transparent && m.color.a >= 0.999f && !m.unlit && m.emission.r <= 0f && m.emission.g <= 0f && m.emission.b <= 0f;
 
     public void Offer(MeshRenderer r, Engine.Mesh mesh, Material material, in Matrix4x4 world)
     {
