@@ -23,6 +23,10 @@ public abstract class Collider : Component
     internal WorldShape shape;
     internal long syncedStamp = -1;
     internal PhysicsWorld? world;
+    /// <summary>In the tree of moving things (body colliders, and scenery that game code moves).</summary>
+    internal bool dynamicProxy;
+    internal bool movedStatic;
+    internal int registeredStep;
 
     /// <summary>Triggers report overlaps and never push anything.</summary>
     public bool isTrigger
@@ -153,6 +157,7 @@ public abstract class Collider : Component
         body = null;
         world = null;
         syncedStamp = -1;
+        movedStatic = false;
     }
 
     protected override void OnEnabled() => PhysicsWorld.Current.AddCollider(this);

@@ -35,11 +35,33 @@ internal sealed class AabbTree
     private float[] _stackT = new float[256];
 
     public int LeafCount { get; private set; }
+    /// <summary>Leaves added since the last rebuild; many of them mean a worse tree than a rebuild would give.</summary>
+    public int AddsSinceRebuild { get; private set; }
+
+    public bool WantsRebuild => AddsSinceRebuild > 32 && AddsSinceRebuild * 8 > LeafCount;
+
+    /// <summary>Total surface area of the inner nodes: lower means cheaper queries.</summary>
+    public float InnerArea()
+    {
+        float a = 0f;
+        for (int i = 0; i < _used; i++) if (_nodes[i].Height > 0) a += Area(_nodes[i].Min, _nodes[i].Max);
+        return a;
+    }
 
     public int Height => _root < 0 ? 0 : _nodes[_root].Height;
 
     public Vector3 FatMin(int proxy) => _nodes[proxy].Min;
     public Vector3 FatMax(int proxy) => _nodes[proxy].Max;
+
+    /// <summary>Grows with every change of the tree's shape, so snapshots of it know when they are stale.</summary>
+    public int Version { get; private set; }
+
+    public int Root => _root;
+    public bool IsLeaf(int id) => _nodes[id].Child1 < 0;
+    public int Child1(int id) => _nodes[id].Child1;
+    public int Child2(int id) => _nodes[id].Child2;
+    public int ItemOf(int id) => _nodes[id].Item;
+    public float AreaOf(int id) => Area(_nodes[id].Min, _nodes[id].Max);
 
     private int Allocate()
     {
@@ -76,6 +98,7 @@ internal sealed class AabbTree
         _nodes[id].Height = 0;
         InsertLeaf(id);
         LeafCount++;
+        AddsSinceRebuild++;
         return id;
     }
 
@@ -110,8 +133,115 @@ internal sealed class AabbTree
         _root = -1;
         _free = -1;
         _used = 0;
+        Version++;
         _nodeCount = 0;
         LeafCount = 0;
+        AddsSinceRebuild = 0;
+    }
+
+    // ----- rebuild -----
+
+    private int[] _leafIds = new int[64];
+    private const int Bins = 12;
+    private readonly Vector3[] _binMin = new Vector3[Bins], _binMax = new Vector3[Bins];
+    private readonly int[] _binCount = new int[Bins];
+    private readonly float[] _rightArea = new float[Bins];
+
+    /// <summary>Rebuilds the inner nodes top-down by surface area, keeping the leaf ids.</summary>
+    public void Rebuild()
+    {
+        AddsSinceRebuild = 0;
+        Version++;
+        if (LeafCount < 3) return;
+        if (_leafIds.Length < LeafCount) _leafIds = new int[LeafCount * 2];
+        int n = 0;
+        for (int i = 0; i < _used; i++)
+        {
+            ref var node = ref _nodes[i];
+            if (node.Height == 0 && node.Child1 < 0 && node.Item >= 0) _leafIds[n++] = i;
+            else if (node.Height > 0) Release(i);
+        }
+        _root = Build(0, n, -1);
+    }
+
+    private int Build(int start, int count, int parent)
+    {
+        if (count == 1)
+        {
+            int leaf = _leafIds[start];
+            _nodes[leaf].Parent = parent;
+            return leaf;
+        }
+        var cmin = new Vector3(float.MaxValue); var cmax = new Vector3(float.MinValue);
+        for (int i = start; i < start + count; i++)
+        {
+            ref var l = ref _nodes[_leafIds[i]];
+            var c = (l.Min + l.Max) * 0.5f;
+            cmin = Vector3.Min(cmin, c); cmax = Vector3.Max(cmax, c);
+        }
+        var ext = cmax - cmin;
+        int axis = ext.X >= ext.Y && ext.X >= ext.Z ? 0 : ext.Y >= ext.Z ? 1 : 2;
+        float lo = WorldShape.Comp(cmin, axis), span = WorldShape.Comp(ext, axis);
+        int mid;
+        if (span < 1e-6f) mid = start + count / 2;
+        else
+        {
+            for (int b = 0; b < Bins; b++) { _binCount[b] = 0; _binMin[b] = new Vector3(float.MaxValue); _binMax[b] = new Vector3(float.MinValue); }
+            float scale = Bins / span;
+            for (int i = start; i < start + count; i++)
+            {
+                ref var l = ref _nodes[_leafIds[i]];
+                int b = Math.Min(Bins - 1, (int)((WorldShape.Comp((l.Min + l.Max) * 0.5f, axis) - lo) * scale));
+                _binCount[b]++;
+                _binMin[b] = Vector3.Min(_binMin[b], l.Min);
+                _binMax[b] = Vector3.Max(_binMax[b], l.Max);
+            }
+            // Surface-area cost of splitting after each bin.
+            var rmin = new Vector3(float.MaxValue); var rmax = new Vector3(float.MinValue);
+            int rc = 0;
+            for (int b = Bins - 1; b > 0; b--)
+            {
+                rc += _binCount[b];
+                if (_binCount[b] > 0) { rmin = Vector3.Min(rmin, _binMin[b]); rmax = Vector3.Max(rmax, _binMax[b]); }
+                _rightArea[b] = rc > 0 ? Area(rmin, rmax) * rc : 0f;
+            }
+            var lmin = new Vector3(float.MaxValue); var lmax = new Vector3(float.MinValue);
+            int lc = 0, bestBin = -1;
+            float bestCost = float.MaxValue;
+            for (int b = 0; b < Bins - 1; b++)
+            {
+                lc += _binCount[b];
+                if (_binCount[b] > 0) { lmin = Vector3.Min(lmin, _binMin[b]); lmax = Vector3.Max(lmax, _binMax[b]); }
+                if (lc == 0 || lc == count) continue;
+                float cost = Area(lmin, lmax) * lc + _rightArea[b + 1];
+                if (cost < bestCost) { bestCost = cost; bestBin = b; }
+            }
+            if (bestBin < 0) mid = start + count / 2;
+            else
+            {
+                float split = lo + (bestBin + 1) / scale;
+                int i = start, j = start + count - 1;
+                while (i <= j)
+                {
+                    ref var l = ref _nodes[_leafIds[i]];
+                    if (WorldShape.Comp((l.Min + l.Max) * 0.5f, axis) < split) i++;
+                    else { (_leafIds[i], _leafIds[j]) = (_leafIds[j], _leafIds[i]); j--; }
+                }
+                mid = i;
+                if (mid == start || mid == start + count) mid = start + count / 2;
+            }
+        }
+        int id = Allocate();
+        _nodes[id].Parent = parent;
+        int c1 = Build(start, mid - start, id);
+        int c2 = Build(mid, start + count - mid, id);
+        ref var node = ref _nodes[id];
+        node.Child1 = c1;
+        node.Child2 = c2;
+        node.Min = Vector3.Min(_nodes[c1].Min, _nodes[c2].Min);
+        node.Max = Vector3.Max(_nodes[c1].Max, _nodes[c2].Max);
+        node.Height = 1 + Math.Max(_nodes[c1].Height, _nodes[c2].Height);
+        return id;
     }
 
     private static float Area(Vector3 min, Vector3 max)
@@ -122,6 +252,7 @@ internal sealed class AabbTree
 
     private void InsertLeaf(int leaf)
     {
+        Version++;
         if (_root < 0)
         {
             _root = leaf;
@@ -187,6 +318,7 @@ internal sealed class AabbTree
 
     private void RemoveLeaf(int leaf)
     {
+        Version++;
         if (leaf == _root)
         {
             _root = -1;

@@ -64,7 +64,8 @@ internal sealed partial class PhysicsWorld
                 float reach = ContactMargin + MathF.Min(rb.vel.Length() * dt, 2f);
                 var m = new Vector3(reach);
                 _candidates.Clear();
-                Tree.Query(c.shape.Min - m, c.shape.Max + m, ref visitor);
+                QueryStatic(c.shape.Min - m, c.shape.Max + m, ref visitor);
+                DynamicTree.Query(c.shape.Min - m, c.shape.Max + m, ref visitor);
                 for (int j = 0; j < _candidates.Count; j++)
                 {
                     var other = _colliders[_candidates[j]];

@@ -114,6 +114,7 @@ internal sealed partial class PhysicsWorld
     private void BeforeQuery()
     {
         if (AutoSyncTransforms) SyncColliders();
+        else if (StaticTree.WantsRebuild) RefreshStaticSnapshot();
     }
 
     /// <summary>The nearest hit of a ray, sphere or box cast (or any hit when <paramref name="any"/>).</summary>
@@ -127,7 +128,14 @@ internal sealed partial class PhysicsWorld
         v.Any = any;
         v.ExcludeBody = excludeBody;
         v.ExcludeRoot = excludeRoot;
-        Tree.Cast(origin, direction, maxDistance, Grow(kind, radius, caster), ref v);
+        var grow = Grow(kind, radius, caster);
+        CastStatic(origin, direction, maxDistance, grow, ref v);
+        if (!(any && v.Found))
+        {
+            // The static cast may have found a nearer hit; the dynamic one only needs to beat it.
+            float limit = v.Found ? v.Best.distance : maxDistance;
+            DynamicTree.Cast(origin, direction, limit, grow, ref v);
+        }
         hit = v.Best;
         return v.Found;
     }
@@ -140,7 +148,9 @@ internal sealed partial class PhysicsWorld
         BeforeQuery();
         var v = NewVisitor(kind, origin, direction, radius, caster, mask, q);
         v.All = true;
-        Tree.Cast(origin, direction, maxDistance, Grow(kind, radius, caster), ref v);
+        var grow = Grow(kind, radius, caster);
+        CastStatic(origin, direction, maxDistance, grow, ref v);
+        DynamicTree.Cast(origin, direction, maxDistance, grow, ref v);
         SortHits();
         return _hitCount;
     }
@@ -190,9 +200,22 @@ internal sealed partial class PhysicsWorld
         Vector3 min, max;
         if (isBox) { v.Box = box; min = box.Min; max = box.Max; }
         else { min = center - new Vector3(radius); max = center + new Vector3(radius); }
-        Tree.Query(min, max, ref v);
+        QueryStatic(min, max, ref v);
+        if (!(any && v.Found)) DynamicTree.Query(min, max, ref v);
         return v.Found;
     }
 
     internal List<Collider> Overlaps => _overlaps;
+
+    private void CastStatic<T>(Vector3 origin, Vector3 dir, float maxT, Vector3 grow, ref T v) where T : struct, ITreeRayVisitor
+    {
+        if (StaticWide.IsCurrent(StaticTree)) StaticWide.Cast(origin, dir, maxT, grow, ref v);
+        else StaticTree.Cast(origin, dir, maxT, grow, ref v);
+    }
+
+    internal void QueryStatic<T>(Vector3 min, Vector3 max, ref T v) where T : struct, ITreeOverlapVisitor
+    {
+        if (StaticWide.IsCurrent(StaticTree)) StaticWide.Query(min, max, ref v);
+        else StaticTree.Query(min, max, ref v);
+    }
 }

@@ -22,7 +22,12 @@ internal sealed partial class PhysicsWorld : EngineSystem
     public int SolverIterations = 8;
     public bool AutoSyncTransforms;
 
-    internal readonly AabbTree Tree = new();
+    /// <summary>Scenery that does not move: rebuilt for quality after many additions.</summary>
+    internal readonly AabbTree StaticTree = new();
+    /// <summary>Colliders of bodies, and scenery that game code moves.</summary>
+    internal readonly AabbTree DynamicTree = new();
+    /// <summary>The static tree as four-wide nodes, for fast queries while the scenery stays put.</summary>
+    internal readonly WideBvh StaticWide = new();
     internal Collider[] _colliders = new Collider[256];
     internal int _colliderCount;
     private readonly List<Rigidbody> _bodies = new(64);
@@ -83,8 +88,32 @@ internal sealed partial class PhysicsWorld : EngineSystem
         if (_colliderCount == _colliders.Length) Array.Resize(ref _colliders, _colliderCount * 2);
         c.index = _colliderCount;
         _colliders[_colliderCount++] = c;
-        c.proxy = Tree.Add(c.shape.Min, c.shape.Max, TreeMargin, c.index);
+        c.registeredStep = _step;
+        c.movedStatic = false;
+        c.proxy = -1;
         SetBody(c, c.FindBody());
+        PlaceProxy(c);
+    }
+
+    private AabbTree TreeOf(Collider c) => c.dynamicProxy ? DynamicTree : StaticTree;
+
+    /// <summary>Puts the collider's leaf into the tree that fits how it moves.</summary>
+    private void PlaceProxy(Collider c)
+    {
+        if (c.index < 0) return;
+        bool dynamic = c.body is not null || c.movedStatic;
+        if (c.proxy >= 0)
+        {
+            if (c.dynamicProxy == dynamic) return;
+            TreeOf(c).Remove(c.proxy);
+        }
+        c.dynamicProxy = dynamic;
+        c.proxy = TreeOf(c).Add(c.shape.Min, c.shape.Max, TreeMargin, c.index);
+    }
+
+    private void MoveProxy(Collider c, Vector3 displacement)
+    {
+        if (c.proxy >= 0) TreeOf(c).Move(c.proxy, c.shape.Min, c.shape.Max, TreeMargin, displacement);
     }
 
     internal void RemoveCollider(Collider c)
@@ -94,14 +123,14 @@ internal sealed partial class PhysicsWorld : EngineSystem
         if (c is WheelCollider w) _wheels.Remove(w);
         else
         {
-            Tree.Remove(c.proxy);
+            if (c.proxy >= 0) TreeOf(c).Remove(c.proxy);
             int last = --_colliderCount;
             if (c.index != last)
             {
                 var moved = _colliders[last];
                 _colliders[c.index] = moved;
                 moved.index = c.index;
-                Tree.SetItem(moved.proxy, moved.index);
+                if (moved.proxy >= 0) TreeOf(moved).SetItem(moved.proxy, moved.index);
             }
             _colliders[last] = null!;
         }
@@ -112,7 +141,7 @@ internal sealed partial class PhysicsWorld : EngineSystem
         c.generation++;
     }
 
-    private static void SetBody(Collider c, Rigidbody? nb)
+    private void SetBody(Collider c, Rigidbody? nb)
     {
         if (c.body == nb) return;
         if (c.body is not null)
@@ -129,6 +158,7 @@ internal sealed partial class PhysicsWorld : EngineSystem
             nb.massDirty = true;
         }
         c.generation++;
+        PlaceProxy(c);
     }
 
     internal void AddBody(Rigidbody rb)
@@ -175,7 +205,7 @@ internal sealed partial class PhysicsWorld : EngineSystem
         if (c.world != this) return;
         c.BuildShape(ref c.shape);
         c.syncedStamp = c.transform.WorldPoseStamp;
-        if (c.proxy >= 0) Tree.Move(c.proxy, c.shape.Min, c.shape.Max, TreeMargin, Vector3.Zero);
+        MoveProxy(c, Vector3.Zero);
     }
 
     internal void RefreshMass(Rigidbody rb) => rb.ComputeMassProperties();
@@ -199,15 +229,28 @@ internal sealed partial class PhysicsWorld : EngineSystem
             if (nb != c.body) SetBody(c, nb);
             c.BuildShape(ref c.shape);
             c.syncedStamp = st;
-            Tree.Move(c.proxy, c.shape.Min, c.shape.Max, TreeMargin, Vector3.Zero);
             if (c.body is not null) c.body.massDirty = true;
+            else if (!c.movedStatic && _step > c.registeredStep + 1)
+            {
+                // Scenery that keeps moving is kept out of the static tree.
+                c.movedStatic = true;
+                PlaceProxy(c);
+            }
+            MoveProxy(c, Vector3.Zero);
         }
+        RefreshStaticSnapshot();
         for (int i = 0; i < _wheels.Count; i++)
         {
             var w = _wheels[i];
             var nb = w.FindBody();
             if (nb != w.body) SetBody(w, nb);
         }
+    }
+
+    internal void RefreshStaticSnapshot()
+    {
+        if (StaticTree.WantsRebuild) StaticTree.Rebuild();
+        if (!StaticWide.IsCurrent(StaticTree)) StaticWide.Build(StaticTree);
     }
 
     // ----- the step -----
@@ -352,14 +395,15 @@ internal sealed partial class PhysicsWorld : EngineSystem
                 var c = cols[k];
                 c.BuildShape(ref c.shape);
                 c.syncedStamp = c.transform.WorldPoseStamp;
-                Tree.Move(c.proxy, c.shape.Min, c.shape.Max, TreeMargin, disp);
+                MoveProxy(c, disp);
             }
         }
     }
 
     protected internal override void Shutdown()
     {
-        Tree.Clear();
+        StaticTree.Clear();
+        DynamicTree.Clear();
         Array.Clear(_colliders);
         _colliderCount = 0;
         _bodies.Clear();

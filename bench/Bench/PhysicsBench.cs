@@ -1,0 +1,151 @@
+using System.Diagnostics;
+using System.Numerics;
+using Engine;
+
+namespace Bench;
+
+/// <summary>
+/// The physics world under load: 200 moving bodies among 10,000 static colliders on a 1 km square.
+/// Reports the physics step time, ray casts per second against the same scene and bytes allocated per step.
+/// </summary>
+public sealed class PhysicsBench : IBenchmark
+{
+    public string Name => "physics";
+    public string Description => "200 bodies among 10,000 static colliders: step time, ray casts, allocations";
+
+    private const int StaticCount = 10_000;
+    private const int BodyCount = 200;
+    private const float Half = 500f;
+
+    public void Run(TextWriter output)
+    {
+        var host = new HeadlessHost(7);
+        var world = Runtime.Current.GetSystem<PhysicsWorld>();
+        BuildScene();
+
+        const float dt = 0.02f;
+        for (int i = 0; i < 100; i++) host.Step(dt); // bodies land, tiering settles
+
+        // Keep the bodies busy: every 50 steps a few are kicked up again.
+        var bodies = new List<Rigidbody>();
+        foreach (var root in Runtime.Current.Roots)
+            if (root.GetComponent<Rigidbody>() is { } rb) bodies.Add(rb);
+
+        const int steps = 1000;
+        var times = new double[steps];
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        var total = Stopwatch.StartNew();
+        for (int i = 0; i < steps; i++)
+        {
+            if (i % 50 == 0)
+                for (int k = i / 50 % 10; k < bodies.Count; k += 10)
+                    bodies[k].AddForce(new Vector3(Rng.Range(-2f, 2f), Rng.Range(3f, 6f), Rng.Range(-2f, 2f)), ForceMode.VelocityChange);
+            long t0 = Stopwatch.GetTimestamp();
+            world.PhysicsStep(dt);
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        total.Stop();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        Array.Sort(times);
+        output.WriteLine($"colliders: {world.ColliderCount}, bodies: {world.BodyCount}");
+        output.WriteLine($"physics step (mean): {total.Elapsed.TotalMilliseconds / steps:0.000} ms");
+        output.WriteLine($"physics step (median): {times[steps / 2]:0.000} ms");
+        output.WriteLine($"physics step (99th percentile): {times[steps * 99 / 100]:0.000} ms");
+        output.WriteLine($"allocated per step: {(double)bytes / steps:0} bytes");
+
+        RayCasts(output);
+    }
+
+    private static void BuildScene()
+    {
+        var ground = new SceneObject("ground");
+        ground.transform.position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().size = new Vector3(2f * Half, 1f, 2f * Half);
+
+        // Scenery: boxes, spheres and capsules standing on the ground, under one level root.
+        var level = new SceneObject("level");
+        for (int i = 0; i < StaticCount - 1; i++)
+        {
+            var go = new SceneObject("s" + i, level.transform);
+            float x = Rng.Range(-Half, Half), z = Rng.Range(-Half, Half);
+            switch (i % 3)
+            {
+                case 0:
+                {
+                    var size = new Vector3(Rng.Range(0.5f, 4f), Rng.Range(0.5f, 3f), Rng.Range(0.5f, 4f));
+                    go.transform.position = new Vector3(x, size.Y / 2f, z);
+                    go.transform.rotation = Rotation.Euler(0f, Rng.Range(0f, 360f), 0f);
+                    go.AddComponent<BoxCollider>().size = size;
+                    break;
+                }
+                case 1:
+                {
+                    float r = Rng.Range(0.3f, 1.5f);
+                    go.transform.position = new Vector3(x, r, z);
+                    go.AddComponent<SphereCollider>().radius = r;
+                    break;
+                }
+                default:
+                {
+                    go.transform.position = new Vector3(x, 1f, z);
+                    var c = go.AddComponent<CapsuleCollider>();
+                    c.radius = 0.4f;
+                    c.height = 2f;
+                    break;
+                }
+            }
+        }
+
+        // Bodies dropped over a 60 m square in the middle, among the scenery there.
+        for (int i = 0; i < BodyCount; i++)
+        {
+            var go = new SceneObject("b" + i);
+            go.transform.position = new Vector3(Rng.Range(-30f, 30f), Rng.Range(1f, 4f), Rng.Range(-30f, 30f));
+            go.transform.rotation = Rng.rotation;
+            switch (i % 3)
+            {
+                case 0: go.AddComponent<BoxCollider>(); break;
+                case 1: go.AddComponent<SphereCollider>(); break;
+                default: go.AddComponent<CapsuleCollider>().radius = 0.3f; break;
+            }
+            go.AddComponent<Rigidbody>().mass = Rng.Range(1f, 50f);
+        }
+    }
+
+    private static void RayCasts(TextWriter output)
+    {
+        const int count = 1 << 16;
+        var origins = new Vector3[count];
+        var dirs = new Vector3[count];
+        for (int i = 0; i < count; i++)
+        {
+            origins[i] = new Vector3(Rng.Range(-Half, Half), Rng.Range(0.5f, 2.5f), Rng.Range(-Half, Half));
+            var d = new Vector3(Rng.Range(-1f, 1f), Rng.Range(-0.1f, 0.05f), Rng.Range(-1f, 1f));
+            dirs[i] = Vector3.Normalize(d);
+        }
+        int hits = 0;
+        for (int i = 0; i < count; i++) if (Physics.Raycast(origins[i], dirs[i], out _, 50f)) hits++; // warm-up
+
+        const int casts = 2_000_000;
+        hits = 0;
+        float distances = 0f;
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < casts; i++)
+        {
+            int k = i & (count - 1);
+            if (Physics.Raycast(origins[k], dirs[k], out var hit, 50f)) { hits++; distances += hit.distance; }
+        }
+        sw.Stop();
+        output.WriteLine($"ray casts (nearest hit, 50 m): {casts / sw.Elapsed.TotalSeconds / 1e6:0.00} million per second, {100.0 * hits / casts:0}% hit, mean distance {distances / Math.Max(1, hits):0.0} m");
+
+        sw.Restart();
+        hits = 0;
+        for (int i = 0; i < casts; i++)
+        {
+            int k = i & (count - 1);
+            if (Physics.Raycast(origins[k], dirs[k], 50f)) hits++;
+        }
+        sw.Stop();
+        output.WriteLine($"ray casts (any hit, 50 m): {casts / sw.Elapsed.TotalSeconds / 1e6:0.00} million per second");
+    }
+}

@@ -1,0 +1,183 @@
+using System.Numerics;
+using System.Runtime.Intrinsics;
+
+namespace Engine;
+
+/// <summary>
+/// A read-only snapshot of a tree with four children per node, tested four at a time. Built from the
+/// static tree after it changed; queries use it while its version matches the tree's.
+/// </summary>
+internal sealed class WideBvh
+{
+    private struct Node
+    {
+        public Vector128<float> MinX, MinY, MinZ, MaxX, MaxY, MaxZ;
+        /// <summary>Inner node index, or ~leaf id of the source tree; <see cref="Empty"/> for an unused slot.</summary>
+        public int C0, C1, C2, C3;
+        /// <summary>Bits of the slots in use.</summary>
+        public uint Used;
+    }
+
+    private const int Empty = int.MinValue;
+
+    private Node[] _nodes = new Node[64];
+    private int _count;
+    private AabbTree? _source;
+    private int _version = -1;
+    private int[] _stack = new int[128];
+    private float[] _stackT = new float[128];
+    private readonly int[] _gather = new int[4];
+
+    public bool IsCurrent(AabbTree tree) => _source == tree && _version == tree.Version;
+
+    public void Build(AabbTree tree)
+    {
+        _source = tree;
+        _version = tree.Version;
+        _count = 0;
+        if (tree.Root < 0) return;
+        BuildNode(tree, tree.Root);
+    }
+
+    private int BuildNode(AabbTree tree, int bin)
+    {
+        var g = _gather;
+        int n;
+        if (tree.IsLeaf(bin)) { g[0] = bin; n = 1; }
+        else
+        {
+            g[0] = tree.Child1(bin); g[1] = tree.Child2(bin); n = 2;
+            // Open the largest inner child until there are four.
+            while (n < 4)
+            {
+                int best = -1; float bestArea = -1f;
+                for (int i = 0; i < n; i++)
+                    if (!tree.IsLeaf(g[i]) && tree.AreaOf(g[i]) > bestArea) { bestArea = tree.AreaOf(g[i]); best = i; }
+                if (best < 0) break;
+                int open = g[best];
+                g[best] = tree.Child1(open);
+                g[n++] = tree.Child2(open);
+            }
+        }
+        Span<int> kids = stackalloc int[4];
+        for (int i = 0; i < 4; i++) kids[i] = i < n ? g[i] : -1;
+
+        if (_count == _nodes.Length) Array.Resize(ref _nodes, _nodes.Length * 2);
+        int id = _count++;
+        Span<float> minX = stackalloc float[4], minY = stackalloc float[4], minZ = stackalloc float[4];
+        Span<float> maxX = stackalloc float[4], maxY = stackalloc float[4], maxZ = stackalloc float[4];
+        Span<int> child = stackalloc int[4];
+        for (int i = 0; i < 4; i++)
+        {
+            int k = kids[i];
+            if (k < 0)
+            {
+                minX[i] = minY[i] = minZ[i] = float.PositiveInfinity;
+                maxX[i] = maxY[i] = maxZ[i] = float.NegativeInfinity;
+                child[i] = Empty;
+                continue;
+            }
+            var lo = tree.FatMin(k); var hi = tree.FatMax(k);
+            minX[i] = lo.X; minY[i] = lo.Y; minZ[i] = lo.Z;
+            maxX[i] = hi.X; maxY[i] = hi.Y; maxZ[i] = hi.Z;
+            child[i] = tree.IsLeaf(k) ? ~k : BuildNode(tree, k);
+        }
+        ref var node = ref _nodes[id];
+        node.MinX = Vector128.Create(minX[0], minX[1], minX[2], minX[3]);
+        node.MinY = Vector128.Create(minY[0], minY[1], minY[2], minY[3]);
+        node.MinZ = Vector128.Create(minZ[0], minZ[1], minZ[2], minZ[3]);
+        node.MaxX = Vector128.Create(maxX[0], maxX[1], maxX[2], maxX[3]);
+        node.MaxY = Vector128.Create(maxY[0], maxY[1], maxY[2], maxY[3]);
+        node.MaxZ = Vector128.Create(maxZ[0], maxZ[1], maxZ[2], maxZ[3]);
+        node.C0 = child[0]; node.C1 = child[1]; node.C2 = child[2]; node.C3 = child[3];
+        node.Used = (1u << n) - 1u;
+        return id;
+    }
+
+    private static float Inv(float d) => MathF.Abs(d) < 1e-20f ? (d < 0f ? -1e20f : 1e20f) : 1f / d;
+
+    /// <summary>Visits leaves whose boxes, grown by <paramref name="grow"/>, the ray reaches, nearest first.</summary>
+    public void Cast<T>(Vector3 origin, Vector3 dir, float maxT, Vector3 grow, ref T visitor) where T : struct, ITreeRayVisitor
+    {
+        if (_count == 0) return;
+        var tree = _source!;
+        var ox = Vector128.Create(origin.X); var oy = Vector128.Create(origin.Y); var oz = Vector128.Create(origin.Z);
+        var ix = Vector128.Create(Inv(dir.X)); var iy = Vector128.Create(Inv(dir.Y)); var iz = Vector128.Create(Inv(dir.Z));
+        var gx = Vector128.Create(grow.X); var gy = Vector128.Create(grow.Y); var gz = Vector128.Create(grow.Z);
+        var zero = Vector128<float>.Zero;
+        var stack = _stack; var stackT = _stackT;
+        int sp = 0;
+        stack[sp] = 0; stackT[sp] = 0f; sp++;
+        Span<float> tv = stackalloc float[4];
+        while (sp > 0)
+        {
+            sp--;
+            if (stackT[sp] > maxT) continue;
+            int id = stack[sp];
+            if (id < 0)
+            {
+                if (!visitor.Visit(tree.ItemOf(~id), ref maxT)) return;
+                continue;
+            }
+            ref var n = ref _nodes[id];
+            var t1 = (n.MinX - gx - ox) * ix; var t2 = (n.MaxX + gx - ox) * ix;
+            var tmin = Vector128.Min(t1, t2); var tmax = Vector128.Max(t1, t2);
+            t1 = (n.MinY - gy - oy) * iy; t2 = (n.MaxY + gy - oy) * iy;
+            tmin = Vector128.Max(tmin, Vector128.Min(t1, t2)); tmax = Vector128.Min(tmax, Vector128.Max(t1, t2));
+            t1 = (n.MinZ - gz - oz) * iz; t2 = (n.MaxZ + gz - oz) * iz;
+            tmin = Vector128.Max(Vector128.Max(tmin, Vector128.Min(t1, t2)), zero);
+            tmax = Vector128.Min(Vector128.Min(tmax, Vector128.Max(t1, t2)), Vector128.Create(maxT));
+            uint mask = Vector128.LessThanOrEqual(tmin, tmax).ExtractMostSignificantBits() & n.Used;
+            if (mask == 0) continue;
+            tmin.CopyTo(tv);
+            if (sp + 4 >= stack.Length)
+            {
+                Array.Resize(ref _stack, _stack.Length * 2);
+                Array.Resize(ref _stackT, _stackT.Length * 2);
+                stack = _stack; stackT = _stackT;
+            }
+            // Push the hit children farthest first, so the nearest is visited next.
+            int start = sp;
+            for (int i = 0; i < 4; i++)
+            {
+                if ((mask & (1u << i)) == 0) continue;
+                int c = i == 0 ? n.C0 : i == 1 ? n.C1 : i == 2 ? n.C2 : n.C3;
+                float t = tv[i];
+                int j = sp++;
+                while (j > start && stackT[j - 1] < t) { stack[j] = stack[j - 1]; stackT[j] = stackT[j - 1]; j--; }
+                stack[j] = c; stackT[j] = t;
+            }
+        }
+    }
+
+    public void Query<T>(Vector3 min, Vector3 max, ref T visitor) where T : struct, ITreeOverlapVisitor
+    {
+        if (_count == 0) return;
+        var tree = _source!;
+        var lx = Vector128.Create(min.X); var ly = Vector128.Create(min.Y); var lz = Vector128.Create(min.Z);
+        var hx = Vector128.Create(max.X); var hy = Vector128.Create(max.Y); var hz = Vector128.Create(max.Z);
+        var stack = _stack;
+        int sp = 0;
+        stack[sp++] = 0;
+        while (sp > 0)
+        {
+            int id = stack[--sp];
+            if (id < 0)
+            {
+                if (!visitor.Visit(tree.ItemOf(~id))) return;
+                continue;
+            }
+            ref var n = ref _nodes[id];
+            var ok = Vector128.LessThanOrEqual(n.MinX, hx) & Vector128.GreaterThanOrEqual(n.MaxX, lx)
+                   & Vector128.LessThanOrEqual(n.MinY, hy) & Vector128.GreaterThanOrEqual(n.MaxY, ly)
+                   & Vector128.LessThanOrEqual(n.MinZ, hz) & Vector128.GreaterThanOrEqual(n.MaxZ, lz);
+            uint mask = ok.ExtractMostSignificantBits() & n.Used;
+            if (mask == 0) continue;
+            if (sp + 4 >= stack.Length) { Array.Resize(ref _stack, _stack.Length * 2); stack = _stack; }
+            if ((mask & 1) != 0) stack[sp++] = n.C0;
+            if ((mask & 2) != 0) stack[sp++] = n.C1;
+            if ((mask & 4) != 0) stack[sp++] = n.C2;
+            if ((mask & 8) != 0) stack[sp++] = n.C3;
+        }
+    }
+}
