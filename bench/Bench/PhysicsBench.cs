@@ -33,6 +33,14 @@ public sealed class PhysicsBench : IBenchmark
 
         const int steps = 1000;
         var times = new double[steps];
+        // One untimed round of the same load first, so pools and lists reach their working sizes.
+        for (int i = 0; i < steps; i++)
+        {
+            if (i % 50 == 0)
+                for (int k = i / 50 % 10; k < bodies.Count; k += 10)
+                    bodies[k].AddForce(new Vector3(Rng.Range(-2f, 2f), Rng.Range(3f, 6f), Rng.Range(-2f, 2f)), ForceMode.VelocityChange);
+            world.PhysicsStep(dt);
+        }
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         var total = Stopwatch.StartNew();
         for (int i = 0; i < steps; i++)
