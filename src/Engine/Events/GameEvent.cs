@@ -64,7 +64,8 @@ public class GameEvent<T0> : GameEventBase<Action<T0>>
 {
     public void Invoke(T0 a0)
     {
-        InvokePersistent(a0);
+        // Boxing the argument for persistent listeners only when there are some keeps a slider drag allocation-free.
+        if (GetPersistentEventCount() > 0) InvokePersistent(a0);
         for (int i = 0; i < listeners.Count; i++) listeners[i](a0);
     }
 }
