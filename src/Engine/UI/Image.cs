@@ -100,20 +100,10 @@ public class Image : Graphic
 
     internal bool IsRadialFill => type == Type.Filled && fillMethod is FillMethod.Radial90 or FillMethod.Radial180 or FillMethod.Radial360;
 
-    /// <summary>
-    /// The shown part of a radial fill as a fan: points[0] is the centre, the rest run along the border
-    /// in the fill's direction (y up). Returns the number of points; 0 when nothing shows. A full fill
-    /// also returns 0 with <paramref name="full"/> set, so it draws as a plain rectangle.
-    /// </summary>
-    internal int RadialFan(Rect rect, Span<Vector2> points, out bool full)
+    /// <summary>The centre, start angle and signed sweep (degrees, counter-clockwise positive, y up) of a radial fill.</summary>
+    internal void RadialSweep(Rect rect, out Vector2 centre, out float start, out float sweep)
     {
-        full = false;
-        float a = _fillAmount;
-        if (a <= 0f || rect.width <= 0 || rect.height <= 0) return 0;
-        if (a >= 1f) { full = true; return 0; }
-
-        Vector2 centre;
-        float start, total;
+        float total;
         int o = fillOrigin;
         switch (fillMethod)
         {
@@ -157,7 +147,21 @@ public class Image : Graphic
                 break;
             }
         }
-        float sweep = total * a * (fillClockwise ? -1f : 1f);
+        sweep = total * _fillAmount * (fillClockwise ? -1f : 1f);
+    }
+
+    /// <summary>
+    /// The shown part of a radial fill as a fan: points[0] is the centre, the rest run along the border
+    /// in the fill's direction (y up). Returns the number of points; 0 when nothing shows. A full fill
+    /// also returns 0 with <paramref name="full"/> set, so it draws as a plain rectangle.
+    /// </summary>
+    internal int RadialFan(Rect rect, Span<Vector2> points, out bool full)
+    {
+        full = false;
+        float a = _fillAmount;
+        if (a <= 0f || rect.width <= 0 || rect.height <= 0) return 0;
+        if (a >= 1f) { full = true; return 0; }
+        RadialSweep(rect, out var centre, out float start, out float sweep);
 
         int n = 0;
         points[n++] = centre;

@@ -1,0 +1,301 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Raylib_cs;
+using EColor = Engine.Color;
+using RColor = Raylib_cs.Color;
+using ERect = Engine.Rect;
+using Image = Engine.UI.Image;
+
+namespace Desktop.UI;
+
+/// <summary>
+/// Draws the UI over the 3-D view: every active canvas by sorting order, each in hierarchy order.
+/// Rectangles, sprites, shapes and fills, text with the system's sans-serif font (or raylib's own when
+/// none is found), tints and canvas-group alpha. The UI works in y-up screen pixels; raylib draws y
+/// down, so every y is flipped here. Nothing is allocated per frame once the caches are warm.
+/// </summary>
+public static class UiRenderer
+{
+    private const string FontFolder = "/usr/share/fonts/truetype/dejavu/";
+    private const int FontPixels = 64;
+
+    private static UiFont? _regular, _bold;
+    private static readonly UiTextures Textures = new();
+    private static bool _loaded;
+    private static int _height;
+
+    /// <summary>Loads the fonts and hands their measurements to the UI layout. Call once after the window is open.</summary>
+    public static void Load()
+    {
+        if (_loaded) return;
+        _regular = UiFont.LoadTtf(FontFolder + "DejaVuSans.ttf", FontPixels);
+        _bold = UiFont.LoadTtf(FontFolder + "DejaVuSans-Bold.ttf", FontPixels);
+        if (_regular is null)
+        {
+            Log.Warning($"No TTF font in {FontFolder}; the UI draws text with the built-in font.");
+            _regular = UiFont.BuiltIn();
+        }
+        _bold ??= _regular;
+        TextMeasurer.Use(new RaylibTextMeasurer(_regular, _bold));
+        _loaded = true;
+    }
+
+    /// <summary>Frees the fonts and textures; call before the window closes.</summary>
+    public static void Unload()
+    {
+        if (!_loaded) return;
+        if (!ReferenceEquals(_bold, _regular)) _bold?.Unload();
+        _regular?.Unload();
+        _regular = _bold = null;
+        Textures.Unload();
+        TextMeasurer.UseApproximate();
+        _loaded = false;
+    }
+
+    /// <summary>Draws every active canvas; call after the 3-D view, between BeginDrawing and EndDrawing.</summary>
+    public static void Draw(int screenWidth, int screenHeight)
+    {
+        var ui = Runtime.Current.FindSystem<EventSystem>();
+        if (ui is null || ui.canvases.Count == 0) return;
+        if (!_loaded) Load();
+        if (Camera.screenWidth != screenWidth || Camera.screenHeight != screenHeight) Camera.SetScreenSize(screenWidth, screenHeight);
+        _height = screenHeight;
+
+        var tree = ui.BuildForDrawing();
+        // UI shapes come in either winding once y is flipped, and must not be hidden by the 3-D depth buffer.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
+        var items = tree.items;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var it = items[i];
+            switch (it.graphic)
+            {
+                case Text t: DrawText(t, it); break;
+                case Image img: DrawImage(img, it); break;
+            }
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    // ----- images -----
+
+    private static void DrawImage(Image img, in UiItem it)
+    {
+        var c = img.DrawColor(it.groupAlpha);
+        if (c.a <= 0.002f) return;
+        var shadow = img.GetComponent<Shadow>();
+        if (shadow is not null && shadow.enabled)
+        {
+            Span<Vector2> offsets = stackalloc Vector2[4];
+            int n = ShadowOffsets(shadow, it, c, offsets, out var sc);
+            for (int i = 0; i < n; i++) DrawImageAt(img, Offset(it.screenRect, offsets[i]), sc);
+        }
+        DrawImageAt(img, it.screenRect, c);
+    }
+
+    private static ERect Offset(ERect r, Vector2 by) => new(r.x + by.X, r.y + by.Y, r.width, r.height);
+
+    private static void DrawImageAt(Image img, ERect rect, EColor c)
+    {
+        var col = ToRl(c);
+        var sprite = img.sprite;
+        var tex = Textures.Get(sprite);
+        var region = tex is Texture2D t0 ? Region(sprite!, t0) : default;
+        var spriteSize = tex is not null ? new Vector2(region.Width, region.Height) : sprite?.size ?? Vector2.Zero;
+        rect = img.AspectRect(rect, spriteSize);
+        var shape = sprite?.shape ?? Sprite.Shape.Rectangle;
+
+        if (img.IsRadialFill)
+        {
+            Span<Vector2> fan = stackalloc Vector2[8];
+            int n = img.RadialFan(rect, fan, out bool full);
+            if (full) { DrawFull(rect, tex, region, shape, sprite, col); return; }
+            if (n < 3) return;
+            if (tex is null && shape == Sprite.Shape.Circle && img.fillMethod == Image.FillMethod.Radial360)
+            {
+                img.RadialSweep(rect, out var centre, out float start, out float sweep);
+                DrawEllipseArc(rect, centre, start, sweep, col);
+                return;
+            }
+            if (tex is Texture2D t) DrawTexturedFan(fan[..n], rect, t, region, col);
+            else for (int i = 1; i + 1 < n; i++) Raylib.DrawTriangle(Flip(fan[0]), Flip(fan[i]), Flip(fan[i + 1]), col);
+            return;
+        }
+
+        var shown = img.FillRect(rect, out var uv);
+        if (shown.width <= 0 || shown.height <= 0) return;
+        if (tex is Texture2D tx)
+        {
+            // uv runs y up; the texture's rows run down.
+            var src = new Rectangle(region.X + uv.X * region.Width, region.Y + (1f - uv.W) * region.Height,
+                (uv.Z - uv.X) * region.Width, (uv.W - uv.Y) * region.Height);
+            Raylib.DrawTexturePro(tx, src, ToRl(shown), Vector2.Zero, 0f, col);
+        }
+        else if (img.type == Image.Type.Filled && shape != Sprite.Shape.Rectangle)
+        {
+            // A partly filled shape: the shape clipped to the shown part.
+            Rlgl.DrawRenderBatchActive();
+            var r = ToRl(shown);
+            Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+            DrawFull(rect, null, default, shape, sprite, col);
+            Raylib.EndScissorMode();
+        }
+        else DrawFull(shown, null, default, shape, sprite, col);
+    }
+
+    private static void DrawFull(ERect rect, Texture2D? tex, Rectangle region, Sprite.Shape shape, Sprite? sprite, RColor col)
+    {
+        if (tex is Texture2D t)
+        {
+            Raylib.DrawTexturePro(t, region, ToRl(rect), Vector2.Zero, 0f, col);
+            return;
+        }
+        switch (shape)
+        {
+            case Sprite.Shape.Circle:
+                DrawEllipseArc(rect, rect.center, 0f, 360f, col);
+                break;
+            case Sprite.Shape.RoundedRectangle:
+                float roundness = Math.Clamp((sprite?.cornerRoundness ?? 0.25f) * 2f, 0f, 1f);
+                Raylib.DrawRectangleRounded(ToRl(rect), roundness, 8, col);
+                break;
+            default:
+                Raylib.DrawRectangleRec(ToRl(rect), col);
+                break;
+        }
+    }
+
+    private static Rectangle Region(Sprite sprite, Texture2D tex)
+    {
+        var r = sprite.textureRect;
+        return r.width > 0 && r.height > 0 ? new Rectangle(r.x, r.y, r.width, r.height) : new Rectangle(0, 0, tex.Width, tex.Height);
+    }
+
+    /// <summary>A pie slice of the ellipse filling <paramref name="rect"/> (angles in degrees, y up).</summary>
+    private static void DrawEllipseArc(ERect rect, Vector2 centre, float start, float sweep, RColor col)
+    {
+        float rx = rect.width * 0.5f, ry = rect.height * 0.5f;
+        var mid = rect.center;
+        int segments = Math.Clamp((int)(MathF.Abs(sweep) / 6f) + 2, 3, 64);
+        var c = Flip(centre);
+        var prev = Flip(mid + new Vector2(MathF.Cos(start * Maths.Deg2Rad) * rx, MathF.Sin(start * Maths.Deg2Rad) * ry));
+        for (int i = 1; i <= segments; i++)
+        {
+            float a = (start + sweep * i / segments) * Maths.Deg2Rad;
+            var p = Flip(mid + new Vector2(MathF.Cos(a) * rx, MathF.Sin(a) * ry));
+            Raylib.DrawTriangle(c, prev, p, col);
+            prev = p;
+        }
+    }
+
+    private static void DrawTexturedFan(ReadOnlySpan<Vector2> fan, ERect rect, Texture2D tex, Rectangle region, RColor col)
+    {
+        Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+        for (int i = 1; i + 1 < fan.Length; i++)
+        {
+            Vertex(fan[0], rect, tex, region);
+            Vertex(fan[i], rect, tex, region);
+            Vertex(fan[i + 1], rect, tex, region);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Vertex(Vector2 p, ERect rect, Texture2D tex, Rectangle region)
+    {
+        float fx = rect.width > 0 ? (p.X - rect.x) / rect.width : 0f;
+        float fy = rect.height > 0 ? (p.Y - rect.y) / rect.height : 0f;
+        Rlgl.TexCoord2f((region.X + fx * region.Width) / tex.Width, (region.Y + (1f - fy) * region.Height) / tex.Height);
+        var f = Flip(p);
+        Rlgl.Vertex2f(f.X, f.Y);
+    }
+
+    // ----- text -----
+
+    private static void DrawText(Text t, in UiItem it)
+    {
+        var c = t.DrawColor(it.groupAlpha);
+        var layout = t.LayoutFor(it.localRect);
+        bool caret = t.caretOwner is InputField f && EngineObject.Exists(f) && f.caretVisible;
+        if (c.a <= 0.002f || (layout.lines.Count == 0 && !caret)) return;
+        var font = (layout.bold ? _bold : _regular)!;
+        var shadow = t.GetComponent<Shadow>();
+        if (shadow is not null && shadow.enabled)
+        {
+            Span<Vector2> offsets = stackalloc Vector2[4];
+            int n = ShadowOffsets(shadow, it, c, offsets, out var sc);
+            for (int i = 0; i < n; i++) DrawLines(t, layout, it, font, sc, offsets[i], false);
+        }
+        DrawLines(t, layout, it, font, c, Vector2.Zero, caret);
+    }
+
+    private static void DrawLines(Text t, TextLayout layout, in UiItem it, UiFont font, EColor c, Vector2 offset, bool caret)
+    {
+        var col = ToRl(c);
+        float sizePx = layout.fontSize * MathF.Abs(it.screenScale.Y);
+        float scaleX = it.screenScale.X;
+        string s = layout.display;
+        float penX = 0f, lineTop = 0f;
+        for (int li = 0; li < layout.lines.Count; li++)
+        {
+            var line = layout.lines[li];
+            var origin = it.LocalToScreen(layout.LineOrigin(li, it.localRect, t.alignment)) + offset;
+            penX = origin.X;
+            lineTop = _height - origin.Y;
+            int end = line.start + line.length;
+            for (int i = line.start; i < end; i++)
+            {
+                int cp = s[i];
+                if (char.IsHighSurrogate(s[i]) && i + 1 < end && char.IsLowSurrogate(s[i + 1])) { cp = char.ConvertToUtf32(s[i], s[i + 1]); i++; }
+                else if (char.IsSurrogate(s[i])) continue;
+                if (cp > ' ') font.DrawGlyph(cp, new Vector2(penX, lineTop), sizePx, col);
+                penX += font.Advance(cp) * layout.fontSize * scaleX;
+            }
+        }
+        if (!caret) return;
+        if (layout.lines.Count == 0) return;
+        float lh = layout.lineHeight * MathF.Abs(it.screenScale.Y);
+        float w = MathF.Max(1f, sizePx * 0.08f);
+        Raylib.DrawRectangleRec(new Rectangle(penX + 1f, lineTop + lh * 0.08f, w, lh * 0.84f), col);
+    }
+
+    // ----- effects -----
+
+    /// <summary>Where the copies of a shadow (one) or an outline (four) go, in screen pixels, and their colour.</summary>
+    private static int ShadowOffsets(Shadow s, in UiItem it, EColor graphicColor, Span<Vector2> offsets, out EColor col)
+    {
+        col = s.effectColor;
+        if (s.useGraphicAlpha) col.a *= graphicColor.a;
+        else col.a *= it.groupAlpha;
+        if (col.a <= 0.002f) return 0;
+        var d = s.effectDistance * it.screenScale;
+        if (s is not Outline)
+        {
+            offsets[0] = d;
+            return 1;
+        }
+        offsets[0] = new Vector2(d.X, d.Y);
+        offsets[1] = new Vector2(-d.X, d.Y);
+        offsets[2] = new Vector2(d.X, -d.Y);
+        offsets[3] = new Vector2(-d.X, -d.Y);
+        return 4;
+    }
+
+    // ----- conversions -----
+
+    private static Vector2 Flip(Vector2 p) => new(p.X, _height - p.Y);
+
+    private static Rectangle ToRl(ERect r) => new(r.xMin, _height - r.yMax, r.width, r.height);
+
+    private static RColor ToRl(EColor c) => new(
+        (byte)Math.Clamp((int)MathF.Round(c.r * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.g * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.b * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(c.a * 255f), 0, 255));
+}
