@@ -1,0 +1,124 @@
+using System.Numerics;
+
+namespace Engine.Tests.PhysicsTests;
+
+public class LifecycleTests
+{
+    public sealed class Listener : Component
+    {
+        public int collisions, triggers;
+        public float lastImpulse;
+        protected override void OnCollisionStay(Collision c) { collisions++; lastImpulse = c.impulse.Y + c.GetContact(0).normal.Y; }
+        protected override void OnTriggerStay(Collider other) => triggers++;
+    }
+
+    public sealed class Thrower : Component
+    {
+        public int calls;
+        protected override void OnCollisionEnter(Collision c)
+        {
+            calls++;
+            throw new InvalidOperationException("boom");
+        }
+    }
+
+    [Fact]
+    public void SteadyContactsAndTriggers_AllocateNothingPerFrame()
+    {
+        var host = new HeadlessHost();
+        PhysicsScene.Ground();
+        var zone = PhysicsScene.StaticBox("zone", new Vector3(0f, 1f, 0f), new Vector3(6f, 2f, 6f));
+        zone.isTrigger = true;
+        var listeners = new List<Listener>();
+        for (int i = 0; i < 5; i++)
+        {
+            var rb = PhysicsScene.Body<BoxCollider>("crate" + i, new Vector3(i * 1.2f - 2.4f, 0.5f, 0f));
+            listeners.Add(rb.gameObject.AddComponent<Listener>());
+        }
+        var wheelCar = new SceneObject("cart");
+        wheelCar.transform.position = new Vector3(20f, 0.6f, 0f);
+        wheelCar.AddComponent<BoxCollider>().center = new Vector3(0f, 0.5f, 0f);
+        wheelCar.AddComponent<Rigidbody>().mass = 200f;
+        for (int i = 0; i < 4; i++)
+        {
+            var w = new SceneObject("w" + i, wheelCar.transform);
+            w.transform.localPosition = new Vector3(i % 2 == 0 ? -0.6f : 0.6f, 0f, i < 2 ? 0.8f : -0.8f);
+            w.AddComponent<WheelCollider>().radius = 0.3f;
+        }
+        var hits = new RaycastHit[8];
+        var cols = new Collider[8];
+        void Frame()
+        {
+            host.Step();
+            Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out _);
+            Physics.RaycastNonAlloc(new Vector3(-10f, 0.5f, 0f), Vector3.UnitX, hits);
+            Physics.SphereCastNonAlloc(new Vector3(-10f, 0.5f, 0f), 0.3f, Vector3.UnitX, hits);
+            Physics.OverlapSphereNonAlloc(Vector3.Zero, 3f, cols);
+        }
+        for (int i = 0; i < 120; i++) Frame();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 120; i++) Frame();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.All(listeners, l => Assert.True(l.collisions > 100 && l.triggers > 100));
+    }
+
+    [Fact]
+    public void BodyAddedAfterItsColliders_TakesThemOver_AndRemovingItLeavesThemStatic()
+    {
+        var host = new HeadlessHost();
+        PhysicsScene.Ground();
+        var go = new SceneObject("late");
+        go.transform.position = new Vector3(0f, 3f, 0f);
+        var col = go.AddComponent<SphereCollider>();
+        host.Step();
+        Assert.Null(col.attachedRigidbody);
+        var rb = go.AddComponent<Rigidbody>();
+        Assert.Same(rb, col.attachedRigidbody);
+        PhysicsScene.Steps(host, 100);
+        Assert.InRange(rb.position.Y, 0.49f, 0.51f);
+        EngineObject.DestroyImmediate(rb);
+        Assert.Null(col.attachedRigidbody);
+        host.Step();
+        Assert.True(Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Same(col, hit.collider);
+    }
+
+    [Fact]
+    public void DestroyedWhileTouching_GivesNoExit_AndAFaultyCallbackIsReported()
+    {
+        var host = new HeadlessHost();
+        PhysicsScene.Ground();
+        var rb = PhysicsScene.Body<BoxCollider>("crate", new Vector3(0f, 0.6f, 0f));
+        var thrower = rb.gameObject.AddComponent<Thrower>();
+        var log = rb.gameObject.AddComponent<ContactTests.CollisionLog>();
+        PhysicsScene.Steps(host, 20);
+        Assert.Equal(1, thrower.calls);
+        Assert.Equal(1, log.enters);
+        Assert.Equal(1, host.Runtime.ErrorCount);
+        EngineObject.Destroy(rb.gameObject);
+        PhysicsScene.Steps(host, 5);
+        Assert.Equal(0, log.exits);
+        Assert.Equal(1, host.Runtime.ErrorCount);
+    }
+
+    [Fact]
+    public void InstantiatedBody_IsIndependentOfItsTemplate()
+    {
+        var host = new HeadlessHost();
+        PhysicsScene.Ground();
+        var template = SceneObject.CreateTemplate("enemy");
+        template.AddComponent<CapsuleCollider>();
+        template.AddComponent<Rigidbody>().mass = 70f;
+        var a = EngineObject.Instantiate(template, new Vector3(0f, 3f, 0f), Quaternion.Identity);
+        var b = EngineObject.Instantiate(template, new Vector3(5f, 3f, 0f), Quaternion.Identity);
+        var ra = a.GetComponent<Rigidbody>()!;
+        var rbB = b.GetComponent<Rigidbody>()!;
+        ra.AddForce(new Vector3(0f, 0f, 700f), ForceMode.Impulse);
+        PhysicsScene.Steps(host, 100);
+        Assert.Same(ra, a.GetComponent<CapsuleCollider>()!.attachedRigidbody);
+        Assert.Same(rbB, b.GetComponent<CapsuleCollider>()!.attachedRigidbody);
+        Assert.True(ra.position.Z > 3f);
+        Assert.Equal(0f, rbB.position.Z, 3);
+        Assert.InRange(rbB.position.Y, 0.98f, 1.01f);
+    }
+}
