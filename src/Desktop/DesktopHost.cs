@@ -64,6 +64,7 @@ internal sealed class DesktopHost
         Platform.Use(_platform);
         Camera.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _renderer = new SceneRenderer();
+        UI.UiRenderer.Load();
         try
         {
             startScene();
@@ -71,6 +72,7 @@ internal sealed class DesktopHost
         }
         finally
         {
+            UI.UiRenderer.Unload();
             _renderer.Dispose();
             if (_audio is not null)
             {
@@ -116,7 +118,7 @@ internal sealed class DesktopHost
     private void Poll(int frame)
     {
         RaylibInput.Poll(Raylib.GetScreenHeight());
-        // UI-TEXT-INPUT: Desktop.UI.TextInputPump.Poll();
+        UI.TextInputPump.Poll();
     }
 
     private void Draw()
@@ -125,7 +127,7 @@ internal sealed class DesktopHost
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Raylib.BeginDrawing();
         _renderer!.Draw(w, h);
-        // UI-RENDERER: Desktop.UI.UiRenderer.Draw(w, h);
+        UI.UiRenderer.Draw(w, h);
 
         int frame = Time.frameCount;
         var shot = _options.ScreenshotFor(frame);
