@@ -20,7 +20,7 @@ public static class UiRenderer
     private const string FontFolder = "/usr/share/fonts/truetype/dejavu/";
     private const int FontPixels = 64;
 
-    private static UiFont? _regular, _bold;
+    private static UiFont? _regular, _bold, _italic, _boldItalic;
     private static readonly UiTextures Textures = new();
     private static bool _loaded;
     private static int _height;
@@ -37,6 +37,9 @@ public static class UiRenderer
             _regular = UiFont.BuiltIn();
         }
         _bold ??= _regular;
+        // Slanted faces advance as the upright ones do, so the layout measures with those.
+        _italic = UiFont.LoadTtf(FontFolder + "DejaVuSans-Oblique.ttf", FontPixels) ?? _regular;
+        _boldItalic = UiFont.LoadTtf(FontFolder + "DejaVuSans-BoldOblique.ttf", FontPixels) ?? _bold;
         TextMeasurer.Use(new RaylibTextMeasurer(_regular, _bold));
         _loaded = true;
     }
@@ -45,9 +48,11 @@ public static class UiRenderer
     public static void Unload()
     {
         if (!_loaded) return;
+        if (!ReferenceEquals(_boldItalic, _bold)) _boldItalic?.Unload();
+        if (!ReferenceEquals(_italic, _regular)) _italic?.Unload();
         if (!ReferenceEquals(_bold, _regular)) _bold?.Unload();
         _regular?.Unload();
-        _regular = _bold = null;
+        _regular = _bold = _italic = _boldItalic = null;
         Textures.Unload();
         TextMeasurer.UseApproximate();
         _loaded = false;
@@ -224,7 +229,7 @@ public static class UiRenderer
         var layout = t.LayoutFor(it.localRect);
         bool caret = t.caretOwner is InputField f && EngineObject.Exists(f) && f.caretVisible;
         if (c.a <= 0.002f || (layout.lines.Count == 0 && !caret)) return;
-        var font = (layout.bold ? _bold : _regular)!;
+        var font = (layout.bold ? (layout.italic ? _boldItalic : _bold) : (layout.italic ? _italic : _regular))!;
         var shadow = t.GetComponent<Shadow>();
         if (shadow is not null && shadow.enabled)
         {
@@ -238,6 +243,7 @@ public static class UiRenderer
     private static void DrawLines(Text t, TextLayout layout, in UiItem it, UiFont font, EColor c, Vector2 offset, bool caret)
     {
         var col = ToRl(c);
+        var measure = (layout.bold ? _bold : _regular)!;
         float sizePx = layout.fontSize * MathF.Abs(it.screenScale.Y);
         float scaleX = it.screenScale.X;
         string s = layout.display;
@@ -255,7 +261,7 @@ public static class UiRenderer
                 if (char.IsHighSurrogate(s[i]) && i + 1 < end && char.IsLowSurrogate(s[i + 1])) { cp = char.ConvertToUtf32(s[i], s[i + 1]); i++; }
                 else if (char.IsSurrogate(s[i])) continue;
                 if (cp > ' ') font.DrawGlyph(cp, new Vector2(penX, lineTop), sizePx, col);
-                penX += font.Advance(cp) * layout.fontSize * scaleX;
+                penX += measure.Advance(cp) * layout.fontSize * scaleX;
             }
         }
         if (!caret) return;

@@ -17,6 +17,7 @@ internal sealed class TextLayout : ICloneRemappable
     public float lineHeight;
     public float lineStep;
     public bool bold;
+    public bool italic;
 
     private string? _keyText;
     private string _stripped = "";
@@ -48,6 +49,7 @@ internal sealed class TextLayout : ICloneRemappable
 
         display = _stripped;
         bold = t.fontStyle is FontStyle.Bold or FontStyle.BoldAndItalic;
+        italic = t.fontStyle is FontStyle.Italic or FontStyle.BoldAndItalic;
         bool wrap = t.horizontalOverflow == HorizontalWrapMode.Wrap;
         float spacing = t.lineSpacing;
 

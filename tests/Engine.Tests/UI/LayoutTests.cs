@@ -3,8 +3,11 @@ using Engine.UI;
 
 namespace Engine.Tests.UI;
 
-public class LayoutTests
+public sealed class LayoutTests : IDisposable
 {
+    // Other tests expect the headless window size.
+    public void Dispose() => Camera.SetScreenSize(1280, 720);
+
     private static void Near(float expected, float actual) => Assert.True(MathF.Abs(expected - actual) < 0.01f, $"expected {expected}, got {actual}");
 
     [Theory]

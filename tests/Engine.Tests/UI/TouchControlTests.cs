@@ -4,8 +4,11 @@ using Engine.UI;
 
 namespace Engine.Tests.UI;
 
-public class TouchControlTests
+public sealed class TouchControlTests : IDisposable
 {
+    // Other tests expect the headless window size.
+    public void Dispose() => Camera.SetScreenSize(1280, 720);
+
     private static T Control<T>(Component parent, string name, Vector2 pos, Vector2 size) where T : TouchControl, new()
     {
         var img = Ui.Image(parent, name, pos, size);
