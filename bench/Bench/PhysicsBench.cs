@@ -62,6 +62,14 @@ public sealed class PhysicsBench : IBenchmark
         output.WriteLine($"allocated per step: {(double)bytes / steps:0} bytes");
 
         RayCasts(output);
+
+        // What a change to the scenery costs: the snapshot is re-made at the next step, a full rebuild after many additions.
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < 20; i++) world.StaticWide.Build(world.StaticTree);
+        output.WriteLine($"static snapshot re-made: {sw.Elapsed.TotalMilliseconds / 20:0.000} ms");
+        sw.Restart();
+        for (int i = 0; i < 20; i++) world.StaticTree.Rebuild();
+        output.WriteLine($"static tree rebuilt: {sw.Elapsed.TotalMilliseconds / 20:0.000} ms");
     }
 
     private static void BuildScene()

@@ -107,6 +107,13 @@ public sealed class Rigidbody : Component
         set { _constraints = value; massDirty = true; }
     }
 
+    /// <summary>Shorthand for freezing all three rotation axes.</summary>
+    public bool freezeRotation
+    {
+        get => (_constraints & RigidbodyConstraints.FreezeRotation) == RigidbodyConstraints.FreezeRotation;
+        set => constraints = value ? _constraints | RigidbodyConstraints.FreezeRotation : _constraints & ~RigidbodyConstraints.FreezeRotation;
+    }
+
     public Vector3 velocity
     {
         get => vel;

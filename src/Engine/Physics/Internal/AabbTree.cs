@@ -142,6 +142,8 @@ internal sealed class AabbTree
     // ----- rebuild -----
 
     private int[] _leafIds = new int[64];
+    // Leaf boxes and centres copied next to the ids, so the build walks memory in order.
+    private Vector3[] _lmin = new Vector3[64], _lmax = new Vector3[64], _lc = new Vector3[64];
     private const int Bins = 12;
     private readonly Vector3[] _binMin = new Vector3[Bins], _binMax = new Vector3[Bins];
     private readonly int[] _binCount = new int[Bins];
@@ -153,15 +155,31 @@ internal sealed class AabbTree
         AddsSinceRebuild = 0;
         Version++;
         if (LeafCount < 3) return;
-        if (_leafIds.Length < LeafCount) _leafIds = new int[LeafCount * 2];
+        if (_leafIds.Length < LeafCount)
+        {
+            int cap = LeafCount * 2;
+            _leafIds = new int[cap]; _lmin = new Vector3[cap]; _lmax = new Vector3[cap]; _lc = new Vector3[cap];
+        }
         int n = 0;
         for (int i = 0; i < _used; i++)
         {
             ref var node = ref _nodes[i];
-            if (node.Height == 0 && node.Child1 < 0 && node.Item >= 0) _leafIds[n++] = i;
+            if (node.Height == 0 && node.Child1 < 0 && node.Item >= 0)
+            {
+                _leafIds[n] = i; _lmin[n] = node.Min; _lmax[n] = node.Max; _lc[n] = (node.Min + node.Max) * 0.5f;
+                n++;
+            }
             else if (node.Height > 0) Release(i);
         }
         _root = Build(0, n, -1);
+    }
+
+    private void SwapLeaves(int a, int b)
+    {
+        (_leafIds[a], _leafIds[b]) = (_leafIds[b], _leafIds[a]);
+        (_lmin[a], _lmin[b]) = (_lmin[b], _lmin[a]);
+        (_lmax[a], _lmax[b]) = (_lmax[b], _lmax[a]);
+        (_lc[a], _lc[b]) = (_lc[b], _lc[a]);
     }
 
     private int Build(int start, int count, int parent)
@@ -175,9 +193,7 @@ internal sealed class AabbTree
         var cmin = new Vector3(float.MaxValue); var cmax = new Vector3(float.MinValue);
         for (int i = start; i < start + count; i++)
         {
-            ref var l = ref _nodes[_leafIds[i]];
-            var c = (l.Min + l.Max) * 0.5f;
-            cmin = Vector3.Min(cmin, c); cmax = Vector3.Max(cmax, c);
+            cmin = Vector3.Min(cmin, _lc[i]); cmax = Vector3.Max(cmax, _lc[i]);
         }
         var ext = cmax - cmin;
         int axis = ext.X >= ext.Y && ext.X >= ext.Z ? 0 : ext.Y >= ext.Z ? 1 : 2;
@@ -190,11 +206,10 @@ internal sealed class AabbTree
             float scale = Bins / span;
             for (int i = start; i < start + count; i++)
             {
-                ref var l = ref _nodes[_leafIds[i]];
-                int b = Math.Min(Bins - 1, (int)((WorldShape.Comp((l.Min + l.Max) * 0.5f, axis) - lo) * scale));
+                int b = Math.Min(Bins - 1, (int)((WorldShape.Comp(_lc[i], axis) - lo) * scale));
                 _binCount[b]++;
-                _binMin[b] = Vector3.Min(_binMin[b], l.Min);
-                _binMax[b] = Vector3.Max(_binMax[b], l.Max);
+                _binMin[b] = Vector3.Min(_binMin[b], _lmin[i]);
+                _binMax[b] = Vector3.Max(_binMax[b], _lmax[i]);
             }
             // Surface-area cost of splitting after each bin.
             var rmin = new Vector3(float.MaxValue); var rmax = new Vector3(float.MinValue);
@@ -223,9 +238,8 @@ internal sealed class AabbTree
                 int i = start, j = start + count - 1;
                 while (i <= j)
                 {
-                    ref var l = ref _nodes[_leafIds[i]];
-                    if (WorldShape.Comp((l.Min + l.Max) * 0.5f, axis) < split) i++;
-                    else { (_leafIds[i], _leafIds[j]) = (_leafIds[j], _leafIds[i]); j--; }
+                    if (WorldShape.Comp(_lc[i], axis) < split) i++;
+                    else { SwapLeaves(i, j); j--; }
                 }
                 mid = i;
                 if (mid == start || mid == start + count) mid = start + count / 2;

@@ -114,7 +114,7 @@ internal sealed partial class PhysicsWorld
     private void BeforeQuery()
     {
         if (AutoSyncTransforms) SyncColliders();
-        else if (StaticTree.WantsRebuild) RefreshStaticSnapshot();
+        else if (StaticTree.WantsRebuild) StaticTree.Rebuild();
     }
 
     /// <summary>The nearest hit of a ray, sphere or box cast (or any hit when <paramref name="any"/>).</summary>

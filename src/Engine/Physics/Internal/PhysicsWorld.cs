@@ -247,10 +247,20 @@ internal sealed partial class PhysicsWorld : EngineSystem
         }
     }
 
+    private int _staticVersionSeen = -1;
+    private int _staticStableSince;
+
+    /// <summary>Queries use the four-wide snapshot once the scenery has stayed unchanged for a few steps; until then the tree itself.</summary>
     internal void RefreshStaticSnapshot()
     {
         if (StaticTree.WantsRebuild) StaticTree.Rebuild();
-        if (!StaticWide.IsCurrent(StaticTree)) StaticWide.Build(StaticTree);
+        if (StaticWide.IsCurrent(StaticTree)) return;
+        if (StaticTree.Version != _staticVersionSeen)
+        {
+            _staticVersionSeen = StaticTree.Version;
+            _staticStableSince = _step;
+        }
+        else if (_step - _staticStableSince >= 10) StaticWide.Build(StaticTree);
     }
 
     // ----- the step -----
