@@ -13,7 +13,9 @@ namespace Engine.UI;
 /// Keys: arrows move the selection (repeating while held), Tab and Shift+Tab go to the next and
 /// previous control, Enter and Space submit, Escape cancels. Keys act on a selection made by
 /// navigation or by code; a control merely clicked with the mouse ignores them, so gameplay keys never
-/// press the button that was last clicked. Tab with nothing selected selects the first control.
+/// press the button that was last clicked. Tab with nothing selected selects the first control; arrows
+/// (and the gamepad) do so only with <see cref="autoSelectOnNavigate"/>, which menu scenes switch on.
+/// The first gamepad navigates too (see <see cref="GamepadNavigation"/>).
 /// </summary>
 public sealed class EventSystem : EngineSystem
 {
@@ -62,7 +64,14 @@ public sealed class EventSystem : EngineSystem
     public float repeatDelay = 0.5f;
     public float inputActionsPerSecond = 10f;
 
-    public EventSystem() => TextInput.Clear();
+    /// <summary>The gamepad's navigation, in use from the start.</summary>
+    public readonly GamepadNavigation gamepad = new();
+
+    public EventSystem()
+    {
+        TextInput.Clear();
+        _navigationSources.Add(gamepad);
+    }
 
     public SceneObject? currentSelectedGameObject => EngineObject.Exists(_selected) ? _selected : null;
 

@@ -144,4 +144,28 @@ public class NavigationTests
         ui.host.Step();
         Assert.Equal(new[] { "shop" }, log);
     }
+
+    [Fact]
+    public void TheGamepad_SelectsInAMenuSceneThatAllowsIt_MovesWithTheStickAndSubmitsWithSouth()
+    {
+        var ui = new Ui();
+        var log = new List<string>();
+        Grid(log);
+        GamepadFeed.SetConnected(true);
+        void Pad(GamepadButton b) { GamepadFeed.SetButton(b, true); ui.host.Step(); GamepadFeed.SetButton(b, false); ui.host.Step(); }
+
+        Pad(GamepadButton.DPadDown);
+        Assert.Null(Selected());
+        EventSystem.current.autoSelectOnNavigate = true;
+        Pad(GamepadButton.DPadDown);
+        Assert.Equal("play", Selected());
+        GamepadFeed.SetLeftStick(new Vector2(1f, 0f));
+        ui.host.Step();
+        GamepadFeed.SetLeftStick(Vector2.Zero);
+        ui.host.Step();
+        Assert.Equal("options", Selected());
+        Pad(GamepadButton.South);
+        Assert.Equal(new[] { "options" }, log);
+        GamepadFeed.SetConnected(false);
+    }
 }
