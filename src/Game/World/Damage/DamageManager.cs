@@ -1,0 +1,182 @@
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// Hit points and death of whatever can be destroyed in the open world: enemies, traffic cars, squids
+/// and the player's forms. A death reports itself to the play manager once, plays its effect and
+/// removes (or, for the player, sets on fire) the object.
+/// </summary>
+public class DamageManager : Component
+{
+    private const float ThrownDeathDelay = 4f;
+    private const float EnemyEffectHeight = 3f;
+    private const float SquidEffectHeight = 1f;
+    private const float EffectLifetime = 2f;
+    private const float WreckHeight = 0.2f;
+    private const float WreckLifetime = 2.5f;
+
+    public int HP;
+
+    public bool isPlayer;
+    public bool isEnemy;
+    public bool isTrafficCar;
+    public bool isHighwayTraffic;
+    public bool isSquid;
+    public bool isSquidRobot;
+
+    /// <summary>Reward class of an enemy: 0 pays 100 coins and plays the coin burst, 1 pays 200.</summary>
+    public int _enemyType;
+
+    /// <summary>Death-effect templates; one is chosen when the component is created.</summary>
+    public SceneObject?[] Effect = Array.Empty<SceneObject?>();
+
+    public int effectnumber;
+
+    /// <summary>Wreck left behind by a traffic car.</summary>
+    public SceneObject? destroyedCar;
+
+    /// <summary>Flames shown on a player form when it dies.</summary>
+    public SceneObject? fire;
+
+    /// <summary>Set when the death has run; from then on hits and throws do nothing.</summary>
+    public bool isDead;
+
+    /// <summary>The source of the last hit that named one.</summary>
+    public SceneObject? lastAttacker;
+
+    protected override void OnCreated()
+    {
+        effectnumber = Effect is { Length: > 0 } ? Rng.Range(0, Effect.Length) : 0;
+    }
+
+    /// <summary>A plain hit of <paramref name="damage"/> points.</summary>
+    public virtual void ApplyDamage(int damage)
+    {
+        if (isDead || HP < 0) return;
+        HP -= damage;
+        if (isEnemy)
+        {
+            var shooter = GetComponent<IShooterAI>();
+            shooter?.TakeDamage(new CharacterDamage(damage)
+            {
+                hitPosition = transform.position,
+                hitReaction = false,
+                reactionId = 0,
+                sender = transform,
+            });
+        }
+        // The player's shared health pool listens for this on the same object.
+        if (isPlayer) SendMessage("damageReceivedTraffic");
+        if (HP <= 0) Dead();
+    }
+
+    /// <summary>A hit handed over by a character: it also reaches the character's own health.</summary>
+    public void ApplyDamage(CharacterDamage damage)
+    {
+        if (isDead || HP < 0) return;
+        lastAttacker = damage.source;
+        HP -= damage.damageValue;
+        GetComponent<CharacterHealth>()?.TakeDamage(damage);
+        if (HP <= 0) Dead();
+    }
+
+    /// <summary>Throws the object: it stops driving or walking, flies off as a loose body and dies a few seconds later.</summary>
+    public void ApplyForce(Vector3 force)
+    {
+        if (isDead) return;
+        var effects = GetComponent<Effects>();
+        if (effects is not null) effects.enabled = true;
+        Disable(GetComponent<AIVehicle>());
+        Disable(GetComponent<VehicleControl>());
+        Disable(GetComponent<CarComponents>());
+        Disable(GetComponent<NavAgent>());
+        Disable(GetComponent<IShooterAI>() as Component);
+
+        var body = GetComponent<Rigidbody>();
+        if (body is null)
+        {
+            Log.Warning($"DamageManager on '{name}' was thrown but has no Rigidbody.");
+        }
+        else
+        {
+            body.isKinematic = false;
+            body.interpolation = RigidbodyInterpolation.None;
+            body.constraints = RigidbodyConstraints.None;
+            body.AddForce(force * body.mass, ForceMode.Impulse);
+        }
+        Invoke(nameof(Dead), ThrownDeathDelay);
+    }
+
+    /// <summary>Runs the death once: reports, effect, then removal.</summary>
+    public void Dead()
+    {
+        // A hit that lands on exactly 0 HP, a second hit at 0 and a pending throw all end up here;
+        // only the first may report and remove the object.
+        if (isDead) return;
+        isDead = true;
+        CancelInvoke(nameof(Dead));
+        SendMessage("OnDead");
+
+        var manager = MainManager.instance;
+        if (isEnemy)
+        {
+            if (_enemyType == 0)
+            {
+                manager?.EnemyKilled(100);
+                // The coin burst (CoinsGenerator.instance.Add) plays here once the game has it.
+            }
+            else if (_enemyType == 1)
+            {
+                manager?.EnemyKilled(200);
+            }
+            // The achievement counters count this kill here once the game has them: Kill30Enemies +1,
+            // QuillexKill30Enemies +1 in the Quillex form, JetKills20 +1 in the dragon form.
+            SpawnEffect(EnemyEffectHeight);
+        }
+        if (isSquid || isSquidRobot)
+        {
+            // The squid fight removes this squid (or squid robot) from its list here once the game has it.
+            manager?.SquidDestroyed();
+            SpawnEffect(SquidEffectHeight);
+        }
+        if (isTrafficCar)
+        {
+            manager?.CarDestroyed();
+            if (destroyedCar is not null)
+            {
+                var t = transform;
+                var wreck = Instantiate(destroyedCar, t.position + Vec.Up * WreckHeight, t.rotation);
+                Destroy(wreck, WreckLifetime);
+            }
+            // The achievement counter DestroyTrafficCars counts this car here once the game has it.
+        }
+        if (isPlayer) manager?.LevelFailed();
+
+        // No object pool hands out these objects in the open world, so removal is the destroy below.
+        if (isTrafficCar || isEnemy || isSquid || isSquidRobot)
+        {
+            Destroy(gameObject);
+        }
+        else if (isPlayer)
+        {
+            if (fire is not null) fire.SetActive(true);
+        }
+        if (isHighwayTraffic) transform.root.gameObject.SetActive(false);
+    }
+
+    private void SpawnEffect(float height)
+    {
+        if (Effect is null || effectnumber < 0 || effectnumber >= Effect.Length) return;
+        var template = Effect[effectnumber];
+        if (template is null) return;
+        var fx = Instantiate(template, transform.position + Vec.Up * height, Rotation.Euler(-90f, 0f, 0f));
+        Destroy(fx, EffectLifetime);
+    }
+
+    private static void Disable(Component? c)
+    {
+        if (c is not null) c.enabled = false;
+    }
+}
