@@ -218,3 +218,41 @@ public class ContactTests
         Assert.InRange(rb.position.Y, 0.05f, 0.2f);
     }
 }
+
+public class PileTests
+{
+    [Fact]
+    public void RandomPile_SettlesWithoutSinkingOrFlyingApart()
+    {
+        var host = new HeadlessHost(3);
+        PhysicsScene.Ground();
+        var bodies = new List<Rigidbody>();
+        for (int i = 0; i < 30; i++)
+        {
+            var go = new SceneObject("p" + i);
+            go.transform.position = new Vector3(Rng.Range(-1.5f, 1.5f), 1f + i * 0.6f, Rng.Range(-1.5f, 1.5f));
+            go.transform.rotation = Rng.rotation;
+            switch (i % 3)
+            {
+                case 0: go.AddComponent<BoxCollider>().size = new Vector3(1f, 0.5f, 0.7f); break;
+                case 1: go.AddComponent<SphereCollider>().radius = 0.4f; break;
+                default: go.AddComponent<CapsuleCollider>().radius = 0.25f; break;
+            }
+            var rb = go.AddComponent<Rigidbody>();
+            rb.mass = Rng.Range(1f, 20f);
+            rb.angularDrag = 0.5f;
+            bodies.Add(rb);
+        }
+        PhysicsScene.Steps(host, 600);
+        foreach (var rb in bodies)
+        {
+            var b = rb.GetComponent<Collider>()!.bounds;
+            Assert.True(b.min.Y > -0.03f, $"{rb.name} sank to {b.min.Y}");
+            Assert.True(rb.velocity.Length() < 2f, $"{rb.name} gained speed: {rb.velocity}");
+            // Round shapes may roll on (there is no rolling resistance); boxes must come to rest nearby.
+            if (rb.GetComponent<BoxCollider>() is null) continue;
+            Assert.True(rb.velocity.Length() < 0.05f, $"{rb.name} still moves at {rb.velocity}");
+            Assert.True(MathF.Abs(rb.position.X) < 10f && MathF.Abs(rb.position.Z) < 10f, $"{rb.name} flew to {rb.position}");
+        }
+    }
+}
