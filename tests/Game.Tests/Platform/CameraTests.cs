@@ -1,0 +1,119 @@
+using System.Numerics;
+using Engine;
+
+namespace Game.Tests.Platform;
+
+public class CameraTests : IDisposable
+{
+    public void Dispose() => ScriptedInput.ReleaseAll();
+
+    private static ThirdPersonCamera OrbitCamera(Transform target)
+    {
+        var cam = new SceneObject("TPS camera");
+        cam.AddComponent<Camera>();
+        var tps = cam.AddComponent<ThirdPersonCamera>();
+        tps.target = target;
+        tps.smoothFollow = 1000f;
+        return tps;
+    }
+
+    [Fact]
+    public void OrbitCamera_SitsBehindThePivot_AtTheStatesDistance()
+    {
+        var host = new HeadlessHost();
+        var target = new SceneObject("robot");
+        var tps = OrbitCamera(target.transform);
+        tps.mouseY = 0f;
+        host.RunFrames(5);
+        var s = tps.currentState!;
+        var expected = new Vector3(0f, s.height, -s.defaultDistance);
+        Assert.True(Vector3.Distance(expected, tps.transform.position) < 0.01f, $"camera at {tps.transform.position}");
+        Assert.True(Vector3.Dot(tps.transform.forward, Vec.Forward) > 0.999f);
+    }
+
+    [Fact]
+    public void WallBehindTheTarget_PullsTheCameraInFrontOfIt()
+    {
+        var host = new HeadlessHost();
+        var target = new SceneObject("robot");
+        var body = target.AddComponent<CapsuleCollider>();
+        body.center = new Vector3(0f, 0.9f, 0f);
+        body.height = 1.8f;
+        var wall = new SceneObject("wall");
+        wall.transform.position = new Vector3(0f, 1.5f, -2f);
+        wall.AddComponent<BoxCollider>().size = new Vector3(10f, 10f, 0.2f);
+        var tps = OrbitCamera(target.transform);
+        tps.mouseY = 0f;
+        host.RunFrames(5);
+        // The wall's face is 1.9 m behind the pivot; the camera keeps its radius and margin from it.
+        Assert.InRange(tps.currentDistance, 1.4f, 1.8f);
+        Assert.True(tps.transform.position.Z > -1.9f);
+    }
+
+    [Fact]
+    public void MouseX_Orbits_UnlessLocked()
+    {
+        var host = new HeadlessHost();
+        var target = new SceneObject("robot");
+        var tps = OrbitCamera(target.transform);
+        host.RunFrames(2);
+        float before = tps.mouseX;
+        tps.RotateCamera(10f, 0f);
+        host.Step();
+        Assert.Equal(Maths.Repeat(before + 10f * tps.xMouseSensitivity, 360f), tps.mouseX, 3);
+
+        tps.Lock();
+        float held = tps.mouseX;
+        tps.RotateCamera(10f, 0f);
+        host.Step();
+        Assert.Equal(held, tps.mouseX, 3);
+    }
+
+    [Fact]
+    public void Pitch_StaysWithinTheStatesVerticalLimits()
+    {
+        var host = new HeadlessHost();
+        var target = new SceneObject("robot");
+        var tps = OrbitCamera(target.transform);
+        tps.states.Add(new ThirdPersonCameraState("Aim", 2f, 1.6f, 0.6f, yMin: -10f, yMax: 20f));
+        tps.ChangeState("Aim", smooth: false);
+        host.Step();
+        tps.RotateCamera(0f, -100f);
+        host.Step();
+        Assert.Equal(20f, tps.mouseY, 3);
+        tps.RotateCamera(0f, 100f);
+        host.Step();
+        Assert.Equal(-10f, tps.mouseY, 3);
+    }
+
+    [Fact]
+    public void UnknownState_Warns_AndKeepsTheCurrentOne()
+    {
+        var host = new HeadlessHost();
+        var tps = OrbitCamera(new SceneObject("robot").transform);
+        host.Step();
+        tps.ChangeState("Swim");
+        Assert.Equal("Default", tps.currentStateName);
+        Assert.Contains(Log.Recent, l => l.StartsWith("[WARN]") && l.Contains("no state named 'Swim'"));
+    }
+
+    [Fact]
+    public void VehicleCamera_SwingsRoundBehindATurnedCar()
+    {
+        var host = new HeadlessHost();
+        var car = new SceneObject("car").AddComponent<CarController>();
+        var cam = new SceneObject("vehicle camera").AddComponent<CarCamera>();
+        cam.target = car;
+        host.Step();
+        Assert.True(Vector3.Distance(new Vector3(0f, cam.height, -cam.distance), cam.transform.position) < 0.01f);
+
+        car.transform.rotation = Rotation.Euler(0f, 90f, 0f);
+        host.Step();
+        // One frame later it has started to swing, not jumped.
+        Assert.True(cam.transform.position.X > -cam.distance * 0.5f);
+        host.RunSeconds(5f);
+        Assert.True(Vector3.Distance(new Vector3(-cam.distance, cam.height, 0f), cam.transform.position) < 0.05f);
+        var toCar = Vector3.Normalize(new Vector3(0f, cam.lookAtHeight, 0f) - cam.transform.position);
+        Assert.True(Vector3.Dot(cam.transform.forward, toCar) > 0.999f);
+    }
+}
