@@ -49,10 +49,12 @@ public static class Program
         {
             DataPaths.UseDataFolder(dataDir);
             Log.OpenFile(Path.Combine(DataPaths.DataFolder, "log.txt"));
+            // The saved progress lives beside the log; an unreadable file is set aside by the store itself.
+            Preferences.OpenDefault();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"[WARN] The data folder cannot be used ({e.Message}); logging to the console only.");
+            Console.Error.WriteLine($"[WARN] The data folder cannot be used ({e.Message}); logging to the console only and keeping preferences for this run only.");
         }
     }
 

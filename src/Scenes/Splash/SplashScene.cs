@@ -36,7 +36,7 @@ public static class SplashScene
         handler.loadingText = UiBuild.Label(canvas, "LoadingText", "", new Vector2(0.5f, 0f), new Vector2(0, 140), new Vector2(900, 50), 30);
         handler._slider = UiBuild.Bar(canvas, "LoadingBar", new Vector2(0.5f, 0f), new Vector2(0, 90), new Vector2(800, 34), Accent, BarMaximum);
 
-        var panel = UiBuild.Panel(canvas, "ConsentPanel", new Vector2(0.5f, 0.5f), new Vector2(0, -60), new Vector2(820, 360), new Color(0.1f, 0.13f, 0.22f, 0.97f), UiBuild.Rounded);
+        var panel = UiBuild.Panel(canvas, "ConsentPanel", new Vector2(0.5f, 0.5f), new Vector2(0, -85), new Vector2(820, 340), new Color(0.1f, 0.13f, 0.22f, 0.97f), UiBuild.Rounded);
         handler.consentPanel = panel.gameObject;
         UiBuild.Label(panel, "Heading", "Your privacy", new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(760, 50), 38, Color.white, bold: true);
         UiBuild.Label(panel, "Body",
