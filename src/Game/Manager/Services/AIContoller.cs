@@ -18,5 +18,6 @@ public partial class AIContoller : Component
     {
         manager = this;
         if (playerCamera is not null) player = playerCamera.transform;
+        Invoke(nameof(AssignHumans), HumanTemplateSwapDelay);
     }
 }
