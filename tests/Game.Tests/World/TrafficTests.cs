@@ -1,0 +1,118 @@
+using System.Numerics;
+using Engine;
+
+namespace Game.Tests.World;
+
+public class TrafficTests
+{
+    private static AIVehicle TrafficCar(Vector3 at)
+    {
+        var root = new SceneObject("traffic car");
+        root.transform.position = at + new Vector3(0f, 0.8f, 0f);
+        var chassis = root.AddComponent<BoxCollider>();
+        chassis.center = new Vector3(0f, 0.35f, 0f);
+        chassis.size = new Vector3(1.8f, 0.5f, 4f);
+        var rb = root.AddComponent<Rigidbody>();
+        rb.mass = 1200f;
+        rb.centerOfMass = new Vector3(0f, -0.1f, 0f);
+        var drive = root.AddComponent<VehicleControl>();
+        var spots = new[] { new Vector3(-0.8f, 0f, 1.3f), new Vector3(0.8f, 0f, 1.3f), new Vector3(-0.8f, 0f, -1.3f), new Vector3(0.8f, 0f, -1.3f) };
+        var wheels = new WheelCollider[4];
+        for (int i = 0; i < 4; i++)
+        {
+            var w = new SceneObject($"wheel{i}", root.transform);
+            w.transform.localPosition = spots[i];
+            wheels[i] = w.AddComponent<WheelCollider>();
+            wheels[i].radius = 0.35f;
+        }
+        drive.frontLeftWheel = wheels[0];
+        drive.frontRightWheel = wheels[1];
+        drive.rearLeftWheel = wheels[2];
+        drive.rearRightWheel = wheels[3];
+        return root.AddComponent<AIVehicle>();
+    }
+
+    private static PathNode[] Road(params Vector3[] points)
+    {
+        var nodes = new PathNode[points.Length];
+        for (int i = 0; i < points.Length; i++)
+        {
+            var go = new SceneObject("node" + i);
+            go.transform.position = points[i];
+            nodes[i] = go.AddComponent<PathNode>();
+        }
+        for (int i = 0; i + 1 < nodes.Length; i++) nodes[i].nextNodes = new PathNode?[] { nodes[i + 1] };
+        return nodes;
+    }
+
+    private static void Ground()
+    {
+        var g = new SceneObject("ground");
+        g.transform.position = new Vector3(0f, -0.5f, 0f);
+        g.AddComponent<BoxCollider>().size = new Vector3(2000f, 1f, 2000f);
+    }
+
+    [Fact]
+    public void TrafficCar_DrivesAlongItsNodes_RoundTheBend_AndStopsAtTheEnd()
+    {
+        var host = new HeadlessHost();
+        Ground();
+        var road = Road(new Vector3(0f, 0f, 40f), new Vector3(0f, 0f, 90f), new Vector3(50f, 0f, 130f));
+        var car = TrafficCar(Vector3.Zero);
+        car.currentNode = road[0];
+        bool passedSecond = false;
+        for (int i = 0; i < 60 * 40 && car.currentNode is not null; i++)
+        {
+            host.Step();
+            if (car.currentNode == road[2]) passedSecond = true;
+        }
+        Assert.True(passedSecond);
+        Assert.Null(car.currentNode);
+        Assert.True(Vector3.Distance(car.transform.position, road[2].transform.position) < 10f);
+        host.RunSeconds(6f);
+        Assert.InRange(car.vehicle!.speed, 0f, 1f);
+    }
+
+    [Fact]
+    public void TrafficCar_KeepsToItsCruisingSpeed()
+    {
+        var host = new HeadlessHost();
+        Ground();
+        var road = Road(new Vector3(0f, 0f, 600f));
+        var car = TrafficCar(Vector3.Zero);
+        car.currentNode = road[0];
+        host.RunSeconds(20f);
+        Assert.InRange(car.vehicle!.speed, car.cruiseSpeed - 4f, car.cruiseSpeed + 4f);
+    }
+
+    [Fact]
+    public void TrafficCar_StopsForWhatStandsInFront()
+    {
+        var host = new HeadlessHost();
+        Ground();
+        var road = Road(new Vector3(0f, 0f, 600f));
+        var wall = new SceneObject("parked truck");
+        wall.transform.position = new Vector3(0f, 1f, 60f);
+        wall.AddComponent<BoxCollider>().size = new Vector3(4f, 2f, 2f);
+        var car = TrafficCar(Vector3.Zero);
+        car.currentNode = road[0];
+        host.RunSeconds(25f);
+        Assert.True(car.obstacleAhead);
+        Assert.InRange(car.vehicle!.speed, 0f, 1f);
+        Assert.True(car.transform.position.Z < 58f);
+    }
+
+    [Fact]
+    public void DisabledDriver_LeavesTheCarBraked()
+    {
+        var host = new HeadlessHost();
+        Ground();
+        var road = Road(new Vector3(0f, 0f, 600f));
+        var car = TrafficCar(Vector3.Zero);
+        car.currentNode = road[0];
+        host.RunSeconds(5f);
+        car.enabled = false;
+        host.RunSeconds(8f);
+        Assert.InRange(car.vehicle!.speed, 0f, 1f);
+    }
+}
