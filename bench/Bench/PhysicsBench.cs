@@ -26,40 +26,14 @@ public sealed class PhysicsBench : IBenchmark
         const float dt = 0.02f;
         for (int i = 0; i < 100; i++) host.Step(dt); // bodies land, tiering settles
 
-        // Keep the bodies busy: every 50 steps a few are kicked up again.
         var bodies = new List<Rigidbody>();
         foreach (var root in Runtime.Current.Roots)
             if (root.GetComponent<Rigidbody>() is { } rb) bodies.Add(rb);
 
-        const int steps = 1000;
-        var times = new double[steps];
-        // One untimed round of the same load first, so pools and lists reach their working sizes.
-        for (int i = 0; i < steps; i++)
-        {
-            if (i % 50 == 0)
-                for (int k = i / 50 % 10; k < bodies.Count; k += 10)
-                    bodies[k].AddForce(new Vector3(Rng.Range(-2f, 2f), Rng.Range(3f, 6f), Rng.Range(-2f, 2f)), ForceMode.VelocityChange);
-            world.PhysicsStep(dt);
-        }
-        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        var total = Stopwatch.StartNew();
-        for (int i = 0; i < steps; i++)
-        {
-            if (i % 50 == 0)
-                for (int k = i / 50 % 10; k < bodies.Count; k += 10)
-                    bodies[k].AddForce(new Vector3(Rng.Range(-2f, 2f), Rng.Range(3f, 6f), Rng.Range(-2f, 2f)), ForceMode.VelocityChange);
-            long t0 = Stopwatch.GetTimestamp();
-            world.PhysicsStep(dt);
-            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        }
-        total.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        Array.Sort(times);
         output.WriteLine($"colliders: {world.ColliderCount}, bodies: {world.BodyCount}");
-        output.WriteLine($"physics step (mean): {total.Elapsed.TotalMilliseconds / steps:0.000} ms");
-        output.WriteLine($"physics step (median): {times[steps / 2]:0.000} ms");
-        output.WriteLine($"physics step (99th percentile): {times[steps * 99 / 100]:0.000} ms");
-        output.WriteLine($"allocated per step: {(double)bytes / steps:0} bytes");
+        TimeSteps(output, world, bodies, "bodies may sleep");
+        foreach (var rb in bodies) { rb.sleepThreshold = 0f; rb.WakeUp(); }
+        TimeSteps(output, world, bodies, "all bodies awake");
 
         RayCasts(output);
 
@@ -70,6 +44,42 @@ public sealed class PhysicsBench : IBenchmark
         sw.Restart();
         for (int i = 0; i < 20; i++) world.StaticTree.Rebuild();
         output.WriteLine($"static tree rebuilt: {sw.Elapsed.TotalMilliseconds / 20:0.000} ms");
+    }
+
+    private static void TimeSteps(TextWriter output, PhysicsWorld world, List<Rigidbody> bodies, string label)
+    {
+        const float dt = 0.02f;
+        const int steps = 1000;
+        var times = new double[steps];
+        // One untimed round of the same load first, so pools and lists reach their working sizes.
+        for (int i = 0; i < steps; i++) Step(world, bodies, i, dt);
+        long awake = 0;
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        var total = Stopwatch.StartNew();
+        for (int i = 0; i < steps; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            Step(world, bodies, i, dt);
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            for (int k = 0; k < bodies.Count; k++) if (!bodies[k].IsSleeping()) awake++;
+        }
+        total.Stop();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        Array.Sort(times);
+        output.WriteLine($"-- {label} (awake on average: {(double)awake / steps:0})");
+        output.WriteLine($"physics step (mean): {times.Average():0.000} ms");
+        output.WriteLine($"physics step (median): {times[steps / 2]:0.000} ms");
+        output.WriteLine($"physics step (99th percentile): {times[steps * 99 / 100]:0.000} ms");
+        output.WriteLine($"allocated per step: {(double)bytes / steps:0} bytes");
+    }
+
+    /// <summary>One step; every 50 steps a tenth of the bodies are kicked up again to keep the scene busy.</summary>
+    private static void Step(PhysicsWorld world, List<Rigidbody> bodies, int i, float dt)
+    {
+        if (i % 50 == 0)
+            for (int k = i / 50 % 10; k < bodies.Count; k += 10)
+                bodies[k].AddForce(new Vector3(Rng.Range(-2f, 2f), Rng.Range(3f, 6f), Rng.Range(-2f, 2f)), ForceMode.VelocityChange);
+        world.PhysicsStep(dt);
     }
 
     private static void BuildScene()

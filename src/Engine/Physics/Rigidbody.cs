@@ -313,6 +313,8 @@ public sealed class Rigidbody : Component
 
     internal Vector3 centerOfMassLocal => _comLocal;
 
+    internal Vector3 inertiaTensorLocal => _inertia;
+
     /// <summary>Changes the velocities at once, as an impulse at a world point would (used by wheels during the step).</summary>
     internal void ApplyImpulseAt(Vector3 impulse, Vector3 point)
     {

@@ -121,4 +121,32 @@ public class LifecycleTests
         Assert.Equal(0f, rbB.position.Z, 3);
         Assert.InRange(rbB.position.Y, 0.98f, 1.01f);
     }
+
+    [Fact]
+    public void RestingBody_FallsAsleep_AndWakesForForcesLandingsAndLostGround()
+    {
+        var host = new HeadlessHost();
+        var ground = PhysicsScene.Ground();
+        var crate = PhysicsScene.Body<BoxCollider>("crate", new Vector3(0f, 0.5f, 0f));
+        PhysicsScene.Steps(host, 60);
+        Assert.True(crate.IsSleeping());
+        var rest = crate.position;
+        crate.AddForce(new Vector3(0f, 3f, 0f), ForceMode.VelocityChange);
+        Assert.False(crate.IsSleeping());
+        PhysicsScene.Steps(host, 5);
+        Assert.True(crate.position.Y > rest.Y + 0.1f);
+        PhysicsScene.Steps(host, 100);
+        Assert.True(crate.IsSleeping());
+
+        var dropped = PhysicsScene.Body<BoxCollider>("dropped", new Vector3(0f, 3f, 0f));
+        Assert.True(host.RunUntil(() => !crate.IsSleeping(), 100));
+        PhysicsScene.Steps(host, 150);
+        Assert.InRange(dropped.position.Y, 1.47f, 1.51f);
+        Assert.InRange(crate.position.Y, 0.47f, 0.51f);
+
+        ground.enabled = false;
+        PhysicsScene.Steps(host, 30);
+        Assert.True(crate.position.Y < -1f);
+        Assert.True(dropped.position.Y < 0f);
+    }
 }

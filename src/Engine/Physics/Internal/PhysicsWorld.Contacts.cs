@@ -13,6 +13,8 @@ internal sealed partial class PhysicsWorld
     private readonly Stack<ContactPair> _pairPool = new(64);
     private readonly List<ContactPair> _released = new(32);
     private readonly List<int> _candidates = new(64);
+    private readonly List<int> _wokenInSolver = new(8);
+    private bool[] _wokenFlags = new bool[64];
 
     private struct CollectVisitor : ITreeOverlapVisitor
     {
@@ -52,6 +54,7 @@ internal sealed partial class PhysicsWorld
             };
         }
 
+        _wokenInSolver.Clear();
         var visitor = new CollectVisitor { Items = _candidates };
         for (int i = 0; i < _bodies.Count; i++)
         {
@@ -80,6 +83,22 @@ internal sealed partial class PhysicsWorld
                 }
             }
         }
+        if (_wokenInSolver.Count > 0) RepairWokenContacts();
+    }
+
+    /// <summary>Contacts made while a body was still asleep used its infinite mass; they are set up again now that it moves.</summary>
+    private void RepairWokenContacts()
+    {
+        if (_wokenFlags.Length < _solver.BodyCount) _wokenFlags = new bool[_solver.BodyCount * 2];
+        foreach (int i in _wokenInSolver) _wokenFlags[i] = true;
+        var contacts = _solver.Contacts;
+        for (int i = 0; i < _solver.ContactCount; i++)
+        {
+            ref var sc = ref contacts[i];
+            if (_wokenFlags[sc.A] || _wokenFlags[sc.B]) _solver.Prepare(ref sc);
+        }
+        foreach (int i in _wokenInSolver) _wokenFlags[i] = false;
+        _wokenInSolver.Clear();
     }
 
     private void ConsiderPair(Collider c, Rigidbody rb, Collider other, Rigidbody? ob, float dt)
@@ -166,6 +185,7 @@ internal sealed partial class PhysicsWorld
     private void WakeInSolver(Rigidbody rb)
     {
         rb.WakeUp();
+        _wokenInSolver.Add(rb.solverIndex);
         ref var b = ref _solver.Bodies[rb.solverIndex];
         b.InvMass = rb.isKinematic ? Vector3.Zero : rb.invMassAxes;
         b.InvI = rb.isKinematic ? default : rb.invInertiaWorld;

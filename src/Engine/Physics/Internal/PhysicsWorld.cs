@@ -119,6 +119,7 @@ internal sealed partial class PhysicsWorld : EngineSystem
     internal void RemoveCollider(Collider c)
     {
         if (c.world != this) return;
+        WakeTouching(c);
         SetBody(c, null);
         if (c is WheelCollider w) _wheels.Remove(w);
         else
@@ -229,6 +230,7 @@ internal sealed partial class PhysicsWorld : EngineSystem
             if (nb != c.body) SetBody(c, nb);
             c.BuildShape(ref c.shape);
             c.syncedStamp = st;
+            if (c.body is null) WakeTouching(c);
             if (c.body is not null) c.body.massDirty = true;
             else if (!c.movedStatic && _step > c.registeredStep + 1)
             {
@@ -381,6 +383,33 @@ internal sealed partial class PhysicsWorld : EngineSystem
             q = Quaternion.Normalize(new Quaternion(q.X + spin.X * 0.5f * dt, q.Y + spin.Y * 0.5f * dt, q.Z + spin.Z * 0.5f * dt, q.W + spin.W * 0.5f * dt));
             rb.rot = q;
             rb.pos = com - Vector3.Transform(comLocal, q);
+            UpdateSleep(rb, dt);
+        }
+    }
+
+    /// <summary>Seconds a body must stay below its sleep threshold before it falls asleep.</summary>
+    private const float TimeToSleep = 0.5f;
+
+    private static void UpdateSleep(Rigidbody rb, float dt)
+    {
+        // Cars are kept awake: their wheels take torques that no force call announces.
+        if (rb.wheels.Count > 0 || rb.sleepThreshold <= 0f) { rb.sleepTimer = 0f; return; }
+        var inertia = rb.inertiaTensorLocal;
+        float angularScale = (inertia.X + inertia.Y + inertia.Z) / (3f * rb.mass);
+        float energy = 0.5f * (rb.vel.LengthSquared() + rb.angVel.LengthSquared() * angularScale);
+        if (energy >= rb.sleepThreshold) { rb.sleepTimer = 0f; return; }
+        rb.sleepTimer += dt;
+        if (rb.sleepTimer >= TimeToSleep) rb.Sleep();
+    }
+
+    /// <summary>Wakes the bodies touching a collider that moved or went away.</summary>
+    private void WakeTouching(Collider c)
+    {
+        for (int i = 0; i < _pairs.Count; i++)
+        {
+            var p = _pairs[i];
+            if (p.A == c) p.B?.body?.WakeUp();
+            else if (p.B == c) p.A?.body?.WakeUp();
         }
     }
 
