@@ -102,7 +102,8 @@ public class DamageManagerTests
         dm.isTrafficCar = true;
         host.Step();
 
-        dm.ApplyForce(new Vector3(0f, 0f, 2f));
+        // Thrown the way the powers throw: by the "ApplyForce" message.
+        go.SendMessage("ApplyForce", new Vector3(0f, 0f, 2f));
         Assert.False(rb.isKinematic);
         Assert.Equal(RigidbodyConstraints.None, rb.constraints);
         Assert.False(driver.enabled || drivetrain.enabled || cabin.enabled || agent.enabled);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.TouchControls;
 
 namespace Game;
 
@@ -106,8 +107,8 @@ public partial class ThirdPersonCamera
         _lookX = _lookY = 0f;
         if (useInputAxes)
         {
-            lx += Input.GetAxis("Mouse X");
-            ly += Input.GetAxis("Mouse Y");
+            lx += TouchInput.GetAxis("Mouse X");
+            ly += TouchInput.GetAxis("Mouse Y");
         }
         if (!lockCamera)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.TouchControls;
 
 namespace Game;
 
@@ -36,7 +37,7 @@ public sealed class ThirdPersonController : Component
     public Transform? cameraTransform;
     public Animator? animator;
 
-    /// <summary>Reads "Horizontal"/"Vertical" and "Jump" every frame; off when on-screen controls set <see cref="input"/>.</summary>
+    /// <summary>Reads "Horizontal"/"Vertical" and "Jump" of the on-screen controls (keys and pads merged in) every frame; off when other code sets <see cref="input"/>.</summary>
     public bool useInputAxes = true;
     /// <summary>Stops walking and turning (the body still falls).</summary>
     public bool lockMovement;
@@ -103,8 +104,8 @@ public sealed class ThirdPersonController : Component
     {
         if (useInputAxes)
         {
-            input = new Vector2(Input.GetAxis("Horizontal"), Input.GetAxis("Vertical"));
-            if (Input.GetButtonDown("Jump")) _jumpRequested = true;
+            input = new Vector2(TouchInput.GetAxis("Horizontal"), TouchInput.GetAxis("Vertical"));
+            if (TouchInput.GetButtonDown("Jump")) _jumpRequested = true;
         }
         if (animator is not null)
         {

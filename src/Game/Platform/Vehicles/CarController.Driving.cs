@@ -1,11 +1,13 @@
 using System.Numerics;
 using Engine;
+using Engine.TouchControls;
 
 namespace Game;
 
 /// <summary>
 /// Driving of the robot's car forms on four wheel colliders: "Vertical" is the pedal (forward drives,
-/// back brakes while rolling forward and then reverses), "Horizontal" steers, Space brakes. The engine
+/// back brakes while rolling forward and then reverses), "Horizontal" steers, Space (or the on-screen
+/// "Brake" button) brakes; the axes come from the on-screen controls with keys and pads merged in. The engine
 /// stops pulling at <see cref="maxSpeed"/>. On-screen controls drive it by switching
 /// <see cref="useInputAxes"/> off and writing the inputs.
 /// </summary>
@@ -86,9 +88,9 @@ public partial class CarController
     {
         if (canControl && useInputAxes && isPlayerVehicle)
         {
-            gasInput = Input.GetAxis("Vertical");
-            steerInput = Input.GetAxis("Horizontal");
-            brakeInput = Input.GetKey(Key.Space) ? 1f : 0f;
+            gasInput = TouchInput.GetAxis("Vertical");
+            steerInput = TouchInput.GetAxis("Horizontal");
+            brakeInput = Input.GetKey(Key.Space) || TouchInput.GetButton("Brake") ? 1f : 0f;
         }
         WheelDrive.SyncModel(frontLeftWheel, frontLeftModel);
         WheelDrive.SyncModel(frontRightWheel, frontRightModel);
