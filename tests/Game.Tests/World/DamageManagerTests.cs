@@ -13,6 +13,13 @@ public class DamageManagerTests
         private void OnDead() => deaths++;
     }
 
+    /// <summary>Stands in for the character package's shooter brain.</summary>
+    private sealed class ShooterProbe : Component, IShooterAI
+    {
+        public readonly List<CharacterDamage> hits = new();
+        public void TakeDamage(CharacterDamage damage) => hits.Add(damage);
+    }
+
     private static MainManager Manager()
     {
         Preferences.Use(new PreferenceStore());
@@ -195,5 +202,44 @@ public class DamageManagerTests
         Assert.Equal(-90f, Maths.DeltaAngle(0f, made.transform.eulerAngles.X), 3);
         host.RunSeconds(2.1f);
         Assert.False(EngineObject.Exists(made));
+    }
+
+    [Fact]
+    public void EnemyWithAShooterBrain_PassesItThePlainHit()
+    {
+        var host = new HeadlessHost();
+        Manager();
+        var enemy = Enemy(100, out _);
+        enemy.transform.position = new Vector3(4f, 0f, 2f);
+        var brain = enemy.gameObject.AddComponent<ShooterProbe>();
+        enemy.ApplyDamage(25);
+        var hit = Assert.Single(brain.hits);
+        Assert.Equal(25, hit.damageValue);
+        Assert.Equal(new Vector3(4f, 0f, 2f), hit.hitPosition);
+        Assert.False(hit.hitReaction);
+        Assert.Equal(0, hit.reactionId);
+        Assert.Same(enemy.transform, hit.sender);
+    }
+
+    [Fact]
+    public void CharacterHit_ReachesTheCharactersHealth()
+    {
+        var host = new HeadlessHost();
+        Manager();
+        var go = new SceneObject("robot");
+        var health = go.AddComponent<CharacterHealth>();
+        var dm = go.AddComponent<DamageManager>();
+        dm.HP = 100;
+        int damaged = 0, died = 0;
+        health.onReceiveDamage.AddListener(_ => damaged++);
+        health.onDead.AddListener(() => died++);
+        dm.ApplyDamage(new CharacterDamage(30));
+        Assert.Equal(70f, health.currentHealth);
+        Assert.Equal(1, damaged);
+        dm.ApplyDamage(new CharacterDamage(90));
+        Assert.Equal(0f, health.currentHealth);
+        Assert.Equal(1, died);
+        dm.ApplyDamage(new CharacterDamage(10));
+        Assert.Equal(2, damaged);
     }
 }

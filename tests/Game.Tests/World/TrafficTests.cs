@@ -5,7 +5,7 @@ namespace Game.Tests.World;
 
 public class TrafficTests
 {
-    private static AIVehicle TrafficCar(Vector3 at)
+    internal static AIVehicle TrafficCar(Vector3 at)
     {
         var root = new SceneObject("traffic car");
         root.transform.position = at + new Vector3(0f, 0.8f, 0f);
