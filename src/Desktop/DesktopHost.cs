@@ -133,6 +133,7 @@ internal sealed class DesktopHost
         var shot = _options.ScreenshotFor(frame);
         if (shot is not null) Screenshot.Save(shot);
         if (_options.screenshotAtEnd && IsLastFrame()) Screenshot.Save(_options.screenshot!);
+        Capture.ScreenCaptureWriter.WritePending();
         _drawEnd = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         _presentEnd = Stopwatch.GetTimestamp();

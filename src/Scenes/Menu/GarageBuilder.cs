@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Engine.UI;
 using Shell;
@@ -7,7 +8,7 @@ namespace Scenes;
 /// <summary>
 /// Builds the garage of the menu scene: the display stage (robot skins, aircraft, parachutes) seen by the
 /// garage camera, and its three UI sections on the menu canvas. The menu scene calls <see cref="Build"/>
-/// once and wires the returned objects into its own fields.
+/// once and wires the returned objects into its own fields; the garage starts hidden.
 /// </summary>
 public static class GarageBuilder
 {
@@ -22,19 +23,416 @@ public static class GarageBuilder
         Text cashPlayerSelection,
         Text diamondPlayerSelection);
 
+    // ----- prices and video counts, one entry per item -----
+
+    public static readonly int[] playerPrices = { 0, 5000, 10000, 20000 };
+    public static readonly int[] playerPricesVC = { 0, 40, 80, 150 };
+    public static readonly int[] aircraftPrices = { 0, 1500, 3000 };
+    public static readonly int[] parachutePrices = { 0, 1000, 2500 };
+    public static readonly int[] parachutesvideos = { 0, 2, 3 };
+
+    /// <summary>Skin set colours; four sets, matching the play scene's four material sets.</summary>
+    public static readonly Color[] SkinColors =
+    {
+        new(0.16f, 0.45f, 0.95f), new(0.2f, 0.75f, 0.3f), new(0.9f, 0.2f, 0.18f), new(0.98f, 0.8f, 0.15f),
+    };
+
+    /// <summary>The stage stands apart from the rest of the menu scene.</summary>
+    public static readonly Vector3 StageOrigin = new(400f, 0f, 0f);
+
+    private static readonly Vector3 RobotViewPosition = new(0.5f, 2.6f, -8f);
+    private static readonly Vector3 RobotViewTarget = new(0.5f, 1.4f, 0f);
+    private static readonly Vector3 HangarCenter = new(0f, 0f, 24f);
+    private static readonly Vector3 HangarViewPosition = new(0f, 3f, 15f);
+
+    private static readonly Color Metal = new(0.22f, 0.24f, 0.28f);
+    private static readonly Color Rubber = new(0.08f, 0.08f, 0.09f);
+    private static readonly Color Visor = new(0.3f, 0.95f, 1f);
+    private static readonly Color Floor = new(0.12f, 0.14f, 0.18f);
+    private static readonly Color Sky = new(0.07f, 0.09f, 0.14f);
+    private static readonly Color PanelColor = new(0.06f, 0.08f, 0.13f, 0.92f);
+    private static readonly Color Gold = new(0.98f, 0.78f, 0.2f);
+    private static readonly Color Green = new(0.2f, 0.72f, 0.35f);
+    private static readonly Color Grey = new(0.35f, 0.38f, 0.45f);
+
     /// <summary>
     /// Builds the garage under <paramref name="canvas"/>; <paramref name="menu"/> (the menu component, may be
     /// null) receives the section buttons' Next/Back clicks by name; <paramref name="selectionCam"/> is the
-    /// camera the garage moves (a new one when null).
+    /// camera the garage moves (a camera of the garage's own when null).
     /// </summary>
     public static Garage Build(Canvas canvas, EngineObject? menu, Camera? selectionCam = null)
     {
         var root = new SceneObject("Garage");
+        root.transform.position = StageOrigin;
         var ps = root.AddComponent<PlayerSelection>();
-        var panel = new SceneObject("PlayerSelectionPanel", canvas.transform);
-        var cash = UiBuild.Label(canvas, "cashPlayerSelection", "", new System.Numerics.Vector2(1, 1), default, new System.Numerics.Vector2(200, 40));
-        var dia = UiBuild.Label(canvas, "diamondPlayerSelection", "", new System.Numerics.Vector2(1, 1), default, new System.Numerics.Vector2(200, 40));
-        _ = menu; _ = selectionCam;
-        return new Garage(ps, root, panel, Array.Empty<SceneObject>(), Array.Empty<SceneObject>(), Array.Empty<SceneObject>(), cash, dia);
+        ps.playerPrices = (int[])playerPrices.Clone();
+        ps.playerPricesVC = (int[])playerPricesVC.Clone();
+        ps.aircraftPrices = (int[])aircraftPrices.Clone();
+        ps.parachutePrices = (int[])parachutePrices.Clone();
+        ps.parachutesvideos = (int[])parachutesvideos.Clone();
+        ps.garage = root;
+
+        BuildStage(root.transform);
+        var robotStage = BuildRobotStage(root.transform, ps);
+        var hangar = new SceneObject("Hangar", root.transform);
+        hangar.transform.localPosition = HangarCenter;
+        var aircraftStage = BuildAircraft(hangar.transform, ps);
+        var parachuteStage = BuildParachutes(hangar.transform, ps);
+        BuildCamera(root.transform, ps, selectionCam);
+
+        var panel = UiBuild.Fill(canvas, "PlayerSelectionPanel").gameObject;
+        ps.PlayerSelectionPanel = panel;
+        var (cash, diamonds) = BuildTopBar(panel.GetComponent<RectTransform>()!);
+        var robotUi = BuildRobotSection(panel.GetComponent<RectTransform>()!, ps, menu);
+        var aircraftUi = BuildAircraftSection(panel.GetComponent<RectTransform>()!, ps, menu);
+        var parachuteUi = BuildParachuteSection(panel.GetComponent<RectTransform>()!, ps, menu);
+        BuildPopups(panel.GetComponent<RectTransform>()!, ps);
+
+        // Opening view: skin set 0, aircraft 0 and parachute 0, the robot section.
+        ShowOnly(ps.monsterTrucks, 0);
+        ShowOnly(ps.aircrafts, 0);
+        ShowOnly(ps.parachutes, 0);
+        aircraftUi.SetActive(false);
+        aircraftStage.SetActive(false);
+        parachuteUi.SetActive(false);
+        parachuteStage.SetActive(false);
+        panel.SetActive(false);
+        root.SetActive(false);
+
+        return new Garage(ps, root, panel,
+            new[] { robotUi, robotStage },
+            new[] { aircraftUi, aircraftStage },
+            new[] { parachuteUi, parachuteStage },
+            cash, diamonds);
+    }
+
+    // ----- stage -----
+
+    private static void BuildStage(Transform root)
+    {
+        Primitives.Create(PrimitiveShape.Cylinder, "Turntable", root, new Vector3(0.5f, -0.05f, 0f), new Vector3(11f, 0.1f, 6f), Floor);
+        Primitives.Create(PrimitiveShape.Cylinder, "Hangar Floor", root, HangarCenter + new Vector3(0f, -0.05f, 0f), new Vector3(12f, 0.1f, 10f), Floor);
+        Primitives.Create(PrimitiveShape.Cube, "Back Wall", root, new Vector3(0.5f, 4f, 5f), new Vector3(16f, 8f, 0.3f), new Color(0.1f, 0.12f, 0.17f));
+        var sun = new SceneObject("Garage Light", root);
+        sun.transform.eulerAngles = new Vector3(40f, 25f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.type = LightType.Directional;
+        light.intensity = 1.1f;
+    }
+
+    private static SceneObject BuildRobotStage(Transform root, PlayerSelection ps)
+    {
+        var stage = new SceneObject("Robot Displays", root);
+        int sets = SkinColors.Length;
+        ps.robotMats = new Material[sets];
+        ps.quillexMats = new Material[sets];
+        ps.jetMats = new Material[sets];
+        for (int k = 0; k < sets; k++)
+        {
+            var c = SkinColors[k];
+            ps.robotMats[k] = new Material("Robot Skin " + k, c);
+            ps.quillexMats[k] = new Material("Quillex Skin " + k, Shade(c, 0.8f));
+            ps.jetMats[k] = new Material("Jet Skin " + k, Shade(c, 1.15f));
+        }
+        ps.robotMesh = BuildRobot(stage.transform, new Vector3(-3f, 0f, 0f), ps.robotMats[0]);
+        ps.quillexMesh = BuildQuillex(stage.transform, new Vector3(-0.8f, 0f, 1.2f), ps.quillexMats[0]);
+        ps.jetMesh = BuildJet(stage.transform, new Vector3(4.2f, 2.6f, 2f), ps.jetMats[0]);
+        ps.monsterTrucks = new SceneObject[sets];
+        for (int k = 0; k < sets; k++) ps.monsterTrucks[k] = BuildTruck(stage.transform, new Vector3(1.8f, 0f, 0f), SkinColors[k], k);
+        return stage;
+    }
+
+    private static Color Shade(Color c, float f) => new(Maths.Clamp01(c.r * f), Maths.Clamp01(c.g * f), Maths.Clamp01(c.b * f));
+
+    private static Renderer BuildRobot(Transform parent, Vector3 at, Material skin)
+    {
+        var robot = new SceneObject("Display Robot", parent);
+        robot.transform.localPosition = at;
+        robot.transform.localEulerAngles = new Vector3(0f, 160f, 0f);
+        var t = robot.transform;
+        var torso = Primitives.Create(PrimitiveShape.Cube, "Torso", t, new Vector3(0f, 1.9f, 0f), new Vector3(1.1f, 1.2f, 0.65f), Color.white);
+        var body = torso.GetComponent<MeshRenderer>()!;
+        body.sharedMaterial = skin;
+        Primitives.Create(PrimitiveShape.Cube, "Head", t, new Vector3(0f, 2.85f, 0f), new Vector3(0.6f, 0.5f, 0.55f), Metal);
+        Primitives.Create(PrimitiveShape.Cube, "Visor", t, new Vector3(0f, 2.88f, -0.28f), new Vector3(0.45f, 0.12f, 0.05f), Visor);
+        Primitives.Create(PrimitiveShape.Cube, "Left Shoulder", t, new Vector3(-0.75f, 2.35f, 0f), new Vector3(0.45f, 0.35f, 0.55f), Metal);
+        Primitives.Create(PrimitiveShape.Cube, "Right Shoulder", t, new Vector3(0.75f, 2.35f, 0f), new Vector3(0.45f, 0.35f, 0.55f), Metal);
+        Primitives.Create(PrimitiveShape.Cube, "Left Arm", t, new Vector3(-0.8f, 1.65f, 0f), new Vector3(0.3f, 1f, 0.3f), Metal);
+        Primitives.Create(PrimitiveShape.Cube, "Right Arm", t, new Vector3(0.8f, 1.65f, 0f), new Vector3(0.3f, 1f, 0.3f), Metal);
+        Primitives.Create(PrimitiveShape.Cube, "Pelvis", t, new Vector3(0f, 1.2f, 0f), new Vector3(0.8f, 0.25f, 0.5f), Metal);
+        Primitives.Create(PrimitiveShape.Cube, "Left Leg", t, new Vector3(-0.28f, 0.55f, 0f), new Vector3(0.35f, 1.1f, 0.4f), Metal);
+        Primitives.Create(PrimitiveShape.Cube, "Right Leg", t, new Vector3(0.28f, 0.55f, 0f), new Vector3(0.35f, 1.1f, 0.4f), Metal);
+        return body;
+    }
+
+    private static Renderer BuildQuillex(Transform parent, Vector3 at, Material skin)
+    {
+        var q = new SceneObject("Display Quillex", parent);
+        q.transform.localPosition = at;
+        q.transform.localEulerAngles = new Vector3(0f, 180f, 0f);
+        var t = q.transform;
+        var shell = Primitives.Create(PrimitiveShape.Sphere, "Shell", t, new Vector3(0f, 1.5f, 0f), new Vector3(1.5f, 1.7f, 1.3f), Color.white);
+        var body = shell.GetComponent<MeshRenderer>()!;
+        body.sharedMaterial = skin;
+        for (int i = 0; i < 5; i++)
+        {
+            float a = -50f + i * 25f;
+            Primitives.Create(PrimitiveShape.Cone, "Quill " + i, t, new Vector3(MathF.Sin(a * MathF.PI / 180f) * 0.6f, 2.3f, 0.3f),
+                new Vector3(0.18f, 0.7f, 0.18f), Metal, new Vector3(-20f, 0f, -a));
+        }
+        Primitives.Create(PrimitiveShape.Cube, "Eyes", t, new Vector3(0f, 1.8f, -0.62f), new Vector3(0.6f, 0.1f, 0.05f), Visor);
+        Primitives.Create(PrimitiveShape.Cube, "Left Foot", t, new Vector3(-0.35f, 0.3f, 0f), new Vector3(0.35f, 0.6f, 0.5f), Metal);
+        Primitives.Create(PrimitiveShape.Cube, "Right Foot", t, new Vector3(0.35f, 0.3f, 0f), new Vector3(0.35f, 0.6f, 0.5f), Metal);
+        return body;
+    }
+
+    private static Renderer BuildJet(Transform parent, Vector3 at, Material skin)
+    {
+        var jet = new SceneObject("Display Jet", parent);
+        jet.transform.localPosition = at;
+        jet.transform.localEulerAngles = new Vector3(-10f, 215f, 0f);
+        var t = jet.transform;
+        var hull = Primitives.Create(PrimitiveShape.Capsule, "Hull", t, Vector3.Zero, new Vector3(0.7f, 1.6f, 0.7f), Color.white, new Vector3(90f, 0f, 0f));
+        var body = hull.GetComponent<MeshRenderer>()!;
+        body.sharedMaterial = skin;
+        Primitives.Create(PrimitiveShape.Wedge, "Wings", t, new Vector3(0f, 0f, -0.2f), new Vector3(3.2f, 0.12f, 1.2f), Metal);
+        Primitives.Create(PrimitiveShape.Cube, "Tail Fin", t, new Vector3(0f, 0.45f, -1.2f), new Vector3(0.1f, 0.7f, 0.6f), Metal);
+        Primitives.Create(PrimitiveShape.Sphere, "Canopy", t, new Vector3(0f, 0.3f, 0.7f), new Vector3(0.4f, 0.3f, 0.7f), Visor);
+        return body;
+    }
+
+    private static SceneObject BuildTruck(Transform parent, Vector3 at, Color paint, int k)
+    {
+        var truck = new SceneObject("Display Monster Truck " + k, parent);
+        truck.transform.localPosition = at;
+        truck.transform.localEulerAngles = new Vector3(0f, 140f, 0f);
+        var t = truck.transform;
+        Primitives.Create(PrimitiveShape.Cube, "Body", t, new Vector3(0f, 1.4f, 0f), new Vector3(1.7f, 0.6f, 3f), paint);
+        Primitives.Create(PrimitiveShape.Cube, "Cab", t, new Vector3(0f, 1.95f, -0.2f), new Vector3(1.4f, 0.55f, 1.3f), Shade(paint, 0.75f));
+        Primitives.Create(PrimitiveShape.Cube, "Windscreen", t, new Vector3(0f, 1.95f, 0.47f), new Vector3(1.3f, 0.4f, 0.04f), Visor);
+        for (int i = 0; i < 4; i++)
+        {
+            float x = i % 2 == 0 ? -0.95f : 0.95f;
+            float z = i < 2 ? 1.05f : -1.05f;
+            Primitives.Create(PrimitiveShape.Cylinder, "Wheel " + i, t, new Vector3(x, 0.6f, z), new Vector3(1.2f, 0.45f, 1.2f), Rubber, new Vector3(0f, 0f, 90f));
+        }
+        return truck;
+    }
+
+    private static SceneObject BuildAircraft(Transform hangar, PlayerSelection ps)
+    {
+        var group = new SceneObject("Aircraft Displays", hangar);
+        ps.aircrafts = new[]
+        {
+            BuildPlane(group.transform, "Propeller Plane", new Color(0.95f, 0.92f, 0.85f), new Color(0.85f, 0.2f, 0.15f), propeller: true),
+            BuildPlane(group.transform, "Stunt Plane", Gold, Metal, propeller: true),
+            BuildPlane(group.transform, "Cargo Jet", Grey, Green, propeller: false),
+        };
+        return group;
+    }
+
+    private static SceneObject BuildPlane(Transform parent, string name, Color body, Color trim, bool propeller)
+    {
+        var plane = new SceneObject(name, parent);
+        plane.transform.localPosition = new Vector3(0f, 1.6f, 0f);
+        plane.transform.localEulerAngles = new Vector3(0f, 150f, 0f);
+        var t = plane.transform;
+        Primitives.Create(PrimitiveShape.Capsule, "Fuselage", t, Vector3.Zero, new Vector3(1f, 2.6f, 1f), body, new Vector3(90f, 0f, 0f));
+        Primitives.Create(PrimitiveShape.Cube, "Wing", t, new Vector3(0f, 0f, 0.3f), new Vector3(6f, 0.12f, 1.1f), trim);
+        Primitives.Create(PrimitiveShape.Cube, "Tailplane", t, new Vector3(0f, 0.1f, -2.1f), new Vector3(2.2f, 0.1f, 0.6f), trim);
+        Primitives.Create(PrimitiveShape.Cube, "Fin", t, new Vector3(0f, 0.6f, -2.2f), new Vector3(0.1f, 1f, 0.7f), trim);
+        if (propeller)
+            Primitives.Create(PrimitiveShape.Cube, "Propeller", t, new Vector3(0f, 0f, 2.65f), new Vector3(1.8f, 0.15f, 0.05f), Metal);
+        else
+        {
+            Primitives.Create(PrimitiveShape.Cylinder, "Left Engine", t, new Vector3(-1.6f, -0.35f, 0.5f), new Vector3(0.45f, 0.6f, 0.45f), Metal, new Vector3(90f, 0f, 0f));
+            Primitives.Create(PrimitiveShape.Cylinder, "Right Engine", t, new Vector3(1.6f, -0.35f, 0.5f), new Vector3(0.45f, 0.6f, 0.45f), Metal, new Vector3(90f, 0f, 0f));
+        }
+        return plane;
+    }
+
+    private static SceneObject BuildParachutes(Transform hangar, PlayerSelection ps)
+    {
+        var group = new SceneObject("Parachute Displays", hangar);
+        // The names are part of the saved video counts ("<name>ads"): keep them stable.
+        ps.parachutes = new[]
+        {
+            BuildParachute(group.transform, "ClassicChute", new Color(0.95f, 0.35f, 0.1f), new Color(0.95f, 0.95f, 0.95f)),
+            BuildParachute(group.transform, "StripeChute", new Color(0.16f, 0.45f, 0.95f), Gold),
+            BuildParachute(group.transform, "StormChute", new Color(0.3f, 0.3f, 0.35f), new Color(0.6f, 0.2f, 0.9f)),
+        };
+        return group;
+    }
+
+    private static SceneObject BuildParachute(Transform parent, string name, Color canopy, Color stripe)
+    {
+        var chute = new SceneObject(name, parent);
+        chute.transform.localPosition = new Vector3(0f, 0.5f, 0f);
+        var t = chute.transform;
+        Primitives.Create(PrimitiveShape.Sphere, "Canopy", t, new Vector3(0f, 4.2f, 0f), new Vector3(4.2f, 1.4f, 3f), canopy);
+        Primitives.Create(PrimitiveShape.Cube, "Stripe", t, new Vector3(0f, 4.85f, 0f), new Vector3(0.8f, 0.1f, 2.2f), stripe);
+        for (int i = 0; i < 4; i++)
+        {
+            float x = i % 2 == 0 ? -1.5f : 1.5f;
+            float z = i < 2 ? 0.9f : -0.9f;
+            Primitives.Create(PrimitiveShape.Cube, "Line " + i, t, new Vector3(x * 0.5f, 2.5f, z * 0.5f), new Vector3(0.03f, 3.2f, 0.03f), Grey,
+                new Vector3(z * 14f, 0f, -x * 16f));
+        }
+        Primitives.Create(PrimitiveShape.Cube, "Harness", t, new Vector3(0f, 0.7f, 0f), new Vector3(0.5f, 0.6f, 0.35f), Metal);
+        return chute;
+    }
+
+    private static void BuildCamera(Transform root, PlayerSelection ps, Camera? given)
+    {
+        var cam = given;
+        if (cam == null)
+        {
+            var go = new SceneObject("Garage Camera", root);
+            cam = go.AddComponent<Camera>();
+            cam.clearFlags = CameraClearFlags.SolidColor;
+            cam.backgroundColor = Sky;
+            cam.depth = 1f;
+        }
+        var rest = StageOrigin + RobotViewPosition;
+        var restRotation = Rotation.LookRotation(StageOrigin + RobotViewTarget - rest, Vec.Up);
+        cam.transform.SetPositionAndRotation(rest, restRotation);
+        if (cam.GetComponent<Animator>() == null) cam.gameObject.AddComponent<Animator>();
+        var pose = cam.GetComponent<GarageCameraPose>() ?? cam.gameObject.AddComponent<GarageCameraPose>();
+        pose.restPosition = rest;
+        pose.restRotation = restRotation;
+        ps.selectionCam = cam;
+
+        var point = new SceneObject("carCustomizeCamPoint", root);
+        var view = StageOrigin + HangarViewPosition;
+        point.transform.SetPositionAndRotation(view, Rotation.LookRotation(StageOrigin + HangarCenter + new Vector3(0f, 2.2f, 0f) - view, Vec.Up));
+        ps.carCustomizeCamPoint = point.transform;
+    }
+
+    private static void ShowOnly(SceneObject[] list, int index)
+    {
+        for (int i = 0; i < list.Length; i++) list[i].SetActive(i == index);
+    }
+
+    // ----- UI -----
+
+    private static readonly Vector2 Center = new(0.5f, 0.5f);
+    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 Bottom = new(0.5f, 0f);
+    private static readonly Vector2 LeftMid = new(0f, 0.5f);
+    private static readonly Vector2 RightMid = new(1f, 0.5f);
+    private static readonly Vector2 BottomLeft = new(0f, 0f);
+    private static readonly Vector2 BottomRight = new(1f, 0f);
+
+    private static (Text cash, Text diamonds) BuildTopBar(RectTransform panel)
+    {
+        var coinsBg = UiBuild.Panel(panel, "Coins", new Vector2(1f, 1f), new Vector2(-330f, -40f), new Vector2(190f, 50f), PanelColor, UiBuild.Rounded);
+        UiBuild.Panel(coinsBg, "Coin Icon", LeftMid, new Vector2(26f, 0f), new Vector2(30f, 30f), Gold, UiBuild.Circle);
+        var cash = UiBuild.Label(coinsBg, "cashPlayerSelection", "500", Center, new Vector2(15f, 0f), new Vector2(140f, 44f), 26, Color.white, TextAnchor.MiddleCenter, bold: true);
+        var diaBg = UiBuild.Panel(panel, "Diamonds", new Vector2(1f, 1f), new Vector2(-120f, -40f), new Vector2(190f, 50f), PanelColor, UiBuild.Rounded);
+        UiBuild.Panel(diaBg, "Diamond Icon", LeftMid, new Vector2(26f, 0f), new Vector2(26f, 26f), Visor, UiBuild.Rounded);
+        var diamonds = UiBuild.Label(diaBg, "diamondPlayerSelection", "0", Center, new Vector2(15f, 0f), new Vector2(140f, 44f), 26, Color.white, TextAnchor.MiddleCenter, bold: true);
+        return (cash, diamonds);
+    }
+
+    private static Button Bind(Button b, EngineObject? target, string method)
+    {
+        if (target is not null) b.onClick.AddPersistentListener(target, method);
+        return b;
+    }
+
+    private static SceneObject BuildRobotSection(RectTransform panel, PlayerSelection ps, EngineObject? menu)
+    {
+        var section = UiBuild.Fill(panel, "Robot Selection");
+        UiBuild.Label(section, "Title", "CHOOSE YOUR ROBOT", Top, new Vector2(0f, -45f), new Vector2(700f, 60f), 40, Gold, bold: true);
+        UiBuild.Button(section, "Left Skin", "<", LeftMid, new Vector2(70f, 0f), new Vector2(80f, 80f), ps, nameof(PlayerSelection.LeftSkin), fontSize: 40);
+        UiBuild.Button(section, "Right Skin", ">", RightMid, new Vector2(-70f, 0f), new Vector2(80f, 80f), ps, nameof(PlayerSelection.RightSkin), fontSize: 40);
+
+        var priceBg = UiBuild.Panel(section, "playerPriceBG", Bottom, new Vector2(0f, 150f), new Vector2(420f, 56f), PanelColor, UiBuild.Rounded);
+        UiBuild.Panel(priceBg, "Coin Icon", LeftMid, new Vector2(30f, 0f), new Vector2(28f, 28f), Gold, UiBuild.Circle);
+        ps.playerPriceText = UiBuild.Label(priceBg, "playerPriceText", "0", LeftMid, new Vector2(120f, 0f), new Vector2(140f, 50f), 26, Color.white, bold: true);
+        UiBuild.Label(priceBg, "VC Label", "VC", Center, new Vector2(60f, 0f), new Vector2(50f, 50f), 22, Visor, bold: true);
+        ps.playerPriceVCText = UiBuild.Label(priceBg, "playerPriceVCText", "0", RightMid, new Vector2(-70f, 0f), new Vector2(120f, 50f), 26, Color.white, bold: true);
+        ps.playerPriceBG = priceBg.gameObject;
+
+        var buy = UiBuild.Rect(section, "buyButton", Bottom, new Vector2(0f, 75f), new Vector2(420f, 64f));
+        UiBuild.Button(buy, "Buy With Coins", "BUY", LeftMid, new Vector2(100f, 0f), new Vector2(200f, 60f), ps, nameof(PlayerSelection.BuyCustom), Gold);
+        UiBuild.Button(buy, "Buy With VC", "BUY WITH VC", RightMid, new Vector2(-100f, 0f), new Vector2(200f, 60f), ps, nameof(PlayerSelection.BuyCustomVC), Visor, fontSize: 22);
+        ps.buyButton = buy.gameObject;
+        ps.selectBtn = UiBuild.Button(section, "selectBtn", "SELECT", Bottom, new Vector2(0f, 75f), new Vector2(240f, 64f), ps, nameof(PlayerSelection.SelectPlayer), Green).gameObject;
+        ps.playerCoins = UiBuild.Label(section, "playerCoins", "", new Vector2(0f, 1f), new Vector2(160f, -45f), new Vector2(260f, 40f), 24, Gold);
+
+        UiBuild.Button(section, "Back", "BACK", BottomLeft, new Vector2(110f, 60f), new Vector2(170f, 60f), ps, nameof(PlayerSelection.BackToMainMenu), Grey);
+        Bind(UiBuild.Button(section, "Next", "NEXT", BottomRight, new Vector2(-110f, 60f), new Vector2(170f, 60f), color: Green), menu, "OnRobotSelectionNextClick");
+        ps.buyButton.SetActive(false);
+        ps.playerPriceBG.SetActive(false);
+        return section.gameObject;
+    }
+
+    private static SceneObject BuildAircraftSection(RectTransform panel, PlayerSelection ps, EngineObject? menu)
+    {
+        var section = UiBuild.Fill(panel, "Aircraft Selection");
+        UiBuild.Label(section, "Title", "CHOOSE YOUR AIRCRAFT", Top, new Vector2(0f, -45f), new Vector2(700f, 60f), 40, Gold, bold: true);
+        UiBuild.Button(section, "Previous Aircraft", "<", LeftMid, new Vector2(70f, 0f), new Vector2(80f, 80f), ps, nameof(PlayerSelection.OnPrevAircraftClick), fontSize: 40);
+        UiBuild.Button(section, "Next Aircraft", ">", RightMid, new Vector2(-70f, 0f), new Vector2(80f, 80f), ps, nameof(PlayerSelection.OnNextAircraftClick), fontSize: 40);
+        var priceBg = UiBuild.Panel(section, "aircraftPriceBG", Bottom, new Vector2(0f, 150f), new Vector2(240f, 56f), PanelColor, UiBuild.Rounded);
+        UiBuild.Panel(priceBg, "Coin Icon", LeftMid, new Vector2(30f, 0f), new Vector2(28f, 28f), Gold, UiBuild.Circle);
+        ps.aircraftPriceText = UiBuild.Label(priceBg, "aircraftPriceText", "0", Center, new Vector2(20f, 0f), new Vector2(160f, 50f), 26, Color.white, bold: true);
+        ps.aircraftPriceBG = priceBg.gameObject;
+        ps.buyAircraftBtn = UiBuild.Button(section, "buyAircraftBtn", "BUY", Bottom, new Vector2(-115f, 75f), new Vector2(210f, 60f), ps, nameof(PlayerSelection.BuyAircraftBtnClick), Gold).gameObject;
+        ps.videoBtnForAircraft = UiBuild.Button(section, "videoBtnForAircraft", "WATCH VIDEO", Bottom, new Vector2(115f, 75f), new Vector2(210f, 60f), ps, nameof(PlayerSelection.WatchVideoForUnlockingAirCraft), Visor, fontSize: 22).gameObject;
+        Bind(UiBuild.Button(section, "Back", "BACK", BottomLeft, new Vector2(110f, 60f), new Vector2(170f, 60f), color: Grey), menu, "OnAircraftSelectionBackClick");
+        ps.aircraftNextBtn = Bind(UiBuild.Button(section, "aircraftNextBtn", "NEXT", BottomRight, new Vector2(-110f, 60f), new Vector2(170f, 60f), color: Green), menu, "OnAircraftSelectionNextClick").gameObject;
+        ps.buyAircraftBtn.SetActive(false);
+        ps.aircraftPriceBG.SetActive(false);
+        ps.videoBtnForAircraft.SetActive(false);
+        return section.gameObject;
+    }
+
+    private static SceneObject BuildParachuteSection(RectTransform panel, PlayerSelection ps, EngineObject? menu)
+    {
+        var section = UiBuild.Fill(panel, "Parachute Selection");
+        UiBuild.Label(section, "Title", "CHOOSE YOUR PARACHUTE", Top, new Vector2(0f, -45f), new Vector2(760f, 60f), 40, Gold, bold: true);
+        UiBuild.Button(section, "Previous Parachute", "<", LeftMid, new Vector2(70f, 0f), new Vector2(80f, 80f), ps, nameof(PlayerSelection.OnPrevParachuteClick), fontSize: 40);
+        UiBuild.Button(section, "Next Parachute", ">", RightMid, new Vector2(-70f, 0f), new Vector2(80f, 80f), ps, nameof(PlayerSelection.OnNextParachuteClick), fontSize: 40);
+        var priceBg = UiBuild.Panel(section, "parachutePriceBG", Bottom, new Vector2(0f, 150f), new Vector2(240f, 56f), PanelColor, UiBuild.Rounded);
+        UiBuild.Panel(priceBg, "Coin Icon", LeftMid, new Vector2(30f, 0f), new Vector2(28f, 28f), Gold, UiBuild.Circle);
+        ps.parachutePriceText = UiBuild.Label(priceBg, "parachutePriceText", "0", Center, new Vector2(20f, 0f), new Vector2(160f, 50f), 26, Color.white, bold: true);
+        ps.parachutePriceBG = priceBg.gameObject;
+        ps.buyParachuteBtn = UiBuild.Button(section, "buyParachuteBtn", "BUY", Bottom, new Vector2(-115f, 75f), new Vector2(210f, 60f), ps, nameof(PlayerSelection.BuyParachuteBtnClick), Gold).gameObject;
+        ps.buywithadsbtn = UiBuild.Button(section, "buywithadsbtn", "WATCH VIDEO", Bottom, new Vector2(115f, 75f), new Vector2(210f, 60f), ps, nameof(PlayerSelection.addforparachute), Visor, fontSize: 22).gameObject;
+        Bind(UiBuild.Button(section, "Back", "BACK", BottomLeft, new Vector2(110f, 60f), new Vector2(170f, 60f), color: Grey), menu, "OnParachuteSelectionBackClick");
+        ps.parachuteNextBtn = Bind(UiBuild.Button(section, "parachuteNextBtn", "PLAY", BottomRight, new Vector2(-110f, 60f), new Vector2(170f, 60f), color: Green), menu, "OnParachuteSelectionNextClick").gameObject;
+        ps.buyParachuteBtn.SetActive(false);
+        ps.parachutePriceBG.SetActive(false);
+        ps.buywithadsbtn.SetActive(false);
+        return section.gameObject;
+    }
+
+    private static void BuildPopups(RectTransform panel, PlayerSelection ps)
+    {
+        var ask = Popup(panel, "watchVideoForUnlockingAircraftPanel", "Watch a video to unlock this aircraft?");
+        UiBuild.Button(ask.box, "Yes", "YES", Bottom, new Vector2(-90f, 55f), new Vector2(150f, 56f), ps, nameof(PlayerSelection.OnWatchVideoForAircraftYesClick), Green);
+        UiBuild.Button(ask.box, "No", "NO", Bottom, new Vector2(90f, 55f), new Vector2(150f, 56f), ps, nameof(PlayerSelection.OnWatchVideoForAircraftNoClick), Grey);
+        ps.watchVideoForUnlockingAircraftPanel = ask.root;
+        ps.aircraftUnlockedPanel = OkPopup(panel, "aircraftUnlockedPanel", "Aircraft unlocked!");
+        ps.parachuteUnlockedPanel = OkPopup(panel, "parachuteUnlockedPanel", "Parachute unlocked!");
+        ps.videoNotAvailablePanel = OkPopup(panel, "videoNotAvailablePanel", "No video is available right now. Please try again later.");
+    }
+
+    private static (SceneObject root, Image box) Popup(RectTransform panel, string name, string message)
+    {
+        var dim = UiBuild.Backdrop(panel, name, new Color(0f, 0f, 0f, 0.6f));
+        var box = UiBuild.Panel(dim, "Box", Center, Vector2.Zero, new Vector2(520f, 260f), PanelColor, UiBuild.Rounded);
+        UiBuild.Label(box, "Message", message, Center, new Vector2(0f, 45f), new Vector2(460f, 120f), 28);
+        dim.gameObject.SetActive(false);
+        return (dim.gameObject, box);
+    }
+
+    private static SceneObject OkPopup(RectTransform panel, string name, string message)
+    {
+        var (root, box) = Popup(panel, name, message);
+        var ok = UiBuild.Button(box, "OK", "OK", Bottom, new Vector2(0f, 55f), new Vector2(170f, 56f), color: Green);
+        ok.onClick.AddPersistentListener(root, nameof(SceneObject.SetActive), false);
+        return root;
     }
 }
