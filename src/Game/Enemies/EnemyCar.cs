@@ -1,0 +1,166 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>
+/// An enemy car that drives after the player and, while within 20 m, fires its laser in bursts of 2 s every
+/// 4 s. It takes damage only through <see cref="EnemyCarHealthHandler"/>; the first time its health runs
+/// out it scores once, falls apart into its loose parts and is removed 5 s later.
+/// </summary>
+public sealed class EnemyCar : Component
+{
+    /// <summary>Metres within which the laser bursts start; farther away they stop.</summary>
+    public const float FireDistance = 20f;
+    public const float BurstInterval = 4f;
+    public const float BurstLength = 2f;
+    public const float LaserRange = 500f;
+    public const float LaserDrop = 0.5f;
+    public const float LaserDamage = 0.5f;
+    public const float WreckLifetime = 5f;
+    public const int KillCoins = 100;
+    private const int HitBuffer = 16;
+
+    // The player's laser gun belongs to the player's weapons; the car's beam hurts the player when it
+    // meets that gun, so it is looked up by name and the check is skipped in a game without it.
+    private static readonly Type? PlayerLaserType = typeof(EnemyCar).Assembly.GetType("Game.LaserScript");
+
+    public NavAgent? agent;
+    public SceneObject? player;
+
+    /// <summary>The laser beam, shown during a burst.</summary>
+    public SceneObject? laser;
+
+    /// <summary>Image whose fill shows the health left.</summary>
+    public Image? health;
+
+    public float currentHealth = 100f;
+
+    /// <summary>Set while the bursts are scheduled (within range).</summary>
+    public bool called;
+
+    public float rate = 3f;
+    public bool isDead;
+
+    /// <summary>Set during a burst.</summary>
+    public bool canFire;
+
+    /// <summary>Set when the death has been reported.</summary>
+    public bool isCalled;
+
+    /// <summary>The collider the beam hit last (for the HUD and tests).</summary>
+    public Collider? lastBeamHit { get; private set; }
+
+    private readonly RaycastHit[] _hits = new RaycastHit[HitBuffer];
+
+    protected override void OnFirstRun()
+    {
+        isDead = false;
+        agent = GetComponent<NavAgent>();
+        player = SceneObject.FindWithTag("Player");
+    }
+
+    protected override void OnFrame()
+    {
+        if (isDead)
+        {
+            canFire = false;
+            SetLaser(false);
+            return;
+        }
+        player = SceneObject.FindWithTag("Player");
+        if (player is null) return;
+        var target = player.transform.position;
+        if (agent is not null && agent.enabled) agent.SetDestination(target);
+        float d = Vector3.Distance(transform.position, target);
+        if (d < FireDistance && !called)
+        {
+            StartFire();
+            InvokeRepeating(nameof(StartFire), BurstInterval, BurstInterval);
+            called = true;
+            Log.Info("calling");
+        }
+        else if (d > FireDistance)
+        {
+            called = false;
+            CancelInvoke(nameof(StartFire));
+        }
+        if (canFire) CastBeam();
+    }
+
+    private void CastBeam()
+    {
+        var t = transform;
+        var origin = t.position - Vec.Up * LaserDrop;
+        int n = Physics.RaycastNonAlloc(origin, t.forward, _hits, LaserRange);
+        Collider? best = null;
+        float bestDistance = float.MaxValue;
+        for (int i = 0; i < n; i++)
+        {
+            var c = _hits[i].collider;
+            if (c is null || c.transform.IsChildOf(t) || _hits[i].distance >= bestDistance) continue;
+            best = c;
+            bestDistance = _hits[i].distance;
+        }
+        lastBeamHit = best;
+        if (best is null) return;
+        Log.Info(best.name);
+        if (PlayerLaserType is not null && best.GetComponent(PlayerLaserType) is not null)
+            MainManager.instance?.ReducePlayerHealth(LaserDamage);
+    }
+
+    /// <summary>One burst: the laser fires for 2 s.</summary>
+    public void StartFire()
+    {
+        if (isDead) return;
+        canFire = true;
+        SetLaser(true);
+        // A burst started soon after the last one still lasts its full length.
+        CancelInvoke(nameof(EndFire));
+        Invoke(nameof(EndFire), BurstLength);
+    }
+
+    private void EndFire()
+    {
+        canFire = false;
+        SetLaser(false);
+    }
+
+    /// <summary>Takes <paramref name="val"/> from the health; the first time it runs out the car is killed.</summary>
+    public void EnemyCarHealthHandler(float val)
+    {
+        currentHealth -= val;
+        if (health is not null) health.fillAmount = currentHealth / 100f;
+        if (currentHealth > 0f || isCalled) return;
+        isCalled = true;
+        MainManager.instance?.EnemyKilled(KillCoins);
+        isDead = true;
+        canFire = false;
+        SetLaser(false);
+        // A wreck neither drives on nor fires another burst.
+        CancelInvoke(nameof(StartFire));
+        CancelInvoke(nameof(EndFire));
+        if (agent is not null && EngineObject.Exists(agent))
+        {
+            agent.isStopped = true;
+            agent.ResetPath();
+        }
+        var parts = GetComponentsInChildren<Rigidbody>(true);
+        for (int i = 0; i < parts.Length; i++)
+        {
+            var part = parts[i];
+            if (part.gameObject == gameObject) continue;
+            var mc = part.GetComponent<MeshCollider>();
+            if (mc is not null) mc.enabled = true;
+            part.isKinematic = false;
+        }
+        GetComponent<AudioSource>()?.Play();
+        Destroy(gameObject, WreckLifetime);
+    }
+
+    private void SetLaser(bool on)
+    {
+        if (laser is not null && EngineObject.Exists(laser) && laser.activeSelf != on) laser.SetActive(on);
+    }
+}
