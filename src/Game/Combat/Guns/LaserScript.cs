@@ -1,0 +1,51 @@
+using System.Numerics;
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// The robot's laser: while the laser button (or the key U) is held the beam shows, and every frame it
+/// deals one point of damage to an enemy car it touches, leaving a short spark at the hit point.
+/// </summary>
+public sealed class LaserScript : Component
+{
+    private const float Range = 800f;
+    /// <summary>The beam starts this far above the laser object, at the emitter.</summary>
+    private const float Raise = 2f;
+    private const float EffectLifetime = 1f;
+
+    public SceneObject? laser;
+    public SceneObject? effect;
+    public bool gofire;
+
+    /// <summary>Bound to the laser button's press.</summary>
+    public void fire()
+    {
+        if (laser != null) laser.SetActive(true);
+        gofire = true;
+    }
+
+    /// <summary>Bound to the laser button's release.</summary>
+    public void NoFire()
+    {
+        if (laser != null) laser.SetActive(false);
+        gofire = false;
+    }
+
+    protected override void OnFrame()
+    {
+        if (Input.GetKeyDown(Key.U)) fire();
+        if (Input.GetKeyUp(Key.U)) NoFire();
+        if (!gofire || laser == null) return;
+
+        var t = laser.transform;
+        if (!Physics.Raycast(t.position + Vec.Up * Raise, t.forward, out var hit, Range)) return;
+        var c = hit.collider;
+        var car = c is not null ? c.GetComponent<EnemyCar>() : null;
+        if (car is null) return;
+        car.EnemyCarHealthHandler(1f);
+        if (effect == null) return;
+        var spark = Instantiate(effect, hit.point, Quaternion.Identity, c!.transform);
+        Destroy(spark, EffectLifetime);
+    }
+}

@@ -1,0 +1,267 @@
+using System.Numerics;
+using Engine;
+using Engine.TouchControls;
+using Shell;
+
+namespace Game.Tests.Combat;
+
+/// <summary>The robot's weapons: the inventory cycle, the arm guns' firing cones and aim, the gun sets and the camera lock.</summary>
+public class GunTests
+{
+    // ----- inventory weapons -----
+
+    private static (HeadlessHost host, ItemManager items, WeaponSelectorTPS selector) Inventory()
+    {
+        var host = new HeadlessHost();
+        var robot = new SceneObject("Robot");
+        var items = robot.AddComponent<ItemManager>();
+        var guns = new SceneObject?[10];
+        for (int i = 0; i < guns.Length; i++) guns[i] = new SceneObject("Gun" + i, robot.transform);
+        items.items = guns;
+        var equip = robot.AddComponent<EquipWeapon>();
+        var selector = robot.AddComponent<WeaponSelectorTPS>();
+        selector.weaponID = new[] { 3, 4, 5, 6, 7 };
+        selector.equipWeapon = equip;
+        return (host, items, selector);
+    }
+
+    [Theory]
+    [InlineData("", 3)]
+    [InlineData("P", 7)]       // back from the first weapon: the fifth
+    [InlineData("NNNN", 7)]
+    [InlineData("NNNNN", 3)]   // on from the fifth: the first
+    [InlineData("NNNNP", 6)]
+    [InlineData("PP", 6)]
+    public void TheWeaponButtons_CycleThroughTheFiveIds_BothWays(string presses, int equipped)
+    {
+        var (host, items, selector) = Inventory();
+        host.RunSeconds(0.6f);
+        Assert.Equal(3, items.EquippedId(0));
+        foreach (char p in presses)
+        {
+            if (p == 'N') selector.NextWeapon(); else selector.PreviousWeapon();
+            // The old weapon is put away at once; the new one is in hand half a second later.
+            Assert.Equal(-1, items.EquippedId(0));
+            host.RunSeconds(0.6f);
+        }
+        Assert.Equal(equipped, items.EquippedId(0));
+        Assert.True(items.items[equipped]!.activeSelf);
+    }
+
+    [Fact]
+    public void TheKeyQ_EquipsTheNextWeapon()
+    {
+        var (host, items, _) = Inventory();
+        host.RunSeconds(0.6f);
+        InputFeed.SetKey(Key.Q, true);
+        host.RunFrames(1);
+        InputFeed.SetKey(Key.Q, false);
+        host.RunSeconds(0.6f);
+        Assert.Equal(4, items.EquippedId(0));
+    }
+
+    // ----- arm guns -----
+
+    private sealed class ArmedRobot
+    {
+        public readonly HeadlessHost Host = new();
+        public readonly PlayerRobot Robot;
+        public readonly ProjectileLauncher Left, Right;
+        public readonly Animator Anim;
+        public readonly Transform Camera;
+
+        public ArmedRobot(float lookYaw)
+        {
+            var robot = new SceneObject("Robot") { tag = "Player" };
+            robot.AddComponent<Rigidbody>().isKinematic = true;
+            robot.AddComponent<CapsuleCollider>();
+            var controller = robot.AddComponent<ThirdPersonController>();
+            controller.useInputAxes = false;
+            Anim = robot.AddComponent<Animator>();
+            var states = new AnimatorController("Robot");
+            states.AddState("Idle", 1f, loop: true);
+            Anim.runtimeAnimatorController = states;
+
+            var cam = new SceneObject("RobotCamera");
+            Camera = cam.transform;
+            // Level with the robot's chest: the aim point ends straight along the look direction.
+            Camera.SetPositionAndRotation(new Vector3(0f, 2f, 0f), Rotation.Euler(0f, lookYaw, 0f));
+            var tpCam = cam.AddComponent<ThirdPersonCamera>();
+
+            Robot = robot.AddComponent<PlayerRobot>();
+            Robot.cont = controller;
+            Robot.cam = tpCam;
+            Robot.anim = Anim;
+            Left = Gun(robot, "LeftGun", -0.6f);
+            Right = Gun(robot, "RightGun", 0.6f);
+            var arms = robot.AddComponent<RobotArms>();
+            arms.robot = Robot;
+            arms.Left_Gun = Left;
+            arms.Right_Gun = Right;
+        }
+
+        private static ProjectileLauncher Gun(SceneObject robot, string name, float x)
+        {
+            var arm = new SceneObject(name + "Arm", robot.transform);
+            arm.transform.localPosition = new Vector3(x, 1.5f, 0.3f);
+            return new SceneObject(name, arm.transform).AddComponent<ProjectileLauncher>();
+        }
+    }
+
+    [Theory]
+    [InlineData(0f, true, true)]      // straight ahead: both guns
+    [InlineData(-45f, true, false)]   // 45 degrees to the left: the left gun only
+    [InlineData(45f, false, true)]
+    [InlineData(-90f, true, false)]
+    [InlineData(90f, false, true)]
+    [InlineData(180f, false, false)]  // straight behind: neither gun
+    [InlineData(140f, false, false)]  // within 45 degrees of behind
+    public void WhileFireIsHeld_EachArmGunShoots_OnlyAtTargetsWithinItsCone(float yaw, bool left, bool right)
+    {
+        var r = new ArmedRobot(yaw);
+        TouchInput.SetAxis("Fire1", 1f);
+        r.Host.RunSeconds(0.5f);
+
+        Assert.Equal(left, r.Robot.LeftGun!.shoot);
+        Assert.Equal(right, r.Robot.RightGun!.shoot);
+        Assert.Equal(left || right, r.Robot.shooting);
+        Assert.Equal(left, r.Left.shotsFired > 0);
+        Assert.Equal(right, r.Right.shotsFired > 0);
+        Assert.Equal(left, r.Left.showCrosshair);
+        var aim = r.Camera.position + r.Camera.forward * 100f - new Vector3(0f, 2f, 0f);
+        Assert.True(Vector3.Distance(aim, r.Robot.target) < 1e-3f);
+    }
+
+    [Fact]
+    public void WithoutFire_NoArmGunShoots()
+    {
+        var r = new ArmedRobot(0f);
+        r.Host.RunSeconds(0.5f);
+        Assert.False(r.Robot.LeftGun!.shoot);
+        Assert.False(r.Robot.RightGun!.shoot);
+        Assert.Equal(0, r.Left.shotsFired + r.Right.shotsFired);
+        Assert.False(r.Left.showCrosshair);
+    }
+
+    [Fact]
+    public void AShootingHand_ReachesForTheTarget_ItsWeightEasingInAt3PerSecond()
+    {
+        var r = new ArmedRobot(-45f);
+        TouchInput.SetAxis("Fire1", 1f);
+        r.Host.RunSeconds(0.2f);
+        float early = r.Anim.GetIKPositionWeight(AvatarIKGoal.LeftHand);
+        Assert.InRange(early, 0.3f, 0.7f);
+        r.Host.RunSeconds(0.5f);
+        Assert.Equal(1f, r.Anim.GetIKPositionWeight(AvatarIKGoal.LeftHand));
+        Assert.Equal(0f, r.Anim.GetIKPositionWeight(AvatarIKGoal.RightHand));
+        Assert.Equal(r.Robot.target, r.Anim.GetIKPosition(AvatarIKGoal.LeftHand));
+        Assert.Equal(2, r.Robot.LeftGun!.ik);
+        Assert.Equal(3, r.Robot.RightGun!.ik);
+
+        TouchInput.SetAxis("Fire1", 0f);
+        r.Host.RunSeconds(0.5f);
+        Assert.Equal(0f, r.Anim.GetIKPositionWeight(AvatarIKGoal.LeftHand));
+        Assert.Equal(Quaternion.Identity, r.Left.transform.localRotation);
+    }
+
+    [Fact]
+    public void ADisplayDummy_GetsNoArmGuns()
+    {
+        var r = new ArmedRobot(0f);
+        r.Robot.isDummy = true;
+        r.Host.RunFrames(2);
+        Assert.Null(r.Robot.LeftGun);
+        Assert.Null(r.Left.GetComponent<ArmGun>());
+    }
+
+    // ----- the team-battle vehicle's gun sets -----
+
+    [Fact]
+    public void GunSets_SwitchASecondAfterStart_AndAnUnknownTypeReappliesTheCurrentSet()
+    {
+        var host = new HeadlessHost();
+        var guns = new SceneObject("Guns").AddComponent<SwitchBetweenGuns>();
+        guns.GunsGattling = new[] { new SceneObject("G0"), new SceneObject("G1") };
+        guns.GunsContantBeam = new[] { new SceneObject("B0"), new SceneObject("B1") };
+        host.RunSeconds(1.1f);
+        Assert.Same(guns, SwitchBetweenGuns.Instance);
+        Assert.True(guns.GunsGattling[1].activeSelf);
+        Assert.False(guns.GunsContantBeam[1].activeSelf);
+
+        guns.Change(1);
+        Assert.False(guns.GunsGattling[0].activeSelf);
+        Assert.True(guns.GunsContantBeam[0].activeSelf);
+
+        guns.GunsGattling[0].SetActive(true);
+        guns.Change(2);
+        Assert.Equal(1, guns.gunsTypeToChange);
+        Assert.False(guns.GunsGattling[0].activeSelf);
+        Assert.True(guns.GunsContantBeam[0].activeSelf);
+    }
+
+    // ----- camera lock on foot -----
+
+    private static (HeadlessHost host, SceneObject robot, ThirdPersonCamera cam) LookingRobot(int mode)
+    {
+        var host = new HeadlessHost();
+        MainMenuManager.modeIndex = mode;
+        var robot = new SceneObject("Robot");
+        robot.AddComponent<Rigidbody>().isKinematic = true;
+        robot.AddComponent<CapsuleCollider>();
+        robot.AddComponent<ThirdPersonController>().useInputAxes = false;
+        var cam = new SceneObject("Camera").AddComponent<ThirdPersonCamera>();
+        cam.useInputAxes = false;
+        cam.transform.rotation = Rotation.Euler(0f, 90f, 0f);
+        var handler = robot.AddComponent<CameraLockHandler>();
+        handler.gameCamera = cam;
+        return (host, robot, cam);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(3, false)] // gun-war mode
+    public void LookingAroundWhileStandingStill_TurnsTheRobotHalfWayToTheCameraEveryFrame(int mode, bool turns)
+    {
+        var (host, robot, _) = LookingRobot(mode);
+        host.RunFrames(1);
+        TouchInput.SetAxis("Mouse X", 0.5f);
+        host.RunFrames(1);
+        float first = robot.transform.eulerAngles.Y;
+        host.RunFrames(1);
+        float second = robot.transform.eulerAngles.Y;
+        TouchInput.ClearAxis("Mouse X");
+        MainMenuManager.modeIndex = 0;
+
+        if (turns)
+        {
+            Assert.Equal(45f, first, 0.5f);
+            Assert.Equal(67.5f, second, 0.5f);
+        }
+        else
+        {
+            Assert.Equal(0f, first, 0.01f);
+            Assert.Equal(0f, second, 0.01f);
+        }
+    }
+
+    [Fact]
+    public void MovingWithoutLooking_LocksTheCameraTwoSecondsLater_AndLookingFreesIt()
+    {
+        var (host, _, cam) = LookingRobot(0);
+        TouchInput.SetAxis("Vertical", 1f);
+        host.RunSeconds(1.9f);
+        Assert.False(cam.lockCamera);
+        host.RunSeconds(0.2f);
+        Assert.True(cam.lockCamera);
+
+        TouchInput.SetAxis("Mouse Y", 0.3f);
+        host.RunFrames(1);
+        Assert.False(cam.lockCamera);
+        // Looking cancelled every pending lock; the movement that goes on asks again.
+        TouchInput.ClearAxis("Mouse Y");
+        host.RunSeconds(1.5f);
+        Assert.False(cam.lockCamera);
+        host.RunSeconds(0.6f);
+        Assert.True(cam.lockCamera);
+    }
+}
