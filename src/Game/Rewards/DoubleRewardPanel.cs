@@ -1,0 +1,48 @@
+using System.Collections;
+using Engine;
+using Engine.UI;
+using Shell;
+
+namespace Game;
+
+/// <summary>The level-complete screen's double reward: the level's points paid a second time.</summary>
+public sealed class DoubleRewardPanel : Component
+{
+    public const float SuccessSeconds = 2.5f;
+
+    public SceneObject? doubleRewardBtn;
+    public Text? levelReardText;
+    public SceneObject? success2xReward;
+
+    /// <summary>The reward of the double-reward video.</summary>
+    public void GiveDoubleReward() => RewardQueue.Add(PayDouble);
+
+    private void PayDouble()
+    {
+        var m = MainManager.instance;
+        if (m == null)
+        {
+            Log.Warning("The double reward found no play manager; nothing is paid.");
+            return;
+        }
+        int points = m.pointsScored;
+        Preferences.SetInt(PlayerSelection.CashKey, Preferences.GetInt(PlayerSelection.CashKey, 0) + points);
+        if (doubleRewardBtn != null) doubleRewardBtn.SetActive(false);
+        if (levelReardText != null) levelReardText.text = (points * 2).ToString();
+        StartSequence(ShowSuccess());
+    }
+
+    private IEnumerator ShowSuccess()
+    {
+        if (success2xReward != null) success2xReward.SetActive(true);
+        if (doubleRewardBtn != null) doubleRewardBtn.SetActive(false);
+        yield return Wait.RealSeconds(SuccessSeconds);
+        if (success2xReward != null) success2xReward.SetActive(false);
+    }
+
+    public void WatchRewardedVideo()
+    {
+        var m = MainManager.instance;
+        if (m != null && m.videoNotAvailablePanel != null) m.videoNotAvailablePanel.SetActive(true);
+    }
+}

@@ -1,0 +1,213 @@
+using System.Collections;
+using Engine;
+using Engine.UI;
+using Halvorn;
+using Shell;
+
+namespace Game;
+
+// Rewards offered for a rewarded video during play: a full heal at a healing station, the flying chair,
+// and the vehicle pick-ups (boat, racing car, jet) that stand on pick-up pads.
+public sealed partial class MainManager
+{
+    /// <summary>Seconds the flying-chair offer stays up before the timed ad panel replaces it.</summary>
+    public const float FlyingChairOfferSeconds = 3f;
+
+    public SceneObject? watchVideoForHealthPanel;
+
+    /// <summary>The healing station that opened the health offer.</summary>
+    public SceneObject? healthDevice;
+
+    public SceneObject? watchVideoForFlyingChairPanel;
+    public SceneObject? usePickupBtn;
+    public SceneObject? pickupPanel;
+    public Text? pickupDescription;
+    public SceneObject? boatVehicle;
+    public SceneObject? f1Vehicle;
+    public SceneObject? jetVehicle;
+    public SceneObject? leaveVehicleBtn;
+    public SceneObject? robotBtnForVehicle;
+
+    /// <summary>The pad the player stands on; set by the pick-up trigger.</summary>
+    public static PickupType? _pickupType;
+
+    private static D_OnVehiclePickupComplete? _vehicleComplete;
+
+    public static event D_OnVehiclePickupComplete e_vehicleComplete
+    {
+        add
+        {
+            D_OnVehiclePickupComplete? seen, next;
+            do
+            {
+                seen = _vehicleComplete;
+                next = (D_OnVehiclePickupComplete?)Delegate.Combine(seen, value);
+            } while (Interlocked.CompareExchange(ref _vehicleComplete, next, seen) != seen);
+        }
+        remove
+        {
+            D_OnVehiclePickupComplete? seen, next;
+            do
+            {
+                seen = _vehicleComplete;
+                next = (D_OnVehiclePickupComplete?)Delegate.Remove(seen, value);
+            } while (Interlocked.CompareExchange(ref _vehicleComplete, next, seen) != seen);
+        }
+    }
+
+    protected override void OnEnabled() => e_vehicleComplete += OnVehiclePickupComplete;
+
+    protected override void OnDisabled() => e_vehicleComplete -= OnVehiclePickupComplete;
+
+    // ----- health offer -----
+
+    public void ShowWatchVideoForHealthPanel(SceneObject device)
+    {
+        Show(watchVideoForHealthPanel, true);
+        healthDevice = device;
+    }
+
+    public void OnWatchVideoForHealthYesBtnClick()
+    {
+        if (!IsOnline)
+        {
+            Show(videoNotAvailablePanel, true);
+            return;
+        }
+        var ads = AdManager.instance;
+        if (ads != null) ads.ShowRewardBasedVideo(GiveHealthReward);
+        else Show(videoNotAvailablePanel, true);
+        Show(watchVideoForHealthPanel, false);
+    }
+
+    public void OnWatchVideoForHealthNoBtnClick() => Show(watchVideoForHealthPanel, false);
+
+    public void GiveHealthReward() => RewardQueue.Add(HealAtStation);
+
+    private void HealAtStation()
+    {
+        if (healthDevice == null)
+        {
+            Log.Warning("The health reward has no healing station to heal at.");
+            return;
+        }
+        // The station's own component heals the player; it answers to this message by name.
+        healthDevice.SendMessage("PerformHealthRecovery");
+    }
+
+    // ----- flying-chair offer -----
+
+    public void ShowWatchVideoPanelForFlyingChair()
+    {
+        if (!IsOnline) return;
+        Show(watchVideoForFlyingChairPanel, true);
+        StartSequence(SwapChairOfferForAdPanel());
+    }
+
+    private IEnumerator SwapChairOfferForAdPanel()
+    {
+        yield return Wait.Seconds(FlyingChairOfferSeconds);
+        Show(watchVideoForFlyingChairPanel, false);
+        Show(panel, true);
+    }
+
+    public void OnWatchVideoForFlyingChairYesClick()
+    {
+        if (!IsOnline)
+        {
+            Show(videoNotAvailablePanel, true);
+            return;
+        }
+        var ads = AdManager.instance;
+        if (ads != null) ads.ShowRewardBasedVideo(GiveFlyingChairReward);
+        else Show(videoNotAvailablePanel, true);
+        Show(watchVideoForFlyingChairPanel, false);
+    }
+
+    public void OnWatchVideoForFlyingChairNoClick() => Show(watchVideoForFlyingChairPanel, false);
+
+    /// <summary>The chair is free to ride; watching its video grants nothing more.</summary>
+    public void GiveFlyingChairReward()
+    {
+    }
+
+    // ----- vehicle pick-ups -----
+
+    public void SetPickupStats()
+    {
+        if (_pickupType != null) SetText(pickupDescription, _pickupType.description);
+    }
+
+    public void UsePickupBtnClick()
+    {
+        Show(usePickupBtn, false);
+        Show(pickupPanel, true);
+    }
+
+    /// <summary>The vehicle is granted at once; a watched video places it on the pad once more.</summary>
+    public void ShowVideoToEquipPickup()
+    {
+        GivePickupReward();
+        var ads = AdManager.instance;
+        if (ads != null) ads.ShowRewardBasedVideo(GivePickupReward);
+    }
+
+    public void GivePickupReward()
+    {
+        _vehicleComplete?.Invoke();
+        Show(pickupPanel, false);
+        var pad = _pickupType;
+        if (pad == null) return;
+        var vehicle = PickupVehicle(pad._pickupCategory);
+        if (vehicle == null) return;
+        if (pad.spawnPoint != null) vehicle.transform.SetPositionAndRotation(pad.spawnPoint.position, pad.spawnPoint.rotation);
+        vehicle.SetActive(true);
+        var map = MapCanvasController.Instance;
+        if (map != null) map.playerTransform = vehicle.transform;
+    }
+
+    private SceneObject? PickupVehicle(PickupCategory category) => category switch
+    {
+        PickupCategory.Boat_Vehicle => boatVehicle,
+        PickupCategory.F1_Vehicle => f1Vehicle,
+        PickupCategory.Jet_Vehicle => jetVehicle,
+        _ => null,
+    };
+
+    public void OnVehiclePickupComplete()
+    {
+        if (robotCam != null) robotCam.transform.SetParent(null, true);
+        Show(robotCanvas, false);
+        currentState = playerstate.monsterTruck;
+        Show(Robot, false);
+        SetRobotCamEnabled(false);
+        if (vehicleCam != null) vehicleCam.enabled = true;
+        EnableCarCanvas();
+        PlayMusic(carClip);
+        Show(leaveVehicleBtn, true);
+        Show(robotBtnForVehicle, false);
+    }
+
+    public void OnLeaveVehiclePickupComplete()
+    {
+        if (robotCam != null) robotCam.transform.SetParent(null, true);
+        Show(carCanvas, false);
+        currentState = playerstate.robot;
+        DisableCanvases();
+        Show(boatVehicle, false);
+        Show(f1Vehicle, false);
+        Show(jetVehicle, false);
+        var pad = _pickupType;
+        var vehicle = pad != null ? PickupVehicle(pad._pickupCategory) : null;
+        if (vehicle != null && Robot != null)
+            Robot.transform.SetPositionAndRotation(vehicle.transform.position, vehicle.transform.rotation);
+        Show(Robot, true);
+        if (vehicleCam != null) vehicleCam.enabled = false;
+        SetRobotCamEnabled(true);
+        PointWorldAt(Robot);
+        EnableRobotCanvas();
+        PlayMusic(robotClip);
+        Show(leaveVehicleBtn, false);
+        Show(robotBtnForVehicle, true);
+    }
+}
