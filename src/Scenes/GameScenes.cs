@@ -10,7 +10,8 @@ public static class GameScenes
     public static void RegisterAll()
     {
         SceneManager.Register(SplashScene.Name, 0, SplashScene.Build);
-        SceneManager.Register(MainMenuScene.Name, 1, MainMenuScene.Build);
+        SceneManager.Register(MainMenuScene.Name, MainMenuScene.BuildIndex, MainMenuScene.Build);
+        SceneManager.Register(MainMenuScene.ReturnName, MainMenuScene.ReturnBuildIndex, MainMenuScene.Build);
         EngineDemoScene.Register();
         foreach (var (name, index, build) in Extra) SceneManager.Register(name, index, build);
     }

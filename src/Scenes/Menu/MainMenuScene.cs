@@ -1,0 +1,503 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Shell;
+using static Scenes.MenuUi;
+
+namespace Scenes;
+
+/// <summary>
+/// The menu scene: title and main buttons, the mode tiles with their locks and unlock panels, the level
+/// grid on three pages, the garage's three steps, the race panel, the store, the currency offers and
+/// the pop-ups. Every screen is laid out for 1280x720 and takes the mouse, the keyboard and the gamepad.
+/// </summary>
+public static class MainMenuScene
+{
+    public const string Name = "MainMenu";
+    /// <summary>The name the play scenes load to come back.</summary>
+    public const string ReturnName = "MAINMENU";
+    public const int BuildIndex = 1;
+    public const int ReturnBuildIndex = 5;
+
+    // ----- the menu's editor values -----
+
+    /// <summary>Coins that open the survival mode.</summary>
+    public const int SurvivalModePrice = 1000;
+    /// <summary>Diamonds that open the gun-war mode.</summary>
+    public const int GunWarModePrice = 10;
+    /// <summary>One level button per level of the play scene's level table.</summary>
+    public const int LevelCount = 10;
+    public const int LevelPages = 3;
+
+    public const string StorePageUrl = "https://robotshift.example.com/store";
+    public const string MoreGamesUrl = "https://robotshift.example.com/games";
+
+    public static readonly string[] ModeNames = { "ROBOT WAR", "SURVIVAL", "RACE EDITION", "GUN WAR", "WINTER MODE" };
+    private static readonly string[] ModeTaglines =
+    {
+        "Fight the enemy robots level by level",
+        "Hold out as long as you can",
+        "Race the highway",
+        "Shoot your way through",
+        "Battle in the snow",
+    };
+    private static readonly Color[] ModeColors =
+    {
+        new(0.75f, 0.3f, 0.2f), new(0.55f, 0.3f, 0.7f), new(0.2f, 0.55f, 0.75f), new(0.35f, 0.55f, 0.25f), new(0.45f, 0.7f, 0.9f),
+    };
+
+    public static readonly string[] LevelDescriptions =
+    {
+        "Enemy robots have taken the city. Transform, fight and drive them out!",
+        "Use your super powers and your forms to clear the streets of enemies.",
+        "The city needs its hero robot. Reach the point goal to win the level.",
+    };
+
+    /// <summary>Store-currency amounts of the four store offers.</summary>
+    public static readonly int[] StoreOffers = { 5, 12, 40, 100 };
+
+    public static void Build()
+    {
+        var cam = new SceneObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
+        cam.clearFlags = CameraClearFlags.SolidColor;
+        cam.backgroundColor = Night;
+        cam.gameObject.AddComponent<AudioListener>();
+
+        var canvas = UiBuild.Canvas("Canvas");
+        UiBuild.Backdrop(canvas, "Background", Night);
+        UiBuild.Panel(canvas, "Glow", Top, new Vector2(0, -160), new Vector2(1500, 420), new Color(0.12f, 0.16f, 0.3f, 0.6f), UiBuild.Circle).raycastTarget = false;
+
+        var managerObject = new SceneObject("MenuManager");
+        managerObject.AddComponent<MainThreadWorker>();
+        var menu = managerObject.AddComponent<MainMenuManager>();
+        menu.survivalModePrice = SurvivalModePrice;
+        menu.missionModePrice = GunWarModePrice;
+        menu.levelDescriptions = LevelDescriptions;
+
+        var popUps = BuildScreens(canvas, menu);
+        BuildTopBar(canvas, menu);
+        BuildPopups(canvas, menu, popUps);
+    }
+
+    // ----- screens -----
+
+    private static PopUpManager BuildScreens(Canvas canvas, MainMenuManager menu)
+    {
+        var main = Screen(canvas, "MainMenu", true);
+        menu.MainMenu = main.gameObject;
+        UiBuild.Label(main, "Title", GameSettings.Title, Top, new Vector2(0, -165), new Vector2(1000, 120), 96, Accent, bold: true);
+        UiBuild.Label(main, "Tagline", "Robot  •  Car  •  Monster Truck  •  Dragon", Top, new Vector2(0, -245), new Vector2(1000, 40), 26, Soft);
+        var play = Button(main, "PlayButton", "PLAY", Center, new Vector2(0, -10), new Vector2(380, 96), menu, nameof(MainMenuManager.onMainButtonClicked), Green, 44, "Play");
+        var garageButton = Button(main, "GarageButton", "GARAGE", Center, new Vector2(-200, -130), new Vector2(300, 72), menu, nameof(MainMenuManager.OpenGarage), Blue, 28);
+        var battle = Button(main, "TeamBattleButton", "TEAM BATTLE", Center, new Vector2(200, -130), new Vector2(300, 72), menu, nameof(MainMenuManager.PlayMechBattle), Blue, 28);
+        var achievements = Button(main, "AchievementsButton", "ACHIEVEMENTS", Center, new Vector2(-200, -220), new Vector2(300, 64), menu, nameof(MainMenuManager.OpenAchievementsPanel), Grey, 24);
+        var store = Button(main, "StoreButton", "STORE", Center, new Vector2(200, -220), new Vector2(300, 64), menu, nameof(MainMenuManager.OpenVCScreen), Accent, 26);
+
+        // The pop-up manager binds these four itself when it first runs.
+        var popUpsObject = new SceneObject("PopUps", canvas.transform) { layer = 5 };
+        var popUps = popUpsObject.AddComponent<PopUpManager>();
+        popUps.rateLink = StorePageUrl;
+        popUps.moreGamesLink = MoreGamesUrl;
+        popUps.privacyPolicyLink = GameSettings.PrivacyPolicyUrl;
+        var smallSize = new Vector2(190, 54);
+        popUps.rateButton = Button(main, "RateButton", "RATE US", BottomLeft, new Vector2(125, 50), smallSize, null, null, Grey, 22);
+        popUps.moreButton = Button(main, "MoreGamesButton", "MORE GAMES", BottomLeft, new Vector2(325, 50), smallSize, null, null, Grey, 22);
+        popUps.privacyButton = Button(main, "PrivacyButton", "PRIVACY", BottomRight, new Vector2(-325, 50), smallSize, null, null, Grey, 22);
+        popUps.exitButton = Button(main, "ExitButton", "EXIT", BottomRight, new Vector2(-125, 50), smallSize, null, null, Red, 22);
+        Focus(main.gameObject, play);
+        LinkRow(garageButton, battle);
+        LinkRow(achievements, store);
+        LinkRow(popUps.rateButton, popUps.moreButton, popUps.privacyButton, popUps.exitButton);
+        LinkVertical(play, garageButton);
+        SetUp(battle, play);
+        LinkVertical(garageButton, achievements);
+        LinkVertical(battle, store);
+        LinkVertical(achievements, popUps.rateButton);
+        SetUp(popUps.moreButton, achievements);
+        LinkVertical(store, popUps.privacyButton);
+        SetUp(popUps.exitButton, store);
+
+        BuildModeSelection(canvas, menu);
+        BuildLevelPanel(canvas, menu);
+        BuildRacePanel(canvas, menu);
+        BuildGarage(canvas, menu);
+        return popUps;
+    }
+
+    private static void BuildModeSelection(Canvas canvas, MainMenuManager menu)
+    {
+        var screen = Screen(canvas, "ModeSelection", false);
+        menu.ModeSelection = screen.gameObject;
+        UiBuild.Label(screen, "Title", "SELECT MODE", Top, new Vector2(0, -120), new Vector2(900, 70), 52, Accent, bold: true);
+
+        var highlighters = new SceneObject[ModeNames.Length];
+        var tiles = new Button[ModeNames.Length];
+        for (int i = 0; i < ModeNames.Length; i++)
+        {
+            var tile = Button(screen, "ModeButton" + i, "", Center, new Vector2(-480 + 240 * i, 10), new Vector2(220, 300),
+                menu, nameof(MainMenuManager.onSelectMode), ModeColors[i], arg: i);
+            tiles[i] = tile;
+            highlighters[i] = Frame(tile, "Highlight", 6f, Gold).gameObject;
+            highlighters[i].SetActive(false);
+            UiBuild.Panel(tile, "Icon", Center, new Vector2(0, 55), new Vector2(110, 110), new Color(1, 1, 1, 0.18f), UiBuild.Circle).raycastTarget = false;
+            UiBuild.Label(tile, "Number", (i + 1).ToString(), Center, new Vector2(0, 55), new Vector2(110, 110), 60, Color.white, bold: true);
+            UiBuild.Label(tile, "Name", ModeNames[i], Center, new Vector2(0, -35), new Vector2(210, 40), 26, Color.white, bold: true);
+            UiBuild.Label(tile, "Tagline", ModeTaglines[i], Center, new Vector2(0, -72), new Vector2(200, 48), 17, Soft);
+
+            if (i == 0 || i == 3)
+            {
+                var progress = tile.gameObject.AddComponent<ModesProgressManager>();
+                progress.isRobotWarMode = i == 0;
+                progress.isGunShootingMode = i == 3;
+                progress.totalLevels = LevelCount;
+                progress.progressSlider = UiBuild.Bar(tile, "Progress", Bottom, new Vector2(0, 22), new Vector2(180, 16), Gold, 100f);
+                progress.progressPercentageText = UiBuild.Label(tile, "ProgressText", "0%", Bottom, new Vector2(0, 42), new Vector2(180, 22), 17, Color.white);
+            }
+            if (i == 1 || i == 3)
+            {
+                var lockImage = Lock(tile, "LockImage", new Vector2(220, 300), 1.4f, new Color(0.05f, 0.07f, 0.12f, 0.94f));
+                string price = i == 1 ? SurvivalModePrice + " coins" : GunWarModePrice + " diamonds";
+                UiBuild.Label(lockImage, "Price", price, Center, new Vector2(0, -75), new Vector2(200, 34), 22, Gold, bold: true);
+                UiBuild.Label(lockImage, "Name", ModeNames[i], Center, new Vector2(0, 110), new Vector2(200, 34), 24, Color.white, bold: true);
+                var lockSwitch = tile.gameObject.AddComponent<ModeLockImage>();
+                lockSwitch.unlockKey = i == 1 ? MainMenuManager.SurvivalUnlockKey : MainMenuManager.GunWarUnlockKey;
+                lockSwitch.lockImage = lockImage.gameObject;
+            }
+        }
+        menu.modeHighligters = highlighters;
+
+        var select = Button(screen, "SelectModeButton", "SELECT", Bottom, new Vector2(0, 100), new Vector2(320, 80), menu, nameof(MainMenuManager.SelectMode), Green, 34);
+        menu.selectModeBtn = select.gameObject;
+        var back = Button(screen, "ModeBackButton", "BACK", BottomLeft, new Vector2(130, 100), new Vector2(200, 64), menu, nameof(MainMenuManager.ModeBack), Grey, 26);
+        Focus(screen.gameObject, tiles[0]);
+        LinkRow(tiles);
+        foreach (var tile in tiles) SetDown(tile, select);
+        LinkRow(back, select);
+        SetUp(select, tiles[2]);
+        SetUp(back, tiles[0]);
+    }
+
+    private static void BuildLevelPanel(Canvas canvas, MainMenuManager menu)
+    {
+        var screen = Screen(canvas, "LevelSelection", false);
+        menu.levelPanel = screen.gameObject;
+        UiBuild.Label(screen, "Title", "SELECT LEVEL", Top, new Vector2(0, -120), new Vector2(900, 70), 52, Accent, bold: true);
+
+        var pages = new SceneObject[LevelPages];
+        var buttons = new Button[LevelCount];
+        var locks = new SceneObject[LevelCount];
+        for (int p = 0; p < LevelPages; p++)
+        {
+            var page = UiBuild.Rect(screen, "LevelPage" + p, Center, new Vector2(0, 20), new Vector2(1000, 240));
+            pages[p] = page.gameObject;
+            for (int slot = 0; slot < ContentHandler.LevelsPerPage; slot++)
+            {
+                int level = p * ContentHandler.LevelsPerPage + slot;
+                if (level >= LevelCount) break;
+                buttons[level] = LevelButton(page, menu, level, new Vector2(-375 + 250 * slot, 0), out locks[level]);
+            }
+            page.gameObject.SetActive(p == 0);
+        }
+        menu.levelButtons = buttons;
+        menu.lockImages = locks;
+        var content = screen.gameObject.AddComponent<ContentHandler>();
+        content.contents = pages;
+
+        Button(screen, "PrevPageButton", "<", Center, new Vector2(-580, 20), new Vector2(70, 120), content, nameof(ContentHandler.prevContent), Grey, 40);
+        Button(screen, "NextPageButton", ">", Center, new Vector2(580, 20), new Vector2(70, 120), content, nameof(ContentHandler.nextContent), Grey, 40);
+        menu.levelDescriptionText = UiBuild.Label(screen, "LevelDescription", "", Center, new Vector2(0, -150), new Vector2(900, 70), 24, Soft);
+        var select = Button(screen, "SelectLevelButton", "SELECT", Bottom, new Vector2(0, 90), new Vector2(320, 80), menu, nameof(MainMenuManager.SelectButtonLevel), Green, 34);
+        menu.selectBtnLevel = select.gameObject;
+        Button(screen, "LevelBackButton", "BACK", BottomLeft, new Vector2(130, 90), new Vector2(200, 64), menu, nameof(MainMenuManager.LevelBack), Grey, 26);
+        Focus(screen.gameObject, select);
+    }
+
+    /// <summary>
+    /// A level button. Its children are, in order: 0 the number, 1 the caption, 2 the lock, 3 the
+    /// selection frame, 4 and 5 its top and bottom bands, 6 the badge that opens the level by video.
+    /// </summary>
+    private static Button LevelButton(Component page, MainMenuManager menu, int level, Vector2 position, out SceneObject lockImage)
+    {
+        var size = new Vector2(200, 200);
+        var b = Button(page, "LevelButton" + (level + 1), "", Center, position, size, menu, nameof(MainMenuManager.LevelSelectionFunction), TileColor, arg: level);
+        UiBuild.Label(b, "Number", (level + 1).ToString(), Center, new Vector2(0, 15), new Vector2(180, 110), 80, Color.white, bold: true);
+        UiBuild.Label(b, "Caption", "LEVEL", Center, new Vector2(0, -60), new Vector2(180, 34), 24, Soft, bold: true);
+        lockImage = Lock(b, "LockImage", size, 1.3f).gameObject;
+        var frame = Frame(b, "SelectionFrame", 6f, Gold);
+        frame.gameObject.SetActive(false);
+        UiBuild.Panel(b, "TopBand", Top, new Vector2(0, -4), new Vector2(150, 4), new Color(1, 1, 1, 0.25f)).raycastTarget = false;
+        UiBuild.Panel(b, "BottomBand", Bottom, new Vector2(0, 4), new Vector2(150, 4), new Color(0, 0, 0, 0.3f)).raycastTarget = false;
+        var badge = Button(b, "UnlockLevelVideoButton", "▶ UNLOCK", Bottom, new Vector2(0, 28), new Vector2(160, 40), menu, nameof(MainMenuManager.unlockleveladdd), Accent, 20);
+        badge.gameObject.SetActive(false);
+        return b;
+    }
+
+    private static void BuildRacePanel(Canvas canvas, MainMenuManager menu)
+    {
+        var screen = Screen(canvas, "RacePanel", false);
+        menu.vellrunPanel = screen.gameObject;
+        UiBuild.Label(screen, "Title", "RACE EDITION", Top, new Vector2(0, -140), new Vector2(900, 80), 60, Accent, bold: true);
+        var plate = UiBuild.Panel(screen, "Plate", Center, new Vector2(0, -10), new Vector2(760, 260), PanelColor, UiBuild.Rounded);
+        UiBuild.Label(plate, "Road", "Highway racing with traffic, near misses and bombs.", Center, new Vector2(0, 50), new Vector2(700, 70), 28, Color.white);
+        UiBuild.Label(plate, "Soon", "The race garage opens in a coming update.", Center, new Vector2(0, -40), new Vector2(700, 60), 26, Soft);
+        var back = Button(screen, "RaceBackButton", "BACK", Bottom, new Vector2(0, 100), new Vector2(260, 72), menu, nameof(MainMenuManager.UnlockModeNo), Grey, 28, screen.gameObject);
+        back.onClick.AddPersistentListener(menu, nameof(MainMenuManager.Play));
+        Focus(screen.gameObject, back);
+    }
+
+    private static void BuildGarage(Canvas canvas, MainMenuManager menu)
+    {
+        var garage = UiBuild.Fill(canvas, "Garage");
+        menu.garage = garage.gameObject;
+        var panel = UiBuild.Fill(garage, "PlayerSelectionPanel");
+        menu.PlayerSelectionPanel = panel.gameObject;
+
+        menu.robotSelectionSection = new[] { GarageSection(panel, menu, "RobotSection", "CHOOSE YOUR ROBOT", "Robot",
+            nameof(MainMenuManager.CloseGarage), nameof(MainMenuManager.OnRobotSelectionNextClick), "NEXT") };
+        menu.aircraftSelectionSection = new[] { GarageSection(panel, menu, "AircraftSection", "CHOOSE YOUR AIRCRAFT", "Aircraft",
+            nameof(MainMenuManager.OnAircraftSelectionBackClick), nameof(MainMenuManager.OnAircraftSelectionNextClick), "NEXT") };
+        menu.parachuteSelectionSection = new[] { GarageSection(panel, menu, "ParachuteSection", "CHOOSE YOUR PARACHUTE", "Parachute",
+            nameof(MainMenuManager.OnParachuteSelectionBackClick), nameof(MainMenuManager.OnParachuteSelectionNextClick), "PLAY") };
+        garage.gameObject.SetActive(false);
+    }
+
+    /// <summary>One garage step: its title and the back and next buttons of the menu's flow; the garage fills the rest.</summary>
+    private static SceneObject GarageSection(Component parent, MainMenuManager menu, string name, string title, string prefix,
+        string backMethod, string nextMethod, string nextCaption)
+    {
+        var section = Screen(parent, name, false);
+        UiBuild.Label(section, "Title", title, Top, new Vector2(0, -120), new Vector2(900, 70), 48, Accent, bold: true);
+        Button(section, prefix + "BackButton", "BACK", BottomLeft, new Vector2(130, 90), new Vector2(200, 64), menu, backMethod, Grey, 26);
+        var next = Button(section, prefix + "NextButton", nextCaption, BottomRight, new Vector2(-170, 90), new Vector2(280, 80), menu, nextMethod, Green, 32);
+        Focus(section.gameObject, next);
+        return section.gameObject;
+    }
+
+    // ----- top bar -----
+
+    private static void BuildTopBar(Canvas canvas, MainMenuManager menu)
+    {
+        var bar = UiBuild.Rect(canvas, "TopBar", Top, new Vector2(0, -45), new Vector2(1280, 90));
+        menu.cashTextMainMenu = Balance(bar, "Coins", TopLeft, new Vector2(150, -45), false);
+        menu.diamondsTextMainMenu = Balance(bar, "Diamonds", TopLeft, new Vector2(420, -45), true);
+        // The offers are filled in when the pop-ups exist.
+        _topBar = bar;
+    }
+
+    private static RectTransform? _topBar;
+
+    // ----- pop-ups -----
+
+    private static void BuildPopups(Canvas canvas, MainMenuManager menu, PopUpManager popUps)
+    {
+        var addCoins = Button(_topBar!, "AddCoinsButton", "+", TopLeft, new Vector2(272, -45), new Vector2(44, 44), null, null, Green, 30);
+        var addDiamonds = Button(_topBar!, "AddDiamondsButton", "+", TopLeft, new Vector2(542, -45), new Vector2(44, 44), null, null, Green, 30);
+        _topBar = null;
+
+        BuildUnlockPanels(canvas, menu);
+        BuildLevelVideoPanel(canvas, menu);
+        BuildStore(canvas, menu);
+        BuildOffers(canvas, menu, addCoins, addDiamonds);
+        BuildNotices(canvas, menu);
+        BuildYesNoPopup(popUps);
+        BuildLoading(canvas, menu);
+    }
+
+    private static void BuildUnlockPanels(Canvas canvas, MainMenuManager menu)
+    {
+        var (survival, sw) = Popup(canvas, "UnlockSurvivalPanel", "UNLOCK SURVIVAL", new Vector2(660, 400),
+            $"Unlock the survival mode for {SurvivalModePrice} coins, or watch one video.");
+        menu.unlockModePanel = survival;
+        menu.servivalvidetxt = UiBuild.Label(sw, "VideoCount", "0/ 1", Center, new Vector2(0, -40), new Vector2(300, 40), 28, Gold, bold: true);
+        var coins = Button(sw, "UnlockSurvivalCoinsButton", $"{SurvivalModePrice} COINS", Bottom, new Vector2(-210, 70), new Vector2(190, 70), menu, nameof(MainMenuManager.UnlockModeYes), Green, 24);
+        var video = Button(sw, "UnlockSurvivalVideoButton", "▶ VIDEO", Bottom, new Vector2(0, 70), new Vector2(190, 70), menu, nameof(MainMenuManager.WatchVideoToUnlockMode), Accent, 24, 1);
+        var close = Button(sw, "UnlockSurvivalCloseButton", "CLOSE", Bottom, new Vector2(210, 70), new Vector2(190, 70), menu, nameof(MainMenuManager.UnlockModeNo), Grey, 24, survival);
+        LinkRow(coins, video, close);
+        Focus(survival, coins);
+
+        var (gunWar, gw) = Popup(canvas, "UnlockGunWarPanel", "UNLOCK GUN WAR", new Vector2(660, 400),
+            $"Unlock the gun war mode for {GunWarModePrice} diamonds, or watch one video.");
+        menu.unlockModeMissionPanel = gunWar;
+        menu.gungamevidetxt = UiBuild.Label(gw, "VideoCount", "0/ 1", Center, new Vector2(0, -40), new Vector2(300, 40), 28, Gold, bold: true);
+        var diamonds = Button(gw, "UnlockGunWarDiamondsButton", $"{GunWarModePrice} DIAMONDS", Bottom, new Vector2(-210, 70), new Vector2(190, 70), menu, nameof(MainMenuManager.UnlockModeYesMission), Green, 22);
+        var gvideo = Button(gw, "UnlockGunWarVideoButton", "▶ VIDEO", Bottom, new Vector2(0, 70), new Vector2(190, 70), menu, nameof(MainMenuManager.WatchVideoToUnlockMode), Accent, 24, 3);
+        var gclose = Button(gw, "UnlockGunWarCloseButton", "CLOSE", Bottom, new Vector2(210, 70), new Vector2(190, 70), menu, nameof(MainMenuManager.UnlockModeNo), Grey, 24, gunWar);
+        LinkRow(diamonds, gvideo, gclose);
+        Focus(gunWar, diamonds);
+
+        var (insufficient, iw) = Popup(canvas, "InsufficientCashPanel", "NOT ENOUGH", new Vector2(560, 320), "You do not have enough coins or diamonds for this.");
+        menu.insufficientCash = insufficient;
+        var entry = insufficient.AddComponent<PanelAnimation>();
+        entry.inAnimation = PanelAnimationSettings.DefaultIn;
+        var ok = Button(iw, "InsufficientCashOkButton", "OK", Bottom, new Vector2(0, 65), new Vector2(200, 64), menu, nameof(MainMenuManager.UnlockModeNo), Grey, 26, insufficient);
+        Focus(insufficient, ok);
+
+        var (purchased, pw) = Popup(canvas, "PurchasedPanel", "UNLOCKED!", new Vector2(560, 320), "The mode is open. Press SELECT to play it.");
+        menu.purchasedSuccessfully = purchased;
+        var pok = Button(pw, "PurchasedOkButton", "OK", Bottom, new Vector2(0, 65), new Vector2(200, 64), menu, nameof(MainMenuManager.UnlockModeNo), Green, 26, purchased);
+        Focus(purchased, pok);
+    }
+
+    private static void BuildLevelVideoPanel(Canvas canvas, MainMenuManager menu)
+    {
+        var (root, w) = Popup(canvas, "UnlockLevelPanel", "UNLOCK LEVEL", new Vector2(600, 340), "Watch a video to open the next level?");
+        menu.watchvideopnl = root;
+        var yes = Button(w, "UnlockLevelYesButton", "▶ WATCH", Bottom, new Vector2(-120, 65), new Vector2(200, 64), menu, nameof(MainMenuManager.UnlockModeNo), Accent, 26, root);
+        yes.onClick.AddPersistentListener(menu, nameof(MainMenuManager.unlocknext));
+        var no = Button(w, "UnlockLevelNoButton", "NO", Bottom, new Vector2(120, 65), new Vector2(200, 64), menu, nameof(MainMenuManager.UnlockModeNo), Grey, 26, root);
+        LinkRow(yes, no);
+        Focus(root, yes);
+    }
+
+    private static void BuildStore(Canvas canvas, MainMenuManager menu)
+    {
+        var store = UiBuild.Backdrop(canvas, "StoreScreen", new Color(0.04f, 0.06f, 0.12f, 0.98f));
+        var focus = store.gameObject.AddComponent<MenuFocus>();
+        focus.modal = true;
+        menu.VCScreen = store.gameObject;
+        UiBuild.Label(store, "Title", "STORE", Top, new Vector2(0, -120), new Vector2(900, 70), 56, Accent, bold: true);
+        // The store's top bar reads the saved coins itself.
+        var bar = store.gameObject.AddComponent<topBAr>();
+        bar.totalCash = Balance(store, "StoreCoins", TopLeft, new Vector2(150, -45), false);
+        menu.shopDiamondText = Balance(store, "StoreDiamonds", TopLeft, new Vector2(420, -45), true);
+        var vcPlate = UiBuild.Panel(store, "StoreCurrency", TopRight, new Vector2(-150, -45), new Vector2(200, 50), new Color(0, 0, 0, 0.45f), UiBuild.Rounded);
+        UiBuild.Label(vcPlate, "Caption", "VC", new Vector2(0f, 0.5f), new Vector2(35, 0), new Vector2(50, 40), 24, new Color(0.7f, 1f, 0.6f), bold: true);
+        menu.VCText = new[] { UiBuild.Label(vcPlate, "Amount", "0", new Vector2(0f, 0.5f), new Vector2(125, 0), new Vector2(130, 44), 28, Color.white, TextAnchor.MiddleLeft, bold: true) };
+
+        UiBuild.Label(store, "Hint", "Watch videos to earn VC, the currency of the robot shop.", Top, new Vector2(0, -190), new Vector2(1000, 40), 26, Soft);
+        var offers = new Button[StoreOffers.Length];
+        for (int i = 0; i < StoreOffers.Length; i++)
+        {
+            int amount = StoreOffers[i];
+            var tile = Button(store, "StoreOffer" + amount + "Button", "", Center, new Vector2(-390 + 260 * i, 10), new Vector2(230, 250),
+                menu, nameof(MainMenuManager.ShowRewardedVideoVCCoins), TileColor, arg: amount);
+            UiBuild.Label(tile, "Amount", amount.ToString(), Center, new Vector2(0, 45), new Vector2(210, 90), 72, new Color(0.7f, 1f, 0.6f), bold: true);
+            UiBuild.Label(tile, "Unit", "VC", Center, new Vector2(0, -20), new Vector2(210, 40), 30, Color.white, bold: true);
+            UiBuild.Label(tile, "Watch", "▶ WATCH VIDEO", Center, new Vector2(0, -85), new Vector2(210, 40), 22, Gold, bold: true);
+            offers[i] = tile;
+        }
+        var close = Button(store, "StoreCloseButton", "BACK", Bottom, new Vector2(0, 90), new Vector2(260, 72), menu, nameof(MainMenuManager.CloseVCScreen), Grey, 28);
+        LinkRow(offers);
+        for (int i = 0; i < offers.Length; i++)
+        {
+            var nav = offers[i].navigation;
+            nav.selectOnDown = close;
+            offers[i].navigation = nav;
+        }
+        var closeNav = close.navigation;
+        closeNav.mode = Navigation.Mode.Explicit;
+        closeNav.selectOnUp = offers[0];
+        close.navigation = closeNav;
+        Focus(store.gameObject, offers[0]);
+        store.gameObject.SetActive(false);
+
+        var (success, sw) = Popup(canvas, "StoreRewardPanel", "VC EARNED", new Vector2(520, 300), "Your VC have been added.");
+        menu.VCBuySuccess = success;
+        var ok = Button(sw, "StoreRewardOkButton", "OK", Bottom, new Vector2(0, 60), new Vector2(200, 64), menu, nameof(MainMenuManager.UnlockModeNo), Green, 26, success);
+        Focus(success, ok);
+
+        var (achievements, aw) = Popup(canvas, "AchievementsPanel", "ACHIEVEMENTS", new Vector2(900, 560), "Long-term goals and their rewards.");
+        menu.AchievementsPanel = achievements;
+        var aclose = Button(aw, "AchievementsCloseButton", "CLOSE", Bottom, new Vector2(0, 60), new Vector2(220, 64), menu, nameof(MainMenuManager.CloseAchievementsPanel), Grey, 26);
+        Focus(achievements, aclose);
+    }
+
+    private static void BuildOffers(Canvas canvas, MainMenuManager menu, Button addCoins, Button addDiamonds)
+    {
+        var (coins, cw) = Popup(canvas, "CoinOffersPanel", "FREE COINS", new Vector2(700, 420));
+        menu.watchCoinAdPanel = coins;
+        addCoins.onClick.AddPersistentListener(menu, nameof(MainMenuManager.OpenPanel), coins);
+        var c500 = Button(cw, "Coins500VideoButton", "▶ 500 COINS", Center, new Vector2(-160, 30), new Vector2(280, 90), menu, nameof(MainMenuManager.WatchVideoAdCoins), Accent, 26);
+        var c1000 = Button(cw, "Coins1000VideoButton", "▶ 1,000 COINS", Center, new Vector2(160, 30), new Vector2(280, 90), menu, nameof(MainMenuManager.WatchVideoAd1000Coins), Accent, 26);
+        menu.coinsVideoRemaining = UiBuild.Label(cw, "VideoCount", "Video Count : " + MainMenuManager.CoinsCount, Center, new Vector2(160, -45), new Vector2(280, 36), 22, Soft);
+        UiBuild.Label(cw, "OneVideo", "1 video", Center, new Vector2(-160, -45), new Vector2(280, 36), 22, Soft);
+        var cclose = Button(cw, "CoinOffersCloseButton", "CLOSE", Bottom, new Vector2(0, 60), new Vector2(220, 64), menu, nameof(MainMenuManager.UnlockModeNo), Grey, 26, coins);
+        LinkRow(c500, c1000);
+        LinkVertical(c500, cclose);
+        LinkVertical(c1000, cclose);
+        Focus(coins, c500);
+
+        var (diamonds, dw) = Popup(canvas, "DiamondOffersPanel", "FREE DIAMONDS", new Vector2(700, 420));
+        menu.watchDiamondAdPanel = diamonds;
+        addDiamonds.onClick.AddPersistentListener(menu, nameof(MainMenuManager.OpenPanel), diamonds);
+        var d5 = Button(dw, "Diamonds5VideoButton", "▶ 5 DIAMONDS", Center, new Vector2(-160, 30), new Vector2(280, 90), menu, nameof(MainMenuManager.WatchVideoAdDiamonds), Accent, 26);
+        var d10 = Button(dw, "Diamonds10VideoButton", "▶ 10 DIAMONDS", Center, new Vector2(160, 30), new Vector2(280, 90), menu, nameof(MainMenuManager.WatchVideoAd10Diamonds), Accent, 26);
+        menu.diamondsVideoRemaining = UiBuild.Label(dw, "VideoCount", "Video Count : " + MainMenuManager.DiamondsCount, Center, new Vector2(160, -45), new Vector2(280, 36), 22, Soft);
+        UiBuild.Label(dw, "OneVideo", "1 video", Center, new Vector2(-160, -45), new Vector2(280, 36), 22, Soft);
+        var dclose = Button(dw, "DiamondOffersCloseButton", "CLOSE", Bottom, new Vector2(0, 60), new Vector2(220, 64), menu, nameof(MainMenuManager.UnlockModeNo), Grey, 26, diamonds);
+        LinkRow(d5, d10);
+        LinkVertical(d5, dclose);
+        LinkVertical(d10, dclose);
+        Focus(diamonds, d5);
+
+        var (coinsWon, cww) = Popup(canvas, "CoinsAwardedPanel", "CONGRATULATIONS", new Vector2(560, 320));
+        menu.successPanelCoins = coinsWon;
+        menu.successCoinsText = UiBuild.Label(cww, "Message", "", Center, new Vector2(0, 15), new Vector2(500, 80), 28, Gold, bold: true);
+        Focus(coinsWon, Button(cww, "CoinsAwardedOkButton", "OK", Bottom, new Vector2(0, 60), new Vector2(200, 64), menu, nameof(MainMenuManager.UnlockModeNo), Green, 26, coinsWon));
+
+        var (diamondsWon, dww) = Popup(canvas, "DiamondsAwardedPanel", "CONGRATULATIONS", new Vector2(560, 320));
+        menu.successPanelDiamonds = diamondsWon;
+        menu.successDiamondsText = UiBuild.Label(dww, "Message", "", Center, new Vector2(0, 15), new Vector2(500, 80), 28, Cyan, bold: true);
+        Focus(diamondsWon, Button(dww, "DiamondsAwardedOkButton", "OK", Bottom, new Vector2(0, 60), new Vector2(200, 64), menu, nameof(MainMenuManager.UnlockModeNo), Green, 26, diamondsWon));
+    }
+
+    private static void BuildNotices(Canvas canvas, MainMenuManager menu)
+    {
+        var (failed, fw) = Popup(canvas, "VideoFailedPanel", "NO VIDEO", new Vector2(560, 320), "No video is available right now. Please try again later.");
+        menu.failedPanel = failed;
+        Focus(failed, Button(fw, "VideoFailedOkButton", "OK", Bottom, new Vector2(0, 60), new Vector2(200, 64), menu, nameof(MainMenuManager.UnlockModeNo), Grey, 26, failed));
+
+        var (noInternet, nw) = Popup(canvas, "NoInternetPanel", "NO INTERNET", new Vector2(560, 320), "Videos and offers need an internet connection.");
+        menu.NointernetPanel = noInternet;
+        Focus(noInternet, Button(nw, "NoInternetOkButton", "OK", Bottom, new Vector2(0, 60), new Vector2(200, 64), menu, nameof(MainMenuManager.UnlockModeNo), Grey, 26, noInternet));
+
+        var (adPanel, aw) = Popup(canvas, "TimedAdPanel", "", new Vector2(640, 380), "Advertisement");
+        menu.panel = adPanel;
+        Focus(adPanel, Button(aw, "TimedAdCloseButton", "CLOSE", Bottom, new Vector2(0, 60), new Vector2(200, 64), menu, nameof(MainMenuManager.UnlockModeNo), Grey, 26, adPanel));
+
+        var (dummy, dw) = Popup(canvas, "BuyPanel", "BUY", new Vector2(560, 320), "Buying is not available in this version.");
+        menu.DummyBuyPanel = dummy;
+        Focus(dummy, Button(dw, "BuyPanelCloseButton", "CLOSE", Bottom, new Vector2(0, 60), new Vector2(200, 64), menu, nameof(MainMenuManager.DisableBuyDummyPanel), Grey, 26));
+
+        var (rate, rw) = Popup(canvas, "RateUsPanel", "ENJOYING THE GAME?", new Vector2(620, 340), "Give us five stars in the store!");
+        menu.rateUsPanel = rate;
+        var yes = Button(rw, "RateUsYesButton", "RATE", Bottom, new Vector2(-120, 65), new Vector2(200, 64), menu, nameof(MainMenuManager.OnRateUsYesClick), Green, 26, StorePageUrl);
+        yes.onClick.AddPersistentListener(menu, nameof(MainMenuManager.UnlockModeNo), rate);
+        var later = Button(rw, "RateUsLaterButton", "LATER", Bottom, new Vector2(120, 65), new Vector2(200, 64), menu, nameof(MainMenuManager.UnlockModeNo), Grey, 26, rate);
+        LinkRow(yes, later);
+        Focus(rate, yes);
+    }
+
+    private static void BuildYesNoPopup(PopUpManager popUps)
+    {
+        // The window is the manager's first child; the dim backdrop is the window itself, so both hide together.
+        var (root, w) = Popup(popUps, "PopUpWindow", "", new Vector2(640, 340));
+        popUps.heading = UiBuild.Label(w, "Heading", "", Top, new Vector2(0, -50), new Vector2(600, 50), 36, Accent, bold: true);
+        popUps.description = UiBuild.Label(w, "Description", "", Center, new Vector2(0, 15), new Vector2(580, 110), 28, Soft);
+        popUps.yes = Button(w, "PopUpYesButton", "YES", Bottom, new Vector2(-120, 65), new Vector2(200, 64), null, null, Green, 28);
+        popUps.no = Button(w, "PopUpNoButton", "NO", Bottom, new Vector2(120, 65), new Vector2(200, 64), null, null, Red, 28);
+        LinkRow(popUps.yes, popUps.no);
+        Focus(root, popUps.no);
+    }
+
+    private static void BuildLoading(Canvas canvas, MainMenuManager menu)
+    {
+        var loading = UiBuild.Backdrop(canvas, "LoadingScreen", Night);
+        menu.loading = loading.gameObject;
+        UiBuild.Label(loading, "Title", GameSettings.Title, Center, new Vector2(0, 80), new Vector2(1000, 110), 84, Accent, bold: true);
+        UiBuild.Label(loading, "Caption", "Loading...", Center, new Vector2(0, -30), new Vector2(600, 50), 32, Soft);
+        UiBuild.Panel(loading, "BarTrack", Center, new Vector2(0, -100), new Vector2(800, 34), new Color(0.08f, 0.1f, 0.14f, 0.9f), UiBuild.Rounded);
+        var fill = UiBuild.Panel(loading, "LoadingBar", Center, new Vector2(0, -100), new Vector2(792, 26), Accent);
+        fill.type = Image.Type.Filled;
+        fill.fillMethod = Image.FillMethod.Horizontal;
+        fill.fillAmount = 0f;
+        menu.loadingBar = fill;
+        loading.gameObject.SetActive(false);
+
+        var tdm = UiBuild.Backdrop(canvas, "TeamBattleLoadingScreen", Night);
+        menu.loadingTDM = tdm.gameObject;
+        UiBuild.Label(tdm, "Title", "TEAM BATTLE", Center, new Vector2(0, 40), new Vector2(1000, 110), 84, Accent, bold: true);
+        UiBuild.Label(tdm, "Caption", "Loading...", Center, new Vector2(0, -60), new Vector2(600, 50), 32, Soft);
+        tdm.gameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,83 @@
+using Engine;
+
+namespace Shell;
+
+// The steps through the garage's sections and the start of play.
+public sealed partial class MainMenuManager
+{
+    public void OnRobotSelectionNextClick()
+    {
+        ShowAll(robotSelectionSection, false);
+        ShowAll(aircraftSelectionSection, true);
+        int before = playerSelectionAdCounter;
+        playerSelectionAdCounter++;
+        if (before % 2 == 0) ShowAdPanelOrNoInternet();
+    }
+
+    public void OnAircraftSelectionBackClick()
+    {
+        ShowAll(aircraftSelectionSection, false);
+        if (modeIndex == 3)
+        {
+            Show(garage, false);
+            Show(PlayerSelectionPanel, false);
+            Show(ModeSelection, true);
+        }
+        else ShowAll(robotSelectionSection, true);
+    }
+
+    public void OnAircraftSelectionNextClick()
+    {
+        ShowAll(aircraftSelectionSection, false);
+        ShowAll(parachuteSelectionSection, true);
+    }
+
+    public void OnParachuteSelectionBackClick()
+    {
+        ShowAll(parachuteSelectionSection, false);
+        ShowAll(aircraftSelectionSection, true);
+    }
+
+    /// <summary>Starts loading the play scene ("ChristmasMode" for mode 4) behind the loading screen.</summary>
+    public void OnParachuteSelectionNextClick()
+    {
+        string scene = modeIndex == 4 ? WinterScene : PlayScene;
+        Show(loading, true);
+        if (!SceneManager.IsRegistered(scene))
+        {
+            // A loading screen over a scene that never comes would hold the player forever.
+            Log.Error($"The play scene '{scene}' is not in this build; staying in the menu.");
+            Show(loading, false);
+            return;
+        }
+        async = SceneManager.LoadSceneAsync(scene);
+        if (loadingBar != null) loadingBar.fillAmount = 0f;
+        ShowAdPanelOrNoInternet();
+    }
+
+    /// <summary>Opens the garage at its robot section from the main screen.</summary>
+    public void OpenGarage()
+    {
+        Show(MainMenu, false);
+        Show(garage, true);
+        Show(PlayerSelectionPanel, true);
+        ShowAll(aircraftSelectionSection, false);
+        ShowAll(parachuteSelectionSection, false);
+        ShowAll(robotSelectionSection, true);
+    }
+
+    /// <summary>Leaves the garage for the mode selection.</summary>
+    public void CloseGarage()
+    {
+        Show(garage, false);
+        Show(PlayerSelectionPanel, false);
+        Show(ModeSelection, true);
+    }
+
+    private void MoveGarageCameraToAircraft()
+    {
+        var selection = PlayerSelection.instance;
+        // The garage moves its camera to the aircraft view; a menu without a garage has no camera to move.
+        if (selection != null) selection.gameObject.SendMessage("SetCameraPosForAircraftSelection");
+    }
+}

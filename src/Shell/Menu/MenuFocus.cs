@@ -1,0 +1,63 @@
+using Engine;
+using Engine.UI;
+
+namespace Shell;
+
+/// <summary>
+/// Keyboard and gamepad focus of a menu screen or pop-up: while it is shown, the first navigation key
+/// selects its default control. A screen takes the selection when nothing shown is selected; a modal
+/// pop-up takes it at once and hands it back to the screen below when it closes.
+/// </summary>
+public sealed class MenuFocus : Component
+{
+    public Selectable? defaultSelection;
+    public bool modal;
+
+    // The shown screens and pop-ups, most recent last.
+    private static readonly List<MenuFocus> Shown = new();
+
+    private bool _claim;
+    private bool _force;
+
+    protected override void OnEnabled()
+    {
+        Shown.Remove(this);
+        Shown.Add(this);
+        // The controls below wake after this component, so the selection is taken at the end of the frame.
+        _claim = true;
+        _force = modal;
+    }
+
+    protected override void OnDisabled()
+    {
+        if (!Shown.Remove(this)) return;
+        for (int i = Shown.Count - 1; i >= 0; i--)
+        {
+            var f = Shown[i];
+            if (f == null || !f.isActiveAndEnabled) { Shown.RemoveAt(i); continue; }
+            f._claim = true;
+            f._force |= modal;
+            return;
+        }
+    }
+
+    protected override void OnDestroyed() => Shown.Remove(this);
+
+    protected override void OnLateFrame()
+    {
+        if (!_claim) return;
+        _claim = false;
+        bool force = _force;
+        _force = false;
+        var events = EventSystem.current;
+        events.autoSelectOnNavigate = true;
+        if (defaultSelection == null || !defaultSelection.isActiveAndEnabled) return;
+        // A later pop-up shown above this one keeps the focus.
+        if (!ReferenceEquals(Shown[^1], this)) return;
+        events.firstSelectedGameObject = defaultSelection.gameObject;
+        var selected = events.currentSelectedGameObject;
+        bool selectionShown = selected != null && selected.activeInHierarchy;
+        if ((force || !selectionShown) && defaultSelection.IsInteractable() && !events.alreadySelecting)
+            events.SetSelectedGameObject(defaultSelection.gameObject);
+    }
+}

@@ -1,0 +1,56 @@
+using Engine;
+using Engine.UI;
+using Scenes;
+
+namespace Shell.Tests.Menu;
+
+/// <summary>Starts the menu scene on the headless host with fresh saved data and fresh menu statics.</summary>
+internal sealed class MenuFixture
+{
+    public readonly HeadlessHost host;
+    public MainMenuManager menu => MainMenuManager.instance!;
+
+    private MenuFixture(HeadlessHost host) => this.host = host;
+
+    public static MenuFixture Start(Action? before = null, string scene = MainMenuScene.Name)
+    {
+        var host = new HeadlessHost();
+        Preferences.Use(new PreferenceStore());
+        ResetStatics();
+        before?.Invoke();
+        GameScenes.RegisterAll();
+        SceneManager.LoadScene(scene);
+        host.Step();
+        return new MenuFixture(host);
+    }
+
+    public static void ResetStatics()
+    {
+        MainMenuManager.instance = null;
+        MainMenuManager.modeIndex = 0;
+        MainMenuManager.LevelNum = 0;
+        MainMenuManager.CoinsCount = 2;
+        MainMenuManager.DiamondsCount = 3;
+        MainMenuManager.isModeSelectionScene = false;
+        MainMenuManager.isRobotSelectionScene = false;
+        MainMenuManager.isPlaneSelectionScene = false;
+        MainThreadWorker.wkr = null;
+        // Other tests leave an ad manager of a finished run behind; the menu here runs without one.
+        Halvorn.AdManager.instance = null;
+    }
+
+    public static SceneObject Obj(string name) => SceneObject.Find(name) ?? throw new InvalidOperationException($"no active object '{name}'");
+
+    public static bool Shown(SceneObject? o) => o != null && o.activeInHierarchy;
+
+    /// <summary>Clicks an active control by object name, as a script does, and runs a frame.</summary>
+    public void Click(string name)
+    {
+        var target = Obj(name).GetComponent<IPointerClickTarget>()!;
+        Assert.True(target.CanBeClicked, $"{name} cannot be clicked");
+        target.OnPointerClick();
+        host.Step();
+    }
+
+    public static HeadlessPlatform Headless => (HeadlessPlatform)Engine.Platform.Current;
+}
