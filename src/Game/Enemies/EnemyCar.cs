@@ -53,6 +53,7 @@ public sealed class EnemyCar : Component
     public Collider? lastBeamHit { get; private set; }
 
     private readonly RaycastHit[] _hits = new RaycastHit[HitBuffer];
+    private float _burstEnds;
 
     protected override void OnFirstRun()
     {
@@ -69,6 +70,7 @@ public sealed class EnemyCar : Component
             SetLaser(false);
             return;
         }
+        if (canFire && Time.time >= _burstEnds) EndFire();
         player = SceneObject.FindWithTag("Player");
         if (player is null) return;
         var target = player.transform.position;
@@ -103,9 +105,10 @@ public sealed class EnemyCar : Component
             best = c;
             bestDistance = _hits[i].distance;
         }
+        // The beam names what it meets when that changes, not in every frame of the burst.
+        if (best is not null && best != lastBeamHit) Log.Info(best.name);
         lastBeamHit = best;
         if (best is null) return;
-        Log.Info(best.name);
         if (PlayerLaserType is not null && best.GetComponent(PlayerLaserType) is not null)
             MainManager.instance?.ReducePlayerHealth(LaserDamage);
     }
@@ -117,8 +120,7 @@ public sealed class EnemyCar : Component
         canFire = true;
         SetLaser(true);
         // A burst started soon after the last one still lasts its full length.
-        CancelInvoke(nameof(EndFire));
-        Invoke(nameof(EndFire), BurstLength);
+        _burstEnds = Time.time + BurstLength;
     }
 
     private void EndFire()
@@ -140,7 +142,6 @@ public sealed class EnemyCar : Component
         SetLaser(false);
         // A wreck neither drives on nor fires another burst.
         CancelInvoke(nameof(StartFire));
-        CancelInvoke(nameof(EndFire));
         if (agent is not null && EngineObject.Exists(agent))
         {
             agent.isStopped = true;

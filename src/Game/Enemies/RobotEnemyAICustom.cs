@@ -88,9 +88,10 @@ public sealed class RobotEnemyAICustom : Component
     /// <summary>The chase loop: every <paramref name="DelayTime"/> seconds, attack when near enough, else run after the player.</summary>
     public IEnumerator checkPlayerPos(float DelayTime)
     {
+        var pause = Wait.Seconds(DelayTime);
         while (true)
         {
-            yield return Wait.Seconds(DelayTime);
+            yield return pause;
             if (!Chasing()) yield break;
             var a = agent!;
             var target = player!.transform.position;
@@ -144,9 +145,10 @@ public sealed class RobotEnemyAICustom : Component
     /// <summary>The reload cycle: every <paramref name="dealy"/> seconds the robot reloads for <see cref="reloadDelay"/> seconds.</summary>
     public IEnumerator reloadWeapon(float dealy)
     {
+        var pause = Wait.Seconds(dealy);
         while (player is not null && EngineObject.Exists(player))
         {
-            yield return Wait.Seconds(dealy);
+            yield return pause;
             if (player is null || !EngineObject.Exists(player)) yield break;
             realod = true;
             CancelInvoke();
