@@ -91,8 +91,13 @@ public sealed partial class MainManager
             Log.Warning("The health reward has no healing station to heal at.");
             return;
         }
-        // The station's own component heals the player; it answers to this message by name.
-        healthDevice.SendMessage("PerformHealthRecovery");
+        var station = healthDevice.GetComponent<HealthBoostingMachine>();
+        if (station == null)
+        {
+            Log.Warning($"'{healthDevice.name}' has no healing station to heal at.");
+            return;
+        }
+        station.PerformHealthRecovery();
     }
 
     // ----- flying-chair offer -----

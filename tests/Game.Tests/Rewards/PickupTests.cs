@@ -8,13 +8,6 @@ namespace Game.Tests.Rewards;
 
 public class PickupTests
 {
-    /// <summary>A station stand-in that counts the heals it is asked for.</summary>
-    public sealed class StationProbe : Component
-    {
-        public int heals;
-        public void PerformHealthRecovery() => heals++;
-    }
-
     private sealed class Pickups
     {
         public readonly PlayScene S;
@@ -142,16 +135,19 @@ public class PickupTests
     {
         var p = new Pickups(PickupCategory.Boat_Vehicle);
         using var _ = p.S;
-        var station = new SceneObject("Healing Station").AddComponent<StationProbe>();
+        var station = new SceneObject("Healing Station").AddComponent<HealthBoostingMachine>();
+        var working = new SceneObject("Working Look", station.transform);
+        working.SetActive(false);
+        station.objectsToEnable = new[] { working };
         p.S.M.ShowWatchVideoForHealthPanel(station.gameObject);
         Assert.True(p.S.M.watchVideoForHealthPanel!.activeSelf);
         p.S.M.OnWatchVideoForHealthYesBtnClick();
         Assert.True(p.S.M.videoNotAvailablePanel!.activeSelf);
 
         p.S.M.GiveHealthReward();
-        Assert.Equal(0, station.heals);
+        Assert.False(working.activeSelf);
         p.S.Host.Step();
-        Assert.Equal(1, station.heals);
+        Assert.True(working.activeSelf);
         p.S.M.OnWatchVideoForHealthNoBtnClick();
         Assert.False(p.S.M.watchVideoForHealthPanel.activeSelf);
     }

@@ -1,9 +1,9 @@
 using Engine;
 using Engine.UI;
 
-namespace Shell.Tests.Economy;
+namespace Game.Tests.Rewards;
 
-public class SmallEconomyTests
+public class WalletAndLootBoxTests
 {
     [Fact]
     public void Wallet_ShowsItsTotal_PaysItselfAHundredAfterTwoSeconds_AndRefusesToGoNegative()
@@ -57,23 +57,5 @@ public class SmallEconomyTests
         Assert.True(confetti.activeSelf);
         host.RunSeconds(4.1f);
         Assert.True(box.IsDestroyed);
-    }
-
-    [Fact]
-    public void StoreRobot_WearsTheSelectedRobotsMaterial()
-    {
-        var host = new HeadlessHost();
-        PlayerSelection.selectedPlayerIndex = 1;
-        var go = new SceneObject("Store Robot");
-        go.SetActive(false);
-        var r = go.AddComponent<MeshRenderer>();
-        var h = go.AddComponent<StoreRobotHandler>();
-        var mats = new[] { new Material("a"), new Material("b") };
-        h.body = r;
-        h.mat = mats;
-        go.SetActive(true);
-        Assert.Same(mats[1], r.sharedMaterial);
-        PlayerSelection.selectedPlayerIndex = 0;
-        host.Step();
     }
 }

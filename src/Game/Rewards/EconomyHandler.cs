@@ -2,7 +2,7 @@ using System.Collections;
 using Engine;
 using Engine.UI;
 
-namespace Shell;
+namespace Game;
 
 /// <summary>A small float coin wallet ("TotalCoins"), separate from the main coin balance, with its own text.</summary>
 public sealed class EconomyHandler : Component
@@ -39,7 +39,8 @@ public sealed class EconomyHandler : Component
     {
         Coins = ToBeAdded;
         Preferences.SetFloat(TotalCoinsKey, Preferences.GetFloat(TotalCoinsKey, 0f) + Coins);
-        // The play scene's coin burst plays here once a coin generator is part of the game.
+        var coins = CoinsGenerator.instance;
+        if (coins != null) coins.Add();
     }
 
     public bool RemoveCoins(float ToBeRemoved)

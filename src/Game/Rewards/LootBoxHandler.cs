@@ -1,7 +1,7 @@
 using System.Collections;
 using Engine;
 
-namespace Shell;
+namespace Game;
 
 /// <summary>Opens a loot box once: the lid, a shower of coins, the box leaving, confetti, then the box is removed.</summary>
 public sealed class LootBoxHandler : Component
@@ -19,7 +19,8 @@ public sealed class LootBoxHandler : Component
         if (lootBoxAnimator != null) lootBoxAnimator.SetTrigger("OpenBox");
         yield return Wait.Seconds(0.5f);
         if (coinParticle != null) coinParticle.SetActive(true);
-        // The play scene's coin burst joins in here once a coin generator is part of the game.
+        var coins = CoinsGenerator.instance;
+        if (coins != null) coins.Add();
         yield return Wait.Seconds(3f);
         if (coinParticle != null) coinParticle.SetActive(false);
         if (lootBoxAnimator != null) lootBoxAnimator.SetTrigger("BoxOut");
