@@ -98,4 +98,19 @@ public class HealingStationTests
         level.Host.RunSeconds(0.2f);
         Assert.True(level.First.boxCollider.enabled);
     }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)] // the Quillex form or a vehicle walking in gets no offer
+    public void TheRobotOnFoot_WalkingIn_IsOfferedTheHealthVideoForThatStation(bool onFoot, bool offered)
+    {
+        var level = new Level();
+        var manager = level.Robot.GetComponent<HealthManager>()!;
+        manager.isThirdPerson = onFoot;
+        manager.isQuillex = !onFoot;
+        level.Robot.GetComponent<Rigidbody>()!.position = level.Second.transform.position + new Vector3(0f, 1f, 0f);
+        level.Host.RunFrames(3);
+
+        Assert.Equal(offered ? level.Second.gameObject : null, level.Manager.healthDevice);
+    }
 }

@@ -47,11 +47,9 @@ public sealed class HealthBoostingMachine : Component
         if (!other.CompareTag("Player")) return;
         var health = other.GetComponent<HealthManager>();
         if (health is null || !health.isThirdPerson) return;
+        // The play manager offers the health video; its reward calls PerformHealthRecovery on this station.
         var manager = MainManager.instance;
-        if (manager == null) return;
-        // The play manager's health-video offer (ShowWatchVideoForHealthPanel, taking this station's
-        // object) answers this message once the game has it; its reward calls PerformHealthRecovery.
-        manager.SendMessage("ShowWatchVideoForHealthPanel", gameObject);
+        if (manager != null) manager.ShowWatchVideoForHealthPanel(gameObject);
     }
 
     /// <summary>The reward of the health video: the station starts healing.</summary>

@@ -1,0 +1,136 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace Game;
+
+/// <summary>
+/// The coin burst played whenever coins are paid: five coin images appear one after another around a
+/// start point on the play screen and fly to the coin counter, with a chime each. The first generator
+/// created or run is <see cref="instance"/>.
+/// </summary>
+public sealed class CoinsGenerator : Component
+{
+    private const int CoinsPerBurst = 5;
+    /// <summary>Seconds of the counter backdrop's pulse as the coins arrive.</summary>
+    private const float BackdropPulseTime = 0.3f;
+    private const float BackdropPulseGrowth = 0.2f;
+
+    /// <summary>Where the coins appear, in the local units of <see cref="parent"/>; x and y are used.</summary>
+    public Vector3 startingPosition;
+
+    /// <summary>The coin counter the coins fly to.</summary>
+    public Transform? endingPosition;
+
+    /// <summary>The UI object the coins are created under.</summary>
+    public Transform? parent;
+
+    /// <summary>The coin image template; it carries a <see cref="MoveCoins"/>.</summary>
+    public SceneObject? coin;
+
+    /// <summary>Each coin appears up to this far from the start point on each axis.</summary>
+    public float randomDifference = 5f;
+
+    /// <summary>Seconds between two coins of a burst.</summary>
+    public float waitInGenerate = 0.2f;
+
+    /// <summary>The coin created last.</summary>
+    public SceneObject? tempCoins;
+
+    public AudioSource? _audioSource;
+    public AudioClip? coinClip;
+
+    /// <summary>The counter's background, pulsed as the coins arrive.</summary>
+    public PanelAnimation? coinBackdropAnimator;
+
+    // Kept for the scene's wiring; the burst does not read them.
+    public float speed = 5f;
+    public int totalNumOfCoins;
+    public Text? TotCoins;
+
+    public static CoinsGenerator? instance;
+
+    private Action<float>? _pulseStep;
+    private Vector3 _backdropScale = Vector3.One;
+
+    protected override void OnCreated()
+    {
+        if (instance == null) instance = this;
+    }
+
+    protected override void OnFirstRun()
+    {
+        if (instance == null) instance = this;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (instance == this) instance = null;
+    }
+
+    /// <summary>Plays the coin burst from <see cref="startingPosition"/>.</summary>
+    public void Add() => StartSequence(Burst(new Vector2(startingPosition.X, startingPosition.Y)));
+
+    /// <summary>
+    /// Plays the coin burst from where <paramref name="worldPosition"/> (a kill, a pick-up) appears on the
+    /// screen through <paramref name="view"/> (the main camera when null). A point behind the camera, or no
+    /// camera, falls back to <see cref="startingPosition"/>.
+    /// </summary>
+    public void AddFrom(Vector3 worldPosition, Camera? view = null)
+    {
+        view ??= Camera.main;
+        var parentRect = parent != null ? parent.GetComponent<RectTransform>() : null;
+        if (view == null || parentRect is null)
+        {
+            Add();
+            return;
+        }
+        var screen = view.WorldToScreenPoint(worldPosition);
+        if (screen.Z <= 0f)
+        {
+            Add();
+            return;
+        }
+        StartSequence(Burst(parentRect.ScreenPointToLocal(new Vector2(screen.X, screen.Y))));
+    }
+
+    private IEnumerator Burst(Vector2 start)
+    {
+        for (int i = 0; i < CoinsPerBurst; i++)
+        {
+            if (coin == null)
+            {
+                Log.Warning($"CoinsGenerator on '{name}' has no coin template; the burst stops.");
+                yield break;
+            }
+            var made = parent != null ? Instantiate(coin, parent) : Instantiate(coin);
+            tempCoins = made;
+            float d = randomDifference;
+            made.transform.localPosition = new Vector3(Rng.Range(start.X - d, start.X + d), Rng.Range(start.Y - d, start.Y + d), 0f);
+            var mover = made.GetComponent<MoveCoins>();
+            if (mover is not null) mover.target = endingPosition;
+            made.SetActive(true);
+            if (_audioSource != null && coinClip != null) _audioSource.PlayOneShot(coinClip);
+            yield return Wait.Seconds(waitInGenerate);
+        }
+    }
+
+    /// <summary>The counter's background swells and settles once (its custom animation).</summary>
+    public void PlayBackdropAnimation()
+    {
+        var backdrop = coinBackdropAnimator;
+        if (backdrop == null) return;
+        if (!backdrop.isPlaying) _backdropScale = backdrop.transform.localScale;
+        _pulseStep ??= PulseStep;
+        backdrop.PlayCustom(BackdropPulseTime, _pulseStep);
+    }
+
+    private void PulseStep(float t)
+    {
+        var backdrop = coinBackdropAnimator;
+        if (backdrop == null) return;
+        float grow = 1f + BackdropPulseGrowth * MathF.Sin(MathF.PI * Maths.Clamp01(t));
+        backdrop.transform.localScale = _backdropScale * grow;
+    }
+}

@@ -1,0 +1,32 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// On the player's forms: touching a vehicle pick-up pad (tagged "Pickup") offers its vehicle through
+/// the play manager and shows the use button; leaving any pad hides the button.
+/// </summary>
+public sealed class PickupHandler : Component
+{
+    private const string PickupTag = "Pickup";
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag(PickupTag)) return;
+        var pad = other.GetComponent<PickupType>();
+        if (pad is null) return;
+        MainManager._pickupType = pad;
+        var manager = MainManager.instance;
+        if (manager == null) return;
+        manager.SetPickupStats();
+        if (manager.usePickupBtn != null) manager.usePickupBtn.SetActive(true);
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (!other.CompareTag(PickupTag)) return;
+        // Any pad left hides the button, even while another pad is still touched.
+        var manager = MainManager.instance;
+        if (manager != null && manager.usePickupBtn != null) manager.usePickupBtn.SetActive(false);
+    }
+}

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace Game.Tests.Pickups;
+
+/// <summary>The coin burst: five coin images per payment flying across the screen to the coin counter.</summary>
+public class CoinBurstTests
+{
+    private sealed class Screen
+    {
+        public readonly HeadlessHost Host = new();
+        public readonly CoinsGenerator Generator;
+        public readonly RectTransform Counter;
+        public readonly PanelAnimation Backdrop;
+
+        public Screen()
+        {
+            Camera.SetScreenSize(1280, 720);
+            var canvas = new SceneObject("PlayCanvas").AddComponent<Canvas>();
+            var counter = new SceneObject("CoinCounter", canvas.transform);
+            Counter = counter.AddComponent<RectTransform>();
+            Counter.anchorMin = Counter.anchorMax = new Vector2(0f, 1f);
+            Counter.anchoredPosition = new Vector2(120f, -50f);
+            Counter.sizeDelta = new Vector2(160f, 60f);
+            Backdrop = counter.AddComponent<PanelAnimation>();
+            Generator = PickupTemplates.CreateCoinBurst(canvas.rectTransform, counter.transform, Backdrop);
+            Host.RunFrames(1);
+        }
+
+        public List<MoveCoins> Coins()
+        {
+            var list = new List<MoveCoins>();
+            Generator.parent!.gameObject.GetComponentsInChildren(list);
+            return list;
+        }
+    }
+
+    [Fact]
+    public void APayment_SendsFiveCoins_AFifthOfASecondApart()
+    {
+        var s = new Screen();
+        Assert.Same(s.Generator, CoinsGenerator.instance);
+        s.Generator.Add();
+        Assert.Single(s.Coins());
+        s.Host.RunSeconds(0.5f);
+        Assert.Equal(3, s.Coins().Count);
+        s.Host.RunSeconds(0.35f);
+        Assert.Equal(5, s.Coins().Count);
+    }
+
+    [Fact]
+    public void TwoPaymentsInQuickSuccession_RunTwoBurstsSideBySide()
+    {
+        var s = new Screen();
+        s.Generator.Add();
+        s.Host.RunFrames(3);
+        s.Generator.Add();
+        s.Host.RunSeconds(0.85f);
+        Assert.Equal(10, s.Coins().Count);
+    }
+
+    [Fact]
+    public void ACoin_FliesToTheCounter_AndIsRemoved1Point25SecondsAfterItAppeared()
+    {
+        var s = new Screen();
+        s.Generator.Add();
+        var first = s.Generator.tempCoins!;
+        var target = s.Counter.transform.position;
+        float startDistance = Vector3.Distance(first.transform.position, target);
+        s.Host.RunSeconds(1.2f);
+        Assert.True(EngineObject.Exists(first));
+        Assert.True(first.GetComponent<MoveCoins>()!.startMove);
+        Assert.True(Vector3.Distance(first.transform.position, target) < startDistance * 0.1f);
+        s.Host.RunSeconds(0.1f);
+        Assert.False(EngineObject.Exists(first));
+        s.Host.RunSeconds(1.2f);
+        Assert.Empty(s.Coins());
+    }
+
+    [Fact]
+    public void ABurstFromAKill_StartsWhereTheKillShowsOnTheScreen()
+    {
+        var s = new Screen();
+        var cam = new SceneObject("MainCamera") { tag = "MainCamera" }.AddComponent<Camera>();
+        var kill = new Vector3(6f, 1f, 20f);
+        s.Host.RunFrames(1);
+        var screenPoint = cam.WorldToScreenPoint(kill);
+
+        s.Generator.AddFrom(kill);
+        var p = s.Generator.tempCoins!.transform.position;
+        float d = s.Generator.randomDifference;
+        Assert.InRange(p.X, screenPoint.X - d - 0.01f, screenPoint.X + d + 0.01f);
+        Assert.InRange(p.Y, screenPoint.Y - d - 0.01f, screenPoint.Y + d + 0.01f);
+    }
+
+    [Fact]
+    public void ArrivingCoins_PulseTheCounterBackdrop()
+    {
+        var s = new Screen();
+        s.Generator.Add();
+        s.Host.RunSeconds(0.45f);
+        Assert.False(s.Backdrop.isPlaying);
+        s.Host.RunSeconds(0.1f);
+        Assert.True(s.Backdrop.isPlaying);
+    }
+}
