@@ -48,11 +48,18 @@ public sealed class AchievementsAndVCHandler : Component
     public int _500kmDistance => PlayerPrefHandler.GetTotalDistanceCovered();
     public int Play10LevelsCareerMode => Preferences.GetInt(LevelsCompletedKey, 0);
 
-    public bool AchievementDoneGet(int index) => Data.AchievementsClaimStatus[index] == 1;
+    public bool AchievementDoneGet(int index) => IsGoal(index) && Data.AchievementsClaimStatus[index] == 1;
 
     public void AchievementDoneSet(int index)
     {
+        if (!IsGoal(index))
+        {
+            Log.Warning($"There is no achievement {index} to mark as claimed.");
+            return;
+        }
         Data.AchievementsClaimStatus[index] = 1;
         Save();
     }
+
+    private static bool IsGoal(int index) => index >= 0 && index < DATA.GoalCount;
 }
