@@ -141,11 +141,13 @@ internal sealed class AdOverlay : Component
         _countdown!.text = seconds <= 0 ? "Reward earned. Close the ad to collect it." : CountdownText(seconds);
     }
 
-    // Built once per value, so the countdown allocates nothing while it runs.
-    private static string CountdownText(int seconds)
+    // Built up front, so the countdown allocates nothing while it runs.
+    private static string CountdownText(int seconds) =>
+        seconds < CountdownTexts.Length ? CountdownTexts[seconds] : $"Reward in {seconds} s";
+
+    static AdOverlay()
     {
-        if (seconds >= CountdownTexts.Length) return $"Reward in {seconds} s";
-        return CountdownTexts[seconds] ??= $"Reward in {seconds} s";
+        for (int i = 0; i < CountdownTexts.Length; i++) CountdownTexts[i] = $"Reward in {i} s";
     }
 
     /// <summary>A hidden banner panel for <paramref name="view"/> under the banner layer.</summary>
@@ -161,8 +163,9 @@ internal sealed class AdOverlay : Component
         button.transition = Selectable.Transition.None;
         button.onClick.AddListener(view.OnClickedByPlayer);
         Badge(go.transform, new Vector2(0f, 1f), new Vector2(6f, -6f), new Vector2(54f, 32f), 22);
-        string caption = view.Size == BannerSize.MediumRectangle ? "Placeholder medium rectangle" : "Placeholder banner";
-        Label(go.transform, "AdCaption", caption, new Vector2(0.5f, 0.5f), new Vector2(24f, 0f), new Vector2(size.X - 64f, 40f), 20, Color.white, false);
+        bool medium = view.Size == BannerSize.MediumRectangle;
+        Label(go.transform, "AdCaption", medium ? "Placeholder\nmedium rectangle" : "Placeholder banner", new Vector2(0.5f, 0.5f),
+            new Vector2(medium ? 0f : 24f, 0f), new Vector2(size.X - (medium ? 24f : 64f), medium ? 90f : 40f), medium ? 26 : 20, Color.white, medium);
         PlaceBanner(go, view.Anchor);
         return go;
     }
