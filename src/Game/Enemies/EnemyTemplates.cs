@@ -19,6 +19,8 @@ public static class EnemyTemplates
     public const float RobotSpeed = 4f;
 
     public const float CarSpeed = 9f;
+    /// <summary>Metres short of the player where the car stops: inside its firing distance, clear of running it over.</summary>
+    public const float CarStoppingDistance = 10f;
     /// <summary>Metres of the car's origin (its body's middle) above the road; the laser leaves 0.5 below it.</summary>
     public const float CarRideHeight = 1f;
 
@@ -120,6 +122,7 @@ public static class EnemyTemplates
         agent.acceleration = 10f;
         agent.baseOffset = CarRideHeight;
         agent.radius = 1.2f;
+        agent.stoppingDistance = CarStoppingDistance;
         root.AddComponent<AudioSource>().playOnAwake = false;
         var car = root.AddComponent<EnemyCar>();
         car.agent = agent;

@@ -16,6 +16,9 @@ public sealed class RobotEnemyAICustom : Component
 
     private const int OverlapBuffer = 32;
 
+    /// <summary>Metres above the player's origin that the hand guns aim at.</summary>
+    public const float AimHeight = 1f;
+
     /// <summary>The two hand guns: entry 0 left, entry 1 right.</summary>
     public ProjectileLauncher?[] handGuns = new ProjectileLauncher?[2];
 
@@ -139,7 +142,10 @@ public sealed class RobotEnemyAICustom : Component
     {
         if (handGuns is null || index >= handGuns.Length) return;
         var gun = handGuns[index];
-        if (gun is not null && EngineObject.Exists(gun)) gun.Fire();
+        if (gun is null || !EngineObject.Exists(gun)) return;
+        // The arms point roughly ahead; the shot itself goes for the player's body.
+        if (player is not null && EngineObject.Exists(player)) gun.FireAt(player.transform.position + Vec.Up * AimHeight);
+        else gun.Fire();
     }
 
     /// <summary>The reload cycle: every <paramref name="dealy"/> seconds the robot reloads for <see cref="reloadDelay"/> seconds.</summary>
