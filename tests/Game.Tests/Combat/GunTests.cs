@@ -264,4 +264,53 @@ public class GunTests
         host.RunSeconds(0.6f);
         Assert.True(cam.lockCamera);
     }
+
+    [Fact]
+    public void AimingAndFiringOnTheMove_AllocatesNothingPerFrame()
+    {
+        var r = new ArmedRobot(-30f);
+        var handler = r.Robot.gameObject.AddComponent<CameraLockHandler>();
+        handler.gameCamera = r.Robot.cam;
+        TouchInput.SetAxis("Fire1", 1f);
+        TouchInput.SetAxis("Vertical", 0.5f);
+        // Long enough for the guns' shot pools to reach the number in flight at once.
+        r.Host.RunSeconds(5f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        r.Host.RunFrames(120);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(r.Robot.shooting);
+    }
+
+    // ----- laser -----
+
+    [Fact]
+    public void HoldingTheLaserOnAnEnemyCarFor100Frames_Deals100Damage_AndLeavesSparksThatFade()
+    {
+        var host = new HeadlessHost();
+        var carObject = new SceneObject("EnemyCar") { tag = "Enemy" };
+        carObject.transform.position = new Vector3(0f, 0f, 30f);
+        carObject.AddComponent<BoxCollider>().size = new Vector3(2f, 2f, 4f);
+        var car = carObject.AddComponent<EnemyCar>();
+        car.currentHealth = 250f;
+
+        var beam = new SceneObject("Laser");
+        beam.transform.position = new Vector3(0f, -2f, 0f);
+        beam.SetActive(false);
+        var spark = SceneObject.CreateTemplate("Spark");
+        var laser = new SceneObject("RobotLaser").AddComponent<LaserScript>();
+        laser.laser = beam;
+        laser.effect = spark;
+        host.RunFrames(1);
+
+        laser.fire();
+        Assert.True(beam.activeSelf);
+        host.RunFrames(100);
+        laser.NoFire();
+        Assert.False(beam.activeSelf);
+        Assert.Equal(150f, car.currentHealth);
+        Assert.Equal(60, carObject.transform.childCount); // the sparks of the last second
+        host.RunSeconds(1.1f);
+        Assert.Equal(0, carObject.transform.childCount);
+        Assert.Equal(150f, car.currentHealth);
+    }
 }
