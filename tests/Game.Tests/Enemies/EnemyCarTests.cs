@@ -81,11 +81,13 @@ public class EnemyCarTests
         var host = EnemyScene.Host();
         var manager = EnemyScene.Manager();
         var car = CarAt(10f, out _);
+        car.health = new SceneObject("health bar").AddComponent<Engine.UI.Image>();
         host.RunSeconds(0.5f);
         Assert.True(car.canFire);
 
         car.EnemyCarHealthHandler(60f);
         Assert.False(car.isDead);
+        Assert.Equal(0.4f, car.health.fillAmount, 4);
         Assert.Equal(0, manager.totalRobotsKilled);
         car.EnemyCarHealthHandler(60f);
         car.EnemyCarHealthHandler(10f); // a hit on the wreck
@@ -128,5 +130,36 @@ public class EnemyCarTests
         Assert.True(EnemyScene.FlatDistance(go.transform.position, Vector3.Zero) < 40f);
         // It keeps its ride height on the ground.
         Assert.Equal(EnemyTemplates.CarRideHeight, go.transform.position.Y, 2);
+    }
+
+    [Fact]
+    public void Beam_WearsDownThePlayersHealth_HalfAPointAFrame_OnlyWhereItMeetsThePlayersLaser()
+    {
+        // The player's laser gun belongs to the player's weapons; without it in the game there is nothing to meet.
+        var laserType = typeof(EnemyCar).Assembly.GetType("Game.LaserScript");
+        if (laserType is null) return;
+
+        var host = EnemyScene.Host();
+        var manager = EnemyScene.Manager();
+        var car = CarAt(10f, out var player);
+        int firingFrames = 0;
+        for (int i = 0; i < 60; i++)
+        {
+            host.Step();
+            if (car.canFire) firingFrames++;
+        }
+        Assert.True(firingFrames > 50);
+        Assert.Equal(100f, manager.carHealth); // a player without the laser gun is not worn down
+
+        player.gameObject.AddComponent(laserType);
+        float before = manager.carHealth;
+        int frames = 0;
+        for (int i = 0; i < 30; i++)
+        {
+            host.Step();
+            if (car.canFire) frames++;
+        }
+        Assert.Equal(30, frames);
+        Assert.Equal(before - 0.5f * frames, manager.carHealth, 3);
     }
 }
