@@ -12,6 +12,8 @@ public static class GameScenes
         SceneManager.Register(SplashScene.Name, 0, SplashScene.Build);
         SceneManager.Register(MainMenuScene.Name, MainMenuScene.BuildIndex, MainMenuScene.Build);
         SceneManager.Register(MainMenuScene.ReturnName, MainMenuScene.ReturnBuildIndex, MainMenuScene.Build);
+        SceneManager.Register(MyWorkScene.Name, MyWorkScene.BuildIndex, MyWorkScene.Build);
+        SceneManager.Register(ChristmasModeScene.Name, ChristmasModeScene.BuildIndex, ChristmasModeScene.Build);
         EngineDemoScene.Register();
         foreach (var (name, index, build) in Extra) SceneManager.Register(name, index, build);
     }

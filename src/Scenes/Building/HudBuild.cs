@@ -1,0 +1,80 @@
+using System.Numerics;
+using Engine;
+using Engine.TouchControls;
+using Engine.UI;
+
+namespace Scenes;
+
+/// <summary>
+/// Helpers for play screens, on top of <see cref="UiBuild"/>: plates behind read-outs, held on-screen
+/// buttons that drive named axes and buttons, the movement stick, round buttons and groups.
+/// </summary>
+public static class HudBuild
+{
+    public static readonly Color PlateColor = new(0.05f, 0.07f, 0.11f, 0.82f);
+    public static readonly Color Dim = new(0f, 0f, 0f, 0.6f);
+
+    /// <summary>An empty rect that fills its parent, to group controls that switch on and off together.</summary>
+    public static RectTransform Group(Component parent, string name) => UiBuild.Fill(parent, name);
+
+    /// <summary>A dark rounded plate, the backing of a read-out.</summary>
+    public static Image Plate(Component parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color? color = null)
+    {
+        var img = UiBuild.Panel(parent, name, anchor, position, size, color ?? PlateColor, UiBuild.Rounded);
+        img.raycastTarget = false;
+        return img;
+    }
+
+    /// <summary>A bold label filling its plate.</summary>
+    public static Text PlateText(Component plate, string name, string text, int fontSize, Color? color = null, TextAnchor alignment = TextAnchor.MiddleCenter)
+    {
+        var r = plate.GetComponent<RectTransform>()!.sizeDelta;
+        var t = UiBuild.Label(plate, name, text, new Vector2(0.5f, 0.5f), Vector2.Zero, r, fontSize, color, alignment, bold: true);
+        t.rectTransform.FillParent(6f);
+        return t;
+    }
+
+    /// <summary>A round button bound by name to <paramref name="target"/>'s method.</summary>
+    public static Button RoundButton(Component parent, string name, string caption, Vector2 anchor, Vector2 position, float diameter,
+        EngineObject target, string method, Color color, int fontSize = 22)
+    {
+        var b = UiBuild.Button(parent, name, caption, anchor, position, new Vector2(diameter, diameter), target, method, color, fontSize);
+        ((Image)b.targetGraphic!).sprite = UiBuild.Circle;
+        return b;
+    }
+
+    /// <summary>
+    /// A button held with the pointer that gives <paramref name="buttonName"/> and, when given, a value on
+    /// <paramref name="axisName"/> while held (the pedals and steering of the car, the climb of the flyers).
+    /// </summary>
+    public static TouchButton HoldButton(Component parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size,
+        Color color, string buttonName, string axisName = "", float axisValue = 1f, bool round = false, int fontSize = 26)
+    {
+        var img = UiBuild.Panel(parent, name, anchor, position, size, color, round ? UiBuild.Circle : UiBuild.Rounded);
+        if (caption.Length > 0)
+        {
+            var label = UiBuild.Label(img, "Text", caption, new Vector2(0.5f, 0.5f), Vector2.Zero, size, fontSize, Color.white, bold: true);
+            label.rectTransform.FillParent();
+        }
+        var b = img.gameObject.AddComponent<TouchButton>();
+        b.buttonName = buttonName;
+        b.axisName = axisName;
+        b.axisValue = axisValue;
+        b.targetGraphic = img;
+        return b;
+    }
+
+    /// <summary>The movement stick: a round base with a knob that follows the pointer.</summary>
+    public static TouchJoystick Joystick(Component parent, string name, Vector2 anchor, Vector2 position, float diameter)
+    {
+        var pad = UiBuild.Panel(parent, name, anchor, position, new Vector2(diameter, diameter), new Color(1f, 1f, 1f, 0.18f), UiBuild.Circle);
+        var ring = UiBuild.Panel(pad, "Ring", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(diameter * 0.92f, diameter * 0.92f), new Color(0.05f, 0.07f, 0.11f, 0.45f), UiBuild.Circle);
+        ring.raycastTarget = false;
+        var knob = UiBuild.Panel(pad, "Knob", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(diameter * 0.42f, diameter * 0.42f), new Color(0.95f, 0.97f, 1f, 0.9f), UiBuild.Circle);
+        knob.raycastTarget = false;
+        var stick = pad.gameObject.AddComponent<TouchJoystick>();
+        stick.handle = knob.rectTransform;
+        stick.movementRange = diameter * 0.36f;
+        return stick;
+    }
+}

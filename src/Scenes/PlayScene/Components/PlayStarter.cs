@@ -1,0 +1,27 @@
+using Engine;
+using Game;
+
+namespace Scenes;
+
+/// <summary>
+/// Starts play the way the end of the skydive intro does while the level has no intro: on the scene's
+/// first frame (after the play manager's own start) it switches the robot's camera back on and calls
+/// <see cref="MainManager.InitializeGame"/>, then switches itself off.
+/// </summary>
+public sealed class PlayStarter : Component
+{
+    public MainManager? manager;
+
+    protected override void OnFrame()
+    {
+        enabled = false;
+        var m = manager != null ? manager : MainManager.instance;
+        if (m == null)
+        {
+            Log.Warning("PlayStarter found no play manager; the level does not start.");
+            return;
+        }
+        if (m.robotCam != null) m.robotCam.gameObject.SetActive(true);
+        m.InitializeGame();
+    }
+}

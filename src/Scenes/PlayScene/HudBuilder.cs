@@ -1,0 +1,406 @@
+using System.Numerics;
+using Engine;
+using Engine.TouchControls;
+using Engine.UI;
+using Game;
+using L = Scenes.MyWorkLayout;
+
+namespace Scenes;
+
+/// <summary>
+/// Builds the canvases of the play scene and binds their buttons to the play manager: the always-on HUD
+/// (score line, coins, diamonds, health, pause, minimap, notices), one canvas per form with its controls,
+/// and the panels (objective, pause, level complete, failed, missions, pop-ups, loading, flashes). Laid
+/// out for a 1280x720 reference screen, bold text on dark plates.
+/// </summary>
+internal static class HudBuilder
+{
+    private static readonly Color Blue = new(0.16f, 0.5f, 0.95f);
+    private static readonly Color Orange = new(0.96f, 0.5f, 0.1f);
+    private static readonly Color Green = new(0.16f, 0.66f, 0.32f);
+    private static readonly Color Red = new(0.86f, 0.2f, 0.2f);
+    private static readonly Color Purple = new(0.55f, 0.3f, 0.86f);
+    private static readonly Color Teal = new(0.06f, 0.6f, 0.62f);
+    private static readonly Color Slate = new(0.3f, 0.34f, 0.45f);
+    private static readonly Color Gold = new(1f, 0.8f, 0.15f);
+    private static readonly Color Card = new(0.08f, 0.11f, 0.18f, 0.96f);
+
+    private static readonly Vector2 TopLeft = new(0f, 1f), TopRight = new(1f, 1f), Top = new(0.5f, 1f);
+    private static readonly Vector2 BottomLeft = new(0f, 0f), BottomRight = new(1f, 0f), Bottom = new(0.5f, 0f);
+    private static readonly Vector2 Centre = new(0.5f, 0.5f), Right = new(1f, 0.5f), Left = new(0f, 0.5f);
+
+    /// <summary>What the desktop player reads on the pause panel.</summary>
+    public const string DesktopControls =
+        "WASD / arrows  move     Mouse drag  look     Space  jump (brake in a car, climb in the air)\n" +
+        "T  monster truck     Y  dragon     C  fly down     Esc  pause";
+
+    public static void Build(MainManager m, MyWorkPalette p)
+    {
+        BuildHud(m);
+        BuildRobotCanvas(m);
+        BuildCarCanvas(m);
+        BuildDragonCanvas(m);
+        BuildFlyingCarCanvas(m);
+        BuildPanels(m, p);
+        BuildFlashes(m);
+    }
+
+    // ----- the HUD -----
+
+    private static void BuildHud(MainManager m)
+    {
+        var hud = UiBuild.Canvas("HUD Canvas", 1);
+        // Dragging anywhere off the buttons turns the camera, with the mouse as with a finger.
+        var look = UiBuild.Backdrop(hud, "LookPad", Color.clear);
+        look.gameObject.AddComponent<TouchLookPad>();
+
+        var coins = HudBuild.Plate(hud, "Coins", TopLeft, new Vector2(125f, -38f), new Vector2(210f, 52f));
+        var coinIcon = UiBuild.Panel(coins, "Coin Icon", Left, new Vector2(30f, 0f), new Vector2(34f, 34f), Gold, UiBuild.Circle);
+        coinIcon.raycastTarget = false;
+        m.coinsText = UiBuild.Label(coins, "CoinsText", "500", Left, new Vector2(120f, 0f), new Vector2(140f, 44f), 30, Color.white, TextAnchor.MiddleLeft, bold: true);
+        m.coinsParent = coins.gameObject;
+
+        var diamonds = HudBuild.Plate(hud, "Diamonds", TopLeft, new Vector2(125f, -96f), new Vector2(210f, 52f));
+        var gem = UiBuild.Panel(diamonds, "Diamond Icon", Left, new Vector2(30f, 0f), new Vector2(26f, 26f), new Color(0.35f, 0.9f, 1f));
+        gem.transform.localRotation = Rotation.Euler(0f, 0f, 45f);
+        gem.raycastTarget = false;
+        m.diamondsText = UiBuild.Label(diamonds, "DiamondsText", "0", Left, new Vector2(120f, 0f), new Vector2(140f, 44f), 30, Color.white, TextAnchor.MiddleLeft, bold: true);
+        m.diamondsParent = diamonds.gameObject;
+
+        var health = HudBuild.Plate(hud, "Health", TopLeft, new Vector2(150f, -150f), new Vector2(260f, 44f));
+        UiBuild.Label(health, "Label", "HP", Left, new Vector2(28f, 0f), new Vector2(44f, 36f), 22, new Color(1f, 0.5f, 0.5f), bold: true);
+        var bar = UiBuild.Bar(health, "PlayerHealth", Left, new Vector2(150f, 0f), new Vector2(190f, 22f), new Color(0.3f, 0.9f, 0.35f), 100f);
+        bar.value = 100f;
+        m.PlayerHealthObj = bar;
+
+        // The score line: hidden until the objective window closes, then shown with its animator.
+        var score = HudBuild.Plate(hud, "ScorePanel", Top, new Vector2(0f, -52f), new Vector2(500f, 92f));
+        score.gameObject.AddComponent<Animator>().enabled = false;
+        m.modeNameText = UiBuild.Label(score, "ModeNameText", "", Top, new Vector2(40f, -18f), new Vector2(380f, 28f), 20, Gold, bold: true);
+        m.scoreText = UiBuild.Label(score, "ScoreText", "", Bottom, new Vector2(40f, 28f), new Vector2(400f, 50f), 40, Color.white, bold: true);
+        var level = UiBuild.Panel(score, "LevelNumber", Left, new Vector2(52f, 0f), new Vector2(88f, 76f), Blue, UiBuild.Rounded);
+        level.raycastTarget = false;
+        UiBuild.Label(level, "Caption", "LEVEL", Top, new Vector2(0f, -16f), new Vector2(84f, 22f), 17, Color.white, bold: true);
+        m.levelNumberText = UiBuild.Label(level, "LevelNumberText", "1", Bottom, new Vector2(0f, 24f), new Vector2(84f, 44f), 34, Color.white, bold: true);
+        m.levelNumber = level.gameObject;
+        score.gameObject.SetActive(false);
+
+        var pause = UiBuild.Button(hud, "PauseButton", "II", TopRight, new Vector2(-48f, -40f), new Vector2(64f, 56f), m, nameof(MainManager.Pause), Slate, 30);
+        MinimapBuilder.Build(hud, 190f, new Vector2(16f, 78f));
+
+        m.enemyKilledText = Notice(hud, "EnemyKilledText", "ENEMY DESTROYED  +500", Red);
+        m.carDestroyedText = Notice(hud, "CarDestroyedText", "CAR DESTROYED  +200", Orange);
+        m.gunUpgrade = Notice(hud, "GunUpgrade", "GUN UPGRADED!", Purple);
+
+        var aim = UiBuild.Canvas("Aim Canvas", 1);
+        var cross = UiBuild.Panel(aim, "Crosshair", Centre, Vector2.Zero, new Vector2(18f, 18f), new Color(1f, 1f, 1f, 0.85f), UiBuild.Circle);
+        cross.raycastTarget = false;
+        aim.gameObject.SetActive(false);
+        m.aimCanvas = aim.gameObject;
+    }
+
+    private static SceneObject Notice(Component canvas, string name, string text, Color color)
+    {
+        var plate = HudBuild.Plate(canvas, name, new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(520f, 70f), new Color(color.r * 0.5f, color.g * 0.5f, color.b * 0.5f, 0.9f));
+        HudBuild.PlateText(plate, "Text", text, 36, Color.white);
+        plate.gameObject.SetActive(false);
+        plate.gameObject.AddComponent<HideAfterDelay>().time = L.noticeTime;
+        return plate.gameObject;
+    }
+
+    // ----- the form canvases -----
+
+    private static void BuildRobotCanvas(MainManager m)
+    {
+        var canvas = UiBuild.Canvas("Robot Canvas", 2);
+        // Showing the robot canvas switches on the first child of its first child: the robot's own controls,
+        // which the flying forms and the Quillex form switch off. The stick stays for all of them.
+        var panel = HudBuild.Group(canvas, "Controls");
+        var controls = HudBuild.Group(panel, "Robot Controls");
+        var movement = HudBuild.Group(panel, "Movement");
+        HudBuild.Joystick(movement, "Joystick", BottomLeft, new Vector2(160f, 160f), 230f);
+
+        var walker = m.Robot!.GetComponent<ThirdPersonController>()!;
+        var jump = HudBuild.RoundButton(controls, "JumpButton", "JUMP", BottomRight, new Vector2(-110f, 110f), 140f, walker, nameof(ThirdPersonController.Jump), Blue, 28);
+        var superJump = HudBuild.RoundButton(controls, "SuperJumpButton", "SUPER\nJUMP", BottomRight, new Vector2(-265f, 80f), 110f, m, nameof(MainManager.highJump), Purple, 20);
+        var fireBall = HudBuild.RoundButton(controls, "FireBallButton", "FIRE\nBALL", BottomRight, new Vector2(-110f, 265f), 110f, m, nameof(MainManager.FireBallUp), Red, 20);
+        m.defaultModeBtns = new[] { jump.gameObject };
+        m.superPowerBtns = new[] { superJump.gameObject, fireBall.gameObject };
+
+        // The form buttons sit in a row along the bottom, between the stick and the action buttons.
+        var forms = HudBuild.Plate(controls, "Transform Buttons", Bottom, new Vector2(0f, 52f), new Vector2(640f, 84f), new Color(0.05f, 0.07f, 0.11f, 0.55f));
+        UiBuild.Button(forms, "TruckButton", "TRUCK (T)", Left, new Vector2(84f, 0f), new Vector2(148f, 64f), m, nameof(MainManager.TransformToCar), Orange, 22);
+        UiBuild.Button(forms, "CarButton", "CAR", Left, new Vector2(240f, 0f), new Vector2(148f, 64f), m, nameof(MainManager.TransformToCarTwo), Red, 22);
+        UiBuild.Button(forms, "DragonButton", "DRAGON (Y)", Left, new Vector2(396f, 0f), new Vector2(148f, 64f), m, nameof(MainManager.TransformToDragon), Green, 21);
+        UiBuild.Button(forms, "QuillexButton", "QUILLEX", Left, new Vector2(552f, 0f), new Vector2(148f, 64f), m, nameof(MainManager.TransformToQuillex), Teal, 22);
+        m.tranformBtns = new[] { forms.gameObject };
+        m.robotControls = controls.gameObject;
+
+        var quillexControls = HudBuild.Group(panel, "Quillex Controls");
+        var beast = m.quillex!.GetComponent<ThirdPersonController>()!;
+        HudBuild.RoundButton(quillexControls, "QuillexJumpButton", "JUMP", BottomRight, new Vector2(-110f, 110f), 140f, beast, nameof(ThirdPersonController.Jump), Teal, 28);
+        UiBuild.Button(quillexControls, "QuillexRobotButton", "ROBOT", Bottom, new Vector2(0f, 52f), new Vector2(180f, 64f), m, nameof(MainManager.TransformToRobot), Blue, 24);
+        quillexControls.gameObject.SetActive(false);
+        m.quillexControls = quillexControls.gameObject;
+
+        // The robot's controls come in when the objective window closes.
+        canvas.gameObject.SetActive(false);
+        m.robotCanvas = canvas.gameObject;
+    }
+
+    private static void BuildCarCanvas(MainManager m)
+    {
+        var canvas = UiBuild.Canvas("Car Canvas", 2);
+        HudBuild.HoldButton(canvas, "SteerLeft", "<", BottomLeft, new Vector2(90f, 100f), new Vector2(120f, 120f), Slate, "Left", "Horizontal", -1f, fontSize: 48);
+        HudBuild.HoldButton(canvas, "SteerRight", ">", BottomLeft, new Vector2(230f, 100f), new Vector2(120f, 120f), Slate, "Right", "Horizontal", 1f, fontSize: 48);
+        HudBuild.HoldButton(canvas, "Gas", "GAS", BottomRight, new Vector2(-90f, 120f), new Vector2(120f, 160f), Green, "Gas", "Vertical", 1f);
+        HudBuild.HoldButton(canvas, "Reverse", "REV", BottomRight, new Vector2(-230f, 80f), new Vector2(110f, 80f), Slate, "Reverse", "Vertical", -1f, fontSize: 22);
+        HudBuild.HoldButton(canvas, "Brake", "BRAKE", BottomRight, new Vector2(-230f, 175f), new Vector2(110f, 80f), Red, PlaySceneBuilder.BrakeButton, fontSize: 22);
+        UiBuild.Button(canvas, "RobotButton", "ROBOT  T", Right, new Vector2(-84f, 60f), new Vector2(140f, 60f), m, nameof(MainManager.TransformToRobot), Blue, 22);
+        var fly = UiBuild.Button(canvas, "FlyButton", "FLY", Right, new Vector2(-84f, -10f), new Vector2(140f, 60f), m, nameof(MainManager.TransformToFlyingCar), Purple, 24);
+        canvas.gameObject.AddComponent<FlyButtonSwitch>().flyButton = fly.gameObject;
+        var speed = HudBuild.Plate(canvas, "Speed", Bottom, new Vector2(0f, 50f), new Vector2(220f, 64f));
+        m.vehicleSpeedText = HudBuild.PlateText(speed, "SpeedText", "0km/h", 36, Color.white);
+        canvas.gameObject.SetActive(false);
+        m.carCanvas = canvas.gameObject;
+    }
+
+    private static void BuildDragonCanvas(MainManager m)
+    {
+        var canvas = UiBuild.Canvas("Dragon Canvas", 2);
+        FlyButtons(canvas, Green);
+        UiBuild.Button(canvas, "RobotButton", "ROBOT  Y", Right, new Vector2(-84f, 60f), new Vector2(140f, 60f), m, nameof(MainManager.TransformToRobot), Blue, 22);
+
+        var steer = HudBuild.Plate(canvas, "PointerFlyActivate", BottomLeft, new Vector2(160f, 310f), new Vector2(280f, 56f), new Color(0.1f, 0.45f, 0.2f, 0.92f));
+        HudBuild.PlateText(steer, "Text", "Steer: stick or WASD", 22, Color.white);
+        steer.gameObject.SetActive(false);
+        steer.gameObject.AddComponent<DisablePointer>();
+        var up = HudBuild.Plate(canvas, "PointerFlyUp", BottomRight, new Vector2(-150f, 330f), new Vector2(260f, 56f), new Color(0.1f, 0.45f, 0.2f, 0.92f));
+        HudBuild.PlateText(up, "Text", "Hold UP to climb", 22, Color.white);
+        up.gameObject.SetActive(false);
+        up.gameObject.AddComponent<DisablePointer>();
+        m.pointerFlyActivate = steer.gameObject;
+        m.pointerFlyUp = up.gameObject;
+
+        canvas.gameObject.SetActive(false);
+        m.dragonCanvas = canvas.gameObject;
+    }
+
+    private static void BuildFlyingCarCanvas(MainManager m)
+    {
+        var canvas = UiBuild.Canvas("Flying Car Canvas", 2);
+        FlyButtons(canvas, Purple);
+        UiBuild.Button(canvas, "LandButton", "LAND", Right, new Vector2(-84f, 60f), new Vector2(140f, 60f), m, nameof(MainManager.TransformToNormalCar), Orange, 24);
+        canvas.gameObject.SetActive(false);
+        m.flyingCarCanvas = canvas.gameObject;
+    }
+
+    private static void FlyButtons(Component canvas, Color color)
+    {
+        HudBuild.HoldButton(canvas, "FlyUp", "UP", BottomRight, new Vector2(-110f, 200f), new Vector2(130f, 110f), color, "Jump", fontSize: 30);
+        HudBuild.HoldButton(canvas, "FlyDown", "DOWN", BottomRight, new Vector2(-110f, 75f), new Vector2(130f, 100f), Slate, FlightControls.DownButton, fontSize: 26);
+    }
+
+    // ----- the panels -----
+
+    private static void BuildPanels(MainManager m, MyWorkPalette p)
+    {
+        var canvas = UiBuild.Canvas("Panels Canvas", 5);
+        BuildObjective(m, canvas, p);
+        BuildPause(m, canvas);
+        BuildComplete(m, canvas);
+        BuildFailed(m, canvas);
+        BuildMissionPanels(m, canvas);
+        BuildPopups(m, canvas);
+    }
+
+    private static Image Modal(Component canvas, string name, Vector2 size, out Image card, Color? edge = null)
+    {
+        var backdrop = UiBuild.Backdrop(canvas, name, HudBuild.Dim);
+        var frame = UiBuild.Panel(backdrop, "Frame", Centre, Vector2.Zero, size + new Vector2(8f, 8f), edge ?? Blue, UiBuild.Rounded);
+        frame.raycastTarget = false;
+        card = UiBuild.Panel(backdrop, "Card", Centre, Vector2.Zero, size, Card, UiBuild.Rounded);
+        return backdrop;
+    }
+
+    private static Text Heading(Component card, string text, Color color, float y = -48f, int size = 44) =>
+        UiBuild.Label(card, "Heading", text, Top, new Vector2(0f, y), new Vector2(620f, 60f), size, color, bold: true);
+
+    private static void BuildObjective(MainManager m, Component canvas, MyWorkPalette p)
+    {
+        // The window: a dim screen with a "get ready" line under the card; OK hides the card at once and
+        // the window three seconds later, when play begins.
+        var window = UiBuild.Backdrop(canvas, "ObjectiveWindow", new Color(0f, 0f, 0f, 0.45f));
+        UiBuild.Label(window, "GetReady", "GET READY!", Centre, new Vector2(0f, 0f), new Vector2(800f, 90f), 64, Gold, bold: true);
+        var frame = UiBuild.Panel(window, "Frame", Centre, new Vector2(0f, 10f), new Vector2(688f, 388f), Gold, UiBuild.Rounded);
+        var card = UiBuild.Panel(frame, "ObjectivePanel", Centre, Vector2.Zero, new Vector2(680f, 380f), Card, UiBuild.Rounded);
+        Heading(card, "OBJECTIVE", Gold);
+        string text = MainMenuModeText(p);
+        m.objetciveText = UiBuild.Label(card, "ObjectiveText", text, Top, new Vector2(0f, -140f), new Vector2(600f, 110f), 28, Color.white, bold: true);
+        var target = HudBuild.Plate(card, "SecondaryObjective", Top, new Vector2(0f, -232f), new Vector2(420f, 52f), new Color(0.16f, 0.2f, 0.3f, 1f));
+        UiBuild.Label(target, "Caption", "TARGET", Left, new Vector2(60f, 0f), new Vector2(110f, 40f), 20, Gold, bold: true);
+        m.SecondaryObjectiveText = UiBuild.Label(target, "SecondaryObjectiveText", "", Left, new Vector2(240f, 0f), new Vector2(240f, 44f), 28, Color.white, bold: true);
+        UiBuild.Button(target, "HideSecondary", "x", Right, new Vector2(-24f, 0f), new Vector2(36f, 36f), m, nameof(MainManager.HideSecondObj), Slate, 20);
+        m.SecondaryObjective = target.gameObject;
+        var ok = UiBuild.Button(card, "OK", "OK", Bottom, new Vector2(0f, 52f), new Vector2(240f, 68f), m, nameof(MainManager.OK), Green, 32);
+        ok.onClick.AddPersistentListener(m, nameof(MainManager.hideObjectiveWindow));
+        m.ObjectivePanel = frame.gameObject;
+        m.objectivePanel = window.gameObject;
+    }
+
+    private static string MainMenuModeText(MyWorkPalette p) =>
+        p.winter ? L.objectiveWinter : Shell.MainMenuManager.modeIndex == 2 ? L.objectiveMissions : L.objectiveRobotWar;
+
+    private static void BuildPause(MainManager m, Component canvas)
+    {
+        var panel = Modal(canvas, "PausePanel", new Vector2(760f, 470f), out var card);
+        Heading(card, "PAUSED", Color.white);
+        UiBuild.Button(card, "Resume", "RESUME", Top, new Vector2(0f, -130f), new Vector2(300f, 64f), m, nameof(MainManager.Resume), Green, 30);
+        UiBuild.Button(card, "Restart", "RESTART", Top, new Vector2(-160f, -210f), new Vector2(280f, 60f), m, nameof(MainManager.Restart), Orange, 26);
+        UiBuild.Button(card, "Home", "HOME", Top, new Vector2(160f, -210f), new Vector2(280f, 60f), m, nameof(MainManager.Home), Slate, 26);
+        var help = HudBuild.Plate(card, "Controls", Bottom, new Vector2(0f, 88f), new Vector2(700f, 130f), new Color(0.14f, 0.18f, 0.27f, 1f));
+        UiBuild.Label(help, "Caption", "DESKTOP CONTROLS", Top, new Vector2(0f, -18f), new Vector2(680f, 26f), 20, Gold, bold: true);
+        UiBuild.Label(help, "ControlsText", DesktopControls, Bottom, new Vector2(0f, 48f), new Vector2(680f, 80f), 19, Color.white, bold: true);
+        panel.gameObject.SetActive(false);
+        m.pausePanel = panel.gameObject;
+    }
+
+    private static void BuildComplete(MainManager m, Component canvas)
+    {
+        var panel = UiBuild.Backdrop(canvas, "CompletedPanel", HudBuild.Dim);
+        // Built switched off, so the screen's components first wake when the level is complete.
+        panel.gameObject.SetActive(false);
+        var victory = panel.gameObject.AddComponent<VictoryScreenHandler>();
+        victory._mainManager = m;
+
+        // First page: the level's statistics and the video offer.
+        var statsFrame = UiBuild.Panel(panel, "VictoryPanel", Centre, Vector2.Zero, new Vector2(708f, 468f), Gold, UiBuild.Rounded);
+        var stats = UiBuild.Panel(statsFrame, "Card", Centre, Vector2.Zero, new Vector2(700f, 460f), Card, UiBuild.Rounded);
+        Heading(stats, "LEVEL COMPLETE!", Gold);
+        victory.totalRobotKilledText = StatRow(stats, "ROBOTS SMASHED", -120f);
+        victory.totalCarsDestroyedText = StatRow(stats, "CARS DESTROYED", -170f);
+        victory.coinsEarnedText = StatRow(stats, "COINS EARNED", -220f);
+        victory.totalScoreText = StatRow(stats, "TOTAL SCORE", -270f);
+        UiBuild.Button(stats, "WatchVideo", "VIDEO  +1000", Bottom, new Vector2(-160f, 58f), new Vector2(280f, 64f), victory, nameof(VictoryScreenHandler.ShowVideoFor1000Coins), Purple, 24);
+        UiBuild.Button(stats, "Continue", "CONTINUE", Bottom, new Vector2(160f, 58f), new Vector2(280f, 64f), victory, nameof(VictoryScreenHandler.OnVictoryPanelNextBtnClick), Green, 28);
+        victory.victoryPanel = statsFrame.gameObject;
+
+        // Second page: where to go next.
+        var nextFrame = UiBuild.Panel(panel, "CompletePanel", Centre, Vector2.Zero, new Vector2(788f, 428f), Gold, UiBuild.Rounded);
+        var next = UiBuild.Panel(nextFrame, "Card", Centre, Vector2.Zero, new Vector2(780f, 420f), Card, UiBuild.Rounded);
+        Heading(next, "WELL DONE!", Gold);
+        var reward = HudBuild.Plate(next, "Reward", Top, new Vector2(0f, -122f), new Vector2(420f, 60f), new Color(0.16f, 0.2f, 0.3f, 1f));
+        UiBuild.Label(reward, "Caption", "REWARD", Left, new Vector2(80f, 0f), new Vector2(140f, 44f), 24, Gold, bold: true);
+        m.rewardText = UiBuild.Label(reward, "RewardText", "0", Left, new Vector2(290f, 0f), new Vector2(220f, 50f), 34, Color.white, bold: true);
+        var nextLevel = UiBuild.Button(next, "Next", "NEXT LEVEL", Top, new Vector2(0f, -210f), new Vector2(340f, 70f), m, nameof(MainManager.Next), Green, 32);
+        m.nextLevelBtn = nextLevel.gameObject;
+
+        var first = HudBuild.Group(next, "FirstSessionButtons");
+        UiBuild.Button(first, "Home", "HOME", Bottom, new Vector2(0f, 60f), new Vector2(240f, 60f), m, nameof(MainManager.Home), Slate, 26);
+        var common = HudBuild.Group(next, "CommonButtons");
+        UiBuild.Button(common, "Home", "HOME", Bottom, new Vector2(-270f, 60f), new Vector2(170f, 60f), m, nameof(MainManager.Home), Slate, 24);
+        UiBuild.Button(common, "Modes", "MODES", Bottom, new Vector2(-90f, 60f), new Vector2(170f, 60f), m, nameof(MainManager.ModeSelectionBtn), Blue, 24);
+        UiBuild.Button(common, "Robots", "ROBOTS", Bottom, new Vector2(90f, 60f), new Vector2(170f, 60f), m, nameof(MainManager.RobotSelectionBtn), Purple, 24);
+        UiBuild.Button(common, "Planes", "PLANES", Bottom, new Vector2(270f, 60f), new Vector2(170f, 60f), m, nameof(MainManager.PlaneSelectionBtn), Teal, 24);
+        var buttons = next.gameObject.AddComponent<LevelCompleteBtnManager>();
+        buttons.firstSessionBtnPanel = first.gameObject;
+        buttons.commonBtnPanel = common.gameObject;
+        nextFrame.gameObject.SetActive(false);
+        victory.completePanel = nextFrame.gameObject;
+
+        victory.videoNotAvailablePanel = Popup(panel, "VideoNotAvailable", "No video is ready right now.\nTry again later.");
+        victory.coinsRewardPopup = Popup(panel, "CoinsReward", "+1000 COINS!");
+        victory.mainAudioSource = m.mainAudioSource;
+        m.CompletedPanel = panel.gameObject;
+    }
+
+    private static Text StatRow(Component card, string caption, float y)
+    {
+        var row = HudBuild.Plate(card, caption, Top, new Vector2(0f, y), new Vector2(560f, 44f), new Color(0.14f, 0.18f, 0.27f, 1f));
+        UiBuild.Label(row, "Caption", caption, Left, new Vector2(150f, 0f), new Vector2(280f, 40f), 24, new Color(0.8f, 0.85f, 0.95f), TextAnchor.MiddleLeft, bold: true);
+        return UiBuild.Label(row, "Value", "0", Right, new Vector2(-90f, 0f), new Vector2(160f, 40f), 28, Color.white, TextAnchor.MiddleRight, bold: true);
+    }
+
+    private static void BuildFailed(MainManager m, Component canvas)
+    {
+        var panel = Modal(canvas, "FailedPanel", new Vector2(700f, 420f), out var card, Red);
+        Heading(card, "LEVEL FAILED", new Color(1f, 0.4f, 0.35f));
+        m.scoreTextEnd = UiBuild.Label(card, "ScoreTextEnd", "", Top, new Vector2(0f, -120f), new Vector2(600f, 44f), 32, Color.white, bold: true);
+        m.scoreTextEnd.gameObject.SetActive(false);
+        m.highScoreText = UiBuild.Label(card, "HighScoreText", "", Top, new Vector2(0f, -168f), new Vector2(600f, 40f), 28, Gold, bold: true);
+        m.highScoreText.gameObject.SetActive(false);
+        var best = HudBuild.Plate(card, "HighScoreImage", Top, new Vector2(0f, -222f), new Vector2(320f, 48f), Gold);
+        HudBuild.PlateText(best, "Text", "NEW HIGH SCORE!", 26, new Color(0.15f, 0.1f, 0f));
+        best.gameObject.SetActive(false);
+        m.highScoreImage = best.gameObject;
+        UiBuild.Button(card, "Restart", "RESTART", Bottom, new Vector2(-150f, 60f), new Vector2(260f, 66f), m, nameof(MainManager.Restart), Orange, 28);
+        UiBuild.Button(card, "Home", "HOME", Bottom, new Vector2(150f, 60f), new Vector2(260f, 66f), m, nameof(MainManager.Home), Slate, 28);
+        panel.gameObject.SetActive(false);
+        m.failedPanel = panel.gameObject;
+    }
+
+    private static void BuildMissionPanels(MainManager m, Component canvas)
+    {
+        var offer = HudBuild.Plate(canvas, "MissionAssignPanel", Right, new Vector2(-330f, -40f), new Vector2(460f, 290f), new Color(0.08f, 0.11f, 0.18f, 0.95f));
+        offer.raycastTarget = true;
+        UiBuild.Label(offer, "Heading", "NEW MISSION", Top, new Vector2(0f, -34f), new Vector2(420f, 44f), 32, Gold, bold: true);
+        m.missionText = UiBuild.Label(offer, "MissionText", "", Top, new Vector2(0f, -120f), new Vector2(420f, 110f), 24, Color.white, bold: true);
+        UiBuild.Button(offer, "Accept", "ACCEPT", Bottom, new Vector2(-105f, 50f), new Vector2(190f, 62f), m, nameof(MainManager.acceptMission), Green, 26);
+        UiBuild.Button(offer, "Deny", "NO THANKS", Bottom, new Vector2(105f, 50f), new Vector2(190f, 62f), m, nameof(MainManager.denyMission), Slate, 22);
+        offer.gameObject.SetActive(false);
+        m.missionAssignPanel = offer.gameObject;
+
+        var done = Modal(canvas, "CompletePanelMissionMode", new Vector2(660f, 360f), out var card, Green);
+        Heading(card, "MISSION COMPLETE!", new Color(0.5f, 1f, 0.55f));
+        UiBuild.Label(card, "Reward", "+1000 COINS", Top, new Vector2(0f, -130f), new Vector2(600f, 56f), 40, Gold, bold: true);
+        UiBuild.Button(card, "NextMission", "NEXT MISSION", Bottom, new Vector2(-140f, 58f), new Vector2(260f, 66f), m, nameof(MainManager.NextMission), Green, 26);
+        UiBuild.Button(card, "Home", "HOME", Bottom, new Vector2(150f, 58f), new Vector2(220f, 66f), m, nameof(MainManager.Home), Slate, 26);
+        done.gameObject.SetActive(false);
+        m.completePanelMissionMode = done.gameObject;
+    }
+
+    private static void BuildPopups(MainManager m, Component canvas)
+    {
+        m.videoNotAvailablePanel = Popup(canvas, "VideoNotAvailablePanel", "No video is ready right now.\nTry again later.");
+
+        var ad = HudBuild.Plate(canvas, "PanelAd", Bottom, new Vector2(0f, 150f), new Vector2(520f, 120f), new Color(0.95f, 0.95f, 0.98f, 0.97f));
+        ad.raycastTarget = true;
+        UiBuild.Label(ad, "Caption", "AD", TopLeft, new Vector2(24f, -16f), new Vector2(40f, 22f), 16, new Color(0.4f, 0.4f, 0.45f), bold: true);
+        UiBuild.Label(ad, "Text", "Try our other robot games!", Centre, new Vector2(-20f, 0f), new Vector2(420f, 50f), 26, new Color(0.1f, 0.12f, 0.2f), bold: true);
+        var close = ad.gameObject.AddComponent<ClosePanel>();
+        UiBuild.Button(ad, "CloseAd", "x", TopRight, new Vector2(-22f, -22f), new Vector2(34f, 34f), close, nameof(ClosePanel.Close), Slate, 20);
+        ad.gameObject.SetActive(false);
+        m.panel = ad.gameObject;
+
+        var loading = UiBuild.Backdrop(canvas, "Loading", new Color(0.04f, 0.06f, 0.12f, 1f));
+        UiBuild.Label(loading, "Text", "LOADING...", Centre, Vector2.Zero, new Vector2(600f, 80f), 56, Gold, bold: true);
+        loading.gameObject.SetActive(false);
+        m.loading = loading.gameObject;
+    }
+
+    /// <summary>A small message with an OK button that closes it.</summary>
+    private static SceneObject Popup(Component parent, string name, string message)
+    {
+        var plate = HudBuild.Plate(parent, name, Centre, new Vector2(0f, -40f), new Vector2(480f, 200f), new Color(0.12f, 0.15f, 0.24f, 0.98f));
+        plate.raycastTarget = true;
+        UiBuild.Label(plate, "Text", message, Top, new Vector2(0f, -60f), new Vector2(440f, 90f), 26, Color.white, bold: true);
+        var close = plate.gameObject.AddComponent<ClosePanel>();
+        UiBuild.Button(plate, "OK", "OK", Bottom, new Vector2(0f, 44f), new Vector2(160f, 56f), close, nameof(ClosePanel.Close), Green, 26);
+        plate.gameObject.SetActive(false);
+        return plate.gameObject;
+    }
+
+    private static void BuildFlashes(MainManager m)
+    {
+        var canvas = UiBuild.Canvas("Flash Canvas", 10);
+        var fade = UiBuild.Backdrop(canvas, "FadePanel", new Color(1f, 1f, 1f, 0.55f));
+        fade.raycastTarget = false;
+        fade.gameObject.SetActive(false);
+        fade.gameObject.AddComponent<HideAfterDelay>().time = L.fadePanelTime;
+        m.fadePanel = fade.gameObject;
+        var black = UiBuild.Backdrop(canvas, "BlackPanel", Color.black);
+        black.raycastTarget = false;
+        black.gameObject.SetActive(false);
+        m.blackPanel = black.gameObject;
+    }
+}

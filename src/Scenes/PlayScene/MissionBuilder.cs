@@ -1,0 +1,62 @@
+using System.Numerics;
+using Engine;
+using Game;
+using L = Scenes.MyWorkLayout;
+
+namespace Scenes;
+
+/// <summary>
+/// Builds the mission givers: glowing zones tagged "Mission" that offer their mission when the player
+/// walks or drives in, each with a beam seen from afar and a marker on the minimap, all under the one
+/// group the play manager hides while a mission runs.
+/// </summary>
+internal static class MissionBuilder
+{
+    private static readonly Color RobotColour = new(0.3f, 0.6f, 1f);
+    private static readonly Color TruckColour = new(1f, 0.55f, 0.15f);
+    private static readonly Color DragonColour = new(0.3f, 1f, 0.45f);
+
+    public static void Build(MainManager m)
+    {
+        var group = new SceneObject("Missions");
+        group.SetActive(false);
+        var markers = new MapMarker[L.missions.Length];
+        for (int i = 0; i < L.missions.Length; i++) markers[i] = Giver(group.transform, L.missions[i], i);
+        var icons = group.AddComponent<HandleMapIcons>();
+        icons.icon = markers;
+        group.SetActive(true);
+        m.missionsObj = group;
+    }
+
+    private static MapMarker Giver(Transform parent, MyWorkLayout.MissionGiver g, int index)
+    {
+        var colour = g.isRobot ? RobotColour : g.isCar ? TruckColour : DragonColour;
+        var zone = new SceneObject("Mission " + (index + 1), parent) { tag = GetMissionScript.MissionTag };
+        zone.transform.localPosition = g.position;
+        var trigger = zone.AddComponent<BoxCollider>();
+        trigger.isTrigger = true;
+        trigger.center = new Vector3(0f, 2f, 0f);
+        trigger.size = new Vector3(L.missionZoneSize, 4f, L.missionZoneSize);
+        var mission = zone.AddComponent<MissionAssign>();
+        mission.isRobot = g.isRobot;
+        mission.isCar = g.isCar;
+        mission.isBus = g.isBus;
+        mission.score = g.score;
+        mission.missionStatement = g.missionStatement;
+
+        var beam = WorldBuild.Glow("Mission Beam", new Color(colour.r, colour.g, colour.b, 0.3f), transparent: true);
+        var ring = WorldBuild.Glow("Mission Ring", new Color(colour.r, colour.g, colour.b, 0.55f), transparent: true);
+        WorldBuild.Part(PrimitiveShape.Cylinder, zone.transform, "Beam", new(0f, L.missionBeaconHeight * 0.5f, 0f),
+            new(1.6f, L.missionBeaconHeight * 0.5f, 1.6f), beam);
+        WorldBuild.Part(PrimitiveShape.Cylinder, zone.transform, "Ring", new(0f, 0.2f, 0f), new(L.missionZoneSize, 0.03f, L.missionZoneSize), ring);
+        var icon = WorldBuild.Part(PrimitiveShape.Cube, zone.transform, "Icon", new(0f, 3f, 0f), new(1f, 1f, 1f),
+            WorldBuild.Glow("Mission Icon", colour), new(45f, 0f, 45f));
+        icon.gameObject.AddComponent<RotatorX>().rotationVelocityZ = 90f;
+
+        var marker = zone.AddComponent<MapMarker>();
+        marker.markerColor = colour;
+        marker.markerSize = 16f;
+        marker.keepOnEdge = true;
+        return marker;
+    }
+}

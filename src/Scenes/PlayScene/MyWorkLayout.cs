@@ -1,0 +1,134 @@
+using System.Numerics;
+
+namespace Scenes;
+
+/// <summary>
+/// The tunable values of the open-world level, in one place and named as the components name them, so a
+/// designer can change the level without reading the code that builds it. Distances are metres, times
+/// seconds, angles degrees.
+/// </summary>
+public static class MyWorkLayout
+{
+    // ----- level flow (MainManager) -----
+
+    /// <summary>Point goal of each level of the robot-war, gun-war and winter modes, by level number.</summary>
+    public static readonly int[] pointsToScore = { 1500, 2500, 3500, 5000, 6500, 8000, 10000, 12000, 15000, 20000 };
+
+    /// <summary>The objective texts the scene starts with; survival and gun war put their own in at start.</summary>
+    public const string objectiveRobotWar = "Smash enemy robots and traffic to reach the target points!";
+    public const string objectiveMissions = "Walk into a glowing mission zone to take on a mission.";
+    public const string objectiveWinter = "Destroy everything in the snowy city to reach the target points!";
+
+    /// <summary>Seconds the form-switch flash stays up.</summary>
+    public const float fadePanelTime = 0.45f;
+    /// <summary>Seconds the kill notices stay up.</summary>
+    public const float noticeTime = 1.5f;
+
+    // ----- the city -----
+
+    /// <summary>Distance between the centres of neighbouring roads.</summary>
+    public const float blockSize = 56f;
+    /// <summary>Roads run at -roadsFromCentre .. +roadsFromCentre blocks from the middle, both ways.</summary>
+    public const int roadsFromCentre = 2;
+    public const float roadWidth = 12f;
+    public const float pavementWidth = 3.5f;
+    /// <summary>Height of the pavement above the road (a kerb a car rolls over).</summary>
+    public const float kerbHeight = 0.12f;
+    public const float groundSize = 420f;
+    /// <summary>Half the side of the square the hedge wall closes the level in.</summary>
+    public const float boundary = 150f;
+    public const float storeyHeight = 3.2f;
+    public const int minStoreys = 3;
+    public const int maxStoreys = 15;
+    /// <summary>Seed of the building plan, so every load builds the same city.</summary>
+    public const int citySeed = 7;
+
+    /// <summary>Blocks (column, row from the south-west, 0 to 3) given over to a park and to the ramp plaza.</summary>
+    public static readonly (int x, int z) parkBlock = (0, 1);
+    public static readonly (int x, int z) plazaBlock = (2, 2);
+
+    // ----- traffic road nodes -----
+
+    /// <summary>Sideways distance from the road's centre line to the middle of a lane (traffic keeps right).</summary>
+    public const float laneOffset = 3f;
+    /// <summary>Distance from a crossing's centre to the first and last node of each lane.</summary>
+    public const float nodeSetBack = 9f;
+    /// <summary>Layer of the road nodes' small triggers, which the spawner's overlap test looks for.</summary>
+    public const int nodeLayer = 8;
+    public const string nodeLayerName = "PathNode";
+
+    // ----- the player -----
+
+    public static readonly Vector3 playerStart = new(0f, 0.2f, -18f);
+    public const float playerHeading = 0f;
+
+    /// <summary>Third-person camera: distance behind and height above the target, and where it looks.</summary>
+    public const float robotCamDistance = 7.5f;
+    public const float robotCamHeight = 3.2f;
+    public const float robotCamLookHeight = 1.6f;
+    public const float vehicleCamDistance = 9f;
+    public const float vehicleCamHeight = 3.6f;
+    public const float dragonCamDistance = 13f;
+    public const float dragonCamHeight = 4.5f;
+    public const float flyingCarCamDistance = 10f;
+    public const float flyingCarCamHeight = 3.5f;
+    public const float fieldOfView = 60f;
+    public const float farClipPlane = 400f;
+
+    // ----- the forms -----
+
+    /// <summary>Seconds of a form-switch transition; its animation event fires at the end.</summary>
+    public const float transitionTime = 0.6f;
+    /// <summary>Turns of the transition model over one transition.</summary>
+    public const float transitionTurns = 2f;
+    /// <summary>Seconds the flying car takes to lift off or land.</summary>
+    public const float heliCarAnimTime = 1.4f;
+    public const float heliCarLiftHeight = 5f;
+
+    /// <summary>Dragon flight: cruising speed, boost speed, climb rate, turn rate and the height band it keeps to.</summary>
+    public const float dragonSpeed = 18f;
+    public const float dragonBoostSpeed = 32f;
+    public const float dragonClimbRate = 10f;
+    public const float dragonTurnRate = 80f;
+    public const float flyMinHeight = 3f;
+    public const float flyMaxHeight = 80f;
+    public const float flyingCarSpeed = 16f;
+
+    /// <summary>Upward speed the robot's super jump gives, in m/s.</summary>
+    public const float superJumpSpeed = 15f;
+
+    // ----- the AI population (AIContoller, CreateAI) -----
+
+    public const int maxVehicles = 8;
+    public const int maxHumans = 8;
+    public const int maxDragons = 8;
+    public const float InstantiateTime = 2f;
+    public const float enemyInstantiateTime = 2f;
+
+    // ----- the mission givers (MissionAssign) -----
+
+    /// <summary>One mission giver: where it stands, the form it asks for, its goal and its statement.</summary>
+    public readonly record struct MissionGiver(Vector3 position, bool isRobot, bool isCar, bool isBus, int score, string missionStatement);
+
+    public static readonly MissionGiver[] missions =
+    {
+        new(new Vector3(28f, 0f, 28f), isRobot: true, isCar: false, isBus: false, score: 1500,
+            "Robot mission: smash 3 enemy robots around the plaza!"),
+        new(new Vector3(-56f, 0f, 40f), isRobot: false, isCar: true, isBus: false, score: 1000,
+            "Monster truck mission: crush 5 traffic cars on the west road!"),
+        new(new Vector3(56f, 0f, -56f), isRobot: false, isCar: false, isBus: true, score: 2000,
+            "Dragon mission: burn the enemy dragons over the city!"),
+    };
+
+    /// <summary>Side of the square trigger zone of a mission giver, and the height of its beacon.</summary>
+    public const float missionZoneSize = 6f;
+    public const float missionBeaconHeight = 14f;
+
+    // ----- music -----
+
+    /// <summary>Beats per minute of the made-in-code music loops.</summary>
+    public const float robotTempo = 112f;
+    public const float carTempo = 132f;
+    public const float dragonTempo = 96f;
+    public const float musicVolume = 0.28f;
+}

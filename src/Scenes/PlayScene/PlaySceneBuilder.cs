@@ -1,0 +1,71 @@
+using Engine;
+using Game;
+using L = Scenes.MyWorkLayout;
+
+namespace Scenes;
+
+/// <summary>
+/// Builds the open-world play level in the given colours: the city, the play manager with every form,
+/// camera, canvas, panel and sound it uses, the AI population, the mission givers and the starter that
+/// begins play. "myWork" and "ChristmasMode" are this level in summer and in winter.
+/// </summary>
+internal static class PlaySceneBuilder
+{
+    /// <summary>The car's brake, held by its on-screen button or Space.</summary>
+    public const string BrakeButton = "Brake";
+
+    public static void Build(MyWorkPalette p)
+    {
+        // Named buttons the on-screen controls share with the keyboard.
+        Input.DefineAxis(FlightControls.DownButton, InputAxis.Button(Key.C, Key.Q));
+        Input.DefineAxis(BrakeButton, InputAxis.Button(Key.Space));
+        CityBuilder.Build(p);
+
+        var managerObject = new SceneObject("MainManager");
+        managerObject.SetActive(false);
+        var m = managerObject.AddComponent<MainManager>();
+        m.pointsToScore = (int[])L.pointsToScore.Clone();
+        BuildSounds(m, p);
+
+        FormBuilder.Build(m);
+        CameraBuilder.Build(m);
+        HudBuilder.Build(m, p);
+        PopulationBuilder.Build(m, p);
+        MissionBuilder.Build(m);
+        new SceneObject("Car Scene Manager").AddComponent<CarSceneManager>();
+
+        managerObject.SetActive(true);
+        new SceneObject("Play Starter").AddComponent<PlayStarter>().manager = m;
+    }
+
+    private static void BuildSounds(MainManager m, MyWorkPalette p)
+    {
+        float key = p.winter ? 196f : 220f;
+        m.robotClip = PlaySounds.Music("Robot Theme", L.robotTempo, key, 1f, L.musicVolume);
+        m.carClip = PlaySounds.Music("Drive Theme", L.carTempo, key * 1.12f, 1f, L.musicVolume);
+        m.busClip = PlaySounds.Music("Dragon Theme", L.dragonTempo, key * 0.75f, 0.4f, L.musicVolume);
+
+        var music = new SceneObject("Music").AddComponent<AudioSource>();
+        music.clip = m.robotClip;
+        music.loop = true;
+        music.playOnAwake = true;
+        m.mainAudioSource = music;
+
+        var boom = new SceneObject("Explosion Sound").AddComponent<AudioSource>();
+        boom.clip = PlaySounds.Explosion();
+        boom.playOnAwake = false;
+        m.explosionSound = boom;
+
+        var gun = new SceneObject("Mini Gun Sound").AddComponent<AudioSource>();
+        gun.clip = PlaySounds.MiniGun();
+        gun.loop = true;
+        gun.playOnAwake = false;
+        m.miniGunSound = gun;
+
+        // The ambient group the pause and the level end switch off, found by its name.
+        var ambient = new SceneObject(MainManager.AmbientSoundGroupName).AddComponent<AudioSource>();
+        ambient.clip = PlaySounds.Ambience(p.winter);
+        ambient.loop = true;
+        ambient.playOnAwake = true;
+    }
+}
