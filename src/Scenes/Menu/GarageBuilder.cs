@@ -43,7 +43,7 @@ public static class GarageBuilder
     private static readonly Vector3 RobotViewPosition = new(0.5f, 2.6f, -8f);
     private static readonly Vector3 RobotViewTarget = new(0.5f, 1.4f, 0f);
     private static readonly Vector3 HangarCenter = new(0f, 0f, 24f);
-    private static readonly Vector3 HangarViewPosition = new(0f, 3f, 15f);
+    private static readonly Vector3 HangarViewPosition = new(0f, 2.8f, 16.5f);
 
     private static readonly Color Metal = new(0.22f, 0.24f, 0.28f);
     private static readonly Color Rubber = new(0.08f, 0.08f, 0.09f);
@@ -154,7 +154,7 @@ public static class GarageBuilder
         var body = torso.GetComponent<MeshRenderer>()!;
         body.sharedMaterial = skin;
         Primitives.Create(PrimitiveShape.Cube, "Head", t, new Vector3(0f, 2.85f, 0f), new Vector3(0.6f, 0.5f, 0.55f), Metal);
-        Primitives.Create(PrimitiveShape.Cube, "Visor", t, new Vector3(0f, 2.88f, -0.28f), new Vector3(0.45f, 0.12f, 0.05f), Visor);
+        Primitives.Create(PrimitiveShape.Cube, "Visor", t, new Vector3(0f, 2.88f, 0.28f), new Vector3(0.45f, 0.12f, 0.05f), Visor);
         Primitives.Create(PrimitiveShape.Cube, "Left Shoulder", t, new Vector3(-0.75f, 2.35f, 0f), new Vector3(0.45f, 0.35f, 0.55f), Metal);
         Primitives.Create(PrimitiveShape.Cube, "Right Shoulder", t, new Vector3(0.75f, 2.35f, 0f), new Vector3(0.45f, 0.35f, 0.55f), Metal);
         Primitives.Create(PrimitiveShape.Cube, "Left Arm", t, new Vector3(-0.8f, 1.65f, 0f), new Vector3(0.3f, 1f, 0.3f), Metal);
@@ -180,7 +180,7 @@ public static class GarageBuilder
             Primitives.Create(PrimitiveShape.Cone, "Quill " + i, t, new Vector3(MathF.Sin(a * MathF.PI / 180f) * 0.6f, 2.3f, 0.3f),
                 new Vector3(0.18f, 0.7f, 0.18f), Metal, new Vector3(-20f, 0f, -a));
         }
-        Primitives.Create(PrimitiveShape.Cube, "Eyes", t, new Vector3(0f, 1.8f, -0.62f), new Vector3(0.6f, 0.1f, 0.05f), Visor);
+        Primitives.Create(PrimitiveShape.Cube, "Eyes", t, new Vector3(0f, 1.8f, 0.66f), new Vector3(0.6f, 0.1f, 0.05f), Visor);
         Primitives.Create(PrimitiveShape.Cube, "Left Foot", t, new Vector3(-0.35f, 0.3f, 0f), new Vector3(0.35f, 0.6f, 0.5f), Metal);
         Primitives.Create(PrimitiveShape.Cube, "Right Foot", t, new Vector3(0.35f, 0.3f, 0f), new Vector3(0.35f, 0.6f, 0.5f), Metal);
         return body;
@@ -343,7 +343,7 @@ public static class GarageBuilder
     private static SceneObject BuildRobotSection(RectTransform panel, PlayerSelection ps, EngineObject? menu)
     {
         var section = UiBuild.Fill(panel, "Robot Selection");
-        UiBuild.Label(section, "Title", "CHOOSE YOUR ROBOT", Top, new Vector2(0f, -45f), new Vector2(700f, 60f), 40, Gold, bold: true);
+        UiBuild.Label(section, "Title", "CHOOSE YOUR ROBOT", Top, new Vector2(-170f, -45f), new Vector2(640f, 60f), 34, Gold, bold: true);
         UiBuild.Button(section, "Left Skin", "<", LeftMid, new Vector2(70f, 0f), new Vector2(80f, 80f), ps, nameof(PlayerSelection.LeftSkin), fontSize: 40);
         UiBuild.Button(section, "Right Skin", ">", RightMid, new Vector2(-70f, 0f), new Vector2(80f, 80f), ps, nameof(PlayerSelection.RightSkin), fontSize: 40);
 
@@ -359,7 +359,7 @@ public static class GarageBuilder
         UiBuild.Button(buy, "Buy With VC", "BUY WITH VC", RightMid, new Vector2(-100f, 0f), new Vector2(200f, 60f), ps, nameof(PlayerSelection.BuyCustomVC), Visor, fontSize: 22);
         ps.buyButton = buy.gameObject;
         ps.selectBtn = UiBuild.Button(section, "selectBtn", "SELECT", Bottom, new Vector2(0f, 75f), new Vector2(240f, 64f), ps, nameof(PlayerSelection.SelectPlayer), Green).gameObject;
-        ps.playerCoins = UiBuild.Label(section, "playerCoins", "", new Vector2(0f, 1f), new Vector2(160f, -45f), new Vector2(260f, 40f), 24, Gold);
+        ps.playerCoins = UiBuild.Label(section, "playerCoins", "", new Vector2(0f, 1f), new Vector2(160f, -105f), new Vector2(260f, 40f), 24, Gold);
 
         UiBuild.Button(section, "Back", "BACK", BottomLeft, new Vector2(110f, 60f), new Vector2(170f, 60f), ps, nameof(PlayerSelection.BackToMainMenu), Grey);
         Bind(UiBuild.Button(section, "Next", "NEXT", BottomRight, new Vector2(-110f, 60f), new Vector2(170f, 60f), color: Green), menu, "OnRobotSelectionNextClick");
@@ -371,7 +371,7 @@ public static class GarageBuilder
     private static SceneObject BuildAircraftSection(RectTransform panel, PlayerSelection ps, EngineObject? menu)
     {
         var section = UiBuild.Fill(panel, "Aircraft Selection");
-        UiBuild.Label(section, "Title", "CHOOSE YOUR AIRCRAFT", Top, new Vector2(0f, -45f), new Vector2(700f, 60f), 40, Gold, bold: true);
+        UiBuild.Label(section, "Title", "CHOOSE YOUR AIRCRAFT", Top, new Vector2(-170f, -45f), new Vector2(640f, 60f), 34, Gold, bold: true);
         UiBuild.Button(section, "Previous Aircraft", "<", LeftMid, new Vector2(70f, 0f), new Vector2(80f, 80f), ps, nameof(PlayerSelection.OnPrevAircraftClick), fontSize: 40);
         UiBuild.Button(section, "Next Aircraft", ">", RightMid, new Vector2(-70f, 0f), new Vector2(80f, 80f), ps, nameof(PlayerSelection.OnNextAircraftClick), fontSize: 40);
         var priceBg = UiBuild.Panel(section, "aircraftPriceBG", Bottom, new Vector2(0f, 150f), new Vector2(240f, 56f), PanelColor, UiBuild.Rounded);
@@ -391,7 +391,7 @@ public static class GarageBuilder
     private static SceneObject BuildParachuteSection(RectTransform panel, PlayerSelection ps, EngineObject? menu)
     {
         var section = UiBuild.Fill(panel, "Parachute Selection");
-        UiBuild.Label(section, "Title", "CHOOSE YOUR PARACHUTE", Top, new Vector2(0f, -45f), new Vector2(760f, 60f), 40, Gold, bold: true);
+        UiBuild.Label(section, "Title", "CHOOSE YOUR PARACHUTE", Top, new Vector2(-170f, -45f), new Vector2(640f, 60f), 34, Gold, bold: true);
         UiBuild.Button(section, "Previous Parachute", "<", LeftMid, new Vector2(70f, 0f), new Vector2(80f, 80f), ps, nameof(PlayerSelection.OnPrevParachuteClick), fontSize: 40);
         UiBuild.Button(section, "Next Parachute", ">", RightMid, new Vector2(-70f, 0f), new Vector2(80f, 80f), ps, nameof(PlayerSelection.OnNextParachuteClick), fontSize: 40);
         var priceBg = UiBuild.Panel(section, "parachutePriceBG", Bottom, new Vector2(0f, 150f), new Vector2(240f, 56f), PanelColor, UiBuild.Rounded);
