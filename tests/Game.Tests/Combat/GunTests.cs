@@ -313,4 +313,29 @@ public class GunTests
         Assert.Equal(0, carObject.transform.childCount);
         Assert.Equal(150f, car.currentHealth);
     }
+
+    // ----- the scene builder's armed robot -----
+
+    [Fact]
+    public void AnArmedRobot_HoldsTheFirstWeaponAfterHalfASecond_AndFiresItAndBothArmGunsAhead()
+    {
+        var host = new HeadlessHost();
+        var robot = new SceneObject("Robot") { tag = "Player" };
+        robot.AddComponent<Rigidbody>().isKinematic = true;
+        robot.AddComponent<CapsuleCollider>();
+        robot.AddComponent<ThirdPersonController>().useInputAxes = false;
+        var cam = new SceneObject("Camera").AddComponent<ThirdPersonCamera>();
+        cam.transform.position = new Vector3(0f, 2f, -4f);
+        var parts = RobotWeaponsBuilder.Arm(robot, cam);
+        host.RunFrames(1);
+        for (int i = 0; i < parts.items.items.Length; i++) Assert.False(parts.items.items[i]!.activeSelf);
+
+        host.RunSeconds(0.6f);
+        Assert.Equal(RobotWeaponsBuilder.WeaponIds[0], parts.items.EquippedId(0));
+        TouchInput.SetAxis("Fire1", 1f);
+        host.RunSeconds(1f);
+        Assert.True(parts.leftGun.shotsFired > 0 && parts.rightGun.shotsFired > 0);
+        Assert.True(parts.items.EquippedItem(0)!.GetComponent<ProjectileLauncher>()!.shotsFired > 0);
+        Assert.Same(robot, parts.leftGun.owner);
+    }
 }
