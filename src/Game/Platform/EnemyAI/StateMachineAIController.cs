@@ -18,14 +18,14 @@ public sealed class StateMachineAIController : Component
     /// <summary>"Idle", "Chase" or "Attack".</summary>
     public string currentState { get; private set; } = Idle;
 
-    protected override void OnCreated()
+    protected override void OnEnabled()
     {
+        // Looked up here, not at creation, so brains added after this controller are found too.
         shooter ??= GetComponent<ShooterAI>();
         melee ??= GetComponent<MeleeAI>();
         agent ??= GetComponent<NavAgent>();
+        SetBrains(true);
     }
-
-    protected override void OnEnabled() => SetBrains(true);
 
     protected override void OnDisabled()
     {

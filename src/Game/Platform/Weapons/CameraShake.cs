@@ -5,8 +5,10 @@ namespace Game;
 
 /// <summary>
 /// Camera shakes asked for at a point in the world (an explosion, a throw, a shot). A camera adds
-/// <see cref="Offset"/> to its position after it has placed itself; the offset fades with the shake's age
-/// and with the camera's distance from where it happened.
+/// <see cref="Offset"/> to its position after it has placed itself (<see cref="CameraShakeReceiver"/> does
+/// that); the offset fades with the shake's age and with the camera's distance from where it happened.
+/// A strength is a sway per axis in units of <see cref="metresPerUnit"/>, so the powers' (0, 5, 0) is a
+/// firm vertical jolt of 30 cm next to the blast.
 /// </summary>
 public static class CameraShake
 {
@@ -17,6 +19,9 @@ public static class CameraShake
 
     /// <summary>Metres from the shake's point beyond which the camera no longer feels it.</summary>
     public static float radius = 60f;
+
+    /// <summary>Metres of sway per unit of strength.</summary>
+    public static float metresPerUnit = 0.06f;
 
     /// <summary>Wobbles per second.</summary>
     public static float frequency = 25f;
@@ -64,7 +69,7 @@ public static class CameraShake
             if (near <= 0f) continue;
             float fade = (1f - age / duration) * near;
             float w = now * frequency * MathF.Tau;
-            sum += new Vector3(s.X * MathF.Sin(w + i), s.Y * MathF.Sin(w * 1.3f + 2f * i), s.Z * MathF.Sin(w * 0.7f + 3f * i)) * fade;
+            sum += new Vector3(s.X * MathF.Sin(w + i), s.Y * MathF.Sin(w * 1.3f + 2f * i), s.Z * MathF.Sin(w * 0.7f + 3f * i)) * (fade * metresPerUnit);
         }
         return sum;
     }
