@@ -137,4 +137,19 @@ public class VictoryRewardTests
         Assert.False(panel.success2xReward.activeSelf);
         Time.timeScale = 1f;
     }
+    [Fact]
+    public void TheRisingMeter_AllocatesNothingPerFrame()
+    {
+        var host = Fresh();
+        var meter = Meter(host);
+        meter.fillStages = new[] { 1f };
+        meter.itemFillAmount = 0.02f;
+        meter.FillItem();
+        host.RunFrames(10);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(60);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(meter.startFilling);
+        Assert.Equal(0, allocated);
+    }
 }

@@ -256,4 +256,17 @@ public class GarageTests
         host.Step();
         Assert.Equal(0, host.Runtime.ErrorCount);
     }
+    [Fact]
+    public void TheCameraMoves_AllocateNothingPerFrame()
+    {
+        using var g = new GarageScene();
+        g.Ps.SetCameraPosForAircraftSelection();
+        g.Host.RunFrames(5);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        g.Host.RunFrames(30);
+        g.Ps.SetCameraPosForRobotsSelection();
+        g.Host.RunFrames(30);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+    }
 }
