@@ -70,7 +70,12 @@ public sealed class CoinsGenerator : Component
     }
 
     /// <summary>Plays the coin burst from <see cref="startingPosition"/>.</summary>
-    public void Add() => StartSequence(Burst(new Vector2(startingPosition.X, startingPosition.Y)));
+    public void Add()
+    {
+        // The coins are only the picture of a payment already made; with the play screen hidden there is none.
+        if (!isActiveAndEnabled) return;
+        StartSequence(Burst(new Vector2(startingPosition.X, startingPosition.Y)));
+    }
 
     /// <summary>
     /// Plays the coin burst from where <paramref name="worldPosition"/> (a kill, a pick-up) appears on the
@@ -79,6 +84,7 @@ public sealed class CoinsGenerator : Component
     /// </summary>
     public void AddFrom(Vector3 worldPosition, Camera? view = null)
     {
+        if (!isActiveAndEnabled) return;
         view ??= Camera.main;
         var parentRect = parent != null ? parent.GetComponent<RectTransform>() : null;
         if (view == null || parentRect is null)

@@ -104,4 +104,18 @@ public class CoinBurstTests
         s.Host.RunSeconds(0.1f);
         Assert.True(s.Backdrop.isPlaying);
     }
+
+    [Fact]
+    public void APaymentWhileThePlayScreenIsHidden_PlaysNoBurst_AndReportsNoError()
+    {
+        var s = new Screen();
+        s.Generator.gameObject.SetActive(false);
+        Log.Recent.Clear();
+        s.Generator.Add();
+        s.Generator.AddFrom(Vector3.Zero);
+        s.Host.RunFrames(2);
+        Assert.DoesNotContain(Log.Recent, line => line.Contains("ERROR"));
+        s.Generator.gameObject.SetActive(true);
+        Assert.Empty(s.Coins());
+    }
 }
