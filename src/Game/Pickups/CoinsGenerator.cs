@@ -57,6 +57,8 @@ public sealed class CoinsGenerator : Component
     protected override void OnCreated()
     {
         if (instance == null) instance = this;
+        // A copy made by Instantiate pulses its own backdrop, not through the original's delegate.
+        _pulseStep = PulseStep;
     }
 
     protected override void OnFirstRun()

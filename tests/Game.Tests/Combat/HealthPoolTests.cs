@@ -183,4 +183,24 @@ public class HealthPoolTests
         Assert.Same(manager.Car[2], m.car);
         Assert.Same(manager.CarTwo[2], m.carTwo);
     }
+
+    [Fact]
+    public void CopiesOfAFormTemplate_EachReportTheirOwnHits()
+    {
+        var host = new HeadlessHost();
+        var template = SceneObject.CreateTemplate("Robot");
+        template.AddComponent<CharacterHealth>();
+        template.AddComponent<DamageManager>().HP = 100;
+        var manager = template.AddComponent<HealthManager>();
+        manager.isThirdPerson = true;
+        manager.thirdPerson = template;
+        var a = EngineObject.Instantiate(template);
+        var b = EngineObject.Instantiate(template);
+        host.RunFrames(1);
+
+        Health(a).TakeDamage(new CharacterDamage(40));
+        Assert.Equal(60, Hp(a));
+        Assert.Equal(100, Hp(b));
+        Assert.Equal(100, Hp(template));
+    }
 }

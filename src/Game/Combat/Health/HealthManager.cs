@@ -32,29 +32,24 @@ public sealed class HealthManager : Component
     /// <summary>The health display, refreshed from the robot (or the Quillex form) after each copy.</summary>
     public Slider? hud;
 
-    private Action<CharacterDamage>? _onHit;
-    private CharacterHealth? _boundHealth;
+    protected override void OnCreated() => BindToOwnHealth();
 
-    protected override void OnEnabled()
+    /// <summary>
+    /// The form's own health reports every hit after lowering itself. The binding is the scene's kind (by
+    /// name), so copies made by Instantiate report to their own manager; bound once, however often asked.
+    /// </summary>
+    private void BindToOwnHealth()
     {
-        // The form's own health reports every hit after lowering itself; a scene that already bound
-        // damageReceived as a persistent listener is not bound twice.
         var health = GetComponent<CharacterHealth>();
-        if (health is null || IsBoundInScene(health)) return;
-        _onHit ??= OnHit;
-        health.onReceiveDamage.AddListener(_onHit);
-        _boundHealth = health;
-    }
-
-    protected override void OnDisabled()
-    {
-        if (_boundHealth is null) return;
-        if (_onHit is not null) _boundHealth.onReceiveDamage.RemoveListener(_onHit);
-        _boundHealth = null;
+        if (health is not null && !IsBoundInScene(health))
+            health.onReceiveDamage.AddPersistentListener(this, nameof(damageReceived));
     }
 
     protected override void OnFirstRun()
     {
+        // A health component added after this one is bound here.
+        BindToOwnHealth();
+
         // The skin chosen in the garage picks the vehicles; a skin change during play is not followed.
         var manager = MainManager.instance;
         if (manager == null) return;
@@ -62,8 +57,6 @@ public sealed class HealthManager : Component
         car = Pick(manager.Car, skin, nameof(MainManager.Car)) ?? car;
         carTwo = Pick(manager.CarTwo, skin, nameof(MainManager.CarTwo)) ?? carTwo;
     }
-
-    private void OnHit(CharacterDamage _) => damageReceived();
 
     /// <summary>After a hit on this form's health component: its health goes to every other form.</summary>
     public void damageReceived()
