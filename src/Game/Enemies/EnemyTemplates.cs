@@ -24,6 +24,11 @@ public static class EnemyTemplates
     /// <summary>Metres of the car's origin (its body's middle) above the road; the laser leaves 0.5 below it.</summary>
     public const float CarRideHeight = 1f;
 
+    public const int ShooterHP = 60;
+    public const int ShooterGunDamage = 4;
+    public const float ShooterGunRate = 3f;
+    public const float ShooterRange = 25f;
+
     public const int DragonHP = 150;
     public const float DragonSpeed = 14f;
 
@@ -83,6 +88,48 @@ public static class EnemyTemplates
         ai.animator = animator;
         ai.damageAmount = RobotStrikeDamage;
         ai.attackPos = attackPos.transform;
+        root.AddComponent<AiActor>().isEnemy = true;
+        return root;
+    }
+
+    /// <summary>
+    /// An enemy gunman: a smaller walker with the character package's shooter brain and state-machine switch,
+    /// one rifle, a damage component marked as an enemy and the enemy-actor mark the squid arena looks for.
+    /// It goes for the population's player target (else the active form).
+    /// </summary>
+    public static SceneObject EnemyShooter()
+    {
+        var root = SceneObject.CreateTemplate("EnemyShooter");
+        root.tag = EnemyTag;
+        var t = root.transform;
+        Part(PrimitiveShape.Cube, "Torso", t, new(0f, 1.2f, 0f), new(0.7f, 0.8f, 0.4f), RobotTrim);
+        Part(PrimitiveShape.Sphere, "Head", t, new(0f, 1.8f, 0f), new(0.38f), RobotMetal);
+        Part(PrimitiveShape.Cube, "LegL", t, new(-0.18f, 0.4f, 0f), new(0.2f, 0.8f, 0.25f), RobotTrim);
+        Part(PrimitiveShape.Cube, "LegR", t, new(0.18f, 0.4f, 0f), new(0.2f, 0.8f, 0.25f), RobotTrim);
+        var rifle = Gun("Rifle", t, new(0.3f, 1.25f, 0.45f), root);
+        rifle.damage = ShooterGunDamage;
+        rifle.fireRate = ShooterGunRate;
+        rifle.capsuleShape = true;
+        rifle.projectileColor = new Color(1f, 0.9f, 0.3f);
+
+        var cap = root.AddComponent<CapsuleCollider>();
+        cap.radius = 0.4f;
+        cap.height = 2f;
+        cap.center = new Vector3(0f, 1f, 0f);
+        var rb = root.AddComponent<Rigidbody>();
+        rb.mass = 80f;
+        rb.freezeRotation = true;
+        var agent = root.AddComponent<NavAgent>();
+        agent.speed = RobotSpeed;
+        agent.angularSpeed = 360f;
+        var dm = root.AddComponent<DamageManager>();
+        dm.HP = ShooterHP;
+        dm.isEnemy = true;
+        var ai = root.AddComponent<ShooterAI>();
+        ai.agent = agent;
+        ai.launchers = new ProjectileLauncher?[] { rifle };
+        ai.attackRange = ShooterRange;
+        root.AddComponent<StateMachineAIController>();
         root.AddComponent<AiActor>().isEnemy = true;
         return root;
     }

@@ -136,4 +136,24 @@ public class EnemyAITests
         Assert.False(items.EquipItem(7));
         Assert.Contains(Log.Recent, l => l.StartsWith("[WARN]") && l.Contains("no item with id 7"));
     }
+
+    [Fact]
+    public void ShooterTemplate_GoesForThePopulationTarget_AndDiesAsAnEnemy()
+    {
+        var host = EnemyScene.Host();
+        EnemyScene.Ground();
+        var player = EnemyScene.Player(Vector3.Zero);
+        var manager = EnemyScene.Manager();
+        EnemyScene.Population(player.transform);
+        var go = EngineObject.Instantiate(EnemyTemplates.EnemyShooter(), new Vector3(10f, 0f, 50f), Quaternion.Identity);
+        Assert.True(go.GetComponent<AiActor>()!.isEnemy);
+        host.RunSeconds(10f);
+        Assert.True(go.GetComponent<ShooterAI>()!.isAttacking);
+        Assert.True(player.HP < 1000);
+
+        go.GetComponent<DamageManager>()!.ApplyDamage(EnemyTemplates.ShooterHP);
+        Assert.Equal(1, manager.totalRobotsKilled);
+        host.Step();
+        Assert.False(EngineObject.Exists(go));
+    }
 }
