@@ -53,6 +53,23 @@ public static class MainMenuScene
         "The city needs its hero robot. Reach the point goal to win the level.",
     };
 
+    public static readonly string[] AchievementNames =
+    {
+        "Destroy 30 traffic cars",
+        "Defeat 30 enemies",
+        "Defeat 30 enemies as Quillex",
+        "Defeat 20 enemies as dragon",
+        "Play the team battle 10 times",
+        "Score 5000 in races",
+        "Drive 500 km in races",
+        "Fly the jet through 20 rings",
+        "Drive the monster truck 3 min",
+        "Complete 10 career levels",
+    };
+
+    /// <summary>Coins paid by each goal's claim button.</summary>
+    public static readonly int[] AchievementRewards = { 500, 1000, 1000, 1000, 1500, 2000, 2000, 1000, 1000, 1500 };
+
     /// <summary>Store-currency amounts of the four store offers.</summary>
     public static readonly int[] StoreOffers = { 5, 12, 40, 100 };
 
@@ -63,20 +80,22 @@ public static class MainMenuScene
         cam.backgroundColor = Night;
         cam.gameObject.AddComponent<AudioListener>();
 
+        // The camera's clear colour is the menu's background, so the garage's own camera shows through the canvas.
         var canvas = UiBuild.Canvas("Canvas");
-        UiBuild.Backdrop(canvas, "Background", Night);
-        UiBuild.Panel(canvas, "Glow", Top, new Vector2(0, -160), new Vector2(1500, 420), new Color(0.12f, 0.16f, 0.3f, 0.6f), UiBuild.Circle).raycastTarget = false;
 
         var managerObject = new SceneObject("MenuManager");
         managerObject.AddComponent<MainThreadWorker>();
+        managerObject.AddComponent<AchievementsAndVCHandler>();
         var menu = managerObject.AddComponent<MainMenuManager>();
         menu.survivalModePrice = SurvivalModePrice;
         menu.missionModePrice = GunWarModePrice;
         menu.levelDescriptions = LevelDescriptions;
 
         var popUps = BuildScreens(canvas, menu);
-        BuildTopBar(canvas, menu);
         BuildPopups(canvas, menu, popUps);
+        WireGarageToMenu(menu);
+        _plusCoins.Clear();
+        _plusDiamonds.Clear();
     }
 
     // ----- screens -----
@@ -85,6 +104,7 @@ public static class MainMenuScene
     {
         var main = Screen(canvas, "MainMenu", true);
         menu.MainMenu = main.gameObject;
+        (menu.cashTextMainMenu, menu.diamondsTextMainMenu) = TopBar(main, true);
         UiBuild.Label(main, "Title", GameSettings.Title, Top, new Vector2(0, -165), new Vector2(1000, 120), 96, Accent, bold: true);
         UiBuild.Label(main, "Tagline", "Robot  •  Car  •  Monster Truck  •  Dragon", Top, new Vector2(0, -245), new Vector2(1000, 40), 26, Soft);
         var play = Button(main, "PlayButton", "PLAY", Center, new Vector2(0, -10), new Vector2(380, 96), menu, nameof(MainMenuManager.onMainButtonClicked), Green, 44, "Play");
@@ -128,6 +148,7 @@ public static class MainMenuScene
     {
         var screen = Screen(canvas, "ModeSelection", false);
         menu.ModeSelection = screen.gameObject;
+        (menu.cashText, menu.diamondsText) = TopBar(screen, true);
         UiBuild.Label(screen, "Title", "SELECT MODE", Top, new Vector2(0, -120), new Vector2(900, 70), 52, Accent, bold: true);
 
         var highlighters = new SceneObject[ModeNames.Length];
@@ -181,6 +202,7 @@ public static class MainMenuScene
     {
         var screen = Screen(canvas, "LevelSelection", false);
         menu.levelPanel = screen.gameObject;
+        (menu.cashearnedLevelTxt, menu.diamondEarnedLevelTxt) = TopBar(screen, true);
         UiBuild.Label(screen, "Title", "SELECT LEVEL", Top, new Vector2(0, -120), new Vector2(900, 70), 52, Accent, bold: true);
 
         var pages = new SceneObject[LevelPages];
@@ -236,6 +258,7 @@ public static class MainMenuScene
     {
         var screen = Screen(canvas, "RacePanel", false);
         menu.vellrunPanel = screen.gameObject;
+        (menu.cashTextKV, menu.diamondsTextKV) = TopBar(screen, false);
         UiBuild.Label(screen, "Title", "RACE EDITION", Top, new Vector2(0, -140), new Vector2(900, 80), 60, Accent, bold: true);
         var plate = UiBuild.Panel(screen, "Plate", Center, new Vector2(0, -10), new Vector2(760, 260), PanelColor, UiBuild.Rounded);
         UiBuild.Label(plate, "Road", "Highway racing with traffic, near misses and bombs.", Center, new Vector2(0, 50), new Vector2(700, 70), 28, Color.white);
@@ -247,57 +270,69 @@ public static class MainMenuScene
 
     private static void BuildGarage(Canvas canvas, MainMenuManager menu)
     {
-        var garage = UiBuild.Fill(canvas, "Garage");
-        menu.garage = garage.gameObject;
-        var panel = UiBuild.Fill(garage, "PlayerSelectionPanel");
-        menu.PlayerSelectionPanel = panel.gameObject;
-
-        menu.robotSelectionSection = new[] { GarageSection(panel, menu, "RobotSection", "CHOOSE YOUR ROBOT", "Robot",
-            nameof(MainMenuManager.CloseGarage), nameof(MainMenuManager.OnRobotSelectionNextClick), "NEXT") };
-        menu.aircraftSelectionSection = new[] { GarageSection(panel, menu, "AircraftSection", "CHOOSE YOUR AIRCRAFT", "Aircraft",
-            nameof(MainMenuManager.OnAircraftSelectionBackClick), nameof(MainMenuManager.OnAircraftSelectionNextClick), "NEXT") };
-        menu.parachuteSelectionSection = new[] { GarageSection(panel, menu, "ParachuteSection", "CHOOSE YOUR PARACHUTE", "Parachute",
-            nameof(MainMenuManager.OnParachuteSelectionBackClick), nameof(MainMenuManager.OnParachuteSelectionNextClick), "PLAY") };
-        garage.gameObject.SetActive(false);
+        var g = GarageBuilder.Build(canvas, menu);
+        menu.garage = g.garage;
+        menu.PlayerSelectionPanel = g.PlayerSelectionPanel;
+        menu.robotSelectionSection = g.robotSelectionSection;
+        menu.aircraftSelectionSection = g.aircraftSelectionSection;
+        menu.parachuteSelectionSection = g.parachuteSelectionSection;
+        menu.cashPlayerSelection = g.cashPlayerSelection;
+        menu.diamondPlayerSelection = g.diamondPlayerSelection;
+        // Keyboard and gamepad focus of the garage's three steps: their next button.
+        AddFocus(g.robotSelectionSection, "Next");
+        AddFocus(g.aircraftSelectionSection, "aircraftNextBtn");
+        AddFocus(g.parachuteSelectionSection, "parachuteNextBtn");
     }
 
-    /// <summary>One garage step: its title and the back and next buttons of the menu's flow; the garage fills the rest.</summary>
-    private static SceneObject GarageSection(Component parent, MainMenuManager menu, string name, string title, string prefix,
-        string backMethod, string nextMethod, string nextCaption)
+    /// <summary>The menu's objects the garage opens and closes.</summary>
+    private static void WireGarageToMenu(MainMenuManager menu)
     {
-        var section = Screen(parent, name, false);
-        UiBuild.Label(section, "Title", title, Top, new Vector2(0, -120), new Vector2(900, 70), 48, Accent, bold: true);
-        Button(section, prefix + "BackButton", "BACK", BottomLeft, new Vector2(130, 90), new Vector2(200, 64), menu, backMethod, Grey, 26);
-        var next = Button(section, prefix + "NextButton", nextCaption, BottomRight, new Vector2(-170, 90), new Vector2(280, 80), menu, nextMethod, Green, 32);
-        Focus(section.gameObject, next);
-        return section.gameObject;
+        var selection = menu.garage != null ? menu.garage.GetComponent<PlayerSelection>() : null;
+        if (selection == null) return;
+        selection.insufficientCash = menu.insufficientCash;
+        selection.DummyBuyPanel = menu.DummyBuyPanel;
+        selection.ModeSelection = menu.ModeSelection;
+    }
+
+    private static void AddFocus(SceneObject[] section, string button)
+    {
+        if (section.Length == 0 || section[0] == null) return;
+        var target = section[0].transform.Find(button)?.gameObject.GetComponent<Button>();
+        if (target == null)
+        {
+            Log.Warning($"The garage step '{section[0].name}' has no button '{button}' to focus.");
+            return;
+        }
+        section[0].AddComponent<MenuFocus>().defaultSelection = target;
     }
 
     // ----- top bar -----
 
-    private static void BuildTopBar(Canvas canvas, MainMenuManager menu)
-    {
-        var bar = UiBuild.Rect(canvas, "TopBar", Top, new Vector2(0, -45), new Vector2(1280, 90));
-        menu.cashTextMainMenu = Balance(bar, "Coins", TopLeft, new Vector2(150, -45), false);
-        menu.diamondsTextMainMenu = Balance(bar, "Diamonds", TopLeft, new Vector2(420, -45), true);
-        // The offers are filled in when the pop-ups exist.
-        _topBar = bar;
-    }
+    // The "+" buttons of the screens' top bars, bound once the offer pop-ups exist.
+    private static readonly List<Button> _plusCoins = new();
+    private static readonly List<Button> _plusDiamonds = new();
 
-    private static RectTransform? _topBar;
+    /// <summary>A screen's coin and diamond balances, with buttons to the free-currency offers when asked.</summary>
+    private static (Text coins, Text diamonds) TopBar(Component screen, bool offers)
+    {
+        var coins = Balance(screen, "Coins", TopLeft, new Vector2(150, -45), false);
+        var diamonds = Balance(screen, "Diamonds", TopLeft, new Vector2(420, -45), true);
+        if (offers)
+        {
+            _plusCoins.Add(Button(screen, "AddCoinsButton", "+", TopLeft, new Vector2(272, -45), new Vector2(44, 44), null, null, Green, 30));
+            _plusDiamonds.Add(Button(screen, "AddDiamondsButton", "+", TopLeft, new Vector2(542, -45), new Vector2(44, 44), null, null, Green, 30));
+        }
+        return (coins, diamonds);
+    }
 
     // ----- pop-ups -----
 
     private static void BuildPopups(Canvas canvas, MainMenuManager menu, PopUpManager popUps)
     {
-        var addCoins = Button(_topBar!, "AddCoinsButton", "+", TopLeft, new Vector2(272, -45), new Vector2(44, 44), null, null, Green, 30);
-        var addDiamonds = Button(_topBar!, "AddDiamondsButton", "+", TopLeft, new Vector2(542, -45), new Vector2(44, 44), null, null, Green, 30);
-        _topBar = null;
-
         BuildUnlockPanels(canvas, menu);
         BuildLevelVideoPanel(canvas, menu);
         BuildStore(canvas, menu);
-        BuildOffers(canvas, menu, addCoins, addDiamonds);
+        BuildOffers(canvas, menu);
         BuildNotices(canvas, menu);
         BuildYesNoPopup(popUps);
         BuildLoading(canvas, menu);
@@ -396,17 +431,56 @@ public static class MainMenuScene
         var ok = Button(sw, "StoreRewardOkButton", "OK", Bottom, new Vector2(0, 60), new Vector2(200, 64), menu, nameof(MainMenuManager.UnlockModeNo), Green, 26, success);
         Focus(success, ok);
 
-        var (achievements, aw) = Popup(canvas, "AchievementsPanel", "ACHIEVEMENTS", new Vector2(900, 560), "Long-term goals and their rewards.");
-        menu.AchievementsPanel = achievements;
-        var aclose = Button(aw, "AchievementsCloseButton", "CLOSE", Bottom, new Vector2(0, 60), new Vector2(220, 64), menu, nameof(MainMenuManager.CloseAchievementsPanel), Grey, 26);
-        Focus(achievements, aclose);
+        BuildAchievements(canvas, menu);
     }
 
-    private static void BuildOffers(Canvas canvas, MainMenuManager menu, Button addCoins, Button addDiamonds)
+    private static void BuildAchievements(Canvas canvas, MainMenuManager menu)
+    {
+        var (root, w) = Popup(canvas, "AchievementsPanel", "ACHIEVEMENTS", new Vector2(1160, 660));
+        menu.AchievementsPanel = root;
+        var goals = root.AddComponent<VCContainer>();
+        menu.vCContainer = goals;
+
+        var claims = new Button[AchievementNames.Length];
+        for (int i = 0; i < AchievementNames.Length; i++)
+        {
+            int column = i / 5, row = i % 5;
+            var plate = UiBuild.Panel(w, "Goal" + i, Top, new Vector2(-280 + 560 * column, -125 - 88 * row), new Vector2(540, 78), TileColor, UiBuild.Rounded);
+            var name = UiBuild.Label(plate, "Name", AchievementNames[i], new Vector2(0f, 0.5f), new Vector2(195, 14), new Vector2(370, 36), 19, Color.white, TextAnchor.MiddleLeft, bold: true);
+            UiBuild.Panel(plate, "BarTrack", new Vector2(0f, 0.5f), new Vector2(190, -18), new Vector2(360, 14), new Color(0.05f, 0.06f, 0.1f), UiBuild.Rounded).raycastTarget = false;
+            var fill = UiBuild.Panel(plate, "Bar", new Vector2(0f, 0.5f), new Vector2(190, -18), new Vector2(356, 10), Gold);
+            fill.type = Image.Type.Filled;
+            fill.fillMethod = Image.FillMethod.Horizontal;
+            fill.fillAmount = 0f;
+            fill.raycastTarget = false;
+            var claim = Button(plate, "ClaimButton" + i, AchievementRewards[i] + " $", new Vector2(1f, 0.5f), new Vector2(-80, 0), new Vector2(140, 54),
+                goals, nameof(VCContainer.SetAch), Green, 22, i);
+            claim.onClick.AddPersistentListener(goals, nameof(VCContainer.ADDCoins), AchievementRewards[i]);
+            claim.onClick.AddPersistentListener(goals, nameof(VCContainer.AchievementsButtonClicked));
+            claims[i] = claim;
+            var goal = goals.achievementsDones[i];
+            goal.Name = AchievementNames[i];
+            goal.AchievementsdoneText = name;
+            goal.FillBar = fill;
+            goal.ClaimButton = claim;
+        }
+        UiBuild.Label(w, "Overall", "ALL GOALS", Bottom, new Vector2(-330, 75), new Vector2(200, 30), 20, Soft, bold: true);
+        UiBuild.Panel(w, "OverallTrack", Bottom, new Vector2(-60, 75), new Vector2(340, 18), new Color(0.05f, 0.06f, 0.1f), UiBuild.Rounded).raycastTarget = false;
+        var overall = UiBuild.Panel(w, "OverallBar", Bottom, new Vector2(-60, 75), new Vector2(336, 14), Cyan);
+        overall.type = Image.Type.Filled;
+        overall.fillMethod = Image.FillMethod.Horizontal;
+        overall.fillAmount = 0f;
+        overall.raycastTarget = false;
+        goals.mainFillBar = overall;
+        var close = Button(w, "AchievementsCloseButton", "CLOSE", Bottom, new Vector2(300, 75), new Vector2(200, 60), menu, nameof(MainMenuManager.CloseAchievementsPanel), Grey, 26);
+        Focus(root, close);
+    }
+
+    private static void BuildOffers(Canvas canvas, MainMenuManager menu)
     {
         var (coins, cw) = Popup(canvas, "CoinOffersPanel", "FREE COINS", new Vector2(700, 420));
         menu.watchCoinAdPanel = coins;
-        addCoins.onClick.AddPersistentListener(menu, nameof(MainMenuManager.OpenPanel), coins);
+        foreach (var plus in _plusCoins) plus.onClick.AddPersistentListener(menu, nameof(MainMenuManager.OpenPanel), coins);
         var c500 = Button(cw, "Coins500VideoButton", "▶ 500 COINS", Center, new Vector2(-160, 30), new Vector2(280, 90), menu, nameof(MainMenuManager.WatchVideoAdCoins), Accent, 26);
         var c1000 = Button(cw, "Coins1000VideoButton", "▶ 1,000 COINS", Center, new Vector2(160, 30), new Vector2(280, 90), menu, nameof(MainMenuManager.WatchVideoAd1000Coins), Accent, 26);
         menu.coinsVideoRemaining = UiBuild.Label(cw, "VideoCount", "Video Count : " + MainMenuManager.CoinsCount, Center, new Vector2(160, -45), new Vector2(280, 36), 22, Soft);
@@ -419,7 +493,7 @@ public static class MainMenuScene
 
         var (diamonds, dw) = Popup(canvas, "DiamondOffersPanel", "FREE DIAMONDS", new Vector2(700, 420));
         menu.watchDiamondAdPanel = diamonds;
-        addDiamonds.onClick.AddPersistentListener(menu, nameof(MainMenuManager.OpenPanel), diamonds);
+        foreach (var plus in _plusDiamonds) plus.onClick.AddPersistentListener(menu, nameof(MainMenuManager.OpenPanel), diamonds);
         var d5 = Button(dw, "Diamonds5VideoButton", "▶ 5 DIAMONDS", Center, new Vector2(-160, 30), new Vector2(280, 90), menu, nameof(MainMenuManager.WatchVideoAdDiamonds), Accent, 26);
         var d10 = Button(dw, "Diamonds10VideoButton", "▶ 10 DIAMONDS", Center, new Vector2(160, 30), new Vector2(280, 90), menu, nameof(MainMenuManager.WatchVideoAd10Diamonds), Accent, 26);
         menu.diamondsVideoRemaining = UiBuild.Label(dw, "VideoCount", "Video Count : " + MainMenuManager.DiamondsCount, Center, new Vector2(160, -45), new Vector2(280, 36), 22, Soft);

@@ -48,6 +48,7 @@ internal static class MenuUi
     {
         var rt = UiBuild.Fill(parent, name);
         rt.gameObject.AddComponent<MenuFocus>();
+        UiBuild.Panel(rt, "Glow", Top, new Vector2(0, -160), new Vector2(1500, 420), new Color(0.12f, 0.16f, 0.3f, 0.6f), UiBuild.Circle).raycastTarget = false;
         rt.gameObject.SetActive(shown);
         return rt;
     }

@@ -41,6 +41,8 @@ public sealed partial class MainMenuManager
 
     public SceneObject? rateUsPanel;
     public SceneObject? AchievementsPanel;
+    /// <summary>The achievements panel's logic, refreshed when the panel opens.</summary>
+    public VCContainer? vCContainer;
     public SceneObject? VCScreen;
     public SceneObject? VCBuySuccess;
     public Text[] VCText = Array.Empty<Text>();

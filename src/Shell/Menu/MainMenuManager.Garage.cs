@@ -66,18 +66,10 @@ public sealed partial class MainMenuManager
         ShowAll(robotSelectionSection, true);
     }
 
-    /// <summary>Leaves the garage for the mode selection.</summary>
-    public void CloseGarage()
-    {
-        Show(garage, false);
-        Show(PlayerSelectionPanel, false);
-        Show(ModeSelection, true);
-    }
-
     private void MoveGarageCameraToAircraft()
     {
+        // A menu without a garage has no camera to move.
         var selection = PlayerSelection.instance;
-        // The garage moves its camera to the aircraft view; a menu without a garage has no camera to move.
-        if (selection != null) selection.gameObject.SendMessage("SetCameraPosForAircraftSelection");
+        if (selection != null) selection.SetCameraPosForAircraftSelection();
     }
 }

@@ -15,8 +15,7 @@ public sealed partial class MainMenuManager
 
     public void OpenAchievementsPanel()
     {
-        // The achievements panel's own logic refreshes its goals when it is present in the scene.
-        if (AchievementsPanel != null) AchievementsPanel.BroadcastMessage("AchievementsButtonClicked");
+        if (vCContainer != null) vCContainer.AchievementsButtonClicked();
         Show(AchievementsPanel, true);
     }
 

@@ -36,8 +36,7 @@ public sealed partial class MainMenuManager
         UpdateDiamonds();
         onSelectMode(modeIndex);
 
-        // The analytics SDK is not part of the desktop game; the event is kept as a log line.
-        Log.Info("Analytics event: Main_Menu");
+        Shell.Sdk.GameAnalytics.LogEvent("Main_Menu");
 
         ServeReturnRequests();
 
@@ -107,8 +106,7 @@ public sealed partial class MainMenuManager
     /// <summary>Writes the store currency into every store-currency text.</summary>
     public void UpdateVCCoins()
     {
-        // The store currency's record belongs to the achievements and store handler; without it the
-        // texts keep what they show.
+        // Without the achievement and store record in the scene the texts keep what they show.
         if (!StoreCurrency.TryGet(out int vc)) return;
         string text = vc.ToString();
         for (int i = 0; i < VCText.Length; i++) SetText(VCText[i], text);

@@ -16,6 +16,8 @@ internal sealed class MenuFixture
     {
         var host = new HeadlessHost();
         Preferences.Use(new PreferenceStore());
+        // Analytics lines and the achievement record go to a folder of the test's own.
+        DataPaths.UseDataFolder(DataFolder);
         ResetStatics();
         before?.Invoke();
         GameScenes.RegisterAll();
@@ -23,6 +25,8 @@ internal sealed class MenuFixture
         host.Step();
         return new MenuFixture(host);
     }
+
+    private static readonly string DataFolder = Path.Combine(Path.GetTempPath(), "robotshift-menu-tests-" + Environment.ProcessId);
 
     public static void ResetStatics()
     {
@@ -37,6 +41,8 @@ internal sealed class MenuFixture
         MainThreadWorker.wkr = null;
         // Other tests leave an ad manager of a finished run behind; the menu here runs without one.
         Halvorn.AdManager.instance = null;
+        AchievementsAndVCHandler.Instance = null;
+        PlayerSelection.instance = null;
     }
 
     public static SceneObject Obj(string name) => SceneObject.Find(name) ?? throw new InvalidOperationException($"no active object '{name}'");

@@ -12,7 +12,7 @@ public class MenuFlowTests
     [InlineData(0, "LevelSelection")]
     [InlineData(3, "LevelSelection")]
     [InlineData(4, "LevelSelection")]
-    [InlineData(1, "RobotSection")]
+    [InlineData(1, "Robot Selection")]
     [InlineData(2, "RacePanel")]
     public void SelectingAMode_OpensItsScreen_ThenNoInternetWhenOffline(int mode, string screen)
     {
@@ -58,8 +58,8 @@ public class MenuFlowTests
 
     [Theory]
     [InlineData(nameof(MainMenuManager.isModeSelectionScene), "ModeSelection")]
-    [InlineData(nameof(MainMenuManager.isRobotSelectionScene), "RobotSection")]
-    [InlineData(nameof(MainMenuManager.isPlaneSelectionScene), "AircraftSection")]
+    [InlineData(nameof(MainMenuManager.isRobotSelectionScene), "Robot Selection")]
+    [InlineData(nameof(MainMenuManager.isPlaneSelectionScene), "Aircraft Selection")]
     public void AReturnFlagFromPlay_ReopensItsScreen_UnderEitherMenuName_AndIsCleared(string flag, string screen)
     {
         foreach (var name in new[] { MainMenuScene.ReturnName, MainMenuScene.Name })
@@ -69,7 +69,7 @@ public class MenuFlowTests
             Assert.False(Shown(f.menu.MainMenu));
             Assert.True(Shown(Obj(screen)));
             Assert.False((bool)typeof(MainMenuManager).GetField(flag)!.GetValue(null)!);
-            if (screen == "AircraftSection") Assert.False(Shown(SceneObject.Find("RobotSection")));
+            if (screen == "Aircraft Selection") Assert.False(Shown(SceneObject.Find("Robot Selection")));
         }
     }
 
@@ -88,28 +88,46 @@ public class MenuFlowTests
         var f = Start(() => Preferences.SetInt("UnlockMonsterTruckMode", 1));
         var m = f.menu;
         f.Click("GarageButton");
-        Assert.True(Shown(Obj("RobotSection")));
+        Assert.True(Shown(Obj("Robot Selection")));
         Assert.Equal(2, m.playerSelectionAdCounter);
-        f.Click("RobotNextButton");
-        Assert.True(Shown(Obj("AircraftSection")));
-        Assert.False(Shown(SceneObject.Find("RobotSection")));
+        f.Click("Next");
+        Assert.True(Shown(Obj("Aircraft Selection")));
+        Assert.False(Shown(SceneObject.Find("Robot Selection")));
         // The ad check runs on the first, third, ... press.
         Assert.Equal(3, m.playerSelectionAdCounter);
         Assert.True(Shown(m.NointernetPanel));
         m.NointernetPanel!.SetActive(false);
-        f.Click("AircraftBackButton");
-        f.Click("RobotNextButton");
+        f.Click("Back");
+        f.Click("Next");
         Assert.False(Shown(m.NointernetPanel));
 
-        f.Click("AircraftNextButton");
-        Assert.True(Shown(Obj("ParachuteSection")));
-        f.Click("ParachuteBackButton");
-        Assert.True(Shown(Obj("AircraftSection")));
+        f.Click("aircraftNextBtn");
+        Assert.True(Shown(Obj("Parachute Selection")));
+        f.Click("Back");
+        Assert.True(Shown(Obj("Aircraft Selection")));
 
         MainMenuManager.modeIndex = 3;
-        f.Click("AircraftBackButton");
+        f.Click("Back");
         Assert.False(Shown(m.garage));
         Assert.True(Shown(m.ModeSelection));
+
+        // From the robot step the garage's own back button returns to the modes as well.
+        f.Click("ModeBackButton");
+        f.Click("GarageButton");
+        f.Click("Back");
+        Assert.False(Shown(m.garage) || Shown(m.PlayerSelectionPanel));
+        Assert.True(Shown(m.ModeSelection));
+    }
+
+    [Fact]
+    public void TheGaragesPurchases_UseTheMenusInsufficientCashPanel()
+    {
+        var f = Start();
+        f.Click("GarageButton");
+        f.Click("Right Skin");
+        f.Click("Buy With Coins");
+        Assert.True(Shown(f.menu.insufficientCash));
+        Assert.False(Preferences.HasKey("CashEarned"));
     }
 
     [Theory]
@@ -123,8 +141,8 @@ public class MenuFlowTests
         SceneManager.Register("ChristmasMode", 3, () => built.Add("ChristmasMode"));
         MainMenuManager.modeIndex = mode;
         f.menu.SelectButtonLevel();
-        f.Click("AircraftNextButton");
-        f.Click("ParachuteNextButton");
+        f.Click("aircraftNextBtn");
+        f.Click("parachuteNextBtn");
         Assert.True(Shown(Obj("LoadingScreen")));
         var bar = f.menu.loadingBar!;
         float last = -1f;
