@@ -305,7 +305,7 @@ internal static class FormBuilder
         var c = new AnimatorController("HeliCar");
         c.AddState("Idle", 1f, loop: true);
         c.AddState(HeliCarRig.LiftOffState, L.heliCarAnimTime).AddEvent(L.heliCarAnimTime, nameof(HeliCarRig.LiftOffComplete));
-        c.AddState(HeliCarRig.LandState, L.heliCarAnimTime).AddEvent(L.heliCarAnimTime, nameof(HeliCarRig.OnTransformBackToNormalCarComplete));
+        c.AddState(HeliCarRig.LandState, L.heliCarAnimTime).AddEvent(L.heliCarAnimTime, nameof(AnimationEventHandler.OnTransformBackToNormalCarComplete));
         animator.runtimeAnimatorController = c;
         var flight = fc.AddComponent<FlightControls>();
         flight.speed = L.flyingCarSpeed;
@@ -318,6 +318,7 @@ internal static class FormBuilder
         flight.model = model;
         flight.bankDegrees = 15f;
         flight.enabled = false;
+        fc.AddComponent<AnimationEventHandler>();
         var heli = fc.AddComponent<HeliCarRig>();
         heli.animator = animator;
         heli.rotor = rig.rotor;

@@ -1,13 +1,12 @@
 using System.Numerics;
 using Engine;
-using Game;
 
 namespace Scenes;
 
 /// <summary>
 /// The flying car's rotor animation, driven by its animator: "HeliCarAnim" spins the rotor up and lifts the
 /// car off, then hands it to its flight controls; "HeliCarAnim_Reverse" lets it down to the ground and
-/// spins the rotor down, and its end event tells the play manager that the car is back on its wheels.
+/// spins the rotor down; the landing's end event reaches the play manager through the car's animation-event relay.
 /// </summary>
 public sealed class HeliCarRig : Component
 {
@@ -59,13 +58,5 @@ public sealed class HeliCarRig : Component
     public void LiftOffComplete()
     {
         if (flight != null) flight.enabled = true;
-    }
-
-    /// <summary>Animation event at the end of the landing.</summary>
-    public void OnTransformBackToNormalCarComplete()
-    {
-        var m = MainManager.instance;
-        if (m != null) m.OnTransformToNormalCarComplete();
-        else Log.Warning("The flying car landed with no play manager in the scene.");
     }
 }

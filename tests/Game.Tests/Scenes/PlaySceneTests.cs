@@ -1,0 +1,324 @@
+using System.Numerics;
+using System.Reflection;
+using Engine;
+using Engine.UI;
+using Game;
+using Scenes;
+
+namespace Game.Tests.Scenes;
+
+public class PlaySceneTests
+{
+    /// <summary>
+    /// The scene references of the level flow, the form switches and the missions: every one must be set
+    /// (arrays non-empty, without holes). The level has no guns on foot and no skydive intro yet, so the
+    /// shooting controls and the skydive manager are not listed.
+    /// </summary>
+    private static readonly string[] Required =
+    {
+        "panel", "pausePanel", "CompletedPanel", "failedPanel", "completePanelMissionMode", "loading", "objectivePanel",
+        "ObjectivePanel", "SecondaryObjective", "victoryObject", "aimCanvas", "gunUpgrade", "fadePanel", "enemyKilledText",
+        "carDestroyedText", "highScoreImage", "levelNumber", "nextLevelBtn", "superPowerBtns", "defaultModeBtns", "tranformBtns",
+        "diamondsParent", "coinsParent", "scoreText", "SecondaryObjectiveText", "levelNumberText", "modeNameText", "objetciveText",
+        "rewardText", "scoreTextEnd", "highScoreText", "coinsText", "diamondsText", "vehicleSpeedText", "PlayerHealthObj",
+        "explosionSound", "mainAudioSource", "miniGunSound", "AiCreateScript",
+        "Robot", "Car", "CarTwo", "dragon", "quillex", "flyingCar",
+        "robotToMonsterTruck", "monsterTruckToRobot", "robotToCar", "carToRobot", "robotToJet", "jetToRobot", "robotToQuillex", "quillexToRobot",
+        "robotCam", "vehicleCam", "dragonCamera", "flyingCarCamera", "flyingCarAnimator",
+        "robotCanvas", "carCanvas", "dragonCanvas", "flyingCarCanvas", "robotControls", "quillexControls", "blackPanel",
+        "pointerFlyActivate", "pointerFlyUp", "robotClip", "carClip", "busClip",
+        "robotMeshRenderer", "victoryRobot", "robotTransform", "jetMesh", "jetMeshTransform", "carMesh", "monsterTruckMeshTransform",
+        "quillexMesh", "quillexMeshTransform",
+        "robotMatOne", "robotMatTwo", "robotMatThree", "robotMatFour", "jetMat1", "jetMat2", "jetMat3", "jetMat4",
+        "carMat1", "carMat2", "carMat3", "carMat4", "monsterTruckMat1", "monsterTruckMat2", "monsterTruckMat3", "monsterTruckMat4",
+        "quillexMat1", "quillexMat2", "quillexMat3", "quillexMat4", "flyingCarMat",
+        "missionAssignPanel", "missionText", "missionsObj", "videoNotAvailablePanel",
+    };
+
+    [Theory]
+    [InlineData(MyWorkScene.Name)]
+    [InlineData(ChristmasModeScene.Name)]
+    public void Scene_BuildsAndStartsPlayInTheRobot_WithoutErrors(string scene)
+    {
+        using var run = new PlaySceneRun(scene);
+        run.Frames(30);
+        var m = run.Manager;
+
+        Assert.Empty(run.Errors);
+        Assert.True(m.Robot!.activeInHierarchy);
+        Assert.Equal(playerstate.robot, m.currentState);
+        Assert.True(m.robotCam!.gameObject.activeInHierarchy);
+        Assert.Same(m.robotCam.GetComponent<Camera>(), Camera.main);
+        Assert.Same(m.Robot.transform, MapCanvasController.Instance!.playerTransform);
+        // The objective window waits for its OK; the robot stands on the road, not fallen through it.
+        Assert.True(m.ObjectivePanel!.activeInHierarchy);
+        Assert.InRange(m.Robot.transform.position.Y, -0.05f, 0.5f);
+    }
+
+    [Fact]
+    public void Manager_HasEverySceneReferenceSet()
+    {
+        using var run = new PlaySceneRun(MyWorkScene.Name);
+        var m = run.Manager;
+        var missing = new List<string>();
+        foreach (var name in Required)
+        {
+            var f = typeof(MainManager).GetField(name, BindingFlags.Public | BindingFlags.Instance);
+            var value = f?.GetValue(m);
+            if (f is null) missing.Add(name + " (no such field)");
+            else if (value is null) missing.Add(name);
+            else if (value is Array a && (a.Length == 0 || Array.IndexOf(a, null) >= 0)) missing.Add(name + " (empty or with holes)");
+        }
+        Assert.True(missing.Count == 0, "Unset: " + string.Join(", ", missing));
+        Assert.Equal(MyWorkLayout.pointsToScore, m.pointsToScore);
+        Assert.Equal(4, m.Car.Length);
+        Assert.Equal(4, m.CarTwo.Length);
+    }
+
+    [Fact]
+    public void KeyT_TurnsTheRobotIntoTheMonsterTruckAndBack()
+    {
+        using var run = new PlaySceneRun(MyWorkScene.Name);
+        run.Frames(5);
+        var m = run.Manager;
+        var truck = m.Car[0];
+
+        run.Press(Key.T);
+        Assert.True(m.robotToMonsterTruck!.activeInHierarchy);
+        Assert.True(run.Host.RunUntil(() => truck.activeInHierarchy, 120), "the transition never ended");
+        Assert.Equal(playerstate.monsterTruck, m.currentState);
+        Assert.False(m.Robot!.activeInHierarchy);
+        Assert.False(m.robotToMonsterTruck.activeInHierarchy);
+        Assert.True(m.carCanvas!.activeInHierarchy);
+        Assert.True(m.vehicleCam!.enabled);
+        Assert.Same(truck.GetComponent<CarController>(), m.vehicleCam.target);
+        Assert.Same(truck.GetComponent<CarController>(), CarSceneManager.Instance!.activePlayerVehicle);
+        Assert.Same(m.robotCam!.GetComponent<Camera>(), Camera.main);
+
+        // Driving: the truck rolls forward on its wheels.
+        run.Seconds(1f);
+        var start = truck.transform.position;
+        InputFeed.SetKey(Key.W, true);
+        run.Seconds(2f);
+        InputFeed.SetKey(Key.W, false);
+        Assert.True(Vector3.Distance(start, truck.transform.position) > 3f, "the truck did not drive");
+
+        run.Press(Key.T);
+        Assert.True(run.Host.RunUntil(() => m.Robot.activeInHierarchy, 120), "the way back never ended");
+        Assert.Equal(playerstate.robot, m.currentState);
+        Assert.False(truck.activeInHierarchy);
+        Assert.True(m.robotCanvas!.activeInHierarchy);
+        Assert.False(m.carCanvas.activeInHierarchy);
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
+    public void Dragon_FliesUnderItsOwnCamera_AndTheRobotGetsItsControlsBack()
+    {
+        using var run = new PlaySceneRun(MyWorkScene.Name);
+        run.Frames(5);
+        var m = run.Manager;
+        var dragon = m.dragon!;
+
+        run.Press(Key.Y);
+        Assert.True(run.Host.RunUntil(() => dragon.activeInHierarchy, 120));
+        Assert.Same(m.dragonCamera!.GetComponent<Camera>(), Camera.main);
+        Assert.True(m.dragonCanvas!.activeInHierarchy);
+        Assert.False(m.robotControls!.activeInHierarchy);
+
+        var start = dragon.transform.position;
+        InputFeed.SetKey(Key.W, true);
+        InputFeed.SetKey(Key.Space, true);
+        run.Seconds(1.5f);
+        InputFeed.SetKey(Key.W, false);
+        InputFeed.SetKey(Key.Space, false);
+        var flown = dragon.transform.position;
+        Assert.True(flown.Z - start.Z > 10f, "the dragon did not fly ahead");
+        Assert.True(flown.Y > start.Y + 5f, "the dragon did not climb");
+
+        run.Press(Key.Y);
+        Assert.True(run.Host.RunUntil(() => m.Robot!.activeInHierarchy, 120));
+        Assert.True(m.robotControls.activeInHierarchy);
+        Assert.Same(m.robotCam!.GetComponent<Camera>(), Camera.main);
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
+    public void FlyingCar_LiftsOffFromTheCar_AndLandsBackIntoIt()
+    {
+        using var run = new PlaySceneRun(MyWorkScene.Name);
+        run.Frames(5);
+        var m = run.Manager;
+        var car = m.CarTwo[0];
+        var fc = m.flyingCar!;
+
+        m.TransformToCarTwo();
+        Assert.True(run.Host.RunUntil(() => car.activeInHierarchy, 120));
+        run.Seconds(1f);
+        float ground = car.transform.position.Y;
+
+        m.TransformToFlyingCar();
+        run.Seconds(MyWorkLayout.heliCarAnimTime + 0.3f);
+        Assert.True(fc.activeInHierarchy);
+        Assert.False(car.activeInHierarchy);
+        Assert.Same(m.flyingCarCamera!.GetComponent<Camera>(), Camera.main);
+        Assert.True(fc.transform.position.Y > ground + MyWorkLayout.heliCarLiftHeight * 0.8f, "the flying car did not lift off");
+        Assert.True(fc.GetComponent<FlightControls>()!.enabled);
+
+        m.TransformToNormalCar();
+        run.Seconds(MyWorkLayout.heliCarAnimTime + 0.3f);
+        Assert.False(fc.activeInHierarchy);
+        Assert.True(car.activeInHierarchy);
+        Assert.True(m.carCanvas!.activeInHierarchy);
+        Assert.Same(m.robotCam!.GetComponent<Camera>(), Camera.main);
+        Assert.Equal(playerstate.car, m.currentState);
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
+    public void QuillexForm_TakesTheRobotCamera_AndItsOwnControls()
+    {
+        using var run = new PlaySceneRun(MyWorkScene.Name);
+        run.Frames(5);
+        var m = run.Manager;
+
+        m.TransformToQuillex();
+        Assert.True(run.Host.RunUntil(() => m.quillex!.activeInHierarchy, 120));
+        Assert.Same(m.quillex!.transform, m.robotCam!.target);
+        // The robot canvas waits for the objective window here, so the groups' own switches are what shows.
+        Assert.True(m.quillexControls!.activeSelf);
+        Assert.False(m.robotControls!.activeSelf);
+
+        m.TransformToRobot();
+        Assert.True(run.Host.RunUntil(() => m.Robot!.activeInHierarchy, 120));
+        Assert.Same(m.Robot!.transform, m.robotCam.target);
+        Assert.True(m.robotControls.activeSelf);
+        Assert.False(m.quillexControls.activeSelf);
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
+    public void ObjectiveOK_StartsTheLevelThreeSecondsLater_AndThePopulationKeepsToItsCaps()
+    {
+        using var run = new PlaySceneRun(MyWorkScene.Name);
+        run.Frames(5);
+        var m = run.Manager;
+        var population = AIContoller.manager!;
+
+        run.Click("OK");
+        Assert.False(m.ObjectivePanel!.activeInHierarchy);
+        run.Seconds(2.8f);
+        Assert.True(m.objectivePanel!.activeInHierarchy);
+        Assert.False(m.AiCreateScript!.enabled);
+
+        run.Seconds(0.4f);
+        Assert.False(m.objectivePanel.activeInHierarchy);
+        Assert.True(m.scoreText!.transform.parent!.gameObject.activeInHierarchy);
+        Assert.True(m.robotCanvas!.activeInHierarchy);
+        Assert.True(m.AiCreateScript.enabled);
+        Assert.Equal("0 / " + MyWorkLayout.pointsToScore[0], m.scoreText.text);
+
+        run.Seconds(25f);
+        Assert.InRange(population.currentVehicles, 1, MyWorkLayout.maxVehicles);
+        Assert.InRange(population.currentHumans, 1, MyWorkLayout.maxHumans);
+        Assert.Equal(0, population.currentDragons);
+        Assert.Empty(run.Errors);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void ChosenSkin_PaintsTheRobot_AndPicksThatSkinsTruck(int skin)
+    {
+        using var run = new PlaySceneRun(MyWorkScene.Name, skin: skin);
+        run.Frames(5);
+        var m = run.Manager;
+        var robotSet = new[] { m.robotMatOne, m.robotMatTwo, m.robotMatThree, m.robotMatFour }[skin];
+        var truckSet = new[] { m.monsterTruckMat1, m.monsterTruckMat2, m.monsterTruckMat3, m.monsterTruckMat4 }[skin];
+        Assert.Same(robotSet[0], m.robotMeshRenderer!.sharedMaterial);
+        Assert.Same(robotSet[0], m.victoryRobot!.sharedMaterial);
+
+        run.Press(Key.T);
+        Assert.True(run.Host.RunUntil(() => m.Car[skin].activeInHierarchy, 120));
+        foreach (var r in m.monsterTruckMeshTransform!.gameObject.GetComponentsInChildren<Renderer>(true))
+            Assert.Same(truckSet[0], r.sharedMaterial);
+        Assert.True(m.monsterTruckMeshTransform.IsChildOf(m.Car[skin].transform));
+    }
+
+    [Fact]
+    public void MissionZone_OffersItsMission_AndAcceptingSetsTheGoal()
+    {
+        using var run = new PlaySceneRun(MyWorkScene.Name, mode: 2);
+        run.Frames(5);
+        var m = run.Manager;
+        var giver = MyWorkLayout.missions[0];
+        var body = m.Robot!.GetComponent<Rigidbody>()!;
+        body.position = giver.position + new Vector3(0f, 0.3f, 0f);
+        m.Robot.transform.position = body.position;
+        run.Frames(10);
+
+        Assert.True(m.missionAssignPanel!.activeInHierarchy);
+        Assert.Equal(giver.missionStatement, m.missionText!.text);
+        run.Click("Accept");
+        Assert.Equal("0/" + giver.score, m.scoreText!.text);
+        Assert.True(m.isMissionAssigned);
+        run.Seconds(0.5f);
+        Assert.False(m.missionsObj!.activeInHierarchy);
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
+    public void PauseButton_OpensThePausePanel_AndResumeClosesIt()
+    {
+        using var run = new PlaySceneRun(MyWorkScene.Name);
+        run.Frames(5);
+        var m = run.Manager;
+        run.Click("PauseButton");
+        Assert.True(m.pausePanel!.activeInHierarchy);
+        Assert.Equal(MainManager.PausedTimeScale, Time.timeScale);
+        run.Click("Resume");
+        Assert.False(m.pausePanel.activeInHierarchy);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
+    public void WinterScene_IsTheSameCityUnderSnow_WithFestiveProps()
+    {
+        int summerNodes, winterNodes;
+        using (var run = new PlaySceneRun(MyWorkScene.Name))
+        {
+            Assert.Null(SceneObject.Find("Christmas Tree"));
+            Assert.Equal(MyWorkPalette.Summer.fogColor, RenderSettings.fogColor);
+            summerNodes = EngineObject.FindObjectsOfType<PathNode>().Count;
+        }
+        using (var run = new PlaySceneRun(ChristmasModeScene.Name, mode: 4))
+        {
+            Assert.NotNull(SceneObject.Find("Christmas Tree"));
+            Assert.NotNull(SceneObject.Find("Snowman"));
+            Assert.Equal(MyWorkPalette.Winter.fogColor, RenderSettings.fogColor);
+            winterNodes = EngineObject.FindObjectsOfType<PathNode>().Count;
+            var ground = SceneObject.Find("Ground")!.GetComponent<MeshRenderer>()!;
+            Assert.Equal(MyWorkPalette.Winter.ground, ground.sharedMaterial.color);
+        }
+        Assert.Equal(summerNodes, winterNodes);
+        Assert.True(summerNodes > 0);
+    }
+
+    [Fact]
+    public void RoadNodes_EveryNodeLeadsOnToANearbyNode()
+    {
+        using var run = new PlaySceneRun(MyWorkScene.Name);
+        var nodes = EngineObject.FindObjectsOfType<PathNode>();
+        foreach (var n in nodes)
+        {
+            Assert.NotEmpty(n.nextNodes);
+            foreach (var next in n.nextNodes)
+            {
+                Assert.NotNull(next);
+                // Each hop stays on the road grid: along a lane or round one crossing, never across the city.
+                Assert.InRange(Vector3.Distance(n.transform.position, next!.transform.position), 1f, MyWorkLayout.blockSize);
+            }
+        }
+    }
+}
