@@ -150,4 +150,48 @@ public class SmallComponentTests
         host.RunFrames(3);
         Assert.False(tint.enabled || fog.enabled);
     }
+
+    [Fact]
+    public void TheCall_RepeatsEveryFourSeconds_WhileTheComponentIsActive()
+    {
+        var host = new HeadlessHost();
+        var audio = new HeadlessAudioBackend();
+        var before = AudioSystem.Backend;
+        AudioSystem.Backend = audio;
+        try
+        {
+            var caller = new SceneObject("PickupCall");
+            var call = caller.AddComponent<CallForPickup>();
+            call.a_source = caller.AddComponent<AudioSource>();
+            call.callClip = AudioClip.CreateTone("call", 440f, 0.2f);
+            host.RunSeconds(8.5f);
+            Assert.Equal(3, audio.CountPlayed("call")); // at 0, 4 and 8 s
+            caller.SetActive(false);
+            host.RunSeconds(8f);
+            Assert.Equal(3, audio.CountPlayed("call"));
+        }
+        finally
+        {
+            AudioSystem.Backend = before;
+        }
+    }
+
+    [Fact]
+    public void RootMotion_LiftsTheObjectByTheAnimatorSpeedPerSecond()
+    {
+        var host = new HeadlessHost();
+        var climber = new SceneObject("Climber");
+        var anim = climber.AddComponent<Animator>();
+        var states = new AnimatorController("Climb");
+        states.AddState("Climb", 1f, loop: true);
+        states.AddParameter("speed", AnimatorControllerParameterType.Float);
+        anim.runtimeAnimatorController = states;
+        climber.AddComponent<RootMotionScript>();
+        host.RunFrames(1);
+        float start = climber.transform.position.Y;
+        anim.SetFloat("speed", 2f);
+        host.RunFrames(60);
+        Assert.Equal(start + 2f, climber.transform.position.Y, 0.05f);
+        Assert.Equal(0f, climber.transform.position.X);
+    }
 }
