@@ -55,14 +55,15 @@ public sealed class Pick : Component
         if (Item != Empty) return;
         bool vehicle = col.CompareTag(PowerTargets.VehicleTag);
         if (vehicle ? TargetItem != Vehicle : !(col.CompareTag(PowerTargets.EnemyTag) && TargetItem == Enemy)) return;
+        var held = PowerTargets.CaughtObject(col, transform);
+        if (PowerTargets.IsOwnBody(transform, held)) return;
         Item = TargetItem;
         if (pick != null) pick.enabled = false;
         col.enabled = false;
-        var held = PowerTargets.CaughtObject(col);
         PowerTargets.SwitchOffColliders(held);
         PowerTargets.StopAi(held.gameObject);
         PowerTargets.HoldBody(held, "A hand socket");
-        if (held != transform && !transform.IsChildOf(held)) held.SetParent(transform, true);
+        held.SetParent(transform, true);
     }
 
     protected override void OnFrame()

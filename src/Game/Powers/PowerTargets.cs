@@ -23,9 +23,10 @@ internal static class PowerTargets
 
     /// <summary>
     /// An enemy is the object of its own collider; a vehicle is the root above its tagged collider, since
-    /// its colliders sit on child objects.
+    /// its colliders sit on child objects. A vehicle already held by <paramref name="holder"/> is taken
+    /// as the object just below the holder, not as the holder's own root (the robot).
     /// </summary>
-    public static Transform CaughtObject(Collider c)
+    public static Transform CaughtObject(Collider c, Transform? holder = null)
     {
         var t = c.transform;
         if (!c.CompareTag(VehicleTag)) return t;
@@ -35,8 +36,12 @@ internal static class PowerTargets
             Log.Warning($"The vehicle collider '{c.name}' has no parent object; the collider's own object is taken as the vehicle.");
             return t;
         }
-        return parent.root;
+        while (parent.parent is not null && parent.parent != holder) parent = parent.parent;
+        return parent;
     }
+
+    /// <summary>Whether <paramref name="target"/> is the catcher itself or one of the objects it hangs under.</summary>
+    public static bool IsOwnBody(Transform catcher, Transform target) => catcher == target || catcher.IsChildOf(target);
 
     /// <summary>Switches off the despawner, the traffic driving, the navigation agent and the shooter brain.</summary>
     public static void StopEverything(SceneObject go)

@@ -41,6 +41,7 @@ public sealed partial class PowersHandler
             if (c == null || !PowerTargets.IsCatchable(c)) continue;
             bool vehicle = c.CompareTag(PowerTargets.VehicleTag);
             var target = PowerTargets.CaughtObject(c);
+            if (PowerTargets.IsOwnBody(transform, target)) continue;
             // A vehicle touched by two colliders is listed, and later thrown, twice.
             caught.Add(target);
             var own = target.GetComponent<Collider>();

@@ -45,7 +45,9 @@ public sealed class Tornado : Component
     {
         if (!PowerTargets.IsCatchable(other)) return;
         bool vehicle = other.CompareTag(PowerTargets.VehicleTag);
-        var target = PowerTargets.CaughtObject(other);
+        var target = PowerTargets.CaughtObject(other, transform);
+        // Never the robot itself, whatever the contact names.
+        if (PowerTargets.IsOwnBody(transform, target)) return;
         // A car touching through two colliders is listed, and later thrown, twice.
         caught.Add(target);
         PowerTargets.SwitchOffColliders(target);
@@ -57,7 +59,7 @@ public sealed class Tornado : Component
             if (body != null) body.interpolation = RigidbodyInterpolation.None;
         }
         PowerTargets.HoldBody(target, "The tornado");
-        if (target != transform && !transform.IsChildOf(target)) target.SetParent(transform, true);
+        target.SetParent(transform, true);
     }
 
     private void Release()

@@ -42,6 +42,8 @@ internal sealed class PowerScene : IDisposable
     public readonly SphereCollider TornadoCollider;
     public readonly Pick CarSocket, EnemySocket;
     public readonly Transform Magnet;
+    /// <summary>The shake count once the engine restarted, before the scene's own first releases.</summary>
+    public readonly int ShakesAtStart;
 
     private readonly bool _echo;
 
@@ -51,6 +53,7 @@ internal sealed class PowerScene : IDisposable
         // The manager traces its form every physics step; keep the test output readable.
         Log.EchoToConsole = false;
         Host = new HeadlessHost();
+        ShakesAtStart = PowerShake.shakeCount;
         Preferences.Use(new PreferenceStore());
         MainMenuManager.modeIndex = mode;
         PowersHandler.isUsingFlyingChair = false;
