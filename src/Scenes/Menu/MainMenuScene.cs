@@ -29,6 +29,9 @@ public static class MainMenuScene
     public const int LevelCount = 10;
     public const int LevelPages = 3;
 
+    /// <summary>Real seconds the timed ad panel waits before its interstitial.</summary>
+    public const float TimedAdSeconds = 4f;
+
     public const string StorePageUrl = "https://robotshift.example.com/store";
     public const string MoreGamesUrl = "https://robotshift.example.com/games";
 
@@ -527,6 +530,9 @@ public static class MainMenuScene
 
         var (adPanel, aw) = Popup(canvas, "TimedAdPanel", "", new Vector2(640, 380), "Advertisement");
         menu.panel = adPanel;
+        var timed = adPanel.AddComponent<PanelAd>();
+        timed.isShowInterstitialAd = true;
+        timed.waitTime = TimedAdSeconds;
         Focus(adPanel, Button(aw, "TimedAdCloseButton", "CLOSE", Bottom, new Vector2(0, 60), new Vector2(200, 64), menu, nameof(MainMenuManager.UnlockModeNo), Grey, 26, adPanel));
 
         var (dummy, dw) = Popup(canvas, "BuyPanel", "BUY", new Vector2(560, 320), "Buying is not available in this version.");

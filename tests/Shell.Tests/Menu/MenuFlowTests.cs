@@ -40,6 +40,11 @@ public class MenuFlowTests
         f.menu.SelectMode();
         Assert.True(Shown(f.menu.panel));
         Assert.False(Shown(f.menu.NointernetPanel));
+        // The panel closes itself after its wait, in real time, even with the game paused.
+        Time.timeScale = 0f;
+        f.host.RunSeconds(MainMenuScene.TimedAdSeconds + 0.1f);
+        Assert.False(Shown(f.menu.panel));
+        Time.timeScale = 1f;
         Engine.Platform.InternetReachable = false;
     }
 
@@ -239,6 +244,20 @@ public class MenuFlowTests
         InputFeed.SetMouseButton(MouseButton.Left, false);
         f.host.Step();
         Assert.True(Shown(f.menu.ModeSelection));
+    }
+
+    [Fact]
+    public void TheMenuScreens_AllocateNothingPerFrame()
+    {
+        var f = Start(() => Preferences.SetInt("LevelsCompleted", 3));
+        foreach (var screen in new[] { "PlayButton", "ModeButton0", "SelectModeButton", "NoInternetOkButton" })
+        {
+            f.Click(screen);
+            f.host.RunFrames(30);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            f.host.RunFrames(120);
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
     }
 
     private static void Press(MenuFixture f, Key key)
