@@ -22,10 +22,6 @@ public sealed class EnemyCar : Component
     public const int KillCoins = 100;
     private const int HitBuffer = 16;
 
-    // The player's laser gun belongs to the player's weapons; the car's beam hurts the player when it
-    // meets that gun, so it is looked up by name and the check is skipped in a game without it.
-    private static readonly Type? PlayerLaserType = typeof(EnemyCar).Assembly.GetType("Game.LaserScript");
-
     public NavAgent? agent;
     public SceneObject? player;
 
@@ -109,8 +105,8 @@ public sealed class EnemyCar : Component
         if (best is not null && best != lastBeamHit) Log.Info(best.name);
         lastBeamHit = best;
         if (best is null) return;
-        if (PlayerLaserType is not null && best.GetComponent(PlayerLaserType) is not null)
-            MainManager.instance?.ReducePlayerHealth(LaserDamage);
+        // The beam wears the player down where it meets the player's own laser gun.
+        if (best.GetComponent<LaserScript>() is not null) MainManager.instance?.ReducePlayerHealth(LaserDamage);
     }
 
     /// <summary>One burst: the laser fires for 2 s.</summary>

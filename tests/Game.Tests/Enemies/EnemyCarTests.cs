@@ -135,10 +135,6 @@ public class EnemyCarTests
     [Fact]
     public void Beam_WearsDownThePlayersHealth_HalfAPointAFrame_OnlyWhereItMeetsThePlayersLaser()
     {
-        // The player's laser gun belongs to the player's weapons; without it in the game there is nothing to meet.
-        var laserType = typeof(EnemyCar).Assembly.GetType("Game.LaserScript");
-        if (laserType is null) return;
-
         var host = EnemyScene.Host();
         var manager = EnemyScene.Manager();
         var car = CarAt(10f, out var player);
@@ -151,7 +147,7 @@ public class EnemyCarTests
         Assert.True(firingFrames > 50);
         Assert.Equal(100f, manager.carHealth); // a player without the laser gun is not worn down
 
-        player.gameObject.AddComponent(laserType);
+        player.gameObject.AddComponent<LaserScript>();
         float before = manager.carHealth;
         int frames = 0;
         for (int i = 0; i < 30; i++)
