@@ -49,7 +49,7 @@ public class GunTests
     }
 
     [Fact]
-    public void TheKeyQ_EquipsTheNextWeapon()
+    public void TheKeyQAndTheDPad_CycleTheWeapons()
     {
         var (host, items, _) = Inventory();
         host.RunSeconds(0.6f);
@@ -58,6 +58,28 @@ public class GunTests
         InputFeed.SetKey(Key.Q, false);
         host.RunSeconds(0.6f);
         Assert.Equal(4, items.EquippedId(0));
+
+        GamepadFeed.SetConnected(true);
+        try
+        {
+            Press(host, GamepadButton.DPadRight);
+            Assert.Equal(5, items.EquippedId(0));
+            Press(host, GamepadButton.DPadLeft);
+            Press(host, GamepadButton.DPadLeft);
+            Assert.Equal(3, items.EquippedId(0));
+        }
+        finally
+        {
+            GamepadFeed.SetConnected(false);
+        }
+    }
+
+    private static void Press(HeadlessHost host, GamepadButton button)
+    {
+        GamepadFeed.SetButton(button, true);
+        host.RunFrames(1);
+        GamepadFeed.SetButton(button, false);
+        host.RunSeconds(0.6f);
     }
 
     // ----- arm guns -----

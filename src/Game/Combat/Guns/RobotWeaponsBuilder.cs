@@ -6,7 +6,7 @@ namespace Game;
 /// <summary>
 /// Arms a robot for scene builders: two arm guns at the shoulders that aim where the camera looks
 /// (<see cref="PlayerRobot"/>, <see cref="RobotArms"/>), five hand-held weapons cycled by the weapon
-/// buttons, Q or the pad's north button (<see cref="ItemManager"/>, <see cref="EquipWeapon"/>,
+/// buttons, Q or the pad's d-pad (<see cref="ItemManager"/>, <see cref="EquipWeapon"/>,
 /// <see cref="WeaponSelectorTPS"/>, <see cref="EquippedWeaponTrigger"/>) and the camera lock on foot
 /// (<see cref="CameraLockHandler"/>). Models are built from primitives.
 /// </summary>

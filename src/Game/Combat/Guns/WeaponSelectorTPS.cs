@@ -5,7 +5,7 @@ namespace Game;
 
 /// <summary>
 /// Cycles the robot's hand-held weapons through the five ids of <see cref="weaponID"/>, both ways, with
-/// the weapon buttons, the key Q or the gamepad's north face button (next weapon).
+/// the weapon buttons, the key Q and the gamepad's d-pad right (next weapon) or d-pad left (previous).
 /// </summary>
 public sealed class WeaponSelectorTPS : Component
 {
@@ -21,7 +21,8 @@ public sealed class WeaponSelectorTPS : Component
 
     protected override void OnFrame()
     {
-        if (Input.GetKeyDown(Key.Q) || Input.GetGamepadButtonDown(GamepadButton.North)) NextWeapon();
+        if (Input.GetKeyDown(Key.Q) || Input.GetGamepadButtonDown(GamepadButton.DPadRight)) NextWeapon();
+        else if (Input.GetGamepadButtonDown(GamepadButton.DPadLeft)) PreviousWeapon();
     }
 
     public void NextWeapon()
