@@ -127,7 +127,7 @@ public static class MainMenuScene
         popUps.moreButton = Button(main, "MoreGamesButton", "MORE GAMES", BottomLeft, new Vector2(325, 50), smallSize, null, null, Grey, 22);
         popUps.privacyButton = Button(main, "PrivacyButton", "PRIVACY", BottomRight, new Vector2(-325, 50), smallSize, null, null, Grey, 22);
         popUps.exitButton = Button(main, "ExitButton", "EXIT", BottomRight, new Vector2(-125, 50), smallSize, null, null, Red, 22);
-        Focus(main.gameObject, play);
+        Focus(main.gameObject, play, popUps.exitButton);
         LinkRow(garageButton, battle);
         LinkRow(achievements, store);
         LinkRow(popUps.rateButton, popUps.moreButton, popUps.privacyButton, popUps.exitButton);
@@ -193,7 +193,7 @@ public static class MainMenuScene
         var select = Button(screen, "SelectModeButton", "SELECT", Bottom, new Vector2(0, 100), new Vector2(320, 80), menu, nameof(MainMenuManager.SelectMode), Green, 34);
         menu.selectModeBtn = select.gameObject;
         var back = Button(screen, "ModeBackButton", "BACK", BottomLeft, new Vector2(130, 100), new Vector2(200, 64), menu, nameof(MainMenuManager.ModeBack), Grey, 26);
-        Focus(screen.gameObject, tiles[0]);
+        Focus(screen.gameObject, tiles[0], back);
         LinkRow(tiles);
         foreach (var tile in tiles) SetDown(tile, select);
         LinkRow(back, select);
@@ -233,8 +233,8 @@ public static class MainMenuScene
         menu.levelDescriptionText = UiBuild.Label(screen, "LevelDescription", "", Center, new Vector2(0, -150), new Vector2(900, 70), 24, Soft);
         var select = Button(screen, "SelectLevelButton", "SELECT", Bottom, new Vector2(0, 90), new Vector2(320, 80), menu, nameof(MainMenuManager.SelectButtonLevel), Green, 34);
         menu.selectBtnLevel = select.gameObject;
-        Button(screen, "LevelBackButton", "BACK", BottomLeft, new Vector2(130, 90), new Vector2(200, 64), menu, nameof(MainMenuManager.LevelBack), Grey, 26);
-        Focus(screen.gameObject, select);
+        var back = Button(screen, "LevelBackButton", "BACK", BottomLeft, new Vector2(130, 90), new Vector2(200, 64), menu, nameof(MainMenuManager.LevelBack), Grey, 26);
+        Focus(screen.gameObject, select, back);
     }
 
     /// <summary>
@@ -268,7 +268,7 @@ public static class MainMenuScene
         UiBuild.Label(plate, "Soon", "The race garage opens in a coming update.", Center, new Vector2(0, -40), new Vector2(700, 60), 26, Soft);
         var back = Button(screen, "RaceBackButton", "BACK", Bottom, new Vector2(0, 100), new Vector2(260, 72), menu, nameof(MainMenuManager.UnlockModeNo), Grey, 28, screen.gameObject);
         back.onClick.AddPersistentListener(menu, nameof(MainMenuManager.Play));
-        Focus(screen.gameObject, back);
+        Focus(screen.gameObject, back, back);
     }
 
     private static void BuildGarage(Canvas canvas, MainMenuManager menu)
@@ -306,7 +306,9 @@ public static class MainMenuScene
             Log.Warning($"The garage step '{section[0].name}' has no button '{button}' to focus.");
             return;
         }
-        section[0].AddComponent<MenuFocus>().defaultSelection = target;
+        var focus = section[0].AddComponent<MenuFocus>();
+        focus.defaultSelection = target;
+        focus.cancelButton = section[0].transform.Find("Back")?.gameObject.GetComponent<Button>();
     }
 
     // ----- top bar -----
@@ -351,7 +353,7 @@ public static class MainMenuScene
         var video = Button(sw, "UnlockSurvivalVideoButton", "▶ VIDEO", Bottom, new Vector2(0, 70), new Vector2(190, 70), menu, nameof(MainMenuManager.WatchVideoToUnlockMode), Accent, 24, 1);
         var close = Button(sw, "UnlockSurvivalCloseButton", "CLOSE", Bottom, new Vector2(210, 70), new Vector2(190, 70), menu, nameof(MainMenuManager.UnlockModeNo), Grey, 24, survival);
         LinkRow(coins, video, close);
-        Focus(survival, coins);
+        Focus(survival, coins, close);
 
         var (gunWar, gw) = Popup(canvas, "UnlockGunWarPanel", "UNLOCK GUN WAR", new Vector2(660, 400),
             $"Unlock the gun war mode for {GunWarModePrice} diamonds, or watch one video.");
@@ -361,19 +363,19 @@ public static class MainMenuScene
         var gvideo = Button(gw, "UnlockGunWarVideoButton", "▶ VIDEO", Bottom, new Vector2(0, 70), new Vector2(190, 70), menu, nameof(MainMenuManager.WatchVideoToUnlockMode), Accent, 24, 3);
         var gclose = Button(gw, "UnlockGunWarCloseButton", "CLOSE", Bottom, new Vector2(210, 70), new Vector2(190, 70), menu, nameof(MainMenuManager.UnlockModeNo), Grey, 24, gunWar);
         LinkRow(diamonds, gvideo, gclose);
-        Focus(gunWar, diamonds);
+        Focus(gunWar, diamonds, gclose);
 
         var (insufficient, iw) = Popup(canvas, "InsufficientCashPanel", "NOT ENOUGH", new Vector2(560, 320), "You do not have enough coins or diamonds for this.");
         menu.insufficientCash = insufficient;
         var entry = insufficient.AddComponent<PanelAnimation>();
         entry.inAnimation = PanelAnimationSettings.DefaultIn;
         var ok = Button(iw, "InsufficientCashOkButton", "OK", Bottom, new Vector2(0, 65), new Vector2(200, 64), menu, nameof(MainMenuManager.UnlockModeNo), Grey, 26, insufficient);
-        Focus(insufficient, ok);
+        FocusOnly(insufficient, ok);
 
         var (purchased, pw) = Popup(canvas, "PurchasedPanel", "UNLOCKED!", new Vector2(560, 320), "The mode is open. Press SELECT to play it.");
         menu.purchasedSuccessfully = purchased;
         var pok = Button(pw, "PurchasedOkButton", "OK", Bottom, new Vector2(0, 65), new Vector2(200, 64), menu, nameof(MainMenuManager.UnlockModeNo), Green, 26, purchased);
-        Focus(purchased, pok);
+        FocusOnly(purchased, pok);
     }
 
     private static void BuildLevelVideoPanel(Canvas canvas, MainMenuManager menu)
@@ -384,7 +386,7 @@ public static class MainMenuScene
         yes.onClick.AddPersistentListener(menu, nameof(MainMenuManager.unlocknext));
         var no = Button(w, "UnlockLevelNoButton", "NO", Bottom, new Vector2(120, 65), new Vector2(200, 64), menu, nameof(MainMenuManager.UnlockModeNo), Grey, 26, root);
         LinkRow(yes, no);
-        Focus(root, yes);
+        Focus(root, yes, no);
     }
 
     private static void BuildStore(Canvas canvas, MainMenuManager menu)
@@ -426,13 +428,13 @@ public static class MainMenuScene
         closeNav.mode = Navigation.Mode.Explicit;
         closeNav.selectOnUp = offers[0];
         close.navigation = closeNav;
-        Focus(store.gameObject, offers[0]);
+        Focus(store.gameObject, offers[0], close);
         store.gameObject.SetActive(false);
 
         var (success, sw) = Popup(canvas, "StoreRewardPanel", "VC EARNED", new Vector2(520, 300), "Your VC have been added.");
         menu.VCBuySuccess = success;
         var ok = Button(sw, "StoreRewardOkButton", "OK", Bottom, new Vector2(0, 60), new Vector2(200, 64), menu, nameof(MainMenuManager.UnlockModeNo), Green, 26, success);
-        Focus(success, ok);
+        FocusOnly(success, ok);
 
         BuildAchievements(canvas, menu);
     }
@@ -476,7 +478,7 @@ public static class MainMenuScene
         overall.raycastTarget = false;
         goals.mainFillBar = overall;
         var close = Button(w, "AchievementsCloseButton", "CLOSE", Bottom, new Vector2(300, 75), new Vector2(200, 60), menu, nameof(MainMenuManager.CloseAchievementsPanel), Grey, 26);
-        Focus(root, close);
+        FocusOnly(root, close);
     }
 
     private static void BuildOffers(Canvas canvas, MainMenuManager menu)
@@ -492,7 +494,7 @@ public static class MainMenuScene
         LinkRow(c500, c1000);
         LinkVertical(c500, cclose);
         LinkVertical(c1000, cclose);
-        Focus(coins, c500);
+        Focus(coins, c500, cclose);
 
         var (diamonds, dw) = Popup(canvas, "DiamondOffersPanel", "FREE DIAMONDS", new Vector2(700, 420));
         menu.watchDiamondAdPanel = diamonds;
@@ -505,39 +507,39 @@ public static class MainMenuScene
         LinkRow(d5, d10);
         LinkVertical(d5, dclose);
         LinkVertical(d10, dclose);
-        Focus(diamonds, d5);
+        Focus(diamonds, d5, dclose);
 
         var (coinsWon, cww) = Popup(canvas, "CoinsAwardedPanel", "CONGRATULATIONS", new Vector2(560, 320));
         menu.successPanelCoins = coinsWon;
         menu.successCoinsText = UiBuild.Label(cww, "Message", "", Center, new Vector2(0, 15), new Vector2(500, 80), 28, Gold, bold: true);
-        Focus(coinsWon, Button(cww, "CoinsAwardedOkButton", "OK", Bottom, new Vector2(0, 60), new Vector2(200, 64), menu, nameof(MainMenuManager.UnlockModeNo), Green, 26, coinsWon));
+        FocusOnly(coinsWon, Button(cww, "CoinsAwardedOkButton", "OK", Bottom, new Vector2(0, 60), new Vector2(200, 64), menu, nameof(MainMenuManager.UnlockModeNo), Green, 26, coinsWon));
 
         var (diamondsWon, dww) = Popup(canvas, "DiamondsAwardedPanel", "CONGRATULATIONS", new Vector2(560, 320));
         menu.successPanelDiamonds = diamondsWon;
         menu.successDiamondsText = UiBuild.Label(dww, "Message", "", Center, new Vector2(0, 15), new Vector2(500, 80), 28, Cyan, bold: true);
-        Focus(diamondsWon, Button(dww, "DiamondsAwardedOkButton", "OK", Bottom, new Vector2(0, 60), new Vector2(200, 64), menu, nameof(MainMenuManager.UnlockModeNo), Green, 26, diamondsWon));
+        FocusOnly(diamondsWon, Button(dww, "DiamondsAwardedOkButton", "OK", Bottom, new Vector2(0, 60), new Vector2(200, 64), menu, nameof(MainMenuManager.UnlockModeNo), Green, 26, diamondsWon));
     }
 
     private static void BuildNotices(Canvas canvas, MainMenuManager menu)
     {
         var (failed, fw) = Popup(canvas, "VideoFailedPanel", "NO VIDEO", new Vector2(560, 320), "No video is available right now. Please try again later.");
         menu.failedPanel = failed;
-        Focus(failed, Button(fw, "VideoFailedOkButton", "OK", Bottom, new Vector2(0, 60), new Vector2(200, 64), menu, nameof(MainMenuManager.UnlockModeNo), Grey, 26, failed));
+        FocusOnly(failed, Button(fw, "VideoFailedOkButton", "OK", Bottom, new Vector2(0, 60), new Vector2(200, 64), menu, nameof(MainMenuManager.UnlockModeNo), Grey, 26, failed));
 
         var (noInternet, nw) = Popup(canvas, "NoInternetPanel", "NO INTERNET", new Vector2(560, 320), "Videos and offers need an internet connection.");
         menu.NointernetPanel = noInternet;
-        Focus(noInternet, Button(nw, "NoInternetOkButton", "OK", Bottom, new Vector2(0, 60), new Vector2(200, 64), menu, nameof(MainMenuManager.UnlockModeNo), Grey, 26, noInternet));
+        FocusOnly(noInternet, Button(nw, "NoInternetOkButton", "OK", Bottom, new Vector2(0, 60), new Vector2(200, 64), menu, nameof(MainMenuManager.UnlockModeNo), Grey, 26, noInternet));
 
         var (adPanel, aw) = Popup(canvas, "TimedAdPanel", "", new Vector2(640, 380), "Advertisement");
         menu.panel = adPanel;
         var timed = adPanel.AddComponent<PanelAd>();
         timed.isShowInterstitialAd = true;
         timed.waitTime = TimedAdSeconds;
-        Focus(adPanel, Button(aw, "TimedAdCloseButton", "CLOSE", Bottom, new Vector2(0, 60), new Vector2(200, 64), menu, nameof(MainMenuManager.UnlockModeNo), Grey, 26, adPanel));
+        FocusOnly(adPanel, Button(aw, "TimedAdCloseButton", "CLOSE", Bottom, new Vector2(0, 60), new Vector2(200, 64), menu, nameof(MainMenuManager.UnlockModeNo), Grey, 26, adPanel));
 
         var (dummy, dw) = Popup(canvas, "BuyPanel", "BUY", new Vector2(560, 320), "Buying is not available in this version.");
         menu.DummyBuyPanel = dummy;
-        Focus(dummy, Button(dw, "BuyPanelCloseButton", "CLOSE", Bottom, new Vector2(0, 60), new Vector2(200, 64), menu, nameof(MainMenuManager.DisableBuyDummyPanel), Grey, 26));
+        FocusOnly(dummy, Button(dw, "BuyPanelCloseButton", "CLOSE", Bottom, new Vector2(0, 60), new Vector2(200, 64), menu, nameof(MainMenuManager.DisableBuyDummyPanel), Grey, 26));
 
         var (rate, rw) = Popup(canvas, "RateUsPanel", "ENJOYING THE GAME?", new Vector2(620, 340), "Give us five stars in the store!");
         menu.rateUsPanel = rate;
@@ -545,7 +547,7 @@ public static class MainMenuScene
         yes.onClick.AddPersistentListener(menu, nameof(MainMenuManager.UnlockModeNo), rate);
         var later = Button(rw, "RateUsLaterButton", "LATER", Bottom, new Vector2(120, 65), new Vector2(200, 64), menu, nameof(MainMenuManager.UnlockModeNo), Grey, 26, rate);
         LinkRow(yes, later);
-        Focus(rate, yes);
+        Focus(rate, yes, later);
     }
 
     private static void BuildYesNoPopup(PopUpManager popUps)
@@ -557,7 +559,7 @@ public static class MainMenuScene
         popUps.yes = Button(w, "PopUpYesButton", "YES", Bottom, new Vector2(-120, 65), new Vector2(200, 64), null, null, Green, 28);
         popUps.no = Button(w, "PopUpNoButton", "NO", Bottom, new Vector2(120, 65), new Vector2(200, 64), null, null, Red, 28);
         LinkRow(popUps.yes, popUps.no);
-        Focus(root, popUps.no);
+        Focus(root, popUps.no, popUps.no);
     }
 
     private static void BuildLoading(Canvas canvas, MainMenuManager menu)

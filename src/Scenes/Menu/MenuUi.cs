@@ -72,11 +72,16 @@ internal static class MenuUi
     }
 
     /// <summary>Sets the control the screen or pop-up selects for the keyboard and gamepad.</summary>
-    public static void Focus(SceneObject root, Selectable first)
+    public static void Focus(SceneObject root, Selectable first, Button? cancel = null)
     {
         var focus = root.GetComponent<MenuFocus>();
-        if (focus != null) focus.defaultSelection = first;
+        if (focus == null) return;
+        focus.defaultSelection = first;
+        focus.cancelButton = cancel;
     }
+
+    /// <summary>The focus of a pop-up with one button: selected first, and pressed by Escape too.</summary>
+    public static void FocusOnly(SceneObject root, Button only) => Focus(root, only, only);
 
     /// <summary>Links controls left to right so the arrows stay among them (a pop-up keeps the focus inside).</summary>
     public static void LinkRow(params Selectable[] row)

@@ -6,12 +6,18 @@ namespace Shell;
 /// <summary>
 /// Keyboard and gamepad focus of a menu screen or pop-up: while it is shown, the first navigation key
 /// selects its default control. A screen takes the selection when nothing shown is selected; a modal
-/// pop-up takes it at once and hands it back to the screen below when it closes.
+/// pop-up takes it at once and hands it back to the screen below when it closes. Escape (or the
+/// gamepad's East button) presses the cancel button of the latest one shown.
 /// </summary>
 public sealed class MenuFocus : Component
 {
     public Selectable? defaultSelection;
     public bool modal;
+    /// <summary>Pressed by Escape or the gamepad's East button while this is the latest screen shown.</summary>
+    public Button? cancelButton;
+
+    // One cancel per frame: a pop-up closed by it must not let the screen below take the same key press.
+    private static int _cancelFrame = -1;
 
     // The shown screens and pop-ups, most recent last.
     private static readonly List<MenuFocus> Shown = new();
@@ -42,6 +48,15 @@ public sealed class MenuFocus : Component
     }
 
     protected override void OnDestroyed() => Shown.Remove(this);
+
+    protected override void OnFrame()
+    {
+        if (cancelButton == null || Shown.Count == 0 || !ReferenceEquals(Shown[^1], this)) return;
+        bool cancel = Input.GetKeyDown(Key.Escape) || (Input.gamepadConnected && Input.GetGamepadButtonDown(GamepadButton.East));
+        if (!cancel || _cancelFrame == Time.frameCount) return;
+        _cancelFrame = Time.frameCount;
+        if (cancelButton.CanBeClicked) cancelButton.OnPointerClick();
+    }
 
     protected override void OnLateFrame()
     {

@@ -233,6 +233,27 @@ public class MenuFlowTests
     }
 
     [Fact]
+    public void Escape_ClosesTheLatestPopUpOnly_ThenStepsBack_ThenAsksToExit()
+    {
+        var f = Start();
+        f.Click("PlayButton");
+        f.Click("ModeButton1");
+        Press(f, Key.Escape);
+        Assert.False(Shown(f.menu.unlockModePanel));
+        Assert.True(Shown(f.menu.ModeSelection));
+        Press(f, Key.Escape);
+        Assert.False(Shown(f.menu.ModeSelection));
+        Assert.True(Shown(f.menu.MainMenu));
+        Press(f, Key.Escape);
+        var pop = EngineObject.FindObjectOfType<PopUpManager>()!;
+        Assert.True(pop.transform.GetChild(0).gameObject.activeSelf);
+        Assert.Equal("EXIT GAME", pop.heading!.text);
+        Press(f, Key.Escape);
+        Assert.False(pop.transform.GetChild(0).gameObject.activeSelf);
+        Assert.False(Headless.QuitRequested);
+    }
+
+    [Fact]
     public void TheMouseAlone_PressesPlay()
     {
         var f = Start();
