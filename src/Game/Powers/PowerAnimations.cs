@@ -6,6 +6,8 @@ namespace Game;
 /// Builds the power animations of the robot and the Quillex form: one state per power, entered from any
 /// state by the power's trigger and left for <c>returnTo</c> at its end, with the events that do the
 /// power's work at set times. The spin, fly-hit and pick-up clips last as long as their end-of-power timers.
+/// A state the controller already has keeps its length and its own transitions and events; the power's
+/// events are placed at the same share of its length.
 /// </summary>
 public static class PowerAnimations
 {
@@ -62,29 +64,29 @@ public static class PowerAnimations
     public static void AddRobotPowers(AnimatorController c, AnimatorState returnTo)
     {
         Power(c, returnTo, JumpAttack, KickLength)
-            .AddEvent(KickHitTime, nameof(PowersHandler.SuperKickCollider))
-            .AddEvent(KickHitTime, nameof(PowersHandler.PerformParticleEffectOnPowerLanding))
-            .AddEvent(KickEndTime, nameof(PowersHandler.OnCompleteSuperKick));
+            .At(KickHitTime, nameof(PowersHandler.SuperKickCollider))
+            .At(KickHitTime, nameof(PowersHandler.PerformParticleEffectOnPowerLanding))
+            .At(KickEndTime, nameof(PowersHandler.OnCompleteSuperKick));
         Power(c, returnTo, SuperPower, SuperJumpLength)
-            .AddEvent(SuperJumpLandingTime, nameof(PowersHandler.SuperJumpCollider))
-            .AddEvent(SuperJumpLandingTime, nameof(PowersHandler.PerformParticleEffectOnPowerLanding))
-            .AddEvent(SuperJumpEndTime, nameof(PowersHandler.OnCompleteSuperKick));
+            .At(SuperJumpLandingTime, nameof(PowersHandler.SuperJumpCollider))
+            .At(SuperJumpLandingTime, nameof(PowersHandler.PerformParticleEffectOnPowerLanding))
+            .At(SuperJumpEndTime, nameof(PowersHandler.OnCompleteSuperKick));
         Power(c, returnTo, SpinAttack, SpinLength)
-            .AddEvent(SpinStartTime, nameof(PowersHandler.SuperSpinCollider))
-            .AddEvent(SpinStartTime, nameof(PowersHandler.PlayAudio));
+            .At(SpinStartTime, nameof(PowersHandler.SuperSpinCollider))
+            .At(SpinStartTime, nameof(PowersHandler.PlayAudio));
         Power(c, returnTo, SuperFlyHit, FlyHitLength)
-            .AddEvent(FlyHitSoundTime, nameof(PowersHandler.PlayAudio))
-            .AddEvent(FlyHitCatchTime, nameof(PowersHandler.SuperCharge));
+            .At(FlyHitSoundTime, nameof(PowersHandler.PlayAudio))
+            .At(FlyHitCatchTime, nameof(PowersHandler.SuperCharge));
         Power(c, returnTo, PickUp, PickUpLength)
-            .AddEvent(PickGrabTime, nameof(PowersHandler.Pick), 1)
-            .AddEvent(PickThrowTime, nameof(PowersHandler.Pick), 0);
+            .At(PickGrabTime, nameof(PowersHandler.Pick), 1)
+            .At(PickThrowTime, nameof(PowersHandler.Pick), 0);
         Power(c, returnTo, HammerAttack, HammerLength)
-            .AddEvent(HammerMagnetTime, nameof(PowersHandler.hammerMagnet))
-            .AddEvent(HammerShockTime, nameof(PowersHandler.HammerPowerCollider))
-            .AddEvent(HammerShockTime, nameof(PowersHandler.PerformParticleEffectOnPowerLanding))
-            .AddEvent(HammerEndTime, nameof(PowersHandler.OnCompleteSuperKick));
+            .At(HammerMagnetTime, nameof(PowersHandler.hammerMagnet))
+            .At(HammerShockTime, nameof(PowersHandler.HammerPowerCollider))
+            .At(HammerShockTime, nameof(PowersHandler.PerformParticleEffectOnPowerLanding))
+            .At(HammerEndTime, nameof(PowersHandler.OnCompleteSuperKick));
         // Played by name, not by a trigger.
-        c.AddState(FireBall, FireBallLength).AddTransition(returnTo).AtExitTime(1f);
+        if (c.FindState(FireBall) is null) c.AddState(FireBall, FireBallLength).AddTransition(returnTo).AtExitTime(1f);
     }
 
     /// <summary>A controller with a looping "Idle" default state and the Quillex form's jump attack and spin.</summary>
@@ -98,10 +100,10 @@ public static class PowerAnimations
     public static void AddQuillexPowers(AnimatorController c, AnimatorState returnTo)
     {
         Power(c, returnTo, JumpAttack, QuillexJumpAttackLength)
-            .AddEvent(QuillexJumpAttackHitTime, nameof(QuillexPowerHandler.OnJumpAttackFinish));
+            .At(QuillexJumpAttackHitTime, nameof(QuillexPowerHandler.OnJumpAttackFinish));
         Power(c, returnTo, SpinAttack, QuillexSpinLength)
-            .AddEvent(QuillexSpinStartTime, nameof(QuillexPowerHandler.OnSpinPowerStart))
-            .AddEvent(QuillexSpinFinishTime, nameof(QuillexPowerHandler.OnSpinPowerFinish));
+            .At(QuillexSpinStartTime, nameof(QuillexPowerHandler.OnSpinPowerStart))
+            .At(QuillexSpinFinishTime, nameof(QuillexPowerHandler.OnSpinPowerFinish));
     }
 
     /// <summary>The Quillex arms shown with the robot's spin: "Idle" and the "Attack" the spin plays by name.</summary>
@@ -113,13 +115,53 @@ public static class PowerAnimations
         return c;
     }
 
-    private static AnimatorState Power(AnimatorController c, AnimatorState returnTo, string trigger, float length)
+    private static Clip Power(AnimatorController c, AnimatorState returnTo, string trigger, float length)
     {
-        var s = c.AddState(trigger, length);
-        var enter = c.AddAnyStateTransition(s).WhenTrigger(trigger);
-        // Pressing a power again while it plays waits for its end instead of restarting its events.
-        enter.canTransitionToSelf = false;
-        s.AddTransition(returnTo).AtExitTime(1f);
-        return s;
+        var s = c.FindState(trigger);
+        if (s is null)
+        {
+            s = c.AddState(trigger, length);
+            s.AddTransition(returnTo).AtExitTime(1f);
+        }
+        else if (s.transitions.Count == 0)
+        {
+            s.AddTransition(returnTo).AtExitTime(1f);
+        }
+        bool entered = false;
+        foreach (var t in c.anyStateTransitions)
+            if (t.destinationState == s) entered = true;
+        if (!entered)
+        {
+            var enter = c.AddAnyStateTransition(s).WhenTrigger(trigger);
+            // Pressing a power again while it plays waits for its end instead of restarting its events.
+            enter.canTransitionToSelf = false;
+        }
+        float scale = s.length > 0f ? s.length / length : 1f;
+        return new Clip(s, scale);
+    }
+
+    /// <summary>A power's state with the share by which its event times are scaled.</summary>
+    private readonly struct Clip
+    {
+        private readonly AnimatorState _state;
+        private readonly float _scale;
+
+        public Clip(AnimatorState state, float scale)
+        {
+            _state = state;
+            _scale = scale;
+        }
+
+        public Clip At(float time, string method)
+        {
+            _state.AddEvent(time * _scale, method);
+            return this;
+        }
+
+        public Clip At(float time, string method, int argument)
+        {
+            _state.AddEvent(time * _scale, method, argument);
+            return this;
+        }
     }
 }

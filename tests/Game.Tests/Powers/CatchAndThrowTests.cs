@@ -68,6 +68,7 @@ public class CatchAndThrowTests
 
         s.Powers.TriggerSuperPower(PowerAnimations.PickUp);
         Assert.Equal(1, s.Powers.currentPower);
+        Assert.True(s.Robot.GetComponent<AudioSource>()!.isPlaying);
         Assert.True(s.Sparks.activeSelf);
         s.Host.RunSeconds(PowerAnimations.PickGrabTime + 0.1f);
 
