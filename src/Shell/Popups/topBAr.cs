@@ -8,20 +8,17 @@ public sealed class topBAr : Component
 {
     public Text? totalCash;
 
+    // What the text shows, so an unchanged balance makes no new string.
+    private Text? _shownOn;
     private int _shown;
-    private bool _hasShown;
 
     protected override void OnFrame()
     {
         if (totalCash == null) return;
         int cash = Preferences.GetInt("CashEarned", 0);
-        // Only a changed balance makes a new string, so an idle frame allocates nothing.
-        if (_hasShown && cash == _shown && ReferenceEquals(totalCash, _shownOn)) return;
-        _shown = cash;
-        _hasShown = true;
+        if (ReferenceEquals(totalCash, _shownOn) && cash == _shown) return;
         _shownOn = totalCash;
+        _shown = cash;
         totalCash.text = cash.ToString();
     }
-
-    private Text? _shownOn;
 }
