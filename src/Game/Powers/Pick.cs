@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 
 namespace Game;
@@ -70,8 +71,8 @@ public sealed class Pick : Component
     {
         if (transform.childCount == 0) return;
         var child = transform.GetChild(0);
-        child.localPosition = System.Numerics.Vector3.Zero;
-        child.localRotation = System.Numerics.Quaternion.Identity;
+        child.localPosition = Vector3.Zero;
+        child.localRotation = Quaternion.Identity;
     }
 
     /// <summary>Throws what the socket holds; an empty socket still closes its colliders and shakes the camera.</summary>
@@ -88,6 +89,6 @@ public sealed class Pick : Component
         }
         if (pick != null) pick.enabled = false;
         if (other != null) other.enabled = false;
-        PowerShake.Shake(new System.Numerics.Vector3(0f, ShakeStrength, 0f), transform.position);
+        PowerShake.Shake(new Vector3(0f, ShakeStrength, 0f), transform.position);
     }
 }

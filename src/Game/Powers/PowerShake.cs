@@ -41,7 +41,12 @@ public sealed class PowerShake : Component
         shakeCount++;
         lastStrength = strength;
         lastPosition = position;
-        for (int i = 0; i < Shakers.Count; i++) Shakers[i].Begin(strength, position);
+        for (int i = Shakers.Count - 1; i >= 0; i--)
+        {
+            // A shaker of a scene that ended without switching its objects off is dropped here.
+            if (Shakers[i].IsDestroyed) Shakers.RemoveAt(i);
+            else Shakers[i].Begin(strength, position);
+        }
     }
 
     protected override void OnEnabled() => Shakers.Add(this);

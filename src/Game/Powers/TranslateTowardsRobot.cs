@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 
 namespace Game;
@@ -40,19 +41,19 @@ public sealed class TranslateTowardsRobot : Component
         {
             var target = TargetPos.position;
             var here = transform.position;
-            if (System.Numerics.Vector3.Distance(here, target) > StopDistance)
+            if (Vector3.Distance(here, target) > StopDistance)
                 transform.position = Vec.MoveTowards(here, target, PullSpeed * Time.deltaTime);
             else
                 stop = true;
         }
         if (IstranslateUp && TargetPos != null && !stop)
         {
-            transform.position = System.Numerics.Vector3.Lerp(transform.position, TargetPos.position, MathF.Min(1f, Time.deltaTime));
+            transform.position = Vector3.Lerp(transform.position, TargetPos.position, MathF.Min(1f, Time.deltaTime));
         }
     }
 
     /// <summary>Receiver of "ApplyKick": frees the body, kicks it along <paramref name="dir"/> and kills it 2 s later.</summary>
-    public void ApplyKick(System.Numerics.Vector3 dir)
+    public void ApplyKick(Vector3 dir)
     {
         PowerTargets.StopAi(gameObject);
         var body = GetComponent<Rigidbody>();
