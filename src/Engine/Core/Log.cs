@@ -12,6 +12,18 @@ public static class Log
     public static bool EchoToConsole { get; set; } = true;
 
     public static void Info(string message) => Write("INFO", message);
+
+    /// <summary>
+    /// Per-step diagnostics (a line every physics step, say). Written only when tracing is on, so a
+    /// running game neither floods the log nor allocates for it; the environment variable
+    /// ROBOTSHIFT_TRACE=1 turns it on at start-up.
+    /// </summary>
+    public static void Trace(string message)
+    {
+        if (TraceEnabled) Write("TRACE", message);
+    }
+
+    public static bool TraceEnabled { get; set; } = Environment.GetEnvironmentVariable("ROBOTSHIFT_TRACE") == "1";
     public static void Warning(string message) => Write("WARN", message);
     public static void Error(string message) => Write("ERROR", message);
 
@@ -51,7 +63,7 @@ public static class Log
             Recent.Add(line);
             if (EchoToConsole)
             {
-                if (level == "INFO") Console.Out.WriteLine(line);
+                if (level is "INFO" or "TRACE") Console.Out.WriteLine(line);
                 else Console.Error.WriteLine(line);
             }
             _file?.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {line}");

@@ -42,7 +42,7 @@ public sealed partial class MainManager
     protected override void OnPhysicsStep()
     {
         int s = (int)currentState;
-        Log.Info((uint)s < (uint)StateNames.Length ? StateNames[s] : s.ToString(CultureInfo.InvariantCulture));
+        Log.Trace((uint)s < (uint)StateNames.Length ? StateNames[s] : s.ToString(CultureInfo.InvariantCulture));
     }
 
     private void UpdateVehicleSpeedText()
