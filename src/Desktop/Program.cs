@@ -33,6 +33,8 @@ public static class Program
 
         OpenLog(options.dataDir);
         Scenes.GameScenes.RegisterAll();
+        // The desktop game shows its ads as local placeholder panels, so it plays "online" unless told not to.
+        Scenes.AdSettings.enabled = true;
         string? startScene = ChooseScene(options.scene);
         if (options.scene is not null && startScene is null) return 1;
 
@@ -88,6 +90,7 @@ public static class Program
         Runtime.Restart();
         InputFeed.Clear();
         Rng.InitState(options.seed ?? Environment.TickCount);
+        Platform.InternetReachable = !options.offline;
         return new DesktopHost(options, script).Run(() => LoadStartScene(scene));
     }
 
@@ -97,6 +100,8 @@ public static class Program
             Log.Info("Headless run: no window, so the screenshots asked for are skipped.");
         if (options.frames is null) Log.Info("Headless run without --frames: running until the game quits.");
         var host = new HeadlessHost(options.seed ?? 12345) { Script = script };
+        // After the host, which starts every game offline.
+        Platform.InternetReachable = !options.offline;
         Camera.SetScreenSize(1280, 720);
         LoadStartScene(scene);
         var platform = (HeadlessPlatform)Platform.Current;

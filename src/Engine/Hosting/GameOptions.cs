@@ -35,6 +35,9 @@ public sealed class GameOptions
     /// <summary>Draw as fast as the machine goes instead of at 60 frames a second (for measuring).</summary>
     public bool noFrameLimit { get; private set; }
 
+    /// <summary>Run as a device without network reachability (the offline panels instead of ads and videos).</summary>
+    public bool offline { get; private set; }
+
     public bool help { get; private set; }
 
     /// <summary>What was wrong with the command line, or null.</summary>
@@ -59,6 +62,7 @@ public sealed class GameOptions
           --seed N                 seed the random numbers
           --log-fps                log the average frame time every few seconds
           --no-frame-limit         do not hold the frame rate at 60 (for measuring)
+          --offline                play as if the device had no network (no ads, the offline notices)
           --help                   show this text
         """;
 
@@ -127,6 +131,9 @@ public sealed class GameOptions
                     break;
                 case "--no-frame-limit":
                     if (Flag()) o.noFrameLimit = true;
+                    break;
+                case "--offline":
+                    if (Flag()) o.offline = true;
                     break;
                 case "--help":
                 case "-h":

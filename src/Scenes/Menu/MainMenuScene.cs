@@ -86,7 +86,10 @@ public static class MainMenuScene
         // The camera's clear colour is the menu's background, so the garage's own camera shows through the canvas.
         var canvas = UiBuild.Canvas("Canvas");
 
+        // The advertising manager lives for the whole run; the menu's start asks it for banners.
+        AdSettings.AddAdManagerOnce();
         var managerObject = new SceneObject("MenuManager");
+        // Video rewards are queued here, so they run in the frame after the ad network's callback.
         managerObject.AddComponent<MainThreadWorker>();
         managerObject.AddComponent<AchievementsAndVCHandler>();
         var menu = managerObject.AddComponent<MainMenuManager>();

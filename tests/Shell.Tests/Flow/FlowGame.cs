@@ -1,0 +1,176 @@
+using Engine;
+using Halvorn;
+using Scenes;
+using Shell.Sdk;
+
+namespace Shell.Tests.Flow;
+
+/// <summary>
+/// One run of the whole game on the headless host, as a player's machine would start it: the saved
+/// preferences and the achievement record in a data folder of the test's own, ads on, the device
+/// online, and every static of the menu and the garage as a fresh process has them. Controls are
+/// pressed by object name, as the input script's click does.
+/// </summary>
+internal sealed class FlowGame
+{
+    public readonly HeadlessHost Host;
+    public readonly string DataFolder;
+
+    /// <summary>Every error line the log showed during the run.</summary>
+    public readonly List<string> Errors = new();
+
+    private FlowGame(HeadlessHost host, string dataFolder)
+    {
+        Host = host;
+        DataFolder = dataFolder;
+        // The log keeps its last lines only, so it is read before every frame.
+        host.BeforeFrame = _ => CollectErrors();
+    }
+
+    public void CollectErrors()
+    {
+        var lines = Log.Recent;
+        for (int i = 0; i < lines.Count; i++)
+            if (lines[i].StartsWith("[ERROR]", StringComparison.Ordinal) && !Errors.Contains(lines[i])) Errors.Add(lines[i]);
+    }
+
+    /// <summary>Starts the game at the splash on the saved data in <paramref name="dataFolder"/>.</summary>
+    public static FlowGame Start(string dataFolder)
+    {
+        var host = new HeadlessHost();
+        DataPaths.UseDataFolder(dataFolder);
+        Preferences.Use(new PreferenceStore(Path.Combine(dataFolder, Preferences.FileName)));
+        ResetProcessStatics();
+        AdSettings.enabled = true;
+        Engine.Platform.InternetReachable = true;
+        GameScenes.RegisterAll();
+        Log.Recent.Clear();
+        var game = new FlowGame(host, dataFolder);
+        SceneManager.LoadScene(SplashScene.Name);
+        host.Step();
+        return game;
+    }
+
+    /// <summary>The statics a new process starts with (they outlive scene loads, not the process).</summary>
+    private static void ResetProcessStatics()
+    {
+        MainMenuManager.instance = null;
+        MainMenuManager.modeIndex = 0;
+        MainMenuManager.LevelNum = 0;
+        MainMenuManager.CoinsCount = 2;
+        MainMenuManager.DiamondsCount = 3;
+        MainMenuManager.isModeSelectionScene = false;
+        MainMenuManager.isRobotSelectionScene = false;
+        MainMenuManager.isPlaneSelectionScene = false;
+        PlayerSelection.instance = null;
+        PlayerSelection.selectedSkinIndex = 0;
+        PlayerSelection.selectedPlayerIndex = 0;
+        PlayerSelection.aircraftCounter = 0;
+        PlayerSelection.parachuteCounter = 0;
+        MainThreadWorker.wkr = null;
+        AchievementsAndVCHandler.Instance = null;
+        AdManager.instance = null;
+        AdNetworkSettings.Reset();
+    }
+
+    /// <summary>Puts the shared switches back, so later tests see the defaults.</summary>
+    public static void End()
+    {
+        AdSettings.enabled = false;
+        Engine.Platform.InternetReachable = false;
+        AdManager.instance = null;
+        AdNetworkSettings.Reset();
+        DataPaths.UseDataFolder(null);
+        Preferences.Use(new PreferenceStore());
+    }
+
+    public static string ActiveScene => SceneManager.GetActiveScene().name;
+
+    public static bool Shown(string name) => FindActive(name) is not null;
+
+    public static bool Shown(SceneObject? o) => o != null && o.activeInHierarchy;
+
+    /// <summary>Presses the first clickable control on an active object of that name, then runs a frame.</summary>
+    public void Click(string name)
+    {
+        var target = FindClickable(name);
+        Assert.True(target is not null, $"nothing named '{name}' can be clicked in {ActiveScene}");
+        target!.OnPointerClick();
+        Host.Step();
+    }
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds; fails the test with <paramref name="what"/> after <paramref name="seconds"/>.</summary>
+    public void RunUntil(Func<bool> condition, float seconds, string what)
+    {
+        int frames = (int)MathF.Ceiling(seconds / HeadlessHost.FrameTime);
+        Assert.True(Host.RunUntil(condition, frames), $"{what} did not happen within {seconds} s (scene {ActiveScene})");
+    }
+
+    /// <summary>Runs until the control can be clicked, then clicks it.</summary>
+    public void ClickWhenShown(string name, float seconds)
+    {
+        RunUntil(() => FindClickable(name) is not null, seconds, $"'{name}' to show");
+        Click(name);
+    }
+
+    /// <summary>The full-screen ad on screen, or null.</summary>
+    public static FullScreenPlaceholderAd? AdOnScreen => AdNetworkState.Current.Overlay?.Current;
+
+    /// <summary>Waits for the full-screen ad that a control has asked for, then closes it.</summary>
+    public void CloseAdWhenShown(float seconds)
+    {
+        RunUntil(() => AdOnScreen is not null, seconds, "a full-screen ad");
+        Click(AdOverlay.CloseButtonName);
+        Assert.Null(AdOnScreen);
+    }
+
+    private static IPointerClickTarget? FindClickable(string name)
+    {
+        var roots = Runtime.Current.Roots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var t = FindClickable(roots[i], name);
+            if (t is not null) return t;
+        }
+        return null;
+    }
+
+    private static IPointerClickTarget? FindClickable(SceneObject go, string name)
+    {
+        if (!go.activeInHierarchy) return null;
+        if (go.name == name)
+        {
+            foreach (var c in go.GetComponents<IPointerClickTarget>())
+                if (c.CanBeClicked) return c;
+        }
+        for (int i = 0; i < go.transform.childCount; i++)
+        {
+            var t = FindClickable(go.transform.GetChild(i).gameObject, name);
+            if (t is not null) return t;
+        }
+        return null;
+    }
+
+    private static SceneObject? FindActive(string name)
+    {
+        var roots = Runtime.Current.Roots;
+        for (int i = 0; i < roots.Count; i++)
+        {
+            var o = FindActive(roots[i], name);
+            if (o is not null) return o;
+        }
+        return null;
+    }
+
+    private static SceneObject? FindActive(SceneObject go, string name)
+    {
+        if (!go.activeInHierarchy) return null;
+        if (go.name == name) return go;
+        for (int i = 0; i < go.transform.childCount; i++)
+        {
+            var o = FindActive(go.transform.GetChild(i).gameObject, name);
+            if (o is not null) return o;
+        }
+        return null;
+    }
+}
