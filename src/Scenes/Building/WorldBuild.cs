@@ -4,25 +4,12 @@ using Engine;
 namespace Scenes;
 
 /// <summary>
-/// Small helpers that scene builders use to lay out 3-D scenery and models from the shared primitives.
-/// Scenery is marked static so the desktop host merges it; models keep their parts movable.
+/// Small helpers that scene builders use to lay out 3-D models from the shared primitives: parts drawn
+/// with shared materials (so skins can swap them), groups and pivots, and materials. Static scenery goes
+/// through <see cref="SceneryMerger"/> instead.
 /// </summary>
 public static class WorldBuild
 {
-    /// <summary>A static box of scenery, optionally solid (a box collider of the same size).</summary>
-    public static SceneObject Box(Transform parent, string name, Vector3 position, Vector3 size, Color color,
-        bool solid = false, Vector3 eulerAngles = default)
-    {
-        var go = Primitives.Create(PrimitiveShape.Cube, name, parent, position, size, color, eulerAngles, isStatic: true);
-        if (solid) go.AddComponent<BoxCollider>();
-        return go;
-    }
-
-    /// <summary>A static piece of scenery of any shape, without a collider.</summary>
-    public static SceneObject Shape(PrimitiveShape shape, Transform parent, string name, Vector3 position, Vector3 scale, Color color,
-        Vector3 eulerAngles = default) =>
-        Primitives.Create(shape, name, parent, position, scale, color, eulerAngles, isStatic: true);
-
     /// <summary>A movable part of a model drawn with a shared material (so skins can swap it).</summary>
     public static MeshRenderer Part(PrimitiveShape shape, Transform parent, string name, Vector3 position, Vector3 scale, Material material,
         Vector3 eulerAngles = default)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Game;
+using P = Engine.PrimitiveShape;
 using L = Scenes.MyWorkLayout;
 
 namespace Scenes;
@@ -9,7 +10,8 @@ namespace Scenes;
 /// Builds the city block of the open-world level: ground, a grid of roads with lane lines, pavements,
 /// buildings of several heights and colours, a park, a plaza with ramps, street props, the hedge that
 /// closes the level, the sun, ambient light and fog, and the road nodes the traffic drives along.
-/// Everything here is static scenery, merged by the desktop host into a few batches.
+/// All of it is static scenery, baked per block into one mesh per colour (<see cref="SceneryMerger"/>),
+/// with box colliders of its own for what is solid.
 /// </summary>
 internal static class CityBuilder
 {
@@ -19,9 +21,12 @@ internal static class CityBuilder
 
     private static float Extent => L.roadsFromCentre * L.blockSize;
     private static int Blocks => L.roadsFromCentre * 2;
+    /// <summary>Half the side of the square the roads and pavements cover.</summary>
+    private static float CityEdge => Extent + L.roadWidth * 0.5f;
 
     public static void Build(MyWorkPalette p)
     {
+        LayerMask.SetLayerName(GroundLayer, GroundLayerName);
         BuildSky(p);
         var city = new SceneObject("City").transform;
         BuildGround(city, p);
@@ -30,8 +35,6 @@ internal static class CityBuilder
         for (int bx = 0; bx < Blocks; bx++)
             for (int bz = 0; bz < Blocks; bz++)
                 BuildBlock(city, p, bx, bz, rng);
-        BuildStreetProps(city, p);
-        BuildRoadRamps(city, p);
         BuildOutskirts(city, p, rng);
         if (p.winter) BuildFestiveProps(city, p);
         BuildRoadNodes();
@@ -64,24 +67,34 @@ internal static class CityBuilder
 
     private static void BuildGround(Transform city, MyWorkPalette p)
     {
-        float s = L.groundSize / 10f; // the plane primitive is 10 m on a side
-        WorldBuild.Shape(PrimitiveShape.Plane, city, "Ground", Vector3.Zero, new Vector3(s, 1f, s), p.ground);
-        // The ground's collider is a thick slab whose top is the ground plane, so nothing tunnels through it.
-        LayerMask.SetLayerName(GroundLayer, GroundLayerName);
-        var floor = new SceneObject("Ground Collider", city) { layer = GroundLayer };
-        floor.transform.localPosition = new Vector3(0f, -1f, 0f);
-        floor.AddComponent<BoxCollider>().size = new Vector3(L.groundSize, 2f, L.groundSize);
+        // The roads and pavements cover the city's square, so the ground is a frame round it: nothing is drawn twice there.
+        var ground = WorldBuild.Group(city, "Ground");
+        float outer = L.groundSize * 0.5f, inner = CityEdge;
+        float band = outer - inner;
+        var merger = new SceneryMerger(ground);
+        merger.Add(P.Cube, new Vector3(0f, -0.05f, inner + band * 0.5f), new Vector3(outer * 2f, 0.1f, band), p.ground);
+        merger.Add(P.Cube, new Vector3(0f, -0.05f, -inner - band * 0.5f), new Vector3(outer * 2f, 0.1f, band), p.ground);
+        merger.Add(P.Cube, new Vector3(inner + band * 0.5f, -0.05f, 0f), new Vector3(band, 0.1f, inner * 2f), p.ground);
+        merger.Add(P.Cube, new Vector3(-inner - band * 0.5f, -0.05f, 0f), new Vector3(band, 0.1f, inner * 2f), p.ground);
+        merger.Build("Ground");
+        // The ground's collider is a thick slab whose top is the ground, so nothing tunnels through it.
+        merger.Solid("Ground Collider", new Vector3(0f, -1f, 0f), new Vector3(L.groundSize, 2f, L.groundSize), layer: GroundLayer);
     }
 
     private static void BuildRoads(Transform city, MyWorkPalette p)
     {
-        var roads = WorldBuild.Group(city, "Roads");
-        float length = Extent * 2f + L.roadWidth;
+        var roads = new SceneryMerger(WorldBuild.Group(city, "Roads"));
+        float length = CityEdge * 2f;
         for (int i = -L.roadsFromCentre; i <= L.roadsFromCentre; i++)
         {
             float c = i * L.blockSize;
-            WorldBuild.Box(roads, "Road NS", new Vector3(c, 0.025f, 0f), new Vector3(L.roadWidth, 0.05f, length), p.road);
-            WorldBuild.Box(roads, "Road EW", new Vector3(0f, 0.026f, c), new Vector3(length, 0.05f, L.roadWidth), p.road);
+            roads.Add(P.Cube, new Vector3(c, 0.025f, 0f), new Vector3(L.roadWidth, 0.05f, length), p.road);
+            // The east-west roads stop at the north-south ones, so no crossing is drawn twice.
+            for (int seg = 0; seg < Blocks; seg++)
+            {
+                float m = -Extent + (seg + 0.5f) * L.blockSize;
+                roads.Add(P.Cube, new Vector3(m, 0.025f, c), new Vector3(L.blockSize - L.roadWidth, 0.05f, L.roadWidth), p.road);
+            }
         }
 
         // Dashed centre lines between the crossings.
@@ -96,8 +109,8 @@ internal static class CityBuilder
                 for (float d = gap * 0.5f; d + dash <= open; d += dash + gap)
                 {
                     float m = start + d + dash * 0.5f;
-                    WorldBuild.Box(roads, "Lane Line", new Vector3(c, 0.06f, m), new Vector3(0.25f, 0.02f, dash), p.roadLine);
-                    WorldBuild.Box(roads, "Lane Line", new Vector3(m, 0.06f, c), new Vector3(dash, 0.02f, 0.25f), p.roadLine);
+                    roads.Add(P.Cube, new Vector3(c, 0.06f, m), new Vector3(0.25f, 0.02f, dash), p.roadLine);
+                    roads.Add(P.Cube, new Vector3(m, 0.06f, c), new Vector3(dash, 0.02f, 0.25f), p.roadLine);
                 }
             }
         }
@@ -112,29 +125,44 @@ internal static class CityBuilder
             {
                 var pos = at + across * (k * 1.5f) + new Vector3(0f, 0.06f, 0f);
                 var size = MathF.Abs(dir.Z) > 0.5f ? new Vector3(0.8f, 0.02f, 3f) : new Vector3(3f, 0.02f, 0.8f);
-                WorldBuild.Box(roads, "Zebra", pos, size, p.kerb);
+                roads.Add(P.Cube, pos, size, p.kerb);
             }
         }
+
+        // Car jumps on three road stretches, each in the lane whose traffic drives up it.
+        Ramp(roads, p, new Vector3(L.blockSize + L.laneOffset, 0.05f, -L.blockSize * 0.5f - 6f), 0f, 5f, 10f, 14f);
+        Ramp(roads, p, new Vector3(-L.blockSize - L.laneOffset, 0.05f, L.blockSize * 0.5f + 6f), 180f, 5f, 10f, 14f);
+        Ramp(roads, p, new Vector3(-L.blockSize * 0.5f - 6f, 0.05f, -L.blockSize - L.laneOffset), 90f, 5f, 12f, 18f);
+        roads.Build("Roads");
     }
 
     // ----- blocks -----
 
     private static void BuildBlock(Transform city, MyWorkPalette p, int bx, int bz, Random rng)
     {
-        var centre = BlockCentre(bx, bz);
-        var block = WorldBuild.Group(city, $"Block {bx},{bz}", centre);
+        var block = WorldBuild.Group(city, $"Block {bx},{bz}", BlockCentre(bx, bz));
+        var merger = new SceneryMerger(block);
         float slab = L.blockSize - L.roadWidth;
-        WorldBuild.Box(block, "Pavement", new Vector3(0f, L.kerbHeight * 0.5f, 0f), new Vector3(slab, L.kerbHeight, slab), p.pavement, solid: true).layer = GroundLayer;
-        // A pale kerb edge round the slab makes the pavements read as raised.
-        WorldBuild.Box(block, "Kerb", new Vector3(0f, L.kerbHeight * 0.5f - 0.01f, 0f), new Vector3(slab + 0.5f, L.kerbHeight - 0.02f, slab + 0.5f), p.kerb);
+        merger.Add(P.Cube, new Vector3(0f, L.kerbHeight * 0.5f, 0f), new Vector3(slab, L.kerbHeight, slab), p.pavement);
+        merger.Solid("Pavement", new Vector3(0f, L.kerbHeight * 0.5f, 0f), new Vector3(slab, L.kerbHeight, slab), layer: GroundLayer);
+        // A pale kerb along the slab's edges makes the pavements read as raised.
+        for (int side = 0; side < 4; side++)
+        {
+            bool alongX = side < 2;
+            float off = (side % 2 == 0 ? -1f : 1f) * (slab * 0.5f - 0.15f);
+            var at = alongX ? new Vector3(0f, L.kerbHeight + 0.005f, off) : new Vector3(off, L.kerbHeight + 0.005f, 0f);
+            merger.Add(P.Cube, at, alongX ? new Vector3(slab, 0.01f, 0.3f) : new Vector3(0.3f, 0.01f, slab - 0.6f), p.kerb);
+        }
         float lot = slab - 2f * L.pavementWidth;
 
-        if ((bx, bz) == L.parkBlock) BuildPark(block, p, lot, rng);
-        else if ((bx, bz) == L.plazaBlock) BuildPlaza(block, p, lot);
-        else BuildBuildings(block, p, lot, bx, bz, rng);
+        if ((bx, bz) == L.parkBlock) BuildPark(merger, p, lot, rng);
+        else if ((bx, bz) == L.plazaBlock) BuildPlaza(merger, p, lot);
+        else BuildBuildings(merger, p, lot, bx, bz, rng);
+        BuildLamps(merger, p);
+        merger.Build("Scenery");
     }
 
-    private static void BuildBuildings(Transform block, MyWorkPalette p, float lot, int bx, int bz, Random rng)
+    private static void BuildBuildings(SceneryMerger m, MyWorkPalette p, float lot, int bx, int bz, Random rng)
     {
         // Blocks next to the central crossing grow the tallest towers.
         float fromCentre = MathF.Max(MathF.Abs(bx - 1.5f), MathF.Abs(bz - 1.5f));
@@ -150,14 +178,14 @@ internal static class CityBuilder
             bool wide = row == 0 ? wideSouth : wideNorth;
             if (wide)
             {
-                Building(block, p, new Vector3(0f, 0f, z), new Vector2(lot - rng.Next(0, 3), sub - rng.Next(0, 3)), Storeys(rng, tall), rng);
+                Building(m, p, new Vector3(0f, 0f, z), new Vector2(lot - rng.Next(0, 3), sub - rng.Next(0, 3)), Storeys(rng, tall), rng);
                 continue;
             }
             for (int col = 0; col < 2; col++)
             {
                 float x = col == 0 ? -half + sub * 0.5f : half - sub * 0.5f;
                 var size = new Vector2(sub - rng.Next(0, 4), sub - rng.Next(0, 4));
-                Building(block, p, new Vector3(x, 0f, z), size, Storeys(rng, tall), rng);
+                Building(m, p, new Vector3(x, 0f, z), size, Storeys(rng, tall), rng);
             }
         }
     }
@@ -168,261 +196,256 @@ internal static class CityBuilder
         return rng.Next(L.minStoreys, top + 1);
     }
 
-    private static void Building(Transform block, MyWorkPalette p, Vector3 at, Vector2 footprint, int storeys, Random rng)
+    private static void Building(SceneryMerger m, MyWorkPalette p, Vector3 at, Vector2 footprint, int storeys, Random rng)
     {
         var wall = p.walls[rng.Next(p.walls.Length)];
         float height = storeys * L.storeyHeight;
-        float baseY = L.kerbHeight;
-        var b = WorldBuild.Group(block, "Building", at + new Vector3(0f, baseY, 0f));
-        WorldBuild.Box(b, "Walls", new Vector3(0f, height * 0.5f, 0f), new Vector3(footprint.X, height, footprint.Y), wall, solid: true);
-        // One band of glass per storey wraps all four faces.
+        var b = SceneryMerger.Frame(at + new Vector3(0f, L.kerbHeight, 0f));
+        const float glassHeight = 1.3f;
+        float wallHeight = L.storeyHeight - glassHeight;
+        // Each storey is a band of wall under a band of glass set a hand's width out, stacked so no face hides another.
         for (int s = 0; s < storeys; s++)
         {
-            float y = s * L.storeyHeight + L.storeyHeight * 0.55f;
+            float y0 = s * L.storeyHeight;
+            m.Add(P.Cube, b, new Vector3(0f, y0 + wallHeight * 0.5f, 0f), new Vector3(footprint.X, wallHeight, footprint.Y), wall);
             var glass = s == 0 ? p.windows * 0.7f : p.windows;
             glass.a = 1f;
-            WorldBuild.Box(b, "Windows", new Vector3(0f, y, 0f), new Vector3(footprint.X + 0.12f, 1.3f, footprint.Y + 0.12f), glass);
+            m.Add(P.Cube, b, new Vector3(0f, y0 + wallHeight + glassHeight * 0.5f, 0f), new Vector3(footprint.X + 0.12f, glassHeight, footprint.Y + 0.12f), glass);
         }
-        WorldBuild.Box(b, "Cornice", new Vector3(0f, height + 0.2f, 0f), new Vector3(footprint.X + 0.5f, 0.4f, footprint.Y + 0.5f), p.trim);
-        WorldBuild.Box(b, "Roof", new Vector3(0f, height + 0.45f, 0f), new Vector3(footprint.X - 0.4f, 0.15f, footprint.Y - 0.4f), p.roof);
+        m.Solid("Building", b, new Vector3(0f, height * 0.5f, 0f), new Vector3(footprint.X, height, footprint.Y));
+        m.Add(P.Cube, b, new Vector3(0f, height + 0.2f, 0f), new Vector3(footprint.X + 0.5f, 0.4f, footprint.Y + 0.5f), p.trim);
+        m.Add(P.Cube, b, new Vector3(0f, height + 0.45f, 0f), new Vector3(footprint.X - 0.4f, 0.1f, footprint.Y - 0.4f), p.roof);
         if (p.winter)
         {
             // Snow drifts piled on the roof.
-            WorldBuild.Box(b, "Snow", new Vector3(0f, height + 0.65f, 0f), new Vector3(footprint.X - 1.2f, 0.3f, footprint.Y - 1.2f), p.roof);
+            m.Add(P.Cube, b, new Vector3(0f, height + 0.65f, 0f), new Vector3(footprint.X - 1.2f, 0.3f, footprint.Y - 1.2f), p.roof);
         }
         switch (rng.Next(3))
         {
             case 0:
-                WorldBuild.Box(b, "Roof Unit", new Vector3(footprint.X * 0.2f, height + 1.2f, -footprint.Y * 0.15f), new Vector3(3f, 1.5f, 2f),
+                m.Add(P.Cube, b, new Vector3(footprint.X * 0.2f, height + 1.2f, -footprint.Y * 0.15f), new Vector3(3f, 1.5f, 2f),
                     p.winter ? p.roof : new Color(0.6f, 0.62f, 0.65f));
                 break;
             case 1:
-                WorldBuild.Shape(PrimitiveShape.Cylinder, b, "Water Tank", new Vector3(-footprint.X * 0.2f, height + 1.8f, footprint.Y * 0.2f),
-                    new Vector3(2.4f, 1.2f, 2.4f), p.winter ? p.roof : new Color(0.55f, 0.4f, 0.3f));
+                m.Add(P.Cube, b, new Vector3(-footprint.X * 0.2f, height + 1.8f, footprint.Y * 0.2f),
+                    new Vector3(2.4f, 2.4f, 2.4f), p.winter ? p.roof : new Color(0.55f, 0.4f, 0.3f), new Vector3(0f, 45f, 0f));
                 break;
             default:
-                WorldBuild.Box(b, "Antenna", new Vector3(0f, height + 3f, 0f), new Vector3(0.2f, 5f, 0.2f), p.lampPost);
+                m.Add(P.Cube, b, new Vector3(0f, height + 3f, 0f), new Vector3(0.2f, 5f, 0.2f), p.lampPost);
                 break;
         }
-        // A doorway on the face towards the nearest road.
-        WorldBuild.Box(b, "Door", new Vector3(0f, 1.2f, -footprint.Y * 0.5f - 0.05f), new Vector3(2f, 2.4f, 0.1f), new Color(0.2f, 0.16f, 0.14f));
+        // A doorway on the face towards the south road.
+        m.Add(P.Cube, b, new Vector3(0f, 1.2f, -footprint.Y * 0.5f - 0.1f), new Vector3(2f, 2.4f, 0.1f), new Color(0.2f, 0.16f, 0.14f));
     }
 
-    private static void BuildPark(Transform block, MyWorkPalette p, float lot, Random rng)
+    private static void BuildPark(SceneryMerger m, MyWorkPalette p, float lot, Random rng)
     {
         float top = L.kerbHeight;
-        WorldBuild.Box(block, "Lawn", new Vector3(0f, top + 0.02f, 0f), new Vector3(lot, 0.04f, lot), p.grass);
-        WorldBuild.Box(block, "Path", new Vector3(0f, top + 0.05f, 0f), new Vector3(3f, 0.04f, lot), p.plaza);
-        WorldBuild.Box(block, "Path", new Vector3(0f, top + 0.05f, 0f), new Vector3(lot, 0.04f, 3f), p.plaza);
+        m.Add(P.Cube, new Vector3(0f, top + 0.02f, 0f), new Vector3(lot, 0.04f, lot), p.grass);
+        m.Add(P.Cube, new Vector3(0f, top + 0.05f, 0f), new Vector3(3f, 0.02f, lot), p.plaza);
+        m.Add(P.Cube, new Vector3(0f, top + 0.05f, 0f), new Vector3(lot, 0.02f, 3f), p.plaza);
         // A pond with a low rim in one quarter.
-        WorldBuild.Shape(PrimitiveShape.Cylinder, block, "Pond Rim", new Vector3(-9f, top + 0.2f, 9f), new Vector3(11f, 0.2f, 11f), p.kerb);
-        WorldBuild.Shape(PrimitiveShape.Cylinder, block, "Pond", new Vector3(-9f, top + 0.25f, 9f), new Vector3(10f, 0.2f, 10f), p.water);
+        m.Add(P.Cylinder, new Vector3(-9f, top + 0.1f, 9f), new Vector3(11f, 0.1f, 11f), p.kerb);
+        m.Add(P.Cylinder, new Vector3(-9f, top + 0.15f, 9f), new Vector3(10f, 0.1f, 10f), p.water);
         for (int i = 0; i < 14; i++)
         {
             float x = (float)(rng.NextDouble() - 0.5) * (lot - 4f);
             float z = (float)(rng.NextDouble() - 0.5) * (lot - 4f);
             if (MathF.Abs(x) < 3f || MathF.Abs(z) < 3f) continue;
             if (x < -2f && z > 2f) continue;
-            Tree(block, p, new Vector3(x, top, z), 0.8f + (float)rng.NextDouble() * 0.6f);
+            Tree(m, p, new Vector3(x, top, z), 0.8f + (float)rng.NextDouble() * 0.6f);
         }
         for (int i = 0; i < 4; i++)
         {
             float a = i * 90f;
             var dir = Vector3.Transform(Vec.Forward, Rotation.Euler(0f, a, 0f));
-            Bench(block, p, dir * 6f + new Vector3(dir.Z, 0f, -dir.X) * 3f + new Vector3(0f, top, 0f), a + 90f);
+            Bench(m, p, dir * 6f + new Vector3(dir.Z, 0f, -dir.X) * 3f + new Vector3(0f, top, 0f), a + 90f);
         }
     }
 
-    private static void BuildPlaza(Transform block, MyWorkPalette p, float lot)
+    private static void BuildPlaza(SceneryMerger m, MyWorkPalette p, float lot)
     {
         float top = L.kerbHeight;
-        WorldBuild.Box(block, "Plaza", new Vector3(0f, top + 0.02f, 0f), new Vector3(lot, 0.04f, lot), p.plaza);
+        m.Add(P.Cube, new Vector3(0f, top + 0.02f, 0f), new Vector3(lot, 0.04f, lot), p.plaza);
         // Kicker ramps round the plaza's edge, facing its middle.
-        Ramp(block, p, new Vector3(-12f, top, 0f), 90f, 6f, 9f, 16f);
-        Ramp(block, p, new Vector3(12f, top, 0f), -90f, 6f, 9f, 16f);
-        Ramp(block, p, new Vector3(0f, top, 13f), 180f, 8f, 8f, 22f);
+        Ramp(m, p, new Vector3(-12f, top, 0f), 90f, 6f, 9f, 16f);
+        Ramp(m, p, new Vector3(12f, top, 0f), -90f, 6f, 9f, 16f);
+        Ramp(m, p, new Vector3(0f, top, 13f), 180f, 8f, 8f, 22f);
         // A low wall to jump onto, and cones.
-        WorldBuild.Box(block, "Ledge", new Vector3(0f, top + 0.5f, -14f), new Vector3(14f, 1f, 1.2f), p.kerb, solid: true);
+        m.Add(P.Cube, new Vector3(0f, top + 0.5f, -14f), new Vector3(14f, 1f, 1.2f), p.kerb);
+        m.Solid("Ledge", new Vector3(0f, top + 0.5f, -14f), new Vector3(14f, 1f, 1.2f));
         for (int i = 0; i < 6; i++)
-            WorldBuild.Shape(PrimitiveShape.Cone, block, "Cone", new Vector3(-7.5f + i * 3f, top + 0.4f, -10f), new Vector3(0.6f, 0.8f, 0.6f), p.ramp);
+            m.Add(P.Cone, new Vector3(-7.5f + i * 3f, top + 0.4f, -10f), new Vector3(0.6f, 0.8f, 0.6f), p.ramp);
     }
 
-    /// <summary>A ramp of a given width and length rising at <paramref name="slope"/> degrees towards its heading, with a solid top.</summary>
-    public static void Ramp(Transform parent, MyWorkPalette p, Vector3 lowEdge, float heading, float width, float length, float slope)
+    /// <summary>A ramp of a given width and length rising at <paramref name="slope"/> degrees towards its heading, with a solid deck tagged "Ramps".</summary>
+    private static void Ramp(SceneryMerger m, MyWorkPalette p, Vector3 lowEdge, float heading, float width, float length, float slope)
     {
-        var r = WorldBuild.Group(parent, "Ramp", lowEdge, new Vector3(0f, heading, 0f));
+        var r = SceneryMerger.Frame(lowEdge, new Vector3(0f, heading, 0f));
         float rad = slope * Maths.Deg2Rad;
         float rise = MathF.Sin(rad) * length;
         float run = MathF.Cos(rad) * length;
         const float thick = 0.4f;
         // The deck's centre sits half a length up the slope, lowered by half its thickness along its normal.
         var centre = new Vector3(0f, rise * 0.5f - MathF.Cos(rad) * thick * 0.5f, run * 0.5f + MathF.Sin(rad) * thick * 0.5f);
-        var deck = WorldBuild.Box(r, "Ramp Deck", centre, new Vector3(width, thick, length), p.ramp, solid: true, eulerAngles: new Vector3(-slope, 0f, 0f));
-        deck.tag = "Ramps";
+        var tilt = new Vector3(-slope, 0f, 0f);
+        m.Add(P.Cube, r, centre, new Vector3(width, thick, length), p.ramp, tilt);
+        m.Solid("Ramp Deck", r, centre, new Vector3(width, thick, length), tilt).tag = "Ramps";
         for (int k = 0; k < 3; k++)
         {
             float along = length * (0.25f + 0.25f * k);
             var stripe = new Vector3(0f, MathF.Sin(rad) * along + 0.01f, MathF.Cos(rad) * along);
-            WorldBuild.Box(r, "Ramp Stripe", stripe, new Vector3(width + 0.02f, 0.05f, 0.5f), p.rampStripe, eulerAngles: new Vector3(-slope, 0f, 0f));
+            m.Add(P.Cube, r, stripe, new Vector3(width + 0.02f, 0.05f, 0.5f), p.rampStripe, tilt);
         }
-        WorldBuild.Box(r, "Ramp Support", new Vector3(0f, rise * 0.5f, run - 0.3f), new Vector3(width - 0.4f, rise, 0.6f), p.rampStripe, solid: true);
+        m.Add(P.Cube, r, new Vector3(0f, rise * 0.5f, run - 0.3f), new Vector3(width - 0.4f, rise, 0.6f), p.rampStripe);
+        m.Solid("Ramp Support", r, new Vector3(0f, rise * 0.5f, run - 0.3f), new Vector3(width - 0.4f, rise, 0.6f));
     }
 
     // ----- props -----
 
-    public static void Tree(Transform parent, MyWorkPalette p, Vector3 at, float scale)
+    private static void Tree(SceneryMerger m, MyWorkPalette p, Vector3 at, float scale)
     {
-        WorldBuild.Shape(PrimitiveShape.Cylinder, parent, "Trunk", at + new Vector3(0f, 1.2f * scale, 0f), new Vector3(0.45f, 1.2f, 0.45f) * scale, p.trunk);
+        m.Add(P.Cube, at + new Vector3(0f, 1.2f * scale, 0f), new Vector3(0.45f, 2.4f, 0.45f) * scale, p.trunk);
         if (p.winter)
         {
-            WorldBuild.Shape(PrimitiveShape.Cone, parent, "Pine", at + new Vector3(0f, 3.2f * scale, 0f), new Vector3(3.4f, 3f, 3.4f) * scale, p.leaves);
-            WorldBuild.Shape(PrimitiveShape.Cone, parent, "Pine Snow", at + new Vector3(0f, 4.6f * scale, 0f), new Vector3(2.2f, 1.8f, 2.2f) * scale, p.roof);
+            m.Add(P.Cone, at + new Vector3(0f, 3.2f * scale, 0f), new Vector3(3.4f, 3f, 3.4f) * scale, p.leaves);
+            m.Add(P.Cone, at + new Vector3(0f, 4.6f * scale, 0f), new Vector3(2.2f, 1.8f, 2.2f) * scale, p.roof);
         }
         else
         {
-            WorldBuild.Shape(PrimitiveShape.Sphere, parent, "Leaves", at + new Vector3(0f, 3.4f * scale, 0f), new Vector3(3.2f, 2.8f, 3.2f) * scale, p.leaves);
-            WorldBuild.Shape(PrimitiveShape.Sphere, parent, "Leaves", at + new Vector3(0.6f, 4.4f * scale, 0.3f), new Vector3(2f, 1.8f, 2f) * scale, p.leaves * 1.1f);
+            var leaves = p.leaves;
+            m.Add(P.Sphere, at + new Vector3(0f, 3.5f * scale, 0f), new Vector3(3.2f, 3f, 3.2f) * scale, leaves);
         }
-        var trunk = new SceneObject("Tree Collider", parent);
-        trunk.transform.localPosition = at + new Vector3(0f, 1.5f * scale, 0f);
-        trunk.AddComponent<BoxCollider>().size = new Vector3(0.5f, 3f, 0.5f) * scale;
+        m.Solid("Tree", at + new Vector3(0f, 1.5f * scale, 0f), new Vector3(0.5f, 3f, 0.5f) * scale);
     }
 
-    private static void Bench(Transform parent, MyWorkPalette p, Vector3 at, float heading)
+    private static void Bench(SceneryMerger m, MyWorkPalette p, Vector3 at, float heading)
     {
-        var b = WorldBuild.Group(parent, "Bench", at, new Vector3(0f, heading, 0f));
-        WorldBuild.Box(b, "Seat", new Vector3(0f, 0.5f, 0f), new Vector3(2f, 0.12f, 0.6f), p.fence);
-        WorldBuild.Box(b, "Back", new Vector3(0f, 0.85f, 0.28f), new Vector3(2f, 0.5f, 0.08f), p.fence);
-        WorldBuild.Box(b, "Legs", new Vector3(0f, 0.22f, 0f), new Vector3(1.7f, 0.44f, 0.5f), p.lampPost);
+        var b = SceneryMerger.Frame(at, new Vector3(0f, heading, 0f));
+        m.Add(P.Cube, b, new Vector3(0f, 0.5f, 0f), new Vector3(2f, 0.12f, 0.6f), p.fence);
+        m.Add(P.Cube, b, new Vector3(0f, 0.85f, 0.28f), new Vector3(2f, 0.5f, 0.08f), p.fence);
+        m.Add(P.Cube, b, new Vector3(0f, 0.22f, 0f), new Vector3(1.7f, 0.44f, 0.5f), p.lampPost);
     }
 
-    private static void BuildStreetProps(Transform city, MyWorkPalette p)
+    /// <summary>Lamps on the four pavement corners of a block, turned towards the road.</summary>
+    private static void BuildLamps(SceneryMerger m, MyWorkPalette p)
     {
-        var props = WorldBuild.Group(city, "Street Props");
-        // Lamps on the pavement corners of every block, turned towards the road.
         float inset = (L.blockSize - L.roadWidth) * 0.5f - 0.8f;
-        for (int bx = 0; bx < Blocks; bx++)
-            for (int bz = 0; bz < Blocks; bz++)
-            {
-                var c = BlockCentre(bx, bz);
-                for (int k = 0; k < 4; k++)
-                {
-                    var corner = new Vector3(k % 2 == 0 ? -inset : inset, L.kerbHeight, k < 2 ? -inset : inset);
-                    Lamp(props, p, c + corner, k % 2 == 0 ? -90f : 90f);
-                }
-            }
-    }
-
-    private static void Lamp(Transform parent, MyWorkPalette p, Vector3 at, float heading)
-    {
-        var l = WorldBuild.Group(parent, "Lamp", at, new Vector3(0f, heading, 0f));
-        WorldBuild.Shape(PrimitiveShape.Cylinder, l, "Post", new Vector3(0f, 2.5f, 0f), new Vector3(0.18f, 2.5f, 0.18f), p.lampPost);
-        WorldBuild.Box(l, "Arm", new Vector3(0f, 4.9f, 0.6f), new Vector3(0.12f, 0.12f, 1.4f), p.lampPost);
-        WorldBuild.Box(l, "Lamp Head", new Vector3(0f, 4.75f, 1.2f), new Vector3(0.5f, 0.25f, 0.7f), p.lampGlow);
-    }
-
-    private static void BuildRoadRamps(Transform city, MyWorkPalette p)
-    {
-        var ramps = WorldBuild.Group(city, "Road Ramps");
-        // Car jumps on three road stretches, each in the lane whose traffic drives up it.
-        Ramp(ramps, p, new Vector3(L.blockSize + 3f, 0.05f, -L.blockSize * 0.5f - 6f), 0f, 5f, 10f, 14f);
-        Ramp(ramps, p, new Vector3(-L.blockSize - 3f, 0.05f, L.blockSize * 0.5f + 6f), 180f, 5f, 10f, 14f);
-        Ramp(ramps, p, new Vector3(-L.blockSize * 0.5f - 6f, 0.05f, -L.blockSize - 3f), 90f, 5f, 12f, 18f);
+        for (int k = 0; k < 4; k++)
+        {
+            var corner = new Vector3(k % 2 == 0 ? -inset : inset, L.kerbHeight, k < 2 ? -inset : inset);
+            var l = SceneryMerger.Frame(corner, new Vector3(0f, k % 2 == 0 ? -90f : 90f, 0f));
+            m.Add(P.Cube, l, new Vector3(0f, 2.5f, 0f), new Vector3(0.2f, 5f, 0.2f), p.lampPost);
+            m.Add(P.Cube, l, new Vector3(0f, 4.9f, 0.6f), new Vector3(0.12f, 0.12f, 1.4f), p.lampPost);
+            m.Add(P.Cube, l, new Vector3(0f, 4.75f, 1.2f), new Vector3(0.5f, 0.25f, 0.7f), p.lampGlow);
+        }
     }
 
     private static void BuildOutskirts(Transform city, MyWorkPalette p, Random rng)
     {
-        var edge = WorldBuild.Group(city, "Outskirts");
         float b = L.boundary;
         var hedge = p.winter ? p.leaves : p.leaves * 0.85f;
         hedge.a = 1f;
-        WorldBuild.Box(edge, "Hedge N", new Vector3(0f, 2f, b), new Vector3(b * 2f + 2f, 4f, 2f), hedge, solid: true);
-        WorldBuild.Box(edge, "Hedge S", new Vector3(0f, 2f, -b), new Vector3(b * 2f + 2f, 4f, 2f), hedge, solid: true);
-        WorldBuild.Box(edge, "Hedge E", new Vector3(b, 2f, 0f), new Vector3(2f, 4f, b * 2f), hedge, solid: true);
-        WorldBuild.Box(edge, "Hedge W", new Vector3(-b, 2f, 0f), new Vector3(2f, 4f, b * 2f), hedge, solid: true);
-        if (p.winter)
-            foreach (var (pos, size) in new[] { (new Vector3(0f, 4.1f, b), new Vector3(b * 2f + 2f, 0.3f, 2.2f)), (new Vector3(0f, 4.1f, -b), new Vector3(b * 2f + 2f, 0.3f, 2.2f)),
-                         (new Vector3(b, 4.1f, 0f), new Vector3(2.2f, 0.3f, b * 2f)), (new Vector3(-b, 4.1f, 0f), new Vector3(2.2f, 0.3f, b * 2f)) })
-                WorldBuild.Box(edge, "Hedge Snow", pos, size, p.roof);
+        // One group per side, so each can be left out of view on its own.
+        var sides = new SceneryMerger[4];
+        for (int i = 0; i < 4; i++) sides[i] = new SceneryMerger(WorldBuild.Group(city, "Outskirts " + "NSEW"[i]));
+        var walls = new[]
+        {
+            (new Vector3(0f, 2f, b), new Vector3(b * 2f + 2f, 4f, 2f)), (new Vector3(0f, 2f, -b), new Vector3(b * 2f + 2f, 4f, 2f)),
+            (new Vector3(b, 2f, 0f), new Vector3(2f, 4f, b * 2f)), (new Vector3(-b, 2f, 0f), new Vector3(2f, 4f, b * 2f)),
+        };
+        for (int i = 0; i < 4; i++)
+        {
+            var (pos, size) = walls[i];
+            sides[i].Add(P.Cube, pos, size, hedge);
+            sides[i].Solid("Hedge", pos, size);
+            if (p.winter) sides[i].Add(P.Cube, pos + new Vector3(0f, 2.1f, 0f), new Vector3(size.X + 0.2f, 0.3f, size.Z + 0.2f), p.roof);
+        }
 
         // Trees in the green ring between the outer road and the hedge.
-        float inner = Extent + L.roadWidth * 0.5f + 4f;
+        float inner = CityEdge + 4f;
         for (int i = 0; i < 48; i++)
         {
             float x = (float)(rng.NextDouble() * 2 - 1) * (b - 4f);
             float z = (float)(rng.NextDouble() * 2 - 1) * (b - 4f);
             if (MathF.Abs(x) < inner && MathF.Abs(z) < inner) continue;
-            Tree(edge, p, new Vector3(x, 0f, z), 0.9f + (float)rng.NextDouble() * 0.7f);
+            Tree(sides[Side(x, z)], p, new Vector3(x, 0f, z), 0.9f + (float)rng.NextDouble() * 0.7f);
         }
         // Hills beyond the hedge break the horizon before the fog takes it.
         for (int i = 0; i < 10; i++)
         {
             float a = i * MathF.Tau / 10f + 0.3f;
             var at = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * (b + 45f);
-            WorldBuild.Shape(PrimitiveShape.Sphere, edge, "Hill", at, new Vector3(70f, 30f + (i % 3) * 10f, 60f), p.winter ? p.roof : p.grass * 0.9f);
+            sides[Side(at.X, at.Z)].Add(P.Sphere, at, new Vector3(70f, 30f + (i % 3) * 10f, 60f), p.winter ? p.roof : p.grass * 0.9f);
         }
+        for (int i = 0; i < 4; i++) sides[i].Build("Outskirts");
     }
+
+    /// <summary>The side of the level (north, south, east, west) a point lies towards.</summary>
+    private static int Side(float x, float z) => MathF.Abs(z) >= MathF.Abs(x) ? (z >= 0f ? 0 : 1) : (x >= 0f ? 2 : 3);
 
     private static void BuildFestiveProps(Transform city, MyWorkPalette p)
     {
-        var fest = WorldBuild.Group(city, "Festive");
         var plaza = BlockCentre(L.plazaBlock.x, L.plazaBlock.z);
         // The big tree stands on the plaza's south-west corner.
-        var treeAt = plaza + new Vector3(-13f, L.kerbHeight, -13f);
+        var treeAt = new Vector3(-13f, L.kerbHeight, -13f);
+        var tree = new SceneryMerger(WorldBuild.Group(city, "Christmas Tree", plaza));
         var green = new Color(0.1f, 0.42f, 0.2f);
         for (int k = 0; k < 4; k++)
-            WorldBuild.Shape(PrimitiveShape.Cone, fest, "Christmas Tree", treeAt + new Vector3(0f, 2.2f + k * 2.3f, 0f),
-                new Vector3(7f - k * 1.5f, 3.2f, 7f - k * 1.5f), green);
-        WorldBuild.Shape(PrimitiveShape.Cylinder, fest, "Tree Foot", treeAt + new Vector3(0f, 0.6f, 0f), new Vector3(1f, 0.6f, 1f), p.trunk);
-        WorldBuild.Box(fest, "Star", treeAt + new Vector3(0f, 11.6f, 0f), new Vector3(1f, 1f, 0.3f), new Color(1f, 0.85f, 0.2f), eulerAngles: new Vector3(0f, 0f, 45f));
+            tree.Add(P.Cone, treeAt + new Vector3(0f, 2.2f + k * 2.3f, 0f), new Vector3(7f - k * 1.5f, 3.2f, 7f - k * 1.5f), green);
+        tree.Add(P.Cylinder, treeAt + new Vector3(0f, 0.6f, 0f), new Vector3(1f, 0.6f, 1f), p.trunk);
+        tree.Solid("Tree Trunk", treeAt + new Vector3(0f, 2f, 0f), new Vector3(1.5f, 4f, 1.5f));
+        tree.Add(P.Cube, treeAt + new Vector3(0f, 11.6f, 0f), new Vector3(1f, 1f, 0.3f), new Color(1f, 0.85f, 0.2f), new Vector3(0f, 0f, 45f));
         var baubles = new[] { new Color(0.9f, 0.1f, 0.1f), new Color(1f, 0.8f, 0.1f), new Color(0.2f, 0.4f, 1f) };
         for (int i = 0; i < 12; i++)
         {
             float a = i * 2.4f;
             float h = 1.6f + (i % 4) * 2.2f;
             float r = (7f - (i % 4) * 1.5f) * 0.42f;
-            WorldBuild.Shape(PrimitiveShape.Sphere, fest, "Bauble", treeAt + new Vector3(MathF.Cos(a) * r, h, MathF.Sin(a) * r), Vector3.One * 0.6f, baubles[i % 3]);
+            tree.Add(P.Sphere, treeAt + new Vector3(MathF.Cos(a) * r, h, MathF.Sin(a) * r), Vector3.One * 0.6f, baubles[i % 3]);
         }
         var presentColours = new[] { new Color(0.85f, 0.15f, 0.2f), new Color(0.2f, 0.6f, 0.3f), new Color(0.25f, 0.35f, 0.85f), new Color(0.95f, 0.75f, 0.2f) };
         for (int i = 0; i < 8; i++)
         {
             float a = i * MathF.Tau / 8f;
-            var at = treeAt + new Vector3(MathF.Cos(a) * 4.5f, 0.5f, MathF.Sin(a) * 4.5f);
             float s = 0.8f + (i % 3) * 0.25f;
-            WorldBuild.Box(fest, "Present", at + new Vector3(0f, s * 0.5f - 0.5f, 0f), Vector3.One * s, presentColours[i % 4], eulerAngles: new Vector3(0f, i * 23f, 0f));
-            WorldBuild.Box(fest, "Ribbon", at + new Vector3(0f, s * 0.5f - 0.5f, 0f), new Vector3(s + 0.02f, s + 0.02f, 0.15f), p.trim, eulerAngles: new Vector3(0f, i * 23f, 0f));
+            var at = treeAt + new Vector3(MathF.Cos(a) * 4.5f, s * 0.5f, MathF.Sin(a) * 4.5f);
+            var turn = new Vector3(0f, i * 23f, 0f);
+            tree.Add(P.Cube, at, Vector3.One * s, presentColours[i % 4], turn);
+            tree.Add(P.Cube, at, new Vector3(s + 0.02f, s + 0.02f, 0.15f), p.trim, turn);
         }
+        tree.Build("Christmas Tree");
 
         // Snowmen in the park.
         var park = BlockCentre(L.parkBlock.x, L.parkBlock.z);
+        var snowmen = new SceneryMerger(WorldBuild.Group(city, "Snowmen", park));
         for (int i = 0; i < 4; i++)
-        {
-            var at = park + new Vector3(i % 2 == 0 ? 8f : 13f, L.kerbHeight, i < 2 ? -8f : -13f);
-            Snowman(fest, p, at, i * 40f);
-        }
-        // Snow banks along the central avenue.
+            Snowman(snowmen, new Vector3(i % 2 == 0 ? 8f : 13f, L.kerbHeight, i < 2 ? -8f : -13f), i * 40f);
+        snowmen.Build("Snowmen");
+
+        // Snow banks along the central avenue's kerbs.
+        var banks = new SceneryMerger(WorldBuild.Group(city, "Snow Banks"));
         for (int i = -L.roadsFromCentre; i < L.roadsFromCentre; i++)
         {
             float z = (i + 0.5f) * L.blockSize;
             float x = L.roadWidth * 0.5f - 0.5f;
-            WorldBuild.Shape(PrimitiveShape.Capsule, fest, "Snow Bank", new Vector3(x, 0.1f, z), new Vector3(0.9f, 0.35f, 18f), p.kerb, new Vector3(90f, 0f, 0f));
-            WorldBuild.Shape(PrimitiveShape.Capsule, fest, "Snow Bank", new Vector3(-x, 0.1f, z), new Vector3(0.9f, 0.35f, 18f), p.kerb, new Vector3(90f, 0f, 0f));
+            banks.Add(P.Capsule, new Vector3(x, 0.1f, z), new Vector3(0.9f, 18f, 0.35f), p.kerb, new Vector3(90f, 0f, 0f));
+            banks.Add(P.Capsule, new Vector3(-x, 0.1f, z), new Vector3(0.9f, 18f, 0.35f), p.kerb, new Vector3(90f, 0f, 0f));
         }
+        banks.Build("Snow Banks");
     }
 
-    private static void Snowman(Transform parent, MyWorkPalette p, Vector3 at, float heading)
+    private static void Snowman(SceneryMerger m, Vector3 at, float heading)
     {
-        var s = WorldBuild.Group(parent, "Snowman", at, new Vector3(0f, heading, 0f));
+        var s = SceneryMerger.Frame(at, new Vector3(0f, heading, 0f));
         var snow = new Color(0.97f, 0.98f, 1f);
-        WorldBuild.Shape(PrimitiveShape.Sphere, s, "Base", new Vector3(0f, 0.8f, 0f), Vector3.One * 1.6f, snow);
-        WorldBuild.Shape(PrimitiveShape.Sphere, s, "Middle", new Vector3(0f, 2f, 0f), Vector3.One * 1.15f, snow);
-        WorldBuild.Shape(PrimitiveShape.Sphere, s, "Head", new Vector3(0f, 2.9f, 0f), Vector3.One * 0.8f, snow);
-        WorldBuild.Shape(PrimitiveShape.Cone, s, "Nose", new Vector3(0f, 2.9f, -0.5f), new Vector3(0.15f, 0.4f, 0.15f), new Color(1f, 0.5f, 0.1f), new Vector3(-90f, 0f, 0f));
-        WorldBuild.Shape(PrimitiveShape.Cylinder, s, "Hat", new Vector3(0f, 3.45f, 0f), new Vector3(0.55f, 0.25f, 0.55f), new Color(0.1f, 0.1f, 0.12f));
-        WorldBuild.Box(s, "Scarf", new Vector3(0f, 2.5f, 0f), new Vector3(0.9f, 0.18f, 0.9f), new Color(0.85f, 0.1f, 0.15f));
-        var body = new SceneObject("Snowman Collider", s);
-        body.transform.localPosition = new Vector3(0f, 1.5f, 0f);
-        body.AddComponent<BoxCollider>().size = new Vector3(1.4f, 3f, 1.4f);
+        m.Add(P.Sphere, s, new Vector3(0f, 0.8f, 0f), Vector3.One * 1.6f, snow);
+        m.Add(P.Sphere, s, new Vector3(0f, 2f, 0f), Vector3.One * 1.15f, snow);
+        m.Add(P.Sphere, s, new Vector3(0f, 2.9f, 0f), Vector3.One * 0.8f, snow);
+        m.Add(P.Cone, s, new Vector3(0f, 2.9f, -0.5f), new Vector3(0.15f, 0.4f, 0.15f), new Color(1f, 0.5f, 0.1f), new Vector3(-90f, 0f, 0f));
+        m.Add(P.Cylinder, s, new Vector3(0f, 3.45f, 0f), new Vector3(0.55f, 0.25f, 0.55f), new Color(0.1f, 0.1f, 0.12f));
+        m.Add(P.Cube, s, new Vector3(0f, 2.5f, 0f), new Vector3(0.9f, 0.18f, 0.9f), new Color(0.85f, 0.1f, 0.15f));
+        m.Solid("Snowman", s, new Vector3(0f, 1.5f, 0f), new Vector3(1.4f, 3f, 1.4f));
     }
 
     // ----- road nodes -----

@@ -233,11 +233,8 @@ internal static class FormBuilder
 
     private static AudioSource EngineSound(SceneObject root, AudioClip clip)
     {
-        var source = root.AddComponent<AudioSource>();
-        source.clip = clip;
-        source.loop = true;
+        var source = PlaySceneBuilder.Looping(root.name + " Engine", clip, root);
         source.volume = 0.35f;
-        source.playOnAwake = true;
         return source;
     }
 

@@ -45,10 +45,7 @@ internal static class PlaySceneBuilder
         m.carClip = PlaySounds.Music("Drive Theme", L.carTempo, key * 1.12f, 1f, L.musicVolume);
         m.busClip = PlaySounds.Music("Dragon Theme", L.dragonTempo, key * 0.75f, 0.4f, L.musicVolume);
 
-        var music = new SceneObject("Music").AddComponent<AudioSource>();
-        music.clip = m.robotClip;
-        music.loop = true;
-        music.playOnAwake = true;
+        var music = Looping("Music", m.robotClip);
         m.mainAudioSource = music;
 
         var boom = new SceneObject("Explosion Sound").AddComponent<AudioSource>();
@@ -63,9 +60,17 @@ internal static class PlaySceneBuilder
         m.miniGunSound = gun;
 
         // The ambient group the pause and the level end switch off, found by its name.
-        var ambient = new SceneObject(MainManager.AmbientSoundGroupName).AddComponent<AudioSource>();
-        ambient.clip = PlaySounds.Ambience(p.winter);
-        ambient.loop = true;
-        ambient.playOnAwake = true;
+        Looping(MainManager.AmbientSoundGroupName, PlaySounds.Ambience(p.winter));
+    }
+
+    /// <summary>A source that plays its clip on and on (see <see cref="SoundLooper"/>).</summary>
+    public static AudioSource Looping(string name, AudioClip clip, SceneObject? on = null)
+    {
+        var o = on ?? new SceneObject(name);
+        var source = o.AddComponent<AudioSource>();
+        source.clip = clip;
+        source.playOnAwake = true;
+        o.AddComponent<SoundLooper>().source = source;
+        return source;
     }
 }

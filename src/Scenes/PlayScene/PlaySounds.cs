@@ -9,7 +9,7 @@ namespace Scenes;
 /// </summary>
 internal static class PlaySounds
 {
-    private const int Rate = AudioClip.DefaultFrequency;
+    private const int Rate = 22050;
 
     /// <summary>Chord roots of the round, in semitones from the key note: i, VI, III, VII.</summary>
     private static readonly int[] Round = { 0, -4, 3, -2 };
@@ -41,7 +41,7 @@ internal static class PlaySounds
             }
         }
         Normalize(s, volume);
-        return AudioClip.Create(name, s);
+        return AudioClip.Create(name, s, Rate);
     }
 
     public static AudioClip Explosion() => AudioClip.CreateNoise("Explosion", 0.9f, 0.8f, fadeOut: true, seed: 3);
@@ -56,10 +56,11 @@ internal static class PlaySounds
             float burst = (t * 11f) % 1f;
             s[i] = burst < 0.35f ? (MathF.Sin(t * MathF.Tau * 180f) > 0f ? 0.35f : -0.35f) * (1f - burst / 0.35f) : 0f;
         }
-        return AudioClip.Create("Mini Gun", s);
+        return AudioClip.Create("Mini Gun", s, Rate);
     }
 
-    public static AudioClip Engine(string name, float hz) => AudioClip.CreateTone(name, hz, 1f, Waveform.Sawtooth, 0.12f);
+    /// <summary>A steady engine hum, long enough that starting it over is rarely heard.</summary>
+    public static AudioClip Engine(string name, float hz) => AudioClip.CreateTone(name, hz, 6f, Waveform.Sawtooth, 0.12f);
 
     /// <summary>A soft bed of filtered noise: traffic hum in summer, wind in winter.</summary>
     public static AudioClip Ambience(bool winter)
@@ -84,7 +85,7 @@ internal static class PlaySounds
         }
         Array.Resize(ref s, n - fade);
         Normalize(s, winter ? 0.2f : 0.12f);
-        return AudioClip.Create(winter ? "Winter Wind" : "City Hum", s);
+        return AudioClip.Create(winter ? "Winter Wind" : "City Hum", s, Rate);
     }
 
     private static float Hz(float baseHz, int semitones) => baseHz * MathF.Pow(2f, semitones / 12f);

@@ -295,10 +295,10 @@ public class PlaySceneTests
         using (var run = new PlaySceneRun(ChristmasModeScene.Name, mode: 4))
         {
             Assert.NotNull(SceneObject.Find("Christmas Tree"));
-            Assert.NotNull(SceneObject.Find("Snowman"));
+            Assert.NotNull(SceneObject.Find("Snowmen"));
             Assert.Equal(MyWorkPalette.Winter.fogColor, RenderSettings.fogColor);
             winterNodes = EngineObject.FindObjectsOfType<PathNode>().Count;
-            var ground = SceneObject.Find("Ground")!.GetComponent<MeshRenderer>()!;
+            var ground = SceneObject.Find("Ground 1")!.GetComponent<MeshRenderer>()!;
             Assert.Equal(MyWorkPalette.Winter.ground, ground.sharedMaterial.color);
         }
         Assert.Equal(summerNodes, winterNodes);
