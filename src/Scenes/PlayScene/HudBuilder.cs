@@ -31,8 +31,9 @@ internal static class HudBuilder
 
     /// <summary>What the desktop player reads on the pause panel.</summary>
     public const string DesktopControls =
-        "WASD / arrows  move     Mouse drag  look     Space  jump (brake in a car, climb in the air)\n" +
-        "T  monster truck     Y  dragon     C  fly down     Esc  pause";
+        "WASD / arrows  move      Mouse drag  look      Space  jump\n" +
+        "T  monster truck      Y  dragon      Esc  pause\n" +
+        "Car: Space brakes      Dragon: Space climbs, C dives";
 
     public static void Build(MainManager m, MyWorkPalette p)
     {
@@ -258,9 +259,9 @@ internal static class HudBuilder
         UiBuild.Button(card, "Resume", "RESUME", Top, new Vector2(0f, -130f), new Vector2(300f, 64f), m, nameof(MainManager.Resume), Green, 30);
         UiBuild.Button(card, "Restart", "RESTART", Top, new Vector2(-160f, -210f), new Vector2(280f, 60f), m, nameof(MainManager.Restart), Orange, 26);
         UiBuild.Button(card, "Home", "HOME", Top, new Vector2(160f, -210f), new Vector2(280f, 60f), m, nameof(MainManager.Home), Slate, 26);
-        var help = HudBuild.Plate(card, "Controls", Bottom, new Vector2(0f, 88f), new Vector2(700f, 130f), new Color(0.14f, 0.18f, 0.27f, 1f));
+        var help = HudBuild.Plate(card, "Controls", Bottom, new Vector2(0f, 96f), new Vector2(700f, 150f), new Color(0.14f, 0.18f, 0.27f, 1f));
         UiBuild.Label(help, "Caption", "DESKTOP CONTROLS", Top, new Vector2(0f, -18f), new Vector2(680f, 26f), 20, Gold, bold: true);
-        UiBuild.Label(help, "ControlsText", DesktopControls, Bottom, new Vector2(0f, 48f), new Vector2(680f, 80f), 19, Color.white, bold: true);
+        UiBuild.Label(help, "ControlsText", DesktopControls, Bottom, new Vector2(0f, 56f), new Vector2(680f, 100f), 20, Color.white, bold: true);
         panel.gameObject.SetActive(false);
         m.pausePanel = panel.gameObject;
     }
@@ -363,13 +364,18 @@ internal static class HudBuilder
     {
         m.videoNotAvailablePanel = Popup(canvas, "VideoNotAvailablePanel", "No video is ready right now.\nTry again later.");
 
-        var ad = HudBuild.Plate(canvas, "PanelAd", Bottom, new Vector2(0f, 150f), new Vector2(520f, 120f), new Color(0.95f, 0.95f, 0.98f, 0.97f));
+        // The timed ad panel: up for a few real seconds over whatever is showing, then the interstitial.
+        var adCanvas = UiBuild.Canvas("Ad Canvas", 6);
+        var ad = HudBuild.Plate(adCanvas, "PanelAd", Centre, Vector2.Zero, new Vector2(560f, 250f), new Color(0.95f, 0.95f, 0.98f, 0.98f));
         ad.raycastTarget = true;
-        UiBuild.Label(ad, "Caption", "AD", TopLeft, new Vector2(24f, -16f), new Vector2(40f, 22f), 16, new Color(0.4f, 0.4f, 0.45f), bold: true);
-        UiBuild.Label(ad, "Text", "Try our other robot games!", Centre, new Vector2(-20f, 0f), new Vector2(420f, 50f), 26, new Color(0.1f, 0.12f, 0.2f), bold: true);
-        var close = ad.gameObject.AddComponent<ClosePanel>();
-        UiBuild.Button(ad, "CloseAd", "x", TopRight, new Vector2(-22f, -22f), new Vector2(34f, 34f), close, nameof(ClosePanel.Close), Slate, 20);
         ad.gameObject.SetActive(false);
+        UiBuild.Label(ad, "Caption", "ADVERTISEMENT", Top, new Vector2(0f, -34f), new Vector2(500f, 36f), 26, new Color(0.35f, 0.38f, 0.45f), bold: true);
+        UiBuild.Label(ad, "Text", "Try our other robot games!", Centre, new Vector2(0f, 10f), new Vector2(500f, 50f), 30, new Color(0.1f, 0.12f, 0.2f), bold: true);
+        var close = ad.gameObject.AddComponent<ClosePanel>();
+        UiBuild.Button(ad, "CloseAd", "CLOSE", Bottom, new Vector2(0f, 44f), new Vector2(180f, 56f), close, nameof(ClosePanel.Close), Slate, 24);
+        var timed = ad.gameObject.AddComponent<Shell.PanelAd>();
+        timed.isShowInterstitialAd = true;
+        timed.waitTime = L.timedAdSeconds;
         m.panel = ad.gameObject;
 
         var loading = UiBuild.Backdrop(canvas, "Loading", new Color(0.04f, 0.06f, 0.12f, 1f));

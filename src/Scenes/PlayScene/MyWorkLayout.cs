@@ -19,6 +19,8 @@ public static class MyWorkLayout
     public const string objectiveMissions = "Walk into a glowing mission zone to take on a mission.";
     public const string objectiveWinter = "Destroy everything in the snowy city to reach the target points!";
 
+    /// <summary>Real seconds the timed ad panel stays up before its interstitial.</summary>
+    public const float timedAdSeconds = 4f;
     /// <summary>Seconds the form-switch flash stays up.</summary>
     public const float fadePanelTime = 0.45f;
     /// <summary>Seconds the kill notices stay up.</summary>

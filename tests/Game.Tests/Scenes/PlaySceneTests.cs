@@ -225,6 +225,51 @@ public class PlaySceneTests
         Assert.Empty(run.Errors);
     }
 
+    [Fact]
+    public void ReachingTheGoal_PlaysTheVictoryUnderItsCamera_ThenShowsTheStatistics()
+    {
+        using var run = new PlaySceneRun(MyWorkScene.Name);
+        run.Frames(5);
+        var m = run.Manager;
+        run.Click("OK");
+        run.Seconds(3.2f);
+
+        for (int i = 0; i < 3; i++) m.EnemyKilled(100);
+        Assert.True(m.enemyKilledText!.activeInHierarchy);
+        run.Seconds(1.1f);
+        Assert.True(m.victoryObject!.activeInHierarchy);
+        Assert.Same(m.victoryObject.GetComponentInChildren<Camera>(), Camera.main);
+        Assert.False(m.Robot!.activeInHierarchy);
+
+        run.Seconds(3.1f);
+        Assert.True(m.CompletedPanel!.activeInHierarchy);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.False(m.enemyKilledText.activeInHierarchy);
+        var stats = m.CompletedPanel.GetComponent<VictoryScreenHandler>()!;
+        Assert.Equal("3", stats.totalRobotKilledText!.text);
+        Assert.Equal("1500", stats.coinsEarnedText!.text);
+        run.Click("Continue");
+        Assert.True(stats.completePanel!.activeInHierarchy);
+        Assert.True(m.nextLevelBtn!.activeInHierarchy);
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
+    public void Failing_ShowsTheFailedPanelThreeSecondsLater()
+    {
+        using var run = new PlaySceneRun(MyWorkScene.Name, mode: 1);
+        run.Frames(5);
+        var m = run.Manager;
+        m.LevelFailed();
+        run.Seconds(2.9f);
+        Assert.False(m.failedPanel!.activeInHierarchy);
+        run.Seconds(0.2f);
+        Assert.True(m.failedPanel.activeInHierarchy);
+        Assert.True(m.scoreTextEnd!.gameObject.activeInHierarchy);
+        Assert.Equal("Score = 0", m.scoreTextEnd.text);
+        Assert.Empty(run.Errors);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(2)]
