@@ -21,7 +21,8 @@ public static class GarageBuilder
         SceneObject[] aircraftSelectionSection,
         SceneObject[] parachuteSelectionSection,
         Text cashPlayerSelection,
-        Text diamondPlayerSelection);
+        Text diamondPlayerSelection,
+        Text storeCurrencyPlayerSelection);
 
     // ----- prices and video counts, one entry per item -----
 
@@ -82,7 +83,10 @@ public static class GarageBuilder
 
         var panel = UiBuild.Fill(canvas, "PlayerSelectionPanel").gameObject;
         ps.PlayerSelectionPanel = panel;
-        var (cash, diamonds) = BuildTopBar(panel.GetComponent<RectTransform>()!);
+        var (cash, diamonds, vc) = BuildTopBar(panel.GetComponent<RectTransform>()!);
+        // A purchase writes the balance left into the garage's own coin text.
+        ps.playerCoins = cash;
+        panel.AddComponent<StoreCurrencyRefresh>();
         var robotUi = BuildRobotSection(panel.GetComponent<RectTransform>()!, ps, menu);
         var aircraftUi = BuildAircraftSection(panel.GetComponent<RectTransform>()!, ps, menu);
         var parachuteUi = BuildParachuteSection(panel.GetComponent<RectTransform>()!, ps, menu);
@@ -103,7 +107,7 @@ public static class GarageBuilder
             new[] { robotUi, robotStage },
             new[] { aircraftUi, aircraftStage },
             new[] { parachuteUi, parachuteStage },
-            cash, diamonds);
+            cash, diamonds, vc);
     }
 
     // ----- stage -----
@@ -323,15 +327,23 @@ public static class GarageBuilder
     private static readonly Vector2 BottomLeft = new(0f, 0f);
     private static readonly Vector2 BottomRight = new(1f, 0f);
 
-    private static (Text cash, Text diamonds) BuildTopBar(RectTransform panel)
+    /// <summary>
+    /// The garage's balances: coins, diamonds and the store currency that also buys skins. They sit under
+    /// the banner slot the ads take in the top right corner (320 x 50).
+    /// </summary>
+    private static (Text cash, Text diamonds, Text vc) BuildTopBar(RectTransform panel)
     {
-        var coinsBg = UiBuild.Panel(panel, "Coins", new Vector2(1f, 1f), new Vector2(-330f, -40f), new Vector2(190f, 50f), PanelColor, UiBuild.Rounded);
+        const float y = -95f;
+        var vcBg = UiBuild.Panel(panel, "StoreCurrency", new Vector2(1f, 1f), new Vector2(-540f, y), new Vector2(190f, 50f), PanelColor, UiBuild.Rounded);
+        UiBuild.Label(vcBg, "VC Label", "VC", LeftMid, new Vector2(30f, 0f), new Vector2(50f, 44f), 22, Visor, bold: true);
+        var vc = UiBuild.Label(vcBg, "vcPlayerSelection", "0", Center, new Vector2(15f, 0f), new Vector2(140f, 44f), 26, Color.white, TextAnchor.MiddleCenter, bold: true);
+        var coinsBg = UiBuild.Panel(panel, "Coins", new Vector2(1f, 1f), new Vector2(-330f, y), new Vector2(190f, 50f), PanelColor, UiBuild.Rounded);
         UiBuild.Panel(coinsBg, "Coin Icon", LeftMid, new Vector2(26f, 0f), new Vector2(30f, 30f), Gold, UiBuild.Circle);
         var cash = UiBuild.Label(coinsBg, "cashPlayerSelection", "500", Center, new Vector2(15f, 0f), new Vector2(140f, 44f), 26, Color.white, TextAnchor.MiddleCenter, bold: true);
-        var diaBg = UiBuild.Panel(panel, "Diamonds", new Vector2(1f, 1f), new Vector2(-120f, -40f), new Vector2(190f, 50f), PanelColor, UiBuild.Rounded);
+        var diaBg = UiBuild.Panel(panel, "Diamonds", new Vector2(1f, 1f), new Vector2(-120f, y), new Vector2(190f, 50f), PanelColor, UiBuild.Rounded);
         UiBuild.Panel(diaBg, "Diamond Icon", LeftMid, new Vector2(26f, 0f), new Vector2(26f, 26f), Visor, UiBuild.Rounded);
         var diamonds = UiBuild.Label(diaBg, "diamondPlayerSelection", "0", Center, new Vector2(15f, 0f), new Vector2(140f, 44f), 26, Color.white, TextAnchor.MiddleCenter, bold: true);
-        return (cash, diamonds);
+        return (cash, diamonds, vc);
     }
 
     private static Button Bind(Button b, EngineObject? target, string method)
@@ -359,10 +371,11 @@ public static class GarageBuilder
         UiBuild.Button(buy, "Buy With VC", "BUY WITH VC", RightMid, new Vector2(-100f, 0f), new Vector2(200f, 60f), ps, nameof(PlayerSelection.BuyCustomVC), Visor, fontSize: 22);
         ps.buyButton = buy.gameObject;
         ps.selectBtn = UiBuild.Button(section, "selectBtn", "SELECT", Bottom, new Vector2(0f, 75f), new Vector2(240f, 64f), ps, nameof(PlayerSelection.SelectPlayer), Green).gameObject;
-        ps.playerCoins = UiBuild.Label(section, "playerCoins", "", new Vector2(0f, 1f), new Vector2(160f, -105f), new Vector2(260f, 40f), 24, Gold);
 
         UiBuild.Button(section, "Back", "BACK", BottomLeft, new Vector2(110f, 60f), new Vector2(170f, 60f), ps, nameof(PlayerSelection.BackToMainMenu), Grey);
-        Bind(UiBuild.Button(section, "Next", "NEXT", BottomRight, new Vector2(-110f, 60f), new Vector2(170f, 60f), color: Green), menu, "OnRobotSelectionNextClick");
+        var next = Bind(UiBuild.Button(section, "Next", "NEXT", BottomRight, new Vector2(-110f, 60f), new Vector2(170f, 60f), color: Green), menu, "OnRobotSelectionNextClick");
+        // On to the aircraft: the camera moves to the hangar where they stand.
+        next.onClick.AddPersistentListener(ps, nameof(PlayerSelection.SetCameraPosForAircraftSelection));
         ps.buyButton.SetActive(false);
         ps.playerPriceBG.SetActive(false);
         return section.gameObject;
@@ -380,7 +393,11 @@ public static class GarageBuilder
         ps.aircraftPriceBG = priceBg.gameObject;
         ps.buyAircraftBtn = UiBuild.Button(section, "buyAircraftBtn", "BUY", Bottom, new Vector2(-115f, 75f), new Vector2(210f, 60f), ps, nameof(PlayerSelection.BuyAircraftBtnClick), Gold).gameObject;
         ps.videoBtnForAircraft = UiBuild.Button(section, "videoBtnForAircraft", "WATCH VIDEO", Bottom, new Vector2(115f, 75f), new Vector2(210f, 60f), ps, nameof(PlayerSelection.WatchVideoForUnlockingAirCraft), Visor, fontSize: 22).gameObject;
-        Bind(UiBuild.Button(section, "Back", "BACK", BottomLeft, new Vector2(110f, 60f), new Vector2(170f, 60f), color: Grey), menu, "OnAircraftSelectionBackClick");
+        var back = Bind(UiBuild.Button(section, "Back", "BACK", BottomLeft, new Vector2(110f, 60f), new Vector2(170f, 60f), color: Grey), menu, "OnAircraftSelectionBackClick");
+        // Back from the hangar view: the garage camera returns to the robots.
+        var robotView = section.gameObject.AddComponent<GarageRobotView>();
+        robotView.selection = ps;
+        back.onClick.AddPersistentListener(robotView, nameof(GarageRobotView.ShowRobotView));
         ps.aircraftNextBtn = Bind(UiBuild.Button(section, "aircraftNextBtn", "NEXT", BottomRight, new Vector2(-110f, 60f), new Vector2(170f, 60f), color: Green), menu, "OnAircraftSelectionNextClick").gameObject;
         ps.buyAircraftBtn.SetActive(false);
         ps.aircraftPriceBG.SetActive(false);

@@ -284,17 +284,24 @@ public static class MainMenuScene
         menu.parachuteSelectionSection = g.parachuteSelectionSection;
         menu.cashPlayerSelection = g.cashPlayerSelection;
         menu.diamondPlayerSelection = g.diamondPlayerSelection;
+        _garageStoreCurrency = g.storeCurrencyPlayerSelection;
         // Keyboard and gamepad focus of the garage's three steps: their next button.
         AddFocus(g.robotSelectionSection, "Next");
         AddFocus(g.aircraftSelectionSection, "aircraftNextBtn");
         AddFocus(g.parachuteSelectionSection, "parachuteNextBtn");
     }
 
+    // The garage's store-currency text, joined to the menu's store-currency texts once the store exists.
+    private static Text? _garageStoreCurrency;
+
     /// <summary>The menu's objects the garage opens and closes.</summary>
     private static void WireGarageToMenu(MainMenuManager menu)
     {
         var selection = menu.garage != null ? menu.garage.GetComponent<PlayerSelection>() : null;
         if (selection == null) return;
+        // The garage shows the store currency too, since it buys skins.
+        if (_garageStoreCurrency != null) menu.VCText = [.. menu.VCText, _garageStoreCurrency];
+        _garageStoreCurrency = null;
         selection.insufficientCash = menu.insufficientCash;
         selection.DummyBuyPanel = menu.DummyBuyPanel;
         selection.ModeSelection = menu.ModeSelection;
@@ -320,15 +327,18 @@ public static class MainMenuScene
     private static readonly List<Button> _plusCoins = new();
     private static readonly List<Button> _plusDiamonds = new();
 
-    /// <summary>A screen's coin and diamond balances, with buttons to the free-currency offers when asked.</summary>
+    /// <summary>
+    /// A screen's coin and diamond balances, with buttons to the free-currency offers when asked. They sit
+    /// at the top centre, between the two banner slots the ads take in the top corners (320 x 50 each).
+    /// </summary>
     private static (Text coins, Text diamonds) TopBar(Component screen, bool offers)
     {
-        var coins = Balance(screen, "Coins", TopLeft, new Vector2(150, -45), false);
-        var diamonds = Balance(screen, "Diamonds", TopLeft, new Vector2(420, -45), true);
+        var coins = Balance(screen, "Coins", Top, new Vector2(-157, -45), false);
+        var diamonds = Balance(screen, "Diamonds", Top, new Vector2(113, -45), true);
         if (offers)
         {
-            _plusCoins.Add(Button(screen, "AddCoinsButton", "+", TopLeft, new Vector2(272, -45), new Vector2(44, 44), null, null, Green, 30));
-            _plusDiamonds.Add(Button(screen, "AddDiamondsButton", "+", TopLeft, new Vector2(542, -45), new Vector2(44, 44), null, null, Green, 30));
+            _plusCoins.Add(Button(screen, "AddCoinsButton", "+", Top, new Vector2(-35, -45), new Vector2(44, 44), null, null, Green, 30));
+            _plusDiamonds.Add(Button(screen, "AddDiamondsButton", "+", Top, new Vector2(235, -45), new Vector2(44, 44), null, null, Green, 30));
         }
         return (coins, diamonds);
     }
@@ -401,9 +411,10 @@ public static class MainMenuScene
         UiBuild.Label(store, "Title", "STORE", Top, new Vector2(0, -120), new Vector2(900, 70), 56, Accent, bold: true);
         // The store's top bar reads the saved coins itself.
         var bar = store.gameObject.AddComponent<topBAr>();
-        bar.totalCash = Balance(store, "StoreCoins", TopLeft, new Vector2(150, -45), false);
-        menu.shopDiamondText = Balance(store, "StoreDiamonds", TopLeft, new Vector2(420, -45), true);
-        var vcPlate = UiBuild.Panel(store, "StoreCurrency", TopRight, new Vector2(-150, -45), new Vector2(200, 50), new Color(0, 0, 0, 0.45f), UiBuild.Rounded);
+        // Between the banner slots of the top corners, as on the other screens.
+        bar.totalCash = Balance(store, "StoreCoins", Top, new Vector2(-215, -45), false);
+        menu.shopDiamondText = Balance(store, "StoreDiamonds", Top, new Vector2(0, -45), true);
+        var vcPlate = UiBuild.Panel(store, "StoreCurrency", Top, new Vector2(215, -45), new Vector2(200, 50), new Color(0, 0, 0, 0.45f), UiBuild.Rounded);
         UiBuild.Label(vcPlate, "Caption", "VC", new Vector2(0f, 0.5f), new Vector2(35, 0), new Vector2(50, 40), 24, new Color(0.7f, 1f, 0.6f), bold: true);
         menu.VCText = new[] { UiBuild.Label(vcPlate, "Amount", "0", new Vector2(0f, 0.5f), new Vector2(125, 0), new Vector2(130, 44), 28, Color.white, TextAnchor.MiddleLeft, bold: true) };
 

@@ -64,9 +64,12 @@ public sealed class NewPlayerFlowTests : IDisposable
 
         BuySkinWithStoreCurrency(game, menu, skin: 1);
 
-        // Through the aircraft and parachute steps into play.
+        // Through the aircraft and parachute steps into play; the camera goes to the hangar.
         game.Click("Next");
         Assert.True(Shown("Aircraft Selection"));
+        var garage = PlayerSelection.instance!;
+        game.Host.RunSeconds(3f);
+        Assert.InRange(System.Numerics.Vector3.Distance(garage.selectionCam!.transform.position, garage.carCustomizeCamPoint!.position), 0f, 0.1f);
         game.CloseAdWhenShown(MainMenuScene.TimedAdSeconds + 1f);
         game.Click("aircraftNextBtn");
         game.Click("parachuteNextBtn");
@@ -134,7 +137,7 @@ public sealed class NewPlayerFlowTests : IDisposable
         game.Click("Back");
         Assert.True(Shown("Robot Selection"));
         game.Click("Right Skin");
-        var garage = PlayerSelection.instance!;
+        garage = PlayerSelection.instance!;
         Assert.Equal(1, garage.tempSkinIndex);
         Assert.True(Shown(garage.selectBtn));
         Assert.False(Shown(garage.buyButton));
@@ -208,6 +211,10 @@ public sealed class NewPlayerFlowTests : IDisposable
         var garage = PlayerSelection.instance!;
         game.Click("Back");
         Assert.True(Shown("Robot Selection"));
+        // The camera leaves the hangar for the robots again.
+        game.Host.RunSeconds(2f);
+        var pose = garage.selectionCam!.GetComponent<GarageCameraPose>()!;
+        Assert.InRange(System.Numerics.Vector3.Distance(garage.selectionCam.transform.position, pose.restPosition), 0f, 0.1f);
         for (int i = 0; i < skin; i++) game.Click("Right Skin");
         Assert.True(Shown(garage.buyButton));
         int before = AchievementsAndVCHandler.Instance!.VC;
@@ -215,6 +222,8 @@ public sealed class NewPlayerFlowTests : IDisposable
         Assert.Equal(1, Preferences.GetInt(PlayerSelection.PlayerOwnedPrefix + skin, 0));
         Assert.Equal(before - GarageBuilder.playerPricesVC[skin], AchievementsAndVCHandler.Instance!.VC);
         Assert.False(Shown(menu.insufficientCash));
+        // The garage shows what is left of the store currency beside the coins.
+        Assert.Contains(menu.VCText, t => t.name == "vcPlayerSelection" && t.text == AchievementsAndVCHandler.Instance!.VC.ToString());
         game.Click("selectBtn");
         Assert.Equal(skin, PlayerSelection.selectedSkinIndex);
     }

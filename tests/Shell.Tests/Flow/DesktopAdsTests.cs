@@ -1,0 +1,90 @@
+using Engine;
+using Halvorn;
+using Scenes;
+using Shell.Sdk;
+using static Shell.Tests.Flow.FlowGame;
+
+namespace Shell.Tests.Flow;
+
+/// <summary>The desktop game's advertising switches: the menu's manager, the network's answers and the --offline option.</summary>
+public sealed class DesktopAdsTests : IDisposable
+{
+    private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "robotshift-ads-" + Guid.NewGuid().ToString("N"));
+    private readonly bool _echo = Log.EchoToConsole;
+
+    public DesktopAdsTests() => Log.EchoToConsole = false;
+
+    public void Dispose()
+    {
+        End();
+        Log.EchoToConsole = _echo;
+        try { Directory.Delete(_dataFolder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    [Fact]
+    public void TheMenu_AddsTheManagerWithTheDesktopSettings_AndTheNetworkFillsThem()
+    {
+        Start(_dataFolder);
+        SceneManager.LoadScene(MainMenuScene.Name);
+        var ads = AdManager.instance;
+        Assert.NotNull(ads);
+        Assert.Equal(AdSettings.RewardedVideoIds, ads!.arrayOfRewardedVideoID);
+        Assert.Equal(AdSettings.AppOpenId, ads.appOpenID);
+        Assert.Equal(AdSettings.RewardCountdown, AdNetworkSettings.RewardCountdown);
+        Assert.Equal(AdSettings.FillDelay, AdNetworkSettings.FillDelay);
+    }
+
+    [Fact]
+    public void EnteringTheMenuAgain_KeepsTheOneManager_AndTheNetworkSettingsATestChose()
+    {
+        var game = Start(_dataFolder);
+        SceneManager.LoadScene(MainMenuScene.Name);
+        game.Host.Step();
+        var first = AdManager.instance!;
+        AdNetworkSettings.RewardCountdown = 1f;
+        SceneManager.LoadScene(MainMenuScene.ReturnName);
+        game.Host.RunFrames(2);
+        Assert.Same(first, AdManager.instance);
+        Assert.Single(EngineObject.FindObjectsOfType<AdManager>());
+        Assert.Equal(1f, AdNetworkSettings.RewardCountdown);
+    }
+
+    [Fact]
+    public void WithAdsOff_TheMenuHasNoManager()
+    {
+        var game = Start(_dataFolder);
+        AdSettings.enabled = false;
+        SceneManager.LoadScene(MainMenuScene.Name);
+        game.Host.Step();
+        Assert.Null(AdManager.instance);
+    }
+
+    [Fact]
+    public void TheMenuWithItsAds_AllocatesNothingPerFrame_OnceTheyHaveLoaded()
+    {
+        var game = Start(_dataFolder);
+        SceneManager.LoadScene(MainMenuScene.ReturnName);
+        game.Host.Step();
+        var ads = AdManager.instance!;
+        game.RunUntil(() => ads.isRewardedVideoAvailable() && ads.isInterstitialAvailable(), 5f, "the ads to load");
+        // Banners shown on the second visit, as after play.
+        SceneManager.LoadScene(MainMenuScene.ReturnName);
+        game.Host.RunSeconds(3f);
+        Assert.True(ads.arrayOfBanners[0].IsShowing() && ads.arrayOfBanners_1[0].IsShowing());
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.Host.RunFrames(180);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Theory]
+    [InlineData(new string[0], false, null)]
+    [InlineData(new[] { "--offline" }, true, null)]
+    [InlineData(new[] { "--offline=yes" }, false, "--offline takes no value")]
+    public void TheOfflineOption(string[] args, bool offline, string? error)
+    {
+        var o = GameOptions.Parse(args);
+        Assert.Equal(offline, o.offline);
+        Assert.Equal(error, o.error);
+        Assert.Contains("--offline", GameOptions.Usage);
+    }
+}
