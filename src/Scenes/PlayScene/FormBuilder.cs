@@ -101,12 +101,12 @@ internal static class FormBuilder
     /// </summary>
     private static void Deactivate(SceneObject o) => o.SetActive(false);
 
-    private static void AddPlayerServices(SceneObject form, int hp = 100)
+    private static void AddPlayerServices(SceneObject form)
     {
         form.AddComponent<GetMissionScript>();
         var damage = form.AddComponent<DamageManager>();
         damage.isPlayer = true;
-        damage.HP = hp;
+        damage.HP = 100;
     }
 
     // ----- the robot -----
@@ -132,12 +132,14 @@ internal static class FormBuilder
         controller.runSpeed = 7.5f;
         controller.jumpHeight = 1.8f;
         controller.animator = animator;
+        CombatBuilder.RobotPowers(robot, rig.armL, rig.armR, animator);
         var moves = robot.AddComponent<RobotMoves>();
         moves.body = body;
         moves.superJumpSpeed = L.superJumpSpeed;
         var swing = robot.AddComponent<LimbSwing>();
         swing.armL = rig.armL; swing.armR = rig.armR; swing.legL = rig.legL; swing.legR = rig.legR;
         swing.body = body;
+        swing.animator = animator;
         AddPlayerServices(robot);
 
         m.Robot = robot;
@@ -145,22 +147,17 @@ internal static class FormBuilder
         m.robotTransform = rig.upperArmour;
     }
 
-    /// <summary>The robot's animator: walking, the super jump (whose take-off event throws it up) and the fire-ball move.</summary>
+    /// <summary>The robot's animator: walking, and the power states, whose super jump also throws the robot up at take-off.</summary>
     private static AnimatorController RobotController()
     {
         var c = new AnimatorController("Robot");
         c.AddParameter("InputMagnitude", AnimatorControllerParameterType.Float);
         c.AddParameter("IsGrounded", AnimatorControllerParameterType.Bool, 1f);
         c.AddParameter("VerticalVelocity", AnimatorControllerParameterType.Float);
-        c.AddParameter("SuperPower", AnimatorControllerParameterType.Trigger);
         var move = c.AddState("Locomotion", 1f, loop: true);
-        var jump = c.AddState("SuperPower", 1.1f);
-        jump.AddEvent(0.05f, nameof(RobotMoves.SuperLeap));
-        var fire = c.AddState("Attack7", 1f);
         c.defaultState = move;
-        move.AddTransition(jump).WhenTrigger("SuperPower");
-        jump.AddTransition(move).AtExitTime();
-        fire.AddTransition(move).AtExitTime();
+        PowerAnimations.AddRobotPowers(c, move);
+        c.FindState(PowerAnimations.SuperPower)!.AddEvent(0.05f, nameof(RobotMoves.SuperLeap));
         return c;
     }
 
@@ -185,7 +182,7 @@ internal static class FormBuilder
         car.maxSteerAngle = 30f;
         car.centerOfMassOffset = new Vector3(0f, 0.2f, 0f);
         car.engineSound = EngineSound(truck, PlaySounds.Engine("Truck Engine", 48f));
-        AddPlayerServices(truck, 300);
+        AddPlayerServices(truck);
         return truck;
     }
 
@@ -206,7 +203,7 @@ internal static class FormBuilder
         car.maxSpeed = 140f;
         car.centerOfMassOffset = new Vector3(0f, -0.1f, 0f);
         car.engineSound = EngineSound(root, PlaySounds.Engine("Car Engine", 70f));
-        AddPlayerServices(root, 200);
+        AddPlayerServices(root);
         return root;
     }
 
@@ -262,7 +259,7 @@ internal static class FormBuilder
         var flap = dragon.AddComponent<WingFlap>();
         flap.wingL = rig.wingL; flap.wingR = rig.wingR; flap.tail = rig.tail;
         flap.flight = flight;
-        AddPlayerServices(dragon, 300);
+        AddPlayerServices(dragon);
         m.jetMesh = rig.body;
         m.jetMeshTransform = rig.scales;
         return dragon;
@@ -284,7 +281,8 @@ internal static class FormBuilder
         controller.walkSpeed = 3.5f;
         controller.runSpeed = 8.5f;
         controller.jumpHeight = 2.2f;
-        AddPlayerServices(q, 200);
+        CombatBuilder.QuillexPowers(q, controller);
+        AddPlayerServices(q);
         m.quillexMesh = rig.body;
         m.quillexMeshTransform = rig.spikes;
         return q;

@@ -32,7 +32,7 @@ internal static class HudBuilder
     /// <summary>What the desktop player reads on the pause panel.</summary>
     public const string DesktopControls =
         "WASD / arrows  move      Mouse drag  look      Space  jump\n" +
-        "T  monster truck      Y  dragon      Esc  pause\n" +
+        "1-6  powers      T  monster truck      Y  dragon      Esc  pause\n" +
         "Car: Space brakes      Dragon: Space climbs, C dives";
 
     public static void Build(MainManager m, MyWorkPalette p)
@@ -100,10 +100,20 @@ internal static class HudBuilder
         m.aimCanvas = aim.gameObject;
     }
 
+    /// <summary>A round button bound to a method taking one fixed argument, as the editor binds a power's trigger name.</summary>
+    private static Button RoundWithArgument(Component parent, string name, string caption, Vector2 anchor, Vector2 position, float diameter,
+        EngineObject target, string method, object argument, Color color, int fontSize)
+    {
+        var b = UiBuild.Button(parent, name, caption, anchor, position, new Vector2(diameter, diameter), null, null, color, fontSize);
+        ((Image)b.targetGraphic!).sprite = UiBuild.Circle;
+        b.onClick.AddPersistentListener(target, method, argument);
+        return b;
+    }
+
     private static SceneObject Notice(Component canvas, string name, string text, Color color)
     {
-        var plate = HudBuild.Plate(canvas, name, new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(520f, 70f), new Color(color.r * 0.5f, color.g * 0.5f, color.b * 0.5f, 0.9f));
-        HudBuild.PlateText(plate, "Text", text, 36, Color.white);
+        var plate = HudBuild.Plate(canvas, name, new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(640f, 70f), new Color(color.r * 0.5f, color.g * 0.5f, color.b * 0.5f, 0.9f));
+        HudBuild.PlateText(plate, "Text", text, 34, Color.white);
         plate.gameObject.SetActive(false);
         plate.gameObject.AddComponent<HideAfterDelay>().time = L.noticeTime;
         return plate.gameObject;
@@ -122,11 +132,22 @@ internal static class HudBuilder
         HudBuild.Joystick(movement, "Joystick", BottomLeft, new Vector2(160f, 160f), 230f);
 
         var walker = m.Robot!.GetComponent<ThirdPersonController>()!;
-        var jump = HudBuild.RoundButton(controls, "JumpButton", "JUMP", BottomRight, new Vector2(-110f, 110f), 140f, walker, nameof(ThirdPersonController.Jump), Blue, 28);
-        var superJump = HudBuild.RoundButton(controls, "SuperJumpButton", "SUPER\nJUMP", BottomRight, new Vector2(-265f, 80f), 110f, m, nameof(MainManager.highJump), Purple, 20);
-        var fireBall = HudBuild.RoundButton(controls, "FireBallButton", "FIRE\nBALL", BottomRight, new Vector2(-110f, 265f), 110f, m, nameof(MainManager.FireBallUp), Red, 20);
+        var powers = m.Robot.GetComponent<PowersHandler>()!;
+        var jump = HudBuild.RoundButton(controls, "JumpButton", "JUMP", BottomRight, new Vector2(-105f, 105f), 140f, walker, nameof(ThirdPersonController.Jump), Blue, 28);
+        var kick = HudBuild.RoundButton(controls, "KickButton", "KICK", BottomRight, new Vector2(-265f, 78f), 108f, powers, nameof(PowersHandler.TriggerSuperKick), Orange, 22);
+        var superJump = HudBuild.RoundButton(controls, "SuperJumpButton", "SUPER\nJUMP", BottomRight, new Vector2(-105f, 268f), 108f, m, nameof(MainManager.highJump), Purple, 19);
+        var fireBall = HudBuild.RoundButton(controls, "FireBallButton", "FIRE\nBALL", BottomRight, new Vector2(-245f, 222f), 100f, m, nameof(MainManager.FireBallUp), Red, 19);
+        // The other powers in a row above the form buttons; each plays its animation, whose events do the work.
+        var row = HudBuild.Group(controls, "Power Row");
+        var powerNames = new[] { (PowerAnimations.SpinAttack, "SPIN", Teal), (PowerAnimations.SuperFlyHit, "FLY\nHIT", Blue), (PowerAnimations.PickUp, "PICK\nUP", Green), (PowerAnimations.HammerAttack, "HAMMER", Gold) };
+        for (int i = 0; i < powerNames.Length; i++)
+        {
+            var (trigger, caption, colour) = powerNames[i];
+            RoundWithArgument(row, trigger + "Button", caption, Bottom, new Vector2(-165f + i * 110f, 150f), 88f, powers, nameof(PowersHandler.TriggerSuperPower), trigger, colour, 17);
+        }
         m.defaultModeBtns = new[] { jump.gameObject };
-        m.superPowerBtns = new[] { superJump.gameObject, fireBall.gameObject };
+        m.superPowerBtns = new[] { kick.gameObject, superJump.gameObject, fireBall.gameObject, row.gameObject };
+        powers.robotPowerBtns = m.superPowerBtns;
 
         // The form buttons sit in a row along the bottom, between the stick and the action buttons.
         var forms = HudBuild.Plate(controls, "Transform Buttons", Bottom, new Vector2(0f, 52f), new Vector2(640f, 84f), new Color(0.05f, 0.07f, 0.11f, 0.55f));
@@ -139,7 +160,14 @@ internal static class HudBuilder
 
         var quillexControls = HudBuild.Group(panel, "Quillex Controls");
         var beast = m.quillex!.GetComponent<ThirdPersonController>()!;
-        HudBuild.RoundButton(quillexControls, "QuillexJumpButton", "JUMP", BottomRight, new Vector2(-110f, 110f), 140f, beast, nameof(ThirdPersonController.Jump), Teal, 28);
+        HudBuild.RoundButton(quillexControls, "QuillexJumpButton", "JUMP", BottomRight, new Vector2(-105f, 105f), 140f, beast, nameof(ThirdPersonController.Jump), Teal, 28);
+        var quills = m.quillex.GetComponent<QuillexPowerHandler>()!;
+        RoundWithArgument(quillexControls, "QuillexAttackButton", "ATTACK", BottomRight, new Vector2(-265f, 78f), 108f, quills,
+            nameof(QuillexPowerHandler.PerformSuperPower), PowerAnimations.JumpAttack, Orange, 20);
+        var spin = HudBuild.RoundButton(quillexControls, "QuillexSpinButton", "SPIN", BottomRight, new Vector2(-105f, 268f), 108f, quills,
+            nameof(QuillexPowerHandler.OnSpinPowerBtnClick), Purple, 22);
+        spin.onClick.AddPersistentListener(quills, nameof(QuillexPowerHandler.PerformSuperPower), PowerAnimations.SpinAttack);
+        quills.spinPowerBtn = spin;
         UiBuild.Button(quillexControls, "QuillexRobotButton", "ROBOT", Bottom, new Vector2(0f, 52f), new Vector2(180f, 64f), m, nameof(MainManager.TransformToRobot), Blue, 24);
         quillexControls.gameObject.SetActive(false);
         m.quillexControls = quillexControls.gameObject;

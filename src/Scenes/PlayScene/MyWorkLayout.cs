@@ -96,8 +96,16 @@ public static class MyWorkLayout
     public const float flyMaxHeight = 80f;
     public const float flyingCarSpeed = 16f;
 
-    /// <summary>Upward speed the robot's super jump gives, in m/s.</summary>
-    public const float superJumpSpeed = 15f;
+    /// <summary>Upward speed the robot's super jump gives, in m/s: it lands as the jump's landing strike comes.</summary>
+    public const float superJumpSpeed = 8f;
+
+    // ----- enemies -----
+
+    /// <summary>Where the enemy robots wait: round the first crossings north, east and west of the start, and at the plaza.</summary>
+    public static readonly Vector3[] enemyPosts =
+    {
+        new(-6f, 0.2f, 30f), new(8f, 0.2f, 44f), new(50f, 0.2f, 4f), new(-50f, 0.2f, -6f), new(22f, 0.2f, 60f), new(-30f, 0.2f, 60f),
+    };
 
     // ----- the AI population (AIContoller, CreateAI) -----
 

@@ -30,6 +30,8 @@ internal static class PlaySceneBuilder
         FormBuilder.Build(m);
         CameraBuilder.Build(m);
         HudBuilder.Build(m, p);
+        CombatBuilder.HealthPool(m);
+        CombatBuilder.Enemies();
         PopulationBuilder.Build(m, p);
         MissionBuilder.Build(m);
         new SceneObject("Car Scene Manager").AddComponent<CarSceneManager>();

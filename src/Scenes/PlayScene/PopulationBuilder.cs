@@ -70,6 +70,12 @@ internal static class PopulationBuilder
         var box = car.AddComponent<BoxCollider>();
         box.center = new Vector3(0f, 0.35f + height * 0.5f, 0f);
         box.size = new Vector3(1.9f, height + 0.3f, length);
+        // The powers take hold of a car by a collider tagged "Vehicle" on a child of it.
+        var grab = new SceneObject("Grab Box", car.transform) { tag = "Vehicle" };
+        var grabBox = grab.AddComponent<BoxCollider>();
+        grabBox.isTrigger = true;
+        grabBox.center = box.center;
+        grabBox.size = box.size + new Vector3(0.2f, 0.2f, 0.2f);
         var paintMat = WorldBuild.Paint(name + " Paint", paint);
         var shell = WorldBuild.Part(P.Cube, car.transform, "Body", new(0f, 0.35f + height * 0.5f, 0f), new(1.9f, height, length), paintMat);
         WorldBuild.Part(P.Cube, car.transform, "Cabin", new(0f, 0.35f + height + 0.22f, -length * 0.08f), new(1.6f, 0.44f, length * cabin), Glass);

@@ -270,6 +270,46 @@ public class PlaySceneTests
         Assert.Empty(run.Errors);
     }
 
+    [Fact]
+    public void KickKey_DestroysTheTrafficCarAndTheEnemyBesideTheRobot_AndScores()
+    {
+        using var run = new PlaySceneRun(MyWorkScene.Name);
+        run.Frames(5);
+        var m = run.Manager;
+        run.Click("OK");
+        run.Seconds(3.2f);
+        m.AiCreateScript!.enabled = false;
+        var robot = m.Robot!.transform;
+        var car = EngineObject.Instantiate(AIContoller.manager!.vehicleTemplates[0]!, robot.position + robot.forward * 6f + new Vector3(0f, 0.6f, 0f), robot.rotation);
+        var enemy = EngineObject.Instantiate(EnemyTemplates.EnemyRobot(), robot.position - robot.forward * 5f, robot.rotation);
+        run.Frames(2);
+
+        run.Press(Key.Alpha1);
+        run.Seconds(PowerAnimations.KickLength);
+        Assert.True(car.IsDestroyed, "the kick left the car");
+        Assert.True(enemy.IsDestroyed, "the kick left the enemy");
+        Assert.Equal(1, m.totalCarsDestroyed);
+        Assert.Equal(1, m.totalRobotsKilled);
+        Assert.Equal(700, m.pointsScored);
+        Assert.Equal("700 / " + MyWorkLayout.pointsToScore[0], m.scoreText!.text);
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
+    public void HitsOnTheRobot_LowerTheHealthBar_AndTheOtherFormsShareIt()
+    {
+        using var run = new PlaySceneRun(MyWorkScene.Name);
+        run.Frames(5);
+        var m = run.Manager;
+        Assert.Equal(MyWorkLayout.enemyPosts.Length, EngineObject.FindObjectsOfType<RobotEnemyAICustom>().Count);
+
+        m.Robot!.GetComponent<DamageManager>()!.ApplyDamage(new CharacterDamage(30));
+        Assert.Equal(70f, m.PlayerHealthObj!.value);
+        Assert.Equal(70, m.dragon!.GetComponent<DamageManager>()!.HP);
+        Assert.Equal(70f, m.Car[0].GetComponent<CharacterHealth>()!.currentHealth);
+        Assert.Empty(run.Errors);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(2)]
