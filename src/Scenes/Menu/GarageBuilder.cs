@@ -271,7 +271,8 @@ public static class GarageBuilder
     private static SceneObject BuildParachute(Transform parent, string name, Color canopy, Color stripe)
     {
         var chute = new SceneObject(name, parent);
-        chute.transform.localPosition = new Vector3(0f, 0.5f, 0f);
+        // Set back in the hangar, so the tall canopy stays clear of the balances at the top of the view.
+        chute.transform.localPosition = new Vector3(0f, 0.3f, 3f);
         var t = chute.transform;
         Primitives.Create(PrimitiveShape.Sphere, "Canopy", t, new Vector3(0f, 4.2f, 0f), new Vector3(4.2f, 1.4f, 3f), canopy);
         Primitives.Create(PrimitiveShape.Cube, "Stripe", t, new Vector3(0f, 4.85f, 0f), new Vector3(0.8f, 0.1f, 2.2f), stripe);
