@@ -33,8 +33,8 @@ public static class Program
 
         OpenLog(options.dataDir);
         Scenes.GameScenes.RegisterAll();
-        // The desktop game shows its ads as local placeholder panels, so it plays "online" unless told not to.
-        Scenes.AdSettings.enabled = true;
+        // The desktop game's ads are placeholder panels it draws itself; no ad network is called.
+        Scenes.AdSettings.Enabled = true;
         string? startScene = ChooseScene(options.scene);
         if (options.scene is not null && startScene is null) return 1;
 
@@ -90,6 +90,7 @@ public static class Program
         Runtime.Restart();
         InputFeed.Clear();
         Rng.InitState(options.seed ?? Environment.TickCount);
+        // The game plays as an online device (so its ads show) unless --offline says otherwise.
         Platform.InternetReachable = !options.offline;
         return new DesktopHost(options, script).Run(() => LoadStartScene(scene));
     }
@@ -100,7 +101,7 @@ public static class Program
             Log.Info("Headless run: no window, so the screenshots asked for are skipped.");
         if (options.frames is null) Log.Info("Headless run without --frames: running until the game quits.");
         var host = new HeadlessHost(options.seed ?? 12345) { Script = script };
-        // After the host, which starts every game offline.
+        // Set after the host, which starts every game offline.
         Platform.InternetReachable = !options.offline;
         Camera.SetScreenSize(1280, 720);
         LoadStartScene(scene);

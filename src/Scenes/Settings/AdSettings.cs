@@ -15,7 +15,7 @@ public static class AdSettings
     /// Whether the menu adds the advertising manager. The desktop game turns it on at start-up; scenes
     /// built by tests have no ads unless the test turns them on.
     /// </summary>
-    public static bool enabled { get; set; }
+    public static bool Enabled { get; set; }
 
     public const string AppId = "desktop-app-1";
     public const string AppOpenId = "desktop-app-open-1";
@@ -76,7 +76,7 @@ public static class AdSettings
     public static AdManager? AddAdManagerOnce()
     {
         if (AdManager.instance != null) return AdManager.instance;
-        if (!enabled) return null;
+        if (!Enabled) return null;
         ApplyNetworkBehaviour();
         return AdManagerSetup.AddPersistentAdManager(ManagerSettings());
     }

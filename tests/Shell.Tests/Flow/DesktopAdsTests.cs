@@ -53,7 +53,7 @@ public sealed class DesktopAdsTests : IDisposable
     public void WithAdsOff_TheMenuHasNoManager()
     {
         var game = Start(_dataFolder);
-        AdSettings.enabled = false;
+        AdSettings.Enabled = false;
         SceneManager.LoadScene(MainMenuScene.Name);
         game.Host.Step();
         Assert.Null(AdManager.instance);

@@ -41,7 +41,7 @@ internal sealed class FlowGame
         DataPaths.UseDataFolder(dataFolder);
         Preferences.Use(new PreferenceStore(Path.Combine(dataFolder, Preferences.FileName)));
         ResetProcessStatics();
-        AdSettings.enabled = true;
+        AdSettings.Enabled = true;
         Engine.Platform.InternetReachable = true;
         GameScenes.RegisterAll();
         Log.Recent.Clear();
@@ -76,7 +76,7 @@ internal sealed class FlowGame
     /// <summary>Puts the shared switches back, so later tests see the defaults.</summary>
     public static void End()
     {
-        AdSettings.enabled = false;
+        AdSettings.Enabled = false;
         Engine.Platform.InternetReachable = false;
         AdManager.instance = null;
         AdNetworkSettings.Reset();
