@@ -101,10 +101,13 @@ public static class MyWorkLayout
 
     // ----- enemies -----
 
-    /// <summary>Where the enemy robots wait: round the first crossings north, east and west of the start, and at the plaza.</summary>
+    /// <summary>
+    /// Where the enemy robots wait. They make for the player from the start, so their distances (80 to 120 m
+    /// at 4 m/s) bring them in one at a time; three of them are the first level's goal.
+    /// </summary>
     public static readonly Vector3[] enemyPosts =
     {
-        new(-6f, 0.2f, 30f), new(8f, 0.2f, 44f), new(50f, 0.2f, 4f), new(-50f, 0.2f, -6f), new(22f, 0.2f, 60f), new(-30f, 0.2f, 60f),
+        new(-56f, 0.2f, 52f), new(56f, 0.2f, 62f), new(3f, 0.2f, 100f),
     };
 
     // ----- the AI population (AIContoller, CreateAI) -----
