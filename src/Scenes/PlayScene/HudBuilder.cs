@@ -143,7 +143,7 @@ internal static class HudBuilder
         for (int i = 0; i < powerNames.Length; i++)
         {
             var (trigger, caption, colour) = powerNames[i];
-            RoundWithArgument(row, trigger + "Button", caption, Bottom, new Vector2(-165f + i * 110f, 150f), 88f, powers, nameof(PowersHandler.TriggerSuperPower), trigger, colour, 17);
+            RoundWithArgument(row, trigger + "Button", caption, Bottom, new Vector2(-165f + i * 110f, 150f), 92f, powers, nameof(PowersHandler.TriggerSuperPower), trigger, colour, 16);
         }
         m.defaultModeBtns = new[] { jump.gameObject };
         m.superPowerBtns = new[] { kick.gameObject, superJump.gameObject, fireBall.gameObject, row.gameObject };

@@ -198,7 +198,7 @@ public class PlaySceneTests
     }
 
     [Fact]
-    public void ObjectiveOK_StartsTheLevelThreeSecondsLater_AndThePopulationKeepsToItsCaps()
+    public void ObjectiveWindow_ClosesThreeSecondsIntoPlay_AndThePopulationKeepsToItsCaps()
     {
         using var run = new PlaySceneRun(MyWorkScene.Name);
         run.Frames(5);
@@ -207,7 +207,7 @@ public class PlaySceneTests
 
         run.Click("OK");
         Assert.False(m.ObjectivePanel!.activeInHierarchy);
-        run.Seconds(2.8f);
+        run.Seconds(2.7f);
         Assert.True(m.objectivePanel!.activeInHierarchy);
         Assert.False(m.AiCreateScript!.enabled);
 
@@ -223,6 +223,17 @@ public class PlaySceneTests
         Assert.InRange(population.currentHumans, 1, MyWorkLayout.maxHumans);
         Assert.Equal(0, population.currentDragons);
         Assert.Empty(run.Errors);
+    }
+
+    [Fact]
+    public void ObjectiveWindow_ClosesByItself_WhenOKIsNeverPressed()
+    {
+        using var run = new PlaySceneRun(MyWorkScene.Name);
+        run.Seconds(3.2f);
+        var m = run.Manager;
+        Assert.False(m.objectivePanel!.activeInHierarchy);
+        Assert.True(m.scoreText!.transform.parent!.gameObject.activeInHierarchy);
+        Assert.True(m.robotCanvas!.activeInHierarchy);
     }
 
     [Fact]

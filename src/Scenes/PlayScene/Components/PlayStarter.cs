@@ -5,8 +5,9 @@ namespace Scenes;
 
 /// <summary>
 /// Starts play the way the end of the skydive intro does while the level has no intro: on the scene's
-/// first frame (after the play manager's own start) it switches the robot's camera back on and calls
-/// <see cref="MainManager.InitializeGame"/>, then switches itself off.
+/// first frame (after the play manager's own start) it switches the robot's camera back on, calls
+/// <see cref="MainManager.InitializeGame"/> and starts the objective window's timed hiding (the window
+/// the intro's flight would have shown), then switches itself off.
 /// </summary>
 public sealed class PlayStarter : Component
 {
@@ -23,5 +24,6 @@ public sealed class PlayStarter : Component
         }
         if (m.robotCam != null) m.robotCam.gameObject.SetActive(true);
         m.InitializeGame();
+        m.hideObjectiveWindow();
     }
 }
