@@ -124,6 +124,7 @@ internal static class FormBuilder
 
         var model = WorldBuild.Group(robot.transform, "Model");
         var rig = FormModels.Robot(model, armour);
+        ModelBaker.BakeTree(model);
 
         var animator = robot.AddComponent<Animator>();
         animator.runtimeAnimatorController = RobotController();
@@ -143,7 +144,7 @@ internal static class FormBuilder
         AddPlayerServices(robot);
 
         m.Robot = robot;
-        m.robotMeshRenderer = rig.torso;
+        m.robotMeshRenderer = ModelBaker.Resolve(rig.torso);
         m.robotTransform = rig.upperArmour;
     }
 
@@ -175,6 +176,7 @@ internal static class FormBuilder
         box.size = new Vector3(2.3f, 1.4f, 4.1f);
         var tyres = new Transform[4];
         paintGroup = FormModels.MonsterTruck(truck.transform, paint, tyres);
+        ModelBaker.BakeTree(truck.transform);
         var car = Drivetrain(truck, FormModels.TruckWheels, tyres, suspension: 0.45f, spring: 42000f, damper: 5200f);
         car.engineTorque = 9000f;
         car.brakeTorque = 9000f;
@@ -198,6 +200,7 @@ internal static class FormBuilder
         box.size = new Vector3(1.9f, 0.8f, 4.3f);
         var tyres = new Transform[4];
         paintGroup = FormModels.Car(root.transform, paint, tyres);
+        ModelBaker.BakeTree(root.transform);
         var car = Drivetrain(root, FormModels.CarWheels, tyres, suspension: 0.2f, spring: 30000f, damper: 3500f);
         car.engineTorque = 2800f;
         car.maxSpeed = 140f;
@@ -247,6 +250,7 @@ internal static class FormBuilder
         dragon.AddComponent<SphereCollider>().radius = 2.2f;
         var model = WorldBuild.Group(dragon.transform, "Model");
         var rig = FormModels.Dragon(model, scales, WorldBuild.Paint("Dragon Belly", DragonBelly), WorldBuild.Paint("Dragon Wings", DragonWing));
+        ModelBaker.BakeTree(model);
         var flight = dragon.AddComponent<FlightControls>();
         flight.speed = L.dragonSpeed;
         flight.boostSpeed = L.dragonBoostSpeed;
@@ -260,7 +264,7 @@ internal static class FormBuilder
         flap.wingL = rig.wingL; flap.wingR = rig.wingR; flap.tail = rig.tail;
         flap.flight = flight;
         AddPlayerServices(dragon);
-        m.jetMesh = rig.body;
+        m.jetMesh = ModelBaker.Resolve(rig.body);
         m.jetMeshTransform = rig.scales;
         return dragon;
     }
@@ -277,13 +281,14 @@ internal static class FormBuilder
         capsule.center = new Vector3(0f, 1.2f, 0f);
         var model = WorldBuild.Group(q.transform, "Model");
         var rig = FormModels.Quillex(model, hide, WorldBuild.Paint("Quills", QuillSpikes));
+        ModelBaker.BakeTree(model);
         var controller = q.AddComponent<ThirdPersonController>();
         controller.walkSpeed = 3.5f;
         controller.runSpeed = 8.5f;
         controller.jumpHeight = 2.2f;
         CombatBuilder.QuillexPowers(q, controller);
         AddPlayerServices(q);
-        m.quillexMesh = rig.body;
+        m.quillexMesh = ModelBaker.Resolve(rig.body);
         m.quillexMeshTransform = rig.spikes;
         return q;
     }
@@ -296,6 +301,7 @@ internal static class FormBuilder
         var paint = WorldBuild.Paint("Flying Car Paint", carSkin.color);
         var model = WorldBuild.Group(fc.transform, "Model");
         var rig = FormModels.FlyingCar(model, paint);
+        ModelBaker.BakeTree(model);
         var animator = fc.AddComponent<Animator>();
         var c = new AnimatorController("HeliCar");
         c.AddState("Idle", 1f, loop: true);
@@ -364,6 +370,7 @@ internal static class FormBuilder
         var to = WorldBuild.Group(spin, "To");
         buildFrom(from);
         buildTo(to);
+        ModelBaker.BakeTree(spin);
         var flash = WorldBuild.Part(PrimitiveShape.Cylinder, root.transform, "Flash", new(0f, 0.15f, 0f), Vector3.One, FlashMat).transform;
 
         var sparksObject = new SceneObject("Sparks", root.transform);
@@ -413,6 +420,7 @@ internal static class FormBuilder
         Deactivate(root);
         var dancer = WorldBuild.Group(root.transform, "Dancer");
         var rig = FormModels.Robot(dancer, armour);
+        ModelBaker.BakeTree(dancer);
         var animator = root.AddComponent<Animator>();
         var c = new AnimatorController("Victory");
         c.AddParameter("Victory", AnimatorControllerParameterType.Int);
@@ -448,6 +456,6 @@ internal static class FormBuilder
         dance.cameraPivot = pivot;
         dance.confetti = confetti;
         m.victoryObject = root;
-        m.victoryRobot = rig.torso;
+        m.victoryRobot = ModelBaker.Resolve(rig.torso);
     }
 }

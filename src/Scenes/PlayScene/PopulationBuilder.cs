@@ -149,11 +149,12 @@ internal static class PopulationBuilder
         var torso = WorldBuild.Part(P.Cube, h.transform, "Torso", new(0f, 1.22f, 0f), new(0.5f, 0.64f, 0.28f), coatMat);
         WorldBuild.Part(P.Cube, h.transform, "Arms", new(0f, 1.24f, 0f), new(0.72f, 0.5f, 0.16f), coatMat);
         WorldBuild.Part(P.Sphere, h.transform, "Head", new(0f, 1.72f, 0f), new(0.3f, 0.32f, 0.3f), Skin);
+        ModelBaker.BakeTree(h.transform);
         var walker = h.AddComponent<AIHuman>();
         walker.walkSpeed = 1.5f;
         var despawn = h.AddComponent<AiDespawn>();
         despawn.myRoot = h;
-        despawn.myBody = torso;
+        despawn.myBody = ModelBaker.Resolve(torso);
         return h;
     }
 
