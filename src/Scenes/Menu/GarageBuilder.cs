@@ -32,10 +32,10 @@ public static class GarageBuilder
     public static readonly int[] parachutePrices = { 0, 1000, 2500 };
     public static readonly int[] parachutesvideos = { 0, 2, 3 };
 
-    /// <summary>Skin set colours; four sets, matching the play scene's four material sets.</summary>
+    /// <summary>Skin set colours; four sets, the robot armour colours of the play scene's four material sets, in their order.</summary>
     public static readonly Color[] SkinColors =
     {
-        new(0.16f, 0.45f, 0.95f), new(0.2f, 0.75f, 0.3f), new(0.9f, 0.2f, 0.18f), new(0.98f, 0.8f, 0.15f),
+        new(0.2f, 0.46f, 0.92f), new(0.88f, 0.2f, 0.18f), new(0.25f, 0.72f, 0.32f), new(0.95f, 0.74f, 0.18f),
     };
 
     /// <summary>The stage stands apart from the rest of the menu scene.</summary>
