@@ -25,6 +25,8 @@ public sealed class HeadlessHost
         Runtime = Runtime.Restart();
         Rng.InitState(seed);
         InputFeed.Clear();
+        // Each run starts with its own log history, so what one test logged is not seen by the next.
+        Log.Recent.Clear();
         Platform.Use(new HeadlessPlatform());
         Platform.InternetReachable = false;
     }
