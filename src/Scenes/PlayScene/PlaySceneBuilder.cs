@@ -35,6 +35,7 @@ internal static class PlaySceneBuilder
         PopulationBuilder.Build(m, p);
         MissionBuilder.Build(m);
         new SceneObject("Car Scene Manager").AddComponent<CarSceneManager>();
+        FightBuilder.Build(m);
 
         managerObject.SetActive(true);
         new SceneObject("Play Starter").AddComponent<PlayStarter>().manager = m;

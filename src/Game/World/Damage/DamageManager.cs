@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Shell;
 
 namespace Game;
 
@@ -125,14 +126,14 @@ public class DamageManager : Component
             if (_enemyType == 0)
             {
                 manager?.EnemyKilled(100);
-                // The coin burst (CoinsGenerator.instance.Add) plays here once the game has it.
+                var burst = CoinsGenerator.instance;
+                if (burst != null) burst.AddFrom(transform.position);
             }
             else if (_enemyType == 1)
             {
                 manager?.EnemyKilled(200);
             }
-            // The achievement counters count this kill here once the game has them: Kill30Enemies +1,
-            // QuillexKill30Enemies +1 in the Quillex form, JetKills20 +1 in the dragon form.
+            CountKill(manager);
             SpawnEffect(EnemyEffectHeight);
         }
         if (isSquid || isSquidRobot)
@@ -150,7 +151,8 @@ public class DamageManager : Component
                 var wreck = Instantiate(destroyedCar, t.position + Vec.Up * WreckHeight, t.rotation);
                 Destroy(wreck, WreckLifetime);
             }
-            // The achievement counter DestroyTrafficCars counts this car here once the game has it.
+            var record = AchievementsAndVCHandler.Instance;
+            if (record != null) record.DestroyTrafficCars++;
         }
         if (isPlayer) manager?.LevelFailed();
 
@@ -164,6 +166,17 @@ public class DamageManager : Component
             if (fire is not null) fire.SetActive(true);
         }
         if (isHighwayTraffic) transform.root.gameObject.SetActive(false);
+    }
+
+    /// <summary>Raises the kill goals of the achievement record: every kill, and the ones made as Quillex or as the dragon.</summary>
+    private static void CountKill(MainManager? manager)
+    {
+        var record = AchievementsAndVCHandler.Instance;
+        if (record == null) return;
+        record.Kill30Enemies++;
+        if (manager == null) return;
+        if (manager.currentState == playerstate.quillex) record.QuillexKill30Enemies++;
+        else if (manager.currentState == playerstate.dragon) record.JetKills20++;
     }
 
     private void SpawnEffect(float height)

@@ -1,0 +1,228 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Game;
+using L = Scenes.FightLayout;
+
+namespace Scenes;
+
+/// <summary>
+/// Adds the fight to the already-built open-world level: the robot's guns and their buttons, the mini-gun
+/// upgrade on its arms, enemy cars on the roads, dragons flying a loop over the city, coins, diamonds,
+/// mini-gun crates and a ramp to pick up, two healing stations, the coin burst that flies to the coin
+/// counter, death blasts on every enemy, and the gun keys on the pause panel. Takes what it needs from
+/// the play manager's fields, so it runs after the forms, cameras and HUD are built.
+/// </summary>
+public static class FightBuilder
+{
+    /// <summary>The gun line added to the pause panel's control list.</summary>
+    public const string GunControls = "Left mouse / Ctrl  fire      Q  next weapon";
+
+    public const string FireButtonName = "FireButton";
+    public const string WeaponButtonName = "WeaponButton";
+    public const string DragonPathName = "Dragon Path";
+
+    private static readonly Color FireRed = new(0.86f, 0.2f, 0.2f);
+    private static readonly Color Steel = new(0.3f, 0.34f, 0.45f);
+
+    public static void Build(MainManager m)
+    {
+        var robot = m.Robot;
+        if (robot == null)
+        {
+            Log.Error("The fight needs the robot form; the level is left without guns, enemies and pick-ups.");
+            return;
+        }
+        var blast = DeathBlast();
+        Guns(m, robot);
+        MiniGun(robot);
+        GiveDeathBlasts(blast);
+        EnemyCars(blast);
+        Dragons(blast);
+        Pickups();
+        HealingStations(robot);
+        CoinBurst(m);
+        ControlList(m);
+    }
+
+    // ----- guns -----
+
+    private static void Guns(MainManager m, SceneObject robot)
+    {
+        // The components are added with the robot switched off, so they wake together with their fields set.
+        bool wasActive = robot.activeSelf;
+        robot.SetActive(false);
+        var parts = RobotWeaponsBuilder.Arm(robot, m.robotCam);
+        robot.SetActive(wasActive);
+
+        var controls = m.robotControls;
+        if (controls == null)
+        {
+            Log.Warning("The robot has no controls panel; its guns get no on-screen buttons.");
+            return;
+        }
+        var right = new Vector2(1f, 0.5f);
+        HudBuild.HoldButton(controls.GetComponent<RectTransform>()!, FireButtonName, "FIRE", right, new Vector2(-95f, 40f), new Vector2(150f, 72f),
+            FireRed, "Fire1", "Fire1", fontSize: 26);
+        UiBuild.Button(controls.GetComponent<RectTransform>()!, WeaponButtonName, "WEAPON (Q)", right, new Vector2(-95f, 124f), new Vector2(150f, 64f),
+            parts.selector, nameof(WeaponSelectorTPS.NextWeapon), Steel, 20);
+    }
+
+    /// <summary>The mini-gun upgrade: a barrel bundle on each shoulder, shown while an upgrade lasts.</summary>
+    private static void MiniGun(SceneObject robot)
+    {
+        var powers = robot.GetComponent<PowersHandler>();
+        if (powers == null) return;
+        var mount = new SceneObject("MiniGun", robot.transform);
+        powers.playerMiniGunLeft = Barrels(mount.transform, "MiniGunLeft", new Vector3(-0.62f, 1.75f, 0.2f));
+        powers.playerMiniGunRight = Barrels(mount.transform, "MiniGunRight", new Vector3(0.62f, 1.75f, 0.2f));
+        mount.SetActive(false);
+        powers.miniGun = mount;
+    }
+
+    private static SceneObject Barrels(Transform parent, string name, Vector3 at)
+    {
+        var gun = new SceneObject(name, parent);
+        gun.transform.localPosition = at;
+        var steel = new Color(0.55f, 0.58f, 0.62f);
+        for (int i = 0; i < 3; i++)
+        {
+            float a = i * MathF.Tau / 3f;
+            Primitives.Create(PrimitiveShape.Cylinder, "Barrel" + i, gun.transform, new Vector3(MathF.Cos(a) * 0.08f, MathF.Sin(a) * 0.08f, 0.35f),
+                new Vector3(0.07f, 0.35f, 0.07f), steel, new Vector3(90f, 0f, 0f));
+        }
+        return gun;
+    }
+
+    // ----- enemies -----
+
+    /// <summary>The orange blast an enemy leaves where it dies (one short burst of shared particles).</summary>
+    private static SceneObject DeathBlast()
+    {
+        var o = SceneObject.CreateTemplate("Death Blast");
+        var ps = o.AddComponent<ParticleSystem>();
+        var main = ps.main;
+        main.loop = false;
+        main.duration = 0.3f;
+        main.startLifetime = new MinMaxCurve(0.5f, 1.1f);
+        main.startSpeed = new MinMaxCurve(4f, 10f);
+        main.startSize = new MinMaxCurve(0.4f, 0.9f);
+        main.startColor = new MinMaxGradient(new Color(1f, 0.8f, 0.2f), new Color(0.9f, 0.2f, 0.05f));
+        main.gravityModifier = 0.4f;
+        main.simulationSpace = ParticleSystemSimulationSpace.World;
+        main.maxParticles = L.blastParticles;
+        ps.shape.shapeType = ParticleSystemShapeType.Sphere;
+        ps.shape.radius = 1f;
+        ps.emission.rateOverTime = 0f;
+        ps.emission.AddBurst(0f, L.blastParticles);
+        return o;
+    }
+
+    private static void SetBlast(DamageManager? dm, SceneObject blast)
+    {
+        if (dm == null) return;
+        dm.Effect = new SceneObject?[] { blast };
+        dm.effectnumber = 0;
+    }
+
+    /// <summary>The robots already waiting at their posts die in the same blast as the rest.</summary>
+    private static void GiveDeathBlasts(SceneObject blast)
+    {
+        var posts = SceneObject.Find("Enemies");
+        if (posts == null) return;
+        foreach (var dm in posts.GetComponentsInChildren<DamageManager>(includeInactive: true)) SetBlast(dm, blast);
+    }
+
+    private static void EnemyCars(SceneObject blast)
+    {
+        var template = EnemyTemplates.EnemyCar();
+        SetBlast(template.GetComponent<DamageManager>(), blast);
+        var group = new SceneObject("Enemy Cars");
+        foreach (var (x, z, heading) in L.enemyCarPosts)
+            EngineObject.Instantiate(template, new Vector3(x, EnemyTemplates.CarRideHeight, z), Rotation.Euler(0f, heading, 0f), group.transform);
+    }
+
+    private static void Dragons(SceneObject blast)
+    {
+        var points = new Vector3[L.dragonPathPoints];
+        for (int i = 0; i < points.Length; i++)
+        {
+            float a = i * MathF.Tau / points.Length;
+            // A gentle rise and fall round the loop, so the dragons do not fly one flat ring.
+            float y = L.dragonHeight + MathF.Sin(a * 2f) * L.dragonHeightSwing;
+            points[i] = new Vector3(MathF.Cos(a) * L.dragonPathRadius, y, MathF.Sin(a) * L.dragonPathRadius);
+        }
+        var path = EnemyTemplates.Path(DragonPathName, points, loop: true);
+        var template = EnemyTemplates.Dragon();
+        SetBlast(template.GetComponent<DamageManager>(), blast);
+        var spawner = EnemyTemplates.DragonSpawnerOn(path, template);
+        var flight = path.gameObject.AddComponent<DragonFlight>();
+        flight.spawner = spawner;
+        flight.count = L.dragonCount;
+        flight.interval = L.dragonInterval;
+    }
+
+    // ----- pick-ups and healing -----
+
+    private static void Pickups()
+    {
+        var group = new SceneObject("Pickups");
+        Place(PickupTemplates.CreateCoinTemplate(), L.coins, group.transform);
+        Place(PickupTemplates.CreateDiamondTemplate(), L.diamonds, group.transform);
+        Place(PickupTemplates.CreateMiniGunTemplate(), L.miniGuns, group.transform);
+        var ramp = PickupTemplates.CreateRampTemplate(L.rampLength, L.rampWidth, L.rampHeight);
+        EngineObject.Instantiate(ramp, L.ramp, Rotation.Euler(0f, L.rampHeading, 0f), group.transform);
+    }
+
+    private static void Place(SceneObject template, Vector3[] at, Transform parent)
+    {
+        for (int i = 0; i < at.Length; i++) EngineObject.Instantiate(template, at[i], Quaternion.Identity, parent);
+    }
+
+    private static void HealingStations(SceneObject robot)
+    {
+        var walker = robot.GetComponent<ThirdPersonController>();
+        var group = new SceneObject("Healing Stations");
+        for (int i = 0; i < L.healingStations.Length; i++) HealingStationBuilder.Create(group.transform, L.healingStations[i], walker);
+    }
+
+    // ----- the HUD -----
+
+    /// <summary>The coin burst on the HUD canvas, flying to the coin counter and pulsing it.</summary>
+    private static void CoinBurst(MainManager m)
+    {
+        var counter = m.coinsParent;
+        var canvas = counter != null ? counter.GetComponentInParent<Canvas>(includeInactive: true) : null;
+        var screen = canvas != null ? canvas.GetComponent<RectTransform>() : null;
+        if (counter == null || screen is null)
+        {
+            Log.Warning("The play screen has no coin counter on a canvas; kills play no coin burst.");
+            return;
+        }
+        var pulse = counter.GetComponent<PanelAnimation>() ?? counter.AddComponent<PanelAnimation>();
+        var audio = new SceneObject("Coin Burst Sound").AddComponent<AudioSource>();
+        audio.playOnAwake = false;
+        var chime = AudioClip.CreateSweep("Coin Chime", 1300f, 2100f, 0.12f, Waveform.Sine, 0.25f, fadeOut: true);
+        PickupTemplates.CreateCoinBurst(screen, counter.transform, pulse, audio, chime);
+    }
+
+    /// <summary>Adds the gun keys to the desktop control list the pause panel shows.</summary>
+    private static void ControlList(MainManager m)
+    {
+        var panel = m.pausePanel;
+        Text? list = null;
+        if (panel != null)
+            foreach (var t in panel.GetComponentsInChildren<Text>(includeInactive: true))
+                if (t.name == "ControlsText") list = t;
+        if (list is null)
+        {
+            Log.Warning("The pause panel has no control list; the gun keys are not shown on it.");
+            return;
+        }
+        if (list.text.Contains(GunControls, StringComparison.Ordinal)) return;
+        list.text += "\n" + GunControls;
+        // One more line of the same size: grow the box upwards by a line.
+        var rect = list.rectTransform;
+        rect.sizeDelta += new Vector2(0f, list.fontSize * 1.3f);
+    }
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+
+namespace Scenes;
+
+/// <summary>
+/// Where the fight of the open-world level stands and how much of it there is, in one place: enemy cars,
+/// the dragons' loop, pick-ups and healing stations. The player starts on the north-south road (x = 0)
+/// facing north; roads run every 56 m both ways. Distances are metres, angles degrees.
+/// </summary>
+public static class FightLayout
+{
+    /// <summary>Enemy cars (x, z, heading) on the roads a block or more from the start; they drive at the player.</summary>
+    public static readonly (float x, float z, float heading)[] enemyCarPosts =
+    {
+        (-2f, 84f, 180f), (84f, -2f, -90f), (-84f, 2f, 90f),
+    };
+
+    /// <summary>The dragons' loop over the city: its radius, mean height and the rise and fall round it.</summary>
+    public const float dragonPathRadius = 70f;
+    public const float dragonHeight = 32f;
+    public const float dragonHeightSwing = 6f;
+    public const int dragonPathPoints = 12;
+    /// <summary>Dragons in the air at once, and the seconds between two leaving the loop's start.</summary>
+    public const int dragonCount = 3;
+    public const float dragonInterval = 6f;
+
+    /// <summary>Particles of an enemy's death blast.</summary>
+    public const int blastParticles = 40;
+
+    /// <summary>A trail of coins up the start road, and more at the first crossing.</summary>
+    public static readonly Vector3[] coins =
+    {
+        new(2.5f, 0f, -12f), new(2.5f, 0f, -9f), new(2.5f, 0f, -6f), new(2.5f, 0f, -3f), new(2.5f, 0f, 0f),
+        new(10f, 0f, 2f), new(14f, 0f, 2f), new(18f, 0f, 2f), new(-10f, 0f, -2f), new(-14f, 0f, -2f),
+    };
+
+    public static readonly Vector3[] diamonds = { new(-2.5f, 0f, -6f), new(0f, 0f, 56f), new(56f, 0f, 0f) };
+
+    public static readonly Vector3[] miniGuns = { new(0f, 0f, 12f), new(-56f, 0f, 0f) };
+
+    /// <summary>The coin ramp on the west road, rising towards the west.</summary>
+    public static readonly Vector3 ramp = new(-30f, 0f, 0f);
+    public const float rampHeading = -90f;
+    public const float rampLength = 8f;
+    public const float rampWidth = 5f;
+    public const float rampHeight = 2f;
+
+    /// <summary>Two healing stations on the pavements: beside the start and east along the first cross road.</summary>
+    public static readonly Vector3[] healingStations = { new(-7.8f, 0.12f, -10f), new(40f, 0.12f, -7.8f) };
+}

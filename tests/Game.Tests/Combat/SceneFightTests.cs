@@ -1,0 +1,155 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Game.Tests.Scenes;
+using Scenes;
+
+namespace Game.Tests.Combat;
+
+/// <summary>
+/// The fight of the open-world level as the player has it: enemy robots killed with every power on its
+/// key, each kill paying its coin burst to the counter, until the level's goal is reached and the
+/// level-complete panel shows; and the fight's pieces standing in the built level.
+/// </summary>
+public class SceneFightTests
+{
+    /// <summary>Level 4 of the robot war: 5000 points, ten kills, so every power gets one before the goal.</summary>
+    private const int Level = 3;
+
+    private static PlaySceneRun StartFight(int level = 0)
+    {
+        var run = new PlaySceneRun(MyWorkScene.Name, mode: 0, level: level);
+        run.Frames(5);
+        run.Click("OK");
+        run.Seconds(3.2f);
+        // Traffic and passers-by would take blows meant for the placed enemy and blur the counts.
+        run.Manager.AiCreateScript!.enabled = false;
+        return run;
+    }
+
+    [Fact]
+    public void KillsWithEveryPowerKey_PayTheCoinBurst_UntilTheLevelCompletes()
+    {
+        using var run = StartFight(Level);
+        var m = run.Manager;
+        var robot = m.Robot!.transform;
+        var powers = m.Robot.GetComponent<PowersHandler>()!;
+        var burst = CoinsGenerator.instance;
+        Assert.NotNull(burst);
+        var counter = burst!.endingPosition;
+        Assert.Same(m.coinsParent!.transform, counter);
+
+        // Kick, super jump, spin, fly-hit, pick-up, hammer; then kicks until the goal is reached.
+        var keys = new[] { Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4, Key.Alpha5, Key.Alpha6, Key.Alpha1, Key.Alpha1, Key.Alpha1, Key.Alpha1 };
+        for (int i = 0; i < keys.Length && m.pointsScored < MyWorkLayout.pointsToScore[Level]; i++)
+        {
+            // The hammer's magnet sweeps forward from a point 5 m ahead; the other powers reach all round.
+            var at = robot.position + robot.forward * (keys[i] == Key.Alpha6 ? 12f : 4f);
+            if (keys[i] == Key.Alpha5)
+            {
+                // The pick-up grabs with the hand socket: the enemy stands under the hand.
+                var hand = powers.RoboParent!.transform.position;
+                at = new Vector3(hand.X, robot.position.Y, hand.Z);
+            }
+            var enemy = EngineObject.Instantiate(EnemyTemplates.EnemyRobot(), at, robot.rotation);
+            int killedBefore = m.totalRobotsKilled;
+            Rest(m.Robot);
+            run.Frames(2);
+            burst.tempCoins = null;
+
+            run.Press(keys[i]);
+            run.Host.RunUntil(() =>
+            {
+                Rest(m.Robot);
+                return enemy.IsDestroyed;
+            }, 480);
+            Assert.True(enemy.IsDestroyed, $"key {keys[i]} (kill {i + 1}) left the enemy standing");
+            Assert.True(m.totalRobotsKilled > killedBefore);
+            // The burst's first coin is out at once, flying to the coin counter.
+            Assert.NotNull(burst.tempCoins);
+            Assert.Same(counter, burst.tempCoins!.GetComponent<MoveCoins>()!.target);
+            // Let the power's animation run out before the next key.
+            run.Seconds(2.5f);
+            if (i < 6) Assert.True(m.pointsScored < MyWorkLayout.pointsToScore[Level], $"the level ended before every power had its kill ({i + 1})");
+        }
+
+        run.Host.RunUntil(() => m.CompletedPanel!.activeInHierarchy, 600);
+        Assert.True(m.CompletedPanel!.activeInHierarchy);
+        Assert.True(m.pointsScored >= MyWorkLayout.pointsToScore[Level]);
+        Assert.Equal(Level + 1, Preferences.GetInt("LevelsCompleted", 0));
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
+    public void Level_CarriesEnemyCarsDragonsPickupsHealingStations_AndBoundGunAndPowerButtons()
+    {
+        using var run = StartFight();
+        var m = run.Manager;
+        Assert.Equal(FightLayout.enemyCarPosts.Length, SceneObject.Find("Enemy Cars")!.GetComponentsInChildren<EnemyCar>().Length);
+        Assert.Equal(2, SceneObject.Find("Healing Stations")!.GetComponentsInChildren<HealthBoostingMachine>().Length);
+        var pickups = SceneObject.Find("Pickups")!.transform;
+        Assert.Equal(FightLayout.coins.Length + FightLayout.diamonds.Length + FightLayout.miniGuns.Length + 1, pickups.childCount);
+
+        // The dragons leave the loop's start one after another and keep to their number.
+        var flight = SceneObject.Find(FightBuilder.DragonPathName)!.GetComponent<DragonFlight>()!;
+        run.Seconds(FightLayout.dragonInterval * (FightLayout.dragonCount + 1));
+        Assert.Equal(FightLayout.dragonCount, flight.flyingCount);
+
+        // Every power button is readable and calls its power.
+        foreach (var (button, caption) in new[]
+                 {
+                     ("KickButton", "KICK"), ("SuperJumpButton", "SUPER\nJUMP"), ("SpinAttackButton", "SPIN"), ("SuperFlyHitButton", "FLY\nHIT"),
+                     ("PickUpButton", "PICK\nUP"), ("HammerAttackButton", "HAMMER"), (FightBuilder.WeaponButtonName, "WEAPON (Q)"),
+                 })
+        {
+            var b = SceneObject.Find(button);
+            Assert.True(b != null && b.activeInHierarchy, $"{button} is not shown");
+            Assert.Equal(caption, b!.GetComponentInChildren<Text>()!.text);
+            Assert.InRange(b.GetComponentInChildren<Text>()!.fontSize, 16, 40);
+        }
+        Assert.NotNull(SceneObject.Find(FightBuilder.FireButtonName));
+
+        // The weapon button equips the hand weapons in turn.
+        var selector = m.Robot!.GetComponent<WeaponSelectorTPS>()!;
+        int before = selector.currentWeapon;
+        run.Click(FightBuilder.WeaponButtonName);
+        run.Frames(1);
+        Assert.NotEqual(before, selector.currentWeapon);
+
+        var controls = m.pausePanel!.GetComponentsInChildren<Text>(includeInactive: true).First(t => t.name == "ControlsText");
+        Assert.EndsWith(FightBuilder.GunControls, controls.text);
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
+    public void WalkingIntoACoin_TakesIt_AndShowsTheCoinCounter()
+    {
+        using var run = StartFight();
+        var m = run.Manager;
+        var robot = m.Robot!.transform;
+        var coin = FirstChildNamed("Pickups", "Coin");
+        robot.position = coin.transform.position;
+        run.Frames(3);
+        Assert.False(coin.activeSelf);
+        Assert.True(m.coinsParent!.activeInHierarchy);
+        Assert.Empty(run.Errors);
+    }
+
+    /// <summary>
+    /// The enemies fight back (a thrown one lives 4 s more); the robot is kept at full health, as at a
+    /// healing station, so the run measures the powers and not the robot's endurance.
+    /// </summary>
+    private static void Rest(SceneObject robot)
+    {
+        robot.GetComponent<DamageManager>()!.HP = 100;
+        robot.GetComponent<CharacterHealth>()!.ResetHealth();
+    }
+
+    private static SceneObject FirstChildNamed(string group, string prefix)
+    {
+        var t = SceneObject.Find(group)!.transform;
+        for (int i = 0; i < t.childCount; i++)
+            if (t.GetChild(i).gameObject.name.StartsWith(prefix, StringComparison.Ordinal)) return t.GetChild(i).gameObject;
+        throw new InvalidOperationException($"no {prefix} in {group}");
+    }
+}
