@@ -48,6 +48,9 @@ internal static class HudBuilder
 
     // ----- the HUD -----
 
+    // The play screen shows a banner in each top corner; the corner plates sit below them.
+    private const float BannerClearance = 56f;
+
     private static void BuildHud(MainManager m)
     {
         var hud = UiBuild.Canvas("HUD Canvas", 1);
@@ -55,20 +58,20 @@ internal static class HudBuilder
         var look = UiBuild.Backdrop(hud, "LookPad", Color.clear);
         look.gameObject.AddComponent<TouchLookPad>();
 
-        var coins = HudBuild.Plate(hud, "Coins", TopLeft, new Vector2(125f, -38f), new Vector2(210f, 52f));
+        var coins = HudBuild.Plate(hud, "Coins", TopLeft, new Vector2(125f, -38f - BannerClearance), new Vector2(210f, 52f));
         var coinIcon = UiBuild.Panel(coins, "Coin Icon", Left, new Vector2(30f, 0f), new Vector2(34f, 34f), Gold, UiBuild.Circle);
         coinIcon.raycastTarget = false;
         m.coinsText = UiBuild.Label(coins, "CoinsText", "500", Left, new Vector2(120f, 0f), new Vector2(140f, 44f), 30, Color.white, TextAnchor.MiddleLeft, bold: true);
         m.coinsParent = coins.gameObject;
 
-        var diamonds = HudBuild.Plate(hud, "Diamonds", TopLeft, new Vector2(125f, -96f), new Vector2(210f, 52f));
+        var diamonds = HudBuild.Plate(hud, "Diamonds", TopLeft, new Vector2(125f, -96f - BannerClearance), new Vector2(210f, 52f));
         var gem = UiBuild.Panel(diamonds, "Diamond Icon", Left, new Vector2(30f, 0f), new Vector2(26f, 26f), new Color(0.35f, 0.9f, 1f));
         gem.transform.localRotation = Rotation.Euler(0f, 0f, 45f);
         gem.raycastTarget = false;
         m.diamondsText = UiBuild.Label(diamonds, "DiamondsText", "0", Left, new Vector2(120f, 0f), new Vector2(140f, 44f), 30, Color.white, TextAnchor.MiddleLeft, bold: true);
         m.diamondsParent = diamonds.gameObject;
 
-        var health = HudBuild.Plate(hud, "Health", TopLeft, new Vector2(150f, -150f), new Vector2(260f, 44f));
+        var health = HudBuild.Plate(hud, "Health", TopLeft, new Vector2(150f, -150f - BannerClearance), new Vector2(260f, 44f));
         UiBuild.Label(health, "Label", "HP", Left, new Vector2(28f, 0f), new Vector2(44f, 36f), 22, new Color(1f, 0.5f, 0.5f), bold: true);
         var bar = UiBuild.Bar(health, "PlayerHealth", Left, new Vector2(150f, 0f), new Vector2(190f, 22f), new Color(0.3f, 0.9f, 0.35f), 100f);
         bar.value = 100f;
@@ -86,8 +89,11 @@ internal static class HudBuilder
         m.levelNumber = level.gameObject;
         score.gameObject.SetActive(false);
 
-        var pause = UiBuild.Button(hud, "PauseButton", "II", TopRight, new Vector2(-48f, -40f), new Vector2(64f, 56f), m, nameof(MainManager.Pause), Slate, 30);
-        MinimapBuilder.Build(hud, 190f, new Vector2(16f, 78f));
+        var pause = UiBuild.Button(hud, "PauseButton", "II", TopRight, new Vector2(-48f, -40f - BannerClearance), new Vector2(64f, 56f), m, nameof(MainManager.Pause), Slate, 30);
+        var map = MinimapBuilder.Build(hud, 170f).GetComponent<RectTransform>()!;
+        // Under the balances on the left, clear of the corner banner and of the fire buttons on the right.
+        map.anchorMin = map.anchorMax = map.pivot = new Vector2(0f, 1f);
+        map.anchoredPosition = new Vector2(20f, -190f - BannerClearance);
 
         m.enemyKilledText = Notice(hud, "EnemyKilledText", "ENEMY DESTROYED  +500", Red);
         m.carDestroyedText = Notice(hud, "CarDestroyedText", "CAR DESTROYED  +200", Orange);

@@ -21,6 +21,9 @@ internal static class PlaySceneBuilder
         Input.DefineAxis(BrakeButton, InputAxis.Button(Key.Space));
         CityBuilder.Build(p);
 
+        // Rewards of watched videos run through the scene's job queue at the next frame.
+        new SceneObject("MainThreadWorker").AddComponent<Shell.MainThreadWorker>();
+
         var managerObject = new SceneObject("MainManager");
         managerObject.SetActive(false);
         var m = managerObject.AddComponent<MainManager>();
