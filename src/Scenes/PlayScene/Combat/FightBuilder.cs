@@ -61,10 +61,12 @@ public static class FightBuilder
             Log.Warning("The robot has no controls panel; its guns get no on-screen buttons.");
             return;
         }
+        // On the right edge above the action buttons, clear of the minimap under the balances on the left.
         var right = new Vector2(1f, 0.5f);
-        HudBuild.HoldButton(controls.GetComponent<RectTransform>()!, FireButtonName, "FIRE", right, new Vector2(-95f, 40f), new Vector2(150f, 72f),
+        var panel = controls.GetComponent<RectTransform>()!;
+        HudBuild.HoldButton(panel, FireButtonName, "FIRE", right, new Vector2(-95f, 20f), new Vector2(150f, 72f),
             FireRed, "Fire1", "Fire1", fontSize: 26);
-        UiBuild.Button(controls.GetComponent<RectTransform>()!, WeaponButtonName, "WEAPON (Q)", right, new Vector2(-95f, 124f), new Vector2(150f, 64f),
+        UiBuild.Button(panel, WeaponButtonName, "WEAPON (Q)", right, new Vector2(-95f, 100f), new Vector2(150f, 64f),
             parts.selector, nameof(WeaponSelectorTPS.NextWeapon), Steel, 20);
     }
 

@@ -9,10 +9,10 @@ namespace Scenes;
 /// </summary>
 public static class FightLayout
 {
-    /// <summary>Enemy cars (x, z, heading) on the roads a block or more from the start; they drive at the player.</summary>
+    /// <summary>Enemy cars (x, z, heading) on the far ends of the second cross road; they drive at the player.</summary>
     public static readonly (float x, float z, float heading)[] enemyCarPosts =
     {
-        (-2f, 84f, 180f), (84f, -2f, -90f), (-84f, 2f, 90f),
+        (-112f, 58f, 90f), (112f, 54f, -90f),
     };
 
     /// <summary>The dragons' loop over the city: its radius, mean height and the rise and fall round it.</summary>

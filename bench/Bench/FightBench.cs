@@ -1,0 +1,96 @@
+using System.Diagnostics;
+using Engine;
+using Game;
+using Scenes;
+
+namespace Bench;
+
+/// <summary>
+/// The frame cost of the open-world level in a fight, headless: the population at its caps, the enemy
+/// robots and cars at the robot, the dragons flying their loop. The robot is kept alive so the fight
+/// goes on. Measured twice: the steady fight, then with a power used every two seconds (strikes, throws,
+/// death blasts and coin bursts).
+/// </summary>
+public sealed class FightBench : IBenchmark
+{
+    private const int Frames = 1200;
+
+    public string Name => "myworkfight";
+    public string Description => "the \"myWork\" level headless in a fight: enemies, dragons and effects at their caps";
+
+    public void Run(TextWriter output)
+    {
+        var host = new HeadlessHost();
+        Preferences.Use(new PreferenceStore());
+        // The last level's goal, so the fight is not ended by the level completing.
+        Shell.MainMenuManager.modeIndex = 0;
+        Shell.MainMenuManager.LevelNum = MyWorkLayout.pointsToScore.Length - 1;
+        GameScenes.RegisterAll();
+        SceneManager.LoadScene("myWork");
+        host.RunSeconds(5f);
+        var m = MainManager.instance;
+        if (m == null || m.Robot == null)
+        {
+            output.WriteLine("no play manager or robot in the scene");
+            return;
+        }
+        m.hideObjectiveWindow();
+        var robot = m.Robot;
+        var powers = robot.GetComponent<PowersHandler>();
+        // Walk the robot up to the enemies at the first crossing, then let the fight fill up.
+        robot.transform.position = new System.Numerics.Vector3(0f, 0.2f, 20f);
+        for (int i = 0; i < 60 * 40; i++)
+        {
+            KeepAlive(robot);
+            host.Step();
+        }
+        var flight = SceneObject.Find(FightBuilder.DragonPathName)?.GetComponent<DragonFlight>();
+        var ai = AIContoller.manager;
+        output.WriteLine($"population: {ai?.currentHumans} humans, {ai?.currentVehicles} vehicles; dragons on the loop: {flight?.flyingCount}; " +
+                         $"enemy robots: {Count<RobotEnemyAICustom>()}, enemy cars: {Count<EnemyCar>()}");
+
+        Measure(output, "steady fight", host, robot, null);
+        Measure(output, "a power every 2 s", host, robot, powers);
+        output.WriteLine($"kills: {m.totalRobotsKilled}, cars destroyed: {m.totalCarsDestroyed}, points: {m.pointsScored}");
+        output.WriteLine($"errors logged by components: {host.Runtime.ErrorCount}");
+    }
+
+    private static readonly string[] PowerCycle =
+    {
+        PowerAnimations.SpinAttack, PowerAnimations.SuperFlyHit, PowerAnimations.PickUp, PowerAnimations.HammerAttack,
+    };
+
+    private static void Measure(TextWriter output, string label, HeadlessHost host, SceneObject robot, PowersHandler? powers)
+    {
+        var times = new double[Frames];
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        var total = Stopwatch.StartNew();
+        for (int i = 0; i < Frames; i++)
+        {
+            KeepAlive(robot);
+            if (powers != null && i % 120 == 0)
+            {
+                int k = i / 120 % (PowerCycle.Length + 1);
+                if (k == PowerCycle.Length) powers.TriggerSuperKick();
+                else powers.TriggerSuperPower(PowerCycle[k]);
+            }
+            long t0 = Stopwatch.GetTimestamp();
+            host.Step();
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        total.Stop();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        Array.Sort(times);
+        output.WriteLine($"{label}: frame mean {total.Elapsed.TotalMilliseconds / Frames:0.000} ms, median {times[Frames / 2]:0.000} ms, " +
+                         $"99th percentile {times[Frames * 99 / 100]:0.000} ms, allocated {(double)bytes / Frames:0} bytes a frame");
+    }
+
+    private static void KeepAlive(SceneObject robot)
+    {
+        var dm = robot.GetComponent<DamageManager>();
+        if (dm != null) dm.HP = 100;
+        robot.GetComponent<CharacterHealth>()?.ResetHealth();
+    }
+
+    private static int Count<T>() where T : Component => EngineObject.FindObjectsOfType<T>().Count;
+}
