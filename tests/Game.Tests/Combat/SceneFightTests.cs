@@ -37,7 +37,7 @@ public class SceneFightTests
         var burst = CoinsGenerator.instance;
         Assert.NotNull(burst);
         var counter = burst!.endingPosition;
-        Assert.Same(m.coinsParent!.transform, counter);
+        Assert.Same(m.coinsParent!.transform.Find(FightBuilder.CoinIconName), counter);
 
         // Kick, super jump, spin, fly-hit, pick-up, hammer; then kicks until the goal is reached.
         var keys = new[] { Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4, Key.Alpha5, Key.Alpha6, Key.Alpha1, Key.Alpha1, Key.Alpha1, Key.Alpha1 };

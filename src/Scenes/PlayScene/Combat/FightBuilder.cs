@@ -21,6 +21,8 @@ public static class FightBuilder
     public const string FireButtonName = "FireButton";
     public const string WeaponButtonName = "WeaponButton";
     public const string DragonPathName = "Dragon Path";
+    /// <summary>The icon on the HUD's coin counter, where the burst's coins land.</summary>
+    public const string CoinIconName = "Coin Icon";
 
     private static readonly Color FireRed = new(0.86f, 0.2f, 0.2f);
     private static readonly Color Steel = new(0.3f, 0.34f, 0.45f);
@@ -202,10 +204,13 @@ public static class FightBuilder
             return;
         }
         var pulse = counter.GetComponent<PanelAnimation>() ?? counter.AddComponent<PanelAnimation>();
+        // The coins land on the counter's coin icon, not over its digits.
+        var icon = counter.transform.Find(CoinIconName);
+        var landing = icon != null ? icon : counter.transform;
         var audio = new SceneObject("Coin Burst Sound").AddComponent<AudioSource>();
         audio.playOnAwake = false;
         var chime = AudioClip.CreateSweep("Coin Chime", 1300f, 2100f, 0.12f, Waveform.Sine, 0.25f, fadeOut: true);
-        PickupTemplates.CreateCoinBurst(screen, counter.transform, pulse, audio, chime);
+        PickupTemplates.CreateCoinBurst(screen, landing, pulse, audio, chime);
     }
 
     /// <summary>Adds the gun keys to the desktop control list the pause panel shows.</summary>

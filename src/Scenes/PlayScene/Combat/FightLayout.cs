@@ -30,11 +30,11 @@ public static class FightLayout
     /// <summary>A trail of coins up the start road, and more at the first crossing.</summary>
     public static readonly Vector3[] coins =
     {
-        new(2.5f, 0f, -12f), new(2.5f, 0f, -9f), new(2.5f, 0f, -6f), new(2.5f, 0f, -3f), new(2.5f, 0f, 0f),
+        new(0.5f, 0f, -12f), new(0.5f, 0f, -9f), new(0.5f, 0f, -6f), new(0.5f, 0f, -3f), new(0.5f, 0f, 0f),
         new(10f, 0f, 2f), new(14f, 0f, 2f), new(18f, 0f, 2f), new(-10f, 0f, -2f), new(-14f, 0f, -2f),
     };
 
-    public static readonly Vector3[] diamonds = { new(-2.5f, 0f, -6f), new(0f, 0f, 56f), new(56f, 0f, 0f) };
+    public static readonly Vector3[] diamonds = { new(-0.5f, 0f, 4f), new(0f, 0f, 56f), new(56f, 0f, 0f) };
 
     public static readonly Vector3[] miniGuns = { new(0f, 0f, 12f), new(-56f, 0f, 0f) };
 

@@ -1,0 +1,83 @@
+using Engine;
+using Game.Tests.Scenes;
+using Scenes;
+using Shell;
+
+namespace Game.Tests.Combat;
+
+/// <summary>
+/// A death in the open-world level raises the achievement record's counters: every enemy kill, the kills
+/// made as Quillex or as the dragon, and every traffic car destroyed; the record is saved at once.
+/// </summary>
+public class KillCounterTests
+{
+    [Theory]
+    [InlineData(playerstate.robot, 0, 0)]
+    [InlineData(playerstate.quillex, 1, 0)]
+    [InlineData(playerstate.dragon, 0, 1)]
+    public void EnemyDeath_CountsTheKill_AndTheFormsOwnGoal(playerstate form, int quillexKills, int jetKills)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "kill-counters-" + Guid.NewGuid().ToString("N"));
+        DataPaths.UseDataFolder(folder);
+        try
+        {
+            using var run = new PlaySceneRun(MyWorkScene.Name);
+            var record = new SceneObject("Achievements").AddComponent<AchievementsAndVCHandler>();
+            run.Frames(5);
+            var m = run.Manager;
+            m.currentState = form;
+
+            var enemy = EngineObject.Instantiate(EnemyTemplates.EnemyRobot(), m.Robot!.transform.position + new System.Numerics.Vector3(0f, 0f, 40f),
+                System.Numerics.Quaternion.Identity);
+            run.Frames(1);
+            enemy.GetComponent<DamageManager>()!.ApplyDamage(EnemyTemplates.RobotHP);
+            run.Frames(1);
+
+            Assert.True(enemy.IsDestroyed);
+            Assert.Equal(1, record.Kill30Enemies);
+            Assert.Equal(quillexKills, record.QuillexKill30Enemies);
+            Assert.Equal(jetKills, record.JetKills20);
+            Assert.Equal(0, record.DestroyTrafficCars);
+            Assert.True(File.Exists(Path.Combine(folder, DataHandler.DefaultFileName)), "the record was not saved");
+            Assert.Empty(run.Errors);
+        }
+        finally
+        {
+            DataPaths.UseDataFolder(null);
+        }
+    }
+
+    [Fact]
+    public void TrafficCarDeath_CountsTheCar_NotAKill_AndNoRecordIsNoFault()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "kill-counters-" + Guid.NewGuid().ToString("N"));
+        DataPaths.UseDataFolder(folder);
+        try
+        {
+            using var run = new PlaySceneRun(MyWorkScene.Name);
+            run.Frames(5);
+            var m = run.Manager;
+            var template = AIContoller.manager!.vehicleTemplates[0]!;
+            var far = m.Robot!.transform.position + new System.Numerics.Vector3(0f, 0.6f, 40f);
+
+            // Without an achievement record in the scene the car still dies and scores.
+            var first = EngineObject.Instantiate(template, far, System.Numerics.Quaternion.Identity);
+            run.Frames(1);
+            first.GetComponent<DamageManager>()!.Dead();
+            Assert.Equal(1, m.totalCarsDestroyed);
+
+            var record = new SceneObject("Achievements").AddComponent<AchievementsAndVCHandler>();
+            var second = EngineObject.Instantiate(template, far, System.Numerics.Quaternion.Identity);
+            run.Frames(1);
+            second.GetComponent<DamageManager>()!.Dead();
+            run.Frames(1);
+            Assert.Equal(1, record.DestroyTrafficCars);
+            Assert.Equal(0, record.Kill30Enemies);
+            Assert.Empty(run.Errors);
+        }
+        finally
+        {
+            DataPaths.UseDataFolder(null);
+        }
+    }
+}
