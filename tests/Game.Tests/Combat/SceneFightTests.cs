@@ -122,6 +122,28 @@ public class SceneFightTests
     }
 
     [Fact]
+    public void HoldingCtrl_TheArmGunsShootTheEnemyAhead()
+    {
+        using var run = StartFight();
+        var m = run.Manager;
+        var robot = m.Robot!.transform;
+        var enemy = EngineObject.Instantiate(EnemyTemplates.EnemyRobot(), robot.position + robot.forward * 12f, robot.rotation);
+        var dm = enemy.GetComponent<DamageManager>()!;
+        run.Frames(2);
+
+        InputFeed.SetKey(Key.LeftControl, true);
+        run.Host.RunUntil(() =>
+        {
+            Rest(m.Robot);
+            return dm.IsDestroyed || dm.HP < EnemyTemplates.RobotHP;
+        }, 180);
+        InputFeed.SetKey(Key.LeftControl, false);
+        run.Frames(1);
+        Assert.True(dm.IsDestroyed || dm.HP < EnemyTemplates.RobotHP, "three seconds of fire left the enemy unhurt");
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
     public void WalkingIntoACoin_TakesIt_AndShowsTheCoinCounter()
     {
         using var run = StartFight();
