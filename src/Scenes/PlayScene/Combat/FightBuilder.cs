@@ -148,13 +148,13 @@ public static class FightBuilder
 
     private static void Dragons(SceneObject blast)
     {
-        var points = new Vector3[L.dragonPathPoints];
-        for (int i = 0; i < points.Length; i++)
+        // Corners and road middles of the ring, anticlockwise seen from above.
+        var ring = new (float x, float z)[] { (1f, 0f), (1f, 1f), (0f, 1f), (-1f, 1f), (-1f, 0f), (-1f, -1f), (0f, -1f), (1f, -1f) };
+        var points = new Vector3[ring.Length];
+        for (int i = 0; i < ring.Length; i++)
         {
-            float a = i * MathF.Tau / points.Length;
-            // A gentle rise and fall round the loop, so the dragons do not fly one flat ring.
-            float y = L.dragonHeight + MathF.Sin(a * 2f) * L.dragonHeightSwing;
-            points[i] = new Vector3(MathF.Cos(a) * L.dragonPathRadius, y, MathF.Sin(a) * L.dragonPathRadius);
+            float y = L.dragonHeight + (i % 2 == 0 ? -L.dragonHeightSwing : L.dragonHeightSwing);
+            points[i] = new Vector3(ring[i].x * L.dragonRing, y, ring[i].z * L.dragonRing);
         }
         var path = EnemyTemplates.Path(DragonPathName, points, loop: true);
         var template = EnemyTemplates.Dragon();

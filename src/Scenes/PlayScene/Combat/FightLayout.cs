@@ -15,11 +15,13 @@ public static class FightLayout
         (-112f, 58f, 90f), (112f, 54f, -90f),
     };
 
-    /// <summary>The dragons' loop over the city: its radius, mean height and the rise and fall round it.</summary>
-    public const float dragonPathRadius = 70f;
-    public const float dragonHeight = 32f;
-    public const float dragonHeightSwing = 6f;
-    public const int dragonPathPoints = 12;
+    /// <summary>
+    /// The dragons' loop: round the ring of roads one block out from the middle, above the street between
+    /// the facades, rising and falling a little from corner to corner.
+    /// </summary>
+    public const float dragonRing = 56f;
+    public const float dragonHeight = 20f;
+    public const float dragonHeightSwing = 4f;
     /// <summary>Dragons in the air at once, and the seconds between two leaving the loop's start.</summary>
     public const int dragonCount = 3;
     public const float dragonInterval = 6f;
