@@ -49,6 +49,7 @@ public sealed class FightBench : IBenchmark
         output.WriteLine($"population: {ai?.currentHumans} humans, {ai?.currentVehicles} vehicles; dragons on the loop: {flight?.flyingCount}; " +
                          $"enemy robots: {Count<RobotEnemyAICustom>()}, enemy cars: {Count<EnemyCar>()}");
 
+        ProbeByType(output, host, robot);
         Measure(output, "steady fight", host, robot, null);
         Measure(output, "a power every 2 s", host, robot, powers);
         output.WriteLine($"kills: {m.totalRobotsKilled}, cars destroyed: {m.totalCarsDestroyed}, points: {m.pointsScored}");
@@ -83,6 +84,25 @@ public sealed class FightBench : IBenchmark
         Array.Sort(times);
         output.WriteLine($"{label}: frame mean {total.Elapsed.TotalMilliseconds / Frames:0.000} ms, median {times[Frames / 2]:0.000} ms, " +
                          $"99th percentile {times[Frames * 99 / 100]:0.000} ms, allocated {(double)bytes / Frames:0} bytes a frame");
+    }
+
+    /// <summary>Which component types' hooks allocate in the steady fight; what is left over comes from the engine's systems.</summary>
+    private static void ProbeByType(TextWriter output, HeadlessHost host, SceneObject robot)
+    {
+        // Sized up front so the probe's own bookkeeping does not count in the figures.
+        var byType = new Dictionary<Type, long>(256);
+        HookList.AllocationProbe = (c, b) =>
+        {
+            if (b == 0) return;
+            var t = c.GetType();
+            byType[t] = byType.GetValueOrDefault(t) + b;
+        };
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < Frames; i++) { KeepAlive(robot); host.Step(); }
+        long all = GC.GetAllocatedBytesForCurrentThread() - before;
+        HookList.AllocationProbe = null;
+        output.WriteLine($"allocation by component over {Frames} frames of the steady fight: {all} bytes in all");
+        foreach (var kv in byType) if (kv.Value != 0) output.WriteLine($"  {kv.Key.Name}: {kv.Value}");
     }
 
     private static void KeepAlive(SceneObject robot)

@@ -15,6 +15,12 @@ internal sealed class HookList
 
     public HookList(HookMask kind) => _kind = kind;
 
+    /// <summary>
+    /// Diagnostics only: when set, each hook call is bracketed by the thread's allocated-byte counter and the
+    /// bytes it allocated are reported with the component. Null in play, so the pass pays one null check.
+    /// </summary>
+    internal static Action<Component, long>? AllocationProbe;
+
     public int Count => _count;
 
     private ref int Slot(Component c)
@@ -54,6 +60,8 @@ internal sealed class HookList
             {
                 var c = items[i];
                 if (c is null) continue;
+                var probe = AllocationProbe;
+                long before = probe is null ? 0 : GC.GetAllocatedBytesForCurrentThread();
                 try
                 {
                     if (_kind == HookMask.Frame) c.RunFrame();
@@ -64,6 +72,7 @@ internal sealed class HookList
                 {
                     Runtime.ReportException(c, e);
                 }
+                if (probe is not null) probe(c, GC.GetAllocatedBytesForCurrentThread() - before);
             }
         }
         finally

@@ -34,7 +34,10 @@ internal sealed class InvokeRunner
         for (int i = _entries.Count - 1; i >= 0; i--)
             if (ReferenceEquals(_entries[i].Target, target) && (method is null || _entries[i].Method == method))
                 _entries[i] = _entries[i] with { Target = null! };
-        _added.RemoveAll(e => ReferenceEquals(e.Target, target) && (method is null || e.Method == method));
+        // A plain loop: a predicate would capture the target and allocate on every call.
+        for (int i = _added.Count - 1; i >= 0; i--)
+            if (ReferenceEquals(_added[i].Target, target) && (method is null || _added[i].Method == method))
+                _added.RemoveAt(i);
     }
 
     public bool IsPending(Component target, string method)

@@ -59,6 +59,16 @@ internal static class Messages
 
     public static bool Has(Type type, string name) => Lookup(type, name).Length > 0;
 
+    private static readonly ConcurrentDictionary<(Type, string), bool> OneParameter = new();
+
+    /// <summary>True when a method of that name on the type takes a parameter (so a call would pass it the argument).</summary>
+    public static bool TakesArgument(Type type, string name) => OneParameter.GetOrAdd((type, name), static key =>
+    {
+        foreach (var m in Lookup(key.Item1, key.Item2))
+            if (m.GetParameters().Length == 1) return true;
+        return false;
+    });
+
     private static void Invoke(MethodInfo m, object target, object?[]? args)
     {
         try

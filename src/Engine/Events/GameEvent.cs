@@ -41,6 +41,38 @@ public abstract class GameEventBase<TDelegate> : ICloneRemappable where TDelegat
         }
     }
 
+    /// <summary>
+    /// As <see cref="InvokePersistent(object?)"/>, but the argument is boxed only for a listener whose method
+    /// takes it: a hit report bound to a method without parameters then costs nothing per hit.
+    /// </summary>
+    private protected void InvokePersistent<T>(T dynamicArg)
+    {
+        object? boxed = null;
+        bool madeBox = false;
+        for (int i = 0; i < _persistent.Count; i++)
+        {
+            var (target, method, arg) = _persistent[i];
+            if (!EngineObject.Exists(target)) continue;
+            var a = arg;
+            if (a is null && WantsArgument(target, method))
+            {
+                if (!madeBox) { boxed = dynamicArg; madeBox = true; }
+                a = boxed;
+            }
+            if (target is SceneObject go) go.SendMessage(method, a);
+            else Messages.Call(target, method, a);
+        }
+    }
+
+    private static bool WantsArgument(EngineObject target, string method)
+    {
+        if (target is not SceneObject go) return Messages.TakesArgument(target.GetType(), method);
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (Messages.TakesArgument(comps[i].GetType(), method)) return true;
+        return false;
+    }
+
     public object CloneRemapped(Func<EngineObject?, EngineObject?> remap)
     {
         var copy = (GameEventBase<TDelegate>)MemberwiseClone();
@@ -65,7 +97,7 @@ public class GameEvent<T0> : GameEventBase<Action<T0>>
     public void Invoke(T0 a0)
     {
         // Boxing the argument for persistent listeners only when there are some keeps a slider drag allocation-free.
-        if (GetPersistentEventCount() > 0) InvokePersistent(a0);
+        if (GetPersistentEventCount() > 0) InvokePersistent<T0>(a0);
         for (int i = 0; i < listeners.Count; i++) listeners[i](a0);
     }
 }

@@ -79,7 +79,7 @@ public sealed class EnemyCar : Component
             called = true;
             Log.Info("calling");
         }
-        else if (d > FireDistance)
+        else if (d > FireDistance && called)
         {
             called = false;
             CancelInvoke(nameof(StartFire));

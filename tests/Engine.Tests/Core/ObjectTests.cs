@@ -104,6 +104,17 @@ public class ObjectTests
     }
 
     [Fact]
+    public void CancelInvoke_WithNothingPending_AllocatesNothing()
+    {
+        _ = new HeadlessHost();
+        var m = new SceneObject("T").AddComponent<Marker>();
+        m.CancelInvoke("Hit");
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) m.CancelInvoke("Hit");
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void DestroyedObjects_TestAsNull_AfterTheEndOfTheFrame_OrAfterTheirDelay()
     {
         var host = new HeadlessHost();
@@ -179,5 +190,35 @@ public class ObjectTests
         ev.RemoveAllListeners();
         ev.Invoke(1);
         Assert.Equal(5, sum);
+    }
+
+    private struct Hit { public int amount; public object? source; public System.Numerics.Vector3 at; }
+
+    private sealed class HitCounter : Component
+    {
+        public int calls, total;
+        public void Counted() => calls++;
+        public void Summed(Hit h) => total += h.amount;
+    }
+
+    [Fact]
+    public void StructEvent_BoxesOnlyForListenersThatTakeTheArgument()
+    {
+        _ = new HeadlessHost();
+        var counter = new SceneObject("counter").AddComponent<HitCounter>();
+        var ev = new GameEvent<Hit>();
+        ev.AddPersistentListener(counter.gameObject, nameof(HitCounter.Counted));
+        // The first calls by name warm the reflection invoker up.
+        for (int i = 0; i < 5; i++) ev.Invoke(new Hit { amount = 1 });
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) ev.Invoke(new Hit { amount = 1 });
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(15, counter.calls);
+
+        var summed = new GameEvent<Hit>();
+        summed.AddPersistentListener(counter, nameof(HitCounter.Summed));
+        summed.Invoke(new Hit { amount = 3 });
+        summed.Invoke(new Hit { amount = 4 });
+        Assert.Equal(7, counter.total);
     }
 }

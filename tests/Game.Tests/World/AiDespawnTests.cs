@@ -68,3 +68,50 @@ public class AiDespawnTests
         Assert.Equal(3, ai.currentDragons);
     }
 }
+
+public class VehicleParkingTests
+{
+    [Fact]
+    public void VehicleOutOfReach_IsParked_AndReusedByTheNextSpawn()
+    {
+        var host = new HeadlessHost();
+        var player = new SceneObject("player");
+        new SceneObject("camera") { tag = "MainCamera" }.AddComponent<Camera>();
+        var template = SceneObject.CreateTemplate("car");
+        template.AddComponent<MeshRenderer>();
+        var ai = new SceneObject("AI").AddComponent<AIContoller>();
+        ai.player = player.transform;
+        ai.maxHumans = ai.maxDragons = 0;
+        ai.maxVehicles = 1;
+        ai.vehicleTemplates = new SceneObject?[] { template };
+        var spawner = ai.gameObject.AddComponent<CreateAI>();
+        spawner.createHumans = false;
+        // A road node behind the camera, out of its view.
+        var node = new SceneObject("node");
+        node.transform.position = new Vector3(0f, 0f, -50f);
+        node.AddComponent<SphereCollider>().isTrigger = true;
+        node.AddComponent<PathNode>();
+
+        Assert.True(host.RunUntil(() => ai.currentVehicles == 1, 300));
+        var car = EngineObject.FindObjectsOfType<AiDespawn>()[0];
+        var root = car.gameObject;
+        car.clearDistance = 10f;
+
+        Assert.True(host.RunUntil(() => !root.activeSelf, 60));
+        Assert.True(EngineObject.Exists(root));
+        Assert.Equal(0, ai.currentVehicles);
+
+        Assert.True(host.RunUntil(() => root.activeSelf, 300));
+        Assert.Equal(1, ai.currentVehicles);
+        Assert.Single(EngineObject.FindObjectsOfType<AiDespawn>(true));
+        Assert.Equal(new Vector3(0f, 0f, -50f), root.transform.position);
+
+        // A parked vehicle removed later gives back no place it no longer holds.
+        Assert.True(host.RunUntil(() => !root.activeSelf, 60));
+        spawner.createVehicles = false;
+        ai.currentVehicles = 1;
+        EngineObject.Destroy(root);
+        host.RunFrames(2);
+        Assert.Equal(1, ai.currentVehicles);
+    }
+}

@@ -28,6 +28,8 @@ public sealed class LauncherProjectile : Component
 
     private TrailRenderer? _trail;
     private readonly RaycastHit[] _hits = new RaycastHit[HitBuffer];
+    private object? _boxedDamage;
+    private int _boxedFor;
 
     internal static LauncherProjectile Create(string name, Color color, float radius, bool capsule)
     {
@@ -124,6 +126,12 @@ public sealed class LauncherProjectile : Component
             receiver.TakeDamage(new CharacterDamage(damage, owner) { hitPosition = point });
             return;
         }
-        target.SendMessage("ApplyDamage", damage);
+        // Most shots end in a wall; the boxed damage is made once, not on every such hit.
+        if (_boxedDamage is null || _boxedFor != damage)
+        {
+            _boxedDamage = damage;
+            _boxedFor = damage;
+        }
+        target.SendMessage("ApplyDamage", _boxedDamage);
     }
 }

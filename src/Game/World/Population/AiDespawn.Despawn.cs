@@ -16,8 +16,13 @@ public partial class AiDespawn
     /// <summary>The renderer whose visibility keeps the member alive.</summary>
     public Renderer? myBody;
     public bool human, vehicle, dragon;
+    /// <summary>The template the member was made from; set for members the spawner may park and reuse.</summary>
+    public SceneObject? template;
 
     private bool _counted;
+
+    /// <summary>Counts the member in again after the spawner took it back out of its parking.</summary>
+    internal void Rejoin() => _counted = false;
 
     protected override void OnFrame()
     {
@@ -28,7 +33,16 @@ public partial class AiDespawn
         float far = clearDistance * clearDistance;
         if (Vector3.DistanceSquared(transform.position, player.position) <= far) return;
         if (CameraVisibility.SeenByAnyCamera(myBody)) return;
-        Destroy(EngineObject.Exists(myRoot) ? myRoot : gameObject);
+        var root = EngineObject.Exists(myRoot) ? myRoot! : gameObject;
+        // An intact member is parked for the spawner's next one of its kind instead of being rebuilt each time.
+        var spawner = CreateAI.active;
+        if (spawner != null && template != null && !_counted && spawner.Park(this, root))
+        {
+            _counted = true;
+            population.MemberRemoved(human, vehicle, dragon);
+            return;
+        }
+        Destroy(root);
     }
 
     protected override void OnDestroyed()

@@ -36,6 +36,62 @@ public partial class CreateAI
     private readonly PathNode?[] _candidates = new PathNode?[NodeBuffer];
     private bool _warnedNoPopulation;
 
+    /// <summary>Vehicles that drove out of reach, switched off and kept for reuse.</summary>
+    private readonly List<AiDespawn> _parked = new(ParkCapacity);
+    private const int ParkCapacity = 32;
+
+    /// <summary>The enabled spawner, where members that leave go to be parked.</summary>
+    internal static CreateAI? active;
+
+    protected override void OnEnabled() => active = this;
+
+    protected override void OnDisabled()
+    {
+        if (active == this) active = null;
+    }
+
+    /// <summary>
+    /// Parks a vehicle that drove out of reach: it is switched off and kept to be reused by the next
+    /// vehicle from the same template. False (the caller removes the member) for other kinds or a full park.
+    /// </summary>
+    internal bool Park(AiDespawn member, SceneObject root)
+    {
+        if (!member.vehicle || _parked.Count >= ParkCapacity) return false;
+        root.SetActive(false);
+        _parked.Add(member);
+        return true;
+    }
+
+    /// <summary>
+    /// A parked vehicle placed and switched on again, or null when there is none. Any parked model serves:
+    /// the model of a new vehicle is a random pick anyway.
+    /// </summary>
+    private SceneObject? Unpark(Vector3 pos, Quaternion rot)
+    {
+        for (int i = _parked.Count - 1; i >= 0; i--)
+        {
+            var member = _parked[i];
+            if (!EngineObject.Exists(member))
+            {
+                _parked.RemoveAt(i);
+                continue;
+            }
+            _parked.RemoveAt(i);
+            var root = EngineObject.Exists(member.myRoot) ? member.myRoot! : member.gameObject;
+            root.transform.SetPositionAndRotation(pos, rot);
+            var body = root.GetComponent<Rigidbody>();
+            if (body is not null)
+            {
+                body.velocity = Vector3.Zero;
+                body.angularVelocity = Vector3.Zero;
+            }
+            member.Rejoin();
+            root.SetActive(true);
+            return root;
+        }
+        return null;
+    }
+
     protected override void OnFrame()
     {
         var population = AIContoller.manager;
@@ -90,10 +146,12 @@ public partial class CreateAI
         var heading = next is not null ? next.transform.position - pos : start.transform.forward;
         heading.Y = 0f;
         var rot = heading.LengthSquared() > 1e-4f ? Rotation.LookRotation(heading, Vec.Up) : start.transform.rotation;
-        var car = Instantiate(template, pos, rot);
+        var car = Unpark(pos, rot) ?? Instantiate(template, pos, rot);
         var driver = car.GetComponent<AIVehicle>();
         if (driver is not null) driver.currentNode = next ?? start;
         Enlist(car, human: false, vehicle: true, dragon: false);
+        var despawn = car.GetComponent<AiDespawn>();
+        if (despawn is not null && despawn.template is null) despawn.template = template;
         population.currentVehicles++;
     }
 
