@@ -136,7 +136,7 @@ public static class SceneManager
         rt.UnloadScene();
         Generation++;
         activeScene = new Scene(e.Name, e.Index);
-        Log.Info($"Loading scene {e.Name} ({e.Index})");
+        Log.Info($"Loading scene {e.Name} ({e.Index}) after frame {Time.frameCount}");
         try
         {
             e.Build();
