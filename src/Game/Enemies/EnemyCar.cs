@@ -67,7 +67,8 @@ public sealed class EnemyCar : Component
             return;
         }
         if (canFire && Time.time >= _burstEnds) EndFire();
-        player = SceneObject.FindWithTag("Player");
+        // The tagged player changes with the form; search the scene only when the last one found stopped being it.
+        if (player is null || !player.activeInHierarchy || !player.CompareTag("Player")) player = SceneObject.FindWithTag("Player");
         if (player is null) return;
         var target = player.transform.position;
         if (agent is not null && agent.enabled) agent.SetDestination(target);

@@ -5,6 +5,13 @@ namespace Game;
 /// <summary>Whom the enemies go for: the population's player target, else the play manager's active form.</summary>
 internal static class EnemyTargets
 {
+    /// <summary>The AI's own target while it is live and active, else (when it follows the population) the current one.</summary>
+    public static Transform? Resolve(Transform? own, bool followPopulation)
+    {
+        if (own is not null && EngineObject.Exists(own) && own.gameObject.activeInHierarchy) return own;
+        return followPopulation ? Current() : null;
+    }
+
     public static Transform? Current()
     {
         var population = AIContoller.manager;

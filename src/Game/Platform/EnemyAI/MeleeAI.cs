@@ -69,9 +69,7 @@ public sealed class MeleeAI : Component, IDamageReceiver
 
     protected override void OnFrame()
     {
-        var t = target is not null && EngineObject.Exists(target) && target.gameObject.activeInHierarchy
-            ? target
-            : followPopulationTarget ? EnemyTargets.Current() : null;
+        var t = EnemyTargets.Resolve(target, followPopulationTarget);
         var a = agent;
         if (t is null || a is null || !a.enabled)
         {

@@ -120,11 +120,7 @@ public sealed class ShooterAI : Component, IShooterAI
         }
     }
 
-    private Transform? Target()
-    {
-        if (target is not null && EngineObject.Exists(target) && target.gameObject.activeInHierarchy) return target;
-        return followPopulationTarget ? EnemyTargets.Current() : null;
-    }
+    private Transform? Target() => EnemyTargets.Resolve(target, followPopulationTarget);
 
     private void Face(Vector3 to)
     {
