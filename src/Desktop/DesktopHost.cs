@@ -94,7 +94,7 @@ internal sealed class DesktopHost
             // Closing the window runs one more frame, so a last-frame screenshot still has a picture.
             if (!_closing && Raylib.WindowShouldClose()) _closing = true;
             long start = Stopwatch.GetTimestamp();
-            float delta = first ? HeadlessHost.FrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
+            float delta = first || _options.fixedStep ? HeadlessHost.FrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
             first = false;
             Camera.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             _drawStart = _drawEnd = _presentEnd = 0;

@@ -35,6 +35,12 @@ public sealed class GameOptions
     /// <summary>Draw as fast as the machine goes instead of at 60 frames a second (for measuring).</summary>
     public bool noFrameLimit { get; private set; }
 
+    /// <summary>
+    /// Advance the game by one fixed 1/60 s step each frame, as the headless host does, whatever the clock
+    /// says; a scripted run then plays the same on a busy machine as on an idle one.
+    /// </summary>
+    public bool fixedStep { get; private set; }
+
     /// <summary>Run as a device without network reachability (the offline panels instead of ads and videos).</summary>
     public bool offline { get; private set; }
 
@@ -57,11 +63,13 @@ public sealed class GameOptions
           --screenshot-at N:FILE   write a PNG of frame N to FILE (may be given several times)
           --headless               run without a window or sound (screenshots are skipped)
           --script FILE            play an input script: lines of "FRAME click NAME",
-                                   "FRAME key-down KEY", "FRAME key-up KEY", "FRAME axis NAME VALUE"
+                                   "FRAME key-down KEY", "FRAME key-up KEY", "FRAME axis NAME VALUE",
+                                   "FRAME wait-for NAME", "FRAME until NAME" ... "FRAME end-until"
           --data-dir DIR           keep saved data and the log in DIR instead of the per-user folder
           --seed N                 seed the random numbers
           --log-fps                log the average frame time every few seconds
           --no-frame-limit         do not hold the frame rate at 60 (for measuring)
+          --fixed-step             advance the game 1/60 s each frame whatever the clock says
           --offline                play as if the device had no network (no ads, the offline notices)
           --help                   show this text
         """;
@@ -131,6 +139,9 @@ public sealed class GameOptions
                     break;
                 case "--no-frame-limit":
                     if (Flag()) o.noFrameLimit = true;
+                    break;
+                case "--fixed-step":
+                    if (Flag()) o.fixedStep = true;
                     break;
                 case "--offline":
                     if (Flag()) o.offline = true;

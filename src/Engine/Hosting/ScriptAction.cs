@@ -7,4 +7,10 @@ public enum ScriptAction
     KeyDown,
     KeyUp,
     Axis,
+    /// <summary>Hold the script until an active object of the name is in the scene.</summary>
+    WaitFor,
+    /// <summary>Open a section whose remaining events are dropped once an active object of the name is in the scene.</summary>
+    Until,
+    /// <summary>Close the open section; waits for its object like <see cref="WaitFor"/> if the section ran out first.</summary>
+    EndUntil,
 }

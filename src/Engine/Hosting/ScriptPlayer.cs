@@ -9,12 +9,27 @@ namespace Engine;
 /// space) are skipped; a bad line is logged with its line number and skipped.
 /// The events of a frame are applied before that frame's input commit, so a <c>key-down</c> at frame N
 /// reads as pressed during frame N. Keys stay held and axes stay set until the script lets go.
+/// <para>
+/// Two events wait on the game instead of the clock, for runs whose pace the game decides (a loading
+/// screen, a fight that ends when it is won). <c>wait-for &lt;object name&gt;</c> holds the script until an
+/// active object of that name is in the scene. <c>until &lt;object name&gt;</c> ... <c>end-until</c> plays the
+/// events planned between the two frames until such an object shows: then the rest of them are dropped,
+/// every scripted key and axis is let go and the script goes on from <c>end-until</c> at once; if the events
+/// run out first, <c>end-until</c> waits for the object. Either way the frames after a wait come that much
+/// later: script frames count the script's own time.
+/// </para>
 /// </summary>
 public sealed class ScriptPlayer
 {
     private readonly List<ScriptEvent> _events = new();
     private readonly List<string> _problems = new();
     private int _next;
+    // Host frames minus script frames: grows by every frame the script held on a wait.
+    private int _shift;
+    // The open until-section: the object that ends it and the index of its end-until event.
+    private string? _untilTarget;
+    private int _untilEnd = -1;
+    private bool _holdLogged;
 
     public string source { get; }
 
@@ -59,9 +74,42 @@ public sealed class ScriptPlayer
             player._problems.Add(problem);
             Log.Warning($"Input script {problem}; line skipped.");
         }
+        player.CheckSections();
         // Stable: events of one frame keep their line order.
         player._events.Sort(static (a, b) => a.frame != b.frame ? a.frame.CompareTo(b.frame) : a.line.CompareTo(b.line));
         return player;
+    }
+
+    /// <summary>Sections pair up in line order, one at a time; a stray or unclosed marker is dropped with a problem line.</summary>
+    private void CheckSections()
+    {
+        int open = -1;
+        for (int i = 0; i < _events.Count; i++)
+        {
+            var e = _events[i];
+            if (e.action == ScriptAction.Until)
+            {
+                if (open >= 0) { Drop(i--, "until inside another until-section"); continue; }
+                open = i;
+            }
+            else if (e.action == ScriptAction.EndUntil)
+            {
+                if (open < 0) { Drop(i--, "end-until without an until"); continue; }
+                if (e.frame < _events[open].frame) { Drop(i--, "end-until before its until"); continue; }
+                // The end takes the section's object, so it can wait for it.
+                _events[i] = e with { target = _events[open].target };
+                open = -1;
+            }
+        }
+        if (open >= 0) Drop(open, "until without an end-until");
+    }
+
+    private void Drop(int index, string reason)
+    {
+        string problem = $"{source}:{_events[index].line}: {reason}";
+        _problems.Add(problem);
+        Log.Warning($"Input script {problem}; line skipped.");
+        _events.RemoveAt(index);
     }
 
     private string? ParseLine(string raw, int line)
@@ -103,8 +151,17 @@ public sealed class ScriptPlayer
                 _events.Add(new ScriptEvent(frame, ScriptAction.Axis, axis, Key.None, value, line));
                 return null;
             }
+            case "wait-for":
+            case "until":
+                if (args.Length == 0) return $"{verb} needs an object name";
+                _events.Add(new ScriptEvent(frame, verb == "until" ? ScriptAction.Until : ScriptAction.WaitFor, args, Key.None, 0f, line));
+                return null;
+            case "end-until":
+                if (args.Length != 0) return "end-until takes nothing after it";
+                _events.Add(new ScriptEvent(frame, ScriptAction.EndUntil, "", Key.None, 0f, line));
+                return null;
             default:
-                return $"unknown event '{verb}' (expected click, key-down, key-up or axis)";
+                return $"unknown event '{verb}' (expected click, key-down, key-up, axis, wait-for, until or end-until)";
         }
     }
 
@@ -140,12 +197,35 @@ public sealed class ScriptPlayer
     /// <summary>Applies every event due at or before <paramref name="frame"/> that has not run yet.</summary>
     public void Apply(int frame)
     {
-        while (_next < _events.Count && _events[_next].frame <= frame)
+        if (_untilTarget is not null && IsPresent(_untilTarget))
         {
-            var e = _events[_next++];
+            int dropped = _untilEnd - _next;
+            Log.Info($"Script: '{_untilTarget}' is here; {dropped} planned event(s) of the section dropped, every scripted input let go.");
+            ScriptedInput.ReleaseAll();
+            _next = _untilEnd;
+            _shift = frame - _events[_untilEnd].frame;
+        }
+        while (_next < _events.Count && _events[_next].frame <= frame - _shift)
+        {
+            var e = _events[_next];
+            if (e.action is ScriptAction.WaitFor or ScriptAction.EndUntil)
+            {
+                // While it holds, and in the frame it ends, the script's clock stays on this event's frame.
+                _shift = frame - e.frame;
+                if (!IsPresent(e.target))
+                {
+                    if (!_holdLogged) Log.Info($"Script frame {e.frame}: waiting for '{e.target}'.");
+                    _holdLogged = true;
+                    return;
+                }
+            }
+            _next++;
             Run(e);
         }
     }
+
+    /// <summary>How many host frames the script's clock is behind (negative once a section was cut short).</summary>
+    public int shift => _shift;
 
     private void Run(in ScriptEvent e)
     {
@@ -166,7 +246,41 @@ public sealed class ScriptPlayer
                 Log.Info($"Script frame {e.frame}: axis {e.target} = {e.value.ToString(CultureInfo.InvariantCulture)}");
                 ScriptedInput.SetAxisOverride(e.target, e.value);
                 break;
+            case ScriptAction.WaitFor:
+                Log.Info($"Script frame {e.frame}: '{e.target}' is here (script {_shift} frame(s) behind the host).");
+                _holdLogged = false;
+                break;
+            case ScriptAction.Until:
+                Log.Info($"Script frame {e.frame}: until '{e.target}' shows.");
+                _untilTarget = e.target;
+                _untilEnd = _events.FindIndex(_next, x => x.action == ScriptAction.EndUntil);
+                break;
+            case ScriptAction.EndUntil:
+                Log.Info($"Script frame {e.frame}: end of the section ('{e.target}' is here; script {_shift} frame(s) behind the host).");
+                _untilTarget = null;
+                _untilEnd = -1;
+                _holdLogged = false;
+                break;
         }
+    }
+
+    /// <summary>True when an active object of that name is in the scene.</summary>
+    private static bool IsPresent(string name)
+    {
+        var roots = Runtime.Current.Roots;
+        for (int i = 0; i < roots.Count; i++)
+            if (FindActive(roots[i], name)) return true;
+        return false;
+    }
+
+    private static bool FindActive(SceneObject go, string name)
+    {
+        if (!go.activeInHierarchy) return false;
+        if (go.name == name) return true;
+        var children = go.transform.children;
+        for (int i = 0; i < children.Count; i++)
+            if (FindActive(children[i].gameObject, name)) return true;
+        return false;
     }
 
     private void Click(in ScriptEvent e)

@@ -20,7 +20,7 @@ public class GameOptionsTests
         var o = GameOptions.Parse(new[]
         {
             "--scene", "EngineDemo", "--frames=300", "--screenshot", "/tmp/a.png", "--headless", "--script", "in.txt",
-            "--data-dir=/tmp/d", "--seed", "-7", "--log-fps", "--no-frame-limit",
+            "--data-dir=/tmp/d", "--seed", "-7", "--log-fps", "--no-frame-limit", "--fixed-step", "--offline",
         });
         Assert.True(o.ok, o.error);
         Assert.Equal("EngineDemo", o.scene);
@@ -33,6 +33,8 @@ public class GameOptionsTests
         Assert.Equal(-7, o.seed);
         Assert.True(o.logFps);
         Assert.True(o.noFrameLimit);
+        Assert.True(o.fixedStep);
+        Assert.True(o.offline);
         Assert.False(o.help);
     }
 

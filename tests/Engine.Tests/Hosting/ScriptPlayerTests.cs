@@ -46,7 +46,7 @@ public class ScriptPlayerTests
         Assert.Equal(new[]
         {
             "demo.txt:7: 'oops' is not a frame number",
-            "demo.txt:8: unknown event 'jump' (expected click, key-down, key-up or axis)",
+            "demo.txt:8: unknown event 'jump' (expected click, key-down, key-up, axis, wait-for, until or end-until)",
             "demo.txt:9: 'NotAKey' is not a key",
             "demo.txt:11: axis needs a name and a value",
             "demo.txt:12: 'fast' is not a number",
@@ -131,5 +131,88 @@ public class ScriptPlayerTests
         Assert.Empty(p.events);
         Assert.Single(p.problems);
         Assert.True(p.finished);
+    }
+
+    /// <summary>Switches an object on during a given frame, the way a panel comes up when the game decides.</summary>
+    private sealed class Revealer : Component
+    {
+        public SceneObject? target;
+        public int at;
+        protected override void OnFrame()
+        {
+            if (Time.frameCount == at) target!.SetActive(true);
+        }
+    }
+
+    private static InputRecorder SceneWithPanelAt(int frame, string name = "Panel")
+    {
+        var panel = new SceneObject(name);
+        panel.SetActive(false);
+        var revealer = new SceneObject("revealer").AddComponent<Revealer>();
+        revealer.target = panel;
+        revealer.at = frame;
+        return new SceneObject("rec").AddComponent<InputRecorder>();
+    }
+
+    // Each script presses W; the panel comes up during frame 6, so the scripts see it from frame 7.
+    [Theory]
+    // A wait holds the script on its frame; what follows comes as much later.
+    [InlineData("2 wait-for Panel\n3 key-down W\n4 key-up W", new[] { "8:down", "8:held", "9:up" }, 5)]
+    // A wait for what is already there costs nothing.
+    [InlineData("7 wait-for revealer\n8 key-down W\n9 key-up W", new[] { "8:down", "8:held", "9:up" }, 0)]
+    // A section cut short: the held key is let go and the script goes on from its end at once.
+    [InlineData("1 until Panel\n2 key-down W\n20 key-up W\n30 end-until\n31 key-down W", new[] { "2:down", "2:held", "3:held", "4:held", "5:held", "6:held", "7:up", "8:down", "8:held", "9:held" }, -23)]
+    // A section that runs out first: its end waits for the panel like wait-for.
+    [InlineData("1 until Panel\n2 key-down W\n3 key-up W\n4 end-until\n5 key-down W", new[] { "2:down", "2:held", "3:up", "8:down", "8:held", "9:held" }, 3)]
+    public void Waits_FollowTheGame_AndShiftTheFramesAfterThem(string script, string[] expected, int shift)
+    {
+        var host = new HeadlessHost();
+        var rec = SceneWithPanelAt(6);
+        host.Script = ScriptPlayer.Parse(script);
+        Assert.Empty(host.Script.problems);
+        host.RunFrames(9);
+        Assert.Equal(expected, rec.seen);
+        Assert.Equal(shift, host.Script.shift);
+    }
+
+    [Fact]
+    public void Waits_ThatNeverEnd_HoldTheRestOfTheScript()
+    {
+        var host = new HeadlessHost();
+        var rec = SceneWithPanelAt(1000);
+        host.Script = ScriptPlayer.Parse("1 wait-for Panel\n2 key-down W\n");
+        host.RunFrames(30);
+        Assert.Empty(rec.seen);
+        Assert.False(host.Script.finished);
+        Assert.Single(Log.Recent, l => l.Contains("waiting for 'Panel'"));
+    }
+
+    [Fact]
+    public void Sections_ThatDoNotPairUp_AreReportedAndSkipped()
+    {
+        const string text = """
+            1 end-until
+            2 until A
+            3 until B
+            4 end-until
+            5 end-until now
+            6 wait-for
+            8 until D
+            6 end-until
+            9 until E
+            """;
+        var p = ScriptPlayer.Parse(text, "s.txt");
+        Assert.Equal(new[]
+        {
+            "s.txt:5: end-until takes nothing after it",
+            "s.txt:6: wait-for needs an object name",
+            "s.txt:1: end-until without an until",
+            "s.txt:3: until inside another until-section",
+            "s.txt:8: end-until before its until",
+            "s.txt:9: until inside another until-section",
+            "s.txt:7: until without an end-until",
+        }, p.problems);
+        Assert.Equal(new[] { (ScriptAction.Until, "A"), (ScriptAction.EndUntil, "A") },
+            p.events.Select(e => (e.action, e.target)).ToArray());
     }
 }

@@ -19,6 +19,9 @@ internal sealed class FlowGame
     /// <summary>Every error line the log showed during the run.</summary>
     public readonly List<string> Errors = new();
 
+    /// <summary>Every warning line the log showed during the run.</summary>
+    public readonly List<string> Warnings = new();
+
     private FlowGame(HeadlessHost host, string dataFolder)
     {
         Host = host;
@@ -31,7 +34,10 @@ internal sealed class FlowGame
     {
         var lines = Log.Recent;
         for (int i = 0; i < lines.Count; i++)
+        {
             if (lines[i].StartsWith("[ERROR]", StringComparison.Ordinal) && !Errors.Contains(lines[i])) Errors.Add(lines[i]);
+            else if (lines[i].StartsWith("[WARN]", StringComparison.Ordinal) && !Warnings.Contains(lines[i])) Warnings.Add(lines[i]);
+        }
     }
 
     /// <summary>Starts the game at the splash on the saved data in <paramref name="dataFolder"/>.</summary>
