@@ -7,19 +7,9 @@ using static Shell.Tests.Flow.FlowGame;
 namespace Shell.Tests.Flow;
 
 /// <summary>The desktop game's advertising switches: the menu's manager, the network's answers and the --offline option.</summary>
-public sealed class DesktopAdsTests : IDisposable
+public sealed class DesktopAdsTests : FlowTest
 {
-    private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "robotshift-ads-" + Guid.NewGuid().ToString("N"));
-    private readonly bool _echo = Log.EchoToConsole;
-
-    public DesktopAdsTests() => Log.EchoToConsole = false;
-
-    public void Dispose()
-    {
-        End();
-        Log.EchoToConsole = _echo;
-        try { Directory.Delete(_dataFolder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-    }
+    public DesktopAdsTests() : base("ads") { }
 
     [Fact]
     public void TheMenu_AddsTheManagerWithTheDesktopSettings_AndTheNetworkFillsThem()

@@ -13,22 +13,12 @@ namespace Shell.Tests.Flow;
 /// robot-war level 1 played to its goal, home to the menu; then a second start of the game on the same
 /// files finds everything kept.
 /// </summary>
-public sealed class NewPlayerFlowTests : IDisposable
+public sealed class NewPlayerFlowTests : FlowTest
 {
-    private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "robotshift-flow-" + Guid.NewGuid().ToString("N"));
-    private readonly bool _echo = Log.EchoToConsole;
-
     // The splash's loading steps take 14 s; the margins below are for the frame a scene load lands on.
     private const float SplashSeconds = 16f;
 
-    public NewPlayerFlowTests() => Log.EchoToConsole = false;
-
-    public void Dispose()
-    {
-        End();
-        Log.EchoToConsole = _echo;
-        try { Directory.Delete(_dataFolder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-    }
+    public NewPlayerFlowTests() : base("flow") { }
 
     [Fact]
     public void ANewPlayersFirstSession_IsKeptForTheNextStart()

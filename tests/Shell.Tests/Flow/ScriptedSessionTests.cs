@@ -9,22 +9,12 @@ namespace Shell.Tests.Flow;
 /// --fixed-step gives: the first fights level 1 with the real powers until it is won and quits from the
 /// menu; the second starts again on the same files, finds its way by the same buttons and quits.
 /// </summary>
-public sealed class ScriptedSessionTests : IDisposable
+public sealed class ScriptedSessionTests : FlowTest
 {
-    private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), "robotshift-scripted-" + Guid.NewGuid().ToString("N"));
-    private readonly bool _echo = Log.EchoToConsole;
-
     // Both scripts quit well before this; a script stuck on a wait runs into it.
     private const int MaxFrames = 20000;
 
-    public ScriptedSessionTests() => Log.EchoToConsole = false;
-
-    public void Dispose()
-    {
-        End();
-        Log.EchoToConsole = _echo;
-        try { Directory.Delete(_dataFolder, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-    }
+    public ScriptedSessionTests() : base("scripted") { }
 
     [Fact]
     public void TheNewPlayerScript_WinsLevelOne_AndTheReturningScriptFindsItKept()
