@@ -1,4 +1,3 @@
-using System.Numerics;
 using Engine;
 
 namespace Game;
@@ -8,13 +7,8 @@ namespace Game;
 /// and, once within <see cref="attackDistance"/>, strikes every <see cref="attackInterval"/> seconds.
 /// A strike hurts the target's <see cref="DamageManager"/> (or its character health).
 /// </summary>
-public sealed class MeleeAI : Component, IDamageReceiver
+public sealed class MeleeAI : EnemyBrain
 {
-    public Transform? target;
-    public bool followPopulationTarget = true;
-    public NavAgent? agent;
-    public Animator? animator;
-
     /// <summary>Metres from the target within which it strikes.</summary>
     public float attackDistance = 2.2f;
 
@@ -23,58 +17,24 @@ public sealed class MeleeAI : Component, IDamageReceiver
 
     public int damage = 10;
 
-    /// <summary>Metres beyond which it ignores the target.</summary>
-    public float chaseRange = 120f;
-
-    public float turnSpeed = 360f;
-
     public int strikes { get; private set; }
-    public int hitsTaken { get; private set; }
-    public CharacterDamage lastDamage { get; private set; }
 
     private float _nextStrike;
-    private bool _animRun, _animAttack;
-
-    protected override void OnCreated()
-    {
-        agent ??= GetComponent<NavAgent>();
-        animator ??= GetComponent<Animator>();
-    }
 
     protected override void OnFirstRun()
     {
+        base.OnFirstRun();
         if (agent is not null) agent.stoppingDistance = MathF.Max(agent.stoppingDistance, attackDistance * 0.8f);
-        if (animator is not null)
-        {
-            _animRun = animator.HasParameter("Run");
-            _animAttack = animator.HasParameter("Attack");
-        }
         _nextStrike = Time.time + attackInterval * 0.5f;
-    }
-
-    public void TakeDamage(CharacterDamage damage)
-    {
-        hitsTaken++;
-        lastDamage = damage;
-        if (damage.sender is not null && EngineObject.Exists(damage.sender) && !damage.sender.IsChildOf(transform)
-            && (target is null || !EngineObject.Exists(target)))
-            target = damage.sender;
-    }
-
-    protected override void OnDisabled()
-    {
-        if (agent is not null && EngineObject.Exists(agent)) agent.isStopped = true;
-        SetAnim(false, false);
     }
 
     protected override void OnFrame()
     {
-        var t = EnemyTargets.Resolve(target, followPopulationTarget);
+        var t = Target();
         var a = agent;
         if (t is null || a is null || !a.enabled)
         {
-            if (a is not null) a.isStopped = true;
-            SetAnim(false, false);
+            Stand();
             return;
         }
         var to = t.position - transform.position;
@@ -82,24 +42,17 @@ public sealed class MeleeAI : Component, IDamageReceiver
         float d = to.Length();
         if (d > chaseRange)
         {
-            a.isStopped = true;
-            SetAnim(false, false);
+            Stand();
             return;
         }
         if (d > attackDistance)
         {
-            a.isStopped = false;
-            a.SetDestination(t.position);
-            SetAnim(true, false);
+            Chase(a, t.position);
             return;
         }
         a.isStopped = true;
         SetAnim(false, true);
-        if (d > 1e-3f)
-        {
-            var me = transform;
-            me.rotation = Rotation.RotateTowards(me.rotation, Rotation.LookRotation(to / d, Vec.Up), turnSpeed * Time.deltaTime);
-        }
+        Face(to);
         if (Time.time < _nextStrike) return;
         _nextStrike = Time.time + attackInterval;
         Strike(t);
@@ -116,12 +69,5 @@ public sealed class MeleeAI : Component, IDamageReceiver
             return;
         }
         t.gameObject.GetComponentInParent<IDamageReceiver>()?.TakeDamage(hit);
-    }
-
-    private void SetAnim(bool run, bool attack)
-    {
-        if (animator is null) return;
-        if (_animRun) animator.SetBool("Run", run);
-        if (_animAttack) animator.SetBool("Attack", attack);
     }
 }
