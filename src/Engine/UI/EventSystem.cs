@@ -192,7 +192,12 @@ public sealed class EventSystem : EngineSystem
         }
     }
 
-    protected internal override void SceneUnloaded() => ClearPointer();
+    protected internal override void SceneUnloaded()
+    {
+        ClearPointer();
+        // Each scene's focus screens switch it on again; a play scene without them keeps its arrow keys.
+        autoSelectOnNavigate = false;
+    }
 
     protected internal override void Shutdown()
     {

@@ -80,6 +80,12 @@ public static class UiBuild
         var img = Panel(parent, name, anchor, position, size, color ?? new Color(0.16f, 0.55f, 0.95f), Rounded);
         var b = img.gameObject.AddComponent<Button>();
         b.targetGraphic = img;
+        // Hover and the keyboard or gamepad selection show plainly.
+        var colors = b.colors;
+        colors.highlightedColor = new Color(1.2f, 1.2f, 1.2f);
+        colors.selectedColor = new Color(1.45f, 1.4f, 1.2f);
+        colors.pressedColor = new Color(0.75f, 0.75f, 0.75f);
+        b.colors = colors;
         if (caption.Length > 0)
         {
             var label = Label(img, "Text", caption, new Vector2(0.5f, 0.5f), Vector2.Zero, size, fontSize, Color.white, bold: true);

@@ -29,17 +29,12 @@ internal static class MenuUi
     public static readonly Vector2 BottomLeft = new(0f, 0f);
     public static readonly Vector2 BottomRight = new(1f, 0f);
 
-    /// <summary>A button whose hover and keyboard selection show plainly, bound by name to a method of the menu.</summary>
+    /// <summary>A button bound by name to a method of the menu, with an argument if given.</summary>
     public static Button Button(Component parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size,
         EngineObject? target, string? method, Color? color = null, int fontSize = 26, object? arg = null)
     {
         var b = UiBuild.Button(parent, name, caption, anchor, position, size, null, null, color, fontSize);
         if (target is not null && method is not null) b.onClick.AddPersistentListener(target, method, arg);
-        var colors = b.colors;
-        colors.highlightedColor = new Color(1.2f, 1.2f, 1.2f);
-        colors.selectedColor = new Color(1.45f, 1.4f, 1.2f);
-        colors.pressedColor = new Color(0.75f, 0.75f, 0.75f);
-        b.colors = colors;
         return b;
     }
 

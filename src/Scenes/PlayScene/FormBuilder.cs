@@ -210,7 +210,7 @@ internal static class FormBuilder
         return root;
     }
 
-    private static CarController Drivetrain(SceneObject root, FormModels.WheelSet set, Transform[] tyres, float suspension, float spring, float damper)
+    internal static CarController Drivetrain(SceneObject root, FormModels.WheelSet set, Transform[] tyres, float suspension, float spring, float damper)
     {
         var car = root.AddComponent<CarController>();
         var wheels = new WheelCollider[4];
@@ -231,7 +231,7 @@ internal static class FormBuilder
         return car;
     }
 
-    private static AudioSource EngineSound(SceneObject root, AudioClip clip)
+    internal static AudioSource EngineSound(SceneObject root, AudioClip clip)
     {
         var source = PlaySceneBuilder.Looping(root.name + " Engine", clip, root);
         source.volume = 0.35f;

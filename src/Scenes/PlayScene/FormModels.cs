@@ -118,7 +118,7 @@ internal static class FormModels
         return body;
     }
 
-    private static void Wheels(Transform parent, WheelSet set, Transform[] wheels, bool hubs)
+    internal static void Wheels(Transform parent, WheelSet set, Transform[] wheels, bool hubs)
     {
         for (int i = 0; i < 4; i++)
         {

@@ -118,6 +118,25 @@ public static class MyWorkLayout
     public const float InstantiateTime = 2f;
     public const float enemyInstantiateTime = 2f;
 
+    // ----- the vehicle pick-up pads (PickupType) -----
+
+    /// <summary>One pick-up pad: what it offers, where it lies and where (and which way) its vehicle appears.</summary>
+    public readonly record struct PickupPad(Game.PickupCategory category, string name, string description, Vector3 position, Vector3 spawn, float heading, Engine.Color colour);
+
+    /// <summary>The pads, on pavements off the start road so the walk up it passes them by.</summary>
+    public static readonly PickupPad[] pickupPads =
+    {
+        new(Game.PickupCategory.F1_Vehicle, "Racing Car Pad", "RACING CAR\nThe fastest thing on four wheels.",
+            new(7.8f, 0.12f, -30f), new(3f, 0.4f, -36f), 0f, new Engine.Color(0.95f, 0.25f, 0.2f)),
+        new(Game.PickupCategory.Boat_Vehicle, "Boat Pad", "SPEED BOAT\nAn amphibious boat that drives the streets.",
+            new(-7.8f, 0.12f, 30f), new(-3f, 0.4f, 36f), 0f, new Engine.Color(0.2f, 0.6f, 0.95f)),
+        new(Game.PickupCategory.Jet_Vehicle, "Jet Pad", "FIGHTER JET\nTaxi a jet through the city.",
+            new(48.2f, 0.12f, -20f), new(53f, 0.4f, -28f), 0f, new Engine.Color(0.7f, 0.72f, 0.78f)),
+    };
+
+    /// <summary>Side of a pad's square trigger.</summary>
+    public const float pickupPadSize = 5f;
+
     // ----- the mission givers (MissionAssign) -----
 
     /// <summary>One mission giver: where it stands, the form it asks for, its goal and its statement.</summary>

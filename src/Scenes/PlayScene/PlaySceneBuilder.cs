@@ -33,6 +33,7 @@ internal static class PlaySceneBuilder
         FormBuilder.Build(m);
         CameraBuilder.Build(m);
         HudBuilder.Build(m, p);
+        RewardOfferBuilder.Build(m);
         CombatBuilder.HealthPool(m);
         CombatBuilder.Enemies();
         PopulationBuilder.Build(m, p);

@@ -44,7 +44,10 @@ public static class SplashScene
             new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(720, 120), 26, new Color(0.85f, 0.88f, 0.95f));
         UiBuild.Button(panel, "PrivacyPolicyButton", "Privacy Policy", new Vector2(0.5f, 0f), new Vector2(-190, 70), new Vector2(320, 70),
             handler, nameof(SplashSceneHandler.PrivacyPolicyBtnClick), new Color(0.3f, 0.34f, 0.45f));
-        UiBuild.Button(panel, "AcceptButton", "Accept", new Vector2(0.5f, 0f), new Vector2(190, 70), new Vector2(320, 70),
+        var accept = UiBuild.Button(panel, "AcceptButton", "Accept", new Vector2(0.5f, 0f), new Vector2(190, 70), new Vector2(320, 70),
             handler, nameof(SplashSceneHandler.AcceptAndContinueBtnClick), new Color(0.15f, 0.7f, 0.35f));
+        // Enter (or the pad's south button) accepts; the arrows move to the policy button.
+        var focus = panel.gameObject.AddComponent<MenuFocus>();
+        focus.defaultSelection = accept;
     }
 }

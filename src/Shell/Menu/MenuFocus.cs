@@ -45,6 +45,9 @@ public sealed class MenuFocus : Component
             f._force |= modal;
             return;
         }
+        // The last focused screen is gone (a play screen's pop-up closed): the arrows and Space go back
+        // to the game instead of picking a control to press.
+        EventSystem.current.autoSelectOnNavigate = false;
     }
 
     protected override void OnDestroyed() => Shown.Remove(this);

@@ -1,0 +1,165 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Game.Tests.Scenes;
+using Scenes;
+
+namespace Game.Tests.Rewards;
+
+/// <summary>
+/// The reward offers and the settings panel as the built level has them: a pick-up pad's vehicle taken
+/// and left again, the healing station's offer, and the sensitivity slider and steering toggle.
+/// </summary>
+public class SceneRewardOfferTests
+{
+    private static PlaySceneRun StartPlay()
+    {
+        var run = new PlaySceneRun(MyWorkScene.Name, mode: 0, level: 0);
+        run.Frames(5);
+        run.Click("OK");
+        run.Seconds(3.2f);
+        run.Manager.AiCreateScript!.enabled = false;
+        return run;
+    }
+
+    private static void Teleport(SceneObject form, Vector3 to)
+    {
+        form.transform.position = to;
+        var body = form.GetComponent<Rigidbody>();
+        if (body != null)
+        {
+            body.position = to;
+            body.velocity = Vector3.Zero;
+        }
+    }
+
+    private static bool Shown(SceneObject? o) => o != null && o.activeInHierarchy;
+
+    [Fact]
+    public void APickupPad_OffersItsVehicle_TheVehicleDrivesFromItsSpawnPoint_AndLeavingPutsTheRobotThere()
+    {
+        using var run = StartPlay();
+        var m = run.Manager;
+        var pad = MyWorkLayout.pickupPads[0];
+        Assert.Equal(PickupCategory.F1_Vehicle, pad.category);
+        Assert.False(Shown(m.usePickupBtn));
+
+        Teleport(m.Robot!, pad.position + new Vector3(0f, 0.2f, 0f));
+        run.Frames(5);
+        Assert.True(Shown(m.usePickupBtn));
+        run.Click("UsePickupButton");
+        Assert.True(Shown(m.pickupPanel));
+        Assert.Equal(pad.description, m.pickupDescription!.text);
+
+        // No ad manager here: the vehicle comes at once, without a video.
+        run.Click("EquipPickupButton");
+        run.Frames(2);
+        var car = m.f1Vehicle!;
+        Assert.True(Shown(car));
+        Assert.False(Shown(m.boatVehicle));
+        Assert.False(Shown(m.pickupPanel));
+        Assert.InRange(Vector3.Distance(car.transform.position, pad.spawn), 0f, 1.5f);
+        Assert.Equal(playerstate.monsterTruck, m.currentState);
+        Assert.False(Shown(m.Robot));
+        Assert.True(Shown(m.carCanvas));
+        Assert.True(Shown(m.leaveVehicleBtn));
+        Assert.False(Shown(m.robotBtnForVehicle));
+        Assert.Same(car.GetComponent<CarController>(), m.vehicleCam!.target);
+        Assert.True(m.vehicleCam.enabled);
+
+        // It drives on the throttle.
+        ScriptedInput.SetKey(Key.W, true);
+        run.Seconds(2f);
+        ScriptedInput.SetKey(Key.W, false);
+        Assert.True(car.GetComponent<CarController>()!.forwardSpeed > 5f, $"speed {car.GetComponent<CarController>()!.forwardSpeed}");
+
+        var parked = car.transform.position;
+        run.Click("LeaveVehicleButton");
+        run.Frames(2);
+        Assert.False(Shown(car));
+        Assert.True(Shown(m.Robot));
+        Assert.Equal(playerstate.robot, m.currentState);
+        Assert.InRange(Vector3.Distance(m.Robot!.transform.position, parked), 0f, 1.5f);
+        // The car controls are gone; their robot button is back for the next time they show.
+        Assert.False(Shown(m.carCanvas));
+        Assert.False(m.leaveVehicleBtn!.activeSelf);
+        Assert.True(m.robotBtnForVehicle!.activeSelf);
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
+    public void TheHealingStation_OpensItsOffer_AndNoClosesIt()
+    {
+        using var run = StartPlay();
+        var m = run.Manager;
+        Assert.False(Shown(m.watchVideoForHealthPanel));
+        Teleport(m.Robot!, FightLayout.healingStations[0] + new Vector3(0f, 0.2f, 0f));
+        run.Frames(5);
+        Assert.True(Shown(m.watchVideoForHealthPanel));
+        Assert.NotNull(m.healthDevice);
+        run.Click("HealthVideoNoButton");
+        Assert.False(Shown(m.watchVideoForHealthPanel));
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
+    public void TheSettingsPanel_SetsTheTurningSpeedAndTheSteering()
+    {
+        float kept = SensitivityHandler.rotationVal;
+        try
+        {
+            SensitivityHandler.rotationVal = 4f;
+            using var run = StartPlay();
+            var m = run.Manager;
+            var walker = m.Robot!.GetComponent<ThirdPersonController>()!;
+            Assert.Equal(4f * SensitivityHandler.TurnDegreesPerUnit, walker.turnSpeed);
+            var handler = SceneObject.Find("Sensitivity Handler")!.GetComponent<SensitivityHandler>()!;
+
+            run.Click("SettingsButton");
+            Assert.True(Shown(handler.SettingPanel));
+            Assert.Equal(4f, handler.SenSlider!.value);
+            handler.SenSlider.value = 6f;
+            Assert.Equal(6f * SensitivityHandler.TurnDegreesPerUnit, walker.turnSpeed);
+            Assert.Equal(6f, SensitivityHandler.rotationVal);
+
+            var toggle = handler.toggleBtn!;
+            toggle.isOn = true;
+            Assert.Equal(SensitivityHandler.SteeringWheel, handler.mobileControllerType);
+            toggle.isOn = false;
+            Assert.Equal(SensitivityHandler.TouchButtons, handler.mobileControllerType);
+
+            run.Click("SettingCloseButton");
+            Assert.False(Shown(handler.SettingPanel));
+            Assert.Empty(run.Errors);
+        }
+        finally
+        {
+            SensitivityHandler.rotationVal = kept;
+        }
+    }
+
+    [Fact]
+    public void InPlay_TheArrowKeysMoveTheRobot_AndPickNoControl_AfterTheMenuAndAfterAPopUp()
+    {
+        // The menu's screens leave arrow-key selection on when they go.
+        EventSystem.current.autoSelectOnNavigate = true;
+        using var run = StartPlay();
+        var m = run.Manager;
+        var events = EventSystem.current;
+        run.Press(Key.Up);
+        Assert.Null(events.currentSelectedGameObject);
+
+        // A pop-up takes the keys while it shows; once it is closed they are the game's again.
+        run.Click("SettingsButton");
+        run.Frames(2);
+        Assert.Equal("SensitivitySlider", events.currentSelectedGameObject?.name);
+        run.Click("SettingCloseButton");
+        run.Frames(2);
+        run.Press(Key.Up);
+        run.Press(Key.Space);
+        var selected = events.currentSelectedGameObject;
+        Assert.True(selected is null || !selected.activeInHierarchy, $"'{selected?.name}' was selected by the arrow key");
+        Assert.False(Shown(m.pausePanel));
+        Assert.Empty(run.Errors);
+    }
+}
