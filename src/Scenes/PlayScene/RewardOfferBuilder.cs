@@ -63,10 +63,10 @@ internal static class RewardOfferBuilder
 
     private static void PickupControls(MainManager m, Component canvas)
     {
-        // The use button comes with the robot's controls, above its action buttons.
+        // The use button comes with the robot's controls, in the middle above the power row.
         var robotCanvas = m.robotCanvas!.GetComponent<RectTransform>()!;
         m.Robot!.AddComponent<PickupHandler>();
-        var use = UiBuild.Button(robotCanvas, "UsePickupButton", "USE VEHICLE", Right, new Vector2(-120f, 150f), new Vector2(200f, 64f),
+        var use = UiBuild.Button(robotCanvas, "UsePickupButton", "USE VEHICLE", Bottom, new Vector2(0f, 245f), new Vector2(220f, 64f),
             m, nameof(MainManager.UsePickupBtnClick), Orange, 22);
         use.gameObject.SetActive(false);
         m.usePickupBtn = use.gameObject;
