@@ -15,15 +15,15 @@ namespace Scenes;
 /// </summary>
 internal static class HudBuilder
 {
-    private static readonly Color Blue = new(0.16f, 0.5f, 0.95f);
-    private static readonly Color Orange = new(0.96f, 0.5f, 0.1f);
-    private static readonly Color Green = new(0.16f, 0.66f, 0.32f);
-    private static readonly Color Red = new(0.86f, 0.2f, 0.2f);
-    private static readonly Color Purple = new(0.55f, 0.3f, 0.86f);
-    private static readonly Color Teal = new(0.06f, 0.6f, 0.62f);
-    private static readonly Color Slate = new(0.3f, 0.34f, 0.45f);
-    private static readonly Color Gold = new(1f, 0.8f, 0.15f);
-    private static readonly Color Card = new(0.08f, 0.11f, 0.18f, 0.96f);
+    internal static readonly Color Blue = new(0.16f, 0.5f, 0.95f);
+    internal static readonly Color Orange = new(0.96f, 0.5f, 0.1f);
+    internal static readonly Color Green = new(0.16f, 0.66f, 0.32f);
+    internal static readonly Color Red = new(0.86f, 0.2f, 0.2f);
+    internal static readonly Color Purple = new(0.55f, 0.3f, 0.86f);
+    internal static readonly Color Teal = new(0.06f, 0.6f, 0.62f);
+    internal static readonly Color Slate = new(0.3f, 0.34f, 0.45f);
+    internal static readonly Color Gold = new(1f, 0.8f, 0.15f);
+    internal static readonly Color Card = new(0.08f, 0.11f, 0.18f, 0.96f);
 
     private static readonly Vector2 TopLeft = new(0f, 1f), TopRight = new(1f, 1f), Top = new(0.5f, 1f);
     private static readonly Vector2 BottomLeft = new(0f, 0f), BottomRight = new(1f, 0f), Bottom = new(0.5f, 0f);

@@ -17,12 +17,8 @@ namespace Scenes;
 /// </summary>
 internal static class RewardOfferBuilder
 {
-    private static readonly Color Green = new(0.16f, 0.66f, 0.32f);
-    private static readonly Color Purple = new(0.55f, 0.3f, 0.86f);
-    private static readonly Color Orange = new(0.96f, 0.5f, 0.1f);
-    private static readonly Color Slate = new(0.3f, 0.34f, 0.45f);
-    private static readonly Color Gold = new(1f, 0.8f, 0.15f);
-    private static readonly Color Card = new(0.08f, 0.11f, 0.18f, 0.97f);
+    private static readonly Color Green = HudBuilder.Green, Purple = HudBuilder.Purple, Orange = HudBuilder.Orange;
+    private static readonly Color Slate = HudBuilder.Slate, Gold = HudBuilder.Gold, Card = HudBuilder.Card;
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f), Top = new(0.5f, 1f), Bottom = new(0.5f, 0f);
     private static readonly Vector2 TopRight = new(1f, 1f), Right = new(1f, 0.5f);
@@ -43,22 +39,22 @@ internal static class RewardOfferBuilder
 
     // ----- the offers -----
 
-    private static void HealthOffer(MainManager m, Component canvas)
-    {
-        var (root, card) = Offer(canvas, "WatchVideoForHealthPanel", "FULL HEALTH", "Watch a video to fill your health up at this station?");
-        var yes = Choice(card, "HealthVideoYesButton", "▶ WATCH", -130f, m, nameof(MainManager.OnWatchVideoForHealthYesBtnClick), Purple);
-        var no = Choice(card, "HealthVideoNoButton", "NO", 130f, m, nameof(MainManager.OnWatchVideoForHealthNoBtnClick), Slate);
-        Focus(root, yes, no);
-        m.watchVideoForHealthPanel = root;
-    }
+    private static void HealthOffer(MainManager m, Component canvas) =>
+        m.watchVideoForHealthPanel = VideoOffer(canvas, "WatchVideoForHealthPanel", "FULL HEALTH", "Watch a video to fill your health up at this station?",
+            "HealthVideo", m, nameof(MainManager.OnWatchVideoForHealthYesBtnClick), nameof(MainManager.OnWatchVideoForHealthNoBtnClick));
 
-    private static void ChairOffer(MainManager m, Component canvas)
+    private static void ChairOffer(MainManager m, Component canvas) =>
+        m.watchVideoForFlyingChairPanel = VideoOffer(canvas, "WatchVideoForFlyingChairPanel", "FLYING CHAIR", "Watch a video and take the flying chair for a ride?",
+            "ChairVideo", m, nameof(MainManager.OnWatchVideoForFlyingChairYesClick), nameof(MainManager.OnWatchVideoForFlyingChairNoClick));
+
+    /// <summary>An offer of a video: its watch button (NameYesButton) and its no button (NameNoButton), bound to the play manager.</summary>
+    private static SceneObject VideoOffer(Component canvas, string name, string title, string body, string buttons, MainManager m, string yesMethod, string noMethod)
     {
-        var (root, card) = Offer(canvas, "WatchVideoForFlyingChairPanel", "FLYING CHAIR", "Watch a video and take the flying chair for a ride?");
-        var yes = Choice(card, "ChairVideoYesButton", "▶ WATCH", -130f, m, nameof(MainManager.OnWatchVideoForFlyingChairYesClick), Purple);
-        var no = Choice(card, "ChairVideoNoButton", "NO", 130f, m, nameof(MainManager.OnWatchVideoForFlyingChairNoClick), Slate);
+        var (root, card) = Offer(canvas, name, title, body);
+        var yes = Choice(card, buttons + "YesButton", "▶ WATCH", -130f, m, yesMethod, Purple);
+        var no = Choice(card, buttons + "NoButton", "NO", 130f, m, noMethod, Slate);
         Focus(root, yes, no);
-        m.watchVideoForFlyingChairPanel = root;
+        return root;
     }
 
     private static void PickupControls(MainManager m, Component canvas)
