@@ -32,7 +32,8 @@ public sealed partial class MainManager
             else TransformToDragon();
         }
         // The end panels own the time scale; the pause key must not start the game again under them.
-        if (Input.GetKeyDown(Key.Escape) && !EndPanelShown)
+        // A pop-up that closes on Escape (the settings, an offer) takes the key for itself.
+        if (Input.GetKeyDown(Key.Escape) && !EndPanelShown && !Shell.MenuFocus.EscapeTaken)
         {
             if (_paused) Resume();
             else Pause();

@@ -258,6 +258,15 @@ internal static class HudBuilder
         return backdrop;
     }
 
+    /// <summary>A panel that takes the keyboard and gamepad while it shows: <paramref name="first"/> selected, Escape pressing <paramref name="cancel"/>.</summary>
+    private static void Focus(SceneObject panel, Selectable first, Button? cancel = null)
+    {
+        var focus = panel.AddComponent<Shell.MenuFocus>();
+        focus.modal = true;
+        focus.defaultSelection = first;
+        focus.cancelButton = cancel;
+    }
+
     private static Text Heading(Component card, string text, Color color, float y = -48f, int size = 44) =>
         UiBuild.Label(card, "Heading", text, Top, new Vector2(0f, y), new Vector2(620f, 60f), size, color, bold: true);
 
@@ -279,6 +288,7 @@ internal static class HudBuilder
         m.SecondaryObjective = target.gameObject;
         var ok = UiBuild.Button(card, "OK", "OK", Bottom, new Vector2(0f, 52f), new Vector2(240f, 68f), m, nameof(MainManager.OK), Green, 32);
         ok.onClick.AddPersistentListener(m, nameof(MainManager.hideObjectiveWindow));
+        Focus(window.gameObject, ok);
         m.ObjectivePanel = frame.gameObject;
         m.objectivePanel = window.gameObject;
     }
@@ -290,7 +300,9 @@ internal static class HudBuilder
     {
         var panel = Modal(canvas, "PausePanel", new Vector2(760f, 470f), out var card);
         Heading(card, "PAUSED", Color.white);
-        UiBuild.Button(card, "Resume", "RESUME", Top, new Vector2(0f, -130f), new Vector2(300f, 64f), m, nameof(MainManager.Resume), Green, 30);
+        var resume = UiBuild.Button(card, "Resume", "RESUME", Top, new Vector2(0f, -130f), new Vector2(300f, 64f), m, nameof(MainManager.Resume), Green, 30);
+        // Escape already resumes (the play manager's own key), so the focus has no cancel of its own.
+        Focus(panel.gameObject, resume);
         UiBuild.Button(card, "Restart", "RESTART", Top, new Vector2(-160f, -210f), new Vector2(280f, 60f), m, nameof(MainManager.Restart), Orange, 26);
         UiBuild.Button(card, "Home", "HOME", Top, new Vector2(160f, -210f), new Vector2(280f, 60f), m, nameof(MainManager.Home), Slate, 26);
         var help = HudBuild.Plate(card, "Controls", Bottom, new Vector2(0f, 96f), new Vector2(700f, 150f), new Color(0.14f, 0.18f, 0.27f, 1f));
@@ -317,7 +329,8 @@ internal static class HudBuilder
         victory.coinsEarnedText = StatRow(stats, "COINS EARNED", -220f);
         victory.totalScoreText = StatRow(stats, "TOTAL SCORE", -270f);
         UiBuild.Button(stats, "WatchVideo", "VIDEO  +1000", Bottom, new Vector2(-160f, 58f), new Vector2(280f, 64f), victory, nameof(VictoryScreenHandler.ShowVideoFor1000Coins), Purple, 24);
-        UiBuild.Button(stats, "Continue", "CONTINUE", Bottom, new Vector2(160f, 58f), new Vector2(280f, 64f), victory, nameof(VictoryScreenHandler.OnVictoryPanelNextBtnClick), Green, 28);
+        var cont = UiBuild.Button(stats, "Continue", "CONTINUE", Bottom, new Vector2(160f, 58f), new Vector2(280f, 64f), victory, nameof(VictoryScreenHandler.OnVictoryPanelNextBtnClick), Green, 28);
+        Focus(statsFrame.gameObject, cont);
         victory.victoryPanel = statsFrame.gameObject;
 
         // Second page: where to go next.
@@ -329,6 +342,7 @@ internal static class HudBuilder
         m.rewardText = UiBuild.Label(reward, "RewardText", "0", Left, new Vector2(290f, 0f), new Vector2(220f, 50f), 34, Color.white, bold: true);
         var nextLevel = UiBuild.Button(next, "Next", "NEXT LEVEL", Top, new Vector2(0f, -210f), new Vector2(340f, 70f), m, nameof(MainManager.Next), Green, 32);
         m.nextLevelBtn = nextLevel.gameObject;
+        Focus(nextFrame.gameObject, nextLevel);
 
         var first = HudBuild.Group(next, "FirstSessionButtons");
         UiBuild.Button(first, "Home", "HOME", Bottom, new Vector2(0f, 60f), new Vector2(240f, 60f), m, nameof(MainManager.Home), Slate, 26);
@@ -368,7 +382,8 @@ internal static class HudBuilder
         HudBuild.PlateText(best, "Text", "NEW HIGH SCORE!", 26, new Color(0.15f, 0.1f, 0f));
         best.gameObject.SetActive(false);
         m.highScoreImage = best.gameObject;
-        UiBuild.Button(card, "Restart", "RESTART", Bottom, new Vector2(-150f, 60f), new Vector2(260f, 66f), m, nameof(MainManager.Restart), Orange, 28);
+        var restart = UiBuild.Button(card, "Restart", "RESTART", Bottom, new Vector2(-150f, 60f), new Vector2(260f, 66f), m, nameof(MainManager.Restart), Orange, 28);
+        Focus(panel.gameObject, restart);
         UiBuild.Button(card, "Home", "HOME", Bottom, new Vector2(150f, 60f), new Vector2(260f, 66f), m, nameof(MainManager.Home), Slate, 28);
         panel.gameObject.SetActive(false);
         m.failedPanel = panel.gameObject;
@@ -388,7 +403,8 @@ internal static class HudBuilder
         var done = Modal(canvas, "CompletePanelMissionMode", new Vector2(660f, 360f), out var card, Green);
         Heading(card, "MISSION COMPLETE!", new Color(0.5f, 1f, 0.55f));
         UiBuild.Label(card, "Reward", "+1000 COINS", Top, new Vector2(0f, -130f), new Vector2(600f, 56f), 40, Gold, bold: true);
-        UiBuild.Button(card, "NextMission", "NEXT MISSION", Bottom, new Vector2(-140f, 58f), new Vector2(260f, 66f), m, nameof(MainManager.NextMission), Green, 26);
+        var nextMission = UiBuild.Button(card, "NextMission", "NEXT MISSION", Bottom, new Vector2(-140f, 58f), new Vector2(260f, 66f), m, nameof(MainManager.NextMission), Green, 26);
+        Focus(done.gameObject, nextMission);
         UiBuild.Button(card, "Home", "HOME", Bottom, new Vector2(150f, 58f), new Vector2(220f, 66f), m, nameof(MainManager.Home), Slate, 26);
         done.gameObject.SetActive(false);
         m.completePanelMissionMode = done.gameObject;
@@ -406,7 +422,8 @@ internal static class HudBuilder
         UiBuild.Label(ad, "Caption", "ADVERTISEMENT", Top, new Vector2(0f, -34f), new Vector2(500f, 36f), 26, new Color(0.35f, 0.38f, 0.45f), bold: true);
         UiBuild.Label(ad, "Text", "Try our other robot games!", Centre, new Vector2(0f, 10f), new Vector2(500f, 50f), 30, new Color(0.1f, 0.12f, 0.2f), bold: true);
         var close = ad.gameObject.AddComponent<ClosePanel>();
-        UiBuild.Button(ad, "CloseAd", "CLOSE", Bottom, new Vector2(0f, 44f), new Vector2(180f, 56f), close, nameof(ClosePanel.Close), Slate, 24);
+        var closeAd = UiBuild.Button(ad, "CloseAd", "CLOSE", Bottom, new Vector2(0f, 44f), new Vector2(180f, 56f), close, nameof(ClosePanel.Close), Slate, 24);
+        Focus(ad.gameObject, closeAd, closeAd);
         var timed = ad.gameObject.AddComponent<Shell.PanelAd>();
         timed.isShowInterstitialAd = true;
         timed.waitTime = L.timedAdSeconds;
@@ -425,7 +442,8 @@ internal static class HudBuilder
         plate.raycastTarget = true;
         UiBuild.Label(plate, "Text", message, Top, new Vector2(0f, -60f), new Vector2(440f, 90f), 26, Color.white, bold: true);
         var close = plate.gameObject.AddComponent<ClosePanel>();
-        UiBuild.Button(plate, "OK", "OK", Bottom, new Vector2(0f, 44f), new Vector2(160f, 56f), close, nameof(ClosePanel.Close), Green, 26);
+        var ok = UiBuild.Button(plate, "OK", "OK", Bottom, new Vector2(0f, 44f), new Vector2(160f, 56f), close, nameof(ClosePanel.Close), Green, 26);
+        Focus(plate.gameObject, ok, ok);
         plate.gameObject.SetActive(false);
         return plate.gameObject;
     }

@@ -22,6 +22,21 @@ public sealed class MenuFocus : Component
     // The shown screens and pop-ups, most recent last.
     private static readonly List<MenuFocus> Shown = new();
 
+    /// <summary>
+    /// True while the latest screen shown closes on Escape, or one did this frame: a play screen's own
+    /// Escape (its pause) then leaves the key to the pop-up.
+    /// </summary>
+    public static bool EscapeTaken
+    {
+        get
+        {
+            if (_cancelFrame == Time.frameCount) return true;
+            if (Shown.Count == 0) return false;
+            var top = Shown[^1];
+            return top != null && top.isActiveAndEnabled && top.cancelButton != null;
+        }
+    }
+
     private bool _claim;
     private bool _force;
 

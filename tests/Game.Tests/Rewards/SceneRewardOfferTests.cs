@@ -8,7 +8,8 @@ namespace Game.Tests.Rewards;
 
 /// <summary>
 /// The reward offers and the settings panel as the built level has them: a pick-up pad's vehicle taken
-/// and left again, the healing station's offer, and the sensitivity slider and steering toggle.
+/// and left again, the healing station's offer, the sensitivity slider and steering toggle; and the play
+/// panels with the keyboard: who has the arrow keys, Enter and Escape.
 /// </summary>
 public class SceneRewardOfferTests
 {
@@ -159,6 +160,37 @@ public class SceneRewardOfferTests
         run.Press(Key.Space);
         var selected = events.currentSelectedGameObject;
         Assert.True(selected is null || !selected.activeInHierarchy, $"'{selected?.name}' was selected by the arrow key");
+        Assert.False(Shown(m.pausePanel));
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
+    public void ThePlayPanels_TakeTheKeys_WhileTheyShow()
+    {
+        using var run = new PlaySceneRun(MyWorkScene.Name, mode: 0, level: 0);
+        run.Frames(5);
+        var events = EventSystem.current;
+        // The objective window's OK is selected, so Enter closes it.
+        Assert.Equal("OK", events.currentSelectedGameObject?.name);
+        run.Press(Key.Enter);
+        run.Seconds(3.2f);
+        var m = run.Manager;
+        Assert.False(Shown(m.objectivePanel));
+
+        // Escape closes the settings without pausing the game under them.
+        run.Click("SettingsButton");
+        run.Frames(2);
+        run.Press(Key.Escape);
+        var handler = SceneObject.Find("Sensitivity Handler")!.GetComponent<SensitivityHandler>()!;
+        Assert.False(Shown(handler.SettingPanel));
+        Assert.False(Shown(m.pausePanel));
+
+        // Escape pauses with RESUME selected; Enter resumes.
+        run.Press(Key.Escape);
+        Assert.True(Shown(m.pausePanel));
+        run.Frames(1);
+        Assert.Equal("Resume", events.currentSelectedGameObject?.name);
+        run.Press(Key.Enter);
         Assert.False(Shown(m.pausePanel));
         Assert.Empty(run.Errors);
     }
