@@ -50,6 +50,34 @@ public class CameraTests : IDisposable
         Assert.True(tps.transform.position.Z > -1.9f);
     }
 
+    [Theory]
+    [InlineData(-1.0f)] // the wall right behind the target: pulled in to its nearest
+    [InlineData(-2.0f)]
+    public void PulledInClose_TheCameraRisesOverTheTarget_AndLooksDownAtIt(float wallZ)
+    {
+        var host = new HeadlessHost();
+        var target = new SceneObject("robot");
+        var body = target.AddComponent<CapsuleCollider>();
+        body.center = new Vector3(0f, 1.15f, 0f);
+        body.height = 2.3f;
+        var wall = new SceneObject("wall");
+        wall.transform.position = new Vector3(0f, 1.5f, wallZ);
+        wall.AddComponent<BoxCollider>().size = new Vector3(10f, 10f, 0.2f);
+        var tps = OrbitCamera(target.transform);
+        tps.mouseY = 0f;
+        host.RunFrames(5);
+        var s = tps.currentState!;
+        var pivot = new Vector3(0f, s.height, 0f);
+        var cam = tps.transform;
+        float rise = (tps.closeDistance - tps.currentDistance) * tps.closeLift;
+        Assert.True(rise > 0.5f, $"pulled in to {tps.currentDistance} m only");
+        Assert.Equal(s.height + rise, cam.position.Y, 3);
+        // It still looks at the pivot, now from above, and stays on this side of the wall.
+        Assert.True(Vector3.Dot(cam.forward, Vector3.Normalize(pivot - cam.position)) > 0.999f);
+        Assert.True(cam.forward.Y < -0.3f);
+        Assert.True(cam.position.Z > wallZ + 0.1f);
+    }
+
     [Fact]
     public void MouseX_Orbits_UnlessLocked()
     {

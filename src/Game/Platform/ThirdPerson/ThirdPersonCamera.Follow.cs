@@ -32,6 +32,13 @@ public partial class ThirdPersonCamera
     public float minCameraDistance = 0.6f;
     /// <summary>Metres kept between the camera and what it was pulled in front of.</summary>
     public float clipMargin = 0.1f;
+    /// <summary>
+    /// Pulled in nearer than this (by a wall behind it), the camera rises over the target and looks down at
+    /// it, so it never looks out from inside the form it follows.
+    /// </summary>
+    public float closeDistance = 2.5f;
+    /// <summary>Metres of rise for each metre pulled in below <see cref="closeDistance"/>.</summary>
+    public float closeLift = 0.9f;
 
     /// <summary>The orbit: yaw (mouseX) and pitch (mouseY) in degrees.</summary>
     public float mouseX, mouseY = 10f;
@@ -137,7 +144,16 @@ public partial class ThirdPersonCamera
         float free = ClearDistance(_pivot, back, _distance, t);
         // Pull in at once so nothing comes between; ease back out when the way clears.
         currentDistance = free < currentDistance ? free : Maths.LerpUnclamped(currentDistance, free, 1f - MathF.Exp(-smoothFollow * dt));
-        transform.SetPositionAndRotation(_pivot + back * currentDistance, rot);
+        var at = _pivot + back * currentDistance;
+        float pulled = closeDistance - currentDistance;
+        if (pulled > 0f && closeLift > 0f)
+        {
+            at += Vec.Up * (pulled * closeLift);
+            var look = _pivot - at;
+            float length = look.Length();
+            if (length > 1e-4f) rot = Rotation.LookRotation(look / length, Vec.Up);
+        }
+        transform.SetPositionAndRotation(at, rot);
     }
 
     private float ClearDistance(Vector3 pivot, Vector3 back, float wanted, Transform followed)
