@@ -101,7 +101,10 @@ internal static class RewardOfferBuilder
 
         var (root, card) = Offer(canvas, "SettingPanel", "SETTINGS", "", height: 440f);
         UiBuild.Label(card, "SensitivityCaption", "TURNING SENSITIVITY", Top, new Vector2(0f, -110f), new Vector2(560f, 34f), 24, Gold, bold: true);
-        var slider = UiBuild.Bar(card, "SensitivitySlider", Top, new Vector2(0f, -160f), new Vector2(460f, 34f), Green, MaxSensitivity);
+        var slider = UiBuild.Bar(card, "SensitivitySlider", Top, new Vector2(-30f, -160f), new Vector2(440f, 34f), Green, MaxSensitivity);
+        var readout = slider.gameObject.AddComponent<SliderReadout>();
+        readout.slider = slider;
+        readout.text = UiBuild.Label(card, "SensitivityValue", "", Top, new Vector2(235f, -160f), new Vector2(60f, 40f), 28, Color.white, bold: true);
         slider.minValue = MinSensitivity;
         slider.wholeNumbers = true;
         slider.interactable = true;
