@@ -21,12 +21,17 @@ public sealed partial class MainManager
     {
         UpdateVehicleSpeedText();
 
+        // In a pick-up vehicle the state reads monsterTruck, but the truck's robot return would put the
+        // robot where the (unused) truck stands and leave the vehicle running: T leaves the vehicle instead,
+        // and Y, which its controls do not offer, does nothing.
+        bool inPickup = DrivingPickupVehicle;
         if (Input.GetKeyDown(Key.T))
         {
-            if (currentState == playerstate.monsterTruck) TransformToRobot();
+            if (inPickup) OnLeaveVehiclePickupComplete();
+            else if (currentState == playerstate.monsterTruck) TransformToRobot();
             else TransformToCar();
         }
-        if (Input.GetKeyDown(Key.Y))
+        if (Input.GetKeyDown(Key.Y) && !inPickup)
         {
             if (currentState == playerstate.dragon) TransformToRobot();
             else TransformToDragon();

@@ -171,6 +171,12 @@ public sealed partial class MainManager
         if (map != null) map.playerTransform = vehicle.transform;
     }
 
+    /// <summary>True while one of the pick-up vehicles is driven.</summary>
+    public bool DrivingPickupVehicle =>
+        currentState == playerstate.monsterTruck && (IsOn(boatVehicle) || IsOn(f1Vehicle) || IsOn(jetVehicle));
+
+    private static bool IsOn(SceneObject? o) => o != null && o.activeSelf;
+
     private SceneObject? PickupVehicle(PickupCategory category) => category switch
     {
         PickupCategory.Boat_Vehicle => boatVehicle,

@@ -194,4 +194,35 @@ public class SceneRewardOfferTests
         Assert.False(Shown(m.pausePanel));
         Assert.Empty(run.Errors);
     }
+
+    [Fact]
+    public void InAPickupVehicle_TLeavesIt_WhereItStands_AndYDoesNothing()
+    {
+        using var run = StartPlay();
+        var m = run.Manager;
+        var pad = MyWorkLayout.pickupPads[2];
+        Teleport(m.Robot!, pad.position + new Vector3(0f, 0.2f, 0f));
+        run.Frames(5);
+        run.Click("UsePickupButton");
+        run.Click("EquipPickupButton");
+        run.Frames(2);
+        var jet = m.jetVehicle!;
+        Assert.True(m.DrivingPickupVehicle);
+
+        run.Press(Key.Y);
+        run.Frames(2);
+        Assert.Equal(playerstate.monsterTruck, m.currentState);
+        Assert.True(Shown(jet));
+        Assert.False(Shown(m.dragon));
+
+        var parked = jet.transform.position;
+        run.Press(Key.T);
+        run.Frames(2);
+        Assert.False(Shown(jet));
+        Assert.False(m.DrivingPickupVehicle);
+        Assert.Equal(playerstate.robot, m.currentState);
+        Assert.True(Shown(m.Robot));
+        Assert.InRange(Vector3.Distance(m.Robot!.transform.position, parked), 0f, 1.5f);
+        Assert.Empty(run.Errors);
+    }
 }
