@@ -89,7 +89,7 @@ public class SceneRewardOfferTests
     }
 
     [Fact]
-    public void TheHealingStation_OpensItsOffer_AndNoClosesIt()
+    public void TheHealingStation_OpensItsOffer_NoClosesIt_AndOfflineYesSaysNoVideo()
     {
         using var run = StartPlay();
         var m = run.Manager;
@@ -100,6 +100,11 @@ public class SceneRewardOfferTests
         Assert.NotNull(m.healthDevice);
         run.Click("HealthVideoNoButton");
         Assert.False(Shown(m.watchVideoForHealthPanel));
+
+        // Offline (as the headless host starts), yes shows the no-video notice instead of a video.
+        m.ShowWatchVideoForHealthPanel(m.healthDevice!);
+        run.Click("HealthVideoYesButton");
+        Assert.True(Shown(m.videoNotAvailablePanel));
         Assert.Empty(run.Errors);
     }
 
