@@ -172,9 +172,9 @@ internal static class RewardOfferBuilder
 
     private static void Vehicles(MainManager m)
     {
-        m.f1Vehicle = Vehicle("Racing Car", L.pickupPads[0].colour, FormModelsRacingCar, RacingWheels, mass: 1000f, torque: 3600f, maxSpeed: 180f);
-        m.boatVehicle = Vehicle("Speed Boat", L.pickupPads[1].colour, FormModelsBoat, BoatWheels, mass: 1500f, torque: 3000f, maxSpeed: 120f);
-        m.jetVehicle = Vehicle("Fighter Jet", L.pickupPads[2].colour, FormModelsJet, JetWheels, mass: 2600f, torque: 6500f, maxSpeed: 160f);
+        m.f1Vehicle = Vehicle("Racing Car", L.pickupPads[0].colour, RacingCarModel, RacingWheels, mass: 1000f, torque: 3600f, maxSpeed: 180f);
+        m.boatVehicle = Vehicle("Speed Boat", L.pickupPads[1].colour, BoatModel, BoatWheels, mass: 1500f, torque: 3000f, maxSpeed: 120f);
+        m.jetVehicle = Vehicle("Fighter Jet", L.pickupPads[2].colour, JetModel, JetWheels, mass: 2600f, torque: 6500f, maxSpeed: 160f);
     }
 
     private static readonly FormModels.WheelSet RacingWheels = new(0.95f, 1.55f, -1.45f, -0.02f, 0.42f, 0.42f);
@@ -208,7 +208,7 @@ internal static class RewardOfferBuilder
     private static readonly Material Dark = WorldBuild.Paint("Vehicle Trim", FormModels.FrameGrey);
 
     /// <summary>A formula car: a low needle body, cockpit, front and rear wings. Returns the body's size for its collider.</summary>
-    private static Vector3 FormModelsRacingCar(Transform t, Material paint, Transform[] tyres)
+    private static Vector3 RacingCarModel(Transform t, Material paint, Transform[] tyres)
     {
         WorldBuild.Part(P.Cube, t, "Body", new(0f, 0.3f, -0.2f), new(1.0f, 0.4f, 3.6f), paint);
         WorldBuild.Part(P.Wedge, t, "Nose", new(0f, 0.25f, 2.0f), new(0.8f, 0.3f, 1.2f), paint, new(0f, 180f, 0f));
@@ -221,7 +221,7 @@ internal static class RewardOfferBuilder
     }
 
     /// <summary>An amphibious speed boat: a hull with a raised bow, a cabin and a windscreen.</summary>
-    private static Vector3 FormModelsBoat(Transform t, Material paint, Transform[] tyres)
+    private static Vector3 BoatModel(Transform t, Material paint, Transform[] tyres)
     {
         WorldBuild.Part(P.Cube, t, "Hull", new(0f, 0.55f, -0.2f), new(2.0f, 0.75f, 4.2f), paint);
         WorldBuild.Part(P.Wedge, t, "Bow", new(0f, 0.6f, 2.3f), new(2.0f, 0.65f, 1.0f), paint, new(0f, 180f, 0f));
@@ -233,7 +233,7 @@ internal static class RewardOfferBuilder
     }
 
     /// <summary>A small jet on its landing gear: fuselage, nose, canopy, wings and tail.</summary>
-    private static Vector3 FormModelsJet(Transform t, Material paint, Transform[] tyres)
+    private static Vector3 JetModel(Transform t, Material paint, Transform[] tyres)
     {
         WorldBuild.Part(P.Cylinder, t, "Fuselage", new(0f, 0.9f, 0f), new(1.1f, 2.6f, 1.1f), paint, new(90f, 0f, 0f));
         WorldBuild.Part(P.Cone, t, "Nose", new(0f, 0.9f, 3.2f), new(1.1f, 0.8f, 1.1f), paint, new(90f, 0f, 0f));
