@@ -181,7 +181,7 @@ internal static class RewardOfferBuilder
     private static readonly FormModels.WheelSet BoatWheels = new(0.75f, 1.5f, -1.5f, -0.05f, 0.36f, 0.3f);
     private static readonly FormModels.WheelSet JetWheels = new(1.05f, 2.2f, -1.1f, -0.05f, 0.36f, 0.28f);
 
-    private static SceneObject Vehicle(string name, Color colour, Func<Transform, Material, Transform[], Vector3> model,
+    private static SceneObject Vehicle(string name, Color colour, Func<Transform, Material, Vector3> model,
         FormModels.WheelSet wheels, float mass, float torque, float maxSpeed)
     {
         var root = new SceneObject(name);
@@ -189,7 +189,7 @@ internal static class RewardOfferBuilder
         var body = root.AddComponent<Rigidbody>();
         body.mass = mass;
         var tyres = new Transform[4];
-        var size = model(root.transform, WorldBuild.Paint(name + " Paint", colour), tyres);
+        var size = model(root.transform, WorldBuild.Paint(name + " Paint", colour));
         FormModels.Wheels(root.transform, wheels, tyres, hubs: false);
         var box = root.AddComponent<BoxCollider>();
         box.center = new Vector3(0f, size.Y * 0.5f + 0.1f, 0f);
@@ -208,7 +208,7 @@ internal static class RewardOfferBuilder
     private static readonly Material Dark = WorldBuild.Paint("Vehicle Trim", FormModels.FrameGrey);
 
     /// <summary>A formula car: a low needle body, cockpit, front and rear wings. Returns the body's size for its collider.</summary>
-    private static Vector3 RacingCarModel(Transform t, Material paint, Transform[] tyres)
+    private static Vector3 RacingCarModel(Transform t, Material paint)
     {
         WorldBuild.Part(P.Cube, t, "Body", new(0f, 0.3f, -0.2f), new(1.0f, 0.4f, 3.6f), paint);
         WorldBuild.Part(P.Wedge, t, "Nose", new(0f, 0.25f, 2.0f), new(0.8f, 0.3f, 1.2f), paint, new(0f, 180f, 0f));
@@ -221,7 +221,7 @@ internal static class RewardOfferBuilder
     }
 
     /// <summary>An amphibious speed boat: a hull with a raised bow, a cabin and a windscreen.</summary>
-    private static Vector3 BoatModel(Transform t, Material paint, Transform[] tyres)
+    private static Vector3 BoatModel(Transform t, Material paint)
     {
         WorldBuild.Part(P.Cube, t, "Hull", new(0f, 0.55f, -0.2f), new(2.0f, 0.75f, 4.2f), paint);
         WorldBuild.Part(P.Wedge, t, "Bow", new(0f, 0.6f, 2.3f), new(2.0f, 0.65f, 1.0f), paint, new(0f, 180f, 0f));
@@ -233,7 +233,7 @@ internal static class RewardOfferBuilder
     }
 
     /// <summary>A small jet on its landing gear: fuselage, nose, canopy, wings and tail.</summary>
-    private static Vector3 JetModel(Transform t, Material paint, Transform[] tyres)
+    private static Vector3 JetModel(Transform t, Material paint)
     {
         WorldBuild.Part(P.Cylinder, t, "Fuselage", new(0f, 0.9f, 0f), new(1.1f, 2.6f, 1.1f), paint, new(90f, 0f, 0f));
         WorldBuild.Part(P.Cone, t, "Nose", new(0f, 0.9f, 3.2f), new(1.1f, 0.8f, 1.1f), paint, new(90f, 0f, 0f));
