@@ -34,6 +34,18 @@ public static class WorldBuild
         return go.transform;
     }
 
+    /// <summary>A tagged object at <paramref name="position"/> with a square trigger box standing on it.</summary>
+    public static SceneObject Zone(Transform parent, string name, string tag, Vector3 position, float side, float height)
+    {
+        var zone = new SceneObject(name, parent) { tag = tag };
+        zone.transform.localPosition = position;
+        var trigger = zone.AddComponent<BoxCollider>();
+        trigger.isTrigger = true;
+        trigger.center = new Vector3(0f, height * 0.5f, 0f);
+        trigger.size = new Vector3(side, height, side);
+        return zone;
+    }
+
     /// <summary>A shared lit material of one colour.</summary>
     public static Material Paint(string name, Color color) => new(name, color);
 

@@ -31,12 +31,7 @@ internal static class MissionBuilder
     private static MapMarker Giver(Transform parent, MyWorkLayout.MissionGiver g, int index)
     {
         var colour = g.isRobot ? RobotColour : g.isCar ? TruckColour : DragonColour;
-        var zone = new SceneObject("Mission " + (index + 1), parent) { tag = GetMissionScript.MissionTag };
-        zone.transform.localPosition = g.position;
-        var trigger = zone.AddComponent<BoxCollider>();
-        trigger.isTrigger = true;
-        trigger.center = new Vector3(0f, 2f, 0f);
-        trigger.size = new Vector3(L.missionZoneSize, 4f, L.missionZoneSize);
+        var zone = WorldBuild.Zone(parent, "Mission " + (index + 1), GetMissionScript.MissionTag, g.position, L.missionZoneSize, 4f);
         var mission = zone.AddComponent<MissionAssign>();
         mission.isRobot = g.isRobot;
         mission.isCar = g.isCar;

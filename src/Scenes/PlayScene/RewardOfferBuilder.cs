@@ -251,12 +251,7 @@ internal static class RewardOfferBuilder
         for (int i = 0; i < L.pickupPads.Length; i++)
         {
             var p = L.pickupPads[i];
-            var pad = new SceneObject(p.name, group.transform) { tag = "Pickup" };
-            pad.transform.position = p.position;
-            var trigger = pad.AddComponent<BoxCollider>();
-            trigger.isTrigger = true;
-            trigger.center = new Vector3(0f, 1.5f, 0f);
-            trigger.size = new Vector3(L.pickupPadSize, 3f, L.pickupPadSize);
+            var pad = WorldBuild.Zone(group.transform, p.name, "Pickup", p.position, L.pickupPadSize, 3f);
             var type = pad.AddComponent<PickupType>();
             type._pickupCategory = p.category;
             type.description = p.description;
