@@ -60,22 +60,11 @@ internal sealed class FlowGame
     /// <summary>The statics a new process starts with (they outlive scene loads, not the process).</summary>
     private static void ResetProcessStatics()
     {
-        MainMenuManager.instance = null;
-        MainMenuManager.modeIndex = 0;
-        MainMenuManager.LevelNum = 0;
-        MainMenuManager.CoinsCount = 2;
-        MainMenuManager.DiamondsCount = 3;
-        MainMenuManager.isModeSelectionScene = false;
-        MainMenuManager.isRobotSelectionScene = false;
-        MainMenuManager.isPlaneSelectionScene = false;
-        PlayerSelection.instance = null;
+        Menu.MenuFixture.ResetStatics();
         PlayerSelection.selectedSkinIndex = 0;
         PlayerSelection.selectedPlayerIndex = 0;
         PlayerSelection.aircraftCounter = 0;
         PlayerSelection.parachuteCounter = 0;
-        MainThreadWorker.wkr = null;
-        AchievementsAndVCHandler.Instance = null;
-        AdManager.instance = null;
         AdNetworkSettings.Reset();
     }
 
