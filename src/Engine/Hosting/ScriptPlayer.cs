@@ -264,24 +264,8 @@ public sealed class ScriptPlayer
         }
     }
 
-    /// <summary>True when an active object of that name is in the scene.</summary>
-    private static bool IsPresent(string name)
-    {
-        var roots = Runtime.Current.Roots;
-        for (int i = 0; i < roots.Count; i++)
-            if (FindActive(roots[i], name)) return true;
-        return false;
-    }
-
-    private static bool FindActive(SceneObject go, string name)
-    {
-        if (!go.activeInHierarchy) return false;
-        if (go.name == name) return true;
-        var children = go.transform.children;
-        for (int i = 0; i < children.Count; i++)
-            if (FindActive(children[i].gameObject, name)) return true;
-        return false;
-    }
+    /// <summary>True when an active object of that name (or path) is in the scene.</summary>
+    private static bool IsPresent(string name) => SceneObject.Find(name) is not null;
 
     private void Click(in ScriptEvent e)
     {
