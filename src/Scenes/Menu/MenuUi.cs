@@ -75,6 +75,13 @@ internal static class MenuUi
         focus.cancelButton = cancel;
     }
 
+    /// <summary>Makes a panel take the keyboard and gamepad while it shows (a pop-up of its own): <paramref name="first"/> selected, Escape pressing <paramref name="cancel"/>.</summary>
+    public static void ModalFocus(SceneObject panel, Selectable first, Button? cancel = null)
+    {
+        panel.AddComponent<MenuFocus>().modal = true;
+        Focus(panel, first, cancel);
+    }
+
     /// <summary>The focus of a pop-up with one button: selected first, and pressed by Escape too.</summary>
     public static void FocusOnly(SceneObject root, Button only) => Focus(root, only, only);
 

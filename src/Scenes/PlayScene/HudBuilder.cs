@@ -258,15 +258,6 @@ internal static class HudBuilder
         return backdrop;
     }
 
-    /// <summary>A panel that takes the keyboard and gamepad while it shows: <paramref name="first"/> selected, Escape pressing <paramref name="cancel"/>.</summary>
-    private static void Focus(SceneObject panel, Selectable first, Button? cancel = null)
-    {
-        var focus = panel.AddComponent<Shell.MenuFocus>();
-        focus.modal = true;
-        focus.defaultSelection = first;
-        focus.cancelButton = cancel;
-    }
-
     private static Text Heading(Component card, string text, Color color, float y = -48f, int size = 44) =>
         UiBuild.Label(card, "Heading", text, Top, new Vector2(0f, y), new Vector2(620f, 60f), size, color, bold: true);
 
@@ -288,7 +279,7 @@ internal static class HudBuilder
         m.SecondaryObjective = target.gameObject;
         var ok = UiBuild.Button(card, "OK", "OK", Bottom, new Vector2(0f, 52f), new Vector2(240f, 68f), m, nameof(MainManager.OK), Green, 32);
         ok.onClick.AddPersistentListener(m, nameof(MainManager.hideObjectiveWindow));
-        Focus(window.gameObject, ok);
+        MenuUi.ModalFocus(window.gameObject, ok);
         m.ObjectivePanel = frame.gameObject;
         m.objectivePanel = window.gameObject;
     }
@@ -302,7 +293,7 @@ internal static class HudBuilder
         Heading(card, "PAUSED", Color.white);
         var resume = UiBuild.Button(card, "Resume", "RESUME", Top, new Vector2(0f, -130f), new Vector2(300f, 64f), m, nameof(MainManager.Resume), Green, 30);
         // Escape already resumes (the play manager's own key), so the focus has no cancel of its own.
-        Focus(panel.gameObject, resume);
+        MenuUi.ModalFocus(panel.gameObject, resume);
         UiBuild.Button(card, "Restart", "RESTART", Top, new Vector2(-160f, -210f), new Vector2(280f, 60f), m, nameof(MainManager.Restart), Orange, 26);
         UiBuild.Button(card, "Home", "HOME", Top, new Vector2(160f, -210f), new Vector2(280f, 60f), m, nameof(MainManager.Home), Slate, 26);
         var help = HudBuild.Plate(card, "Controls", Bottom, new Vector2(0f, 96f), new Vector2(700f, 150f), new Color(0.14f, 0.18f, 0.27f, 1f));
@@ -330,7 +321,7 @@ internal static class HudBuilder
         victory.totalScoreText = StatRow(stats, "TOTAL SCORE", -270f);
         UiBuild.Button(stats, "WatchVideo", "VIDEO  +1000", Bottom, new Vector2(-160f, 58f), new Vector2(280f, 64f), victory, nameof(VictoryScreenHandler.ShowVideoFor1000Coins), Purple, 24);
         var cont = UiBuild.Button(stats, "Continue", "CONTINUE", Bottom, new Vector2(160f, 58f), new Vector2(280f, 64f), victory, nameof(VictoryScreenHandler.OnVictoryPanelNextBtnClick), Green, 28);
-        Focus(statsFrame.gameObject, cont);
+        MenuUi.ModalFocus(statsFrame.gameObject, cont);
         victory.victoryPanel = statsFrame.gameObject;
 
         // Second page: where to go next.
@@ -342,7 +333,7 @@ internal static class HudBuilder
         m.rewardText = UiBuild.Label(reward, "RewardText", "0", Left, new Vector2(290f, 0f), new Vector2(220f, 50f), 34, Color.white, bold: true);
         var nextLevel = UiBuild.Button(next, "Next", "NEXT LEVEL", Top, new Vector2(0f, -210f), new Vector2(340f, 70f), m, nameof(MainManager.Next), Green, 32);
         m.nextLevelBtn = nextLevel.gameObject;
-        Focus(nextFrame.gameObject, nextLevel);
+        MenuUi.ModalFocus(nextFrame.gameObject, nextLevel);
 
         var first = HudBuild.Group(next, "FirstSessionButtons");
         UiBuild.Button(first, "Home", "HOME", Bottom, new Vector2(0f, 60f), new Vector2(240f, 60f), m, nameof(MainManager.Home), Slate, 26);
@@ -383,7 +374,7 @@ internal static class HudBuilder
         best.gameObject.SetActive(false);
         m.highScoreImage = best.gameObject;
         var restart = UiBuild.Button(card, "Restart", "RESTART", Bottom, new Vector2(-150f, 60f), new Vector2(260f, 66f), m, nameof(MainManager.Restart), Orange, 28);
-        Focus(panel.gameObject, restart);
+        MenuUi.ModalFocus(panel.gameObject, restart);
         UiBuild.Button(card, "Home", "HOME", Bottom, new Vector2(150f, 60f), new Vector2(260f, 66f), m, nameof(MainManager.Home), Slate, 28);
         panel.gameObject.SetActive(false);
         m.failedPanel = panel.gameObject;
@@ -404,7 +395,7 @@ internal static class HudBuilder
         Heading(card, "MISSION COMPLETE!", new Color(0.5f, 1f, 0.55f));
         UiBuild.Label(card, "Reward", "+1000 COINS", Top, new Vector2(0f, -130f), new Vector2(600f, 56f), 40, Gold, bold: true);
         var nextMission = UiBuild.Button(card, "NextMission", "NEXT MISSION", Bottom, new Vector2(-140f, 58f), new Vector2(260f, 66f), m, nameof(MainManager.NextMission), Green, 26);
-        Focus(done.gameObject, nextMission);
+        MenuUi.ModalFocus(done.gameObject, nextMission);
         UiBuild.Button(card, "Home", "HOME", Bottom, new Vector2(150f, 58f), new Vector2(220f, 66f), m, nameof(MainManager.Home), Slate, 26);
         done.gameObject.SetActive(false);
         m.completePanelMissionMode = done.gameObject;
@@ -423,7 +414,7 @@ internal static class HudBuilder
         UiBuild.Label(ad, "Text", "Try our other robot games!", Centre, new Vector2(0f, 10f), new Vector2(500f, 50f), 30, new Color(0.1f, 0.12f, 0.2f), bold: true);
         var close = ad.gameObject.AddComponent<ClosePanel>();
         var closeAd = UiBuild.Button(ad, "CloseAd", "CLOSE", Bottom, new Vector2(0f, 44f), new Vector2(180f, 56f), close, nameof(ClosePanel.Close), Slate, 24);
-        Focus(ad.gameObject, closeAd, closeAd);
+        MenuUi.ModalFocus(ad.gameObject, closeAd, closeAd);
         var timed = ad.gameObject.AddComponent<Shell.PanelAd>();
         timed.isShowInterstitialAd = true;
         timed.waitTime = L.timedAdSeconds;
@@ -443,7 +434,7 @@ internal static class HudBuilder
         UiBuild.Label(plate, "Text", message, Top, new Vector2(0f, -60f), new Vector2(440f, 90f), 26, Color.white, bold: true);
         var close = plate.gameObject.AddComponent<ClosePanel>();
         var ok = UiBuild.Button(plate, "OK", "OK", Bottom, new Vector2(0f, 44f), new Vector2(160f, 56f), close, nameof(ClosePanel.Close), Green, 26);
-        Focus(plate.gameObject, ok, ok);
+        MenuUi.ModalFocus(plate.gameObject, ok, ok);
         plate.gameObject.SetActive(false);
         return plate.gameObject;
     }

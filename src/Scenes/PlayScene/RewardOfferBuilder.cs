@@ -53,7 +53,7 @@ internal static class RewardOfferBuilder
         var (root, card) = Offer(canvas, name, title, body);
         var yes = Choice(card, buttons + "YesButton", "▶ WATCH", -130f, m, yesMethod, Purple);
         var no = Choice(card, buttons + "NoButton", "NO", 130f, m, noMethod, Slate);
-        Focus(root, yes, no);
+        MenuUi.Focus(root, yes, no);
         return root;
     }
 
@@ -72,7 +72,7 @@ internal static class RewardOfferBuilder
         var take = Choice(card, "EquipPickupButton", "▶ TAKE IT", -130f, m, nameof(MainManager.ShowVideoToEquipPickup), Green);
         var close = root.AddComponent<ClosePanel>();
         var no = Choice(card, "PickupCloseButton", "CLOSE", 130f, close, nameof(ClosePanel.Close), Slate);
-        Focus(root, take, no);
+        MenuUi.Focus(root, take, no);
         m.pickupPanel = root;
 
         // While a pick-up vehicle is driven, the car controls' robot button gives way to the leave button.
@@ -122,7 +122,7 @@ internal static class RewardOfferBuilder
         var close = UiBuild.Button(card, "SettingCloseButton", "CLOSE", Bottom, new Vector2(0f, 50f), new Vector2(220f, 60f),
             settings, nameof(SensitivityHandler.SettingClose), Green, 26);
         // The arrows move the slider first; Escape closes.
-        Focus(root, slider, close);
+        MenuUi.Focus(root, slider, close);
         settings.SettingPanel = root;
     }
 
@@ -160,13 +160,6 @@ internal static class RewardOfferBuilder
 
     private static Button Choice(Component card, string name, string caption, float x, EngineObject target, string method, Color colour) =>
         UiBuild.Button(card, name, caption, Bottom, new Vector2(x, 58f), new Vector2(220f, 64f), target, method, colour, 26);
-
-    private static void Focus(SceneObject root, Selectable first, Button cancel)
-    {
-        var focus = root.GetComponent<MenuFocus>()!;
-        focus.defaultSelection = first;
-        focus.cancelButton = cancel;
-    }
 
     // ----- the vehicles and their pads -----
 
