@@ -82,9 +82,11 @@ internal sealed class SceneRenderer : IDisposable
         renderers++;
         var material = r.sharedMaterial;
         var world = r.transform.localToWorldMatrix;
-        if (StaticBatches.CanBatch(r, material))
+        var color = material.color;
+        var e = material.emission;
+        if (StaticBatches.CanBatch(r, material, color, e))
         {
-            _static.Offer(r, mesh, material, world);
+            _static.Offer(r, mesh, color, world);
             return;
         }
         var gpu = _meshes.Get(mesh);
@@ -92,19 +94,18 @@ internal sealed class SceneRenderer : IDisposable
         var model = Handedness.ToRightHanded(world);
         float scale = MathF.Max(new Vector3(world.M11, world.M12, world.M13).Length(),
             MathF.Max(new Vector3(world.M21, world.M22, world.M23).Length(), new Vector3(world.M31, world.M32, world.M33).Length()));
-        var e = material.emission;
         var item = new DrawItem
         {
             gpu = gpu,
             model = Matrix4x4.Transpose(model),
             centre = Handedness.ToRightHanded(Vector3.Transform(gpu.centre, world)),
             radius = gpu.radius * scale,
-            color = ToRl(material.color),
+            color = ToRl(color),
             emission = new Vector3(e.r, e.g, e.b),
             layer = r.gameObject.layer,
             unlit = material.unlit,
         };
-        if (material.transparent || material.color.a < 0.999f) _transparent.Add(item);
+        if (material.transparent || color.a < 0.999f) _transparent.Add(item);
         else _opaque.Add(item);
     }
 
@@ -224,11 +225,10 @@ internal sealed class SceneRenderer : IDisposable
         end = RenderSettings.fogEndDistance,
     };
 
-    public static RColor ToRl(EColor c) => new(
-        (byte)Math.Clamp((int)MathF.Round(c.r * 255f), 0, 255),
-        (byte)Math.Clamp((int)MathF.Round(c.g * 255f), 0, 255),
-        (byte)Math.Clamp((int)MathF.Round(c.b * 255f), 0, 255),
-        (byte)Math.Clamp((int)MathF.Round(c.a * 255f), 0, 255));
+    public static RColor ToRl(EColor c) => new(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
+
+    /// <summary>A colour channel 0..1 as a byte, rounded and clamped.</summary>
+    public static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
     public void Dispose()
     {

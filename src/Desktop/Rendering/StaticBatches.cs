@@ -36,14 +36,15 @@ internal sealed class StaticBatches : IDisposable
     public void BeginFrame() => _offered.Clear();
 
     /// <summary>True when the renderer can be merged: opaque, lit, without emission.</summary>
-    public static bool CanBatch(MeshRenderer r, Material m) =>
-        r.isStatic && !m.transparent && m.color.a >= 0.999f && !m.unlit && m.emission.r <= 0f && m.emission.g <= 0f && m.emission.b <= 0f;
+    /// <summary>The material's colour and emission come read once by the caller (each is a lookup by property name).</summary>
+    public static bool CanBatch(MeshRenderer r, Material m, in Engine.Color color, in Engine.Color emission) =>
+        r.isStatic && !m.transparent && color.a >= 0.999f && !m.unlit && emission.r <= 0f && emission.g <= 0f && emission.b <= 0f;
 
-    public void Offer(MeshRenderer r, Engine.Mesh mesh, Material material, in Matrix4x4 world)
+    public void Offer(MeshRenderer r, Engine.Mesh mesh, in Engine.Color color, in Matrix4x4 world)
     {
         _offered.Add(new Entry
         {
-            renderer = r, mesh = mesh, version = mesh.version, color = material.color, layer = r.gameObject.layer, world = world,
+            renderer = r, mesh = mesh, version = mesh.version, color = color, layer = r.gameObject.layer, world = world,
         });
     }
 
@@ -118,7 +119,7 @@ internal sealed class StaticBatches : IDisposable
         int baseIndex = verts.Count;
         // Normals go through the inverse transpose so non-uniform scale keeps them perpendicular.
         var normalMatrix = Matrix4x4.Invert(e.world, out var inv) ? Matrix4x4.Transpose(inv) : e.world;
-        byte r = ToByte(e.color.r), g = ToByte(e.color.g), b = ToByte(e.color.b);
+        byte r = SceneRenderer.ToByte(e.color.r), g = SceneRenderer.ToByte(e.color.g), b = SceneRenderer.ToByte(e.color.b);
         for (int i = 0; i < mesh.vertices.Length; i++)
         {
             verts.Add(Vector3.Transform(mesh.vertices[i], e.world));
@@ -154,8 +155,6 @@ internal sealed class StaticBatches : IDisposable
             triangles = tris.Count / 3,
         });
     }
-
-    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
     private void Clear()
     {

@@ -299,9 +299,5 @@ public static class UiRenderer
 
     private static Rectangle ToRl(ERect r) => new(r.xMin, _height - r.yMax, r.width, r.height);
 
-    private static RColor ToRl(EColor c) => new(
-        (byte)Math.Clamp((int)MathF.Round(c.r * 255f), 0, 255),
-        (byte)Math.Clamp((int)MathF.Round(c.g * 255f), 0, 255),
-        (byte)Math.Clamp((int)MathF.Round(c.b * 255f), 0, 255),
-        (byte)Math.Clamp((int)MathF.Round(c.a * 255f), 0, 255));
+    private static RColor ToRl(EColor c) => Rendering.SceneRenderer.ToRl(c);
 }
