@@ -14,7 +14,6 @@ namespace Engine;
 public sealed class Animator : Component
 {
     private const int MaxPassesPerUpdate = 64;
-    private static readonly object BoxedLayerZero = 0;
 
     private AnimatorController? _controller;
     private AnimatorParameterValue[] _values = Array.Empty<AnimatorParameterValue>();
@@ -181,12 +180,12 @@ public sealed class Animator : Component
     {
         if (_controller is null)
         {
-            WarnOnce(0, $"Animator on '{SafeName}' has no controller; parameters are ignored.");
+            if (FirstWarning(0)) Log.Warning($"Animator on '{SafeName}' has no controller; parameters are ignored.");
             return -1;
         }
         if (!_controller.TryGetParameterIndex(hash, out int index))
         {
-            WarnOnce(hash, $"Animator on '{SafeName}': controller '{_controller.name}' has no parameter with hash {hash}.");
+            if (FirstWarning(hash)) Log.Warning($"Animator on '{SafeName}': controller '{_controller.name}' has no parameter with hash {hash}.");
             return -1;
         }
         EnsureValues();
@@ -196,7 +195,7 @@ public sealed class Animator : Component
              type is AnimatorControllerParameterType.Bool or AnimatorControllerParameterType.Trigger);
         if (!compatible)
         {
-            WarnOnce(hash ^ (int)type, $"Animator on '{SafeName}': parameter '{_controller.parameters[index].name}' is a {actual}, not a {type}.");
+            if (FirstWarning(hash ^ (int)type)) Log.Warning($"Animator on '{SafeName}': parameter '{_controller.parameters[index].name}' is a {actual}, not a {type}.");
             return -1;
         }
         return index;
@@ -213,10 +212,11 @@ public sealed class Animator : Component
             _values[i] = new AnimatorParameterValue { f = ps[i].defaultFloat, i = ps[i].defaultInt, b = ps[i].defaultBool };
     }
 
-    private void WarnOnce(int key, string message)
+    /// <summary>True the first time a warning of this key comes up; the caller builds its text only then.</summary>
+    private bool FirstWarning(int key)
     {
         _warned ??= new HashSet<int>();
-        if (_warned.Add(key)) Log.Warning(message);
+        return _warned.Add(key);
     }
 
     private string SafeName => IsDestroyed ? "?" : gameObject.name;
@@ -284,7 +284,7 @@ public sealed class Animator : Component
     {
         if (_controller is null)
         {
-            WarnOnce(0, $"Animator on '{SafeName}' has no controller; Play is ignored.");
+            if (FirstWarning(0)) Log.Warning($"Animator on '{SafeName}' has no controller; Play is ignored.");
             return null;
         }
         var s = _controller.FindState(hash);
@@ -500,7 +500,7 @@ public sealed class Animator : Component
     {
         index = (int)goal;
         if ((uint)index < 4) return true;
-        WarnOnce(unchecked((int)0x1CE00000) + index, $"Animator on '{SafeName}': {goal} is not an IK goal.");
+        if (FirstWarning(unchecked((int)0x1CE00000) + index)) Log.Warning($"Animator on '{SafeName}': {goal} is not an IK goal.");
         return false;
     }
 }

@@ -14,7 +14,6 @@ public sealed class Collision
     internal int count;
     internal Collider? other;
     internal Rigidbody? otherBody;
-    internal Collider? self;
     internal Vector3 relVelocity;
     internal Vector3 totalImpulse;
 
@@ -62,9 +61,8 @@ public sealed class Collision
         }
     }
 
-    internal void Begin(Collider self, Collider other, Rigidbody? otherBody)
+    internal void Begin(Collider other, Rigidbody? otherBody)
     {
-        this.self = self;
         this.other = other;
         this.otherBody = otherBody;
         count = 0;

@@ -22,7 +22,6 @@ internal sealed class ContactPair
     public int GenA, GenB;
     public long Key;
     public int LastSeenStep;
-    public int ListIndex;
     public bool IsTrigger;
     public bool Touching, WasTouching;
     public Manifold Manifold;
@@ -50,7 +49,7 @@ internal sealed class ContactPair
     {
         A = null!;
         B = null!;
-        ViewA?.Begin(null!, null!, null);
-        ViewB?.Begin(null!, null!, null);
+        ViewA?.Begin(null!, null);
+        ViewB?.Begin(null!, null);
     }
 }

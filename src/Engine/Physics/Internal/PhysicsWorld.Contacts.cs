@@ -205,7 +205,6 @@ internal sealed partial class PhysicsWorld
         pair = _pairPool.Count > 0 ? _pairPool.Pop() : new ContactPair();
         pair.Reset(a, b, key);
         pair.LastSeenStep = -1;
-        pair.ListIndex = _pairs.Count;
         _pairs.Add(pair);
         _pairMap.Add(key, pair);
         return pair;
@@ -251,11 +250,7 @@ internal sealed partial class PhysicsWorld
     {
         var pair = _pairs[i];
         int last = _pairs.Count - 1;
-        if (i != last)
-        {
-            _pairs[i] = _pairs[last];
-            _pairs[i].ListIndex = i;
-        }
+        if (i != last) _pairs[i] = _pairs[last];
         _pairs.RemoveAt(last);
         _pairMap.Remove(pair.Key);
         // Returned to the pool after the callbacks, which may still read it.

@@ -54,7 +54,7 @@ internal sealed partial class PhysicsWorld
     /// <summary>Fills the view of the collider <paramref name="self"/>; <paramref name="side"/> is -1 for A (the normal points from B to A) and +1 for B.</summary>
     private void Fill(Collision view, ContactPair pair, Collider self, Collider other, EventKind kind, float side)
     {
-        view.Begin(self, other, other.body);
+        view.Begin(other, other.body);
         view.relVelocity = pair.RelVelocity * -side;
         if (kind == EventKind.Exit) return;
         var contacts = _solver.Contacts;

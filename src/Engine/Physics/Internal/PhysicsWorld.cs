@@ -33,7 +33,6 @@ internal sealed partial class PhysicsWorld : EngineSystem
     private readonly List<Rigidbody> _bodies = new(64);
     private readonly List<WheelCollider> _wheels = new(8);
     private readonly List<Collider> _scratchColliders = new(16);
-    private readonly List<WheelCollider> _scratchWheels = new(4);
     private readonly uint[] _layerIgnore = new uint[32];
     private readonly HashSet<long> _ignoredPairs = new();
     private int _step;
