@@ -7,10 +7,12 @@ namespace Engine;
 internal static class Messages
 {
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo[]> Cache = new();
+    // Each method with its one parameter's type (null for none): reading the parameters of a method makes a
+    // new array every time, which a message sent on every hit must not pay for.
+    private static readonly ConcurrentDictionary<(Type, string), (MethodInfo method, Type? parameter)[]> Cache = new();
     [ThreadStatic] private static object?[]? _oneArg;
 
-    private static MethodInfo[] Lookup(Type type, string name) => Cache.GetOrAdd((type, name), static key =>
+    private static (MethodInfo method, Type? parameter)[] Lookup(Type type, string name) => Cache.GetOrAdd((type, name), static key =>
     {
         var found = new List<MethodInfo>();
         for (var t = key.Item1; t is not null && t != typeof(object); t = t.BaseType)
@@ -22,7 +24,13 @@ internal static class Messages
         foreach (var m in found)
             if (!result.Exists(r => r.GetBaseDefinition() == m.GetBaseDefinition() && SameParams(r, m)))
                 result.Add(m);
-        return result.ToArray();
+        var entries = new (MethodInfo, Type?)[result.Count];
+        for (int i = 0; i < entries.Length; i++)
+        {
+            var ps = result[i].GetParameters();
+            entries[i] = (result[i], ps.Length == 0 ? null : ps[0].ParameterType);
+        }
+        return entries;
     });
 
     private static bool SameParams(MethodInfo a, MethodInfo b)
@@ -39,11 +47,9 @@ internal static class Messages
         var methods = Lookup(target.GetType(), name);
         if (methods.Length == 0) return false;
         MethodInfo? noArg = null;
-        foreach (var m in methods)
+        foreach (var (m, pt) in methods)
         {
-            var ps = m.GetParameters();
-            if (ps.Length == 0) { noArg ??= m; continue; }
-            var pt = ps[0].ParameterType;
+            if (pt is null) { noArg ??= m; continue; }
             if (arg is null ? !pt.IsValueType || Nullable.GetUnderlyingType(pt) is not null : pt.IsInstanceOfType(arg))
             {
                 var args = _oneArg ??= new object?[1];
@@ -64,8 +70,8 @@ internal static class Messages
     /// <summary>True when a method of that name on the type takes a parameter (so a call would pass it the argument).</summary>
     public static bool TakesArgument(Type type, string name) => OneParameter.GetOrAdd((type, name), static key =>
     {
-        foreach (var m in Lookup(key.Item1, key.Item2))
-            if (m.GetParameters().Length == 1) return true;
+        foreach (var (_, parameter) in Lookup(key.Item1, key.Item2))
+            if (parameter is not null) return true;
         return false;
     });
 
