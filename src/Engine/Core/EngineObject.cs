@@ -58,13 +58,13 @@ public abstract class EngineObject
     public static T Instantiate<T>(T template, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null) where T : Component
     {
         var copy = Instantiate(template.gameObject, position, rotation, parent);
-        return (T)copy.FindCopyOf(template, template.gameObject);
+        return (T)copy.FindCopyOf(template);
     }
 
     public static T Instantiate<T>(T template, Transform? parent = null) where T : Component
     {
         var copy = Instantiate(template.gameObject, parent);
-        return (T)copy.FindCopyOf(template, template.gameObject);
+        return (T)copy.FindCopyOf(template);
     }
 
     /// <summary>First active component of type T in the loaded scenes, or null.</summary>

@@ -223,15 +223,6 @@ public sealed class SceneObject : EngineObject
 
     public static SceneObject[] FindGameObjectsWithTag(string tag) => Runtime.Current.FindAllByTag(tag);
 
-    internal Component FindCopyOf(Component original, SceneObject originalRoot)
-    {
-        // Walk the same path of child indexes and component index in the copy.
-        var path = new Stack<int>();
-        for (var t = original.transform; t != originalRoot.transform; t = t.parent!)
-            path.Push(t.GetSiblingIndex());
-        var target = transform;
-        while (path.Count > 0) target = target.GetChild(path.Pop());
-        int index = original.gameObject.components.IndexOf(original);
-        return target.gameObject.components[index];
-    }
+    /// <summary>The component of this copy that stands where <paramref name="original"/> stands on the object it was cloned from.</summary>
+    internal Component FindCopyOf(Component original) => components[original.gameObject.components.IndexOf(original)];
 }

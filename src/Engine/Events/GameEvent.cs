@@ -29,20 +29,20 @@ public abstract class GameEventBase<TDelegate> : ICloneRemappable where TDelegat
 
     public int ListenerCount => listeners.Count;
 
-    private protected void InvokePersistent(object? dynamicArg)
+    /// <summary>Calls the persistent listeners with their own bound arguments (events of several values pass none on).</summary>
+    private protected void InvokePersistent()
     {
         for (int i = 0; i < _persistent.Count; i++)
         {
             var (target, method, arg) = _persistent[i];
             if (!EngineObject.Exists(target)) continue;
-            var a = arg ?? dynamicArg;
-            if (target is SceneObject go) go.SendMessage(method, a);
-            else Messages.Call(target, method, a);
+            if (target is SceneObject go) go.SendMessage(method, arg);
+            else Messages.Call(target, method, arg);
         }
     }
 
     /// <summary>
-    /// As <see cref="InvokePersistent(object?)"/>, but the argument is boxed only for a listener whose method
+    /// As <see cref="InvokePersistent()"/>, but the argument is boxed only for a listener whose method
     /// takes it: a hit report bound to a method without parameters then costs nothing per hit.
     /// </summary>
     private protected void InvokePersistent<T>(T dynamicArg)
@@ -87,7 +87,7 @@ public class GameEvent : GameEventBase<Action>
 {
     public void Invoke()
     {
-        InvokePersistent(null);
+        InvokePersistent();
         for (int i = 0; i < listeners.Count; i++) listeners[i]();
     }
 }
@@ -106,7 +106,7 @@ public class GameEvent<T0, T1> : GameEventBase<Action<T0, T1>>
 {
     public void Invoke(T0 a0, T1 a1)
     {
-        InvokePersistent(null);
+        InvokePersistent();
         for (int i = 0; i < listeners.Count; i++) listeners[i](a0, a1);
     }
 }
@@ -115,7 +115,7 @@ public class GameEvent<T0, T1, T2> : GameEventBase<Action<T0, T1, T2>>
 {
     public void Invoke(T0 a0, T1 a1, T2 a2)
     {
-        InvokePersistent(null);
+        InvokePersistent();
         for (int i = 0; i < listeners.Count; i++) listeners[i](a0, a1, a2);
     }
 }
@@ -124,7 +124,7 @@ public class GameEvent<T0, T1, T2, T3> : GameEventBase<Action<T0, T1, T2, T3>>
 {
     public void Invoke(T0 a0, T1 a1, T2 a2, T3 a3)
     {
-        InvokePersistent(null);
+        InvokePersistent();
         for (int i = 0; i < listeners.Count; i++) listeners[i](a0, a1, a2, a3);
     }
 }
