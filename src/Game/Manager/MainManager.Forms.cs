@@ -479,19 +479,15 @@ public sealed partial class MainManager
 
     // ----- the AI population -----
 
-    private readonly List<AiDespawn> _despawnScratch = new();
-
     /// <summary>Destroys every member of the AI population (every object carrying <see cref="AiDespawn"/>).</summary>
     public void DestroyAllCars()
     {
-        _despawnScratch.Clear();
-        _despawnScratch.AddRange(FindObjectsOfType<AiDespawn>(true));
-        for (int i = 0; i < _despawnScratch.Count; i++)
+        var members = FindObjectsOfType<AiDespawn>(true);
+        for (int i = 0; i < members.Count; i++)
         {
-            var member = _despawnScratch[i];
+            var member = members[i];
             if (member != null) Destroy(member.gameObject);
         }
-        _despawnScratch.Clear();
     }
 
     // ----- skins -----

@@ -443,14 +443,14 @@ public sealed partial class MainManager
     public void highJump()
     {
         var anim = RobotAnimator;
-        if (anim != null) anim.SetTrigger("SuperPower");
+        if (anim != null) anim.SetTrigger(PowerAnimations.SuperPower);
         Show(fadePanel, true);
     }
 
     public void FireBallUp()
     {
         var anim = RobotAnimator;
-        if (anim != null) anim.Play("Attack7");
+        if (anim != null) anim.Play(PowerAnimations.FireBall);
         Show(fadePanel, true);
     }
 

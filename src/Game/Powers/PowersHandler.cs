@@ -122,7 +122,7 @@ public sealed partial class PowersHandler : Component
                 currentPower = 0;
                 Show(swurlParticlesVfx, true);
                 StartSequence(stopVfxAndFadePanel(SpinTime));
-                if (quillexArmsAnimator != null) quillexArmsAnimator.Play("Attack");
+                if (quillexArmsAnimator != null) quillexArmsAnimator.Play(PowerAnimations.ArmsAttack);
                 Show(quilArmParticles, true);
                 break;
             case PowerAnimations.SuperFlyHit:

@@ -31,29 +31,8 @@ public sealed partial class MainManager
     /// <summary>The pad the player stands on; set by the pick-up trigger.</summary>
     public static PickupType? _pickupType;
 
-    private static D_OnVehiclePickupComplete? _vehicleComplete;
-
-    public static event D_OnVehiclePickupComplete e_vehicleComplete
-    {
-        add
-        {
-            D_OnVehiclePickupComplete? seen, next;
-            do
-            {
-                seen = _vehicleComplete;
-                next = (D_OnVehiclePickupComplete?)Delegate.Combine(seen, value);
-            } while (Interlocked.CompareExchange(ref _vehicleComplete, next, seen) != seen);
-        }
-        remove
-        {
-            D_OnVehiclePickupComplete? seen, next;
-            do
-            {
-                seen = _vehicleComplete;
-                next = (D_OnVehiclePickupComplete?)Delegate.Remove(seen, value);
-            } while (Interlocked.CompareExchange(ref _vehicleComplete, next, seen) != seen);
-        }
-    }
+    /// <summary>Raised when a pick-up vehicle is granted; its add and remove are the usual lock-free ones.</summary>
+    public static event D_OnVehiclePickupComplete? e_vehicleComplete;
 
     protected override void OnEnabled() => e_vehicleComplete += OnVehiclePickupComplete;
 
@@ -159,7 +138,7 @@ public sealed partial class MainManager
 
     public void GivePickupReward()
     {
-        _vehicleComplete?.Invoke();
+        e_vehicleComplete?.Invoke();
         Show(pickupPanel, false);
         var pad = _pickupType;
         if (pad == null) return;

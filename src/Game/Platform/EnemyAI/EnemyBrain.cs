@@ -28,6 +28,7 @@ public abstract class EnemyBrain : Component, IDamageReceiver
     public int hitsTaken { get; private set; }
     public CharacterDamage lastDamage { get; private set; }
 
+    private static readonly int RunId = Animator.StringToHash("Run"), AttackId = Animator.StringToHash("Attack");
     private bool _animRun, _animAttack;
 
     protected override void OnCreated()
@@ -85,7 +86,7 @@ public abstract class EnemyBrain : Component, IDamageReceiver
     protected void SetAnim(bool run, bool attack)
     {
         if (animator is null) return;
-        if (_animRun) animator.SetBool("Run", run);
-        if (_animAttack) animator.SetBool("Attack", attack);
+        if (_animRun) animator.SetBool(RunId, run);
+        if (_animAttack) animator.SetBool(AttackId, attack);
     }
 }

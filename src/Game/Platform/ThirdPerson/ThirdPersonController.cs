@@ -61,6 +61,8 @@ public sealed class ThirdPersonController : Component
     private bool _jumpRequested;
     private float _groundSkip;
     private readonly RaycastHit[] _hits = new RaycastHit[CastBuffer];
+    private static readonly int InputMagnitudeId = Animator.StringToHash("InputMagnitude"), IsGroundedId = Animator.StringToHash("IsGrounded"),
+        VerticalVelocityId = Animator.StringToHash("VerticalVelocity");
     private bool _animMagnitude, _animGrounded, _animVertical;
 
     public Rigidbody? body => _body;
@@ -109,9 +111,9 @@ public sealed class ThirdPersonController : Component
         }
         if (animator is not null)
         {
-            if (_animMagnitude) animator.SetFloat("InputMagnitude", inputMagnitude, 0.1f, Time.deltaTime);
-            if (_animGrounded) animator.SetBool("IsGrounded", isGrounded);
-            if (_animVertical && _body is not null) animator.SetFloat("VerticalVelocity", _body.velocity.Y);
+            if (_animMagnitude) animator.SetFloat(InputMagnitudeId, inputMagnitude, 0.1f, Time.deltaTime);
+            if (_animGrounded) animator.SetBool(IsGroundedId, isGrounded);
+            if (_animVertical && _body is not null) animator.SetFloat(VerticalVelocityId, _body.velocity.Y);
         }
     }
 

@@ -24,12 +24,17 @@ public partial class MapCanvasController
 
     /// <summary>The player's heading in degrees as of the last update.</summary>
     public float heading { get; private set; }
+    // The turn of the heading, worked out once a frame for every marker.
+    private float _headingCos = 1f, _headingSin;
 
     protected override void OnLateFrame()
     {
         var player = playerTransform;
         if (player == null) return;
         heading = player.eulerAngles.Y;
+        float h = heading * Maths.Deg2Rad;
+        _headingCos = MathF.Cos(h);
+        _headingSin = MathF.Sin(h);
         if (mapRect != null) mapRect.transform.localRotation = rotateMap ? Rotation.Euler(0f, 0f, heading) : System.Numerics.Quaternion.Identity;
         if (mapArrow != null) mapArrow.transform.localRotation = rotateMap ? System.Numerics.Quaternion.Identity : Rotation.Euler(0f, 0f, -heading);
 
@@ -41,11 +46,12 @@ public partial class MapCanvasController
             radius = MathF.Min(r.width, r.height) * 0.5f;
         }
         var live = MapMarker.Live;
+        var playerPos = player.position;
         for (int i = live.Count - 1; i >= 0; i--)
         {
             var marker = live[i];
             if (marker == null) { live.RemoveAt(i); continue; }
-            Place(marker, player.position, layer, radius);
+            Place(marker, playerPos, layer, radius);
         }
     }
 
@@ -56,8 +62,7 @@ public partial class MapCanvasController
         if (rotateMap)
         {
             // Into the player's frame: its right along x, its forward along y.
-            float h = heading * Maths.Deg2Rad;
-            float c = MathF.Cos(h), s = MathF.Sin(h);
+            float c = _headingCos, s = _headingSin;
             p = new Vector2(p.X * c - p.Y * s, p.X * s + p.Y * c);
         }
         return p * mapScale;

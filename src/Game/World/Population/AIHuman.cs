@@ -21,6 +21,7 @@ public sealed class AIHuman : Component
     private Vector3 _home, _goal;
     private float _pause;
     private bool _walking;
+    private static readonly int SpeedId = Animator.StringToHash("Speed");
     private bool _animSpeed;
 
     protected override void OnFirstRun()
@@ -48,7 +49,7 @@ public sealed class AIHuman : Component
         {
             StepTowardsGoal(dt);
         }
-        if (_animSpeed) animator!.SetFloat("Speed", _walking ? walkSpeed : 0f);
+        if (_animSpeed) animator!.SetFloat(SpeedId, _walking ? walkSpeed : 0f);
     }
 
     private void StartWalk()
