@@ -278,13 +278,7 @@ public sealed partial class MainManager
         Time.timeScale = 0f;
 
         int mode = MainMenuManager.modeIndex;
-        string? progressKey = mode switch
-        {
-            0 => "LevelsCompleted",
-            3 => "LevelsCompleted1",
-            4 => "LevelsCompleted4",
-            _ => null,
-        };
+        string? progressKey = MainMenuManager.LevelsCompletedKey(mode);
         if (progressKey is not null)
         {
             int level = MainMenuManager.LevelNum;

@@ -18,7 +18,7 @@ public sealed class ContentHandler : Component
     public void CheckContent()
     {
         int mode = MainMenuManager.modeIndex;
-        string key = mode == 3 ? "LevelsCompleted1" : mode == 4 ? "LevelsCompleted4" : "LevelsCompleted";
+        string key = MainMenuManager.LevelsCompletedKey(mode) ?? MainMenuManager.LevelsCompletedKey(0)!;
         int page = Preferences.GetInt(key, 0) / LevelsPerPage;
         // A count past the last page (every level done) stays on the last page.
         if (contents.Length > 0) page = Math.Clamp(page, 0, contents.Length - 1);

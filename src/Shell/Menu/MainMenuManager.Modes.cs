@@ -111,10 +111,10 @@ public sealed partial class MainMenuManager
     public void UnlockModeNo(SceneObject obj) => Show(obj, false);
 
     /// <summary>Reward of one watched video toward mode 1.</summary>
-    public void giveservival_mode() => RunOnMainThread(() => CountUnlockVideo(SurvivalVideosKey, SurvivalUnlockKey, servivalvidetxt));
+    public void giveservival_mode() => RewardQueue.Add(() => CountUnlockVideo(SurvivalVideosKey, SurvivalUnlockKey, servivalvidetxt));
 
     /// <summary>Reward of one watched video toward mode 3.</summary>
-    public void givegungame_mode() => RunOnMainThread(() => CountUnlockVideo(GunWarVideosKey, GunWarUnlockKey, gungamevidetxt));
+    public void givegungame_mode() => RewardQueue.Add(() => CountUnlockVideo(GunWarVideosKey, GunWarUnlockKey, gungamevidetxt));
 
     public void unlock_sevivalbuyads() { }
 

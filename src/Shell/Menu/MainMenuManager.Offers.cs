@@ -74,7 +74,7 @@ public sealed partial class MainMenuManager
         SetText(coinsVideoRemaining, "Video Count : " + CoinsCount);
     }
 
-    public void OnDiamondsSuccess() => RunOnMainThread(() =>
+    public void OnDiamondsSuccess() => RewardQueue.Add(() =>
     {
         Preferences.SetInt(DiamondsKey, Preferences.GetInt(DiamondsKey, 0) + 5);
         UpdateCash();
@@ -84,7 +84,7 @@ public sealed partial class MainMenuManager
     });
 
     /// <summary>Reward of one video toward the 10-diamond offer; every third one pays.</summary>
-    public void OnDiamonds10Success() => RunOnMainThread(() =>
+    public void OnDiamonds10Success() => RewardQueue.Add(() =>
     {
         DiamondsCount--;
         if (DiamondsCount <= 0)

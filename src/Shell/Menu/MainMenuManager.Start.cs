@@ -40,7 +40,7 @@ public sealed partial class MainMenuManager
 
         ServeReturnRequests();
 
-        if (Preferences.GetInt("LevelsCompleted", 0) == 2 || Preferences.GetInt("LevelsCompleted4", 0) == 2)
+        if (CompletedLevels(0) == 2 || CompletedLevels(4) == 2)
             Show(rateUsPanel, true);
     }
 
@@ -144,17 +144,5 @@ public sealed partial class MainMenuManager
     {
         if (IsOnline) Show(panel, true);
         else Show(NointernetPanel, true);
-    }
-
-    /// <summary>Queues a reward on the main-thread job queue; without a worker in the scene it runs at once.</summary>
-    private static void RunOnMainThread(Action job)
-    {
-        var worker = MainThreadWorker.wkr;
-        if (worker != null) worker.AddJob(job);
-        else
-        {
-            Log.Warning("No MainThreadWorker in the scene; running the reward at once.");
-            job();
-        }
     }
 }

@@ -16,7 +16,7 @@ public sealed class ModesProgressManager : Component
 
     protected override void OnEnabled()
     {
-        string? key = isRobotWarMode ? "LevelsCompleted" : isGunShootingMode ? "LevelsCompleted1" : null;
+        string? key = MainMenuManager.LevelsCompletedKey(isRobotWarMode ? 0 : isGunShootingMode ? 3 : -1);
         if (key is null) return;
         int count = Preferences.GetInt(key, 0);
         // No levels would divide by zero; the tile then shows no progress.
