@@ -47,15 +47,23 @@ internal static class CombatBuilder
         magnet.transform.localPosition = new Vector3(0f, 1.2f, 5f);
         powers.MagnetPos = magnet.transform;
 
-        var whirl = new SceneObject("Tornado", t);
+        Tornado(t);
+
+        robot.AddComponent<PowerKeys>().powers = powers;
+        return powers;
+    }
+
+    /// <summary>The spin power's catch zone: a trigger sphere of 6 m around the form's middle.</summary>
+    private static Tornado Tornado(Transform form)
+    {
+        var whirl = new SceneObject("Tornado", form);
         whirl.transform.localPosition = new Vector3(0f, 1.2f, 0f);
         var zone = whirl.AddComponent<SphereCollider>();
         zone.isTrigger = true;
         zone.radius = 6f;
-        whirl.AddComponent<Tornado>()._collider = zone;
-
-        robot.AddComponent<PowerKeys>().powers = powers;
-        return powers;
+        var tornado = whirl.AddComponent<Tornado>();
+        tornado._collider = zone;
+        return tornado;
     }
 
     /// <summary>The Quillex form's powers and the animator they play on.</summary>
@@ -64,13 +72,8 @@ internal static class CombatBuilder
         var animator = quillex.AddComponent<Animator>();
         animator.runtimeAnimatorController = PowerAnimations.BuildQuillex();
         controller.animator = animator;
-        var whirl = new SceneObject("Tornado", quillex.transform);
-        whirl.transform.localPosition = new Vector3(0f, 1.2f, 0f);
-        var zone = whirl.AddComponent<SphereCollider>();
-        zone.isTrigger = true;
-        zone.radius = 6f;
-        var tornado = whirl.AddComponent<Tornado>();
-        tornado._collider = zone;
+        var tornado = Tornado(quillex.transform);
+        var zone = (SphereCollider)tornado._collider!;
         var powers = quillex.AddComponent<QuillexPowerHandler>();
         powers.quillexAnimator = animator;
         powers._tornado = tornado;

@@ -249,7 +249,8 @@ internal static class HudBuilder
         BuildPopups(m, canvas);
     }
 
-    private static Image Modal(Component canvas, string name, Vector2 size, out Image card, Color? edge = null)
+    /// <summary>A modal panel: a dim backdrop that takes the clicks, an edge frame and the card the content goes on.</summary>
+    internal static Image Modal(Component canvas, string name, Vector2 size, out Image card, Color? edge = null)
     {
         var backdrop = UiBuild.Backdrop(canvas, name, HudBuild.Dim);
         var frame = UiBuild.Panel(backdrop, "Frame", Centre, Vector2.Zero, size + new Vector2(8f, 8f), edge ?? Blue, UiBuild.Rounded);

@@ -18,7 +18,7 @@ namespace Scenes;
 internal static class RewardOfferBuilder
 {
     private static readonly Color Green = HudBuilder.Green, Purple = HudBuilder.Purple, Orange = HudBuilder.Orange;
-    private static readonly Color Slate = HudBuilder.Slate, Gold = HudBuilder.Gold, Card = HudBuilder.Card;
+    private static readonly Color Slate = HudBuilder.Slate, Gold = HudBuilder.Gold;
 
     private static readonly Vector2 Centre = new(0.5f, 0.5f), Top = new(0.5f, 1f), Bottom = new(0.5f, 0f);
     private static readonly Vector2 TopRight = new(1f, 1f), Right = new(1f, 0.5f);
@@ -145,12 +145,8 @@ internal static class RewardOfferBuilder
 
     private static (SceneObject root, Image card) Offer(Component canvas, string name, string title, string body, float height = 330f)
     {
-        var root = UiBuild.Backdrop(canvas, name, HudBuild.Dim);
-        var focus = root.gameObject.AddComponent<MenuFocus>();
-        focus.modal = true;
-        var frame = UiBuild.Panel(root, "Frame", Centre, Vector2.Zero, new Vector2(648f, height + 8f), Gold, UiBuild.Rounded);
-        frame.raycastTarget = false;
-        var card = UiBuild.Panel(root, "Card", Centre, Vector2.Zero, new Vector2(640f, height), Card, UiBuild.Rounded);
+        var root = HudBuilder.Modal(canvas, name, new Vector2(640f, height), out var card, Gold);
+        root.gameObject.AddComponent<MenuFocus>().modal = true;
         UiBuild.Label(card, "Title", title, Top, new Vector2(0f, -48f), new Vector2(600f, 54f), 38, Gold, bold: true);
         if (body.Length > 0)
             UiBuild.Label(card, "Body", body, Top, new Vector2(0f, -140f), new Vector2(560f, 90f), 26, Color.white, bold: true);

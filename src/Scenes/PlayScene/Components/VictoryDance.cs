@@ -10,6 +10,9 @@ namespace Scenes;
 /// </summary>
 public sealed class VictoryDance : Component
 {
+    private const string VictoryName = "Victory";
+    private static readonly int VictoryId = Animator.StringToHash(VictoryName);
+
     public Animator? animator;
     public Transform? dancer, armL, armR, legL, legR;
     public Transform? cameraPivot;
@@ -38,7 +41,7 @@ public sealed class VictoryDance : Component
     {
         float dt = Time.deltaTime;
         _t += dt;
-        int move = animator != null && animator.HasParameter("Victory") ? animator.GetInteger("Victory") : 0;
+        int move = animator != null && animator.HasParameter(VictoryName) ? animator.GetInteger(VictoryId) : 0;
         float s = MathF.Sin(_t * 6f);
         float c = MathF.Cos(_t * 6f);
         switch (move)
