@@ -267,14 +267,28 @@ public sealed class ScriptPlayer
     /// <summary>True when an active object of that name (or path) is in the scene.</summary>
     private static bool IsPresent(string name) => SceneObject.Find(name) is not null;
 
-    private void Click(in ScriptEvent e)
+    /// <summary>
+    /// The control a click on <paramref name="name"/> presses: the first clickable target on an active object
+    /// of that name, depth first (several objects may share a name). <paramref name="foundObject"/> tells
+    /// whether any active object had the name.
+    /// </summary>
+    public static IPointerClickTarget? FindClickable(string name, out bool foundObject)
     {
+        foundObject = false;
         var roots = Runtime.Current.Roots;
-        bool foundObject = false;
         for (int i = 0; i < roots.Count; i++)
         {
-            var target = FindClickable(roots[i], e.target, ref foundObject);
-            if (target is null) continue;
+            var target = FindClickable(roots[i], name, ref foundObject);
+            if (target is not null) return target;
+        }
+        return null;
+    }
+
+    private void Click(in ScriptEvent e)
+    {
+        var target = FindClickable(e.target, out bool foundObject);
+        if (target is not null)
+        {
             Log.Info($"Script frame {e.frame}: click {e.target}");
             try
             {
@@ -291,7 +305,6 @@ public sealed class ScriptPlayer
             : $"Script {source}:{e.line} (frame {e.frame}): no active object named '{e.target}' to click.");
     }
 
-    /// <summary>The first clickable target on an active object of that name, depth first; several objects may share a name.</summary>
     private static IPointerClickTarget? FindClickable(SceneObject go, string name, ref bool foundObject)
     {
         if (!go.activeInHierarchy) return null;

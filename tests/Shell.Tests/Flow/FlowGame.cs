@@ -81,7 +81,7 @@ internal sealed class FlowGame
 
     public static string ActiveScene => SceneManager.GetActiveScene().name;
 
-    public static bool Shown(string name) => FindActive(name) is not null;
+    public static bool Shown(string name) => SceneObject.Find(name) is not null;
 
     public static bool Shown(SceneObject? o) => o != null && o.activeInHierarchy;
 
@@ -119,53 +119,5 @@ internal sealed class FlowGame
         Assert.Null(AdOnScreen);
     }
 
-    private static IPointerClickTarget? FindClickable(string name)
-    {
-        var roots = Runtime.Current.Roots;
-        for (int i = 0; i < roots.Count; i++)
-        {
-            var t = FindClickable(roots[i], name);
-            if (t is not null) return t;
-        }
-        return null;
-    }
-
-    private static IPointerClickTarget? FindClickable(SceneObject go, string name)
-    {
-        if (!go.activeInHierarchy) return null;
-        if (go.name == name)
-        {
-            foreach (var c in go.GetComponents<IPointerClickTarget>())
-                if (c.CanBeClicked) return c;
-        }
-        for (int i = 0; i < go.transform.childCount; i++)
-        {
-            var t = FindClickable(go.transform.GetChild(i).gameObject, name);
-            if (t is not null) return t;
-        }
-        return null;
-    }
-
-    private static SceneObject? FindActive(string name)
-    {
-        var roots = Runtime.Current.Roots;
-        for (int i = 0; i < roots.Count; i++)
-        {
-            var o = FindActive(roots[i], name);
-            if (o is not null) return o;
-        }
-        return null;
-    }
-
-    private static SceneObject? FindActive(SceneObject go, string name)
-    {
-        if (!go.activeInHierarchy) return null;
-        if (go.name == name) return go;
-        for (int i = 0; i < go.transform.childCount; i++)
-        {
-            var o = FindActive(go.transform.GetChild(i).gameObject, name);
-            if (o is not null) return o;
-        }
-        return null;
-    }
+    private static IPointerClickTarget? FindClickable(string name) => ScriptPlayer.FindClickable(name, out _);
 }
