@@ -17,14 +17,7 @@ internal static class EnemyScene
         return host;
     }
 
-    public static BoxCollider Ground(float size = 400f)
-    {
-        var go = new SceneObject("ground");
-        go.transform.position = new Vector3(0f, -0.5f, 0f);
-        var box = go.AddComponent<BoxCollider>();
-        box.size = new Vector3(size, 1f, size);
-        return box;
-    }
+    public static BoxCollider Ground(float size = 400f) => Platform.PlatformScene.Ground(size);
 
     /// <summary>A player form: a standing capsule tagged "Player" with a damage component of <paramref name="hp"/>.</summary>
     public static DamageManager Player(Vector3 feet, int hp = 1000)

@@ -14,9 +14,7 @@ public class PopulationTests
 
         public Scene(bool humans, bool vehicles, int nodes = 12)
         {
-            var ground = new SceneObject("ground");
-            ground.transform.position = new Vector3(0f, -0.5f, 0f);
-            ground.AddComponent<BoxCollider>().size = new Vector3(1000f, 1f, 1000f);
+            Platform.PlatformScene.Ground(1000f);
             for (int i = 0; i < nodes; i++)
             {
                 float a = i * MathF.Tau / nodes;

@@ -45,12 +45,7 @@ public class TrafficTests
         return nodes;
     }
 
-    private static void Ground()
-    {
-        var g = new SceneObject("ground");
-        g.transform.position = new Vector3(0f, -0.5f, 0f);
-        g.AddComponent<BoxCollider>().size = new Vector3(2000f, 1f, 2000f);
-    }
+    private static void Ground() => Platform.PlatformScene.Ground(2000f);
 
     [Fact]
     public void TrafficCar_DrivesAlongItsNodes_RoundTheBend_AndStopsAtTheEnd()
