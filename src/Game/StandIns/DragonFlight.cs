@@ -1,0 +1,48 @@
+using Engine;
+
+namespace Game;
+
+/// <summary>
+/// Keeps a few enemy dragons on their flight path: one leaves the spawner every <see cref="interval"/>
+/// seconds until <see cref="count"/> fly, and a dragon shot down is replaced the same way.
+/// </summary>
+public sealed class DragonFlight : Component
+{
+    public DragonSpawner? spawner;
+    public int count = 3;
+    /// <summary>Seconds between two departures, so the dragons fly the loop spread out.</summary>
+    public float interval = 6f;
+
+    private SceneObject?[] _flying = Array.Empty<SceneObject?>();
+    private float _nextDeparture;
+
+    /// <summary>Dragons in the air now.</summary>
+    public int flyingCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < _flying.Length; i++)
+                if (_flying[i] != null) n++;
+            return n;
+        }
+    }
+
+    protected override void OnFirstRun()
+    {
+        _flying = new SceneObject?[Math.Max(0, count)];
+        _nextDeparture = Time.time;
+    }
+
+    protected override void OnFrame()
+    {
+        if (spawner == null || Time.time < _nextDeparture) return;
+        for (int i = 0; i < _flying.Length; i++)
+        {
+            if (_flying[i] != null) continue;
+            _flying[i] = spawner.SpawnDragon();
+            break;
+        }
+        _nextDeparture = Time.time + interval;
+    }
+}

@@ -1,9 +1,0 @@
-using Engine;
-
-namespace Scenes;
-
-/// <summary>Lets a button hide the panel it sits on (a pop-up's close button).</summary>
-public sealed class ClosePanel : Component
-{
-    public void Close() => gameObject.SetActive(false);
-}
