@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Game;
 
 namespace Scenes;
 
@@ -163,6 +164,8 @@ public static class EngineDemoScene
         animator.runtimeAnimatorController = controller;
 
         var hammer = pivot.AddComponent<HammerSwing>();
+        hammer.cycleSeconds = HammerCycleSeconds;
+        hammer.strikeTime = HammerStrikeTime;
         hammer.sparks = ps;
         hammer.head = head.GetComponent<MeshRenderer>();
         hammer.strikeSound = AudioClip.CreateSweep("Clang", 1400f, 500f, 0.25f, Waveform.Square, 0.35f, fadeOut: true);
@@ -207,6 +210,9 @@ public static class EngineDemoScene
         var rain = new SceneObject("Body Rain");
         rain.transform.position = RainPosition;
         var r = rain.AddComponent<BodyRain>();
+        r.height = RainHeight;
+        r.everySeconds = RainEverySeconds;
+        r.maxBodies = RainBodies;
         r.thud = AudioClip.CreateNoise("Thud", 0.12f, 0.5f, fadeOut: true);
         r.source = rain.AddComponent<AudioSource>();
         r.source.playOnAwake = false;
@@ -226,6 +232,8 @@ public static class EngineDemoScene
         Primitives.Create(PrimitiveShape.Cube, "Cabin", car.transform, new Vector3(0, 0.5f, -0.3f), new Vector3(1.5f, 0.5f, 1.6f), new Color(0.2f, 0.25f, 0.3f));
 
         var driver = car.AddComponent<CircleDriver>();
+        driver.steerDegrees = CarSteerDegrees;
+        driver.cruiseSpeed = CarSpeed;
         driver.wheels = new WheelCollider[4];
         driver.wheelVisuals = new Transform[4];
         for (int i = 0; i < 4; i++)
@@ -290,179 +298,5 @@ public static class EngineDemoScene
         mapCamera.depth = 1f;
         mapCamera.clearFlags = CameraClearFlags.SolidColor;
         mapCamera.backgroundColor = new Color(0.1f, 0.12f, 0.16f);
-    }
-
-    /// <summary>
-    /// Drops boxes and balls from above the rain spot, one every <see cref="RainEverySeconds"/>; past
-    /// <see cref="RainBodies"/> the oldest is lifted back up and dropped again. Hard landings thud.
-    /// </summary>
-    private sealed class BodyRain : Component
-    {
-        public AudioClip? thud;
-        public AudioSource? source;
-        private readonly List<Rigidbody> _bodies = new(RainBodies);
-        private float _next;
-        private int _dropped;
-        private float _lastThud = -1f;
-
-        protected override void OnFrame()
-        {
-            if (Time.time < _next) return;
-            _next = Time.time + RainEverySeconds;
-            Drop();
-        }
-
-        private void Drop()
-        {
-            var at = transform.position + new Vector3(Rng.Range(-2f, 2f), RainHeight, Rng.Range(-2f, 2f));
-            Rigidbody body;
-            if (_bodies.Count < RainBodies)
-            {
-                bool ball = _dropped % 3 == 2;
-                var go = Primitives.Create(ball ? PrimitiveShape.Sphere : PrimitiveShape.Cube, ball ? "Ball" : "Box", null, at,
-                    Vector3.One * (ball ? 0.9f : 0.8f), Color.HSVToRGB(Rng.value, 0.65f, 0.95f));
-                if (ball) go.AddComponent<SphereCollider>(); else go.AddComponent<BoxCollider>();
-                body = go.AddComponent<Rigidbody>();
-                body.mass = ball ? 2f : 3f;
-                go.AddComponent<ImpactListener>().rain = this;
-                _bodies.Add(body);
-            }
-            else
-            {
-                body = _bodies[_dropped % RainBodies];
-                body.position = at;
-                body.transform.position = at;
-                body.velocity = Vector3.Zero;
-                body.WakeUp();
-            }
-            body.rotation = Rotation.Euler(Rng.Range(0f, 360f), Rng.Range(0f, 360f), 0f);
-            body.angularVelocity = new Vector3(Rng.Range(-3f, 3f), Rng.Range(-3f, 3f), Rng.Range(-3f, 3f));
-            _dropped++;
-        }
-
-        public void Landed(float speed)
-        {
-            if (speed < 3f || source is null || thud is null || Time.time - _lastThud < 0.08f) return;
-            _lastThud = Time.time;
-            source.PlayOneShot(thud, Maths.Clamp01(speed / 12f));
-        }
-    }
-
-    /// <summary>Tells the rain how hard its body hit something.</summary>
-    private sealed class ImpactListener : Component
-    {
-        public BodyRain? rain;
-        protected override void OnCollisionEnter(Collision collision) => rain?.Landed(collision.relativeVelocity.Length());
-    }
-
-    /// <summary>Holds the front wheels at a fixed lock and drives the rear ones towards a cruising speed; places the tyres at the wheels' poses.</summary>
-    private sealed class CircleDriver : Component
-    {
-        public WheelCollider[] wheels = Array.Empty<WheelCollider>();
-        public Transform[] wheelVisuals = Array.Empty<Transform>();
-        private Rigidbody? _body;
-
-        protected override void OnFirstRun() => _body = GetComponent<Rigidbody>();
-
-        protected override void OnPhysicsStep()
-        {
-            if (_body is null || wheels.Length < 4) return;
-            float speed = Vector3.Dot(_body.velocity, transform.forward);
-            float torque = Maths.Clamp((CarSpeed - speed) * 500f, -300f, 900f);
-            for (int i = 0; i < wheels.Length; i++)
-            {
-                bool front = i < 2;
-                wheels[i].steerAngle = front ? CarSteerDegrees : 0f;
-                wheels[i].motorTorque = front ? 0f : torque;
-            }
-        }
-
-        protected override void OnLateFrame()
-        {
-            for (int i = 0; i < wheels.Length && i < wheelVisuals.Length; i++)
-            {
-                wheels[i].GetWorldPose(out var p, out var q);
-                wheelVisuals[i].SetPositionAndRotation(p, q);
-            }
-        }
-    }
-
-    /// <summary>Switches the camera's screen effects with the number keys 1 to 4.</summary>
-    private sealed class EffectToggles : Component
-    {
-        public CameraImageEffect[] effects = Array.Empty<CameraImageEffect>();
-
-        protected override void OnFrame()
-        {
-            for (int i = 0; i < effects.Length && i < 9; i++)
-            {
-                if (!Input.GetKeyDown(Key.Alpha1 + i)) continue;
-                effects[i].enabled = !effects[i].enabled;
-                Log.Info($"Engine demo: {effects[i].kind} {(effects[i].enabled ? "on" : "off")}");
-            }
-        }
-    }
-
-    /// <summary>Turns its object about the vertical axis.</summary>
-    private sealed class Spinner : Component
-    {
-        public float degreesPerSecond = 30f;
-        protected override void OnFrame() => transform.Rotate(0f, degreesPerSecond * Time.deltaTime, 0f, Space.World);
-    }
-
-    /// <summary>
-    /// Swings the hammer from the animator's clock (raised, then down onto the anvil at the strike time)
-    /// and, on the animation's strike event, throws sparks, plays the clang and flashes the head.
-    /// </summary>
-    private sealed class HammerSwing : Component
-    {
-        public ParticleSystem? sparks;
-        public MeshRenderer? head;
-        public AudioClip? strikeSound;
-        public AudioSource? source;
-        private const float RaisedDegrees = 70f;
-        private Animator? _animator;
-        private float _flash;
-        private int _strikes;
-        private Color _headColour;
-
-        public int strikes => _strikes;
-
-        protected override void OnFirstRun()
-        {
-            _animator = GetComponent<Animator>();
-            if (head is not null) _headColour = head.material.color;
-        }
-
-        protected override void OnLateFrame()
-        {
-            if (_animator is null) return;
-            float t = Maths.Repeat(_animator.GetCurrentStateInfo().normalizedTime, 1f) * HammerCycleSeconds;
-            // Raised slowly, then a fast fall that lands exactly at the strike event, then a rest on the anvil.
-            float rise = HammerStrikeTime * 0.8f;
-            float angle;
-            if (t < rise) angle = Maths.SmoothStep(0f, RaisedDegrees, t / rise);
-            else if (t < HammerStrikeTime)
-            {
-                float f = (t - rise) / (HammerStrikeTime - rise);
-                angle = RaisedDegrees * (1f - f * f);
-            }
-            else angle = 0f;
-            transform.localEulerAngles = new Vector3(0, 0, -angle);
-            if (head is not null)
-            {
-                _flash = MathF.Max(0f, _flash - Time.deltaTime * 3f);
-                head.material.color = Color.Lerp(_headColour, new Color(1f, 0.55f, 0.1f), _flash);
-            }
-        }
-
-        /// <summary>Called by the animation event at the moment of impact.</summary>
-        public void Strike()
-        {
-            _strikes++;
-            _flash = 1f;
-            sparks?.Emit(40);
-            if (source is not null && strikeSound is not null) source.PlayOneShot(strikeSound, 0.8f);
-        }
     }
 }
