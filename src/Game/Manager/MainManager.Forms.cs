@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Engine;
 using Shell;
+using static Engine.UI.NullSafe;
 
 namespace Game;
 

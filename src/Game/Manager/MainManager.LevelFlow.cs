@@ -2,6 +2,7 @@ using System.Collections;
 using Engine;
 using Halvorn;
 using Shell;
+using static Engine.UI.NullSafe;
 
 namespace Game;
 

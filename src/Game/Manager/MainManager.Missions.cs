@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine;
 using Engine.UI;
+using static Engine.UI.NullSafe;
 
 namespace Game;
 

@@ -3,6 +3,7 @@ using Engine;
 using Engine.UI;
 using Halvorn;
 using Shell;
+using static Engine.UI.NullSafe;
 
 namespace Game;
 

@@ -2,6 +2,7 @@ using Engine;
 using Engine.UI;
 using Halvorn;
 using Shell;
+using static Engine.UI.NullSafe;
 
 namespace Game;
 
@@ -148,22 +149,6 @@ public sealed partial class MainManager : Component
     // ----- small shared helpers -----
 
     private static bool IsOnline => Engine.Platform.InternetReachable;
-
-    private static void Show(SceneObject? o, bool on)
-    {
-        if (o != null) o.SetActive(on);
-    }
-
-    private static void Show(SceneObject[]? objects, bool on)
-    {
-        if (objects is null) return;
-        for (int i = 0; i < objects.Length; i++) Show(objects[i], on);
-    }
-
-    private static void SetText(Text? t, string value)
-    {
-        if (t != null) t.text = value;
-    }
 
     /// <summary>Shows the timed ad panel and the medium-rectangle banner, when the device is online.</summary>
     private void ShowEndAds()

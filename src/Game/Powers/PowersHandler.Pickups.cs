@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using static Engine.UI.NullSafe;
 
 namespace Game;
 

@@ -2,6 +2,7 @@ using System.Collections;
 using Engine;
 using Engine.UI;
 using Shell;
+using static Engine.UI.NullSafe;
 
 namespace Game;
 
@@ -252,15 +253,5 @@ public sealed partial class PowersHandler : Component
             var manager = MainManager.instance;
             return manager != null ? manager.fadePanel : null;
         }
-    }
-
-    private static void Show(SceneObject? go, bool on)
-    {
-        if (go != null) go.SetActive(on);
-    }
-
-    private static void Show(SceneObject[] list, bool on)
-    {
-        for (int i = 0; i < list.Length; i++) Show(list[i], on);
     }
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using Engine;
 using Engine.UI;
+using static Engine.UI.NullSafe;
 
 namespace Shell;
 
@@ -258,15 +259,5 @@ public sealed class VCContainer : Component
         var h = Handler;
         if (h != null) h.VC += value;
         MenuLink.UpdateVCCoins();
-    }
-
-    private static void Show(SceneObject? o, bool on)
-    {
-        if (o != null) o.SetActive(on);
-    }
-
-    private static void SetText(Text? t, string value)
-    {
-        if (t != null) t.text = value;
     }
 }

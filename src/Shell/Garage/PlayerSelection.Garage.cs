@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Halvorn;
+using static Engine.UI.NullSafe;
 
 namespace Shell;
 
@@ -111,16 +112,6 @@ public sealed partial class PlayerSelection
         tempPlayerIndex = selectedPlayerIndex;
         MenuLink.UpdateBalances();
         // Keeping the screen awake is the host's concern; the desktop never dims for an idle game.
-    }
-
-    private static void Show(SceneObject? o, bool on)
-    {
-        if (o != null) o.SetActive(on);
-    }
-
-    private static void SetText(Text? t, string value)
-    {
-        if (t != null) t.text = value;
     }
 
     private static int Entry(int[] list, int i) => i >= 0 && i < list.Length ? list[i] : 0;

@@ -1,4 +1,5 @@
 using Engine;
+using static Engine.UI.NullSafe;
 
 namespace Shell;
 
@@ -7,8 +8,8 @@ public sealed partial class MainMenuManager
 {
     public void OnRobotSelectionNextClick()
     {
-        ShowAll(robotSelectionSection, false);
-        ShowAll(aircraftSelectionSection, true);
+        Show(robotSelectionSection, false);
+        Show(aircraftSelectionSection, true);
         int before = playerSelectionAdCounter;
         playerSelectionAdCounter++;
         if (before % 2 == 0) ShowAdPanelOrNoInternet();
@@ -16,26 +17,26 @@ public sealed partial class MainMenuManager
 
     public void OnAircraftSelectionBackClick()
     {
-        ShowAll(aircraftSelectionSection, false);
+        Show(aircraftSelectionSection, false);
         if (modeIndex == 3)
         {
             Show(garage, false);
             Show(PlayerSelectionPanel, false);
             Show(ModeSelection, true);
         }
-        else ShowAll(robotSelectionSection, true);
+        else Show(robotSelectionSection, true);
     }
 
     public void OnAircraftSelectionNextClick()
     {
-        ShowAll(aircraftSelectionSection, false);
-        ShowAll(parachuteSelectionSection, true);
+        Show(aircraftSelectionSection, false);
+        Show(parachuteSelectionSection, true);
     }
 
     public void OnParachuteSelectionBackClick()
     {
-        ShowAll(parachuteSelectionSection, false);
-        ShowAll(aircraftSelectionSection, true);
+        Show(parachuteSelectionSection, false);
+        Show(aircraftSelectionSection, true);
     }
 
     /// <summary>Starts loading the play scene ("ChristmasMode" for mode 4) behind the loading screen.</summary>
@@ -61,9 +62,9 @@ public sealed partial class MainMenuManager
         Show(MainMenu, false);
         Show(garage, true);
         Show(PlayerSelectionPanel, true);
-        ShowAll(aircraftSelectionSection, false);
-        ShowAll(parachuteSelectionSection, false);
-        ShowAll(robotSelectionSection, true);
+        Show(aircraftSelectionSection, false);
+        Show(parachuteSelectionSection, false);
+        Show(robotSelectionSection, true);
     }
 
     private void MoveGarageCameraToAircraft()

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using Halvorn;
+using static Engine.UI.NullSafe;
 
 namespace Shell;
 
@@ -74,8 +75,8 @@ public sealed partial class MainMenuManager
         Show(levelPanel, false);
         Show(garage, true);
         Show(PlayerSelectionPanel, true);
-        ShowAll(robotSelectionSection, false);
-        ShowAll(aircraftSelectionSection, true);
+        Show(robotSelectionSection, false);
+        Show(aircraftSelectionSection, true);
         MoveGarageCameraToAircraft();
     }
 

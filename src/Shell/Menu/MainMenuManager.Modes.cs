@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using Halvorn;
+using static Engine.UI.NullSafe;
 
 namespace Shell;
 
@@ -33,7 +34,7 @@ public sealed partial class MainMenuManager
     public void onSelectMode(int index)
     {
         Show(selectModeBtn, false);
-        ShowAll(modeHighligters, false);
+        Show(modeHighligters, false);
         switch (index)
         {
             case 0:
@@ -178,7 +179,7 @@ public sealed partial class MainMenuManager
             case 1:
                 Show(garage, true);
                 Show(PlayerSelectionPanel, true);
-                ShowAll(robotSelectionSection, true);
+                Show(robotSelectionSection, true);
                 break;
             case 2:
                 Show(vellrunPanel, true);

@@ -1,5 +1,6 @@
 using Engine;
 using Halvorn;
+using static Engine.UI.NullSafe;
 
 namespace Shell;
 

@@ -1,4 +1,5 @@
 using Engine;
+using static Engine.UI.NullSafe;
 
 namespace Shell;
 

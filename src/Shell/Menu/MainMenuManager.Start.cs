@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using Halvorn;
+using static Engine.UI.NullSafe;
 
 namespace Shell;
 
@@ -61,7 +62,7 @@ public sealed partial class MainMenuManager
             Show(MainMenu, false);
             Show(garage, true);
             Show(PlayerSelectionPanel, true);
-            ShowAll(robotSelectionSection, true);
+            Show(robotSelectionSection, true);
         }
         if (isPlaneSelectionScene)
         {
@@ -69,8 +70,8 @@ public sealed partial class MainMenuManager
             Show(MainMenu, false);
             Show(garage, true);
             Show(PlayerSelectionPanel, true);
-            ShowAll(robotSelectionSection, false);
-            ShowAll(aircraftSelectionSection, true);
+            Show(robotSelectionSection, false);
+            Show(aircraftSelectionSection, true);
             MoveGarageCameraToAircraft();
         }
     }
@@ -119,22 +120,6 @@ public sealed partial class MainMenuManager
     }
 
     // ----- small helpers -----
-
-    private static void Show(SceneObject? target, bool on)
-    {
-        if (target != null) target.SetActive(on);
-    }
-
-    private static void ShowAll(SceneObject[]? targets, bool on)
-    {
-        if (targets is null) return;
-        for (int i = 0; i < targets.Length; i++) Show(targets[i], on);
-    }
-
-    private static void SetText(Text? label, string value)
-    {
-        if (label != null) label.text = value;
-    }
 
     /// <summary>The device reports that it can reach the network.</summary>
     private static bool IsOnline => Platform.InternetReachable;
