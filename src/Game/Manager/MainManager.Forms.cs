@@ -397,6 +397,12 @@ public sealed partial class MainManager
         SetRobotCamObject(true);
         DisableCanvases();
         Show(transition, false);
+        RobotBackInPlay();
+    }
+
+    /// <summary>The robot is back in play: shown, followed by its camera, pointed at by the world, with its canvas and music.</summary>
+    private void RobotBackInPlay()
+    {
         Show(Robot, true);
         if (vehicleCam != null) vehicleCam.enabled = false;
         SetRobotCamEnabled(true);

@@ -192,12 +192,7 @@ public sealed partial class MainManager
         var vehicle = pad != null ? PickupVehicle(pad._pickupCategory) : null;
         if (vehicle != null && Robot != null)
             Robot.transform.SetPositionAndRotation(vehicle.transform.position, vehicle.transform.rotation);
-        Show(Robot, true);
-        if (vehicleCam != null) vehicleCam.enabled = false;
-        SetRobotCamEnabled(true);
-        PointWorldAt(Robot);
-        EnableRobotCanvas();
-        PlayMusic(robotClip);
+        RobotBackInPlay();
         Show(leaveVehicleBtn, false);
         Show(robotBtnForVehicle, true);
     }
