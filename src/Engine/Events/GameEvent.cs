@@ -4,6 +4,8 @@ namespace Engine;
 /// An editor-bindable event list. Persistent listeners (an object and a method name, the way a scene
 /// builder binds a button to a component) survive Instantiate and point at the copies; runtime
 /// listeners are delegates. Listeners are multicast: one added twice runs twice.
+/// A listener bound to a scene object calls the object's own method when it has one of that name
+/// (SetActive, say), else the method on each of its components, as a message would.
 /// </summary>
 public abstract class GameEventBase<TDelegate> : ICloneRemappable where TDelegate : Delegate
 {
@@ -36,9 +38,30 @@ public abstract class GameEventBase<TDelegate> : ICloneRemappable where TDelegat
         {
             var (target, method, arg) = _persistent[i];
             if (!EngineObject.Exists(target)) continue;
-            if (target is SceneObject go) go.SendMessage(method, arg);
-            else Messages.Call(target, method, arg);
+            Deliver(target, method, arg);
         }
+    }
+
+    private static void Deliver(EngineObject target, string method, object? arg)
+    {
+        if (target is SceneObject go && !Messages.Has(typeof(SceneObject), method)) go.SendMessage(method, arg);
+        else Messages.Call(target, method, arg);
+    }
+
+    /// <summary>
+    /// True when the listener at <paramref name="index"/> reaches a method: the target's own, or for a
+    /// scene object one of its components'. A binding that reaches none does nothing when invoked.
+    /// </summary>
+    public bool HasPersistentReceiver(int index)
+    {
+        var (target, method, _) = _persistent[index];
+        if (!EngineObject.Exists(target)) return false;
+        if (Messages.Has(target.GetType(), method)) return true;
+        if (target is not SceneObject go) return false;
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (Messages.Has(comps[i].GetType(), method)) return true;
+        return false;
     }
 
     /// <summary>
@@ -59,14 +82,13 @@ public abstract class GameEventBase<TDelegate> : ICloneRemappable where TDelegat
                 if (!madeBox) { boxed = dynamicArg; madeBox = true; }
                 a = boxed;
             }
-            if (target is SceneObject go) go.SendMessage(method, a);
-            else Messages.Call(target, method, a);
+            Deliver(target, method, a);
         }
     }
 
     private static bool WantsArgument(EngineObject target, string method)
     {
-        if (target is not SceneObject go) return Messages.TakesArgument(target.GetType(), method);
+        if (target is not SceneObject go || Messages.Has(typeof(SceneObject), method)) return Messages.TakesArgument(target.GetType(), method);
         var comps = go.components;
         for (int i = 0; i < comps.Count; i++)
             if (Messages.TakesArgument(comps[i].GetType(), method)) return true;

@@ -221,4 +221,22 @@ public class ObjectTests
         summed.Invoke(new Hit { amount = 4 });
         Assert.Equal(7, counter.total);
     }
+
+    [Fact]
+    public void APersistentListenerOnASceneObject_CallsTheObjectsOwnMethod_ElseItsComponents()
+    {
+        _ = new HeadlessHost();
+        var popup = new SceneObject("popup");
+        var counter = popup.AddComponent<HitCounter>();
+        var ev = new GameEvent();
+        ev.AddPersistentListener(popup, nameof(SceneObject.SetActive), false);
+        ev.AddPersistentListener(popup, nameof(HitCounter.Counted));
+        ev.AddPersistentListener(popup, "NoSuchMethod");
+        Assert.True(ev.HasPersistentReceiver(0));
+        Assert.True(ev.HasPersistentReceiver(1));
+        Assert.False(ev.HasPersistentReceiver(2));
+        ev.Invoke();
+        Assert.False(popup.activeSelf);
+        Assert.Equal(1, counter.calls);
+    }
 }
