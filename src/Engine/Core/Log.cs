@@ -24,6 +24,18 @@ public static class Log
     }
 
     public static bool TraceEnabled { get; set; } = Environment.GetEnvironmentVariable("ROBOTSHIFT_TRACE") == "1";
+
+    /// <summary>
+    /// Developer lines (each scripted key, the advertising network's chatter): written only while the
+    /// debug channel is on, which it is not by default; ROBOTSHIFT_DEBUG=1 turns it on at start-up.
+    /// Callers that build their text test <see cref="DebugEnabled"/> first.
+    /// </summary>
+    public static void Debug(string message)
+    {
+        if (DebugEnabled) Write("DEBUG", message);
+    }
+
+    public static bool DebugEnabled { get; set; } = Environment.GetEnvironmentVariable("ROBOTSHIFT_DEBUG") == "1";
     public static void Warning(string message) => Write("WARN", message);
     public static void Error(string message) => Write("ERROR", message);
 
@@ -63,7 +75,7 @@ public static class Log
             Recent.Add(line);
             if (EchoToConsole)
             {
-                if (level is "INFO" or "TRACE") Console.Out.WriteLine(line);
+                if (level is "INFO" or "TRACE" or "DEBUG") Console.Out.WriteLine(line);
                 else Console.Error.WriteLine(line);
             }
             _file?.WriteLine($"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {line}");

@@ -235,15 +235,15 @@ public sealed class ScriptPlayer
                 Click(e);
                 break;
             case ScriptAction.KeyDown:
-                Log.Info($"Script frame {e.frame}: key-down {e.key}");
+                if (Log.DebugEnabled) Log.Debug($"Script frame {e.frame}: key-down {e.key}");
                 ScriptedInput.SetKey(e.key, true);
                 break;
             case ScriptAction.KeyUp:
-                Log.Info($"Script frame {e.frame}: key-up {e.key}");
+                if (Log.DebugEnabled) Log.Debug($"Script frame {e.frame}: key-up {e.key}");
                 ScriptedInput.SetKey(e.key, false);
                 break;
             case ScriptAction.Axis:
-                Log.Info($"Script frame {e.frame}: axis {e.target} = {e.value.ToString(CultureInfo.InvariantCulture)}");
+                if (Log.DebugEnabled) Log.Debug($"Script frame {e.frame}: axis {e.target} = {e.value.ToString(CultureInfo.InvariantCulture)}");
                 ScriptedInput.SetAxisOverride(e.target, e.value);
                 break;
             case ScriptAction.WaitFor:
@@ -289,7 +289,7 @@ public sealed class ScriptPlayer
         var target = FindClickable(e.target, out bool foundObject);
         if (target is not null)
         {
-            Log.Info($"Script frame {e.frame}: click {e.target}");
+            if (Log.DebugEnabled) Log.Debug($"Script frame {e.frame}: click {e.target}");
             try
             {
                 target.OnPointerClick();

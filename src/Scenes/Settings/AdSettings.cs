@@ -1,3 +1,4 @@
+using Engine;
 using Halvorn;
 using Shell.Sdk;
 
@@ -56,7 +57,8 @@ public static class AdSettings
         showInterstitial = true,
         showRewarded = true,
         showAppOpen = true,
-        debugLogging = true,
+        // The network's chatter goes to the debug channel: on only when that is.
+        debugLogging = Log.DebugEnabled,
     };
 
     /// <summary>Sets the stand-in network's answers to the values above.</summary>
