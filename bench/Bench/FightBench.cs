@@ -20,40 +20,22 @@ public sealed class FightBench : IBenchmark
 
     public void Run(TextWriter output)
     {
-        var host = new HeadlessHost();
-        Preferences.Use(new PreferenceStore());
         // The last level's goal, so the fight is not ended by the level completing.
-        Shell.MainMenuManager.modeIndex = 0;
-        Shell.MainMenuManager.LevelNum = MyWorkLayout.pointsToScore.Length - 1;
-        GameScenes.RegisterAll();
-        SceneManager.LoadScene("myWork");
-        host.RunSeconds(5f);
-        var m = MainManager.instance;
-        if (m == null || m.Robot == null)
-        {
-            output.WriteLine("no play manager or robot in the scene");
-            return;
-        }
-        m.hideObjectiveWindow();
-        var robot = m.Robot;
-        var powers = robot.GetComponent<PowersHandler>();
+        var level = LevelRun.Load(MyWorkLayout.pointsToScore.Length - 1, dragons: false);
+        var m = level.Manager;
+        var powers = level.Robot.GetComponent<PowersHandler>();
         // Walk the robot up to the enemies at the first crossing, then let the fight fill up.
-        robot.transform.position = new System.Numerics.Vector3(0f, 0.2f, 20f);
-        for (int i = 0; i < 60 * 40; i++)
-        {
-            KeepAlive(robot);
-            host.Step();
-        }
+        level.Robot.transform.position = new System.Numerics.Vector3(0f, 0.2f, 20f);
+        level.Run(60 * 40);
         var flight = SceneObject.Find(FightBuilder.DragonPathName)?.GetComponent<DragonFlight>();
-        var ai = AIContoller.manager;
-        output.WriteLine($"population: {ai?.currentHumans} humans, {ai?.currentVehicles} vehicles; dragons on the loop: {flight?.flyingCount}; " +
+        output.WriteLine($"population: {level.Population()}; dragons on the loop: {flight?.flyingCount}; " +
                          $"enemy robots: {Count<RobotEnemyAICustom>()}, enemy cars: {Count<EnemyCar>()}");
 
-        ProbeByType(output, host, robot);
-        Measure(output, "steady fight", host, robot, null);
-        Measure(output, "a power every 2 s", host, robot, powers);
+        ProbeByType(output, level);
+        Measure(output, "steady fight", level, null);
+        Measure(output, "a power every 2 s", level, powers);
         output.WriteLine($"kills: {m.totalRobotsKilled}, cars destroyed: {m.totalCarsDestroyed}, points: {m.pointsScored}");
-        output.WriteLine($"errors logged by components: {host.Runtime.ErrorCount}");
+        output.WriteLine($"errors logged by components: {level.Host.Runtime.ErrorCount}");
     }
 
     private static readonly string[] PowerCycle =
@@ -61,14 +43,14 @@ public sealed class FightBench : IBenchmark
         PowerAnimations.SpinAttack, PowerAnimations.SuperFlyHit, PowerAnimations.PickUp, PowerAnimations.HammerAttack,
     };
 
-    private static void Measure(TextWriter output, string label, HeadlessHost host, SceneObject robot, PowersHandler? powers)
+    private static void Measure(TextWriter output, string label, LevelRun level, PowersHandler? powers)
     {
         var times = new double[Frames];
+        level.BeginMeasure();
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         var total = Stopwatch.StartNew();
         for (int i = 0; i < Frames; i++)
         {
-            KeepAlive(robot);
             if (powers != null && i % 120 == 0)
             {
                 int k = i / 120 % (PowerCycle.Length + 1);
@@ -76,18 +58,23 @@ public sealed class FightBench : IBenchmark
                 else powers.TriggerSuperPower(PowerCycle[k]);
             }
             long t0 = Stopwatch.GetTimestamp();
-            host.Step();
+            level.Step();
             times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         }
         total.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        level.Check(humans: true, vehicles: true, dragons: false, steady: false);
+        // The powers kill the enemy robots; the steady fight must have kept them all.
+        var flight = SceneObject.Find(FightBuilder.DragonPathName)?.GetComponent<DragonFlight>();
+        if ((powers == null && Count<RobotEnemyAICustom>() == 0) || Count<EnemyCar>() == 0 || flight == null || flight.flyingCount == 0)
+            throw new BenchmarkFailed($"the fight is over: {Count<RobotEnemyAICustom>()} enemy robots, {Count<EnemyCar>()} enemy cars, {flight?.flyingCount ?? 0} dragons flying");
         Array.Sort(times);
         output.WriteLine($"{label}: frame mean {total.Elapsed.TotalMilliseconds / Frames:0.000} ms, median {times[Frames / 2]:0.000} ms, " +
                          $"99th percentile {times[Frames * 99 / 100]:0.000} ms, allocated {(double)bytes / Frames:0} bytes a frame");
     }
 
     /// <summary>Which component types' hooks allocate in the steady fight; what is left over comes from the engine's systems.</summary>
-    private static void ProbeByType(TextWriter output, HeadlessHost host, SceneObject robot)
+    private static void ProbeByType(TextWriter output, LevelRun level)
     {
         // Sized up front so the probe's own bookkeeping does not count in the figures.
         var byType = new Dictionary<Type, long>(256);
@@ -98,18 +85,11 @@ public sealed class FightBench : IBenchmark
             byType[t] = byType.GetValueOrDefault(t) + b;
         };
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < Frames; i++) { KeepAlive(robot); host.Step(); }
+        level.Run(Frames);
         long all = GC.GetAllocatedBytesForCurrentThread() - before;
         HookList.AllocationProbe = null;
         output.WriteLine($"allocation by component over {Frames} frames of the steady fight: {all} bytes in all");
         foreach (var kv in byType) if (kv.Value != 0) output.WriteLine($"  {kv.Key.Name}: {kv.Value}");
-    }
-
-    private static void KeepAlive(SceneObject robot)
-    {
-        var dm = robot.GetComponent<DamageManager>();
-        if (dm != null) dm.HP = 100;
-        robot.GetComponent<CharacterHealth>()?.ResetHealth();
     }
 
     private static int Count<T>() where T : Component => EngineObject.FindObjectsOfType<T>().Count;

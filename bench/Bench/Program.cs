@@ -14,9 +14,19 @@ if (wanted.Count == 0)
     return 1;
 }
 Engine.Log.EchoToConsole = false;
+int failed = 0;
 foreach (var b in wanted)
 {
     Console.WriteLine($"== {b.Name}: {b.Description}");
-    b.Run(Console.Out);
+    try
+    {
+        b.Run(Console.Out);
+    }
+    catch (BenchmarkFailed e)
+    {
+        // The figures above do not measure what the benchmark claims.
+        Console.WriteLine($"FAILED: {b.Name}: {e.Message}");
+        failed++;
+    }
 }
-return 0;
+return failed == 0 ? 0 : 1;

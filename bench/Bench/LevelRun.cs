@@ -1,0 +1,120 @@
+using Engine;
+using Game;
+using Scenes;
+
+namespace Bench;
+
+/// <summary>
+/// The open-world level run headless for a level benchmark. The robot is made invulnerable for the
+/// benchmark (its health is filled before every frame), so the level keeps playing; <see cref="Check"/>
+/// fails the benchmark when what it claims to measure did not hold while it measured.
+/// </summary>
+internal sealed class LevelRun
+{
+    public readonly HeadlessHost Host;
+    public readonly MainManager Manager;
+    public readonly SceneObject Robot;
+
+    private long _stepsAtStart;
+    private int _framesAtStart;
+    private int _frames;
+    // Population summed over the measured frames, per kind, and the fewest seen.
+    private long _humans, _vehicles, _dragons;
+    private int _fewestHumans, _fewestVehicles, _fewestDragons;
+
+    private LevelRun(HeadlessHost host, MainManager manager, SceneObject robot)
+    {
+        Host = host;
+        Manager = manager;
+        Robot = robot;
+    }
+
+    /// <summary>Loads the level, plays its intro and closes the objective window. With <paramref name="dragons"/>, wild
+    /// dragons spawn up to their cap too (the level itself spawns none).</summary>
+    public static LevelRun Load(int levelNum, bool dragons)
+    {
+        var host = new HeadlessHost();
+        Preferences.Use(new PreferenceStore());
+        Shell.MainMenuManager.modeIndex = 0;
+        Shell.MainMenuManager.LevelNum = levelNum;
+        GameScenes.RegisterAll();
+        SceneManager.LoadScene("myWork");
+        host.RunSeconds(5f);
+        var m = MainManager.instance ?? throw new BenchmarkFailed("no play manager in the scene");
+        var robot = m.Robot ?? throw new BenchmarkFailed("no robot in the scene");
+        m.hideObjectiveWindow();
+        if (dragons && m.AiCreateScript != null) m.AiCreateScript.createDragons = true;
+        return new LevelRun(host, m, robot);
+    }
+
+    public void Step()
+    {
+        var dm = Robot.GetComponent<DamageManager>();
+        if (dm != null) dm.HP = 100;
+        Robot.GetComponent<CharacterHealth>()?.ResetHealth();
+        Manager.carHealth = MathF.Max(Manager.carHealth, 100f);
+        Host.Step();
+        _frames++;
+        var ai = AIContoller.manager;
+        if (ai == null) return;
+        _humans += ai.currentHumans;
+        _vehicles += ai.currentVehicles;
+        _dragons += ai.currentDragons;
+        _fewestHumans = Math.Min(_fewestHumans, ai.currentHumans);
+        _fewestVehicles = Math.Min(_fewestVehicles, ai.currentVehicles);
+        _fewestDragons = Math.Min(_fewestDragons, ai.currentDragons);
+    }
+
+    public void Run(int frames)
+    {
+        for (int i = 0; i < frames; i++) Step();
+    }
+
+    /// <summary>Marks the start of the measured frames.</summary>
+    public void BeginMeasure()
+    {
+        _stepsAtStart = Host.Runtime.PhysicsStepCount;
+        _framesAtStart = _frames;
+        _humans = _vehicles = _dragons = 0;
+        _fewestHumans = _fewestVehicles = _fewestDragons = int.MaxValue;
+    }
+
+    public string Population()
+    {
+        var ai = AIContoller.manager;
+        return ai == null
+            ? "no AI controller"
+            : $"{ai.currentHumans}/{ai.maxHumans} humans, {ai.currentVehicles}/{ai.maxVehicles} vehicles, {ai.currentDragons}/{ai.maxDragons} dragons";
+    }
+
+    /// <summary>
+    /// Throws unless, over the frames since <see cref="BeginMeasure"/>, the physics stepped at its full rate,
+    /// the level is still playing at full speed, and each kind of member named was at its cap on every
+    /// frame; with <paramref name="steady"/> off (a fight, where members die and respawn), at its cap on
+    /// average less one.
+    /// </summary>
+    public void Check(bool humans, bool vehicles, bool dragons, bool steady = true)
+    {
+        int frames = _frames - _framesAtStart;
+        long steps = Host.Runtime.PhysicsStepCount - _stepsAtStart;
+        long expected = (long)(frames * HeadlessHost.FrameTime / Time.fixedDeltaTime);
+        if (steps < expected * 9 / 10) throw new BenchmarkFailed($"{steps} physics steps in {frames} frames, {expected} expected");
+        if (Manager.isFailed) throw new BenchmarkFailed("the level failed while measuring");
+        if (Manager.isCompleted) throw new BenchmarkFailed("the level was completed while measuring");
+        if (Time.timeScale != 1f) throw new BenchmarkFailed($"the time scale is {Time.timeScale}");
+        var ai = AIContoller.manager ?? throw new BenchmarkFailed("no AI controller in the scene");
+        if (humans) CheckKind("humans", _humans, _fewestHumans, ai.maxHumans, frames, steady);
+        if (vehicles) CheckKind("vehicles", _vehicles, _fewestVehicles, ai.maxVehicles, frames, steady);
+        if (dragons) CheckKind("dragons", _dragons, _fewestDragons, ai.maxDragons, frames, steady);
+    }
+
+    private static void CheckKind(string kind, long sum, int fewest, int cap, int frames, bool steady)
+    {
+        double mean = (double)sum / Math.Max(1, frames);
+        if (steady ? fewest < cap : mean < cap - 1)
+            throw new BenchmarkFailed($"{kind} below their cap of {cap} while measuring: {fewest} at the fewest, {mean:0.0} on average");
+    }
+}
+
+/// <summary>A benchmark whose claim did not hold; the runner reports it and exits with a failure.</summary>
+internal sealed class BenchmarkFailed(string message) : Exception(message);
