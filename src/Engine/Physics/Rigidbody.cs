@@ -46,6 +46,7 @@ public sealed class Rigidbody : Component
     internal int listIndex = -1;
     internal float sleepTimer;
     internal bool asleep;
+    internal bool warnedNonFinite;
 
     public bool useGravity = true;
     public float maxAngularVelocity = 7f;

@@ -73,11 +73,15 @@ internal static class ContactGenerator
             float dist = d.Length();
             float sep = dist - r;
             if (sep > margin) return false;
-            m.Normal = d / dist;
-            m.Add(q, sep);
-            return true;
+            // A centre a hair outside the box can map back onto its surface; that case leaves through the face below.
+            if (dist > 1e-6f)
+            {
+                m.Normal = d / dist;
+                m.Add(q, sep);
+                return true;
+            }
         }
-        // The centre is inside the box: leave through the nearest face.
+        // The centre is inside the box (or on its surface): leave through the nearest face.
         int axis = 0; float best = float.MaxValue;
         for (int i = 0; i < 3; i++)
         {

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 
 namespace Engine;
@@ -131,6 +132,13 @@ internal sealed partial class PhysicsWorld
         float reach = ContactMargin + MathF.Min((va - vb).Length() * dt, 2f);
         if (!ContactGenerator.Collide(pair.A.shape, pair.B.shape, reach, ref pair.Manifold) || pair.Manifold.Count == 0)
         {
+            pair.Manifold.Count = 0;
+            return;
+        }
+        if (!Vec.IsFinite(pair.Manifold.Normal))
+        {
+            // The shapes themselves are not finite: no contact is better than one that spreads it.
+            Debug.Fail($"physics: a non-finite contact normal between '{pair.A.name}' and '{pair.B.name}'");
             pair.Manifold.Count = 0;
             return;
         }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 
 namespace Engine;
@@ -380,10 +381,29 @@ internal sealed partial class PhysicsWorld : EngineSystem
             var q = rb.rot;
             var spin = new Quaternion(w.X, w.Y, w.Z, 0f) * q;
             q = Quaternion.Normalize(new Quaternion(q.X + spin.X * 0.5f * dt, q.Y + spin.Y * 0.5f * dt, q.Z + spin.Z * 0.5f * dt, q.W + spin.W * 0.5f * dt));
+            var pos = com - Vector3.Transform(comLocal, q);
+            if (!Vec.IsFinite(pos) || !Vec.IsFinite(q) || !Vec.IsFinite(rb.vel) || !Vec.IsFinite(rb.angVel))
+            {
+                StopNonFinite(rb);
+                continue;
+            }
             rb.rot = q;
-            rb.pos = com - Vector3.Transform(comLocal, q);
+            rb.pos = pos;
             UpdateSleep(rb, dt);
         }
+    }
+
+    /// <summary>
+    /// A body whose new state is not finite keeps its last pose and stops, so one bad step cannot spread
+    /// through the contacts to every body it touches. The contact code guards its divisions, so this is a fault.
+    /// </summary>
+    private static void StopNonFinite(Rigidbody rb)
+    {
+        Debug.Fail($"physics: the body on '{rb.gameObject.name}' got a non-finite state");
+        if (!rb.warnedNonFinite) Log.Error($"Rigidbody on '{rb.gameObject.name}' got a non-finite velocity or pose; it is stopped where it was.");
+        rb.warnedNonFinite = true;
+        rb.vel = Vector3.Zero;
+        rb.angVel = Vector3.Zero;
     }
 
     /// <summary>Seconds a body must stay below its sleep threshold before it falls asleep.</summary>

@@ -244,7 +244,8 @@ public sealed class WheelCollider : Collider
 
         var vc = rb.PointVelocity(_app) - GroundVelocity(_point, _groundBody);
         float slipSpeed = _omega * r - Vector3.Dot(vc, _fwd);
-        float np = Math.Clamp(_pf + slipSpeed / (r * r / _inertia + _invMassF), -_maxPf, _maxPf);
+        float rollMass = r * r / _inertia + _invMassF;
+        float np = rollMass > 0f ? Math.Clamp(_pf + slipSpeed / rollMass, -_maxPf, _maxPf) : _pf;
         float d = np - _pf;
         _pf = np;
         if (d != 0f)
