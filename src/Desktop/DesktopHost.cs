@@ -7,37 +7,43 @@ namespace Desktop;
 
 /// <summary>
 /// The windowed host: a resizable 1280x720 window held at 60 frames a second (no vertical sync),
-/// sound when the machine has a device, and one frame step per loop: poll the window's devices,
-/// apply the input script, commit, run the engine frame, whose draw step renders the 3-D view and
-/// the UI and takes the screenshots asked for.
+/// sound when the machine has a device, and the real-time clock capped at 0.1 s a frame (the fixed
+/// clock with --fixed-step). Its poll step reads the window (closing, size) and its devices; its draw
+/// step renders the 3-D view and the UI and takes the screenshots asked for; its present step shows
+/// the frame and feeds the sound.
 /// </summary>
-internal sealed class DesktopHost
+internal sealed class DesktopHost : GameHost
 {
     public const int StartWidth = 1280, StartHeight = 720;
     public const string Title = "Robot Shift";
 
+    /// <summary>The longest step of the real-time clock: a longer stall plays as a slower frame, not a jump.</summary>
+    public const float MaxStep = 0.1f;
+
     private readonly GameOptions _options;
-    private readonly ScriptPlayer? _script;
-    private readonly DesktopPlatform _platform = new();
+    private readonly DesktopPlatform _platform;
     private readonly FrameTimeLog? _fpsLog;
-    private readonly Action<int> _poll;
-    private readonly Action _draw;
     private SceneRenderer? _renderer;
     private Audio.RaylibAudioBackend? _audio;
     private bool _closing;
-    private long _drawStart, _drawEnd, _presentEnd;
+    private long _frameStart, _lastFrameEnd, _drawStart, _drawEnd;
 
-    public DesktopHost(GameOptions options, ScriptPlayer? script)
+    public DesktopHost(GameOptions options) : this(options, new DesktopPlatform()) { }
+
+    private DesktopHost(GameOptions options, DesktopPlatform platform)
+        : base(options.fixedStep ? FrameClock.Fixed() : FrameClock.RealTime(MaxStep), options.seed ?? Environment.TickCount, platform)
     {
         _options = options;
-        _script = script;
+        _platform = platform;
         _fpsLog = options.logFps ? new FrameTimeLog() : null;
-        _poll = Poll;
-        _draw = Draw;
+        FrameLimit = options.frames;
     }
 
-    /// <summary>Opens the window, starts <paramref name="startScene"/> and runs until the frame limit, a quit or the window closing.</summary>
-    public int Run(Action startScene)
+    /// <summary>Closing the window ends the game after one more frame, so a last-frame screenshot still has a picture.</summary>
+    protected override bool QuitRequested => _closing || _platform.quitRequested;
+
+    /// <summary>Opens the window, starts the first scene and runs until the frame limit, a quit or the window closing; 3 when the window cannot open.</summary>
+    public override int Run(Action? start = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
@@ -61,14 +67,13 @@ internal sealed class DesktopHost
         }
         else Log.Warning("No sound device could be opened; the game runs silent.");
 
-        Platform.Use(_platform);
         Camera.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _renderer = new SceneRenderer();
         UI.UiRenderer.Load();
         try
         {
-            startScene();
-            Loop();
+            _lastFrameEnd = Stopwatch.GetTimestamp();
+            return base.Run(start);
         }
         finally
         {
@@ -82,46 +87,19 @@ internal sealed class DesktopHost
             if (sound) Raylib.CloseAudioDevice();
             Raylib.CloseWindow();
         }
-        return 0;
     }
 
-    private void Loop()
+    protected override void Poll(int frame)
     {
-        long last = Stopwatch.GetTimestamp();
-        bool first = true;
-        while (true)
-        {
-            // Closing the window runs one more frame, so a last-frame screenshot still has a picture.
-            if (!_closing && Raylib.WindowShouldClose()) _closing = true;
-            long start = Stopwatch.GetTimestamp();
-            float delta = first || _options.fixedStep ? HeadlessHost.FrameTime : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.1f);
-            first = false;
-            Camera.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            _drawStart = _drawEnd = _presentEnd = 0;
-            FrameStep.Run(delta, _poll, _script, _draw);
-            _audio?.Update();
-
-            if (_fpsLog is not null && _drawStart != 0)
-            {
-                long now = Stopwatch.GetTimestamp();
-                _fpsLog.Add(now - last, _drawStart - start, _drawEnd - _drawStart, _presentEnd - _drawEnd);
-                _fpsLog.MaybeLog(_renderer!, final: IsLastFrame());
-                last = now;
-            }
-            if (IsLastFrame()) break;
-        }
-    }
-
-    private bool IsLastFrame() =>
-        _closing || _platform.quitRequested || (_options.frames is int n && Time.frameCount >= n);
-
-    private void Poll(int frame)
-    {
+        _frameStart = Stopwatch.GetTimestamp();
+        _drawStart = 0;
+        if (!_closing && Raylib.WindowShouldClose()) _closing = true;
+        Camera.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         RaylibInput.Poll(Raylib.GetScreenHeight());
         UI.TextInputPump.Poll();
     }
 
-    private void Draw()
+    protected override void DrawFrame()
     {
         _drawStart = Stopwatch.GetTimestamp();
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
@@ -129,13 +107,26 @@ internal sealed class DesktopHost
         _renderer!.Draw(w, h);
         UI.UiRenderer.Draw(w, h);
 
-        int frame = Time.frameCount;
-        var shot = _options.ScreenshotFor(frame);
+        var shot = _options.ScreenshotFor(Time.frameCount);
         if (shot is not null) Screenshot.Save(shot);
-        if (_options.screenshotAtEnd && IsLastFrame()) Screenshot.Save(_options.screenshot!);
+        if (_options.screenshotAtEnd && IsLastFrame) Screenshot.Save(_options.screenshot!);
         Capture.ScreenCaptureWriter.WritePending();
         _drawEnd = Stopwatch.GetTimestamp();
+    }
+
+    protected override void Present()
+    {
+        long presentStart = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
-        _presentEnd = Stopwatch.GetTimestamp();
+        long presentEnd = Stopwatch.GetTimestamp();
+        _audio?.Update();
+
+        if (_fpsLog is not null && _drawStart != 0)
+        {
+            long now = Stopwatch.GetTimestamp();
+            _fpsLog.Add(now - _lastFrameEnd, _drawStart - _frameStart, _drawEnd - _drawStart, presentEnd - presentStart);
+            _fpsLog.MaybeLog(_renderer!, final: IsLastFrame);
+            _lastFrameEnd = now;
+        }
     }
 }

@@ -3,8 +3,8 @@ using Engine;
 namespace Desktop;
 
 /// <summary>
-/// Starts the game: reads the command line, points saved data and the log at the data folder,
-/// registers the scenes, then runs the windowed host (or the headless one with --headless).
+/// Starts the game: reads the command line, picks the windowed host (or the headless one with
+/// --headless), points saved data and the log at the data folder, registers the scenes and runs the host.
 /// Exit codes: 0 done, 1 bad command line or unknown scene, 2 no display, 3 the window failed.
 /// </summary>
 public static class Program
@@ -31,18 +31,31 @@ public static class Program
             return 2;
         }
 
+        // Starting the host resets the process state, so the game is set up after it.
+        GameHost host = options.headless ? StartHeadless(options) : new DesktopHost(options);
         OpenLog(options.dataDir);
         Scenes.GameScenes.RegisterAll();
         // The desktop game's ads are placeholder panels it draws itself; no ad network is called.
         Scenes.AdSettings.Enabled = true;
+        // The game plays as an online device (so its ads show) unless --offline says otherwise.
+        Platform.InternetReachable = !options.offline;
         string? startScene = ChooseScene(options.scene);
         if (options.scene is not null && startScene is null) return 1;
+        host.Script = options.script is null ? null : ScriptPlayer.Load(options.script);
 
-        var script = options.script is null ? null : ScriptPlayer.Load(options.script);
-        int code = options.headless ? RunHeadless(options, script, startScene) : RunWindowed(options, script, startScene);
-        Log.Info($"Robot Shift exits with code {code} after {Time.frameCount} frames");
+        int code = host.Run(() => LoadStartScene(startScene));
+        Log.Info($"Robot Shift exits with code {code} after {host.FrameCount} frames");
         Log.CloseFile();
         return code;
+    }
+
+    private static HeadlessHost StartHeadless(GameOptions options)
+    {
+        var host = new HeadlessHost(options.seed ?? 12345) { FrameLimit = options.frames };
+        if (options.screenshot is not null || options.screenshotsAt.Count > 0)
+            Log.Info("Headless run: no window, so the screenshots asked for are skipped.");
+        if (options.frames is null) Log.Info("Headless run without --frames: running until the game quits.");
+        return host;
     }
 
     private static void OpenLog(string? dataDir)
@@ -83,34 +96,5 @@ public static class Program
             return;
         }
         SceneManager.LoadScene(scene);
-    }
-
-    private static int RunWindowed(GameOptions options, ScriptPlayer? script, string? scene)
-    {
-        Runtime.Restart();
-        InputFeed.Clear();
-        Rng.InitState(options.seed ?? Environment.TickCount);
-        // The game plays as an online device (so its ads show) unless --offline says otherwise.
-        Platform.InternetReachable = !options.offline;
-        return new DesktopHost(options, script).Run(() => LoadStartScene(scene));
-    }
-
-    private static int RunHeadless(GameOptions options, ScriptPlayer? script, string? scene)
-    {
-        if (options.screenshot is not null || options.screenshotsAt.Count > 0)
-            Log.Info("Headless run: no window, so the screenshots asked for are skipped.");
-        if (options.frames is null) Log.Info("Headless run without --frames: running until the game quits.");
-        var host = new HeadlessHost(options.seed ?? 12345) { Script = script };
-        // Set after the host, which starts every game offline.
-        Platform.InternetReachable = !options.offline;
-        Camera.SetScreenSize(1280, 720);
-        LoadStartScene(scene);
-        var platform = (HeadlessPlatform)Platform.Current;
-        while (options.frames is not int n || Time.frameCount < n)
-        {
-            host.Step();
-            if (platform.QuitRequested) break;
-        }
-        return 0;
     }
 }

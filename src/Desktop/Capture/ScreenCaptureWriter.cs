@@ -1,6 +1,5 @@
 using Engine;
 using Raylib_cs;
-using Shell;
 
 namespace Desktop.Capture;
 

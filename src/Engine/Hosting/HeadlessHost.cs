@@ -1,14 +1,15 @@
 namespace Engine;
 
 /// <summary>
-/// Runs the game without a window or sound: a fixed 60 Hz clock, frames as fast as the machine goes,
-/// outward actions (opening a web address) turned into log lines. Tests and benchmarks use it.
+/// Runs the game without a window or sound: the fixed 60 Hz clock, frames as fast as the machine goes,
+/// a 1280x720 screen, outward actions (opening a web address, quitting) turned into log lines.
+/// Tests and benchmarks use it.
 /// </summary>
-public sealed class HeadlessHost
+public sealed class HeadlessHost : GameHost
 {
-    public const float FrameTime = 1f / 60f;
+    public const int ScreenWidth = 1280, ScreenHeight = 720;
 
-    public Runtime Runtime { get; }
+    private readonly HeadlessPlatform _platform;
 
     /// <summary>Called between the late steps and the end-of-frame sequences of each frame.</summary>
     public Action? Draw { get; set; }
@@ -16,33 +17,27 @@ public sealed class HeadlessHost
     /// <summary>Called before each frame, where a window host polls its input.</summary>
     public Action<int>? BeforeFrame { get; set; }
 
-    /// <summary>An input script applied before each frame's input commit.</summary>
-    public ScriptPlayer? Script { get; set; }
-
     /// <summary>Starts an empty game (fresh clock, no objects) with a seeded random.</summary>
-    public HeadlessHost(int seed = 12345)
+    public HeadlessHost(int seed = 12345) : this(seed, new HeadlessPlatform()) { }
+
+    private HeadlessHost(int seed, HeadlessPlatform platform) : base(FrameClock.Fixed(), seed, platform)
     {
-        Runtime = Runtime.Restart();
-        Rng.InitState(seed);
-        InputFeed.Clear();
-        // Each run starts with its own log history, so what one test logged is not seen by the next.
-        Log.Recent.Clear();
-        Platform.Use(new HeadlessPlatform());
-        Platform.InternetReachable = false;
+        _platform = platform;
+        Camera.SetScreenSize(ScreenWidth, ScreenHeight);
     }
 
-    /// <summary>Runs one frame of <paramref name="realDelta"/> seconds (60 Hz by default).</summary>
-    public void Step(float realDelta = FrameTime)
-    {
-        FrameStep.Run(realDelta, BeforeFrame, Script, Draw);
-    }
+    protected override bool QuitRequested => _platform.QuitRequested;
+
+    protected override void Poll(int frame) => BeforeFrame?.Invoke(frame);
+
+    protected override void DrawFrame() => Draw?.Invoke();
 
     public void RunFrames(int frames)
     {
         for (int i = 0; i < frames; i++) Step();
     }
 
-    /// <summary>Runs frames until <paramref name="seconds"/> of real time have passed.</summary>
+    /// <summary>Runs frames until <paramref name="seconds"/> of game clock have passed.</summary>
     public void RunSeconds(float seconds) => RunFrames((int)MathF.Ceiling(seconds / FrameTime - 1e-4f));
 
     /// <summary>Runs frames until the condition holds; false when it still fails after <paramref name="maxFrames"/>.</summary>

@@ -1,10 +1,9 @@
-using Engine;
-
-namespace Shell;
+namespace Engine;
 
 /// <summary>
-/// Screen capture for game code: a request names the PNG file to write, and the window host writes the
-/// next drawn frame there at the end of that frame. Without a window nothing is drawn, so nothing is written.
+/// A host service beside <see cref="Platform"/>: game code asks for a capture by naming the PNG file to
+/// write, and a host that draws writes the next drawn frame there at the end of that frame. Without a
+/// window nothing is drawn, so nothing is written.
 /// </summary>
 public static class ScreenCapture
 {
