@@ -355,14 +355,11 @@ public static class GarageBuilder
 
     private static SceneObject BuildRobotSection(RectTransform panel, PlayerSelection ps, EngineObject? menu)
     {
-        var section = UiBuild.Fill(panel, "Robot Selection");
-        UiBuild.Label(section, "Title", "CHOOSE YOUR ROBOT", Top, new Vector2(-170f, -45f), new Vector2(640f, 60f), 34, Gold, bold: true);
-        UiBuild.Button(section, "Left Skin", "<", LeftMid, new Vector2(70f, 0f), new Vector2(80f, 80f), ps, nameof(PlayerSelection.LeftSkin), fontSize: 40);
-        UiBuild.Button(section, "Right Skin", ">", RightMid, new Vector2(-70f, 0f), new Vector2(80f, 80f), ps, nameof(PlayerSelection.RightSkin), fontSize: 40);
+        var section = ShopFrame(panel, "Robot Selection", "CHOOSE YOUR ROBOT", ps,
+            "Left Skin", nameof(PlayerSelection.LeftSkin), "Right Skin", nameof(PlayerSelection.RightSkin));
 
-        var priceBg = UiBuild.Panel(section, "playerPriceBG", Bottom, new Vector2(0f, 150f), new Vector2(420f, 56f), PanelColor, UiBuild.Rounded);
-        UiBuild.Panel(priceBg, "Coin Icon", LeftMid, new Vector2(30f, 0f), new Vector2(28f, 28f), Gold, UiBuild.Circle);
-        ps.playerPriceText = UiBuild.Label(priceBg, "playerPriceText", "0", LeftMid, new Vector2(120f, 0f), new Vector2(140f, 50f), 26, Color.white, bold: true);
+        var (priceBg, price) = PricePlate(section, "playerPriceBG", "playerPriceText", 420f, LeftMid, new Vector2(120f, 0f), new Vector2(140f, 50f));
+        ps.playerPriceText = price;
         UiBuild.Label(priceBg, "VC Label", "VC", Center, new Vector2(60f, 0f), new Vector2(50f, 50f), 22, Visor, bold: true);
         ps.playerPriceVCText = UiBuild.Label(priceBg, "playerPriceVCText", "0", RightMid, new Vector2(-70f, 0f), new Vector2(120f, 50f), 26, Color.white, bold: true);
         ps.playerPriceBG = priceBg.gameObject;
@@ -374,7 +371,7 @@ public static class GarageBuilder
         ps.selectBtn = UiBuild.Button(section, "selectBtn", "SELECT", Bottom, new Vector2(0f, 75f), new Vector2(240f, 64f), ps, nameof(PlayerSelection.SelectPlayer), Green).gameObject;
 
         UiBuild.Button(section, "Back", "BACK", BottomLeft, new Vector2(110f, 60f), new Vector2(170f, 60f), ps, nameof(PlayerSelection.BackToMainMenu), Grey);
-        var next = Bind(UiBuild.Button(section, "Next", "NEXT", BottomRight, new Vector2(-110f, 60f), new Vector2(170f, 60f), color: Green), menu, "OnRobotSelectionNextClick");
+        var next = Forward(section, menu, "Next", "NEXT", "OnRobotSelectionNextClick");
         // On to the aircraft: the camera moves to the hangar where they stand.
         next.onClick.AddPersistentListener(ps, nameof(PlayerSelection.SetCameraPosForAircraftSelection));
         ps.buyButton.SetActive(false);
@@ -384,47 +381,76 @@ public static class GarageBuilder
 
     private static SceneObject BuildAircraftSection(RectTransform panel, PlayerSelection ps, EngineObject? menu)
     {
-        var section = UiBuild.Fill(panel, "Aircraft Selection");
-        UiBuild.Label(section, "Title", "CHOOSE YOUR AIRCRAFT", Top, new Vector2(-170f, -45f), new Vector2(640f, 60f), 34, Gold, bold: true);
-        UiBuild.Button(section, "Previous Aircraft", "<", LeftMid, new Vector2(70f, 0f), new Vector2(80f, 80f), ps, nameof(PlayerSelection.OnPrevAircraftClick), fontSize: 40);
-        UiBuild.Button(section, "Next Aircraft", ">", RightMid, new Vector2(-70f, 0f), new Vector2(80f, 80f), ps, nameof(PlayerSelection.OnNextAircraftClick), fontSize: 40);
-        var priceBg = UiBuild.Panel(section, "aircraftPriceBG", Bottom, new Vector2(0f, 150f), new Vector2(240f, 56f), PanelColor, UiBuild.Rounded);
-        UiBuild.Panel(priceBg, "Coin Icon", LeftMid, new Vector2(30f, 0f), new Vector2(28f, 28f), Gold, UiBuild.Circle);
-        ps.aircraftPriceText = UiBuild.Label(priceBg, "aircraftPriceText", "0", Center, new Vector2(20f, 0f), new Vector2(160f, 50f), 26, Color.white, bold: true);
-        ps.aircraftPriceBG = priceBg.gameObject;
-        ps.buyAircraftBtn = UiBuild.Button(section, "buyAircraftBtn", "BUY", Bottom, new Vector2(-115f, 75f), new Vector2(210f, 60f), ps, nameof(PlayerSelection.BuyAircraftBtnClick), Gold).gameObject;
-        ps.videoBtnForAircraft = UiBuild.Button(section, "videoBtnForAircraft", "WATCH VIDEO", Bottom, new Vector2(115f, 75f), new Vector2(210f, 60f), ps, nameof(PlayerSelection.WatchVideoForUnlockingAirCraft), Visor, fontSize: 22).gameObject;
-        var back = Bind(UiBuild.Button(section, "Back", "BACK", BottomLeft, new Vector2(110f, 60f), new Vector2(170f, 60f), color: Grey), menu, "OnAircraftSelectionBackClick");
+        var shop = ItemShop(panel, ps, menu, new("Aircraft Selection", "CHOOSE YOUR AIRCRAFT", "Previous Aircraft", nameof(PlayerSelection.OnPrevAircraftClick), "Next Aircraft", nameof(PlayerSelection.OnNextAircraftClick),
+            "aircraftPriceBG", "aircraftPriceText", "buyAircraftBtn", nameof(PlayerSelection.BuyAircraftBtnClick), "videoBtnForAircraft", nameof(PlayerSelection.WatchVideoForUnlockingAirCraft), "OnAircraftSelectionBackClick", "aircraftNextBtn", "NEXT", "OnAircraftSelectionNextClick"));
+        (ps.aircraftPriceBG, ps.aircraftPriceText, ps.buyAircraftBtn, ps.videoBtnForAircraft, ps.aircraftNextBtn) = (shop.priceBg, shop.price, shop.buy, shop.video, shop.forward);
         // Back from the hangar view: the garage camera returns to the robots.
-        var robotView = section.gameObject.AddComponent<GarageRobotView>();
+        var robotView = shop.section.AddComponent<GarageRobotView>();
         robotView.selection = ps;
-        back.onClick.AddPersistentListener(robotView, nameof(GarageRobotView.ShowRobotView));
-        ps.aircraftNextBtn = Bind(UiBuild.Button(section, "aircraftNextBtn", "NEXT", BottomRight, new Vector2(-110f, 60f), new Vector2(170f, 60f), color: Green), menu, "OnAircraftSelectionNextClick").gameObject;
-        ps.buyAircraftBtn.SetActive(false);
-        ps.aircraftPriceBG.SetActive(false);
-        ps.videoBtnForAircraft.SetActive(false);
-        return section.gameObject;
+        shop.back.onClick.AddPersistentListener(robotView, nameof(GarageRobotView.ShowRobotView));
+        return shop.section;
     }
 
     private static SceneObject BuildParachuteSection(RectTransform panel, PlayerSelection ps, EngineObject? menu)
     {
-        var section = UiBuild.Fill(panel, "Parachute Selection");
-        UiBuild.Label(section, "Title", "CHOOSE YOUR PARACHUTE", Top, new Vector2(-170f, -45f), new Vector2(640f, 60f), 34, Gold, bold: true);
-        UiBuild.Button(section, "Previous Parachute", "<", LeftMid, new Vector2(70f, 0f), new Vector2(80f, 80f), ps, nameof(PlayerSelection.OnPrevParachuteClick), fontSize: 40);
-        UiBuild.Button(section, "Next Parachute", ">", RightMid, new Vector2(-70f, 0f), new Vector2(80f, 80f), ps, nameof(PlayerSelection.OnNextParachuteClick), fontSize: 40);
-        var priceBg = UiBuild.Panel(section, "parachutePriceBG", Bottom, new Vector2(0f, 150f), new Vector2(240f, 56f), PanelColor, UiBuild.Rounded);
-        UiBuild.Panel(priceBg, "Coin Icon", LeftMid, new Vector2(30f, 0f), new Vector2(28f, 28f), Gold, UiBuild.Circle);
-        ps.parachutePriceText = UiBuild.Label(priceBg, "parachutePriceText", "0", Center, new Vector2(20f, 0f), new Vector2(160f, 50f), 26, Color.white, bold: true);
-        ps.parachutePriceBG = priceBg.gameObject;
-        ps.buyParachuteBtn = UiBuild.Button(section, "buyParachuteBtn", "BUY", Bottom, new Vector2(-115f, 75f), new Vector2(210f, 60f), ps, nameof(PlayerSelection.BuyParachuteBtnClick), Gold).gameObject;
-        ps.buywithadsbtn = UiBuild.Button(section, "buywithadsbtn", "WATCH VIDEO", Bottom, new Vector2(115f, 75f), new Vector2(210f, 60f), ps, nameof(PlayerSelection.addforparachute), Visor, fontSize: 22).gameObject;
-        Bind(UiBuild.Button(section, "Back", "BACK", BottomLeft, new Vector2(110f, 60f), new Vector2(170f, 60f), color: Grey), menu, "OnParachuteSelectionBackClick");
-        ps.parachuteNextBtn = Bind(UiBuild.Button(section, "parachuteNextBtn", "PLAY", BottomRight, new Vector2(-110f, 60f), new Vector2(170f, 60f), color: Green), menu, "OnParachuteSelectionNextClick").gameObject;
-        ps.buyParachuteBtn.SetActive(false);
-        ps.parachutePriceBG.SetActive(false);
-        ps.buywithadsbtn.SetActive(false);
-        return section.gameObject;
+        var shop = ItemShop(panel, ps, menu, new("Parachute Selection", "CHOOSE YOUR PARACHUTE", "Previous Parachute", nameof(PlayerSelection.OnPrevParachuteClick), "Next Parachute", nameof(PlayerSelection.OnNextParachuteClick),
+            "parachutePriceBG", "parachutePriceText", "buyParachuteBtn", nameof(PlayerSelection.BuyParachuteBtnClick), "buywithadsbtn", nameof(PlayerSelection.addforparachute), "OnParachuteSelectionBackClick", "parachuteNextBtn", "PLAY", "OnParachuteSelectionNextClick"));
+        (ps.parachutePriceBG, ps.parachutePriceText, ps.buyParachuteBtn, ps.buywithadsbtn, ps.parachuteNextBtn) = (shop.priceBg, shop.price, shop.buy, shop.video, shop.forward);
+        return shop.section;
     }
+
+    /// <summary>The names of an item shop's objects and the handlers its buttons call, as the garage's selection knows them.</summary>
+    private readonly record struct ItemShopNames(
+        string section, string title,
+        string previous, string previousClick, string next, string nextClick,
+        string priceBg, string price, string buy, string buyClick, string video, string videoClick,
+        string backClick, string forward, string forwardCaption, string forwardClick);
+
+    /// <summary>What an item shop hands back to be wired into the garage's selection.</summary>
+    private readonly record struct ItemShopParts(SceneObject section, SceneObject priceBg, Text price, SceneObject buy, SceneObject video, Button back, SceneObject forward);
+
+    /// <summary>
+    /// A shop of unlockable items (the aircraft, the parachutes): the arrows, the price, a buy button and a
+    /// watch-video button (all three hidden until an item that costs something shows), back and forward.
+    /// </summary>
+    private static ItemShopParts ItemShop(RectTransform panel, PlayerSelection ps, EngineObject? menu, in ItemShopNames n)
+    {
+        var section = ShopFrame(panel, n.section, n.title, ps, n.previous, n.previousClick, n.next, n.nextClick);
+        var (priceBg, price) = PricePlate(section, n.priceBg, n.price, 240f, Center, new Vector2(20f, 0f), new Vector2(160f, 50f));
+        var buy = UiBuild.Button(section, n.buy, "BUY", Bottom, new Vector2(-115f, 75f), new Vector2(210f, 60f), ps, n.buyClick, Gold).gameObject;
+        var video = UiBuild.Button(section, n.video, "WATCH VIDEO", Bottom, new Vector2(115f, 75f), new Vector2(210f, 60f), ps, n.videoClick, Visor, fontSize: 22).gameObject;
+        var back = Bind(UiBuild.Button(section, "Back", "BACK", BottomLeft, new Vector2(110f, 60f), new Vector2(170f, 60f), color: Grey), menu, n.backClick);
+        var forward = Forward(section, menu, n.forward, n.forwardCaption, n.forwardClick).gameObject;
+        buy.SetActive(false);
+        priceBg.gameObject.SetActive(false);
+        video.SetActive(false);
+        return new ItemShopParts(section.gameObject, priceBg.gameObject, price, buy, video, back, forward);
+    }
+
+    /// <summary>What every shop section starts with: its title, and the arrows that step through its items.</summary>
+    private static RectTransform ShopFrame(RectTransform panel, string name, string title, PlayerSelection ps,
+        string previous, string previousClick, string next, string nextClick)
+    {
+        var section = UiBuild.Fill(panel, name);
+        UiBuild.Label(section, "Title", title, Top, new Vector2(-170f, -45f), new Vector2(640f, 60f), 34, Gold, bold: true);
+        UiBuild.Button(section, previous, "<", LeftMid, new Vector2(70f, 0f), new Vector2(80f, 80f), ps, previousClick, fontSize: 40);
+        UiBuild.Button(section, next, ">", RightMid, new Vector2(-70f, 0f), new Vector2(80f, 80f), ps, nextClick, fontSize: 40);
+        return section;
+    }
+
+    /// <summary>The plate under the item with a coin and its price in coins.</summary>
+    private static (Image plate, Text price) PricePlate(RectTransform section, string plateName, string priceName, float width,
+        Vector2 priceAnchor, Vector2 pricePosition, Vector2 priceSize)
+    {
+        var plate = UiBuild.Panel(section, plateName, Bottom, new Vector2(0f, 150f), new Vector2(width, 56f), PanelColor, UiBuild.Rounded);
+        UiBuild.Panel(plate, "Coin Icon", LeftMid, new Vector2(30f, 0f), new Vector2(28f, 28f), Gold, UiBuild.Circle);
+        var price = UiBuild.Label(plate, priceName, "0", priceAnchor, pricePosition, priceSize, 26, Color.white, bold: true);
+        return (plate, price);
+    }
+
+    /// <summary>The button in the bottom right corner that moves on; the menu receives its click by name.</summary>
+    private static Button Forward(RectTransform section, EngineObject? menu, string name, string caption, string click) =>
+        Bind(UiBuild.Button(section, name, caption, BottomRight, new Vector2(-110f, 60f), new Vector2(170f, 60f), color: Green), menu, click);
 
     private static void BuildPopups(RectTransform panel, PlayerSelection ps)
     {

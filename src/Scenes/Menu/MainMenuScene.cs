@@ -497,41 +497,61 @@ public static class MainMenuScene
 
     private static void BuildOffers(Canvas canvas, MainMenuManager menu)
     {
-        var (coins, cw) = Popup(canvas, "CoinOffersPanel", "FREE COINS", new Vector2(700, 420));
-        menu.watchCoinAdPanel = coins;
-        foreach (var plus in _plusCoins) plus.onClick.AddPersistentListener(menu, nameof(MainMenuManager.OpenPanel), coins);
-        var c500 = Button(cw, "Coins500VideoButton", "▶ 500 COINS", Center, new Vector2(-160, 30), new Vector2(280, 90), menu, nameof(MainMenuManager.WatchVideoAdCoins), Accent, 26);
-        var c1000 = Button(cw, "Coins1000VideoButton", "▶ 1,000 COINS", Center, new Vector2(160, 30), new Vector2(280, 90), menu, nameof(MainMenuManager.WatchVideoAd1000Coins), Accent, 26);
-        menu.coinsVideoRemaining = UiBuild.Label(cw, "VideoCount", "Video Count : " + MainMenuManager.CoinsCount, Center, new Vector2(160, -45), new Vector2(280, 36), 22, Soft);
-        UiBuild.Label(cw, "OneVideo", "1 video", Center, new Vector2(-160, -45), new Vector2(280, 36), 22, Soft);
-        var cclose = Button(cw, "CoinOffersCloseButton", "CLOSE", Bottom, new Vector2(0, 60), new Vector2(220, 64), menu, nameof(MainMenuManager.UnlockModeNo), Grey, 26, coins);
-        LinkRow(c500, c1000);
-        LinkVertical(c500, cclose);
-        LinkVertical(c1000, cclose);
-        Focus(coins, c500, cclose);
+        var coins = CurrencyOffer(canvas, menu, _plusCoins, new CurrencyOfferNames("CoinOffersPanel", "FREE COINS",
+            "Coins500VideoButton", "▶ 500 COINS", nameof(MainMenuManager.WatchVideoAdCoins),
+            "Coins1000VideoButton", "▶ 1,000 COINS", nameof(MainMenuManager.WatchVideoAd1000Coins),
+            MainMenuManager.CoinsCount, "CoinOffersCloseButton"));
+        menu.watchCoinAdPanel = coins.offer;
+        menu.coinsVideoRemaining = coins.videosLeft;
 
-        var (diamonds, dw) = Popup(canvas, "DiamondOffersPanel", "FREE DIAMONDS", new Vector2(700, 420));
-        menu.watchDiamondAdPanel = diamonds;
-        foreach (var plus in _plusDiamonds) plus.onClick.AddPersistentListener(menu, nameof(MainMenuManager.OpenPanel), diamonds);
-        var d5 = Button(dw, "Diamonds5VideoButton", "▶ 5 DIAMONDS", Center, new Vector2(-160, 30), new Vector2(280, 90), menu, nameof(MainMenuManager.WatchVideoAdDiamonds), Accent, 26);
-        var d10 = Button(dw, "Diamonds10VideoButton", "▶ 10 DIAMONDS", Center, new Vector2(160, 30), new Vector2(280, 90), menu, nameof(MainMenuManager.WatchVideoAd10Diamonds), Accent, 26);
-        menu.diamondsVideoRemaining = UiBuild.Label(dw, "VideoCount", "Video Count : " + MainMenuManager.DiamondsCount, Center, new Vector2(160, -45), new Vector2(280, 36), 22, Soft);
-        UiBuild.Label(dw, "OneVideo", "1 video", Center, new Vector2(-160, -45), new Vector2(280, 36), 22, Soft);
-        var dclose = Button(dw, "DiamondOffersCloseButton", "CLOSE", Bottom, new Vector2(0, 60), new Vector2(220, 64), menu, nameof(MainMenuManager.UnlockModeNo), Grey, 26, diamonds);
-        LinkRow(d5, d10);
-        LinkVertical(d5, dclose);
-        LinkVertical(d10, dclose);
-        Focus(diamonds, d5, dclose);
+        var diamonds = CurrencyOffer(canvas, menu, _plusDiamonds, new CurrencyOfferNames("DiamondOffersPanel", "FREE DIAMONDS",
+            "Diamonds5VideoButton", "▶ 5 DIAMONDS", nameof(MainMenuManager.WatchVideoAdDiamonds),
+            "Diamonds10VideoButton", "▶ 10 DIAMONDS", nameof(MainMenuManager.WatchVideoAd10Diamonds),
+            MainMenuManager.DiamondsCount, "DiamondOffersCloseButton"));
+        menu.watchDiamondAdPanel = diamonds.offer;
+        menu.diamondsVideoRemaining = diamonds.videosLeft;
 
-        var (coinsWon, cww) = Popup(canvas, "CoinsAwardedPanel", "CONGRATULATIONS", new Vector2(560, 320));
-        menu.successPanelCoins = coinsWon;
-        menu.successCoinsText = UiBuild.Label(cww, "Message", "", Center, new Vector2(0, 15), new Vector2(500, 80), 28, Gold, bold: true);
-        FocusOnly(coinsWon, Button(cww, "CoinsAwardedOkButton", "OK", Bottom, new Vector2(0, 60), new Vector2(200, 64), menu, nameof(MainMenuManager.UnlockModeNo), Green, 26, coinsWon));
+        (menu.successPanelCoins, menu.successCoinsText) = Awarded(canvas, menu, "CoinsAwardedPanel", "CoinsAwardedOkButton", Gold);
+        (menu.successPanelDiamonds, menu.successDiamondsText) = Awarded(canvas, menu, "DiamondsAwardedPanel", "DiamondsAwardedOkButton", Cyan);
+    }
 
-        var (diamondsWon, dww) = Popup(canvas, "DiamondsAwardedPanel", "CONGRATULATIONS", new Vector2(560, 320));
-        menu.successPanelDiamonds = diamondsWon;
-        menu.successDiamondsText = UiBuild.Label(dww, "Message", "", Center, new Vector2(0, 15), new Vector2(500, 80), 28, Cyan, bold: true);
-        FocusOnly(diamondsWon, Button(dww, "DiamondsAwardedOkButton", "OK", Bottom, new Vector2(0, 60), new Vector2(200, 64), menu, nameof(MainMenuManager.UnlockModeNo), Green, 26, diamondsWon));
+    /// <summary>The names, captions and handlers of one currency's offer pop-up.</summary>
+    private readonly record struct CurrencyOfferNames(
+        string panel, string title,
+        string small, string smallCaption, string smallClick,
+        string large, string largeCaption, string largeClick,
+        int videosLeft, string close);
+
+    /// <summary>What a currency offer hands back to be wired into the menu.</summary>
+    private readonly record struct CurrencyOfferParts(SceneObject offer, Text videosLeft);
+
+    /// <summary>
+    /// A free-currency offer, opened by the balance's plus buttons: a one-video offer beside a larger one
+    /// that counts its videos down, and a close button.
+    /// </summary>
+    private static CurrencyOfferParts CurrencyOffer(Canvas canvas, MainMenuManager menu, List<Button> plusButtons, in CurrencyOfferNames n)
+    {
+        var (offer, ow) = Popup(canvas, n.panel, n.title, new Vector2(700, 420));
+        foreach (var plus in plusButtons) plus.onClick.AddPersistentListener(menu, nameof(MainMenuManager.OpenPanel), offer);
+        var small = Button(ow, n.small, n.smallCaption, Center, new Vector2(-160, 30), new Vector2(280, 90), menu, n.smallClick, Accent, 26);
+        var large = Button(ow, n.large, n.largeCaption, Center, new Vector2(160, 30), new Vector2(280, 90), menu, n.largeClick, Accent, 26);
+        var videosLeft = UiBuild.Label(ow, "VideoCount", "Video Count : " + n.videosLeft, Center, new Vector2(160, -45), new Vector2(280, 36), 22, Soft);
+        UiBuild.Label(ow, "OneVideo", "1 video", Center, new Vector2(-160, -45), new Vector2(280, 36), 22, Soft);
+        var close = Button(ow, n.close, "CLOSE", Bottom, new Vector2(0, 60), new Vector2(220, 64), menu, nameof(MainMenuManager.UnlockModeNo), Grey, 26, offer);
+        LinkRow(small, large);
+        LinkVertical(small, close);
+        LinkVertical(large, close);
+        Focus(offer, small, close);
+        return new CurrencyOfferParts(offer, videosLeft);
+    }
+
+    /// <summary>The pop-up that says what a video awarded, in the currency's colour.</summary>
+    private static (SceneObject panel, Text message) Awarded(Canvas canvas, MainMenuManager menu, string name, string ok, Color colour)
+    {
+        var (panel, w) = Popup(canvas, name, "CONGRATULATIONS", new Vector2(560, 320));
+        var message = UiBuild.Label(w, "Message", "", Center, new Vector2(0, 15), new Vector2(500, 80), 28, colour, bold: true);
+        FocusOnly(panel, Button(w, ok, "OK", Bottom, new Vector2(0, 60), new Vector2(200, 64), menu, nameof(MainMenuManager.UnlockModeNo), Green, 26, panel));
+        return (panel, message);
     }
 
     private static void BuildNotices(Canvas canvas, MainMenuManager menu)
