@@ -16,6 +16,10 @@ namespace Engine.UI;
 /// press the button that was last clicked. Tab with nothing selected selects the first control; arrows
 /// (and the gamepad) do so only with <see cref="autoSelectOnNavigate"/>, which menu scenes switch on.
 /// The first gamepad navigates too (see <see cref="GamepadNavigation"/>).
+///
+/// Screens: the keys go to the top-most <see cref="FocusScreen"/> shown. While that one is modal,
+/// nothing outside it can be selected by the keys, so Enter, Space and the arrows never reach the
+/// screen hidden under it; Escape presses the top-most screen's cancel button when it has one.
 /// </summary>
 public sealed class EventSystem : EngineSystem
 {
@@ -40,6 +44,10 @@ public sealed class EventSystem : EngineSystem
     private IPointerUpHandler? _upHandler;
     private IPointerClickHandler? _clickHandler;
     private IDragHandler? _dragHandler;
+
+    // The focus screens shown, in the order they were shown.
+    private readonly List<FocusScreen> _screens = new(16);
+    private int _cancelFrame = -1;
 
     private SceneObject? _selected;
     private bool _selectedByPointer;
@@ -97,6 +105,58 @@ public sealed class EventSystem : EngineSystem
         }
     }
 
+    /// <summary>
+    /// The screen that takes the keys: of the focus screens shown, the one on the canvas drawn last, and the
+    /// latest shown among those on canvases of the same order.
+    /// </summary>
+    public FocusScreen? topScreen
+    {
+        get
+        {
+            FocusScreen? top = null;
+            int topOrder = int.MinValue;
+            for (int i = 0; i < _screens.Count; i++)
+            {
+                var s = _screens[i];
+                if (s == null || !s.isActiveAndEnabled) continue;
+                int order = s.canvasOrder;
+                if (order >= topOrder) { top = s; topOrder = order; }
+            }
+            return top;
+        }
+    }
+
+    /// <summary>
+    /// True while the top-most screen closes on Escape, or a screen was closed by it this frame: a play
+    /// screen's own Escape (its pause) then leaves the key to the screen on top.
+    /// </summary>
+    public bool escapeTaken => _cancelFrame == Time.frameCount || topScreen?.cancelButton != null;
+
+    /// <summary>The same question without creating an event system when there is no UI.</summary>
+    public static bool isEscapeTaken => Runtime.Current.FindSystem<EventSystem>()?.escapeTaken ?? false;
+
+    internal void ScreenShown(FocusScreen screen)
+    {
+        _screens.Remove(screen);
+        _screens.Add(screen);
+    }
+
+    internal bool ScreenHidden(FocusScreen screen) => _screens.Remove(screen);
+
+    // The modal top-most screen, whose controls alone the keys reach; null when the keys reach every control.
+    private Transform? NavigationScope()
+    {
+        var top = topScreen;
+        return top is not null && top.modal ? top.transform : null;
+    }
+
+    /// <summary>True when the keys may select <paramref name="go"/>: no modal screen is on top, or it is inside it.</summary>
+    public bool InScope(SceneObject go)
+    {
+        var scope = NavigationScope();
+        return scope is null || go.transform.IsChildOf(scope);
+    }
+
     public void AddNavigationSource(INavigationSource source)
     {
         if (source is not null && !_navigationSources.Contains(source)) _navigationSources.Add(source);
@@ -117,6 +177,8 @@ public sealed class EventSystem : EngineSystem
             return;
         }
         if (!EngineObject.Exists(go)) go = null;
+        // The keys (and code) select nothing under a modal screen; the mouse reaches only what is not covered anyway.
+        if (go is not null && !byPointer && !InScope(go)) return;
         var old = EngineObject.Exists(_selected) ? _selected : null;
         if (ReferenceEquals(old, go))
         {
@@ -205,6 +267,7 @@ public sealed class EventSystem : EngineSystem
         canvases.Clear();
         selectables.Clear();
         _selected = null;
+        _screens.Clear();
         TextInput.Clear();
     }
 
@@ -359,7 +422,9 @@ public sealed class EventSystem : EngineSystem
         }
 
         var selected = currentSelectedGameObject;
-        if (selected is not null && !selected.activeInHierarchy) selected = null;
+        if (selected is not null && (!selected.activeInHierarchy || !InScope(selected))) selected = null;
+
+        if (nav.cancel && field is null && PressTopCancel()) return;
 
         if (field is not null)
         {
@@ -403,6 +468,16 @@ public sealed class EventSystem : EngineSystem
         if (!keyed) return;
         if (nav.submit) SendTo<ISubmitHandler>(selected!, static (h, e) => h.OnSubmit(e));
         else if (nav.cancel) SendTo<ICancelHandler>(selected!, static (h, e) => h.OnCancel(e));
+    }
+
+    // Escape closes the top-most screen that has a cancel button; one cancel a frame.
+    private bool PressTopCancel()
+    {
+        var cancel = topScreen?.cancelButton;
+        if (cancel == null || _cancelFrame == Time.frameCount) return false;
+        _cancelFrame = Time.frameCount;
+        if (cancel.CanBeClicked) cancel.OnPointerClick();
+        return true;
     }
 
     private void SendTo<T>(SceneObject go, Action<T, BaseEventData> call) where T : class
@@ -471,7 +546,7 @@ public sealed class EventSystem : EngineSystem
             int i = forward ? start + step : start - step;
             i = ((i % n) + n) % n;
             var s = list[i];
-            if (EngineObject.Exists(s) && s.isActiveAndEnabled && s.IsInteractable() && s.IsNavigable)
+            if (EngineObject.Exists(s) && s.isActiveAndEnabled && s.IsInteractable() && s.IsNavigable && InScope(s.gameObject))
             {
                 SetSelected(s.gameObject, false);
                 return;
@@ -482,7 +557,7 @@ public sealed class EventSystem : EngineSystem
     private void SelectFirst()
     {
         var first = firstSelectedGameObject;
-        if (EngineObject.Exists(first) && first!.activeInHierarchy)
+        if (EngineObject.Exists(first) && first!.activeInHierarchy && InScope(first))
         {
             SetSelected(first, false);
             return;

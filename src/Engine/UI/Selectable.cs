@@ -190,11 +190,13 @@ public class Selectable : Component, IPointerClickTarget, IPointerDownHandler, I
         var from = EdgePoint(mine, direction);
         Selectable? best = null;
         float bestScore = float.NegativeInfinity;
-        var all = EventSystem.current.selectables;
+        var events = EventSystem.current;
+        var all = events.selectables;
         for (int i = 0; i < all.Count; i++)
         {
             var s = all[i];
             if (ReferenceEquals(s, this) || !s.isActiveAndEnabled || !s.IsInteractable() || s._navigationMode == Navigation.Mode.None) continue;
+            if (!events.InScope(s.gameObject)) continue;
             var v = s.rectTransform.screenRect.center - from;
             float dot = Vector2.Dot(direction, v);
             if (dot <= 0f) continue;

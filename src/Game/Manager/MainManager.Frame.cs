@@ -38,7 +38,7 @@ public sealed partial class MainManager
         }
         // The end panels own the time scale; the pause key must not start the game again under them.
         // A pop-up that closes on Escape (the settings, an offer) takes the key for itself.
-        if (Input.GetKeyDown(Key.Escape) && !EndPanelShown && !Shell.MenuFocus.EscapeTaken)
+        if (Input.GetKeyDown(Key.Escape) && !EndPanelShown && !Engine.UI.EventSystem.isEscapeTaken)
         {
             if (_paused) Resume();
             else Pause();

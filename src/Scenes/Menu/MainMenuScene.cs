@@ -316,7 +316,7 @@ public static class MainMenuScene
             Log.Warning($"The garage step '{section[0].name}' has no button '{button}' to focus.");
             return;
         }
-        var focus = section[0].AddComponent<MenuFocus>();
+        var focus = section[0].AddComponent<FocusScreen>();
         focus.defaultSelection = target;
         focus.cancelButton = section[0].transform.Find("Back")?.gameObject.GetComponent<Button>();
     }
@@ -405,7 +405,7 @@ public static class MainMenuScene
     private static void BuildStore(Canvas canvas, MainMenuManager menu)
     {
         var store = UiBuild.Backdrop(canvas, "StoreScreen", new Color(0.04f, 0.06f, 0.12f, 0.98f));
-        var focus = store.gameObject.AddComponent<MenuFocus>();
+        var focus = store.gameObject.AddComponent<FocusScreen>();
         focus.modal = true;
         menu.VCScreen = store.gameObject;
         UiBuild.Label(store, "Title", "STORE", Top, new Vector2(0, -120), new Vector2(900, 70), 56, Accent, bold: true);

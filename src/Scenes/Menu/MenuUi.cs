@@ -42,7 +42,7 @@ internal static class MenuUi
     public static RectTransform Screen(Component parent, string name, bool shown)
     {
         var rt = UiBuild.Fill(parent, name);
-        rt.gameObject.AddComponent<MenuFocus>();
+        rt.gameObject.AddComponent<FocusScreen>();
         UiBuild.Panel(rt, "Glow", Top, new Vector2(0, -160), new Vector2(1500, 420), new Color(0.12f, 0.16f, 0.3f, 0.6f), UiBuild.Circle).raycastTarget = false;
         rt.gameObject.SetActive(shown);
         return rt;
@@ -55,7 +55,7 @@ internal static class MenuUi
     public static (SceneObject root, Image window) Popup(Component parent, string name, string title, Vector2 size, string body = "", int bodySize = 26)
     {
         var dim = UiBuild.Backdrop(parent, name, Dim);
-        var focus = dim.gameObject.AddComponent<MenuFocus>();
+        var focus = dim.gameObject.AddComponent<FocusScreen>();
         focus.modal = true;
         var window = UiBuild.Panel(dim, "Window", Center, Vector2.Zero, size, PanelColor, UiBuild.Rounded);
         if (title.Length > 0)
@@ -69,7 +69,7 @@ internal static class MenuUi
     /// <summary>Sets the control the screen or pop-up selects for the keyboard and gamepad.</summary>
     public static void Focus(SceneObject root, Selectable first, Button? cancel = null)
     {
-        var focus = root.GetComponent<MenuFocus>();
+        var focus = root.GetComponent<FocusScreen>();
         if (focus == null) return;
         focus.defaultSelection = first;
         focus.cancelButton = cancel;
@@ -78,7 +78,7 @@ internal static class MenuUi
     /// <summary>Makes a panel take the keyboard and gamepad while it shows (a pop-up of its own): <paramref name="first"/> selected, Escape pressing <paramref name="cancel"/>.</summary>
     public static void ModalFocus(SceneObject panel, Selectable first, Button? cancel = null)
     {
-        panel.AddComponent<MenuFocus>().modal = true;
+        panel.AddComponent<FocusScreen>().modal = true;
         Focus(panel, first, cancel);
     }
 

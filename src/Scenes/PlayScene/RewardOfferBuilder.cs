@@ -146,7 +146,7 @@ internal static class RewardOfferBuilder
     private static (SceneObject root, Image card) Offer(Component canvas, string name, string title, string body, float height = 330f)
     {
         var root = HudBuilder.Modal(canvas, name, new Vector2(640f, height), out var card, Gold);
-        root.gameObject.AddComponent<MenuFocus>().modal = true;
+        root.gameObject.AddComponent<FocusScreen>().modal = true;
         UiBuild.Label(card, "Title", title, Top, new Vector2(0f, -48f), new Vector2(600f, 54f), 38, Gold, bold: true);
         if (body.Length > 0)
             UiBuild.Label(card, "Body", body, Top, new Vector2(0f, -140f), new Vector2(560f, 90f), 26, Color.white, bold: true);

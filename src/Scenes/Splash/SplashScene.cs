@@ -47,7 +47,7 @@ public static class SplashScene
         var accept = UiBuild.Button(panel, "AcceptButton", "Accept", new Vector2(0.5f, 0f), new Vector2(190, 70), new Vector2(320, 70),
             handler, nameof(SplashSceneHandler.AcceptAndContinueBtnClick), new Color(0.15f, 0.7f, 0.35f));
         // Enter (or the pad's south button) accepts; the arrows move to the policy button.
-        var focus = panel.gameObject.AddComponent<MenuFocus>();
+        var focus = panel.gameObject.AddComponent<FocusScreen>();
         focus.defaultSelection = accept;
     }
 }

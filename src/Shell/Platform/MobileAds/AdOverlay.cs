@@ -60,6 +60,8 @@ internal sealed class AdOverlay : Component
         body.targetGraphic = backdrop;
         body.transition = Selectable.Transition.None;
         body.onClick.AddListener(BodyClicked);
+        // The keys reach only the close button: a click on the ad is the mouse's alone.
+        body.navigation = new Navigation { mode = Navigation.Mode.None };
 
         Badge(fs.transform, new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(110f, 60f), 40);
         _title = Label(fs.transform, "AdTitle", "", new Vector2(0.5f, 0.5f), new Vector2(0f, 80f), new Vector2(1000f, 70f), 48, Color.white, true);
@@ -75,6 +77,11 @@ internal sealed class AdOverlay : Component
         closeButton.onClick.AddListener(CloseClicked);
         Label(close.transform, "Text", "Close  X", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(170f, 64f), 28, Color.white, true);
         CloseButton = closeButton;
+        // The ad on top takes the keys: Enter presses Close, Escape closes it too, and nothing under it is reached.
+        var focus = fs.AddComponent<FocusScreen>();
+        focus.modal = true;
+        focus.defaultSelection = closeButton;
+        focus.cancelButton = closeButton;
 
         _fullScreen = fs;
         fs.SetActive(false);
@@ -162,6 +169,7 @@ internal sealed class AdOverlay : Component
         button.targetGraphic = image;
         button.transition = Selectable.Transition.None;
         button.onClick.AddListener(view.OnClickedByPlayer);
+        button.navigation = new Navigation { mode = Navigation.Mode.None };
         Badge(go.transform, new Vector2(0f, 1f), new Vector2(6f, -6f), new Vector2(54f, 32f), 22);
         bool medium = view.Size == BannerSize.MediumRectangle;
         Label(go.transform, "AdCaption", medium ? "Placeholder\nmedium rectangle" : "Placeholder banner", new Vector2(0.5f, 0.5f),
