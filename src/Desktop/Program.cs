@@ -5,7 +5,9 @@ namespace Desktop;
 /// <summary>
 /// Starts the game: reads the command line, picks the windowed host (or the headless one with
 /// --headless), points saved data and the log at the data folder, registers the scenes and runs the host.
-/// Exit codes: 0 done, 1 bad command line or unknown scene, 2 no display, 3 the window failed.
+/// Exit codes: 0 done, 1 bad command line, unknown scene or a file it names that cannot serve, 2 no
+/// display, 3 the window failed, 4 the run ended but met wrong input on the way (script lines skipped, a
+/// screenshot not written, no usable data folder).
 /// </summary>
 public static class Program
 {
@@ -21,6 +23,11 @@ public static class Program
         {
             Console.Error.WriteLine($"Robot Shift: {options.error}");
             Console.Error.WriteLine(GameOptions.Usage);
+            return 1;
+        }
+        if (options.CheckFiles() is { } fileProblem)
+        {
+            Console.Error.WriteLine($"Robot Shift: {fileProblem}.");
             return 1;
         }
         // The window library crashes the process without a display, so this comes before any call to it.
@@ -43,7 +50,12 @@ public static class Program
         if (options.scene is not null && startScene is null) return 1;
         host.Script = options.script is null ? null : ScriptPlayer.Load(options.script);
 
+        // Each skipped line was warned with its file and line; the good ones still play.
+        if (host.Script is { problems.Count: > 0 } script)
+            RunFaults.Report($"{script.problems.Count} script line{(script.problems.Count == 1 ? "" : "s")} skipped");
         int code = host.Run(() => LoadStartScene(startScene));
+        SaveCommit.Close();
+        code = RunFaults.ExitCode(code);
         Log.Info($"Robot Shift exits with code {code} after {host.FrameCount} frames");
         Log.CloseFile();
         return code;
@@ -63,14 +75,33 @@ public static class Program
         try
         {
             DataPaths.UseDataFolder(dataDir);
-            Log.OpenFile(Path.Combine(DataPaths.DataFolder, "log.txt"));
-            // The saved progress lives beside the log; an unreadable file is set aside by the store itself.
-            Preferences.OpenDefault();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            Console.Error.WriteLine($"[WARN] The data folder cannot be used ({e.Message}); logging to the console only and keeping preferences for this run only.");
+            NoDataFolder($"the data folder '{dataDir}' is not a folder name ({e.Message})");
+            return;
         }
+        if (!DataPaths.TryGetDataFolder(out var folder, out var problem))
+        {
+            NoDataFolder(problem!);
+            return;
+        }
+        try
+        {
+            Log.OpenFile(Path.Combine(folder, "log.txt"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"[WARN] The log file cannot be written in {folder} ({e.Message}); logging to the console only.");
+        }
+        // The saved progress lives beside the log; an unreadable file is set aside or left alone by the store itself.
+        Preferences.Use(new PreferenceStore(Path.Combine(folder, Preferences.FileName)));
+    }
+
+    private static void NoDataFolder(string problem)
+    {
+        Log.Error($"Robot Shift: {problem}; logging to the console only and keeping progress for this run only.");
+        RunFaults.Report("no usable data folder");
     }
 
     /// <summary>The scene asked for, or the first registered one; null (with a message) when the name is unknown.</summary>

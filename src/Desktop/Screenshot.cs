@@ -19,6 +19,7 @@ internal static unsafe class Screenshot
             if (png is null || size <= 0)
             {
                 Log.Error($"Screenshot {path}: the frame could not be encoded.");
+                RunFaults.Report($"screenshot {path} not written");
                 return false;
             }
             var bytes = new ReadOnlySpan<byte>(png, size).ToArray();
@@ -31,6 +32,7 @@ internal static unsafe class Screenshot
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Error($"Screenshot {path} could not be written: {e.Message}");
+            RunFaults.Report($"screenshot {path} not written");
             return false;
         }
     }

@@ -70,7 +70,8 @@ public class PreferenceEncodingTests
         File.Delete(store.FilePath!);
         Directory.CreateDirectory(store.FilePath!);
         Assert.False(PreferenceExtras.SetBool("Y", true));
-        Assert.False(Preferences.HasKey("Y"));
+        // The refused value is still the game's for this run.
+        Assert.True(PreferenceExtras.GetBool("Y", false));
         dir.Delete(true);
     }
 

@@ -10,7 +10,8 @@ namespace Engine;
 ///   each step: OnPhysicsStep of every component, then the physics world, then sequences waiting for
 ///   the physics step) -> first runs due -> OnFrame -> invokes due -> resumed sequences (next frame,
 ///   game and real seconds, conditions) -> OnLateFrame -> destroys due -> draw -> end-of-frame
-///   sequences -> a scene load asked for during the frame.
+///   sequences -> a scene load asked for during the frame -> the saved files changed during the frame
+///   are written, together (see SaveCommit).
 ///
 /// Hook order of one component: OnCreated (when its object is first active in the hierarchy) ->
 /// OnEnabled (each time it becomes enabled and active) -> OnFirstRun (once, before its first frame

@@ -47,6 +47,7 @@ public sealed class Runtime
     /// <summary>Throws away the running game and starts an empty one with a fresh clock (hosts and tests).</summary>
     public static Runtime Restart()
     {
+        SaveCommit.Close();
         if (_current is not null)
         {
             // Everything of the old game tests as gone, so statics that point at it read as null.
@@ -94,6 +95,20 @@ public sealed class Runtime
     public void RunFrame(float realDelta, Action? draw = null)
     {
         if (realDelta < 0f) realDelta = 0f;
+        SaveCommit.BeginFrame();
+        try
+        {
+            RunFrameSteps(realDelta, draw);
+        }
+        finally
+        {
+            // Everything saved during the frame, and by a scene it loaded, is written here, once.
+            SaveCommit.EndFrame();
+        }
+    }
+
+    private void RunFrameSteps(float realDelta, Action? draw)
+    {
         InFrame = true;
         Time.frameCount++;
         float scaled = realDelta * Time.timeScale;

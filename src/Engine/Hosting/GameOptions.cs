@@ -4,7 +4,8 @@ namespace Engine;
 
 /// <summary>
 /// The game's command line. <see cref="Parse"/> never throws: a bad command line gives an
-/// <see cref="error"/> and the host prints <see cref="Usage"/> and exits with code 1.
+/// <see cref="error"/> and the host prints <see cref="Usage"/> and exits with code 1; so does a file the
+/// options name that cannot serve (<see cref="CheckFiles"/>).
 /// Values may follow their option as the next argument or after '=' (<c>--frames=300</c>).
 /// </summary>
 public sealed class GameOptions
@@ -158,6 +159,41 @@ public sealed class GameOptions
         if (o.error is null && o.screenshotFrame is not null && o.screenshot is null)
             o.error = "--screenshot-at N needs --screenshot FILE (or use --screenshot-at N:FILE)";
         return o;
+    }
+
+    /// <summary>
+    /// Checks the files the options name before the run starts: the script must be a readable file and
+    /// every screenshot must go into a folder that exists (a missing folder is never made). Null when
+    /// all is well, else what is wrong.
+    /// </summary>
+    public string? CheckFiles()
+    {
+        if (script is not null)
+        {
+            try
+            {
+                using var _ = File.OpenRead(script);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                return $"the input script '{script}' cannot be read ({e.Message})";
+            }
+        }
+        if (screenshot is not null && ScreenshotFolderProblem(screenshot) is { } shot) return shot;
+        foreach (var (_, path) in _screenshotsAt)
+            if (ScreenshotFolderProblem(path) is { } at) return at;
+        return null;
+    }
+
+    private static string? ScreenshotFolderProblem(string path)
+    {
+        string full;
+        try { full = System.IO.Path.GetFullPath(path); }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException) { return $"the screenshot path '{path}' is not a file name ({e.Message})"; }
+        if (Directory.Exists(full)) return $"the screenshot path '{path}' is a folder";
+        var folder = System.IO.Path.GetDirectoryName(full);
+        if (folder is not null && !Directory.Exists(folder)) return $"the folder of the screenshot '{path}' does not exist";
+        return null;
     }
 
     /// <summary>Where the screenshot of <paramref name="frame"/> goes, or null. The last-frame shot is asked for separately.</summary>

@@ -13,7 +13,7 @@ public static class DataPaths
     /// <summary>Uses <paramref name="dir"/> (made absolute) for saved data; null goes back to the per-user folder.</summary>
     public static void UseDataFolder(string? dir) => _override = string.IsNullOrWhiteSpace(dir) ? null : Path.GetFullPath(dir);
 
-    /// <summary>The data folder in use (created when missing).</summary>
+    /// <summary>The data folder in use (created when missing); throws when it cannot be a folder.</summary>
     public static string DataFolder
     {
         get
@@ -21,6 +21,28 @@ public static class DataPaths
             var dir = _override ?? DefaultDataFolder();
             Directory.CreateDirectory(dir);
             return dir;
+        }
+    }
+
+    /// <summary>The data folder in use, created when missing; false with the reason when there can be none (a file of that name, no rights).</summary>
+    public static bool TryGetDataFolder(out string dir, out string? problem)
+    {
+        dir = _override ?? DefaultDataFolder();
+        if (File.Exists(dir))
+        {
+            problem = $"the data folder {dir} is a file, not a folder";
+            return false;
+        }
+        try
+        {
+            Directory.CreateDirectory(dir);
+            problem = null;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            problem = $"the data folder {dir} cannot be made ({e.Message})";
+            return false;
         }
     }
 
@@ -48,17 +70,50 @@ public static class DataPaths
         }
     }
 
-    /// <summary>Writes a file so that readers see the old or the new contents, never a half-written one.</summary>
+    /// <summary>
+    /// Writes a file so that readers see the old or the new contents, never a half-written one. The folder
+    /// must exist: a missing folder is an error, never a reason to make one.
+    /// </summary>
     public static void WriteAtomically(string path, ReadOnlySpan<byte> contents)
     {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        Directory.CreateDirectory(dir);
-        var tmp = Path.Combine(dir, "." + Path.GetFileName(path) + "." + Environment.ProcessId + ".tmp");
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        var tmp = TemporaryFileOf(path);
+        try
         {
-            fs.Write(contents);
-            fs.Flush(flushToDisk: true);
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(contents);
+                fs.Flush(flushToDisk: true);
+            }
+            File.Move(tmp, path, overwrite: true);
         }
-        File.Move(tmp, path, overwrite: true);
+        catch
+        {
+            // A refused write (a full disk, a folder in the file's place) leaves no temporary file behind.
+            try { File.Delete(tmp); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            throw;
+        }
+    }
+
+    private static string TemporaryFileOf(string path)
+    {
+        var full = Path.GetFullPath(path);
+        return Path.Combine(Path.GetDirectoryName(full)!, "." + Path.GetFileName(full) + "." + Environment.ProcessId + ".tmp");
+    }
+
+    /// <summary>Deletes the temporary files that writes of <paramref name="path"/> cut short by a kill left behind.</summary>
+    public static void RemoveStaleTemporaryFiles(string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full)!;
+            if (!Directory.Exists(dir)) return;
+            foreach (var f in Directory.GetFiles(dir, "." + Path.GetFileName(full) + ".*.tmp"))
+                File.Delete(f);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not remove a temporary file of {path}: {e.Message}");
+        }
     }
 }

@@ -6,16 +6,19 @@ namespace Engine;
 
 /// <summary>
 /// The key-value preferences behind <see cref="Preferences"/>: int, float and text values under
-/// case-sensitive keys, kept in one JSON file. Every change is written at once, atomically (temporary
-/// file and rename), so a crash or a kill never leaves a half-written store. An unreadable file is
-/// logged, kept aside as a ".bad" copy, and the game goes on with an empty store.
+/// case-sensitive keys, kept in one JSON file written by <see cref="SaveCommit"/> (at the end of the frame
+/// in which values changed, atomically). A value set is kept in memory whatever the disk does. A file that
+/// cannot be parsed is kept aside as a ".bad" copy with every entry that still reads taken over; a file
+/// that exists but cannot be read, or a folder in its place, is logged and never written over: the game
+/// plays from memory.
 /// </summary>
-public sealed class PreferenceStore
+public sealed class PreferenceStore : ISavedFile
 {
     private enum Kind { Int, Float, Text }
 
     private readonly Dictionary<string, (Kind kind, int i, float f, string? s)> _values = new(StringComparer.Ordinal);
     private readonly string? _path;
+    private bool _canWrite = true;
 
     /// <summary>A store kept only in memory.</summary>
     public PreferenceStore() { }
@@ -23,14 +26,17 @@ public sealed class PreferenceStore
     /// <summary>A store persisted in <paramref name="path"/>; loads it when it exists.</summary>
     public PreferenceStore(string path)
     {
-        _path = path;
+        _path = Path.GetFullPath(path);
         Load();
     }
 
     public string? FilePath => _path;
 
-    /// <summary>When false, a write is refused (a full disk, a read-only folder) and reported as failed.</summary>
-    public bool LastWriteSucceeded { get; private set; } = true;
+    /// <summary>False when the file is left alone for this run (it exists but could not be read).</summary>
+    public bool CanWrite => _canWrite;
+
+    /// <summary>False while writes are refused (a full disk, a read-only folder) or the file is left alone; the values stay in memory.</summary>
+    public bool LastWriteSucceeded => _path is null || (_canWrite && SaveCommit.LastCommitSucceeded);
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
@@ -43,6 +49,7 @@ public sealed class PreferenceStore
     public string GetString(string key, string defaultValue = "") =>
         _values.TryGetValue(key, out var v) && v.kind == Kind.Text ? v.s! : defaultValue;
 
+    /// <summary>Sets the value; false when it cannot reach the disk (it is kept in memory all the same).</summary>
     public bool SetInt(string key, int value) => Set(key, (Kind.Int, value, 0f, null));
 
     public bool SetFloat(string key, float value) => Set(key, (Kind.Float, 0, value, null));
@@ -54,29 +61,12 @@ public sealed class PreferenceStore
     private bool Set(string key, (Kind, int, float, string?) value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (_values.TryGetValue(key, out var old) && old.Equals(value)) return LastWriteSucceeded = true;
-        bool had = _values.ContainsKey(key);
+        if (_values.TryGetValue(key, out var old) && old.Equals(value)) return LastWriteSucceeded;
         _values[key] = value;
-        if (Save()) return true;
-        // Keep memory and disk in agreement: a refused write changes nothing.
-        if (had) _values[key] = old; else _values.Remove(key);
-        return false;
+        return SaveCommit.Changed(this);
     }
 
-    private bool Save()
-    {
-        if (_path is null) return LastWriteSucceeded = true;
-        try
-        {
-            DataPaths.WriteAtomically(_path, Serialize());
-            return LastWriteSucceeded = true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"Could not save preferences to {_path}: {e.Message}");
-            return LastWriteSucceeded = false;
-        }
-    }
+    byte[] ISavedFile.Snapshot() => Serialize();
 
     private byte[] Serialize()
     {
@@ -107,7 +97,15 @@ public sealed class PreferenceStore
     private void Load()
     {
         if (_path is null) return;
-        RemoveStaleTemporaryFiles(_path);
+        var dir = Path.GetDirectoryName(_path)!;
+        SaveCommit.Recover(dir);
+        DataPaths.RemoveStaleTemporaryFiles(_path);
+        if (Directory.Exists(_path))
+        {
+            _canWrite = false;
+            Log.Error($"The preferences file {_path} is a folder, not a file; progress is kept for this run only.");
+            return;
+        }
         if (!File.Exists(_path)) return;
         byte[] bytes;
         try
@@ -116,54 +114,68 @@ public sealed class PreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"Could not read preferences from {_path}: {e.Message}; starting with empty preferences.");
+            // The progress in it may be fine: never write over it.
+            _canWrite = false;
+            Log.Error($"The preferences file {_path} cannot be read ({e.Message}); it is left as it is, and progress is kept for this run only.");
             return;
         }
+        var dropped = new List<string>();
+        string? wholeFileProblem = null;
         try
         {
-            Parse(bytes);
+            Parse(bytes, dropped);
         }
-        catch (Exception e) when (e is JsonException or FormatException or InvalidDataException or InvalidOperationException or KeyNotFoundException)
+        catch (Exception e) when (e is JsonException or InvalidDataException or InvalidOperationException or KeyNotFoundException)
         {
             _values.Clear();
-            var bad = _path + ".bad";
-            try { File.Copy(_path, bad, overwrite: true); } catch (IOException) { }
-            Log.Error($"Preferences file {_path} is corrupt ({e.Message}); kept as {bad}, starting with empty preferences.");
+            wholeFileProblem = e.Message;
         }
+        if (wholeFileProblem is null && dropped.Count == 0) return;
+        var bad = _path + ".bad";
+        try { File.Copy(_path, bad, overwrite: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"Could not keep a copy of {_path}: {e.Message}"); }
+        if (wholeFileProblem is not null)
+            Log.Error($"Preferences file {_path} is corrupt ({wholeFileProblem}); kept as {bad}, starting with empty preferences.");
+        else
+            Log.Error($"Preferences file {_path} has entries that cannot be read, dropped: {string.Join(", ", dropped)}; the file is kept as {bad} and the other {_values.Count} entries are used.");
     }
 
-    /// <summary>A write cut short by a kill leaves its temporary file behind; the store itself is intact.</summary>
-    private static void RemoveStaleTemporaryFiles(string path)
-    {
-        try
-        {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
-            if (!Directory.Exists(dir)) return;
-            foreach (var f in Directory.GetFiles(dir, "." + Path.GetFileName(path) + ".*.tmp"))
-                File.Delete(f);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Could not remove a temporary preferences file: {e.Message}");
-        }
-    }
-
-    private void Parse(byte[] bytes)
+    /// <summary>Reads every entry it can; an entry of the wrong shape is left out and its key named in <paramref name="dropped"/>.</summary>
+    private void Parse(byte[] bytes, List<string> dropped)
     {
         using var doc = JsonDocument.Parse(bytes);
         var values = doc.RootElement.GetProperty("values");
         if (values.ValueKind != JsonValueKind.Object) throw new InvalidDataException("'values' is not an object");
         foreach (var p in values.EnumerateObject())
         {
-            string type = p.Value.GetProperty("type").GetString() ?? "";
-            var value = p.Value.GetProperty("value");
-            _values[p.Name] = type switch
-            {
-                "int" => (Kind.Int, value.GetInt32(), 0f, null),
-                "float" => (Kind.Float, 0, float.Parse(value.GetString() ?? "", NumberStyles.Float, CultureInfo.InvariantCulture), null),
-                "text" => (Kind.Text, 0, 0f, value.GetString() ?? ""),
-                _ => throw new InvalidDataException($"unknown value type '{type}' of key '{p.Name}'"),
-            };
+            if (TryParseEntry(p.Value, out var entry)) _values[p.Name] = entry;
+            else dropped.Add(p.Name);
+        }
+    }
+
+    private static bool TryParseEntry(JsonElement e, out (Kind, int, float, string?) entry)
+    {
+        entry = default;
+        if (e.ValueKind != JsonValueKind.Object
+            || !e.TryGetProperty("type", out var type) || type.ValueKind != JsonValueKind.String
+            || !e.TryGetProperty("value", out var value)) return false;
+        switch (type.GetString())
+        {
+            case "int":
+                if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out int i)) return false;
+                entry = (Kind.Int, i, 0f, null);
+                return true;
+            case "float":
+                if (value.ValueKind != JsonValueKind.String
+                    || !float.TryParse(value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out float f)) return false;
+                entry = (Kind.Float, 0, f, null);
+                return true;
+            case "text":
+                if (value.ValueKind != JsonValueKind.String) return false;
+                entry = (Kind.Text, 0, 0f, value.GetString() ?? "");
+                return true;
+            default:
+                return false;
         }
     }
 

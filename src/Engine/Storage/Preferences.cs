@@ -2,16 +2,14 @@ namespace Engine;
 
 /// <summary>
 /// The game's saved preferences (see <see cref="PreferenceStore"/>). Hosts open the file store in the
-/// data folder at start-up; until then, and in tests, an in-memory store serves.
+/// data folder at start-up; until then, and in tests, an in-memory store serves. Values set during a
+/// frame are written when it ends (see <see cref="SaveCommit"/>).
 /// </summary>
 public static class Preferences
 {
     public const string FileName = "preferences.json";
 
     public static PreferenceStore Store { get; private set; } = new();
-
-    /// <summary>Opens (or creates) the store file in the data folder.</summary>
-    public static void OpenDefault() => Use(new PreferenceStore(Path.Combine(DataPaths.DataFolder, FileName)));
 
     public static void Use(PreferenceStore store) => Store = store;
 
@@ -23,7 +21,7 @@ public static class Preferences
     public static string GetString(string key) => Store.GetString(key);
     public static string GetString(string key, string defaultValue) => Store.GetString(key, defaultValue);
 
-    /// <summary>Writes at once; false when the store could not save the value (nothing changed then).</summary>
+    /// <summary>Sets the value (kept in memory whatever the disk does); false when it cannot be saved.</summary>
     public static bool SetInt(string key, int value) => Store.SetInt(key, value);
     public static bool SetFloat(string key, float value) => Store.SetFloat(key, value);
     public static bool SetString(string key, string value) => Store.SetString(key, value);

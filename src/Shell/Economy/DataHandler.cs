@@ -5,9 +5,11 @@ namespace Shell;
 
 /// <summary>
 /// Holds the achievement and store record for the whole run and keeps it in a JSON file in the data
-/// folder, so the store currency, the goal counters and the claims survive a restart.
+/// folder, so the store currency, the goal counters and the claims survive a restart. The file is written
+/// with the preferences at the end of the frame (see <see cref="SaveCommit"/>), so a claimed goal and the
+/// coins it pays reach the disk together.
 /// </summary>
-public sealed class DataHandler : SingeltonBase<DataHandler>
+public sealed class DataHandler : SingeltonBase<DataHandler>, ISavedFile
 {
     public const string DefaultFileName = "achievements.json";
 
@@ -18,8 +20,11 @@ public sealed class DataHandler : SingeltonBase<DataHandler>
 
     public DATA inGameData = new();
 
-    /// <summary>The record's file, set when the handler is created.</summary>
+    /// <summary>The record's file, set when the handler is created; empty while there is no data folder.</summary>
     public string path = "";
+
+    // False when the record must not be written: no data folder, a folder in the file's place, or an unreadable file.
+    private bool _canWrite = true;
 
     protected override void OnCreated()
     {
@@ -28,37 +33,70 @@ public sealed class DataHandler : SingeltonBase<DataHandler>
         loadData();
     }
 
-    /// <summary>The file the record lives in: <see cref="fileName"/> in the data folder.</summary>
-    public string RecordPath
+    /// <summary>The file the record lives in: <see cref="fileName"/> in the data folder; null when there is no usable data folder.</summary>
+    public string? RecordPath
     {
         get
         {
             var name = Path.GetFileName(fileName);
             if (string.IsNullOrWhiteSpace(name)) name = DefaultFileName;
-            return Path.Combine(DataPaths.DataFolder, name);
+            return DataPaths.TryGetDataFolder(out var dir, out _) ? Path.Combine(dir, name) : null;
         }
     }
 
-    /// <summary>Reads the record; a missing file starts fresh, an unreadable one is kept aside as ".bad" and starts fresh.</summary>
+    string? ISavedFile.FilePath => path.Length == 0 ? null : path;
+
+    bool ISavedFile.CanWrite => _canWrite;
+
+    byte[] ISavedFile.Snapshot() => JsonSerializer.SerializeToUtf8Bytes(inGameData, Json);
+
+    /// <summary>
+    /// Reads the record; a missing file starts fresh, an unparsable one is kept aside as ".bad" and starts
+    /// fresh. Without a data folder, with a folder in the file's place or a file that cannot be read, the
+    /// record lives in memory for the run and the file is left alone.
+    /// </summary>
     public void loadData()
     {
-        path = RecordPath;
-        if (!File.Exists(path))
+        inGameData = new DATA();
+        _canWrite = true;
+        if (!DataPaths.TryGetDataFolder(out var dir, out var problem))
         {
-            inGameData = new DATA();
+            // The host has said why there is no data folder; the record just stays in memory.
+            path = "";
+            _canWrite = false;
+            return;
+        }
+        path = RecordPath!;
+        SaveCommit.Recover(dir);
+        DataPaths.RemoveStaleTemporaryFiles(path);
+        if (Directory.Exists(path))
+        {
+            _canWrite = false;
+            Log.Error($"The achievements record {path} is a folder, not a file; achievements and the store currency are kept for this run only.");
+            return;
+        }
+        if (!File.Exists(path)) return;
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _canWrite = false;
+            Log.Error($"The achievements record {path} cannot be read ({e.Message}); it is left as it is, and achievements are kept for this run only.");
             return;
         }
         try
         {
-            var loaded = JsonSerializer.Deserialize<DATA>(File.ReadAllText(path), Json)
+            var loaded = JsonSerializer.Deserialize<DATA>(text, Json)
                 ?? throw new JsonException("the file holds no record");
             inGameData = Normalised(loaded);
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is JsonException or NotSupportedException)
         {
             Log.Error($"The achievements record {path} could not be read ({e.Message}); it is kept as {path}.bad and a fresh record is used.");
             KeepAside(path);
-            inGameData = new DATA();
         }
     }
 
@@ -70,19 +108,8 @@ public sealed class DataHandler : SingeltonBase<DataHandler>
         resetData();
     }
 
-    /// <summary>Writes the record at once, atomically; a failed write is logged and the record stays in memory.</summary>
-    public void saveData()
-    {
-        if (path.Length == 0) path = RecordPath;
-        try
-        {
-            DataPaths.WriteAtomically(path, JsonSerializer.SerializeToUtf8Bytes(inGameData, Json));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
-        {
-            Log.Error($"The achievements record could not be saved to {path}: {e.Message}");
-        }
-    }
+    /// <summary>Saves the record with the frame's other changes; a refused write is logged and the record stays in memory.</summary>
+    public void saveData() => SaveCommit.Changed(this);
 
     public void save() => saveData();
 

@@ -1,0 +1,201 @@
+using System.Text.Json;
+
+namespace Engine;
+
+/// <summary>
+/// Writes the saved files. A change made during a frame is held until the frame ends, and then every file
+/// changed in it is written once, together: a change that spans two files (a claimed goal in the
+/// achievements record and its coins in the preferences) reaches the disk whole or not at all, whenever
+/// the game is killed. One file is replaced atomically (temporary file and rename). Two or more first go
+/// into one journal beside them (itself renamed into place, so it is whole or absent), then each file is
+/// replaced, then the journal is deleted; a start that finds a journal finishes its writes before any
+/// file is read (<see cref="Recover"/>). Outside a frame (start-up, tools, tests) a change is written at once.
+/// <para>
+/// A refused write (a read-only folder, a full disk) keeps every value in memory, logs once that progress
+/// cannot be saved, and is tried again with the next change; the game plays on.
+/// </para>
+/// </summary>
+public static class SaveCommit
+{
+    /// <summary>The journal of a commit spanning several files, in their folder.</summary>
+    public const string JournalName = ".save-journal.json";
+
+    private static readonly List<ISavedFile> Pending = new();
+    private static readonly List<ISavedFile> Batch = new();
+    private static int _frameDepth;
+    // After a refused commit nothing is retried until something changes again, so a refusing disk costs
+    // one attempt per change, not one per frame, and one log line in all.
+    private static bool _waitForChange;
+    private static bool _refusalLogged;
+
+    /// <summary>False from a refused commit until a commit succeeds.</summary>
+    public static bool LastCommitSucceeded { get; private set; } = true;
+
+    /// <summary>Files written since start-up (journals not counted).</summary>
+    public static long FilesWritten { get; private set; }
+
+    /// <summary>Files whose changes are not on disk yet.</summary>
+    public static int PendingCount => Pending.Count;
+
+    /// <summary>Notes that <paramref name="file"/> changed: written at the end of the frame, or at once outside a frame.</summary>
+    public static bool Changed(ISavedFile file)
+    {
+        if (file.FilePath is null || !file.CanWrite) return file.FilePath is null;
+        if (!Pending.Contains(file)) Pending.Add(file);
+        _waitForChange = false;
+        if (_frameDepth > 0) return LastCommitSucceeded;
+        return Commit();
+    }
+
+    /// <summary>Called by the runtime when a frame starts; changes are held from here.</summary>
+    internal static void BeginFrame() => _frameDepth++;
+
+    /// <summary>Called by the runtime when a frame has ended (after a scene load it started): the frame's commit.</summary>
+    internal static void EndFrame()
+    {
+        if (_frameDepth > 0) _frameDepth--;
+        if (_frameDepth == 0 && Pending.Count > 0 && !_waitForChange) Commit();
+    }
+
+    /// <summary>Writes everything pending now; true when it is all on disk.</summary>
+    public static bool Commit()
+    {
+        Batch.Clear();
+        foreach (var f in Pending)
+            if (f.FilePath is not null && f.CanWrite) Batch.Add(f);
+        if (Batch.Count == 0)
+        {
+            Pending.Clear();
+            return true;
+        }
+        try
+        {
+            if (Batch.Count == 1) Write(Batch[0].FilePath!, Batch[0].Snapshot());
+            else WriteTogether(Batch);
+            Pending.Clear();
+            if (!LastCommitSucceeded) Log.Info("Progress is saved again.");
+            LastCommitSucceeded = true;
+            _refusalLogged = false;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            LastCommitSucceeded = false;
+            _waitForChange = true;
+            if (!_refusalLogged)
+            {
+                _refusalLogged = true;
+                Log.Error($"Progress cannot be saved ({e.Message}); the game plays on and keeps it in memory, and tries again with the next change.");
+            }
+            return false;
+        }
+        finally
+        {
+            Batch.Clear();
+        }
+    }
+
+    /// <summary>Writes what is pending and forgets the files (a host shutting down, a restart of the game).</summary>
+    public static void Close()
+    {
+        if (Pending.Count > 0) Commit();
+        Pending.Clear();
+        _frameDepth = 0;
+        _waitForChange = false;
+    }
+
+    private static void Write(string path, byte[] contents)
+    {
+        DataPaths.WriteAtomically(path, contents);
+        FilesWritten++;
+    }
+
+    private static void WriteTogether(List<ISavedFile> files)
+    {
+        var folder = Path.GetDirectoryName(files[0].FilePath!)!;
+        var contents = new byte[files.Count][];
+        for (int i = 0; i < files.Count; i++)
+        {
+            contents[i] = files[i].Snapshot();
+            if (!string.Equals(Path.GetDirectoryName(files[i].FilePath!), folder, StringComparison.Ordinal))
+                throw new IOException($"saved files in different folders cannot be written together ({files[i].FilePath})");
+        }
+        var journal = Path.Combine(folder, JournalName);
+        DataPaths.WriteAtomically(journal, JournalBytes(files, contents));
+        for (int i = 0; i < files.Count; i++) Write(files[i].FilePath!, contents[i]);
+        File.Delete(journal);
+    }
+
+    private static byte[] JournalBytes(List<ISavedFile> files, byte[][] contents)
+    {
+        using var ms = new MemoryStream();
+        using (var w = new Utf8JsonWriter(ms))
+        {
+            w.WriteStartObject();
+            w.WriteStartArray("files");
+            for (int i = 0; i < files.Count; i++)
+            {
+                w.WriteStartObject();
+                w.WriteString("name", Path.GetFileName(files[i].FilePath!));
+                w.WriteBase64String("contents", contents[i]);
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+            w.WriteEndObject();
+        }
+        return ms.ToArray();
+    }
+
+    /// <summary>
+    /// Finishes a commit that a kill cut short in <paramref name="folder"/>: a whole journal is written out to
+    /// its files and deleted; a journal's temporary file (the kill came before the journal was whole) is
+    /// deleted, leaving every file as it was. Call before reading any saved file of the folder.
+    /// </summary>
+    public static void Recover(string folder)
+    {
+        var journal = Path.Combine(folder, JournalName);
+        DataPaths.RemoveStaleTemporaryFiles(journal);
+        if (!File.Exists(journal)) return;
+        List<(string name, byte[] contents)> entries;
+        try
+        {
+            entries = ReadJournal(File.ReadAllBytes(journal));
+        }
+        catch (Exception e) when (e is JsonException or FormatException or InvalidDataException or InvalidOperationException or KeyNotFoundException)
+        {
+            Log.Error($"The save journal {journal} is unreadable ({e.Message}); it is kept as {journal}.bad and the saved files stay as they are.");
+            try { File.Move(journal, journal + ".bad", overwrite: true); } catch (Exception m) when (m is IOException or UnauthorizedAccessException) { }
+            return;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The save journal {journal} cannot be read ({e.Message}); the last save of the previous run is not finished.");
+            return;
+        }
+        try
+        {
+            foreach (var (name, contents) in entries) DataPaths.WriteAtomically(Path.Combine(folder, name), contents);
+            File.Delete(journal);
+            Log.Info($"Finished the save the previous run was stopped in ({entries.Count} files).");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The save the previous run was stopped in cannot be finished ({e.Message}); the journal {journal} is kept for the next start.");
+        }
+    }
+
+    private static List<(string, byte[])> ReadJournal(byte[] bytes)
+    {
+        using var doc = JsonDocument.Parse(bytes);
+        var list = new List<(string, byte[])>();
+        foreach (var f in doc.RootElement.GetProperty("files").EnumerateArray())
+        {
+            var name = f.GetProperty("name").GetString() ?? "";
+            // Only plain file names of this folder: a journal never names a path elsewhere.
+            if (name.Length == 0 || name != Path.GetFileName(name) || name is "." or "..")
+                throw new InvalidDataException($"'{name}' is not a file name of the data folder");
+            list.Add((name, f.GetProperty("contents").GetBytesFromBase64()));
+        }
+        return list;
+    }
+}
