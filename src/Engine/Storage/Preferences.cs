@@ -11,7 +11,12 @@ public static class Preferences
 
     public static PreferenceStore Store { get; private set; } = new();
 
-    public static void Use(PreferenceStore store) => Store = store;
+    /// <summary>Puts <paramref name="store"/> in place of the one in use; the old one's unsaved changes are dropped with it.</summary>
+    public static void Use(PreferenceStore store)
+    {
+        if (!ReferenceEquals(store, Store)) SaveCommit.Forget(Store);
+        Store = store;
+    }
 
     public static bool HasKey(string key) => Store.HasKey(key);
     public static int GetInt(string key) => Store.GetInt(key);

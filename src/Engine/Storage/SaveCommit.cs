@@ -104,6 +104,9 @@ public static class SaveCommit
         _waitForChange = false;
     }
 
+    /// <summary>Drops <paramref name="file"/>'s unsaved changes (a store put out of use).</summary>
+    public static void Forget(ISavedFile file) => Pending.Remove(file);
+
     private static void Write(string path, byte[] contents)
     {
         DataPaths.WriteAtomically(path, contents);

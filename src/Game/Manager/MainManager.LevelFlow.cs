@@ -219,15 +219,13 @@ public sealed partial class MainManager
 
     public void CoinsEarned(int val)
     {
-        int cash = Preferences.GetInt(CashKey, StartingCash) + val;
-        Preferences.SetInt(CashKey, cash);
+        int cash = Currency.AddSaved(CashKey, val, StartingCash);
         SetText(coinsText, cash.ToString());
     }
 
     public void DiamondsEarned(int val)
     {
-        int diamonds = Preferences.GetInt(DiamondsKey, 0) + val;
-        Preferences.SetInt(DiamondsKey, diamonds);
+        int diamonds = Currency.AddSaved(DiamondsKey, val);
         SetText(diamondsText, diamonds.ToString());
     }
 
@@ -293,7 +291,7 @@ public sealed partial class MainManager
         }
 
         isCompleted = true;
-        Preferences.SetInt(CashKey, Preferences.GetInt(CashKey, 0) + pointsScored);
+        Currency.AddSaved(CashKey, pointsScored);
         SetText(rewardText, pointsScored.ToString());
 
         if (AiCreateScript != null)

@@ -81,7 +81,7 @@ public sealed partial class MainManager
     {
         yield return Wait.Seconds(3f);
         Show(completePanelMissionMode, true);
-        Preferences.SetInt(CashKey, Preferences.GetInt(CashKey, 0) + 1000);
+        Shell.Currency.AddSaved(CashKey, 1000);
         Time.timeScale = 0f;
     }
 }

@@ -80,7 +80,7 @@ public class VictoryScreenHandler : Component
     /// <summary>The reward of the 1,000-coin video; runs where the ad network calls it.</summary>
     public void GrantVideoReward()
     {
-        Preferences.SetInt(MainManager.CashKey, Preferences.GetInt(MainManager.CashKey, 0) + VideoReward);
+        Shell.Currency.AddSaved(MainManager.CashKey, VideoReward);
         var m = _mainManager;
         if (m != null)
         {

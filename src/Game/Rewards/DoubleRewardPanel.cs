@@ -26,7 +26,7 @@ public sealed class DoubleRewardPanel : Component
             return;
         }
         int points = m.pointsScored;
-        Preferences.SetInt(PlayerSelection.CashKey, Preferences.GetInt(PlayerSelection.CashKey, 0) + points);
+        Currency.AddSaved(PlayerSelection.CashKey, points);
         if (doubleRewardBtn != null) doubleRewardBtn.SetActive(false);
         if (levelReardText != null) levelReardText.text = (points * 2).ToString();
         StartSequence(ShowSuccess());

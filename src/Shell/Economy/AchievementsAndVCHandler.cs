@@ -32,6 +32,9 @@ public sealed class AchievementsAndVCHandler : Component
     private void Save() => Handler.saveData();
 
     public int VC { get => Data.VC; set { Data.VC = value; Save(); } }
+
+    /// <summary>Adds to the store currency, stopping at the most it holds.</summary>
+    public void AddVC(int amount) => VC = Currency.Add(VC, amount, nameof(VC));
     public int DestroyTrafficCars { get => Data.DestroyTrafficCars; set { Data.DestroyTrafficCars = value; Save(); } }
     public int Kill30Enemies { get => Data.Kill30Enemies; set { Data.Kill30Enemies = value; Save(); } }
     public int QuillexKill30Enemies { get => Data.QuillexKill30Enemies; set { Data.QuillexKill30Enemies = value; Save(); } }

@@ -154,7 +154,7 @@ public sealed class VCContainer : Component
         else
         {
             var h = Handler;
-            if (h != null) h.VC += giveVCCoins;
+            if (h != null) h.AddVC(giveVCCoins);
             if (d?.RemainingAdsText != null) d.RemainingAdsText.text = buttonIndex + "/" + AdstoWatch;
             SetText(VCAddedText, giveVCCoins + " VC Coins Earned");
             Show(VCSuccessPanel, true);
@@ -244,20 +244,20 @@ public sealed class VCContainer : Component
 
     public void ADDCoins(int value)
     {
-        Preferences.SetInt(PlayerSelection.CashKey, Preferences.GetInt(PlayerSelection.CashKey, 0) + value);
+        Currency.AddSaved(PlayerSelection.CashKey, value);
         MenuLink.UpdateCash();
     }
 
     public void ADDDiamonds(int value)
     {
-        Preferences.SetInt(PlayerSelection.DiamondsKey, Preferences.GetInt(PlayerSelection.DiamondsKey, 0) + value);
+        Currency.AddSaved(PlayerSelection.DiamondsKey, value);
         MenuLink.UpdateDiamonds();
     }
 
     public void ADDVC(int value)
     {
         var h = Handler;
-        if (h != null) h.VC += value;
+        if (h != null) h.AddVC(value);
         MenuLink.UpdateVCCoins();
     }
 }

@@ -52,7 +52,7 @@ public sealed partial class MainMenuManager
     /// <summary>Reward of the 500-coin video.</summary>
     public void OnCoinsSuccess()
     {
-        Preferences.SetInt(CashKey, Preferences.GetInt(CashKey, 0) + 500);
+        Currency.AddSaved(CashKey, 500);
         UpdateCash();
         UpdateDiamonds();
         SetText(successCoinsText, Coins500Message);
@@ -65,7 +65,7 @@ public sealed partial class MainMenuManager
         CoinsCount--;
         if (CoinsCount <= 0)
         {
-            Preferences.SetInt(CashKey, Preferences.GetInt(CashKey, 0) + 1000);
+            Currency.AddSaved(CashKey, 1000);
             UpdateCash();
             UpdateDiamonds();
             Show(successPanelCoins, true);
@@ -77,7 +77,7 @@ public sealed partial class MainMenuManager
 
     public void OnDiamondsSuccess() => RewardQueue.Add(() =>
     {
-        Preferences.SetInt(DiamondsKey, Preferences.GetInt(DiamondsKey, 0) + 5);
+        Currency.AddSaved(DiamondsKey, 5);
         UpdateCash();
         UpdateDiamonds();
         SetText(successDiamondsText, Diamonds5Message);
@@ -90,7 +90,7 @@ public sealed partial class MainMenuManager
         DiamondsCount--;
         if (DiamondsCount <= 0)
         {
-            Preferences.SetInt(DiamondsKey, Preferences.GetInt(DiamondsKey, 0) + 10);
+            Currency.AddSaved(DiamondsKey, 10);
             UpdateCash();
             UpdateDiamonds();
             Show(successPanelDiamonds, true);

@@ -21,7 +21,7 @@ internal static class StoreCurrency
             Engine.Log.Warning($"There is no store-currency record in this scene; {amount} VC were not credited.");
             return false;
         }
-        handler.VC += amount;
+        handler.AddVC(amount);
         return true;
     }
 }

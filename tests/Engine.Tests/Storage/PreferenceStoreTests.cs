@@ -60,4 +60,27 @@ public sealed class PreferenceStoreTests : IDisposable
             Assert.Equal(i, new PreferenceStore(FilePath).GetInt("Counter"));
         }
     }
+
+    [Fact]
+    public void BadEntries_AreDropped_AndNamed_WhileEveryOtherEntryIsKept()
+    {
+        File.WriteAllText(FilePath, """
+            { "version": 1, "values": {
+              "CashEarned": { "type": "int", "value": 2500 },
+              "LevelsCompleted": { "type": "int", "value": "seven" },
+              "Sensitivity": { "type": "float", "value": "0.25" },
+              "Odd": { "type": "colour", "value": "x" },
+              "Huge": { "type": "int", "value": 99999999999 },
+              "Name": { "type": "text", "value": "Robo" },
+              "Bare": 3
+            } }
+            """);
+        Log.Recent.Clear();
+        var store = new PreferenceStore(FilePath);
+        Assert.Equal((2500, 0.25f, "Robo"), (store.GetInt("CashEarned"), store.GetFloat("Sensitivity"), store.GetString("Name")));
+        Assert.Equal(3, store.Count);
+        var line = Assert.Single(Log.Recent, l => l.Contains("dropped"));
+        foreach (var key in new[] { "LevelsCompleted", "Odd", "Huge", "Bare" }) Assert.Contains(key, line);
+        Assert.Contains("\"seven\"", File.ReadAllText(FilePath + ".bad"));
+    }
 }

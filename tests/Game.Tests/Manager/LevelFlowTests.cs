@@ -129,6 +129,20 @@ public class LevelFlowTests
         Assert.Equal(expected, Preferences.GetInt(key, -1));
     }
 
+    [Fact]
+    public void CoinsAndDiamonds_AtTheirMost_StayThere_ThroughAFightsKillsAndItsPayout()
+    {
+        using var s = new PlayScene(mode: 0, level: 0, goals: new[] { 1000 }).Started();
+        Preferences.SetInt("CashEarned", int.MaxValue);
+        Preferences.SetInt("DiamondsEarned", int.MaxValue - 1);
+        s.M.EnemyKilled(200);
+        s.M.DiamondsEarned(2);
+        s.M.LevelCompletedCustom();
+        Assert.Equal(int.MaxValue, Preferences.GetInt("CashEarned"));
+        Assert.Equal(int.MaxValue, Preferences.GetInt("DiamondsEarned"));
+        Assert.Equal(int.MaxValue.ToString(), s.M.coinsText!.text);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
