@@ -5,8 +5,10 @@ using Engine;
 namespace Bench;
 
 /// <summary>
-/// The physics world under load: 200 moving bodies among 10,000 static colliders on a 1 km square.
-/// Reports the physics step time, ray casts per second against the same scene and bytes allocated per step.
+/// The physics world under load. First 200 moving bodies among 10,000 static colliders on a 1 km square:
+/// the physics step time, ray casts per second against the same scene and bytes allocated per step. Then a
+/// plain scene: 200 boxes dropped onto a floor of 10,000 static boxes, timed once they have settled, and
+/// grazing rays along that floor.
 /// </summary>
 public sealed class PhysicsBench : IBenchmark
 {
@@ -39,11 +41,80 @@ public sealed class PhysicsBench : IBenchmark
 
         // What a change to the scenery costs: the snapshot is re-made at the next step, a full rebuild after many additions.
         var sw = Stopwatch.StartNew();
-        for (int i = 0; i < 20; i++) world.StaticWide.Build(world.StaticTree);
+        for (int i = 0; i < 20; i++) world.StaticWide.Build(world.StaticTree, world._colliders);
         output.WriteLine($"static snapshot re-made: {sw.Elapsed.TotalMilliseconds / 20:0.000} ms");
         sw.Restart();
         for (int i = 0; i < 20; i++) world.StaticTree.Rebuild();
         output.WriteLine($"static tree rebuilt: {sw.Elapsed.TotalMilliseconds / 20:0.000} ms");
+
+        BoxDrop(output);
+    }
+
+    /// <summary>200 boxes dropped onto 100 x 100 floor tiles of 1 m; timed from 15 s on, when they should be at rest and asleep.</summary>
+    private static void BoxDrop(TextWriter output)
+    {
+        var host = new HeadlessHost(11);
+        var world = Runtime.Current.GetSystem<PhysicsWorld>();
+        var floor = new SceneObject("floor");
+        for (int i = 0; i < StaticCount; i++)
+        {
+            var tile = new SceneObject("t" + i, floor.transform);
+            tile.transform.position = new Vector3(i % 100 - 49.5f, -0.5f, i / 100 - 49.5f);
+            tile.AddComponent<BoxCollider>();
+        }
+        var boxes = new List<Rigidbody>();
+        for (int i = 0; i < BodyCount; i++)
+        {
+            var go = new SceneObject("box" + i);
+            go.transform.position = new Vector3(Rng.Range(-10f, 10f), Rng.Range(1f, 8f), Rng.Range(-10f, 10f));
+            go.transform.rotation = Rng.rotation;
+            go.AddComponent<BoxCollider>().size = new Vector3(Rng.Range(0.5f, 1.5f), Rng.Range(0.5f, 1.5f), Rng.Range(0.5f, 1.5f));
+            var rb = go.AddComponent<Rigidbody>();
+            rb.mass = Rng.Range(1f, 20f);
+            boxes.Add(rb);
+        }
+        const float dt = 0.02f;
+        for (int i = 0; i < 750; i++) world.PhysicsStep(dt);
+        int awake = 0;
+        foreach (var rb in boxes) if (!rb.IsSleeping()) awake++;
+        output.WriteLine($"-- 200 boxes dropped on 10,000 static boxes: awake after 15 s: {awake} of {boxes.Count}");
+
+        const int steps = 1000;
+        var times = new double[steps];
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < steps; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            world.PhysicsStep(dt);
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        awake = 0;
+        foreach (var rb in boxes) if (!rb.IsSleeping()) awake++;
+        Array.Sort(times);
+        output.WriteLine($"physics step, settled (median): {times[steps / 2]:0.000} ms, 99th percentile {times[steps * 99 / 100]:0.000} ms, " +
+                         $"awake after 35 s: {awake}, allocated per step: {(double)bytes / steps:0} bytes");
+
+        // Grazing rays: from 5 to 50 cm over the floor, falling at most 1 in 50, so most run along the tiles' tops.
+        const int count = 1 << 16;
+        var origins = new Vector3[count];
+        var dirs = new Vector3[count];
+        for (int i = 0; i < count; i++)
+        {
+            origins[i] = new Vector3(Rng.Range(-45f, 45f), Rng.Range(0.05f, 0.5f), Rng.Range(-45f, 45f));
+            dirs[i] = Vector3.Normalize(new Vector3(Rng.Range(-1f, 1f), Rng.Range(-0.02f, 0f), Rng.Range(-1f, 1f)));
+        }
+        for (int i = 0; i < count; i++) Physics.Raycast(origins[i], dirs[i], out _, 50f); // warm-up
+        const int casts = 2_000_000;
+        int hits = 0;
+        var sw = Stopwatch.StartNew();
+        for (int i = 0; i < casts; i++)
+        {
+            int k = i & (count - 1);
+            if (Physics.Raycast(origins[k], dirs[k], out _, 50f)) hits++;
+        }
+        sw.Stop();
+        output.WriteLine($"grazing ray casts (nearest hit, 50 m): {casts / sw.Elapsed.TotalSeconds / 1e6:0.00} million per second, {100.0 * hits / casts:0}% hit");
     }
 
     private static void TimeSteps(TextWriter output, PhysicsWorld world, List<Rigidbody> bodies, string label)

@@ -128,6 +128,9 @@ internal sealed class AabbTree
 
     public void SetItem(int proxy, int item) => _nodes[proxy].Item = item;
 
+    /// <summary>Counts as a change for snapshots taken of the tree, though no box in it moved.</summary>
+    public void MarkChanged() => Version++;
+
     public void Clear()
     {
         _root = -1;

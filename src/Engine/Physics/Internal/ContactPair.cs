@@ -24,6 +24,8 @@ internal sealed class ContactPair
     public int LastSeenStep;
     public bool IsTrigger;
     public bool Touching, WasTouching;
+    /// <summary>Kept as it was last step because nothing in it moves; its contacts are the manifold and the cached impulses.</summary>
+    public bool Resting;
     public Manifold Manifold;
     public int SolverStart, SolverCount;
     public CachedImpulses Cache;
@@ -39,7 +41,7 @@ internal sealed class ContactPair
     {
         A = a; B = b; Key = key;
         GenA = a.generation; GenB = b.generation;
-        Touching = WasTouching = false;
+        Touching = WasTouching = Resting = false;
         CacheCount = 0;
         SolverCount = 0;
         Manifold.Clear();

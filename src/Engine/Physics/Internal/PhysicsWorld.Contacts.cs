@@ -60,7 +60,8 @@ internal sealed partial class PhysicsWorld
         for (int i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
-            if (!rb.detectCollisions) continue;
+            // A sleeping body's contacts are found from the awake bodies that touch it, or kept as they were.
+            if (!rb.detectCollisions || rb.asleep) continue;
             var cols = rb.colliders;
             for (int k = 0; k < cols.Count; k++)
             {
@@ -78,7 +79,8 @@ internal sealed partial class PhysicsWorld
                     if (ob == rb) continue;
                     if (ob is not null)
                     {
-                        if (!ob.detectCollisions || other.uid < c.uid) continue;
+                        // A pair of two awake bodies is considered once, from its lower collider.
+                        if (!ob.detectCollisions || (other.uid < c.uid && !ob.asleep)) continue;
                     }
                     ConsiderPair(c, rb, other, ob, dt);
                 }
@@ -112,12 +114,15 @@ internal sealed partial class PhysicsWorld
         {
             bool dynA = !rb.isKinematic, dynB = ob is not null && !ob.isKinematic;
             if (!dynA && !dynB) return;
-            if (rb.asleep && ob is not null && !ob.asleep && (dynB || ob.vel != Vector3.Zero)) WakeInSolver(rb);
-            if (ob is not null && ob.asleep && !rb.asleep && (dynA || rb.vel != Vector3.Zero)) WakeInSolver(ob);
+            if (rb.asleep && ob is not null && !ob.asleep && Wakes(ob, dynB, dt)) WakeInSolver(rb);
+            if (ob is not null && ob.asleep && !rb.asleep && Wakes(rb, dynA, dt)) WakeInSolver(ob);
         }
 
         var pair = GetPair(c, other);
+        // Already considered from the other side, by a body woken since.
+        if (pair.LastSeenStep == _step) return;
         pair.LastSeenStep = _step;
+        pair.Resting = false;
         pair.IsTrigger = trigger;
         pair.SolverCount = 0;
         if (trigger)
@@ -190,6 +195,18 @@ internal sealed partial class PhysicsWorld
         pair.SolverCount = pair.Manifold.Count;
     }
 
+    /// <summary>
+    /// Whether an awake body wakes a sleeping one it touches: a moving kinematic body always does, a dynamic
+    /// one only when it moves faster than it may sleep at (leaving out this step's gravity, which every
+    /// resting body has just been given). So a body coming to rest on a sleeping pile does not keep it awake.
+    /// </summary>
+    private bool Wakes(Rigidbody mover, bool dynamic, float dt)
+    {
+        if (!dynamic) return mover.vel != Vector3.Zero || mover.angVel != Vector3.Zero;
+        var v = mover.useGravity ? mover.vel - Gravity * dt : mover.vel;
+        return SleepEnergy(mover, v) >= mover.sleepThreshold || mover.sleepThreshold <= 0f;
+    }
+
     private void WakeInSolver(Rigidbody rb)
     {
         rb.WakeUp();
@@ -227,6 +244,16 @@ internal sealed partial class PhysicsWorld
         {
             var pair = _pairs[i];
             bool current = pair.IsCurrent && pair.A.world == this && pair.B.world == this;
+            if (current && pair.LastSeenStep != _step && Resting(pair.A.body) && Resting(pair.B.body))
+            {
+                // Nothing in the pair moves: it stays as it was until a body wakes, and a touching pair goes on staying.
+                pair.LastSeenStep = _step;
+                pair.SolverCount = 0;
+                pair.Resting = true;
+                pair.RelVelocity = Vector3.Zero;
+                if (pair.Touching) QueueEvent(pair, EventKind.Stay);
+                continue;
+            }
             if (pair.LastSeenStep != _step || !current)
             {
                 if (current && pair.WasTouching) QueueEvent(pair, EventKind.Exit);
@@ -253,6 +280,8 @@ internal sealed partial class PhysicsWorld
             pair.WasTouching = pair.Touching;
         }
     }
+
+    private static bool Resting(Rigidbody? body) => body is null || body.asleep;
 
     private void RemovePairAt(int i)
     {

@@ -57,8 +57,24 @@ internal sealed partial class PhysicsWorld
         view.Begin(other, other.body);
         view.relVelocity = pair.RelVelocity * -side;
         if (kind == EventKind.Exit) return;
-        var contacts = _solver.Contacts;
         var total = Vector3.Zero;
+        if (pair.Resting && !pair.IsTrigger)
+        {
+            ref var m = ref pair.Manifold;
+            var n = m.Normal;
+            var t1 = Geometry.AnyPerpendicular(n);
+            var t2 = Vector3.Cross(n, t1);
+            for (int k = 0; k < m.Count && k < pair.CacheCount && k < Collision.MaxContacts; k++)
+            {
+                ref var ci = ref pair.Cache[k];
+                var imp = (n * ci.Pn + t1 * ci.Pt1 + t2 * ci.Pt2) * side;
+                total += imp;
+                view.Add(new ContactPoint { _this = self, _other = other, point = m.Points[k].Point, normal = n * side, impulse = imp, separation = m.Points[k].Separation });
+            }
+            view.totalImpulse = total;
+            return;
+        }
+        var contacts = _solver.Contacts;
         for (int k = 0; k < pair.SolverCount && k < Collision.MaxContacts; k++)
         {
             ref var sc = ref contacts[pair.SolverStart + k];

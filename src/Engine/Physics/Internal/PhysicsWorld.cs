@@ -113,7 +113,10 @@ internal sealed partial class PhysicsWorld : EngineSystem
 
     private void MoveProxy(Collider c, Vector3 displacement)
     {
-        if (c.proxy >= 0) TreeOf(c).Move(c.proxy, c.shape.Min, c.shape.Max, TreeMargin, displacement);
+        if (c.proxy < 0) return;
+        var tree = TreeOf(c);
+        // The static snapshot holds the shapes' own boxes, so any change to scenery makes it stale.
+        if (!tree.Move(c.proxy, c.shape.Min, c.shape.Max, TreeMargin, displacement) && !c.dynamicProxy) tree.MarkChanged();
     }
 
     internal void RemoveCollider(Collider c)
@@ -262,7 +265,7 @@ internal sealed partial class PhysicsWorld : EngineSystem
             _staticVersionSeen = StaticTree.Version;
             _staticStableSince = _step;
         }
-        else if (_step - _staticStableSince >= 10) StaticWide.Build(StaticTree);
+        else if (_step - _staticStableSince >= 10) StaticWide.Build(StaticTree, _colliders);
     }
 
     // ----- the step -----
@@ -413,12 +416,17 @@ internal sealed partial class PhysicsWorld : EngineSystem
     {
         // Cars are kept awake: their wheels take torques that no force call announces.
         if (rb.wheels.Count > 0 || rb.sleepThreshold <= 0f) { rb.sleepTimer = 0f; return; }
-        var inertia = rb.inertiaTensorLocal;
-        float angularScale = (inertia.X + inertia.Y + inertia.Z) / (3f * rb.mass);
-        float energy = 0.5f * (rb.vel.LengthSquared() + rb.angVel.LengthSquared() * angularScale);
-        if (energy >= rb.sleepThreshold) { rb.sleepTimer = 0f; return; }
+        if (SleepEnergy(rb, rb.vel) >= rb.sleepThreshold) { rb.sleepTimer = 0f; return; }
         rb.sleepTimer += dt;
         if (rb.sleepTimer >= TimeToSleep) rb.Sleep();
+    }
+
+    /// <summary>Kinetic energy per unit mass at velocity <paramref name="v"/> and the body's spin.</summary>
+    private static float SleepEnergy(Rigidbody rb, Vector3 v)
+    {
+        var inertia = rb.inertiaTensorLocal;
+        float angularScale = (inertia.X + inertia.Y + inertia.Z) / (3f * rb.mass);
+        return 0.5f * (v.LengthSquared() + rb.angVel.LengthSquared() * angularScale);
     }
 
     /// <summary>Wakes the bodies touching a collider that moved or went away.</summary>

@@ -26,61 +26,70 @@ internal sealed class WideBvh
     private int _version = -1;
     private int[] _stack = new int[128];
     private float[] _stackT = new float[128];
-    private readonly int[] _gather = new int[4];
 
     public bool IsCurrent(AabbTree tree) => _source == tree && _version == tree.Version;
 
-    public void Build(AabbTree tree)
+    /// <summary>Takes the tree's shape with the colliders' own (tight) boxes: the scenery does not move, so
+    /// the tree's margins would only let rays that skim a surface into boxes they never hit.</summary>
+    public void Build(AabbTree tree, Collider[] colliders)
     {
         _source = tree;
         _version = tree.Version;
         _count = 0;
         if (tree.Root < 0) return;
-        BuildNode(tree, tree.Root);
+        BuildNode(tree, colliders, tree.Root, out _, out _);
     }
 
-    private int BuildNode(AabbTree tree, int bin)
+    private int BuildNode(AabbTree tree, Collider[] colliders, int bin, out Vector3 boundsMin, out Vector3 boundsMax)
     {
-        var g = _gather;
+        Span<int> kids = stackalloc int[4];
         int n;
-        if (tree.IsLeaf(bin)) { g[0] = bin; n = 1; }
+        if (tree.IsLeaf(bin)) { kids[0] = bin; n = 1; }
         else
         {
-            g[0] = tree.Child1(bin); g[1] = tree.Child2(bin); n = 2;
+            kids[0] = tree.Child1(bin); kids[1] = tree.Child2(bin); n = 2;
             // Open the largest inner child until there are four.
             while (n < 4)
             {
                 int best = -1; float bestArea = -1f;
                 for (int i = 0; i < n; i++)
-                    if (!tree.IsLeaf(g[i]) && tree.AreaOf(g[i]) > bestArea) { bestArea = tree.AreaOf(g[i]); best = i; }
+                    if (!tree.IsLeaf(kids[i]) && tree.AreaOf(kids[i]) > bestArea) { bestArea = tree.AreaOf(kids[i]); best = i; }
                 if (best < 0) break;
-                int open = g[best];
-                g[best] = tree.Child1(open);
-                g[n++] = tree.Child2(open);
+                int open = kids[best];
+                kids[best] = tree.Child1(open);
+                kids[n++] = tree.Child2(open);
             }
         }
-        Span<int> kids = stackalloc int[4];
-        for (int i = 0; i < 4; i++) kids[i] = i < n ? g[i] : -1;
 
         if (_count == _nodes.Length) Array.Resize(ref _nodes, _nodes.Length * 2);
         int id = _count++;
         Span<float> minX = stackalloc float[4], minY = stackalloc float[4], minZ = stackalloc float[4];
         Span<float> maxX = stackalloc float[4], maxY = stackalloc float[4], maxZ = stackalloc float[4];
         Span<int> child = stackalloc int[4];
+        boundsMin = new Vector3(float.PositiveInfinity);
+        boundsMax = new Vector3(float.NegativeInfinity);
         for (int i = 0; i < 4; i++)
         {
-            int k = kids[i];
-            if (k < 0)
+            if (i >= n)
             {
                 minX[i] = minY[i] = minZ[i] = float.PositiveInfinity;
                 maxX[i] = maxY[i] = maxZ[i] = float.NegativeInfinity;
                 child[i] = Empty;
                 continue;
             }
-            var lo = tree.FatMin(k); var hi = tree.FatMax(k);
+            int k = kids[i];
+            Vector3 lo, hi;
+            if (tree.IsLeaf(k))
+            {
+                ref var shape = ref colliders[tree.ItemOf(k)].shape;
+                lo = shape.Min; hi = shape.Max;
+                child[i] = ~k;
+            }
+            else child[i] = BuildNode(tree, colliders, k, out lo, out hi);
             minX[i] = lo.X; minY[i] = lo.Y; minZ[i] = lo.Z;
             maxX[i] = hi.X; maxY[i] = hi.Y; maxZ[i] = hi.Z;
-            child[i] = tree.IsLeaf(k) ? ~k : BuildNode(tree, k);
+            boundsMin = Vector3.Min(boundsMin, lo);
+            boundsMax = Vector3.Max(boundsMax, hi);
         }
         ref var node = ref _nodes[id];
         node.MinX = Vector128.Create(minX[0], minX[1], minX[2], minX[3]);

@@ -1,0 +1,43 @@
+using System.Numerics;
+
+namespace Engine.Tests.PhysicsTests;
+
+/// <summary>A pile of boxes on a tiled floor comes to rest and sleeps; something that lands on it wakes it.</summary>
+public class SleepTests
+{
+    private static List<Rigidbody> Pile(HeadlessHost host)
+    {
+        var floor = new SceneObject("floor");
+        for (int i = 0; i < 100; i++)
+        {
+            var tile = new SceneObject("tile", floor.transform);
+            tile.transform.position = new Vector3(i % 10 - 4.5f, -0.5f, i / 10 - 4.5f);
+            tile.AddComponent<BoxCollider>();
+        }
+        var boxes = new List<Rigidbody>();
+        // Three layers dropped over the middle, so boxes land on tile seams and on each other.
+        for (int i = 0; i < 27; i++)
+        {
+            var rb = PhysicsScene.Body<BoxCollider>("box" + i, new Vector3(i % 3 * 1.1f - 1.1f, 0.6f + i / 9 * 1.1f, i / 3 % 3 * 1.1f - 1.1f), 1f + i % 4);
+            rb.transform.rotation = Rotation.Euler(0f, i * 13f, 0f);
+            boxes.Add(rb);
+        }
+        return boxes;
+    }
+
+    [Fact]
+    public void PileOfBoxes_FallsAsleep_AndABoxDroppedOnItWakesIt()
+    {
+        var host = new HeadlessHost();
+        var boxes = Pile(host);
+        PhysicsScene.Steps(host, 750);
+        Assert.All(boxes, b => Assert.True(b.IsSleeping(), $"{b.gameObject.name} is awake at {b.position}, moving {b.velocity}"));
+
+        var rock = PhysicsScene.Body<BoxCollider>("rock", new Vector3(0f, 6f, 0f), 50f);
+        PhysicsScene.Steps(host, 60);
+        int woken = 0;
+        foreach (var b in boxes) if (!b.IsSleeping()) woken++;
+        Assert.True(woken > 0, "the falling rock woke nothing");
+        Assert.True(rock.position.Y < 4f && rock.position.Y > 0.5f, $"the rock is at {rock.position}");
+    }
+}
