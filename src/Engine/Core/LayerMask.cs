@@ -11,17 +11,17 @@ public static class LayerMask
     static LayerMask() => ResetNames();
 
     public const int Everything = -1;
-    public const int DefaultRaycastLayers = -5;
+    public const int DefaultRaycastLayers = ~(1 << Layers.IgnoreRaycast);
 
     /// <summary>The built-in names; scenes register their own with <see cref="SetLayerName"/>.</summary>
     public static void ResetNames()
     {
         Array.Clear(Names);
-        Names[0] = "Default";
-        Names[1] = "TransparentFX";
-        Names[2] = "Ignore Raycast";
-        Names[4] = "Water";
-        Names[5] = "UI";
+        Names[Layers.Default] = "Default";
+        Names[Layers.TransparentFX] = "TransparentFX";
+        Names[Layers.IgnoreRaycast] = "Ignore Raycast";
+        Names[Layers.Water] = "Water";
+        Names[Layers.UI] = "UI";
     }
 
     public static void SetLayerName(int layer, string name)

@@ -10,7 +10,7 @@ namespace Engine;
 /// </summary>
 public static class Physics
 {
-    public const int IgnoreRaycastLayer = 1 << 2;
+    public const int IgnoreRaycastLayer = 1 << Layers.IgnoreRaycast;
     public const int DefaultRaycastLayers = LayerMask.DefaultRaycastLayers;
     public const int AllLayers = LayerMask.Everything;
 

@@ -24,8 +24,8 @@ public sealed partial class PowersHandler : Component
     public const float HammerPullLength = 20f;
     public const float HammerShockRadius = 40f;
     public const float HammerKickStrength = 100f;
-    /// <summary>Every layer but layer 8.</summary>
-    public const int HammerLayerMask = -257;
+    /// <summary>Every layer but the road nodes'.</summary>
+    public const int HammerLayerMask = ~(1 << Layers.PathNode);
 
     // How long the timed powers last before their end-of-power step, in game seconds.
     public const float SpinTime = 1.1f;

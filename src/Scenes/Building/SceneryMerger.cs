@@ -110,7 +110,7 @@ public sealed class SceneryMerger
     }
 
     /// <summary>A box collider in the group's space, on an object of its own.</summary>
-    public SceneObject Solid(string name, Vector3 center, Vector3 size, Vector3 eulerAngles = default, int layer = 0)
+    public SceneObject Solid(string name, Vector3 center, Vector3 size, Vector3 eulerAngles = default, int layer = Layers.Default)
     {
         var go = new SceneObject(name, _group) { layer = layer };
         go.transform.localPosition = center;

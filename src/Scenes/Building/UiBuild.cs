@@ -16,7 +16,7 @@ public static class UiBuild
     public static Canvas Canvas(string name, int sortingOrder = 0, Transform? parent = null)
     {
         var go = parent is null ? new SceneObject(name) : new SceneObject(name, parent);
-        go.layer = 5;
+        go.layer = Layers.UI;
         go.AddComponent<CanvasScaler>();
         var c = go.AddComponent<Canvas>();
         c.sortingOrder = sortingOrder;
@@ -26,7 +26,7 @@ public static class UiBuild
     /// <summary>A rect anchored at <paramref name="anchor"/> of its parent (0..1), offset by <paramref name="position"/>, of a given size.</summary>
     public static RectTransform Rect(Component parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {
-        var go = new SceneObject(name, parent.transform) { layer = 5 };
+        var go = new SceneObject(name, parent.transform) { layer = Layers.UI };
         var rt = go.AddComponent<RectTransform>();
         rt.anchorMin = anchor;
         rt.anchorMax = anchor;
@@ -39,7 +39,7 @@ public static class UiBuild
     /// <summary>A rect that fills its parent, less an inset on every side.</summary>
     public static RectTransform Fill(Component parent, string name, float inset = 0f)
     {
-        var go = new SceneObject(name, parent.transform) { layer = 5 };
+        var go = new SceneObject(name, parent.transform) { layer = Layers.UI };
         var rt = go.AddComponent<RectTransform>();
         rt.FillParent(inset);
         return rt;

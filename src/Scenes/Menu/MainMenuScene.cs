@@ -120,7 +120,7 @@ public static class MainMenuScene
         var store = Button(main, "StoreButton", "STORE", Center, new Vector2(200, -220), new Vector2(300, 64), menu, nameof(MainMenuManager.OpenVCScreen), Accent, 26);
 
         // The pop-up manager binds these four itself when it first runs.
-        var popUpsObject = new SceneObject("PopUps", canvas.transform) { layer = 5 };
+        var popUpsObject = new SceneObject("PopUps", canvas.transform) { layer = Layers.UI };
         var popUps = popUpsObject.AddComponent<PopUpManager>();
         popUps.rateLink = StorePageUrl;
         popUps.moreGamesLink = MoreGamesUrl;

@@ -173,7 +173,7 @@ internal static class MenuUi
 
     private static void Bar(Component parent, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax, Color color)
     {
-        var go = new SceneObject(name, parent.transform) { layer = 5 };
+        var go = new SceneObject(name, parent.transform) { layer = Layers.UI };
         var rt = go.AddComponent<RectTransform>();
         rt.anchorMin = anchorMin;
         rt.anchorMax = anchorMax;

@@ -15,10 +15,6 @@ namespace Scenes;
 /// </summary>
 internal static class CityBuilder
 {
-    /// <summary>The layer of the walkable ground (the ground slab and the pavements), where people are set down.</summary>
-    public const int GroundLayer = 9;
-    public const string GroundLayerName = "Ground";
-
     private static float Extent => L.roadsFromCentre * L.blockSize;
     private static int Blocks => L.roadsFromCentre * 2;
     /// <summary>Half the side of the square the roads and pavements cover.</summary>
@@ -26,7 +22,7 @@ internal static class CityBuilder
 
     public static void Build(MyWorkPalette p)
     {
-        LayerMask.SetLayerName(GroundLayer, GroundLayerName);
+        LayerMask.SetLayerName(Layers.Ground, Layers.GroundName);
         BuildSky(p);
         var city = new SceneObject("City").transform;
         BuildGround(city, p);
@@ -78,7 +74,7 @@ internal static class CityBuilder
         merger.Add(P.Cube, new Vector3(-inner - band * 0.5f, -0.05f, 0f), new Vector3(band, 0.1f, inner * 2f), p.ground);
         merger.Build("Ground");
         // The ground's collider is a thick slab whose top is the ground, so nothing tunnels through it.
-        merger.Solid("Ground Collider", new Vector3(0f, -1f, 0f), new Vector3(L.groundSize, 2f, L.groundSize), layer: GroundLayer);
+        merger.Solid("Ground Collider", new Vector3(0f, -1f, 0f), new Vector3(L.groundSize, 2f, L.groundSize), layer: Layers.Ground);
     }
 
     private static void BuildRoads(Transform city, MyWorkPalette p)
@@ -144,7 +140,7 @@ internal static class CityBuilder
         var merger = new SceneryMerger(block);
         float slab = L.blockSize - L.roadWidth;
         merger.Add(P.Cube, new Vector3(0f, L.kerbHeight * 0.5f, 0f), new Vector3(slab, L.kerbHeight, slab), p.pavement);
-        merger.Solid("Pavement", new Vector3(0f, L.kerbHeight * 0.5f, 0f), new Vector3(slab, L.kerbHeight, slab), layer: GroundLayer);
+        merger.Solid("Pavement", new Vector3(0f, L.kerbHeight * 0.5f, 0f), new Vector3(slab, L.kerbHeight, slab), layer: Layers.Ground);
         // A pale kerb along the slab's edges makes the pavements read as raised.
         for (int side = 0; side < 4; side++)
         {
@@ -456,7 +452,7 @@ internal static class CityBuilder
     /// </summary>
     private static void BuildRoadNodes()
     {
-        LayerMask.SetLayerName(L.nodeLayer, L.nodeLayerName);
+        LayerMask.SetLayerName(Layers.PathNode, Layers.PathNodeName);
         var root = new SceneObject("Road Nodes").transform;
         int n = L.roadsFromCentre * 2 + 1;
         var lanes = new Dictionary<(int, int, int, int), (PathNode first, PathNode last)>();
@@ -494,7 +490,7 @@ internal static class CityBuilder
 
     private static PathNode Node(Transform root, Vector3 at, string name)
     {
-        var go = new SceneObject(name, root) { layer = L.nodeLayer };
+        var go = new SceneObject(name, root) { layer = Layers.PathNode };
         go.transform.localPosition = at + new Vector3(0f, 0.5f, 0f);
         var trigger = go.AddComponent<SphereCollider>();
         trigger.isTrigger = true;

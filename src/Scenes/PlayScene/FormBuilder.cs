@@ -14,9 +14,6 @@ namespace Scenes;
 /// </summary>
 internal static class FormBuilder
 {
-    /// <summary>The layer of the flying forms: left out of ray casts, so their own ground and wall probes never hit themselves.</summary>
-    public const int FlyerLayer = 2;
-
     // Skin colours, one per garage skin (0 to 3), of each form's main paint.
     private static readonly Color[] RobotSkins =
     {
@@ -242,7 +239,7 @@ internal static class FormBuilder
 
     private static SceneObject BuildDragon(MainManager m, Material scales)
     {
-        var dragon = new SceneObject("Dragon") { tag = "Player", layer = FlyerLayer };
+        var dragon = new SceneObject("Dragon") { tag = "Player", layer = Layers.IgnoreRaycast };
         Deactivate(dragon);
         var body = dragon.AddComponent<Rigidbody>();
         body.isKinematic = true;
@@ -295,7 +292,7 @@ internal static class FormBuilder
 
     private static SceneObject BuildFlyingCar(MainManager m, Material carSkin)
     {
-        var fc = new SceneObject("FlyingCar") { tag = "Player", layer = FlyerLayer };
+        var fc = new SceneObject("FlyingCar") { tag = "Player", layer = Layers.IgnoreRaycast };
         Deactivate(fc);
         // The flying car's paint is its own material: the skin tints it blue, green, red or yellow.
         var paint = WorldBuild.Paint("Flying Car Paint", carSkin.color);

@@ -55,9 +55,6 @@ public static class MyWorkLayout
     public const float laneOffset = 3f;
     /// <summary>Distance from a crossing's centre to the first and last node of each lane.</summary>
     public const float nodeSetBack = 9f;
-    /// <summary>Layer of the road nodes' small triggers, which the spawner's overlap test looks for.</summary>
-    public const int nodeLayer = 8;
-    public const string nodeLayerName = "PathNode";
 
     // ----- the player -----
 

@@ -48,8 +48,8 @@ internal static class PopulationBuilder
         var spawner = ai.AddComponent<CreateAI>();
         spawner.InstantiateTime = L.InstantiateTime;
         spawner.enemyInstantiateTime = L.enemyInstantiateTime;
-        spawner.nodeMask = 1 << L.nodeLayer;
-        spawner.groundMask = 1 << CityBuilder.GroundLayer;
+        spawner.nodeMask = Layers.Mask(Layers.PathNode);
+        spawner.groundMask = Layers.Mask(Layers.Ground);
         spawner.createHumans = true;
         spawner.createVehicles = true;
         spawner.createDragons = false;

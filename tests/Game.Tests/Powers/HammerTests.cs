@@ -46,7 +46,7 @@ public class HammerTests
     {
         using var s = new PowerScene();
         var trigger = Traffic(new Vector3(0f, 0f, 10f), trigger: true);
-        var layer8 = Traffic(new Vector3(3f, 0f, 10f), layer: 8);
+        var layer8 = Traffic(new Vector3(3f, 0f, 10f), layer: Layers.PathNode);
         var enemy = PowerScene.Enemy(new Vector3(-3f, 0f, 10f));
         var bodiless = PowerScene.Enemy(new Vector3(6f, 0f, 10f), body: false);
         s.Host.Step();

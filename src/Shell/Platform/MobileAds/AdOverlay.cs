@@ -38,7 +38,7 @@ internal sealed class AdOverlay : Component
 
     public static AdOverlay Create()
     {
-        var go = new SceneObject(ObjectName) { layer = 5 };
+        var go = new SceneObject(ObjectName) { layer = Layers.UI };
         go.AddComponent<CanvasScaler>();
         go.AddComponent<Canvas>().sortingOrder = SortingOrder;
         DontDestroyOnLoad(go);
@@ -193,14 +193,14 @@ internal sealed class AdOverlay : Component
 
     private static SceneObject Fill(Transform parent, string name)
     {
-        var go = new SceneObject(name, parent) { layer = 5 };
+        var go = new SceneObject(name, parent) { layer = Layers.UI };
         go.AddComponent<RectTransform>().FillParent();
         return go;
     }
 
     private static SceneObject Rect(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot)
     {
-        var go = new SceneObject(name, parent) { layer = 5 };
+        var go = new SceneObject(name, parent) { layer = Layers.UI };
         var rt = go.AddComponent<RectTransform>();
         rt.anchorMin = anchor;
         rt.anchorMax = anchor;

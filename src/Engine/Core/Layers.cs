@@ -1,0 +1,26 @@
+namespace Engine;
+
+/// <summary>
+/// Every layer number the engine and the game use, in one place. The first five are the engine's built-in
+/// layers; the game's own (the road nodes, the ground) get their names from the scene that uses them.
+/// </summary>
+public static class Layers
+{
+    public const int Default = 0;
+    public const int TransparentFX = 1;
+    /// <summary>Left out of ray casts by default; the flying forms fly on it so their own probes never hit themselves.</summary>
+    public const int IgnoreRaycast = 2;
+    public const int Water = 4;
+    public const int UI = 5;
+
+    /// <summary>The road nodes' small triggers, which the population spawner's overlap test looks for.</summary>
+    public const int PathNode = 8;
+    public const string PathNodeName = "PathNode";
+
+    /// <summary>The walkable ground (the ground slab and the pavements), where people are set down.</summary>
+    public const int Ground = 9;
+    public const string GroundName = "Ground";
+
+    /// <summary>The mask of one layer.</summary>
+    public static int Mask(int layer) => 1 << layer;
+}
