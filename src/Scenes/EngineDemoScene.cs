@@ -142,19 +142,10 @@ public static class EngineDemoScene
 
         var sparks = new SceneObject("Sparks", root.transform);
         sparks.transform.localPosition = new Vector3(0.1f, 1.05f, 0);
-        var ps = sparks.AddComponent<ParticleSystem>();
-        var main = ps.main;
-        main.loop = false;
-        main.playOnAwake = false;
-        main.startLifetime = new MinMaxCurve(0.3f, 0.7f);
-        main.startSpeed = new MinMaxCurve(3f, 7f);
-        main.startSize = new MinMaxCurve(0.12f, 0.25f);
-        main.startColor = new MinMaxGradient(new Color(1f, 0.9f, 0.3f), new Color(1f, 0.4f, 0.1f));
-        main.gravityModifier = 1.5f;
-        main.simulationSpace = ParticleSystemSimulationSpace.World;
-        ps.emission.rateOverTime = 0f;
-        ps.shape.shapeType = ParticleSystemShapeType.Sphere;
-        ps.shape.radius = 0.2f;
+        var ps = WorldBuild.Particles(sparks, new WorldBuild.ParticleLook(new MinMaxCurve(0.3f, 0.7f), new MinMaxCurve(3f, 7f), new MinMaxCurve(0.12f, 0.25f),
+            new MinMaxGradient(new Color(1f, 0.9f, 0.3f), new Color(1f, 0.4f, 0.1f)), ParticleSystemShapeType.Sphere, radius: 0.2f, gravity: 1.5f), rate: 0f);
+        ps.main.loop = false;
+        ps.main.playOnAwake = false;
 
         var controller = new AnimatorController("Hammer");
         var swing = controller.AddState("Swing", HammerCycleSeconds, loop: true);
@@ -181,18 +172,8 @@ public static class EngineDemoScene
         var spray = new SceneObject("Spray", fountain.transform);
         spray.transform.localPosition = new Vector3(0, 0.6f, 0);
         spray.transform.localEulerAngles = new Vector3(-90, 0, 0);
-        var ps = spray.AddComponent<ParticleSystem>();
-        var main = ps.main;
-        main.startLifetime = new MinMaxCurve(1.2f, 1.6f);
-        main.startSpeed = new MinMaxCurve(6f, 8f);
-        main.startSize = new MinMaxCurve(0.25f, 0.45f);
-        main.startColor = new MinMaxGradient(new Color(0.6f, 0.8f, 1f, 0.8f), new Color(0.9f, 0.95f, 1f, 0.6f));
-        main.gravityModifier = 1f;
-        main.simulationSpace = ParticleSystemSimulationSpace.World;
-        ps.emission.rateOverTime = 60f;
-        ps.shape.shapeType = ParticleSystemShapeType.Cone;
-        ps.shape.angle = 12f;
-        ps.shape.radius = 0.2f;
+        WorldBuild.Particles(spray, new WorldBuild.ParticleLook(new MinMaxCurve(1.2f, 1.6f), new MinMaxCurve(6f, 8f), new MinMaxCurve(0.25f, 0.45f),
+            new MinMaxGradient(new Color(0.6f, 0.8f, 1f, 0.8f), new Color(0.9f, 0.95f, 1f, 0.6f)), ParticleSystemShapeType.Cone, radius: 0.2f, gravity: 1f, angle: 12f), rate: 60f);
 
         var laser = new SceneObject("Laser");
         var line = laser.AddComponent<LineRenderer>();

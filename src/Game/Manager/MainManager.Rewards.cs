@@ -47,7 +47,13 @@ public sealed partial class MainManager
         healthDevice = device;
     }
 
-    public void OnWatchVideoForHealthYesBtnClick()
+    public void OnWatchVideoForHealthYesBtnClick() => WatchVideoFor(watchVideoForHealthPanel, GiveHealthReward);
+
+    /// <summary>
+    /// An offer's yes: plays a rewarded video that grants <paramref name="reward"/> and closes the offer.
+    /// Offline, the offer stays up under the no-video notice; with no ad manager the offer closes behind it.
+    /// </summary>
+    private void WatchVideoFor(SceneObject? offer, Action reward)
     {
         if (!IsOnline)
         {
@@ -55,9 +61,9 @@ public sealed partial class MainManager
             return;
         }
         var ads = AdManager.instance;
-        if (ads != null) ads.ShowRewardBasedVideo(GiveHealthReward);
+        if (ads != null) ads.ShowRewardBasedVideo(reward);
         else Show(videoNotAvailablePanel, true);
-        Show(watchVideoForHealthPanel, false);
+        Show(offer, false);
     }
 
     public void OnWatchVideoForHealthNoBtnClick() => Show(watchVideoForHealthPanel, false);
@@ -96,18 +102,7 @@ public sealed partial class MainManager
         Show(panel, true);
     }
 
-    public void OnWatchVideoForFlyingChairYesClick()
-    {
-        if (!IsOnline)
-        {
-            Show(videoNotAvailablePanel, true);
-            return;
-        }
-        var ads = AdManager.instance;
-        if (ads != null) ads.ShowRewardBasedVideo(GiveFlyingChairReward);
-        else Show(videoNotAvailablePanel, true);
-        Show(watchVideoForFlyingChairPanel, false);
-    }
+    public void OnWatchVideoForFlyingChairYesClick() => WatchVideoFor(watchVideoForFlyingChairPanel, GiveFlyingChairReward);
 
     public void OnWatchVideoForFlyingChairNoClick() => Show(watchVideoForFlyingChairPanel, false);
 

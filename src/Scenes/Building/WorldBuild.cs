@@ -52,4 +52,45 @@ public static class WorldBuild
     /// <summary>A shared material drawn without lighting (lamps, visors, beacons).</summary>
     public static Material Glow(string name, Color color, bool transparent = false) =>
         new(name, color) { unlit = true, transparent = transparent };
+
+    /// <summary>
+    /// How an effect's particles start and where they come from: lifetimes, speeds and sizes between two
+    /// values, a colour between two, the share of gravity they fall with, and the emitter's shape. Cone
+    /// shapes may set their angle; the particle system's own defaults keep everything not named here.
+    /// </summary>
+    public readonly record struct ParticleLook(MinMaxCurve lifetime, MinMaxCurve speed, MinMaxCurve size, MinMaxGradient colour,
+        ParticleSystemShapeType shape, float radius, float gravity = 0f, float? angle = null);
+
+    /// <summary>
+    /// A particle system on <paramref name="o"/> that emits <paramref name="rate"/> particles a second in
+    /// world space (particles stay where they were made as the effect moves); a rate of 0 emits only when
+    /// played as a burst or told to emit.
+    /// </summary>
+    public static ParticleSystem Particles(SceneObject o, in ParticleLook look, float rate)
+    {
+        var ps = o.AddComponent<ParticleSystem>();
+        var main = ps.main;
+        main.startLifetime = look.lifetime;
+        main.startSpeed = look.speed;
+        main.startSize = look.size;
+        main.startColor = look.colour;
+        main.gravityModifier = look.gravity;
+        main.simulationSpace = ParticleSystemSimulationSpace.World;
+        ps.emission.rateOverTime = rate;
+        ps.shape.shapeType = look.shape;
+        ps.shape.radius = look.radius;
+        if (look.angle is float angle) ps.shape.angle = angle;
+        return ps;
+    }
+
+    /// <summary>Makes <paramref name="ps"/> a one-shot: a single cycle of <paramref name="duration"/> seconds that bursts <paramref name="count"/> particles at its start.</summary>
+    public static ParticleSystem OneShot(ParticleSystem ps, float duration, int count)
+    {
+        var main = ps.main;
+        main.loop = false;
+        main.duration = duration;
+        ps.emission.rateOverTime = 0f;
+        ps.emission.AddBurst(0f, count);
+        return ps;
+    }
 }

@@ -497,19 +497,15 @@ public static class MainMenuScene
 
     private static void BuildOffers(Canvas canvas, MainMenuManager menu)
     {
-        var coins = CurrencyOffer(canvas, menu, _plusCoins, new CurrencyOfferNames("CoinOffersPanel", "FREE COINS",
+        (menu.watchCoinAdPanel, menu.coinsVideoRemaining) = CurrencyOffer(canvas, menu, _plusCoins, new CurrencyOfferNames("CoinOffersPanel", "FREE COINS",
             "Coins500VideoButton", "▶ 500 COINS", nameof(MainMenuManager.WatchVideoAdCoins),
             "Coins1000VideoButton", "▶ 1,000 COINS", nameof(MainMenuManager.WatchVideoAd1000Coins),
             MainMenuManager.CoinsCount, "CoinOffersCloseButton"));
-        menu.watchCoinAdPanel = coins.offer;
-        menu.coinsVideoRemaining = coins.videosLeft;
 
-        var diamonds = CurrencyOffer(canvas, menu, _plusDiamonds, new CurrencyOfferNames("DiamondOffersPanel", "FREE DIAMONDS",
+        (menu.watchDiamondAdPanel, menu.diamondsVideoRemaining) = CurrencyOffer(canvas, menu, _plusDiamonds, new CurrencyOfferNames("DiamondOffersPanel", "FREE DIAMONDS",
             "Diamonds5VideoButton", "▶ 5 DIAMONDS", nameof(MainMenuManager.WatchVideoAdDiamonds),
             "Diamonds10VideoButton", "▶ 10 DIAMONDS", nameof(MainMenuManager.WatchVideoAd10Diamonds),
             MainMenuManager.DiamondsCount, "DiamondOffersCloseButton"));
-        menu.watchDiamondAdPanel = diamonds.offer;
-        menu.diamondsVideoRemaining = diamonds.videosLeft;
 
         (menu.successPanelCoins, menu.successCoinsText) = Awarded(canvas, menu, "CoinsAwardedPanel", "CoinsAwardedOkButton", Gold);
         (menu.successPanelDiamonds, menu.successDiamondsText) = Awarded(canvas, menu, "DiamondsAwardedPanel", "DiamondsAwardedOkButton", Cyan);
@@ -522,14 +518,11 @@ public static class MainMenuScene
         string large, string largeCaption, string largeClick,
         int videosLeft, string close);
 
-    /// <summary>What a currency offer hands back to be wired into the menu.</summary>
-    private readonly record struct CurrencyOfferParts(SceneObject offer, Text videosLeft);
-
     /// <summary>
     /// A free-currency offer, opened by the balance's plus buttons: a one-video offer beside a larger one
     /// that counts its videos down, and a close button.
     /// </summary>
-    private static CurrencyOfferParts CurrencyOffer(Canvas canvas, MainMenuManager menu, List<Button> plusButtons, in CurrencyOfferNames n)
+    private static (SceneObject offer, Text videosLeft) CurrencyOffer(Canvas canvas, MainMenuManager menu, List<Button> plusButtons, in CurrencyOfferNames n)
     {
         var (offer, ow) = Popup(canvas, n.panel, n.title, new Vector2(700, 420));
         foreach (var plus in plusButtons) plus.onClick.AddPersistentListener(menu, nameof(MainMenuManager.OpenPanel), offer);
@@ -542,7 +535,7 @@ public static class MainMenuScene
         LinkVertical(small, close);
         LinkVertical(large, close);
         Focus(offer, small, close);
-        return new CurrencyOfferParts(offer, videosLeft);
+        return (offer, videosLeft);
     }
 
     /// <summary>The pop-up that says what a video awarded, in the currency's colour.</summary>

@@ -131,31 +131,16 @@ internal static class CombatBuilder
 
     // ----- effects -----
 
-    private static ParticleSystem NewBurst(SceneObject o, Color a, Color b, float speed)
-    {
-        var ps = o.AddComponent<ParticleSystem>();
-        var main = ps.main;
-        main.startLifetime = new MinMaxCurve(0.4f, 0.9f);
-        main.startSpeed = new MinMaxCurve(speed * 0.5f, speed);
-        main.startSize = new MinMaxCurve(0.2f, 0.5f);
-        main.startColor = new MinMaxGradient(a, b);
-        main.gravityModifier = 0.6f;
-        main.simulationSpace = ParticleSystemSimulationSpace.World;
-        ps.shape.shapeType = ParticleSystemShapeType.Sphere;
-        ps.shape.radius = 0.8f;
-        return ps;
-    }
+    /// <summary>The look of the powers' particles: a sphere of them between two colours at up to <paramref name="speed"/> m/s.</summary>
+    private static WorldBuild.ParticleLook PowerParticles(Color a, Color b, float speed) =>
+        new(new MinMaxCurve(0.4f, 0.9f), new MinMaxCurve(speed * 0.5f, speed), new MinMaxCurve(0.2f, 0.5f), new MinMaxGradient(a, b),
+            ParticleSystemShapeType.Sphere, radius: 0.8f, gravity: 0.6f);
 
     /// <summary>A one-shot burst template, copied where a strike lands.</summary>
     private static SceneObject Burst(string name, Color a, Color b, int count, float speed)
     {
         var o = SceneObject.CreateTemplate(name);
-        var ps = NewBurst(o, a, b, speed);
-        var main = ps.main;
-        main.loop = false;
-        main.duration = 0.3f;
-        ps.emission.rateOverTime = 0f;
-        ps.emission.AddBurst(0f, count);
+        WorldBuild.OneShot(WorldBuild.Particles(o, PowerParticles(a, b, speed), rate: 0f), 0.3f, count);
         return o;
     }
 
@@ -165,8 +150,7 @@ internal static class CombatBuilder
         var o = new SceneObject(name, robot);
         o.transform.localPosition = new Vector3(0f, 1.2f, 0f);
         o.SetActive(false);
-        var ps = NewBurst(o, color, Color.white, 5f);
-        ps.emission.rateOverTime = 60f;
+        WorldBuild.Particles(o, PowerParticles(color, Color.white, 5f), rate: 60f);
         return o;
     }
 

@@ -98,12 +98,38 @@ internal static class FormBuilder
     /// </summary>
     private static void Deactivate(SceneObject o) => o.SetActive(false);
 
+    /// <summary>The controller of a form on foot, with its speeds and jump.</summary>
+    private static ThirdPersonController Walker(SceneObject form, L.WalkerTuning tuning)
+    {
+        var controller = form.AddComponent<ThirdPersonController>();
+        controller.walkSpeed = tuning.walkSpeed;
+        controller.runSpeed = tuning.runSpeed;
+        controller.jumpHeight = tuning.jumpHeight;
+        return controller;
+    }
+
+    /// <summary>The flight controls of a flying form, kept inside the level's square; <paramref name="model"/> banks into the turns.</summary>
+    private static FlightControls Flight(SceneObject form, L.FlightTuning tuning, Transform model)
+    {
+        var flight = form.AddComponent<FlightControls>();
+        flight.speed = tuning.speed;
+        flight.boostSpeed = tuning.boostSpeed;
+        flight.climbRate = tuning.climbRate;
+        flight.turnRate = tuning.turnRate;
+        flight.minHeight = tuning.minHeight;
+        flight.maxHeight = tuning.maxHeight;
+        flight.bankDegrees = tuning.bankDegrees;
+        flight.boundary = L.flightBoundary;
+        flight.model = model;
+        return flight;
+    }
+
     private static void AddPlayerServices(SceneObject form)
     {
         form.AddComponent<GetMissionScript>();
         var damage = form.AddComponent<DamageManager>();
         damage.isPlayer = true;
-        damage.HP = 100;
+        damage.HP = L.playerHP;
     }
 
     // ----- the robot -----
@@ -113,7 +139,7 @@ internal static class FormBuilder
         var robot = new SceneObject("Robot") { tag = "Player" };
         robot.transform.SetPositionAndRotation(at, heading);
         var body = robot.AddComponent<Rigidbody>();
-        body.mass = 90f;
+        body.mass = L.robot.mass;
         var capsule = robot.AddComponent<CapsuleCollider>();
         capsule.radius = 0.45f;
         capsule.height = 2.3f;
@@ -125,10 +151,7 @@ internal static class FormBuilder
 
         var animator = robot.AddComponent<Animator>();
         animator.runtimeAnimatorController = RobotController();
-        var controller = robot.AddComponent<ThirdPersonController>();
-        controller.walkSpeed = 3f;
-        controller.runSpeed = 7.5f;
-        controller.jumpHeight = 1.8f;
+        var controller = Walker(robot, L.robot);
         controller.animator = animator;
         CombatBuilder.RobotPowers(robot, rig.armL, rig.armR, animator);
         var moves = robot.AddComponent<RobotMoves>();
@@ -161,48 +184,40 @@ internal static class FormBuilder
 
     // ----- the cars -----
 
-    private static SceneObject BuildTruck(int k, Material paint, out Transform paintGroup)
-    {
-        var truck = new SceneObject("MonsterTruck " + (k + 1)) { tag = "Player" };
-        Deactivate(truck);
-        truck.transform.position = new Vector3(0f, -50f - k * 10f, 0f);
-        var body = truck.AddComponent<Rigidbody>();
-        body.mass = 2000f;
-        var box = truck.AddComponent<BoxCollider>();
-        box.center = new Vector3(0f, 0.9f, 0f);
-        box.size = new Vector3(2.3f, 1.4f, 4.1f);
-        var tyres = new Transform[4];
-        paintGroup = FormModels.MonsterTruck(truck.transform, paint, tyres);
-        ModelBaker.BakeTree(truck.transform);
-        var car = Drivetrain(truck, FormModels.TruckWheels, tyres, suspension: 0.45f, spring: 42000f, damper: 5200f);
-        car.engineTorque = 9000f;
-        car.brakeTorque = 9000f;
-        car.maxSpeed = 90f;
-        car.maxSteerAngle = 30f;
-        car.centerOfMassOffset = new Vector3(0f, 0.2f, 0f);
-        car.engineSound = EngineSound(truck, PlaySounds.Engine("Truck Engine", 48f));
-        AddPlayerServices(truck);
-        return truck;
-    }
+    private static SceneObject BuildTruck(int k, Material paint, out Transform paintGroup) =>
+        DrivenForm("MonsterTruck " + (k + 1), new Vector3(0f, -50f - k * 10f, 0f), L.monsterTruck, FormModels.MonsterTruck, FormModels.TruckWheels, paint,
+            boxCenter: new(0f, 0.9f, 0f), boxSize: new(2.3f, 1.4f, 4.1f), centerOfMass: new(0f, 0.2f, 0f), PlaySounds.Engine("Truck Engine", 48f), out paintGroup);
 
-    private static SceneObject BuildCar(int k, Material paint, out Transform paintGroup)
+    private static SceneObject BuildCar(int k, Material paint, out Transform paintGroup) =>
+        DrivenForm("Car " + (k + 1), new Vector3(20f, -50f - k * 10f, 0f), L.car, FormModels.Car, FormModels.CarWheels, paint,
+            boxCenter: new(0f, 0.4f, 0f), boxSize: new(1.9f, 0.8f, 4.3f), centerOfMass: new(0f, -0.1f, 0f), PlaySounds.Engine("Car Engine", 70f), out paintGroup);
+
+    /// <summary>
+    /// A car form (the monster truck, the car): a box body of <paramref name="model"/>'s shape on four wheel
+    /// colliders, driven with <paramref name="tuning"/>'s engine and brakes, with its engine sound. It waits
+    /// switched off below the ground until the form switch puts it in the street.
+    /// </summary>
+    private static SceneObject DrivenForm(string name, Vector3 parkedAt, L.CarTuning tuning, Func<Transform, Material, Transform[], Transform> model,
+        FormModels.WheelSet wheels, Material paint, Vector3 boxCenter, Vector3 boxSize, Vector3 centerOfMass, AudioClip engine, out Transform paintGroup)
     {
-        var root = new SceneObject("Car " + (k + 1)) { tag = "Player" };
+        var root = new SceneObject(name) { tag = "Player" };
         Deactivate(root);
-        root.transform.position = new Vector3(20f, -50f - k * 10f, 0f);
+        root.transform.position = parkedAt;
         var body = root.AddComponent<Rigidbody>();
-        body.mass = 1200f;
+        body.mass = tuning.mass;
         var box = root.AddComponent<BoxCollider>();
-        box.center = new Vector3(0f, 0.4f, 0f);
-        box.size = new Vector3(1.9f, 0.8f, 4.3f);
+        box.center = boxCenter;
+        box.size = boxSize;
         var tyres = new Transform[4];
-        paintGroup = FormModels.Car(root.transform, paint, tyres);
+        paintGroup = model(root.transform, paint, tyres);
         ModelBaker.BakeTree(root.transform);
-        var car = Drivetrain(root, FormModels.CarWheels, tyres, suspension: 0.2f, spring: 30000f, damper: 3500f);
-        car.engineTorque = 2800f;
-        car.maxSpeed = 140f;
-        car.centerOfMassOffset = new Vector3(0f, -0.1f, 0f);
-        car.engineSound = EngineSound(root, PlaySounds.Engine("Car Engine", 70f));
+        var car = Drivetrain(root, wheels, tyres, tuning.suspension, tuning.spring, tuning.damper);
+        car.engineTorque = tuning.engineTorque;
+        car.brakeTorque = tuning.brakeTorque;
+        car.maxSpeed = tuning.maxSpeed;
+        car.maxSteerAngle = tuning.maxSteerAngle;
+        car.centerOfMassOffset = centerOfMass;
+        car.engineSound = EngineSound(root, engine);
         AddPlayerServices(root);
         return root;
     }
@@ -248,15 +263,7 @@ internal static class FormBuilder
         var model = WorldBuild.Group(dragon.transform, "Model");
         var rig = FormModels.Dragon(model, scales, WorldBuild.Paint("Dragon Belly", DragonBelly), WorldBuild.Paint("Dragon Wings", DragonWing));
         ModelBaker.BakeTree(model);
-        var flight = dragon.AddComponent<FlightControls>();
-        flight.speed = L.dragonSpeed;
-        flight.boostSpeed = L.dragonBoostSpeed;
-        flight.climbRate = L.dragonClimbRate;
-        flight.turnRate = L.dragonTurnRate;
-        flight.minHeight = L.flyMinHeight;
-        flight.maxHeight = L.flyMaxHeight;
-        flight.boundary = L.boundary - 8f;
-        flight.model = model;
+        var flight = Flight(dragon, L.dragon, model);
         var flap = dragon.AddComponent<WingFlap>();
         flap.wingL = rig.wingL; flap.wingR = rig.wingR; flap.tail = rig.tail;
         flap.flight = flight;
@@ -271,7 +278,7 @@ internal static class FormBuilder
         var q = new SceneObject("Quillex") { tag = "Player" };
         Deactivate(q);
         var body = q.AddComponent<Rigidbody>();
-        body.mass = 120f;
+        body.mass = L.quillex.mass;
         var capsule = q.AddComponent<CapsuleCollider>();
         capsule.radius = 0.9f;
         capsule.height = 2.4f;
@@ -279,10 +286,7 @@ internal static class FormBuilder
         var model = WorldBuild.Group(q.transform, "Model");
         var rig = FormModels.Quillex(model, hide, WorldBuild.Paint("Quills", QuillSpikes));
         ModelBaker.BakeTree(model);
-        var controller = q.AddComponent<ThirdPersonController>();
-        controller.walkSpeed = 3.5f;
-        controller.runSpeed = 8.5f;
-        controller.jumpHeight = 2.2f;
+        var controller = Walker(q, L.quillex);
         CombatBuilder.QuillexPowers(q, controller);
         AddPlayerServices(q);
         m.quillexMesh = ModelBaker.Resolve(rig.body);
@@ -305,16 +309,7 @@ internal static class FormBuilder
         c.AddState(HeliCarRig.LiftOffState, L.heliCarAnimTime).AddEvent(L.heliCarAnimTime, nameof(HeliCarRig.LiftOffComplete));
         c.AddState(HeliCarRig.LandState, L.heliCarAnimTime).AddEvent(L.heliCarAnimTime, nameof(AnimationEventHandler.OnTransformBackToNormalCarComplete));
         animator.runtimeAnimatorController = c;
-        var flight = fc.AddComponent<FlightControls>();
-        flight.speed = L.flyingCarSpeed;
-        flight.boostSpeed = L.flyingCarSpeed * 1.6f;
-        flight.climbRate = 8f;
-        flight.turnRate = 70f;
-        flight.minHeight = 2f;
-        flight.maxHeight = L.flyMaxHeight;
-        flight.boundary = L.boundary - 8f;
-        flight.model = model;
-        flight.bankDegrees = 15f;
+        var flight = Flight(fc, L.flyingCar, model);
         flight.enabled = false;
         fc.AddComponent<AnimationEventHandler>();
         var heli = fc.AddComponent<HeliCarRig>();
@@ -372,19 +367,11 @@ internal static class FormBuilder
 
         var sparksObject = new SceneObject("Sparks", root.transform);
         sparksObject.transform.localPosition = new Vector3(0f, 1.2f, 0f);
-        var sparks = sparksObject.AddComponent<ParticleSystem>();
-        var main = sparks.main;
-        main.loop = false;
-        main.playOnAwake = false;
-        main.duration = L.transitionTime;
-        main.startLifetime = new MinMaxCurve(0.4f, 0.8f);
-        main.startSpeed = new MinMaxCurve(4f, 9f);
-        main.startSize = new MinMaxCurve(0.15f, 0.35f);
-        main.startColor = new MinMaxGradient(new Color(0.5f, 0.95f, 1f), new Color(1f, 1f, 1f));
-        main.simulationSpace = ParticleSystemSimulationSpace.World;
-        sparks.emission.rateOverTime = 90f;
-        sparks.shape.shapeType = ParticleSystemShapeType.Sphere;
-        sparks.shape.radius = 0.8f;
+        var sparks = WorldBuild.Particles(sparksObject, new WorldBuild.ParticleLook(new MinMaxCurve(0.4f, 0.8f), new MinMaxCurve(4f, 9f), new MinMaxCurve(0.15f, 0.35f),
+            new MinMaxGradient(new Color(0.5f, 0.95f, 1f), new Color(1f, 1f, 1f)), ParticleSystemShapeType.Sphere, radius: 0.8f), rate: 90f);
+        sparks.main.loop = false;
+        sparks.main.playOnAwake = false;
+        sparks.main.duration = L.transitionTime;
 
         var camObject = new SceneObject("Transition Camera", root.transform) { tag = "MainCamera" };
         var camPos = new Vector3(0f, viewDistance * 0.35f + 1f, -viewDistance);
@@ -433,18 +420,9 @@ internal static class FormBuilder
 
         var confettiObject = new SceneObject("Confetti", root.transform);
         confettiObject.transform.localPosition = new Vector3(0f, 5f, 0f);
-        var confetti = confettiObject.AddComponent<ParticleSystem>();
-        var main = confetti.main;
-        main.playOnAwake = false;
-        main.startLifetime = new MinMaxCurve(1.5f, 2.5f);
-        main.startSpeed = new MinMaxCurve(1f, 4f);
-        main.startSize = new MinMaxCurve(0.12f, 0.25f);
-        main.startColor = new MinMaxGradient(new Color(1f, 0.3f, 0.3f), new Color(0.3f, 0.8f, 1f));
-        main.gravityModifier = 0.4f;
-        main.simulationSpace = ParticleSystemSimulationSpace.World;
-        confetti.emission.rateOverTime = 60f;
-        confetti.shape.shapeType = ParticleSystemShapeType.Sphere;
-        confetti.shape.radius = 2.5f;
+        var confetti = WorldBuild.Particles(confettiObject, new WorldBuild.ParticleLook(new MinMaxCurve(1.5f, 2.5f), new MinMaxCurve(1f, 4f), new MinMaxCurve(0.12f, 0.25f),
+            new MinMaxGradient(new Color(1f, 0.3f, 0.3f), new Color(0.3f, 0.8f, 1f)), ParticleSystemShapeType.Sphere, radius: 2.5f, gravity: 0.4f), rate: 60f);
+        confetti.main.playOnAwake = false;
 
         var dance = root.AddComponent<VictoryDance>();
         dance.animator = animator;

@@ -84,14 +84,40 @@ public static class MyWorkLayout
     public const float heliCarAnimTime = 1.4f;
     public const float heliCarLiftHeight = 5f;
 
-    /// <summary>Dragon flight: cruising speed, boost speed, climb rate, turn rate and the height band it keeps to.</summary>
-    public const float dragonSpeed = 18f;
-    public const float dragonBoostSpeed = 32f;
-    public const float dragonClimbRate = 10f;
-    public const float dragonTurnRate = 80f;
-    public const float flyMinHeight = 3f;
-    public const float flyMaxHeight = 80f;
-    public const float flyingCarSpeed = 16f;
+    /// <summary>Health of each of the player's forms.</summary>
+    public const int playerHP = 100;
+
+    /// <summary>A form on foot (ThirdPersonController): its body's kilograms, walk and run speeds in m/s, jump height in metres.</summary>
+    public readonly record struct WalkerTuning(float mass, float walkSpeed, float runSpeed, float jumpHeight);
+
+    /// <summary>
+    /// A driven form (CarController): kilograms, newton metres of the engine and the brakes, top speed in
+    /// km/h, steering lock, and the wheels' suspension travel, spring and damper.
+    /// </summary>
+    public readonly record struct CarTuning(float mass, float engineTorque, float brakeTorque, float maxSpeed, float maxSteerAngle,
+        float suspension, float spring, float damper);
+
+    /// <summary>
+    /// A flying form (FlightControls): cruising and boost speeds in m/s, climb rate in m/s, turn rate in
+    /// degrees a second, the height band it keeps above the ground, and how far the model banks into turns.
+    /// </summary>
+    public readonly record struct FlightTuning(float speed, float boostSpeed, float climbRate, float turnRate, float minHeight, float maxHeight,
+        float bankDegrees);
+
+    // The forms, named as the play manager names them (playerstate).
+    public static readonly WalkerTuning robot = new(mass: 90f, walkSpeed: 3f, runSpeed: 7.5f, jumpHeight: 1.8f);
+    public static readonly WalkerTuning quillex = new(mass: 120f, walkSpeed: 3.5f, runSpeed: 8.5f, jumpHeight: 2.2f);
+    public static readonly CarTuning monsterTruck = new(mass: 2000f, engineTorque: 9000f, brakeTorque: 9000f, maxSpeed: 90f, maxSteerAngle: 30f,
+        suspension: 0.45f, spring: 42000f, damper: 5200f);
+    public static readonly CarTuning car = new(mass: 1200f, engineTorque: 2800f, brakeTorque: 4000f, maxSpeed: 140f, maxSteerAngle: 32f,
+        suspension: 0.2f, spring: 30000f, damper: 3500f);
+    public static readonly FlightTuning dragon = new(speed: 18f, boostSpeed: 32f, climbRate: 10f, turnRate: 80f, minHeight: 3f, maxHeight: 80f,
+        bankDegrees: 25f);
+    public static readonly FlightTuning flyingCar = new(speed: 16f, boostSpeed: 16f * 1.6f, climbRate: 8f, turnRate: 70f, minHeight: 2f, maxHeight: 80f,
+        bankDegrees: 15f);
+
+    /// <summary>Half the side of the square the flying forms keep to, a little inside the hedge wall.</summary>
+    public const float flightBoundary = boundary - 8f;
 
     /// <summary>Upward speed the robot's super jump gives, in m/s: it lands as the jump's landing strike comes.</summary>
     public const float superJumpSpeed = 8f;
@@ -114,6 +140,19 @@ public static class MyWorkLayout
     public const int maxDragons = 8;
     public const float InstantiateTime = 2f;
     public const float enemyInstantiateTime = 2f;
+
+    /// <summary>
+    /// Traffic cars (VehicleControl, DamageManager): kilograms, newton metres of the engine, top speed in
+    /// km/h and health.
+    /// </summary>
+    public const float trafficMass = 1100f;
+    public const float trafficMotorTorque = 900f;
+    public const float trafficTopSpeed = 45f;
+    public const int trafficHP = 100;
+
+    /// <summary>Walking speeds (AIHuman) of the people in the streets and of their lighter stand-ins, in m/s.</summary>
+    public const float walkerSpeed = 1.5f;
+    public const float standInSpeed = 1.4f;
 
     // ----- the vehicle pick-up pads (PickupType) -----
 

@@ -65,7 +65,7 @@ internal static class PopulationBuilder
         var car = SceneObject.CreateTemplate("Traffic " + name);
         car.tag = "AIVehicle";
         var body = car.AddComponent<Rigidbody>();
-        body.mass = 1100f;
+        body.mass = L.trafficMass;
         body.centerOfMass = new Vector3(0f, -0.15f, 0f);
         var box = car.AddComponent<BoxCollider>();
         box.center = new Vector3(0f, 0.35f + height * 0.5f, 0f);
@@ -81,8 +81,8 @@ internal static class PopulationBuilder
         WorldBuild.Part(P.Cube, car.transform, "Cabin", new(0f, 0.35f + height + 0.22f, -length * 0.08f), new(1.6f, 0.44f, length * cabin), Glass);
 
         var control = car.AddComponent<VehicleControl>();
-        control.maxMotorTorque = 900f;
-        control.topSpeed = 45f;
+        control.maxMotorTorque = L.trafficMotorTorque;
+        control.topSpeed = L.trafficTopSpeed;
         var wheels = new WheelCollider[4];
         var models = new Transform[4];
         for (int i = 0; i < 4; i++)
@@ -109,7 +109,7 @@ internal static class PopulationBuilder
         driver.sensorOffset = new Vector3(0f, 0.7f, length * 0.5f + 0.3f);
         var damage = car.AddComponent<DamageManager>();
         damage.isTrafficCar = true;
-        damage.HP = 100;
+        damage.HP = L.trafficHP;
         damage.destroyedCar = wreck;
         var despawn = car.AddComponent<AiDespawn>();
         despawn.myRoot = car;
@@ -127,17 +127,8 @@ internal static class PopulationBuilder
         var fire = new SceneObject("Fire", wreck.transform);
         fire.transform.localPosition = new Vector3(0f, 1f, 0f);
         fire.transform.localRotation = Rotation.Euler(-90f, 0f, 0f);
-        var ps = fire.AddComponent<ParticleSystem>();
-        var main = ps.main;
-        main.startLifetime = new MinMaxCurve(0.5f, 1.1f);
-        main.startSpeed = new MinMaxCurve(2f, 4f);
-        main.startSize = new MinMaxCurve(0.6f, 1.3f);
-        main.startColor = new MinMaxGradient(new Color(1f, 0.75f, 0.2f, 0.9f), new Color(0.9f, 0.25f, 0.05f, 0.7f));
-        main.simulationSpace = ParticleSystemSimulationSpace.World;
-        ps.emission.rateOverTime = 40f;
-        ps.shape.shapeType = ParticleSystemShapeType.Cone;
-        ps.shape.angle = 20f;
-        ps.shape.radius = 0.8f;
+        WorldBuild.Particles(fire, new WorldBuild.ParticleLook(new MinMaxCurve(0.5f, 1.1f), new MinMaxCurve(2f, 4f), new MinMaxCurve(0.6f, 1.3f),
+            new MinMaxGradient(new Color(1f, 0.75f, 0.2f, 0.9f), new Color(0.9f, 0.25f, 0.05f, 0.7f)), ParticleSystemShapeType.Cone, radius: 0.8f, angle: 20f), rate: 40f);
         return wreck;
     }
 
@@ -151,7 +142,7 @@ internal static class PopulationBuilder
         WorldBuild.Part(P.Sphere, h.transform, "Head", new(0f, 1.72f, 0f), new(0.3f, 0.32f, 0.3f), Skin);
         ModelBaker.BakeTree(h.transform);
         var walker = h.AddComponent<AIHuman>();
-        walker.walkSpeed = 1.5f;
+        walker.walkSpeed = L.walkerSpeed;
         var despawn = h.AddComponent<AiDespawn>();
         despawn.myRoot = h;
         despawn.myBody = ModelBaker.Resolve(torso);
@@ -163,7 +154,7 @@ internal static class PopulationBuilder
         var h = SceneObject.CreateTemplate(name);
         var body = WorldBuild.Part(P.Capsule, h.transform, "Body", new(0f, 0.85f, 0f), new(0.5f, 0.85f, 0.35f), WorldBuild.Paint(name + " Coat", coat));
         WorldBuild.Part(P.Sphere, h.transform, "Head", new(0f, 1.78f, 0f), new(0.3f, 0.32f, 0.3f), Skin);
-        h.AddComponent<AIHuman>().walkSpeed = 1.4f;
+        h.AddComponent<AIHuman>().walkSpeed = L.standInSpeed;
         var despawn = h.AddComponent<AiDespawn>();
         despawn.myRoot = h;
         despawn.myBody = body;

@@ -104,21 +104,10 @@ public static class FightBuilder
     private static SceneObject DeathBlast()
     {
         var o = SceneObject.CreateTemplate("Death Blast");
-        var ps = o.AddComponent<ParticleSystem>();
-        var main = ps.main;
-        main.loop = false;
-        main.duration = 0.3f;
-        main.startLifetime = new MinMaxCurve(0.5f, 1.1f);
-        main.startSpeed = new MinMaxCurve(4f, 10f);
-        main.startSize = new MinMaxCurve(0.4f, 0.9f);
-        main.startColor = new MinMaxGradient(new Color(1f, 0.8f, 0.2f), new Color(0.9f, 0.2f, 0.05f));
-        main.gravityModifier = 0.4f;
-        main.simulationSpace = ParticleSystemSimulationSpace.World;
-        main.maxParticles = L.blastParticles;
-        ps.shape.shapeType = ParticleSystemShapeType.Sphere;
-        ps.shape.radius = 1f;
-        ps.emission.rateOverTime = 0f;
-        ps.emission.AddBurst(0f, L.blastParticles);
+        var ps = WorldBuild.Particles(o, new WorldBuild.ParticleLook(new MinMaxCurve(0.5f, 1.1f), new MinMaxCurve(4f, 10f), new MinMaxCurve(0.4f, 0.9f),
+            new MinMaxGradient(new Color(1f, 0.8f, 0.2f), new Color(0.9f, 0.2f, 0.05f)), ParticleSystemShapeType.Sphere, radius: 1f, gravity: 0.4f), rate: 0f);
+        ps.main.maxParticles = L.blastParticles;
+        WorldBuild.OneShot(ps, 0.3f, L.blastParticles);
         return o;
     }
 
