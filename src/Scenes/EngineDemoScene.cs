@@ -66,10 +66,11 @@ public static class EngineDemoScene
     {
         var canvas = UiBuild.Canvas("Demo Canvas");
         var topLeft = new Vector2(0f, 1f);
-        UiBuild.Panel(canvas, "Caption Panel", topLeft, new Vector2(330, -44), new Vector2(620, 64), new Color(0.05f, 0.07f, 0.12f, 0.6f), UiBuild.Rounded);
-        UiBuild.Label(canvas, "Caption", "Engine demo", topLeft, new Vector2(330, -30), new Vector2(600, 30), 24, Color.white, bold: true);
-        UiBuild.Label(canvas, "Keys", "Keys 1-4: blur, radial blur, underwater, fog", topLeft, new Vector2(330, -60), new Vector2(600, 26), 18,
-            new Color(0.8f, 0.85f, 0.95f));
+        var plate = UiBuild.Panel(canvas, "Caption Panel", topLeft, new Vector2(330, -44), new Vector2(620, 64), new Color(0.05f, 0.07f, 0.12f, 0.8f), UiBuild.Rounded);
+        var middle = new Vector2(0.5f, 0.5f);
+        UiBuild.Label(plate, "Caption", "Engine demo", middle, new Vector2(0, 14), new Vector2(600, 30), 24, Color.white, bold: true);
+        UiBuild.Label(plate, "Keys", "Keys 1-4: blur, radial blur, underwater, fog", middle, new Vector2(0, -16), new Vector2(600, 26), 18,
+            new Color(0.92f, 0.95f, 1f));
     }
 
     private static void BuildScenery()

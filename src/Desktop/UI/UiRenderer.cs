@@ -164,6 +164,9 @@ public static class UiRenderer
             case Sprite.Shape.Circle:
                 DrawEllipseArc(rect, rect.center, 0f, 360f, col);
                 break;
+            case Sprite.Shape.Diamond:
+                DrawDiamond(rect, col);
+                break;
             case Sprite.Shape.RoundedRectangle:
                 float roundness = Math.Clamp((sprite?.cornerRoundness ?? 0.25f) * 2f, 0f, 1f);
                 Raylib.DrawRectangleRounded(ToRl(rect), roundness, 8, col);
@@ -172,6 +175,22 @@ public static class UiRenderer
                 Raylib.DrawRectangleRec(ToRl(rect), col);
                 break;
         }
+    }
+
+    /// <summary>A rhombus touching the middle of each side of <paramref name="rect"/> (the diamond of the currency icons).</summary>
+    private static void DrawDiamond(ERect rect, RColor col)
+    {
+        var c = rect.center;
+        float rx = rect.width * 0.5f, ry = rect.height * 0.5f;
+        var right = Flip(c + new Vector2(rx, 0f));
+        var top = Flip(c + new Vector2(0f, ry));
+        var left = Flip(c + new Vector2(-rx, 0f));
+        var bottom = Flip(c + new Vector2(0f, -ry));
+        var mid = Flip(c);
+        Raylib.DrawTriangle(mid, right, top, col);
+        Raylib.DrawTriangle(mid, top, left, col);
+        Raylib.DrawTriangle(mid, left, bottom, col);
+        Raylib.DrawTriangle(mid, bottom, right, col);
     }
 
     private static Rectangle Region(Sprite sprite, Texture2D tex)

@@ -157,6 +157,16 @@ public sealed class EventSystem : EngineSystem
         return scope is null || go.transform.IsChildOf(scope);
     }
 
+    /// <summary>True when a click at <paramref name="screenPoint"/> would reach <paramref name="target"/> and no modal screen keeps it from the keys.</summary>
+    public bool Uncovered(Component target, Vector2 screenPoint)
+    {
+        if (!InScope(target.gameObject)) return false;
+        var hit = tree.Raycast(screenPoint);
+        for (var t = hit?.transform; t != null; t = t.parent)
+            if (ReferenceEquals(t, target.transform)) return true;
+        return false;
+    }
+
     public void AddNavigationSource(INavigationSource source)
     {
         if (source is not null && !_navigationSources.Contains(source)) _navigationSources.Add(source);

@@ -9,7 +9,7 @@ namespace Engine.UI;
 /// </summary>
 public sealed class Sprite
 {
-    public enum Shape { Rectangle, RoundedRectangle, Circle }
+    public enum Shape { Rectangle, RoundedRectangle, Circle, Diamond }
 
     public string name;
 

@@ -50,10 +50,11 @@ public static class HudBuild
     public static TouchButton HoldButton(Component parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size,
         Color color, string buttonName, string axisName = "", float axisValue = 1f, bool round = false, int fontSize = 26)
     {
-        var img = UiBuild.Panel(parent, name, anchor, position, size, color, round ? UiBuild.Circle : UiBuild.Rounded);
+        var (back, ink) = Readable.Caption(color);
+        var img = UiBuild.Panel(parent, name, anchor, position, size, back, round ? UiBuild.Circle : UiBuild.Rounded);
         if (caption.Length > 0)
         {
-            var label = UiBuild.Label(img, "Text", caption, new Vector2(0.5f, 0.5f), Vector2.Zero, size, fontSize, Color.white, bold: true);
+            var label = UiBuild.Label(img, "Text", caption, new Vector2(0.5f, 0.5f), Vector2.Zero, size, fontSize, ink, bold: true);
             label.rectTransform.FillParent();
         }
         var b = img.gameObject.AddComponent<TouchButton>();
@@ -63,6 +64,23 @@ public static class HudBuild
         b.targetGraphic = img;
         return b;
     }
+
+    /// <summary>
+    /// Shows the keyboard key of a control in a small plate on its top-right corner; with <paramref name="press"/>
+    /// the key presses the button too (keys that the game reads itself only get the plate).
+    /// </summary>
+    public static void Key(Component control, string keyName, Engine.Key? press = null)
+    {
+        var plate = UiBuild.Panel(control, "Key", new Vector2(1f, 1f), new Vector2(-4f, -4f), new Vector2(MathF.Max(30f, 14f + 11f * keyName.Length), 26f),
+            KeyPlate, UiBuild.Rounded);
+        plate.rectTransform.pivot = new Vector2(0.75f, 0.75f);
+        plate.raycastTarget = false;
+        var t = UiBuild.Label(plate, "Text", keyName, new Vector2(0.5f, 0.5f), Vector2.Zero, plate.rectTransform.sizeDelta, 16, Color.white, bold: true);
+        t.rectTransform.FillParent();
+        if (press is { } key) control.gameObject.AddComponent<KeyShortcut>().key = key;
+    }
+
+    public static readonly Color KeyPlate = new(0.05f, 0.06f, 0.09f, 0.95f);
 
     /// <summary>The movement stick: a round base with a knob that follows the pointer.</summary>
     public static TouchJoystick Joystick(Component parent, string name, Vector2 anchor, Vector2 position, float diameter)

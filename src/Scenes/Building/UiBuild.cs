@@ -12,6 +12,17 @@ public static class UiBuild
 {
     public static readonly Sprite Rounded = new("Rounded", shape: Sprite.Shape.RoundedRectangle) { cornerRoundness = 0.2f };
     public static readonly Sprite Circle = new("Circle", shape: Sprite.Shape.Circle);
+    public static readonly Sprite Diamond = new("Diamond", shape: Sprite.Shape.Diamond);
+    public static readonly Color DiamondColor = new(0.35f, 0.9f, 1f);
+
+    /// <summary>The diamond currency's icon, the same shape on every screen: a cyan rhombus with a light facet.</summary>
+    public static Image DiamondIcon(Component parent, string name, Vector2 anchor, Vector2 position, float size)
+    {
+        var icon = Panel(parent, name, anchor, position, new Vector2(size, size * 1.15f), DiamondColor, Diamond);
+        icon.raycastTarget = false;
+        Panel(icon, "Facet", new Vector2(0.5f, 0.5f), new Vector2(0f, size * 0.12f), new Vector2(size * 0.45f, size * 0.4f), new Color(0.85f, 1f, 1f), Diamond).raycastTarget = false;
+        return icon;
+    }
 
     public static Canvas Canvas(string name, int sortingOrder = 0, Transform? parent = null)
     {
@@ -77,7 +88,8 @@ public static class UiBuild
     public static Button Button(Component parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size,
         EngineObject? target = null, string? method = null, Color? color = null, int fontSize = 26)
     {
-        var img = Panel(parent, name, anchor, position, size, color ?? new Color(0.16f, 0.55f, 0.95f), Rounded);
+        var (back, ink) = Readable.Caption(color ?? new Color(0.16f, 0.55f, 0.95f));
+        var img = Panel(parent, name, anchor, position, size, back, Rounded);
         var b = img.gameObject.AddComponent<Button>();
         b.targetGraphic = img;
         // Hover and the keyboard or gamepad selection show plainly.
@@ -88,7 +100,7 @@ public static class UiBuild
         b.colors = colors;
         if (caption.Length > 0)
         {
-            var label = Label(img, "Text", caption, new Vector2(0.5f, 0.5f), Vector2.Zero, size, fontSize, Color.white, bold: true);
+            var label = Label(img, "Text", caption, new Vector2(0.5f, 0.5f), Vector2.Zero, size, fontSize, ink, bold: true);
             label.rectTransform.FillParent();
         }
         if (target is not null && method is not null) b.onClick.AddPersistentListener(target, method);

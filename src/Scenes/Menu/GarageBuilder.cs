@@ -342,7 +342,7 @@ public static class GarageBuilder
         UiBuild.Panel(coinsBg, "Coin Icon", LeftMid, new Vector2(26f, 0f), new Vector2(30f, 30f), Gold, UiBuild.Circle);
         var cash = UiBuild.Label(coinsBg, "cashPlayerSelection", "500", Center, new Vector2(15f, 0f), new Vector2(140f, 44f), 26, Color.white, TextAnchor.MiddleCenter, bold: true);
         var diaBg = UiBuild.Panel(panel, "Diamonds", new Vector2(1f, 1f), new Vector2(-120f, y), new Vector2(190f, 50f), PanelColor, UiBuild.Rounded);
-        UiBuild.Panel(diaBg, "Diamond Icon", LeftMid, new Vector2(26f, 0f), new Vector2(26f, 26f), Visor, UiBuild.Rounded);
+        UiBuild.DiamondIcon(diaBg, "Diamond Icon", LeftMid, new Vector2(26f, 0f), 30f);
         var diamonds = UiBuild.Label(diaBg, "diamondPlayerSelection", "0", Center, new Vector2(15f, 0f), new Vector2(140f, 44f), 26, Color.white, TextAnchor.MiddleCenter, bold: true);
         return (cash, diamonds, vc);
     }

@@ -167,9 +167,10 @@ public static class MainMenuScene
             highlighters[i] = Frame(tile, "Highlight", 6f, Gold).gameObject;
             highlighters[i].SetActive(false);
             UiBuild.Panel(tile, "Icon", Center, new Vector2(0, 55), new Vector2(110, 110), new Color(1, 1, 1, 0.18f), UiBuild.Circle).raycastTarget = false;
-            UiBuild.Label(tile, "Number", (i + 1).ToString(), Center, new Vector2(0, 55), new Vector2(110, 110), 60, Color.white, bold: true);
-            UiBuild.Label(tile, "Name", ModeNames[i], Center, new Vector2(0, -35), new Vector2(210, 40), 26, Color.white, bold: true);
-            UiBuild.Label(tile, "Tagline", ModeTaglines[i], Center, new Vector2(0, -72), new Vector2(200, 48), 17, Soft);
+            var ink = Readable.Caption(ModeColors[i]).text;
+            UiBuild.Label(tile, "Number", (i + 1).ToString(), Center, new Vector2(0, 55), new Vector2(110, 110), 60, ink, bold: true);
+            UiBuild.Label(tile, "Name", ModeNames[i], Center, new Vector2(0, -35), new Vector2(210, 40), 26, ink, bold: true);
+            UiBuild.Label(tile, "Tagline", ModeTaglines[i], Center, new Vector2(0, -72), new Vector2(200, 48), 17, ink);
 
             if (i == 0 || i == 3)
             {
@@ -182,7 +183,8 @@ public static class MainMenuScene
             }
             if (i == 1 || i == 3)
             {
-                var lockImage = Lock(tile, "LockImage", new Vector2(220, 300), 1.4f, new Color(0.05f, 0.07f, 0.12f, 0.94f));
+                // Opaque, so the tile's own captions do not show through the lock.
+                var lockImage = Lock(tile, "LockImage", new Vector2(220, 300), 1.4f, new Color(0.05f, 0.07f, 0.12f, 1f));
                 string price = i == 1 ? SurvivalModePrice + " coins" : GunWarModePrice + " diamonds";
                 UiBuild.Label(lockImage, "Price", price, Center, new Vector2(0, -75), new Vector2(200, 34), 22, Gold, bold: true);
                 UiBuild.Label(lockImage, "Name", ModeNames[i], Center, new Vector2(0, 110), new Vector2(200, 34), 24, Color.white, bold: true);

@@ -151,12 +151,13 @@ internal static class MenuUi
     {
         var plate = UiBuild.Panel(parent, name, anchor, position, new Vector2(200, 50), new Color(0, 0, 0, 0.45f), UiBuild.Rounded);
         plate.raycastTarget = false;
-        var icon = UiBuild.Panel(plate, "Icon", new Vector2(0f, 0.5f), new Vector2(28, 0), new Vector2(34, 34), diamonds ? Cyan : Gold, UiBuild.Circle);
-        icon.raycastTarget = false;
-        if (diamonds)
-            UiBuild.Panel(icon, "Gem", Center, new Vector2(-4, 4), new Vector2(12, 12), new Color(0.9f, 1f, 1f), UiBuild.Circle).raycastTarget = false;
+        if (diamonds) UiBuild.DiamondIcon(plate, "Icon", new Vector2(0f, 0.5f), new Vector2(28, 0), 34);
         else
+        {
+            var icon = UiBuild.Panel(plate, "Icon", new Vector2(0f, 0.5f), new Vector2(28, 0), new Vector2(34, 34), Gold, UiBuild.Circle);
+            icon.raycastTarget = false;
             UiBuild.Label(icon, "Mark", "$", Center, Vector2.Zero, new Vector2(34, 34), 22, new Color(0.1f, 0.1f, 0.15f), bold: true);
+        }
         return UiBuild.Label(plate, "Amount", "0", new Vector2(0f, 0.5f), new Vector2(120, 0), new Vector2(130, 44), 28, Color.white, TextAnchor.MiddleLeft, bold: true);
     }
 

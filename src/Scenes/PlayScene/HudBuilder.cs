@@ -65,9 +65,7 @@ internal static class HudBuilder
         m.coinsParent = coins.gameObject;
 
         var diamonds = HudBuild.Plate(hud, "Diamonds", TopLeft, new Vector2(125f, -96f - BannerClearance), new Vector2(210f, 52f));
-        var gem = UiBuild.Panel(diamonds, "Diamond Icon", Left, new Vector2(30f, 0f), new Vector2(26f, 26f), new Color(0.35f, 0.9f, 1f));
-        gem.transform.localRotation = Rotation.Euler(0f, 0f, 45f);
-        gem.raycastTarget = false;
+        UiBuild.DiamondIcon(diamonds, "Diamond Icon", Left, new Vector2(30f, 0f), 32f);
         m.diamondsText = UiBuild.Label(diamonds, "DiamondsText", "0", Left, new Vector2(120f, 0f), new Vector2(140f, 44f), 30, Color.white, TextAnchor.MiddleLeft, bold: true);
         m.diamondsParent = diamonds.gameObject;
 
@@ -82,7 +80,7 @@ internal static class HudBuilder
         score.gameObject.AddComponent<Animator>().enabled = false;
         m.modeNameText = UiBuild.Label(score, "ModeNameText", "", Top, new Vector2(40f, -18f), new Vector2(380f, 28f), 20, Gold, bold: true);
         m.scoreText = UiBuild.Label(score, "ScoreText", "", Bottom, new Vector2(40f, 28f), new Vector2(400f, 50f), 40, Color.white, bold: true);
-        var level = UiBuild.Panel(score, "LevelNumber", Left, new Vector2(52f, 0f), new Vector2(88f, 76f), Blue, UiBuild.Rounded);
+        var level = UiBuild.Panel(score, "LevelNumber", Left, new Vector2(52f, 0f), new Vector2(88f, 76f), Readable.Caption(Blue).background, UiBuild.Rounded);
         level.raycastTarget = false;
         UiBuild.Label(level, "Caption", "LEVEL", Top, new Vector2(0f, -16f), new Vector2(84f, 22f), 17, Color.white, bold: true);
         m.levelNumberText = UiBuild.Label(level, "LevelNumberText", "1", Bottom, new Vector2(0f, 24f), new Vector2(84f, 44f), 34, Color.white, bold: true);
@@ -90,6 +88,7 @@ internal static class HudBuilder
         score.gameObject.SetActive(false);
 
         var pause = UiBuild.Button(hud, "PauseButton", "II", TopRight, new Vector2(-48f, -40f - BannerClearance), new Vector2(64f, 56f), m, nameof(MainManager.Pause), Slate, 30);
+        HudBuild.Key(pause, "ESC");
         var map = MinimapBuilder.Build(hud, 170f).GetComponent<RectTransform>()!;
         // Under the balances on the left, clear of the corner banner and of the fire buttons on the right.
         map.anchorMin = map.anchorMax = map.pivot = new Vector2(0f, 1f);
@@ -149,32 +148,39 @@ internal static class HudBuilder
         for (int i = 0; i < powerNames.Length; i++)
         {
             var (trigger, caption, colour) = powerNames[i];
-            RoundWithArgument(row, trigger + "Button", caption, Bottom, new Vector2(-165f + i * 110f, 150f), 92f, powers, nameof(PowersHandler.TriggerSuperPower), trigger, colour, 16);
+            var power = RoundWithArgument(row, trigger + "Button", caption, Bottom, new Vector2(-165f + i * 110f, 150f), 92f, powers, nameof(PowersHandler.TriggerSuperPower), trigger, colour, 16);
+            HudBuild.Key(power, (i + 3).ToString(System.Globalization.CultureInfo.InvariantCulture));
         }
+        HudBuild.Key(jump, "SPACE");
+        HudBuild.Key(kick, "1");
+        HudBuild.Key(superJump, "2");
+        HudBuild.Key(fireBall, "R", Key.R);
         m.defaultModeBtns = new[] { jump.gameObject };
         m.superPowerBtns = new[] { kick.gameObject, superJump.gameObject, fireBall.gameObject, row.gameObject };
         powers.robotPowerBtns = m.superPowerBtns;
 
         // The form buttons sit in a row along the bottom, between the stick and the action buttons.
         var forms = HudBuild.Plate(controls, "Transform Buttons", Bottom, new Vector2(0f, 52f), new Vector2(640f, 84f), new Color(0.05f, 0.07f, 0.11f, 0.55f));
-        UiBuild.Button(forms, "TruckButton", "TRUCK (T)", Left, new Vector2(84f, 0f), new Vector2(148f, 64f), m, nameof(MainManager.TransformToCar), Orange, 22);
-        UiBuild.Button(forms, "CarButton", "CAR", Left, new Vector2(240f, 0f), new Vector2(148f, 64f), m, nameof(MainManager.TransformToCarTwo), Red, 22);
-        UiBuild.Button(forms, "DragonButton", "DRAGON (Y)", Left, new Vector2(396f, 0f), new Vector2(148f, 64f), m, nameof(MainManager.TransformToDragon), Green, 21);
-        UiBuild.Button(forms, "QuillexButton", "QUILLEX", Left, new Vector2(552f, 0f), new Vector2(148f, 64f), m, nameof(MainManager.TransformToQuillex), Teal, 22);
+        // T and Y are the game's own form keys; C and X press the car and Quillex buttons.
+        HudBuild.Key(UiBuild.Button(forms, "TruckButton", "TRUCK", Left, new Vector2(84f, 0f), new Vector2(148f, 64f), m, nameof(MainManager.TransformToCar), Orange, 22), "T");
+        HudBuild.Key(UiBuild.Button(forms, "CarButton", "CAR", Left, new Vector2(240f, 0f), new Vector2(148f, 64f), m, nameof(MainManager.TransformToCarTwo), Red, 22), "C", Key.C);
+        HudBuild.Key(UiBuild.Button(forms, "DragonButton", "DRAGON", Left, new Vector2(396f, 0f), new Vector2(148f, 64f), m, nameof(MainManager.TransformToDragon), Green, 21), "Y");
+        HudBuild.Key(UiBuild.Button(forms, "QuillexButton", "QUILLEX", Left, new Vector2(552f, 0f), new Vector2(148f, 64f), m, nameof(MainManager.TransformToQuillex), Teal, 22), "X", Key.X);
         m.tranformBtns = new[] { forms.gameObject };
         m.robotControls = controls.gameObject;
 
         var quillexControls = HudBuild.Group(panel, "Quillex Controls");
         var beast = m.quillex!.GetComponent<ThirdPersonController>()!;
-        HudBuild.RoundButton(quillexControls, "QuillexJumpButton", "JUMP", BottomRight, new Vector2(-105f, 105f), 140f, beast, nameof(ThirdPersonController.Jump), Teal, 28);
+        HudBuild.Key(HudBuild.RoundButton(quillexControls, "QuillexJumpButton", "JUMP", BottomRight, new Vector2(-105f, 105f), 140f, beast, nameof(ThirdPersonController.Jump), Teal, 28), "SPACE");
         var quills = m.quillex.GetComponent<QuillexPowerHandler>()!;
-        RoundWithArgument(quillexControls, "QuillexAttackButton", "ATTACK", BottomRight, new Vector2(-265f, 78f), 108f, quills,
-            nameof(QuillexPowerHandler.PerformSuperPower), PowerAnimations.JumpAttack, Orange, 20);
+        HudBuild.Key(RoundWithArgument(quillexControls, "QuillexAttackButton", "ATTACK", BottomRight, new Vector2(-265f, 78f), 108f, quills,
+            nameof(QuillexPowerHandler.PerformSuperPower), PowerAnimations.JumpAttack, Orange, 20), "1");
         var spin = HudBuild.RoundButton(quillexControls, "QuillexSpinButton", "SPIN", BottomRight, new Vector2(-105f, 268f), 108f, quills,
             nameof(QuillexPowerHandler.OnSpinPowerBtnClick), Purple, 22);
         spin.onClick.AddPersistentListener(quills, nameof(QuillexPowerHandler.PerformSuperPower), PowerAnimations.SpinAttack);
         quills.spinPowerBtn = spin;
-        UiBuild.Button(quillexControls, "QuillexRobotButton", "ROBOT", Bottom, new Vector2(0f, 52f), new Vector2(180f, 64f), m, nameof(MainManager.TransformToRobot), Blue, 24);
+        HudBuild.Key(spin, "3");
+        HudBuild.Key(UiBuild.Button(quillexControls, "QuillexRobotButton", "ROBOT", Bottom, new Vector2(0f, 52f), new Vector2(180f, 64f), m, nameof(MainManager.TransformToRobot), Blue, 24), "X", Key.X);
         quillexControls.gameObject.SetActive(false);
         m.quillexControls = quillexControls.gameObject;
 
@@ -186,13 +192,16 @@ internal static class HudBuilder
     private static void BuildCarCanvas(MainManager m)
     {
         var canvas = UiBuild.Canvas("Car Canvas", 2);
-        HudBuild.HoldButton(canvas, "SteerLeft", "<", BottomLeft, new Vector2(90f, 100f), new Vector2(120f, 120f), Slate, "Left", "Horizontal", -1f, fontSize: 48);
-        HudBuild.HoldButton(canvas, "SteerRight", ">", BottomLeft, new Vector2(230f, 100f), new Vector2(120f, 120f), Slate, "Right", "Horizontal", 1f, fontSize: 48);
-        HudBuild.HoldButton(canvas, "Gas", "GAS", BottomRight, new Vector2(-90f, 120f), new Vector2(120f, 160f), Green, "Gas", "Vertical", 1f);
-        HudBuild.HoldButton(canvas, "Reverse", "REV", BottomRight, new Vector2(-230f, 80f), new Vector2(110f, 80f), Slate, "Reverse", "Vertical", -1f, fontSize: 22);
-        HudBuild.HoldButton(canvas, "Brake", "BRAKE", BottomRight, new Vector2(-230f, 175f), new Vector2(110f, 80f), Red, PlaySceneBuilder.BrakeButton, fontSize: 22);
-        UiBuild.Button(canvas, "RobotButton", "ROBOT  T", Right, new Vector2(-84f, 60f), new Vector2(140f, 60f), m, nameof(MainManager.TransformToRobot), Blue, 22);
+        HudBuild.Key(HudBuild.HoldButton(canvas, "SteerLeft", "<", BottomLeft, new Vector2(90f, 100f), new Vector2(120f, 120f), Slate, "Left", "Horizontal", -1f, fontSize: 48), "A");
+        HudBuild.Key(HudBuild.HoldButton(canvas, "SteerRight", ">", BottomLeft, new Vector2(230f, 100f), new Vector2(120f, 120f), Slate, "Right", "Horizontal", 1f, fontSize: 48), "D");
+        HudBuild.Key(HudBuild.HoldButton(canvas, "Gas", "GAS", BottomRight, new Vector2(-90f, 120f), new Vector2(120f, 160f), Green, "Gas", "Vertical", 1f), "W");
+        HudBuild.Key(HudBuild.HoldButton(canvas, "Reverse", "REV", BottomRight, new Vector2(-230f, 80f), new Vector2(110f, 80f), Slate, "Reverse", "Vertical", -1f, fontSize: 22), "S");
+        HudBuild.Key(HudBuild.HoldButton(canvas, "Brake", "BRAKE", BottomRight, new Vector2(-230f, 175f), new Vector2(110f, 80f), Red, PlaySceneBuilder.BrakeButton, fontSize: 22), "SPACE");
+        // The car and the monster truck share this canvas; T turns the car into the truck, so the way back
+        // to the robot from either is C, the key that made the car.
+        HudBuild.Key(UiBuild.Button(canvas, "RobotButton", "ROBOT", Right, new Vector2(-84f, 60f), new Vector2(140f, 60f), m, nameof(MainManager.TransformToRobot), Blue, 22), "C", Key.C);
         var fly = UiBuild.Button(canvas, "FlyButton", "FLY", Right, new Vector2(-84f, -10f), new Vector2(140f, 60f), m, nameof(MainManager.TransformToFlyingCar), Purple, 24);
+        HudBuild.Key(fly, "V", Key.V);
         canvas.gameObject.AddComponent<FlyButtonSwitch>().flyButton = fly.gameObject;
         var speed = HudBuild.Plate(canvas, "Speed", Bottom, new Vector2(0f, 50f), new Vector2(220f, 64f));
         m.vehicleSpeedText = HudBuild.PlateText(speed, "SpeedText", "0km/h", 36, Color.white);
@@ -204,7 +213,7 @@ internal static class HudBuilder
     {
         var canvas = UiBuild.Canvas("Dragon Canvas", 2);
         FlyButtons(canvas, Green);
-        UiBuild.Button(canvas, "RobotButton", "ROBOT  Y", Right, new Vector2(-84f, 60f), new Vector2(140f, 60f), m, nameof(MainManager.TransformToRobot), Blue, 22);
+        HudBuild.Key(UiBuild.Button(canvas, "RobotButton", "ROBOT", Right, new Vector2(-84f, 60f), new Vector2(140f, 60f), m, nameof(MainManager.TransformToRobot), Blue, 22), "Y");
 
         var steer = HudBuild.Plate(canvas, "PointerFlyActivate", BottomLeft, new Vector2(160f, 310f), new Vector2(280f, 56f), new Color(0.1f, 0.45f, 0.2f, 0.92f));
         HudBuild.PlateText(steer, "Text", "Steer: stick or WASD", 22, Color.white);
@@ -225,15 +234,15 @@ internal static class HudBuilder
     {
         var canvas = UiBuild.Canvas("Flying Car Canvas", 2);
         FlyButtons(canvas, Purple);
-        UiBuild.Button(canvas, "LandButton", "LAND", Right, new Vector2(-84f, 60f), new Vector2(140f, 60f), m, nameof(MainManager.TransformToNormalCar), Orange, 24);
+        HudBuild.Key(UiBuild.Button(canvas, "LandButton", "LAND", Right, new Vector2(-84f, 60f), new Vector2(140f, 60f), m, nameof(MainManager.TransformToNormalCar), Orange, 24), "V", Key.V);
         canvas.gameObject.SetActive(false);
         m.flyingCarCanvas = canvas.gameObject;
     }
 
     private static void FlyButtons(Component canvas, Color color)
     {
-        HudBuild.HoldButton(canvas, "FlyUp", "UP", BottomRight, new Vector2(-110f, 200f), new Vector2(130f, 110f), color, "Jump", fontSize: 30);
-        HudBuild.HoldButton(canvas, "FlyDown", "DOWN", BottomRight, new Vector2(-110f, 75f), new Vector2(130f, 100f), Slate, FlightControls.DownButton, fontSize: 26);
+        HudBuild.Key(HudBuild.HoldButton(canvas, "FlyUp", "UP", BottomRight, new Vector2(-110f, 200f), new Vector2(130f, 110f), color, "Jump", fontSize: 30), "SPACE");
+        HudBuild.Key(HudBuild.HoldButton(canvas, "FlyDown", "DOWN", BottomRight, new Vector2(-110f, 75f), new Vector2(130f, 100f), Slate, FlightControls.DownButton, fontSize: 26), "C");
     }
 
     // ----- the panels -----
@@ -266,7 +275,7 @@ internal static class HudBuilder
     {
         // The window: a dim screen with a "get ready" line under the card; OK hides the card at once and
         // the window three seconds later, when play begins.
-        var window = UiBuild.Backdrop(canvas, "ObjectiveWindow", new Color(0f, 0f, 0f, 0.45f));
+        var window = UiBuild.Backdrop(canvas, "ObjectiveWindow", new Color(0f, 0f, 0f, 0.6f));
         UiBuild.Label(window, "GetReady", "GET READY!", Centre, new Vector2(0f, 0f), new Vector2(800f, 90f), 64, Gold, bold: true);
         var frame = UiBuild.Panel(window, "Frame", Centre, new Vector2(0f, 10f), new Vector2(688f, 388f), Gold, UiBuild.Rounded);
         var card = UiBuild.Panel(frame, "ObjectivePanel", Centre, Vector2.Zero, new Vector2(680f, 380f), Card, UiBuild.Rounded);

@@ -64,6 +64,7 @@ internal static class RewardOfferBuilder
         m.Robot!.AddComponent<PickupHandler>();
         var use = UiBuild.Button(robotCanvas, "UsePickupButton", "USE VEHICLE", Bottom, new Vector2(0f, 245f), new Vector2(220f, 64f),
             m, nameof(MainManager.UsePickupBtnClick), Orange, 22);
+        HudBuild.Key(use, "F", Key.F);
         use.gameObject.SetActive(false);
         m.usePickupBtn = use.gameObject;
 
@@ -81,6 +82,7 @@ internal static class RewardOfferBuilder
         m.robotBtnForVehicle = robotButton != null ? robotButton.gameObject : null;
         var leave = UiBuild.Button(carCanvas, "LeaveVehicleButton", "LEAVE", Right, new Vector2(-84f, 60f), new Vector2(140f, 60f),
             m, nameof(MainManager.OnLeaveVehiclePickupComplete), Orange, 24);
+        HudBuild.Key(leave, "T");
         leave.gameObject.SetActive(false);
         m.leaveVehicleBtn = leave.gameObject;
     }

@@ -40,7 +40,7 @@ public static class SplashScene
         handler.consentPanel = panel.gameObject;
         UiBuild.Label(panel, "Heading", "Your privacy", new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(760, 50), 38, Color.white, bold: true);
         UiBuild.Label(panel, "Body",
-            "This game uses your data to show ads and to improve the game. Tap Accept to agree and continue, or read our privacy policy first.",
+            "This game uses your data to show ads and to improve the game. Click Accept (or press Enter) to agree and continue, or read our privacy policy first.",
             new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(720, 120), 26, new Color(0.85f, 0.88f, 0.95f));
         UiBuild.Button(panel, "PrivacyPolicyButton", "Privacy Policy", new Vector2(0.5f, 0f), new Vector2(-190, 70), new Vector2(320, 70),
             handler, nameof(SplashSceneHandler.PrivacyPolicyBtnClick), new Color(0.3f, 0.34f, 0.45f));

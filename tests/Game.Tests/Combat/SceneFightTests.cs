@@ -95,16 +95,17 @@ public class SceneFightTests
         run.Seconds(FightLayout.dragonInterval * (FightLayout.dragonCount + 1));
         Assert.Equal(FightLayout.dragonCount, flight.flyingCount);
 
-        // Every power button is readable and calls its power.
-        foreach (var (button, caption) in new[]
+        // Every power button is readable, shows its key and calls its power.
+        foreach (var (button, caption, key) in new[]
                  {
-                     ("KickButton", "KICK"), ("SuperJumpButton", "SUPER\nJUMP"), ("SpinAttackButton", "SPIN"), ("SuperFlyHitButton", "FLY\nHIT"),
-                     ("PickUpButton", "PICK\nUP"), ("HammerAttackButton", "HAMMER"), (FightBuilder.WeaponButtonName, "WEAPON (Q)"),
+                     ("KickButton", "KICK", "1"), ("SuperJumpButton", "SUPER\nJUMP", "2"), ("SpinAttackButton", "SPIN", "3"), ("SuperFlyHitButton", "FLY\nHIT", "4"),
+                     ("PickUpButton", "PICK\nUP", "5"), ("HammerAttackButton", "HAMMER", "6"), (FightBuilder.WeaponButtonName, "WEAPON", "Q"),
                  })
         {
             var b = SceneObject.Find(button);
             Assert.True(b != null && b.activeInHierarchy, $"{button} is not shown");
             Assert.Equal(caption, b!.GetComponentInChildren<Text>()!.text);
+            Assert.Equal(key, b.transform.Find("Key")!.GetComponentInChildren<Text>()!.text);
             Assert.InRange(b.GetComponentInChildren<Text>()!.fontSize, 16, 40);
         }
         Assert.NotNull(SceneObject.Find(FightBuilder.FireButtonName));

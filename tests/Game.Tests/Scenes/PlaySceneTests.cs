@@ -113,6 +113,31 @@ public class PlaySceneTests
     }
 
     [Fact]
+    public void KeyC_PressesTheCarButton_AndTheCarsRobotButton_ButNotUnderThePausePanel()
+    {
+        using var run = new PlaySceneRun(MyWorkScene.Name);
+        var m = run.Manager;
+        Assert.True(run.Host.RunUntil(() => m.robotCanvas!.activeInHierarchy, 600), "the robot's controls never came in");
+        var car = m.CarTwo[0];
+
+        run.Press(Key.C);
+        Assert.True(run.Host.RunUntil(() => car.activeInHierarchy, 120), "C did not make the car");
+        run.Frames(2);
+        Assert.Equal(playerstate.car, m.currentState);
+        run.Press(Key.C);
+        Assert.True(run.Host.RunUntil(() => m.Robot!.activeInHierarchy, 120), "C did not bring the robot back");
+        Assert.Equal(playerstate.robot, m.currentState);
+
+        run.Frames(5);
+        run.Click("PauseButton");
+        run.Press(Key.C);
+        run.Frames(30);
+        Assert.Equal(playerstate.robot, m.currentState);
+        Assert.False(car.activeInHierarchy);
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
     public void Dragon_FliesUnderItsOwnCamera_AndTheRobotGetsItsControlsBack()
     {
         using var run = new PlaySceneRun(MyWorkScene.Name);

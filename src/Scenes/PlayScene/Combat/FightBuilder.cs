@@ -66,10 +66,10 @@ public static class FightBuilder
         // On the right edge above the action buttons, clear of the minimap under the balances on the left.
         var right = new Vector2(1f, 0.5f);
         var panel = controls.GetComponent<RectTransform>()!;
-        HudBuild.HoldButton(panel, FireButtonName, "FIRE", right, new Vector2(-95f, 20f), new Vector2(150f, 72f),
-            FireRed, "Fire1", "Fire1", fontSize: 26);
-        UiBuild.Button(panel, WeaponButtonName, "WEAPON (Q)", right, new Vector2(-95f, 100f), new Vector2(150f, 64f),
-            parts.selector, nameof(WeaponSelectorTPS.NextWeapon), Steel, 20);
+        HudBuild.Key(HudBuild.HoldButton(panel, FireButtonName, "FIRE", right, new Vector2(-95f, 20f), new Vector2(150f, 72f),
+            FireRed, "Fire1", "Fire1", fontSize: 26), "CTRL");
+        HudBuild.Key(UiBuild.Button(panel, WeaponButtonName, "WEAPON", right, new Vector2(-95f, 100f), new Vector2(150f, 64f),
+            parts.selector, nameof(WeaponSelectorTPS.NextWeapon), Steel, 20), "Q");
     }
 
     /// <summary>The mini-gun upgrade: a barrel bundle on each shoulder, shown while an upgrade lasts.</summary>
