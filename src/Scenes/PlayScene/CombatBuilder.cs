@@ -107,10 +107,10 @@ internal static class CombatBuilder
         bool wasActive = form.activeSelf;
         form.SetActive(false);
         var health = form.AddComponent<CharacterHealth>();
-        health.maxHealth = 100f;
-        health.currentHealth = 100f;
+        health.maxHealth = L.playerHP;
+        health.currentHealth = L.playerHP;
         var dm = form.GetComponent<DamageManager>();
-        if (dm != null) dm.HP = 100;
+        if (dm != null) dm.HP = L.playerHP;
         var pool = form.AddComponent<HealthManager>();
         pool.thirdPerson = m.Robot;
         pool.quillex = m.quillex;
