@@ -31,7 +31,7 @@ public static class EngineDemoScene
     private const float CarWheelBase = 2.6f;
     private const float CarSpeed = 6f;
 
-    private static bool _registered;
+    [ProcessWide("the scenes the program has are registered once")] private static bool _registered;
 
     /// <summary>Adds the scene to the game's list; safe to call more than once.</summary>
     public static void Register()

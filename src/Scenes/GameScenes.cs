@@ -5,7 +5,7 @@ namespace Scenes;
 /// <summary>Registers every scene of the game with its name and build index; the table below is the build order.</summary>
 public static class GameScenes
 {
-    private static readonly List<(string name, int index, Action build)> Extra = new();
+    [ProcessWide("the scenes the program has are registered once")] private static readonly List<(string name, int index, Action build)> Extra = new();
 
     public static void RegisterAll()
     {

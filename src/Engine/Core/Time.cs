@@ -35,6 +35,7 @@ public static class Time
         _timeScale = 1f;
         deltaTime = unscaledDeltaTime = 0f;
         fixedDeltaTime = 0.02f;
+        maximumDeltaTime = 1f / 3f;
         time = fixedTime = unscaledTime = realtimeSinceStartup = 0f;
         frameCount = 0;
         inPhysicsStep = false;

@@ -2,8 +2,9 @@ namespace Engine;
 
 /// <summary>
 /// Runs the game: the one frame loop, its clock, the quit check and the frame count. Starting a host
-/// resets the process state (a fresh runtime and game clock, a seeded random, empty input, the log's
-/// recent lines, the host's platform in use), so each host starts the game as a new process would.
+/// resets the process state (a fresh runtime and game clock, every static marked <see cref="PerRunAttribute"/>,
+/// the render settings, layer names and input axes, a seeded random, empty input, the log's recent lines,
+/// the host's platform in use), so each host starts the game as a new process would.
 /// Each frame runs in one order:
 /// <list type="number">
 /// <item><see cref="Poll"/>: the host reads its devices into <see cref="InputFeed"/>;</item>
@@ -38,7 +39,12 @@ public abstract class GameHost
     {
         Clock = clock;
         _draw = DrawFrame;
+        // The old game's objects go first (their last hooks may still touch statics), then the statics.
         Runtime = Runtime.Restart();
+        RunState.ResetAll();
+        RenderSettings.ResetToDefaults();
+        LayerMask.ResetNames();
+        Input.ResetAxes();
         Rng.InitState(seed);
         InputFeed.Clear();
         // Each run starts with its own log history, so what one run logged is not seen by the next.

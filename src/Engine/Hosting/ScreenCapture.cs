@@ -7,7 +7,7 @@ namespace Engine;
 /// </summary>
 public static class ScreenCapture
 {
-    private static readonly Queue<string> Pending = new();
+    [PerRun] private static readonly Queue<string> Pending = new();
     private static readonly object Gate = new();
 
     /// <summary>Asks for the next frame as a PNG at <paramref name="path"/>; false when this host draws no frames.</summary>

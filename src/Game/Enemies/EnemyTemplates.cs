@@ -42,7 +42,7 @@ public static class EnemyTemplates
     private static readonly Color DragonScale = new(0.2f, 0.45f, 0.15f);
     private static readonly Color DragonWing = new(0.35f, 0.2f, 0.1f);
 
-    private static AnimatorController? _robotController;
+    [ProcessWide("built once; every run uses the same controller")] private static AnimatorController? _robotController;
 
     /// <summary>
     /// An enemy robot: capsule body, rigid body, ground agent, animator whose attack loop strikes and fires

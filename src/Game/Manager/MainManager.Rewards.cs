@@ -30,10 +30,10 @@ public sealed partial class MainManager
     public SceneObject? robotBtnForVehicle;
 
     /// <summary>The pad the player stands on; set by the pick-up trigger.</summary>
-    public static PickupType? _pickupType;
+    [PerRun] public static PickupType? _pickupType;
 
     /// <summary>Raised when a pick-up vehicle is granted; its add and remove are the usual lock-free ones.</summary>
-    public static event D_OnVehiclePickupComplete? e_vehicleComplete;
+    [PerRun] public static event D_OnVehiclePickupComplete? e_vehicleComplete;
 
     protected override void OnEnabled() => e_vehicleComplete += OnVehiclePickupComplete;
 

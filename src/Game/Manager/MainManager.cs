@@ -14,7 +14,7 @@ namespace Game;
 /// </summary>
 public sealed partial class MainManager : Component
 {
-    public static MainManager? instance;
+    [PerRun] public static MainManager? instance;
 
     // ----- play state -----
 

@@ -49,7 +49,7 @@ public sealed class CoinsGenerator : Component
     public int totalNumOfCoins;
     public Text? TotCoins;
 
-    public static CoinsGenerator? instance;
+    [PerRun] public static CoinsGenerator? instance;
 
     private Action<float>? _pulseStep;
     private Vector3 _backdropScale = Vector3.One;

@@ -24,7 +24,7 @@ public sealed class NitroCustom : Component
     public SceneObject[] nitrousParticles = Array.Empty<SceneObject>();
     public CameraImageEffect? focusBlurEffect;
 
-    public static bool isNitro;
+    [PerRun] public static bool isNitro;
 
     /// <summary>The field-of-view range last set; the car camera's lens takes its wide end.</summary>
     public float minFieldOfView { get; private set; } = NormalMinFieldOfView;

@@ -11,7 +11,7 @@ namespace Game;
 /// </summary>
 public sealed class PowerShake : Component
 {
-    private static readonly List<PowerShake> Shakers = new();
+    [PerRun] private static readonly List<PowerShake> Shakers = new();
 
     /// <summary>Seconds one shake lasts.</summary>
     public float duration = 0.4f;
@@ -30,17 +30,13 @@ public sealed class PowerShake : Component
     private Vector3 _shakenPosition;
     private bool _offsetOn;
 
-    /// <summary>How many shakes were asked for since the program started.</summary>
-    public static int shakeCount { get; private set; }
-    public static Vector3 lastStrength { get; private set; }
-    public static Vector3 lastPosition { get; private set; }
+    /// <summary>Diagnostics only: told the strength and point of every shake asked for. Null in play; tests set it.</summary>
+    [PerRun] internal static Action<Vector3, Vector3>? ShakeProbe;
 
     /// <summary>Shakes every enabled shaker by <paramref name="strength"/>, as seen from <paramref name="position"/>.</summary>
     public static void Shake(Vector3 strength, Vector3 position)
     {
-        shakeCount++;
-        lastStrength = strength;
-        lastPosition = position;
+        ShakeProbe?.Invoke(strength, position);
         for (int i = Shakers.Count - 1; i >= 0; i--)
         {
             // A shaker of a scene that ended without switching its objects off is dropped here.

@@ -18,7 +18,7 @@ public sealed class PowerStick : Component
     /// The kung-fu mode's handler publishes its shot flags here while it runs; with none set, no shot is
     /// playing.
     /// </summary>
-    public static IStickShotSource? shots;
+    [PerRun] public static IStickShotSource? shots;
 
     public CapsuleCollider? capsuleCollider;
 

@@ -17,7 +17,7 @@ internal static class PowerTargets
     /// <summary>Height a caught vehicle is lifted by, so it clears the road while it is held.</summary>
     public const float VehicleLift = 2f;
 
-    private static readonly List<Collider> ColliderScratch = new(16);
+    [ProcessWide("a scratch buffer, emptied before each use")] private static readonly List<Collider> ColliderScratch = new(16);
 
     public static bool IsCatchable(Collider c) => c.CompareTag(EnemyTag) || c.CompareTag(VehicleTag);
 

@@ -70,7 +70,7 @@ public sealed partial class PowersHandler : Component
     public Transform? MagnetPos;
 
     /// <summary>True while the player sits in the flying chair.</summary>
-    public static bool isUsingFlyingChair;
+    [PerRun] public static bool isUsingFlyingChair;
 
     /// <summary>The robot's animator; found on this object (or else its children) when left unset.</summary>
     public Animator? animator;

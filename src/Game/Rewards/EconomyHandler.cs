@@ -11,7 +11,7 @@ public sealed class EconomyHandler : Component
     public const float WelcomeCoins = 100f;
     public const float WelcomeDelay = 2f;
 
-    public static EconomyHandler? instance;
+    [PerRun] public static EconomyHandler? instance;
 
     public Text? totalCoins;
 

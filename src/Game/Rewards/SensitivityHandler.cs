@@ -22,7 +22,7 @@ public sealed class SensitivityHandler : Component
     public const int TouchButtons = 0, SteeringWheel = 2;
 
     /// <summary>The chosen sensitivity; 4 when the game starts, kept across scene loads.</summary>
-    public static float rotationVal = 4f;
+    [PerRun] public static float rotationVal = 4f;
 
     public Slider? SenSlider;
     public Camera? Camera;

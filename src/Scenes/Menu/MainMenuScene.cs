@@ -294,7 +294,7 @@ public static class MainMenuScene
     }
 
     // The garage's store-currency text, joined to the menu's store-currency texts once the store exists.
-    private static Text? _garageStoreCurrency;
+    [PerRun] private static Text? _garageStoreCurrency;
 
     /// <summary>The menu's objects the garage opens and closes.</summary>
     private static void WireGarageToMenu(MainMenuManager menu)
@@ -326,8 +326,8 @@ public static class MainMenuScene
     // ----- top bar -----
 
     // The "+" buttons of the screens' top bars, bound once the offer pop-ups exist.
-    private static readonly List<Button> _plusCoins = new();
-    private static readonly List<Button> _plusDiamonds = new();
+    [PerRun] private static readonly List<Button> _plusCoins = new();
+    [PerRun] private static readonly List<Button> _plusDiamonds = new();
 
     /// <summary>
     /// A screen's coin and diamond balances, with buttons to the free-currency offers when asked. They sit

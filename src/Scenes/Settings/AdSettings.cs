@@ -16,7 +16,7 @@ public static class AdSettings
     /// Whether the menu adds the advertising manager. The desktop game turns it on at start-up; scenes
     /// built by tests have no ads unless the test turns them on.
     /// </summary>
-    public static bool Enabled { get; set; }
+    [PerRun] public static bool Enabled { get; set; }
 
     public const string AppId = "desktop-app-1";
     public const string AppOpenId = "desktop-app-open-1";

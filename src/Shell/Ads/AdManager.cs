@@ -17,7 +17,7 @@ public sealed partial class AdManager : Component
     public const string GdprConsentFlag = "gdpr.consent";
     public const string PrivacyConsentFlag = "privacy.consent";
 
-    public static AdManager? instance;
+    [PerRun] public static AdManager? instance;
 
     public bool isDirectedForChildren;
     public string android_AppID = "";

@@ -8,7 +8,7 @@ namespace Shell;
 /// </summary>
 public sealed class AchievementsAndVCHandler : Component
 {
-    public static AchievementsAndVCHandler? Instance;
+    [PerRun] public static AchievementsAndVCHandler? Instance;
 
     public const string LevelsCompletedKey = "LevelsCompleted";
 

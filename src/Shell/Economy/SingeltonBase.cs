@@ -8,7 +8,10 @@ namespace Shell;
 /// </summary>
 public abstract class SingeltonBase<T> : Component where T : Component, new()
 {
-    protected static T? instance;
+    [PerRun] protected static T? instance;
+
+    // Each closed type has its own instance, so each registers itself when it is first used.
+    static SingeltonBase() => RunState.Register(typeof(SingeltonBase<T>));
 
     public static T Instance
     {

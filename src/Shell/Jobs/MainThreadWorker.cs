@@ -8,7 +8,7 @@ namespace Shell;
 /// </summary>
 public sealed class MainThreadWorker : Component
 {
-    public static MainThreadWorker? wkr;
+    [PerRun] public static MainThreadWorker? wkr;
 
     private readonly Queue<Action> jobs = new();
     private readonly object _gate = new();

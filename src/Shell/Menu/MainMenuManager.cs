@@ -8,21 +8,21 @@ namespace Shell;
 /// </summary>
 public sealed partial class MainMenuManager : Component
 {
-    public static MainMenuManager? instance;
+    [PerRun] public static MainMenuManager? instance;
 
     /// <summary>0 robot war, 1 survival, 2 race panel in the menu / missions in the play scene, 3 gun war, 4 winter.</summary>
-    public static int modeIndex;
+    [PerRun] public static int modeIndex;
 
     /// <summary>The chosen level, 0-based.</summary>
-    public static int LevelNum;
+    [PerRun] public static int LevelNum;
 
     /// <summary>Videos still to watch for the 1,000-coin offer.</summary>
-    public static int CoinsCount = 2;
+    [PerRun] public static int CoinsCount = 2;
 
     /// <summary>Videos still to watch for the 10-diamond offer.</summary>
-    public static int DiamondsCount = 3;
+    [PerRun] public static int DiamondsCount = 3;
 
-    public static bool isModeSelectionScene;
-    public static bool isRobotSelectionScene;
-    public static bool isPlaneSelectionScene;
+    [PerRun] public static bool isModeSelectionScene;
+    [PerRun] public static bool isRobotSelectionScene;
+    [PerRun] public static bool isPlaneSelectionScene;
 }

@@ -5,7 +5,7 @@ namespace Shell;
 /// <summary>Keeps the shared index of the cross-promotion icon shown next, so each icon shown advertises the next app.</summary>
 public sealed class IconAdHandler : Component
 {
-    public static IconAdHandler? instance;
+    [PerRun] public static IconAdHandler? instance;
 
     /// <summary>Number of promoted apps.</summary>
     public int totalIconAds;

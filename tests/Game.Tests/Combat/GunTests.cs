@@ -252,7 +252,6 @@ public class GunTests
         host.RunFrames(1);
         float second = robot.transform.eulerAngles.Y;
         TouchInput.ClearAxis("Mouse X");
-        MainMenuManager.modeIndex = 0;
 
         if (turns)
         {

@@ -178,7 +178,6 @@ public class HealthPoolTests
         manager.CarTwo = new[] { new SceneObject("C0"), new SceneObject("C1"), new SceneObject("C2") };
         var m = new SceneObject("Robot").AddComponent<HealthManager>();
         host.RunFrames(1);
-        Shell.PlayerSelection.selectedSkinIndex = 0;
 
         Assert.Same(manager.Car[2], m.car);
         Assert.Same(manager.CarTwo[2], m.carTwo);

@@ -7,15 +7,8 @@ namespace Game.Tests.Enemies;
 /// <summary>Small builders for the enemy test scenes: ground, a player target, the play manager and the population.</summary>
 internal static class EnemyScene
 {
-    /// <summary>A new engine run with the game's scene statics cleared.</summary>
-    public static HeadlessHost Host()
-    {
-        var host = new HeadlessHost();
-        MainManager.instance = null;
-        AIContoller.manager = null;
-        CameraShake.Clear();
-        return host;
-    }
+    /// <summary>A new engine run, which starts with the game's statics as a new process has them.</summary>
+    public static HeadlessHost Host() => new();
 
     public static BoxCollider Ground(float size = 400f) => Platform.PlatformScene.Ground(size);
 

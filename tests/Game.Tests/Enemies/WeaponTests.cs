@@ -118,12 +118,13 @@ public class WeaponTests
     public void CameraShake_IsFeltNearAndFresh_NotFarOrLate()
     {
         var host = EnemyScene.Host();
+        var shakes = ShakeRecorder.OfWeapons();
         var gun = Launcher(Vector3.Zero);
         gun.shakeStrength = new Vector3(0f, 5f, 0f);
         host.Step();
         gun.Fire();
-        Assert.Equal(1, CameraShake.count);
-        Assert.Equal(new Vector3(0f, 5f, 0f), CameraShake.lastStrength);
+        Assert.Equal(1, shakes.count);
+        Assert.Equal(new Vector3(0f, 5f, 0f), shakes.lastStrength);
         bool felt = false;
         for (int i = 0; i < 10; i++)
         {

@@ -20,7 +20,6 @@ public class BareManagerTests
             var host = new HeadlessHost();
             Preferences.Use(new PreferenceStore());
             MainMenuManager.modeIndex = mode;
-            MainMenuManager.LevelNum = 0;
             PlayerSelection.selectedSkinIndex = 1;
             var m = new SceneObject("MainManager").AddComponent<MainManager>();
             host.Step();

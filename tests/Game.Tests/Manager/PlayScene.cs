@@ -46,12 +46,9 @@ internal sealed class PlayScene : IDisposable
         Host = new HeadlessHost();
         Engine.Platform.InternetReachable = online;
         Preferences.Use(new PreferenceStore());
-        AdManager.instance = null;
         MainMenuManager.modeIndex = mode;
         MainMenuManager.LevelNum = level;
-        MainMenuManager.isModeSelectionScene = MainMenuManager.isRobotSelectionScene = MainMenuManager.isPlaneSelectionScene = false;
         PlayerSelection.selectedSkinIndex = skin;
-        PlayerSelection.selectedPlayerIndex = 0;
 
         var managerObject = new SceneObject("MainManager");
         M = managerObject.AddComponent<MainManager>();

@@ -20,7 +20,6 @@ public class PickupPadTests
         {
             Preferences.Use(new PreferenceStore());
             MainMenuManager.modeIndex = 1;
-            MainManager._pickupType = null;
             Manager = new SceneObject("MainManager").AddComponent<MainManager>();
             Manager.usePickupBtn = new SceneObject("UsePickup");
             Manager.usePickupBtn.SetActive(false);

@@ -19,7 +19,7 @@ public class CatchAndThrowTests
             Assert.True(socket.pick!.isTrigger);
             Assert.False(socket.pick.enabled);
         }
-        Assert.Equal(s.ShakesAtStart + 3, PowerShake.shakeCount);
+        Assert.Equal(3, s.Shakes.count);
     }
 
     [Fact]
@@ -120,13 +120,13 @@ public class CatchAndThrowTests
         s.Powers.Pick(1);
         s.Host.Step();
         Assert.True(s.EnemySocket.pick!.enabled);
-        int shakes = PowerShake.shakeCount;
+        int shakes = s.Shakes.count;
 
         s.Powers.Pick(0);
 
         Assert.False(s.EnemySocket.pick.enabled);
         Assert.False(other.enabled);
-        Assert.Equal(shakes + 2, PowerShake.shakeCount);
-        Assert.Equal(s.EnemySocket.transform.position, PowerShake.lastPosition);
+        Assert.Equal(shakes + 2, s.Shakes.count);
+        Assert.Equal(s.EnemySocket.transform.position, s.Shakes.lastPosition);
     }
 }

@@ -67,32 +67,24 @@ public class HitVolumeTests
     public void Stick_LiftsOnThePlainShot_KnocksFlatOnTheRollingShot_AndDoesNothingWithoutAShot(bool simple, bool roll, float up, float ahead)
     {
         using var s = new PowerScene();
-        var previous = PowerStick.shots;
         PowerStick.shots = new Shots { isSimpleStickShot = simple, isRollStickShot = roll };
-        try
-        {
-            var limb = Limb(s, capsule: true);
-            limb.AddComponent<PowerStick>().capsuleCollider = limb.GetComponent<CapsuleCollider>();
-            var enemy = PowerScene.Enemy(new Vector3(0f, 0f, 3f));
-            var car = PowerScene.Car(new Vector3(0f, 0f, 3.2f));
+        var limb = Limb(s, capsule: true);
+        limb.AddComponent<PowerStick>().capsuleCollider = limb.GetComponent<CapsuleCollider>();
+        var enemy = PowerScene.Enemy(new Vector3(0f, 0f, 3f));
+        var car = PowerScene.Car(new Vector3(0f, 0f, 3.2f));
 
-            s.Host.RunFrames(3);
+        s.Host.RunFrames(3);
 
-            var forces = PowerScene.Probe(enemy).forces;
-            var carVelocity = car.GetComponent<Rigidbody>()!.velocity;
-            if (ahead == 0f)
-            {
-                Assert.Empty(forces);
-                Assert.Equal(Vector3.Zero, carVelocity);
-                return;
-            }
-            StrikeTests.AssertClose(new Vector3(0f, up, ahead) * 15f, Assert.Single(forces));
-            StrikeTests.AssertClose(new Vector3(0f, up, ahead) * 50f, carVelocity, 0.05f);
-        }
-        finally
+        var forces = PowerScene.Probe(enemy).forces;
+        var carVelocity = car.GetComponent<Rigidbody>()!.velocity;
+        if (ahead == 0f)
         {
-            PowerStick.shots = previous;
+            Assert.Empty(forces);
+            Assert.Equal(Vector3.Zero, carVelocity);
+            return;
         }
+        StrikeTests.AssertClose(new Vector3(0f, up, ahead) * 15f, Assert.Single(forces));
+        StrikeTests.AssertClose(new Vector3(0f, up, ahead) * 50f, carVelocity, 0.05f);
     }
 
     private static T Set<T>(T c, Action<T> set)

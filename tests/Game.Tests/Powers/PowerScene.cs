@@ -42,8 +42,8 @@ internal sealed class PowerScene : IDisposable
     public readonly SphereCollider TornadoCollider;
     public readonly Pick CarSocket, EnemySocket;
     public readonly Transform Magnet;
-    /// <summary>The shake count once the engine restarted, before the scene's own first releases.</summary>
-    public readonly int ShakesAtStart;
+    /// <summary>The powers' shakes from the engine's restart on, the scene's own first releases included.</summary>
+    public readonly ShakeRecorder Shakes;
 
     private readonly bool _echo;
 
@@ -53,10 +53,9 @@ internal sealed class PowerScene : IDisposable
         // The manager traces its form every physics step; keep the test output readable.
         Log.EchoToConsole = false;
         Host = new HeadlessHost();
-        ShakesAtStart = PowerShake.shakeCount;
+        Shakes = ShakeRecorder.OfPowers();
         Preferences.Use(new PreferenceStore());
         MainMenuManager.modeIndex = mode;
-        PowersHandler.isUsingFlyingChair = false;
         Physics.gravity = Vector3.Zero;
 
         M = new SceneObject("MainManager").AddComponent<MainManager>();

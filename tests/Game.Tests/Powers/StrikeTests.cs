@@ -107,7 +107,7 @@ public class StrikeTests
         var drivetrain = car.AddComponent<VehicleControl>();
         var despawn = car.AddComponent<AiDespawn>();
         s.Sparks.SetActive(true);
-        int shakes = PowerShake.shakeCount;
+        int shakes = s.Shakes.count;
         s.Host.Step();
 
         s.Powers.SuperCharge();
@@ -123,8 +123,8 @@ public class StrikeTests
         Assert.Empty(s.Powers.caught);
         Assert.False(s.Sparks.activeSelf);
         Assert.True(s.Sparks2.activeSelf);
-        Assert.Equal(shakes + 1, PowerShake.shakeCount);
-        Assert.Equal(new Vector3(0f, 5f, 0f), PowerShake.lastStrength);
+        Assert.Equal(shakes + 1, s.Shakes.count);
+        Assert.Equal(new Vector3(0f, 5f, 0f), s.Shakes.lastStrength);
     }
 
     [Fact]

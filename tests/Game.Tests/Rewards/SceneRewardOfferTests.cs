@@ -111,37 +111,28 @@ public class SceneRewardOfferTests
     [Fact]
     public void TheSettingsPanel_SetsTheTurningSpeedAndTheSteering()
     {
-        float kept = SensitivityHandler.rotationVal;
-        try
-        {
-            SensitivityHandler.rotationVal = 4f;
-            using var run = StartPlay();
-            var m = run.Manager;
-            var walker = m.Robot!.GetComponent<ThirdPersonController>()!;
-            Assert.Equal(4f * SensitivityHandler.TurnDegreesPerUnit, walker.turnSpeed);
-            var handler = SceneObject.Find("Sensitivity Handler")!.GetComponent<SensitivityHandler>()!;
+        using var run = StartPlay();
+        var m = run.Manager;
+        var walker = m.Robot!.GetComponent<ThirdPersonController>()!;
+        Assert.Equal(4f * SensitivityHandler.TurnDegreesPerUnit, walker.turnSpeed);
+        var handler = SceneObject.Find("Sensitivity Handler")!.GetComponent<SensitivityHandler>()!;
 
-            run.Click("SettingsButton");
-            Assert.True(Shown(handler.SettingPanel));
-            Assert.Equal(4f, handler.SenSlider!.value);
-            handler.SenSlider.value = 6f;
-            Assert.Equal(6f * SensitivityHandler.TurnDegreesPerUnit, walker.turnSpeed);
-            Assert.Equal(6f, SensitivityHandler.rotationVal);
+        run.Click("SettingsButton");
+        Assert.True(Shown(handler.SettingPanel));
+        Assert.Equal(4f, handler.SenSlider!.value);
+        handler.SenSlider.value = 6f;
+        Assert.Equal(6f * SensitivityHandler.TurnDegreesPerUnit, walker.turnSpeed);
+        Assert.Equal(6f, SensitivityHandler.rotationVal);
 
-            var toggle = handler.toggleBtn!;
-            toggle.isOn = true;
-            Assert.Equal(SensitivityHandler.SteeringWheel, handler.mobileControllerType);
-            toggle.isOn = false;
-            Assert.Equal(SensitivityHandler.TouchButtons, handler.mobileControllerType);
+        var toggle = handler.toggleBtn!;
+        toggle.isOn = true;
+        Assert.Equal(SensitivityHandler.SteeringWheel, handler.mobileControllerType);
+        toggle.isOn = false;
+        Assert.Equal(SensitivityHandler.TouchButtons, handler.mobileControllerType);
 
-            run.Click("SettingCloseButton");
-            Assert.False(Shown(handler.SettingPanel));
-            Assert.Empty(run.Errors);
-        }
-        finally
-        {
-            SensitivityHandler.rotationVal = kept;
-        }
+        run.Click("SettingCloseButton");
+        Assert.False(Shown(handler.SettingPanel));
+        Assert.Empty(run.Errors);
     }
 
     [Fact]

@@ -36,27 +36,25 @@ public class SettingsPanelTests
     [Fact]
     public void TheChosenSensitivity_CarriesIntoTheNextPlayScene()
     {
-        try
-        {
-            var host = new HeadlessHost();
-            var (panel, player) = PlayScreen();
-            host.Step();
-            Assert.Equal(4f, panel.SenSlider!.value);
-            Assert.Equal(4f * SensitivityHandler.TurnDegreesPerUnit, player.turnSpeed);
-            panel.SenSlider.value = 6f;
-            Assert.Equal(6f, SensitivityHandler.rotationVal);
-            Assert.Equal(6f * SensitivityHandler.TurnDegreesPerUnit, player.turnSpeed);
+        var host = new HeadlessHost();
+        (SensitivityHandler panel, ThirdPersonController player) screen = (null!, null!);
+        SceneManager.Register("Sensitivity Play Screen", 90, () => screen = PlayScreen());
+        SceneManager.LoadScene("Sensitivity Play Screen");
+        host.Step();
+        host.Step();
+        Assert.Equal(4f, screen.panel.SenSlider!.value);
+        Assert.Equal(4f * SensitivityHandler.TurnDegreesPerUnit, screen.player.turnSpeed);
+        screen.panel.SenSlider!.value = 6f;
+        Assert.Equal(6f, SensitivityHandler.rotationVal);
+        Assert.Equal(6f * SensitivityHandler.TurnDegreesPerUnit, screen.player.turnSpeed);
 
-            host = new HeadlessHost();
-            (panel, player) = PlayScreen();
-            host.Step();
-            Assert.Equal(6f, panel.SenSlider!.value);
-            Assert.Equal(6f * SensitivityHandler.TurnDegreesPerUnit, player.turnSpeed);
-        }
-        finally
-        {
-            SensitivityHandler.rotationVal = 4f;
-        }
+        var first = screen.panel;
+        SceneManager.LoadScene("Sensitivity Play Screen");
+        host.Step();
+        host.Step();
+        Assert.NotSame(first, screen.panel);
+        Assert.Equal(6f, screen.panel.SenSlider!.value);
+        Assert.Equal(6f * SensitivityHandler.TurnDegreesPerUnit, screen.player.turnSpeed);
     }
 
     [Fact]

@@ -59,7 +59,6 @@ public class VictoryRewardTests
         Assert.True(meter.robotUnlockedPanel!.activeSelf);
         Assert.True(meter.playBtn!.activeSelf);
         Assert.Equal("LEGENDARY SET UNLOCKED!", meter.headingText!.text);
-        PlayerSelection.selectedSkinIndex = 0;
     }
 
     [Fact]
@@ -96,7 +95,6 @@ public class VictoryRewardTests
         host.RunUntil(() => !meter.startFilling, 200);
         Assert.Equal(1, Preferences.GetInt("Player2"));
         Assert.Equal(2, PlayerSelection.selectedSkinIndex);
-        PlayerSelection.selectedSkinIndex = 0;
     }
 
     [Fact]

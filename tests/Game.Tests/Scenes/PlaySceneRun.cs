@@ -23,7 +23,6 @@ internal sealed class PlaySceneRun : IDisposable
         Log.EchoToConsole = false;
         Host = new HeadlessHost();
         Preferences.Use(new PreferenceStore());
-        AdManager.instance = null;
         MainMenuManager.modeIndex = mode;
         MainMenuManager.LevelNum = level;
         PlayerSelection.selectedSkinIndex = skin;

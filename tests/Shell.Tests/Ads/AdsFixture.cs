@@ -25,11 +25,9 @@ internal sealed class AdsFixture : IDisposable
         _dataDir = Path.Combine(Path.GetTempPath(), "ads-tests-" + Guid.NewGuid().ToString("N"));
         DataPaths.UseDataFolder(_dataDir);
         Preferences.Use(new PreferenceStore());
-        AdNetworkSettings.Reset();
         AdNetworkSettings.FillDelay = 0.1f;
         network?.Invoke();
         Engine.Platform.InternetReachable = online;
-        AdManager.instance = null;
 
         var settings = new AdManagerSettings
         {
@@ -72,9 +70,6 @@ internal sealed class AdsFixture : IDisposable
 
     public void Dispose()
     {
-        Engine.Platform.InternetReachable = false;
-        AdManager.instance = null;
-        AdNetworkSettings.Reset();
         DataPaths.UseDataFolder(null);
         Log.EchoToConsole = _echo;
         try { Directory.Delete(_dataDir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }

@@ -18,7 +18,6 @@ public class StoreRobotTests
         h.mat = mats;
         go.SetActive(true);
         Assert.Same(mats[1], r.sharedMaterial);
-        PlayerSelection.selectedPlayerIndex = 0;
         host.Step();
     }
 }

@@ -8,7 +8,7 @@ namespace Shell.Tests.Flow;
 /// <summary>
 /// One run of the whole game on the headless host, as a player's machine would start it: the saved
 /// preferences and the achievement record in a data folder of the test's own, ads on, the device
-/// online, and every static of the menu and the garage as a fresh process has them. Controls are
+/// online, and (the host being new) every static of the game as a fresh process has them. Controls are
 /// pressed by object name, as the input script's click does.
 /// </summary>
 internal sealed class FlowGame
@@ -46,7 +46,6 @@ internal sealed class FlowGame
         var host = new HeadlessHost();
         DataPaths.UseDataFolder(dataFolder);
         Preferences.Use(new PreferenceStore(Path.Combine(dataFolder, Preferences.FileName)));
-        ResetProcessStatics();
         AdSettings.Enabled = true;
         Engine.Platform.InternetReachable = true;
         GameScenes.RegisterAll();
@@ -57,24 +56,9 @@ internal sealed class FlowGame
         return game;
     }
 
-    /// <summary>The statics a new process starts with (they outlive scene loads, not the process).</summary>
-    private static void ResetProcessStatics()
-    {
-        Menu.MenuFixture.ResetStatics();
-        PlayerSelection.selectedSkinIndex = 0;
-        PlayerSelection.selectedPlayerIndex = 0;
-        PlayerSelection.aircraftCounter = 0;
-        PlayerSelection.parachuteCounter = 0;
-        AdNetworkSettings.Reset();
-    }
-
-    /// <summary>Puts the shared switches back, so later tests see the defaults.</summary>
+    /// <summary>Lets go of the run's data folder, so later tests do not write into it.</summary>
     public static void End()
     {
-        AdSettings.Enabled = false;
-        Engine.Platform.InternetReachable = false;
-        AdManager.instance = null;
-        AdNetworkSettings.Reset();
         DataPaths.UseDataFolder(null);
         Preferences.Use(new PreferenceStore());
     }

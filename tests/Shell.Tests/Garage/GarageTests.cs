@@ -144,8 +144,6 @@ public class GarageTests
         PlayerSelection.parachuteCounter = 0;
         g.Ps.OnPrevParachuteClick();
         Assert.Equal(g.Ps.parachutes.Length - 1, PlayerSelection.parachuteCounter);
-        PlayerSelection.aircraftCounter = 0;
-        PlayerSelection.parachuteCounter = 0;
     }
 
     [Fact]
@@ -184,7 +182,6 @@ public class GarageTests
             Assert.True(g.Ps.parachuteUnlockedPanel!.activeSelf);
             Assert.True(g.Ps.parachuteNextBtn!.activeSelf);
         }
-        PlayerSelection.parachuteCounter = 0;
     }
 
     [Fact]
@@ -204,7 +201,6 @@ public class GarageTests
         Assert.Equal(1, PlayerPrefHandler.GetAircraftStatus(1));
         Assert.True(g.Ps.aircraftUnlockedPanel!.activeSelf);
         Assert.True(g.Ps.aircraftNextBtn!.activeSelf);
-        PlayerSelection.aircraftCounter = 0;
 
         g.Ps.addforparachute();
         Assert.True(g.Ps.videoNotAvailablePanel.activeSelf);

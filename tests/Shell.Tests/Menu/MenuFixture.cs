@@ -4,7 +4,7 @@ using Scenes;
 
 namespace Shell.Tests.Menu;
 
-/// <summary>Starts the menu scene on the headless host with fresh saved data and fresh menu statics.</summary>
+/// <summary>Starts the menu scene on a new headless host (so the menu's statics are fresh) with fresh saved data.</summary>
 internal sealed class MenuFixture
 {
     public readonly HeadlessHost host;
@@ -18,7 +18,6 @@ internal sealed class MenuFixture
         Preferences.Use(new PreferenceStore());
         // Analytics lines and the achievement record go to a folder of the test's own.
         DataPaths.UseDataFolder(DataFolder);
-        ResetStatics();
         before?.Invoke();
         GameScenes.RegisterAll();
         SceneManager.LoadScene(scene);
@@ -27,23 +26,6 @@ internal sealed class MenuFixture
     }
 
     private static readonly string DataFolder = Path.Combine(Path.GetTempPath(), "robotshift-menu-tests-" + Environment.ProcessId);
-
-    public static void ResetStatics()
-    {
-        MainMenuManager.instance = null;
-        MainMenuManager.modeIndex = 0;
-        MainMenuManager.LevelNum = 0;
-        MainMenuManager.CoinsCount = 2;
-        MainMenuManager.DiamondsCount = 3;
-        MainMenuManager.isModeSelectionScene = false;
-        MainMenuManager.isRobotSelectionScene = false;
-        MainMenuManager.isPlaneSelectionScene = false;
-        MainThreadWorker.wkr = null;
-        // Other tests leave an ad manager of a finished run behind; the menu here runs without one.
-        Halvorn.AdManager.instance = null;
-        AchievementsAndVCHandler.Instance = null;
-        PlayerSelection.instance = null;
-    }
 
     public static SceneObject Obj(string name) => SceneObject.Find(name) ?? throw new InvalidOperationException($"no active object '{name}'");
 

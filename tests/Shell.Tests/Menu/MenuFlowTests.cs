@@ -45,7 +45,6 @@ public class MenuFlowTests
         f.host.RunSeconds(MainMenuScene.TimedAdSeconds + 0.1f);
         Assert.False(Shown(f.menu.panel));
         Time.timeScale = 1f;
-        Engine.Platform.InternetReachable = false;
     }
 
     [Fact]

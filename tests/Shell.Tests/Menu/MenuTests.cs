@@ -137,7 +137,6 @@ public class MenuTests
         Assert.Equal(online, Shown(m.failedPanel));
         Assert.Equal(!online, Shown(m.watchCoinAdPanel));
         Assert.False(Preferences.HasKey("CashEarned"));
-        Engine.Platform.InternetReachable = false;
     }
 
     [Fact]

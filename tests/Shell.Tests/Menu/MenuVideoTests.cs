@@ -6,7 +6,7 @@ using static Shell.Tests.Menu.MenuFixture;
 namespace Shell.Tests.Menu;
 
 /// <summary>The menu's video paths with the ad manager on the scripted ad network, online.</summary>
-public class MenuVideoTests : IDisposable
+public class MenuVideoTests
 {
     private readonly MenuFixture f;
 
@@ -14,7 +14,6 @@ public class MenuVideoTests : IDisposable
     {
         f = Start(() =>
         {
-            AdNetworkSettings.Reset();
             AdNetworkSettings.FillDelay = 0.1f;
             Engine.Platform.InternetReachable = true;
             AdManagerSetup.AddPersistentAdManager(new AdManagerSettings
@@ -29,13 +28,6 @@ public class MenuVideoTests : IDisposable
             });
         });
         Assert.True(f.host.RunUntil(() => AdManager.instance != null && AdManager.instance.isRewardedVideoAvailable(), 600));
-    }
-
-    public void Dispose()
-    {
-        Engine.Platform.InternetReachable = false;
-        AdManager.instance = null;
-        AdNetworkSettings.Reset();
     }
 
     /// <summary>Waits out the rewarded countdown and the queued reward.</summary>

@@ -17,7 +17,7 @@ public sealed class MyCameraShake : Component
     public bool canShake;
     public float shakeTimer;
 
-    public static MyCameraShake? Instance;
+    [PerRun] public static MyCameraShake? Instance;
 
     protected override void OnCreated() => Instance = this;
 

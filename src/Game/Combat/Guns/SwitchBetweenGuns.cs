@@ -13,7 +13,7 @@ public sealed class SwitchBetweenGuns : Component
     public SceneObject[] GunsGattling = Array.Empty<SceneObject>();
     public SceneObject[] GunsContantBeam = Array.Empty<SceneObject>();
 
-    public static SwitchBetweenGuns? Instance;
+    [PerRun] public static SwitchBetweenGuns? Instance;
 
     protected override void OnCreated() => Instance = this;
 

@@ -29,7 +29,7 @@ public sealed class HealthBoostingMachine : Component
     public SceneObject[] objectsToEnable = Array.Empty<SceneObject>();
 
     /// <summary>The first station created.</summary>
-    public static HealthBoostingMachine? instance;
+    [PerRun] public static HealthBoostingMachine? instance;
 
     protected override void OnCreated()
     {

@@ -10,7 +10,7 @@ namespace Game;
 /// </remarks>
 public class CarSceneManager : Component
 {
-    public static CarSceneManager? Instance;
+    [PerRun] public static CarSceneManager? Instance;
 
     /// <summary>The car the player drives now, or null on foot.</summary>
     public CarController? activePlayerVehicle;

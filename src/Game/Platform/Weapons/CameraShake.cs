@@ -15,27 +15,24 @@ public static class CameraShake
     private const int Slots = 8;
 
     /// <summary>Seconds a shake lasts.</summary>
-    public static float duration = 0.5f;
+    [PerRun] public static float duration = 0.5f;
 
     /// <summary>Metres from the shake's point beyond which the camera no longer feels it.</summary>
-    public static float radius = 60f;
+    [PerRun] public static float radius = 60f;
 
     /// <summary>Metres of sway per unit of strength.</summary>
-    public static float metresPerUnit = 0.06f;
+    [PerRun] public static float metresPerUnit = 0.06f;
 
     /// <summary>Wobbles per second.</summary>
-    public static float frequency = 25f;
+    [PerRun] public static float frequency = 25f;
 
-    private static readonly Vector3[] Strength = new Vector3[Slots];
-    private static readonly Vector3[] Position = new Vector3[Slots];
-    private static readonly float[] Started = new float[Slots];
-    private static int _next;
+    [PerRun] private static readonly Vector3[] Strength = new Vector3[Slots];
+    [PerRun] private static readonly Vector3[] Position = new Vector3[Slots];
+    [PerRun] private static readonly float[] Started = new float[Slots];
+    [PerRun] private static int _next;
 
-    /// <summary>Shakes asked for so far (since the last <see cref="Clear"/>).</summary>
-    public static int count { get; private set; }
-
-    public static Vector3 lastStrength { get; private set; }
-    public static Vector3 lastPosition { get; private set; }
+    /// <summary>Diagnostics only: told the strength and point of every shake asked for. Null in play; tests set it.</summary>
+    [PerRun] internal static Action<Vector3, Vector3>? ShakeProbe;
 
     /// <summary>Starts a shake of <paramref name="strength"/> (metres of sway per axis at the point) at <paramref name="position"/>.</summary>
     public static void Shake(Vector3 strength, Vector3 position)
@@ -44,9 +41,7 @@ public static class CameraShake
         Position[_next] = position;
         Started[_next] = Time.time;
         _next = (_next + 1) % Slots;
-        count++;
-        lastStrength = strength;
-        lastPosition = position;
+        ShakeProbe?.Invoke(strength, position);
     }
 
     /// <summary>The sway to add to a camera at <paramref name="cameraPosition"/> now.</summary>
@@ -72,13 +67,5 @@ public static class CameraShake
             sum += new Vector3(s.X * MathF.Sin(w + i), s.Y * MathF.Sin(w * 1.3f + 2f * i), s.Z * MathF.Sin(w * 0.7f + 3f * i)) * (fade * metresPerUnit);
         }
         return sum;
-    }
-
-    public static void Clear()
-    {
-        Array.Clear(Strength);
-        count = 0;
-        _next = 0;
-        lastStrength = lastPosition = Vector3.Zero;
     }
 }

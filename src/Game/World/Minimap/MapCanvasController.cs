@@ -16,7 +16,7 @@ namespace Game;
 /// </remarks>
 public class MapCanvasController : Component
 {
-    private static MapCanvasController? _instance;
+    [PerRun] private static MapCanvasController? _instance;
 
     /// <summary>The transform the minimap centres on and turns with.</summary>
     public Transform? playerTransform;

@@ -25,7 +25,7 @@ public class MapMarker : Component
     /// <summary>Metres between the marker and the minimap's player, flat, as of the last minimap update.</summary>
     public float distanceToPlayer;
 
-    internal static readonly List<MapMarker> Live = new();
+    [PerRun] internal static readonly List<MapMarker> Live = new();
     internal bool ownsIcon;
 
     protected override void OnEnabled()

@@ -13,7 +13,7 @@ namespace Game;
 public class AIContoller : Component
 {
     /// <summary>The population controller of the play scene, set when it is created.</summary>
-    public static AIContoller? manager;
+    [PerRun] public static AIContoller? manager;
 
     /// <summary>The population's player target; the form switches hand it over.</summary>
     public Transform? player;

@@ -48,7 +48,7 @@ public class CreateAI : Component
     private const int ParkCapacity = 32;
 
     /// <summary>The enabled spawner, where members that leave go to be parked.</summary>
-    internal static CreateAI? active;
+    [PerRun] internal static CreateAI? active;
 
     protected override void OnEnabled() => active = this;
 

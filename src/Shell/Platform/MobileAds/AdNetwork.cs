@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Shell.Sdk;
 
 /// <summary>
@@ -8,7 +10,7 @@ namespace Shell.Sdk;
 public static class AdNetwork
 {
     /// <summary>Raised when the game comes to the front or goes behind other apps (the host reports it).</summary>
-    public static event Action<AppVisibility>? AppStateChanged;
+    [PerRun] public static event Action<AppVisibility>? AppStateChanged;
 
     public static bool IsInitialized => AdNetworkState.Current.Initialized;
 

@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Shell.Sdk;
 
 /// <summary>
@@ -10,31 +12,31 @@ namespace Shell.Sdk;
 public static class AdNetworkSettings
 {
     private static readonly object Gate = new();
-    private static readonly Dictionary<string, AdUnitOutcome> Outcomes = new(StringComparer.Ordinal);
+    [PerRun] private static readonly Dictionary<string, AdUnitOutcome> Outcomes = new(StringComparer.Ordinal);
 
     /// <summary>The answer for ad units without an outcome of their own.</summary>
-    public static AdUnitOutcome DefaultOutcome { get; set; } = AdUnitOutcome.Fill;
+    [PerRun] public static AdUnitOutcome DefaultOutcome { get; set; } = AdUnitOutcome.Fill;
 
     /// <summary>Real seconds between a load request and its answer.</summary>
-    public static float FillDelay { get; set; } = 0.5f;
+    [PerRun] public static float FillDelay { get; set; } = 0.5f;
 
     /// <summary>Real seconds between the start-up request and its completion.</summary>
-    public static float InitializeDelay { get; set; }
+    [PerRun] public static float InitializeDelay { get; set; }
 
     /// <summary>Real seconds a rewarded ad must stay open before it grants its reward.</summary>
-    public static float RewardCountdown { get; set; } = 5f;
+    [PerRun] public static float RewardCountdown { get; set; } = 5f;
 
     /// <summary>The reward a rewarded ad grants.</summary>
-    public static AdGrant Reward { get; set; } = new(1, "Reward");
+    [PerRun] public static AdGrant Reward { get; set; } = new(1, "Reward");
 
     /// <summary>The revenue every shown ad reports.</summary>
-    public static AdRevenue Revenue { get; set; } = new(1000, "USD");
+    [PerRun] public static AdRevenue Revenue { get; set; } = new(1000, "USD");
 
     /// <summary>Mediation adapters reported by the start-up completion, with their readiness.</summary>
-    public static readonly Dictionary<string, bool> Adapters = new(StringComparer.Ordinal);
+    [PerRun] public static readonly Dictionary<string, bool> Adapters = new(StringComparer.Ordinal);
 
     /// <summary>The device's local clock (ad expiry is measured on it).</summary>
-    public static Func<DateTime> LocalNow { get; set; } = static () => DateTime.Now;
+    [PerRun] public static Func<DateTime> LocalNow { get; set; } = static () => DateTime.Now;
 
     static AdNetworkSettings() => Reset();
 
