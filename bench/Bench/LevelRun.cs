@@ -6,7 +6,8 @@ namespace Bench;
 
 /// <summary>
 /// The open-world level run headless for a level benchmark. The robot is made invulnerable for the
-/// benchmark (its health is filled before every frame), so the level keeps playing; <see cref="Check"/>
+/// benchmark (its hit points are set past what a frame of hits takes before every frame, and its
+/// character health is immortal), so the level keeps playing; <see cref="Check"/>
 /// fails the benchmark when what it claims to measure did not hold while it measured.
 /// </summary>
 internal sealed class LevelRun
@@ -14,6 +15,8 @@ internal sealed class LevelRun
     public readonly HeadlessHost Host;
     public readonly MainManager Manager;
     public readonly SceneObject Robot;
+
+    private const int Invulnerable = 1_000_000;
 
     private long _stepsAtStart;
     private int _framesAtStart;
@@ -30,8 +33,9 @@ internal sealed class LevelRun
     }
 
     /// <summary>Loads the level, plays its intro and closes the objective window. With <paramref name="dragons"/>, wild
-    /// dragons spawn up to their cap too (the level itself spawns none).</summary>
-    public static LevelRun Load(int levelNum, bool dragons)
+    /// dragons spawn up to their cap too (the level itself spawns none); with <paramref name="endless"/> the
+    /// level's point goal is out of reach, so a crowd that gets itself killed does not end it.</summary>
+    public static LevelRun Load(int levelNum, bool dragons, bool endless = false)
     {
         var host = new HeadlessHost();
         Preferences.Use(new PreferenceStore());
@@ -42,6 +46,11 @@ internal sealed class LevelRun
         host.RunSeconds(5f);
         var m = MainManager.instance ?? throw new BenchmarkFailed("no play manager in the scene");
         var robot = m.Robot ?? throw new BenchmarkFailed("no robot in the scene");
+        if (endless && levelNum < m.pointsToScore.Length)
+        {
+            m.pointsToScore = (int[])m.pointsToScore.Clone();
+            m.pointsToScore[levelNum] = int.MaxValue;
+        }
         m.hideObjectiveWindow();
         if (dragons && m.AiCreateScript != null) m.AiCreateScript.createDragons = true;
         return new LevelRun(host, m, robot);
@@ -49,9 +58,15 @@ internal sealed class LevelRun
 
     public void Step()
     {
+        // More hit points than any crowd takes in a frame, and the character's own immortality.
         var dm = Robot.GetComponent<DamageManager>();
-        if (dm != null) dm.HP = 100;
-        Robot.GetComponent<CharacterHealth>()?.ResetHealth();
+        if (dm != null) dm.HP = Invulnerable;
+        var health = Robot.GetComponent<CharacterHealth>();
+        if (health != null)
+        {
+            health.isImmortal = true;
+            health.ResetHealth();
+        }
         Manager.carHealth = MathF.Max(Manager.carHealth, 100f);
         Host.Step();
         _frames++;
@@ -98,10 +113,12 @@ internal sealed class LevelRun
         int frames = _frames - _framesAtStart;
         long steps = Host.Runtime.PhysicsStepCount - _stepsAtStart;
         long expected = (long)(frames * HeadlessHost.FrameTime / Time.fixedDeltaTime);
-        if (steps < expected * 9 / 10) throw new BenchmarkFailed($"{steps} physics steps in {frames} frames, {expected} expected");
-        if (Manager.isFailed) throw new BenchmarkFailed("the level failed while measuring");
-        if (Manager.isCompleted) throw new BenchmarkFailed("the level was completed while measuring");
-        if (Time.timeScale != 1f) throw new BenchmarkFailed($"the time scale is {Time.timeScale}");
+        var faults = new List<string>();
+        if (steps < expected * 9 / 10) faults.Add($"{steps} physics steps in {frames} frames, {expected} expected");
+        if (Manager.isFailed) faults.Add("the level failed while measuring");
+        if (Manager.isCompleted) faults.Add("the level was completed while measuring");
+        if (Time.timeScale != 1f) faults.Add($"the time scale is {Time.timeScale}");
+        if (faults.Count > 0) throw new BenchmarkFailed(string.Join("; ", faults));
         var ai = AIContoller.manager ?? throw new BenchmarkFailed("no AI controller in the scene");
         if (humans) CheckKind("humans", _humans, _fewestHumans, ai.maxHumans, frames, steady);
         if (vehicles) CheckKind("vehicles", _vehicles, _fewestVehicles, ai.maxVehicles, frames, steady);

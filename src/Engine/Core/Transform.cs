@@ -18,18 +18,64 @@ public sealed class Transform : Component
     // Physics compares stamps to notice poses that game code moved, without polling every transform.
     internal static long poseClock;
     internal long poseStamp;
+    /// <summary>Grows whenever any transform changes parent, so what depends on the hierarchy knows to look again.</summary>
+    internal static int hierarchyVersion;
 
-    private void Touch() => poseStamp = ++poseClock;
+    // The world pose, kept until this transform or a parent moves. A transform whose cache is stale has
+    // stale descendants too, so marking them stops at the first one already marked.
+    private bool _worldStale = true;
+    private Vector3 _worldPosition;
+    private Quaternion _worldRotation = Quaternion.Identity;
+    private Vector3 _worldScale = Vector3.One;
+    private long _worldStamp;
+    /// <summary>Registered colliders on this object, told when its world pose changes.</summary>
+    internal List<Collider>? colliders;
+
+    private void Touch()
+    {
+        poseStamp = ++poseClock;
+        MarkWorldStale();
+    }
+
+    private void MarkWorldStale()
+    {
+        if (_worldStale) return;
+        _worldStale = true;
+        if (colliders is not null)
+            for (int i = 0; i < colliders.Count; i++) colliders[i].WorldPoseChanged();
+        var kids = children;
+        for (int i = 0; i < kids.Count; i++) kids[i].MarkWorldStale();
+    }
+
+    private void RefreshWorld()
+    {
+        if (!_worldStale) return;
+        if (_parent is null)
+        {
+            _worldPosition = _localPosition;
+            _worldRotation = _localRotation;
+            _worldScale = _localScale;
+            _worldStamp = poseStamp;
+        }
+        else
+        {
+            var p = _parent;
+            p.RefreshWorld();
+            _worldPosition = p.TransformPoint(_localPosition);
+            _worldRotation = p._worldRotation * _localRotation;
+            _worldScale = p._worldScale * _localScale;
+            _worldStamp = Math.Max(poseStamp, p._worldStamp);
+        }
+        _worldStale = false;
+    }
 
     /// <summary>The latest stamp of this transform and its parents: it grows whenever the world pose may have changed.</summary>
     internal long WorldPoseStamp
     {
         get
         {
-            long s = poseStamp;
-            for (var p = _parent; p is not null; p = p._parent)
-                if (p.poseStamp > s) s = p.poseStamp;
-            return s;
+            RefreshWorld();
+            return _worldStamp;
         }
     }
 
@@ -103,6 +149,7 @@ public sealed class Transform : Component
         _parent = newParent;
         if (newParent is null) { if (!go.isTemplate) rt.AddRoot(go); }
         else newParent.children.Add(this);
+        hierarchyVersion++;
         Touch();
 
         if (worldPositionStays)
@@ -111,6 +158,7 @@ public sealed class Transform : Component
             rotation = wr;
             var ps = _parent?.lossyScale ?? Vector3.One;
             _localScale = new Vector3(SafeDiv(ws.X, ps.X), SafeDiv(ws.Y, ps.Y), SafeDiv(ws.Z, ps.Z));
+            MarkWorldStale();
         }
         if (!go.isTemplate) rt.Activation.Refresh(go);
     }
@@ -147,13 +195,23 @@ public sealed class Transform : Component
 
     public Vector3 position
     {
-        get => _parent is null ? _localPosition : _parent.TransformPoint(_localPosition);
+        get
+        {
+            if (_parent is null) return _localPosition;
+            RefreshWorld();
+            return _worldPosition;
+        }
         set { _localPosition = _parent is null ? value : _parent.InverseTransformPoint(value); Touch(); }
     }
 
     public Quaternion rotation
     {
-        get => _parent is null ? _localRotation : _parent.rotation * _localRotation;
+        get
+        {
+            if (_parent is null) return _localRotation;
+            RefreshWorld();
+            return _worldRotation;
+        }
         set { _localRotation = Quaternion.Normalize(_parent is null ? value : Quaternion.Inverse(_parent.rotation) * value); Touch(); }
     }
 
@@ -164,7 +222,15 @@ public sealed class Transform : Component
     }
 
     /// <summary>World scale as the product of the local scales (exact without skew).</summary>
-    public Vector3 lossyScale => _parent is null ? _localScale : _parent.lossyScale * _localScale;
+    public Vector3 lossyScale
+    {
+        get
+        {
+            if (_parent is null) return _localScale;
+            RefreshWorld();
+            return _worldScale;
+        }
+    }
 
     public Vector3 forward
     {
@@ -291,6 +357,7 @@ public sealed class Transform : Component
     {
         _parent = newParent;
         newParent?.children.Add(this);
+        hierarchyVersion++;
         Touch();
     }
 
@@ -298,6 +365,7 @@ public sealed class Transform : Component
     {
         _parent?.children.Remove(this);
         _parent = null;
+        hierarchyVersion++;
         Touch();
     }
 }

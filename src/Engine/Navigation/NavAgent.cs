@@ -17,6 +17,8 @@ public sealed class NavAgent : Component
     private Vector3 _destination;
     private bool _hasPath;
     private Vector3 _velocity;
+    /// <summary>The pose stamp of the transform when the agent last put it on the ground.</summary>
+    private long _groundedStamp = -1;
 
     public float speed = 3.5f;
     /// <summary>Degrees per second.</summary>
@@ -147,7 +149,14 @@ public sealed class NavAgent : Component
             if (step > left && left >= 0f && step > 0f) _velocity *= left / step;
         }
         if (updatePosition && _velocity != Vector3.Zero) t.position = Grounded(pos + _velocity * dt);
-        else if (updatePosition) t.position = Grounded(pos);
+        else if (updatePosition && (t.WorldPoseStamp != _groundedStamp || !isOnNavMesh))
+        {
+            // Standing still: grounded again only after something else moved it, and left untouched when
+            // already on the ground, so a body under the agent can fall asleep.
+            var grounded = Grounded(pos);
+            if (grounded != pos) t.position = grounded;
+        }
+        if (updatePosition) _groundedStamp = t.WorldPoseStamp;
         if (updateRotation && _velocity.LengthSquared() > 1e-6f)
         {
             var look = Rotation.LookRotation(_velocity, Vector3.UnitY);

@@ -27,6 +27,17 @@ public abstract class Collider : Component
     internal bool dynamicProxy;
     internal bool movedStatic;
     internal int registeredStep;
+    /// <summary>In the world's list of colliders whose transforms moved since the last sync.</summary>
+    internal bool queuedForSync;
+    /// <summary>The hierarchy version at which <see cref="body"/> was last looked up.</summary>
+    internal int resolvedHierarchy = -1;
+
+    internal void WorldPoseChanged()
+    {
+        if (queuedForSync || world is null) return;
+        queuedForSync = true;
+        world.QueueSync(this);
+    }
 
     /// <summary>Triggers report overlaps and never push anything.</summary>
     public bool isTrigger
@@ -158,6 +169,8 @@ public abstract class Collider : Component
         world = null;
         syncedStamp = -1;
         movedStatic = false;
+        queuedForSync = false;
+        resolvedHierarchy = -1;
     }
 
     protected override void OnEnabled() => PhysicsWorld.Current.AddCollider(this);

@@ -64,6 +64,35 @@ public class TransformTests
     }
 
     [Fact]
+    public void WorldPose_ReadAfterEveryKindOfChange_FollowsTheWholeChain()
+    {
+        _ = new HeadlessHost();
+        var a = new SceneObject("a").transform;
+        var b = new SceneObject("b", a).transform;
+        var c = new SceneObject("c", b).transform;
+        b.localPosition = new Vector3(0, 0, 1);
+        c.localPosition = new Vector3(0, 0, 1);
+        // Read once, so every pose is cached, then change each link of the chain in turn.
+        Near(new Vector3(0, 0, 2), c.position);
+        a.position = new Vector3(5, 0, 0);
+        Near(new Vector3(5, 0, 2), c.position);
+        b.localEulerAngles = new Vector3(0, 90, 0);
+        Near(new Vector3(6, 0, 1), c.position);
+        Near(Vector3.UnitX, c.forward);
+        a.localScale = new Vector3(2, 2, 2);
+        Near(new Vector3(7, 0, 2), c.position);
+        Near(new Vector3(2, 2, 2), c.lossyScale);
+        var d = new SceneObject("d").transform;
+        d.position = new Vector3(0, 10, 0);
+        c.SetParent(d, worldPositionStays: false);
+        Near(new Vector3(0, 10, 1), c.position);
+        Near(Vector3.One, c.lossyScale);
+        d.Rotate(0, 180, 0);
+        Near(new Vector3(0, 10, -1), c.position);
+        Near(new Vector3(0, 10, -1), d.TransformPoint(c.localPosition));
+    }
+
+    [Fact]
     public void LookAt_AndRotateInSelfAndWorldSpace()
     {
         _ = new HeadlessHost();

@@ -88,4 +88,26 @@ public class NavAgentTests
         host.RunSeconds(2f);
         Assert.Equal(3.5f, agent.transform.position.X, 1);
     }
+
+    [Fact]
+    public void StandingAgent_LeavesItsTransformAlone_SoItsBodySleeps_ButFollowsAMoveByGameCode()
+    {
+        var host = new HeadlessHost();
+        Floor(0f, -50f, 50f);
+        var agent = Agent(Vector3.Zero);
+        var body = agent.gameObject.AddComponent<Rigidbody>();
+        body.isKinematic = false;
+        body.constraints = RigidbodyConstraints.FreezeRotation;
+        host.RunSeconds(2f);
+        long stamp = agent.transform.WorldPoseStamp;
+        host.RunSeconds(1f);
+        Assert.Equal(stamp, agent.transform.WorldPoseStamp);
+        Assert.True(body.IsSleeping());
+
+        // Put down over a step by game code: it is grounded onto the step at once.
+        Floor(1f, 10f, 20f);
+        agent.transform.position = new Vector3(15f, 1.5f, 0f);
+        host.Step();
+        Assert.Equal(1f, agent.transform.position.Y, 3);
+    }
 }

@@ -219,4 +219,28 @@ public class QueryTests
         Assert.Equal(9.5f, hit.distance, 4);
         Assert.Equal(50, Physics.RaycastAll(new Vector3(-10f, 0f, 40f), Vector3.UnitX).Length);
     }
+
+    [Fact]
+    public void SceneryGrownByAHair_OrMovedThroughItsGrandparent_IsHitWhereItIsNow()
+    {
+        var host = new HeadlessHost();
+        var block = new SceneObject("block");
+        var group = new SceneObject("group", block.transform);
+        var wall = new SceneObject("wall", group.transform);
+        var box = wall.AddComponent<BoxCollider>();
+        // Enough steps for the static snapshot to be taken.
+        PhysicsScene.Steps(host, 20);
+        Assert.True(Physics.Raycast(new Vector3(0f, 0.45f, -5f), Vector3.UnitZ, out _, 10f));
+
+        // Grown by a hair: the shape stays within its box in the tree, but the snapshot must see it.
+        box.size = new Vector3(1f, 1.12f, 1f);
+        PhysicsScene.Steps(host, 20);
+        Assert.True(Physics.Raycast(new Vector3(0f, 0.53f, -5f), Vector3.UnitZ, out _, 10f));
+
+        block.transform.position = new Vector3(30f, 0f, 0f);
+        PhysicsScene.Steps(host, 1);
+        Assert.False(Physics.Raycast(new Vector3(0f, 0f, -5f), Vector3.UnitZ, out _, 10f));
+        Assert.True(Physics.Raycast(new Vector3(30f, 0f, -5f), Vector3.UnitZ, out var hit, 10f));
+        Assert.Equal(4.5f, hit.distance, 3);
+    }
 }

@@ -86,6 +86,8 @@ internal sealed partial class PhysicsWorld : EngineSystem
             return;
         }
         if (_colliderCount == _colliders.Length) Array.Resize(ref _colliders, _colliderCount * 2);
+        (c.transform.colliders ??= new List<Collider>(1)).Add(c);
+        c.resolvedHierarchy = Transform.hierarchyVersion;
         c.index = _colliderCount;
         _colliders[_colliderCount++] = c;
         c.registeredStep = _step;
@@ -127,6 +129,7 @@ internal sealed partial class PhysicsWorld : EngineSystem
         if (c is WheelCollider w) _wheels.Remove(w);
         else
         {
+            c.transform.colliders?.Remove(c);
             if (c.proxy >= 0) TreeOf(c).Remove(c.proxy);
             int last = --_colliderCount;
             if (c.index != last)
@@ -219,18 +222,31 @@ internal sealed partial class PhysicsWorld : EngineSystem
         for (int i = 0; i < rb.colliders.Count; i++) RefreshShape(rb.colliders[i]);
     }
 
-    /// <summary>Brings every collider's shape up to date with transforms moved since the last step.</summary>
+    /// <summary>Colliders whose transforms moved since the last sync; each is in it once.</summary>
+    private readonly List<Collider> _moved = new(256);
+    private int _wheelsHierarchy = -1;
+    private int _wheelsResolved = -1;
+
+    internal void QueueSync(Collider c) => _moved.Add(c);
+
+    /// <summary>Brings the shapes of the colliders whose transforms moved since the last step up to date.</summary>
     public void SyncColliders()
     {
-        var cols = _colliders;
-        for (int i = 0; i < _colliderCount; i++)
+        var moved = _moved;
+        for (int i = 0; i < moved.Count; i++)
         {
-            var c = cols[i];
+            var c = moved[i];
+            c.queuedForSync = false;
+            if (c.world != this || c.index < 0) continue;
             long st = c.transform.WorldPoseStamp;
             if (st <= c.syncedStamp) continue;
-            // Moved by game code, or re-parented: its body may have changed too.
-            var nb = c.FindBody();
-            if (nb != c.body) SetBody(c, nb);
+            if (c.resolvedHierarchy != Transform.hierarchyVersion)
+            {
+                // Re-parented somewhere: its body may have changed too.
+                c.resolvedHierarchy = Transform.hierarchyVersion;
+                var nb = c.FindBody();
+                if (nb != c.body) SetBody(c, nb);
+            }
             c.BuildShape(ref c.shape);
             c.syncedStamp = st;
             if (c.body is null) WakeTouching(c);
@@ -243,7 +259,11 @@ internal sealed partial class PhysicsWorld : EngineSystem
             }
             MoveProxy(c, Vector3.Zero);
         }
+        moved.Clear();
         RefreshStaticSnapshot();
+        if (_wheelsHierarchy == Transform.hierarchyVersion && _wheelsResolved == _wheels.Count) return;
+        _wheelsHierarchy = Transform.hierarchyVersion;
+        _wheelsResolved = _wheels.Count;
         for (int i = 0; i < _wheels.Count; i++)
         {
             var w = _wheels[i];
@@ -274,17 +294,41 @@ internal sealed partial class PhysicsWorld : EngineSystem
     {
         _step++;
         if (dt <= 0f) return;
+        long t0 = Stopwatch.GetTimestamp();
         SyncColliders();
+        long t1 = Stopwatch.GetTimestamp();
         PrepareBodies(dt);
         IntegrateVelocities(dt);
         SimulateWheels(dt);
+        long t2 = Stopwatch.GetTimestamp();
         FindContacts(dt);
+        long t3 = Stopwatch.GetTimestamp();
         _solver.Solve(dt, Math.Max(1, SolverIterations), BounceThreshold);
         IntegratePositions(dt);
         WriteBack(dt);
         FinishContacts();
+        long t4 = Stopwatch.GetTimestamp();
         DispatchEvents();
+        Timings.Add(t0, t1, t2, t3, t4, Stopwatch.GetTimestamp());
     }
+
+    /// <summary>Stopwatch ticks spent in each part of the steps so far, for the benchmarks.</summary>
+    internal struct StepTimings
+    {
+        public long Steps, Sync, Wheels, Contacts, Solve, Callbacks;
+
+        public void Add(long t0, long t1, long t2, long t3, long t4, long t5)
+        {
+            Steps++;
+            Sync += t1 - t0;
+            Wheels += t2 - t1;
+            Contacts += t3 - t2;
+            Solve += t4 - t3;
+            Callbacks += t5 - t4;
+        }
+    }
+
+    internal StepTimings Timings;
 
     private void PrepareBodies(float dt)
     {
@@ -474,6 +518,8 @@ internal sealed partial class PhysicsWorld : EngineSystem
         _colliderCount = 0;
         _bodies.Clear();
         _wheels.Clear();
+        foreach (var c in _moved) c.queuedForSync = false;
+        _moved.Clear();
         ClearPairs();
     }
 }

@@ -1,0 +1,115 @@
+using System.Diagnostics;
+using System.Numerics;
+using Engine;
+using Game;
+using Scenes;
+
+namespace Bench;
+
+/// <summary>
+/// How the level's frame cost grows with its population: N = 8, 32, 128 and 512 of each kind (enemy robots
+/// on the roads, traffic cars, every population cap at N, enemy cars on the roads), the robot kept alive
+/// and the level's goal out of reach.
+/// Prints the frame time, the physics part of it and the growth exponent from 128 to 512.
+/// </summary>
+public sealed class ScaleBench : IBenchmark
+{
+    private const int Frames = 600;
+    private static readonly int[] Sizes = { 8, 32, 128, 512 };
+
+    public string Name => "scale";
+    public string Description => "the level with N = 8, 32, 128, 512 enemy robots, traffic cars, population caps, enemy cars";
+
+    private enum Kind { Robots, Traffic, Caps, EnemyCars }
+
+    public void Run(TextWriter output)
+    {
+        foreach (var kind in Enum.GetValues<Kind>())
+        {
+            var mean = new double[Sizes.Length];
+            for (int s = 0; s < Sizes.Length; s++)
+            {
+                mean[s] = RunOne(output, kind, Sizes[s]);
+            }
+            double exponent = Math.Log(mean[^1] / mean[^2]) / Math.Log((double)Sizes[^1] / Sizes[^2]);
+            output.WriteLine($"{kind}: frame cost grows as N^{exponent:0.00} from {Sizes[^2]} to {Sizes[^1]}");
+        }
+    }
+
+    private static double RunOne(TextWriter output, Kind kind, int n)
+    {
+        var level = LevelRun.Load(MyWorkLayout.pointsToScore.Length - 1, dragons: kind == Kind.Caps, endless: true);
+        var ai = AIContoller.manager ?? throw new BenchmarkFailed("no AI controller in the scene");
+        var spawner = level.Manager.AiCreateScript ?? throw new BenchmarkFailed("no spawner in the scene");
+        // One member a frame until the caps are reached.
+        spawner.InstantiateTime = spawner.enemyInstantiateTime = 0.01f;
+        bool population = kind is Kind.Traffic or Kind.Caps;
+        ai.maxHumans = kind == Kind.Caps ? n : 0;
+        ai.maxVehicles = population ? n : 0;
+        ai.maxDragons = kind == Kind.Caps ? n : 0;
+        spawner.createHumans = kind == Kind.Caps;
+        spawner.createVehicles = population;
+        if (kind == Kind.Robots) Place(EnemyTemplates.EnemyRobot(), n, 0f);
+        if (kind == Kind.EnemyCars) Place(EnemyTemplates.EnemyCar(), n, EnemyTemplates.CarRideHeight);
+        // Fill, then let the crowd settle into its steady state.
+        level.Run(Math.Max(n, 60) * 3);
+        level.Run(300);
+
+        var world = Runtime.Current.GetSystem<PhysicsWorld>();
+        var before = world.Timings;
+        level.BeginMeasure();
+        var times = new double[Frames];
+        var total = Stopwatch.StartNew();
+        for (int i = 0; i < Frames; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            level.Step();
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        total.Stop();
+        level.Check(humans: kind == Kind.Caps, vehicles: population, dragons: kind == Kind.Caps, steady: false);
+        int members = kind switch
+        {
+            Kind.Robots => EngineObject.FindObjectsOfType<RobotEnemyAICustom>().Count,
+            Kind.EnemyCars => EngineObject.FindObjectsOfType<EnemyCar>().Count,
+            _ => ai.currentHumans + ai.currentVehicles + ai.currentDragons,
+        };
+        var t = world.Timings;
+        double perFrame = 1000.0 / Stopwatch.Frequency / Frames;
+        Array.Sort(times);
+        double mean = total.Elapsed.TotalMilliseconds / Frames;
+        output.WriteLine($"{kind} N={n} ({members} in the level, {world.BodyCount} bodies, {world.ColliderCount} colliders): " +
+                         $"frame mean {mean:0.000} ms, median {times[Frames / 2]:0.000}, 99th percentile {times[Frames * 99 / 100]:0.000}; " +
+                         $"physics {(t.Sync + t.Wheels + t.Contacts + t.Solve + t.Callbacks - before.Sync - before.Wheels - before.Contacts - before.Solve - before.Callbacks) * perFrame:0.000} ms " +
+                         $"(sync {(t.Sync - before.Sync) * perFrame:0.000}, forces and wheels {(t.Wheels - before.Wheels) * perFrame:0.000}, " +
+                         $"contacts {(t.Contacts - before.Contacts) * perFrame:0.000}, solve {(t.Solve - before.Solve) * perFrame:0.000})");
+        if (kind is Kind.Robots or Kind.EnemyCars && members < n * 3 / 4)
+            throw new BenchmarkFailed($"only {members} of the {n} {kind} placed are left");
+        return mean;
+    }
+
+    /// <summary>Places N members on the lanes of the city's roads, spread over the whole network.</summary>
+    private static void Place(SceneObject template, int n, float height)
+    {
+        var slots = new List<(Vector3 at, float heading)>();
+        const float step = 5f;
+        for (int road = -MyWorkLayout.roadsFromCentre; road <= MyWorkLayout.roadsFromCentre; road++)
+        for (int lane = -1; lane <= 1; lane += 2)
+        for (float along = -130f; along <= 130f; along += step)
+        {
+            // Keep clear of the crossings, where the lanes of the other roads run.
+            float fromCrossing = MathF.Abs(along - MathF.Round(along / MyWorkLayout.blockSize) * MyWorkLayout.blockSize);
+            if (fromCrossing < MyWorkLayout.roadWidth) continue;
+            float across = road * MyWorkLayout.blockSize + lane * MyWorkLayout.laneOffset;
+            slots.Add((new Vector3(along, height, across), lane > 0 ? 90f : 270f));
+            slots.Add((new Vector3(across, height, along), lane > 0 ? 0f : 180f));
+        }
+        if (slots.Count < n) throw new BenchmarkFailed($"the roads have {slots.Count} places for {n} members");
+        var group = new SceneObject("Scale " + template.name);
+        for (int i = 0; i < n; i++)
+        {
+            var (at, heading) = slots[(int)((long)i * slots.Count / n)];
+            EngineObject.Instantiate(template, at, Rotation.Euler(0f, heading, 0f), group.transform);
+        }
+    }
+}
