@@ -6,6 +6,8 @@ namespace Engine.TouchControls;
 /// An on-screen button: held while the mouse button that went down on it is held (wherever the pointer
 /// goes), giving <see cref="buttonName"/> and optionally a value on an axis (an arrow button giving
 /// "Horizontal" -1). Its image darkens while held. A scripted click taps it for one frame.
+/// <see cref="onPress"/> and <see cref="onRelease"/> run when a hold starts and ends (a control bound to
+/// the press and the release of a button, such as a laser that fires while held).
 /// </summary>
 public sealed class TouchButton : TouchControl, IPointerDownHandler, IPointerUpHandler, IPointerClickTarget
 {
@@ -20,6 +22,9 @@ public sealed class TouchButton : TouchControl, IPointerDownHandler, IPointerUpH
     public Graphic? targetGraphic;
 
     public Color pressedTint = new(0.7f, 0.7f, 0.7f);
+
+    public GameEvent onPress = new();
+    public GameEvent onRelease = new();
 
     private bool _held;
 
@@ -56,7 +61,10 @@ public sealed class TouchButton : TouchControl, IPointerDownHandler, IPointerUpH
 
     private void SetHeld(bool held)
     {
+        bool was = _held;
         _held = held;
+        if (held && !was) onPress.Invoke();
+        else if (!held && was) onRelease.Invoke();
         var g = targetGraphic is not null && EngineObject.Exists(targetGraphic) ? targetGraphic : GetComponent<Graphic>();
         g?.CrossFadeColor(held ? pressedTint : Color.white, 0f, true, true);
     }

@@ -92,7 +92,8 @@ public sealed class EnemyCar : Component
     {
         var t = transform;
         var origin = t.position - Vec.Up * LaserDrop;
-        int n = Physics.RaycastNonAlloc(origin, t.forward, _hits, LaserRange);
+        // Trigger zones (pick-ups, pads) do not stop the beam.
+        int n = Physics.RaycastNonAlloc(origin, t.forward, _hits, LaserRange, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
         Collider? best = null;
         float bestDistance = float.MaxValue;
         for (int i = 0; i < n; i++)

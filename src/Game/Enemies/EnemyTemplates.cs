@@ -174,6 +174,9 @@ public static class EnemyTemplates
         var car = root.AddComponent<EnemyCar>();
         car.agent = agent;
         car.laser = laser;
+        var damage = root.AddComponent<EnemyCarDamage>();
+        damage.car = car;
+        damage.HP = (int)car.currentHealth;
         return root;
     }
 

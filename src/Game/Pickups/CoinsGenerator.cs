@@ -79,30 +79,6 @@ public sealed class CoinsGenerator : Component
         StartSequence(Burst(new Vector2(startingPosition.X, startingPosition.Y)));
     }
 
-    /// <summary>
-    /// Plays the coin burst from where <paramref name="worldPosition"/> (a kill, a pick-up) appears on the
-    /// screen through <paramref name="view"/> (the main camera when null). A point behind the camera, or no
-    /// camera, falls back to <see cref="startingPosition"/>.
-    /// </summary>
-    public void AddFrom(Vector3 worldPosition, Camera? view = null)
-    {
-        if (!isActiveAndEnabled) return;
-        view ??= Camera.main;
-        var parentRect = parent != null ? parent.GetComponent<RectTransform>() : null;
-        if (view == null || parentRect is null)
-        {
-            Add();
-            return;
-        }
-        var screen = view.WorldToScreenPoint(worldPosition);
-        if (screen.Z <= 0f)
-        {
-            Add();
-            return;
-        }
-        StartSequence(Burst(parentRect.ScreenPointToLocal(new Vector2(screen.X, screen.Y))));
-    }
-
     private IEnumerator Burst(Vector2 start)
     {
         for (int i = 0; i < CoinsPerBurst; i++)

@@ -83,8 +83,7 @@ public static class PickupTemplates
 
     /// <summary>
     /// The play screen's coin burst: a full-screen layer under <paramref name="screen"/> carrying the
-    /// <see cref="CoinsGenerator"/>, whose coins start at the screen's centre (or where a kill shows, through
-    /// <see cref="CoinsGenerator.AddFrom"/>) and fly to <paramref name="counter"/>.
+    /// <see cref="CoinsGenerator"/>, whose coins start at the screen's centre and fly to <paramref name="counter"/>.
     /// </summary>
     public static CoinsGenerator CreateCoinBurst(RectTransform screen, Transform counter, PanelAnimation? counterBackdrop = null,
         AudioSource? audioSource = null, AudioClip? coinClip = null)

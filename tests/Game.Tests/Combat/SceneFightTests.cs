@@ -32,6 +32,8 @@ public class SceneFightTests
     {
         using var run = StartFight(Level);
         var m = run.Manager;
+        // The level's enemy cars would come for the robot and take blows meant for the placed enemy.
+        EngineObject.Destroy(SceneObject.Find("Enemy Cars")!);
         var robot = m.Robot!.transform;
         var powers = m.Robot.GetComponent<PowersHandler>()!;
         var burst = CoinsGenerator.instance;
@@ -60,7 +62,7 @@ public class SceneFightTests
             run.Press(keys[i]);
             run.Host.RunUntil(() =>
             {
-                Rest(m.Robot);
+                Rest(m);
                 return enemy.IsDestroyed;
             }, 480);
             Assert.True(enemy.IsDestroyed, $"key {keys[i]} (kill {i + 1}) left the enemy standing");
@@ -68,6 +70,11 @@ public class SceneFightTests
             // The burst's first coin is out at once, flying to the coin counter.
             Assert.NotNull(burst.tempCoins);
             Assert.Same(counter, burst.tempCoins!.GetComponent<MoveCoins>()!.target);
+            // ...from the burst's own start point, not from where the kill happened.
+            var from = burst.tempCoins.transform.localPosition;
+            float d = burst.randomDifference;
+            Assert.InRange(from.X, burst.startingPosition.X - d, burst.startingPosition.X + d);
+            Assert.InRange(from.Y, burst.startingPosition.Y - d, burst.startingPosition.Y + d);
             // Let the power's animation run out before the next key.
             run.Seconds(2.5f);
             if (i < 6) Assert.True(m.pointsScored < MyWorkLayout.pointsToScore[Level], $"the level ended before every power had its kill ({i + 1})");
@@ -92,7 +99,12 @@ public class SceneFightTests
 
         // The dragons leave the loop's start one after another and keep to their number.
         var flight = SceneObject.Find(FightBuilder.DragonPathName)!.GetComponent<DragonFlight>()!;
-        run.Seconds(FightLayout.dragonInterval * (FightLayout.dragonCount + 1));
+        // The level's enemy cars arrive meanwhile and fire at the robot; it is kept standing.
+        run.Host.RunUntil(() =>
+        {
+            Rest(m);
+            return false;
+        }, (int)(FightLayout.dragonInterval * (FightLayout.dragonCount + 1) * 60f));
         Assert.Equal(FightLayout.dragonCount, flight.flyingCount);
 
         // Every power button is readable, shows its key and calls its power.
@@ -144,6 +156,58 @@ public class SceneFightTests
         Assert.Empty(run.Errors);
     }
 
+    /// <summary>An enemy car parked ahead of the robot, facing it, falls to each of the robot's weapons on its key.</summary>
+    [Theory]
+    [InlineData(Key.LeftControl, 12f, 4f)] // the arm guns
+    [InlineData(Key.U, 12f, 4f)] // the laser
+    [InlineData(Key.Alpha1, 3f, 3f)] // the super kick
+    public void AnEnemyCar_DiesToTheGunsTheLaserAndAPower_AndScoresOnce(Key key, float distance, float seconds)
+    {
+        using var run = StartFight();
+        var m = run.Manager;
+        var robot = m.Robot!.transform;
+        var car = ParkEnemyCar(robot, distance);
+        int kills = m.totalRobotsKilled;
+
+        InputFeed.SetKey(key, true);
+        run.Host.RunUntil(() =>
+        {
+            Rest(m);
+            return car.isDead;
+        }, (int)(seconds * 60f));
+        InputFeed.SetKey(key, false);
+        run.Frames(1);
+        Assert.True(car.isDead, $"{seconds} s of {key} from {distance} m left the car at {car.currentHealth}");
+        Assert.Equal(kills + 1, m.totalRobotsKilled);
+        // The wreck takes no further hits into the score.
+        car.GetComponent<DamageManager>()!.ApplyDamage(500);
+        Assert.Equal(kills + 1, m.totalRobotsKilled);
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
+    public void AnEnemyCarsBeam_LowersThePlayersHealth()
+    {
+        using var run = StartFight();
+        var m = run.Manager;
+        var car = ParkEnemyCar(m.Robot!.transform, 12f);
+        run.Host.RunUntil(() => car.canFire, 120);
+        Assert.True(car.canFire, "the car never fired");
+        run.Frames(20);
+        Assert.Same(m.Robot.GetComponent<Collider>(), car.lastBeamHit);
+        Assert.True(m.PlayerHealthObj!.value < 100f, "the beam left the health bar full");
+        Assert.True(m.carHealth < 100f);
+        Assert.Empty(run.Errors);
+    }
+
+    private static EnemyCar ParkEnemyCar(Transform robot, float distance)
+    {
+        var at = robot.position + robot.forward * distance;
+        at.Y = EnemyTemplates.CarRideHeight;
+        var o = EngineObject.Instantiate(EnemyTemplates.EnemyCar(), at, Rotation.LookRotation(-robot.forward));
+        return o.GetComponent<EnemyCar>()!;
+    }
+
     [Fact]
     public void WalkingIntoACoin_TakesIt_AndShowsTheCoinCounter()
     {
@@ -162,6 +226,12 @@ public class SceneFightTests
     /// The enemies fight back (a thrown one lives 4 s more); the robot is kept at full health, as at a
     /// healing station, so the run measures the powers and not the robot's endurance.
     /// </summary>
+    private static void Rest(MainManager m)
+    {
+        Rest(m.Robot!);
+        m.carHealth = 100f;
+    }
+
     private static void Rest(SceneObject robot)
     {
         robot.GetComponent<DamageManager>()!.HP = 100;

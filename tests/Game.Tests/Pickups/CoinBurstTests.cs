@@ -79,22 +79,6 @@ public class CoinBurstTests
     }
 
     [Fact]
-    public void ABurstFromAKill_StartsWhereTheKillShowsOnTheScreen()
-    {
-        var s = new Screen();
-        var cam = new SceneObject("MainCamera") { tag = "MainCamera" }.AddComponent<Camera>();
-        var kill = new Vector3(6f, 1f, 20f);
-        s.Host.RunFrames(1);
-        var screenPoint = cam.WorldToScreenPoint(kill);
-
-        s.Generator.AddFrom(kill);
-        var p = s.Generator.tempCoins!.transform.position;
-        float d = s.Generator.randomDifference;
-        Assert.InRange(p.X, screenPoint.X - d - 0.01f, screenPoint.X + d + 0.01f);
-        Assert.InRange(p.Y, screenPoint.Y - d - 0.01f, screenPoint.Y + d + 0.01f);
-    }
-
-    [Fact]
     public void ArrivingCoins_PulseTheCounterBackdrop()
     {
         var s = new Screen();
@@ -112,7 +96,6 @@ public class CoinBurstTests
         s.Generator.gameObject.SetActive(false);
         Log.Recent.Clear();
         s.Generator.Add();
-        s.Generator.AddFrom(Vector3.Zero);
         s.Host.RunFrames(2);
         Assert.DoesNotContain(Log.Recent, line => line.Contains("ERROR"));
         s.Generator.gameObject.SetActive(true);

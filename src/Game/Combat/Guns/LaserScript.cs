@@ -39,7 +39,8 @@ public sealed class LaserScript : Component
         if (!gofire || laser == null) return;
 
         var t = laser.transform;
-        if (!Physics.Raycast(t.position + Vec.Up * Raise, t.forward, out var hit, Range)) return;
+        // The beam goes through trigger zones (pick-ups, pads, mission givers): it stops only at something solid.
+        if (!Physics.Raycast(t.position + Vec.Up * Raise, t.forward, out var hit, Range, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore)) return;
         var c = hit.collider;
         var car = c is not null ? c.GetComponent<EnemyCar>() : null;
         if (car is null) return;

@@ -7,7 +7,8 @@ namespace Game;
 /// Arms a robot for scene builders: two arm guns at the shoulders that aim where the camera looks
 /// (<see cref="PlayerRobot"/>, <see cref="RobotArms"/>), five hand-held weapons cycled by the weapon
 /// buttons, Q or the pad's d-pad (<see cref="ItemManager"/>, <see cref="EquipWeapon"/>,
-/// <see cref="WeaponSelectorTPS"/>, <see cref="EquippedWeaponTrigger"/>) and the camera lock on foot
+/// <see cref="WeaponSelectorTPS"/>, <see cref="EquippedWeaponTrigger"/>), the laser (<see cref="LaserScript"/>,
+/// on the robot's own object, where an enemy car's beam finds it) and the camera lock on foot
 /// (<see cref="CameraLockHandler"/>). Models are built from primitives.
 /// </summary>
 public static class RobotWeaponsBuilder
@@ -22,7 +23,13 @@ public static class RobotWeaponsBuilder
         public EquipWeapon equip = null!;
         public WeaponSelectorTPS selector = null!;
         public CameraLockHandler cameraLock = null!;
+        public LaserScript laser = null!;
     }
+
+    /// <summary>Height of the laser's emitter on the robot; the laser casts its ray from 2 m above its object.</summary>
+    private const float LaserHeight = 1.3f;
+    private const float LaserBeamLength = 60f;
+    private static readonly Color LaserColour = new(0.3f, 0.95f, 1f);
 
     /// <summary>Item ids of the five hand-held weapons, in cycle order.</summary>
     public static readonly int[] WeaponIds = { 0, 1, 2, 3, 4 };
@@ -78,10 +85,35 @@ public static class RobotWeaponsBuilder
         parts.selector = selector;
         robot.AddComponent<EquippedWeaponTrigger>().itemManager = items;
 
+        parts.laser = Laser(robot);
+
         var cameraLock = robot.AddComponent<CameraLockHandler>();
         cameraLock.gameCamera = camera;
         parts.cameraLock = cameraLock;
         return parts;
+    }
+
+    private static LaserScript Laser(SceneObject robot)
+    {
+        // The laser object sits 2 m under the emitter, as the laser's ray starts 2 m above it.
+        var laser = new SceneObject("RobotLaser", robot.transform);
+        laser.transform.localPosition = new Vector3(0f, LaserHeight - 2f, 0.5f);
+        var beam = Primitives.Create(PrimitiveShape.Cube, "LaserBeam", laser.transform, new Vector3(0f, 2f, LaserBeamLength * 0.5f),
+            new Vector3(0.1f, 0.1f, LaserBeamLength), LaserColour);
+        var r = beam.GetComponent<MeshRenderer>();
+        if (r is not null)
+        {
+            r.sharedMaterial.unlit = true;
+            r.sharedMaterial.SetColor("_EmissionColor", LaserColour);
+            r.castShadows = false;
+        }
+        laser.SetActive(false);
+        var template = SceneObject.CreateTemplate("LaserSpark");
+        Primitives.Create(PrimitiveShape.Sphere, "Glow", template.transform, Vector3.Zero, new Vector3(0.5f), LaserColour);
+        var script = robot.AddComponent<LaserScript>();
+        script.laser = laser;
+        script.effect = template;
+        return script;
     }
 
     private static ProjectileLauncher ArmGunModel(SceneObject robot, string name, Vector3 shoulder)

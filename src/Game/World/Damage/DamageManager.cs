@@ -127,7 +127,7 @@ public class DamageManager : Component
             {
                 manager?.EnemyKilled(100);
                 var burst = CoinsGenerator.instance;
-                if (burst != null) burst.AddFrom(transform.position);
+                if (burst != null) burst.Add();
             }
             else if (_enemyType == 1)
             {

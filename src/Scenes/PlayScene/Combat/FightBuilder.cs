@@ -16,16 +16,19 @@ namespace Scenes;
 public static class FightBuilder
 {
     /// <summary>The gun line added to the pause panel's control list.</summary>
-    public const string GunControls = "Left mouse / Ctrl  fire      Q  next weapon";
+    public const string GunControls = "Left mouse / Ctrl  fire      Q  next weapon      U  laser";
 
     public const string FireButtonName = "FireButton";
     public const string WeaponButtonName = "WeaponButton";
+    public const string LaserButtonName = "LaserButton";
     public const string DragonPathName = "Dragon Path";
     /// <summary>The icon on the HUD's coin counter, where the burst's coins land.</summary>
     public const string CoinIconName = "Coin Icon";
 
     private static readonly Color FireRed = new(0.86f, 0.2f, 0.2f);
     private static readonly Color Steel = new(0.3f, 0.34f, 0.45f);
+    private static readonly Color LaserBlue = new(0.1f, 0.55f, 0.75f);
+    private static readonly Color Tracer = new(1f, 0.85f, 0.3f);
 
     public static void Build(MainManager m)
     {
@@ -70,6 +73,11 @@ public static class FightBuilder
             FireRed, "Fire1", "Fire1", fontSize: 26), "CTRL");
         HudBuild.Key(UiBuild.Button(panel, WeaponButtonName, "WEAPON", right, new Vector2(-95f, 100f), new Vector2(150f, 64f),
             parts.selector, nameof(WeaponSelectorTPS.NextWeapon), Steel, 20), "Q");
+        var laser = HudBuild.HoldButton(panel, LaserButtonName, "LASER", right, new Vector2(-95f, 175f), new Vector2(150f, 64f),
+            LaserBlue, "", fontSize: 20);
+        laser.onPress.AddPersistentListener(parts.laser, nameof(LaserScript.fire));
+        laser.onRelease.AddPersistentListener(parts.laser, nameof(LaserScript.NoFire));
+        HudBuild.Key(laser, "U");
     }
 
     /// <summary>The mini-gun upgrade: a barrel bundle on each shoulder, shown while an upgrade lasts.</summary>
@@ -88,6 +96,9 @@ public static class FightBuilder
     {
         var gun = new SceneObject(name, parent);
         gun.transform.localPosition = at;
+        // The upgrade's barrels spray tracer rounds ahead for as long as it is shown.
+        var rounds = ParticleGuns.Spray(gun.transform, name + "Rounds", new Vector3(0f, 0f, 0.8f), Tracer, L.miniGunRate, L.miniGunSpeed, L.miniGunReach / L.miniGunSpeed);
+        rounds.gameObject.AddComponent<PlayerParticleCollision>();
         var steel = new Color(0.55f, 0.58f, 0.62f);
         for (int i = 0; i < 3; i++)
         {

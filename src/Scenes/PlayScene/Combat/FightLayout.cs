@@ -26,6 +26,11 @@ public static class FightLayout
     public const int dragonCount = 3;
     public const float dragonInterval = 6f;
 
+    /// <summary>The mini-gun upgrade's tracer rounds: a second per barrel, metres a second, and how far they fly.</summary>
+    public const float miniGunRate = 12f;
+    public const float miniGunSpeed = 60f;
+    public const float miniGunReach = 36f;
+
     /// <summary>Particles of an enemy's death blast.</summary>
     public const int blastParticles = 40;
 
