@@ -43,6 +43,7 @@ public static class EnemyTemplates
     private static readonly Color DragonWing = new(0.35f, 0.2f, 0.1f);
 
     [ProcessWide("built once; every run uses the same controller")] private static AnimatorController? _robotController;
+    [ProcessWide("made once; every run plays the same sound")] private static AudioClip? _wreckSound;
 
     /// <summary>
     /// An enemy robot: capsule body, rigid body, ground agent, animator whose attack loop strikes and fires
@@ -170,7 +171,9 @@ public static class EnemyTemplates
         agent.baseOffset = CarRideHeight;
         agent.radius = 1.2f;
         agent.stoppingDistance = CarStoppingDistance;
-        root.AddComponent<AudioSource>().playOnAwake = false;
+        var crash = root.AddComponent<AudioSource>();
+        crash.playOnAwake = false;
+        crash.clip = _wreckSound ??= AudioClip.CreateSweep("Car Wreck", 320f, 50f, 0.7f, Waveform.Square, 0.35f, fadeOut: true);
         var car = root.AddComponent<EnemyCar>();
         car.agent = agent;
         car.laser = laser;

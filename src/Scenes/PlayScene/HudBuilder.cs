@@ -355,13 +355,115 @@ internal static class HudBuilder
         var buttons = next.gameObject.AddComponent<LevelCompleteBtnManager>();
         buttons.firstSessionBtnPanel = first.gameObject;
         buttons.commonBtnPanel = common.gameObject;
+
+        // The level's reward paid twice for a video, and the way to the robot set the victory meter offers.
+        var doubleButton = UiBuild.Button(next, DoubleRewardButtonName, "2X  VIDEO", Top, new Vector2(300f, -122f), new Vector2(150f, 56f),
+            null, null, Purple, 22);
+        var doubled = Popup(nextFrame, "Success2xReward", "REWARD DOUBLED!");
+        var twice = next.gameObject.AddComponent<DoubleRewardPanel>();
+        twice.doubleRewardBtn = doubleButton.gameObject;
+        twice.levelReardText = m.rewardText;
+        twice.success2xReward = doubled;
+        VideoOffer(doubleButton, twice, nameof(DoubleRewardPanel.GiveDoubleReward), nameof(DoubleRewardPanel.WatchRewardedVideo));
+        var tryButton = UiBuild.Button(next, TryRobotButtonName, "FREE ROBOT", Top, new Vector2(-285f, -210f), new Vector2(170f, 60f),
+            victory, nameof(VictoryScreenHandler.OnCompletePanelNextClick), Teal, 22);
+
+        // The reward line and the two offers come in one after another as the page opens.
+        var entry = nextFrame.gameObject.AddComponent<CompletePanel>();
+        entry.time = L.completeItemDelay;
+        var items = new[] { reward.gameObject, doubleButton.gameObject, tryButton.gameObject };
+        entry.objects = items;
+        entry._pos = new Transform[items.Length];
+        for (int i = 0; i < items.Length; i++)
+        {
+            var place = new SceneObject(items[i].name + " Place", items[i].transform.parent!);
+            var rect = place.AddComponent<RectTransform>();
+            var from = items[i].GetComponent<RectTransform>()!;
+            rect.anchorMin = from.anchorMin; rect.anchorMax = from.anchorMax; rect.pivot = from.pivot;
+            rect.anchoredPosition = from.anchoredPosition;
+            rect.sizeDelta = from.sizeDelta;
+            entry._pos[i] = place.transform;
+            // Each item waits small, a little below its place.
+            from.anchoredPosition += new Vector2(0f, -40f);
+            items[i].transform.localScale = new Vector3(0.3f);
+            items[i].SetActive(false);
+        }
         nextFrame.gameObject.SetActive(false);
         victory.completePanel = nextFrame.gameObject;
+        BuildTryThis(m, panel, victory, nextFrame.gameObject);
 
         victory.videoNotAvailablePanel = Popup(panel, "VideoNotAvailable", "No video is ready right now.\nTry again later.");
         victory.coinsRewardPopup = Popup(panel, "CoinsReward", "+1000 COINS!");
         victory.mainAudioSource = m.mainAudioSource;
         m.CompletedPanel = panel.gameObject;
+    }
+
+    public const string DoubleRewardButtonName = "DoubleRewardButton";
+    public const string TryRobotButtonName = "TryRobotButton";
+    public const string FillRobotButtonName = "FillRobotButton";
+
+    /// <summary>A video offer on <paramref name="button"/>: the video's reward and the no-video notice are <paramref name="target"/>'s methods.</summary>
+    private static void VideoOffer(Button button, EngineObject target, string reward, string noVideo)
+    {
+        var offer = button.gameObject.AddComponent<Shell.RewardedVideoOffer>();
+        offer.onReward.AddPersistentListener(target, reward);
+        offer.onNoVideo.AddPersistentListener(target, noVideo);
+        button.onClick.AddPersistentListener(offer, nameof(Shell.RewardedVideoOffer.Show));
+    }
+
+    /// <summary>
+    /// The try-this page: the victory meter of the next robot set, filled a stage by each video; once full
+    /// the set is the player's and PLAY goes on to the next level. NO THANKS goes back to the complete page.
+    /// </summary>
+    private static void BuildTryThis(MainManager m, Component screen, VictoryScreenHandler victory, SceneObject completePage)
+    {
+        var frame = UiBuild.Panel(screen, "TryItemPanel", Centre, Vector2.Zero, new Vector2(708f, 468f), Teal, UiBuild.Rounded);
+        var card = UiBuild.Panel(frame, "Card", Centre, Vector2.Zero, new Vector2(700f, 460f), Card, UiBuild.Rounded);
+        var meter = card.gameObject.AddComponent<ItemSelector>();
+        meter._victoryScreenHandler = victory;
+        meter.headingText = Heading(card, "TRY THIS ROBOT!", Gold);
+        meter.itemName = UiBuild.Label(card, "ItemName", "", Top, new Vector2(0f, -104f), new Vector2(600f, 40f), 28, Color.white, bold: true);
+
+        var glow = UiBuild.Panel(card, "Highlighter", Top, new Vector2(0f, -205f), new Vector2(150f, 150f), new Color(1f, 0.8f, 0.15f, 0.35f), UiBuild.Circle);
+        glow.raycastTarget = false;
+        meter.highlighter = glow.gameObject;
+        var back = UiBuild.Panel(card, "MeterBack", Top, new Vector2(0f, -205f), new Vector2(120f, 120f), new Color(0.2f, 0.24f, 0.34f), UiBuild.Rounded);
+        back.raycastTarget = false;
+        var fill = UiBuild.Panel(back, "Meter", Centre, Vector2.Zero, new Vector2(120f, 120f), Gold, UiBuild.Rounded);
+        fill.raycastTarget = false;
+        fill.type = Image.Type.Filled;
+        fill.fillMethod = Image.FillMethod.Vertical;
+        fill.fillAmount = 0f;
+        meter.itemImage = fill;
+        meter.fillPercentageText = UiBuild.Label(card, "FillPercentage", "0% UNLOCKED", Top, new Vector2(0f, -300f), new Vector2(500f, 40f), 26, Gold, bold: true);
+        meter.itemFillAmount = L.victoryMeterFillSpeed;
+        meter.fillStages = (float[])L.victoryMeterStages.Clone();
+
+        var unlocked = HudBuild.Plate(card, "RobotUnlockedPanel", Top, new Vector2(0f, -205f), new Vector2(420f, 60f), new Color(0.1f, 0.45f, 0.2f, 0.95f));
+        HudBuild.PlateText(unlocked, "Text", "NEW ROBOT IN THE GARAGE!", 24, Color.white);
+        unlocked.gameObject.SetActive(false);
+        meter.robotUnlockedPanel = unlocked.gameObject;
+
+        var videoButtons = HudBuild.Group(card, "VideoRewardButtons");
+        var fillButton = UiBuild.Button(videoButtons, FillRobotButtonName, "FILL  (VIDEO)", Bottom, new Vector2(-150f, 58f), new Vector2(260f, 64f), null, null, Purple, 24);
+        VideoOffer(fillButton, meter, nameof(ItemSelector.FillRobotReward), nameof(ItemSelector.OnFillRobotBtnClick));
+        meter.videoRewardBtnPanel = videoButtons.gameObject;
+        var common = HudBuild.Group(card, "CommonButtons");
+        var skip = UiBuild.Button(common, "NoThanks", "NO THANKS", Bottom, new Vector2(150f, 58f), new Vector2(240f, 64f), victory, nameof(VictoryScreenHandler.OnSkipTryThisBtnClick), Slate, 24);
+        skip.onClick.AddPersistentListener(frame.gameObject, nameof(SceneObject.SetActive), false);
+        skip.onClick.AddPersistentListener(completePage, nameof(SceneObject.SetActive), true);
+        meter.commonBtnsPanel = common.gameObject;
+        var play = UiBuild.Button(card, "PlayButton", "PLAY", Bottom, new Vector2(0f, 58f), new Vector2(300f, 70f), m, nameof(MainManager.Next), Green, 32);
+        play.gameObject.SetActive(false);
+        meter.playBtn = play.gameObject;
+        MenuUi.ModalFocus(frame.gameObject, fillButton);
+
+        victory.totalRobotSets = L.victoryRobotSets.Length + 1;
+        victory._items = new List<UnlockableItem> { new() { itemName = "" } };
+        foreach (var set in L.victoryRobotSets) victory._items.Add(new UnlockableItem { itemName = set, itemSprite = UiBuild.Rounded });
+        victory.rewardClip = AudioClip.CreateSweep("Reward Chime", 700f, 1400f, 0.4f, Waveform.Sine, 0.3f, fadeOut: true);
+        frame.gameObject.SetActive(false);
+        victory.tryItemPanel = frame.gameObject;
     }
 
     private static Text StatRow(Component card, string caption, float y)

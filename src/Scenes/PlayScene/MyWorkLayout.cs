@@ -26,6 +26,16 @@ public static class MyWorkLayout
     /// <summary>Seconds the kill notices stay up.</summary>
     public const float noticeTime = 1.5f;
 
+    // ----- the level's end (CompletePanel, ItemSelector) -----
+
+    /// <summary>Real seconds between the complete page's items coming in.</summary>
+    public const float completeItemDelay = 0.3f;
+    /// <summary>The victory meter's stages (share of the meter each video fills to) and its fill speed factor.</summary>
+    public static readonly float[] victoryMeterStages = { 0.34f, 0.67f, 1f };
+    public const float victoryMeterFillSpeed = 0.2f;
+    /// <summary>The garage's robot skin sets 1 to 3 the victory meter offers, by name; set 0 is the player's from the start.</summary>
+    public static readonly string[] victoryRobotSets = { "CRIMSON SET", "JUNGLE SET", "GOLDEN SET" };
+
     // ----- the city -----
 
     /// <summary>Distance between the centres of neighbouring roads.</summary>

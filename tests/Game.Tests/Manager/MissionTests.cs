@@ -282,6 +282,8 @@ public class MissionTests
         entry.objects = items;
         entry._pos = places;
 
+        // The panel comes up with the game stopped, as the level's end leaves it.
+        Time.timeScale = 0f;
         panel.SetActive(true);
         s.Host.RunSeconds(0.45f);
         Assert.False(items[0].activeSelf);

@@ -24,9 +24,13 @@ public sealed class ScriptedSessionTests : FlowTest
         Assert.Equal(1, Preferences.GetInt("Player1", 0));
         Assert.Equal(1, Preferences.GetInt("LevelsCompleted", 0));
         // The 500 a fresh install counts from, 100 for each kill or car (at least three reach 1500
-        // points), then the level's points, at least its goal, paid out at the end.
+        // points), then the level's points, at least its goal, paid out at the end and again by the
+        // double reward's video.
         int coins = Preferences.GetInt("CashEarned", 0);
-        Assert.True(coins >= 500 + 300 + 1500, $"{coins} coins");
+        Assert.True(coins >= 500 + 300 + 1500 * 2, $"{coins} coins");
+        // The victory meter's video filled its first stage towards the next set (set 1 is already bought).
+        Assert.Equal(1, PlayerPrefHandler.GetVictoryRobotUnlockStage());
+        Assert.Equal(2, PlayerPrefHandler.GetVictoryRobotToUnlock());
 
         Play("returning-player.txt");
         Assert.Equal(coins, Preferences.GetInt("CashEarned", 0));
