@@ -85,8 +85,13 @@ public sealed partial class MainManager : Component
     public SceneObject[] tranformBtns = Array.Empty<SceneObject>();
     public SceneObject? shootingBtn;
     public SceneObject? miniGunParent;
+    /// <summary>The groups of the diamond and coin counters, hidden in gun war.</summary>
     public SceneObject? diamondsParent;
     public SceneObject? coinsParent;
+
+    /// <summary>The diamond and coin counters themselves, shown when a pick-up pays into them.</summary>
+    public SceneObject? diamonds;
+    public SceneObject? coins;
 
     /// <summary>The skydive intro's manager object; told when the objective panel closes.</summary>
     public SceneObject? skyDiveManager;

@@ -33,7 +33,7 @@ public sealed partial class PowersHandler
             case "Diamond":
                 if (manager != null)
                 {
-                    Show(manager.diamondsParent, true);
+                    Show(manager.diamonds, true);
                     manager.DiamondsEarned(DiamondValue);
                 }
                 go.SetActive(false);
@@ -42,7 +42,7 @@ public sealed partial class PowersHandler
                 go.SetActive(false);
                 if (manager != null)
                 {
-                    Show(manager.coinsParent, true);
+                    Show(manager.coins, true);
                     manager.CoinsEarned(CoinValue);
                 }
                 break;
@@ -50,7 +50,7 @@ public sealed partial class PowersHandler
                 // The ramp stays, so every run into it pays again.
                 if (manager != null)
                 {
-                    Show(manager.coinsParent, true);
+                    Show(manager.coins, true);
                     manager.CoinsEarned(CoinValue);
                 }
                 break;

@@ -21,6 +21,8 @@ public static class MainMenuScene
 
     // ----- the menu's editor values -----
 
+    /// <summary>What the team-battle button says until the team battle is in the game.</summary>
+    public const string TeamBattleSoon = "The team battle is coming soon!";
     /// <summary>Coins that open the survival mode.</summary>
     public const int SurvivalModePrice = 1000;
     /// <summary>Diamonds that open the gun-war mode.</summary>
@@ -115,7 +117,11 @@ public static class MainMenuScene
         UiBuild.Label(main, "Tagline", "Robot  •  Car  •  Monster Truck  •  Dragon", Top, new Vector2(0, -245), new Vector2(1000, 40), 26, Soft);
         var play = Button(main, "PlayButton", "PLAY", Center, new Vector2(0, -10), new Vector2(380, 96), menu, nameof(MainMenuManager.onMainButtonClicked), Green, 44, "Play");
         var garageButton = Button(main, "GarageButton", "GARAGE", Center, new Vector2(-200, -130), new Vector2(300, 72), menu, nameof(MainMenuManager.OpenGarage), Blue, 28);
-        var battle = Button(main, "TeamBattleButton", "TEAM BATTLE", Center, new Vector2(200, -130), new Vector2(300, 72), menu, nameof(MainMenuManager.PlayMechBattle), Blue, 28);
+        // The team battle is not in the game yet: its button says so instead of loading a scene that is not there.
+        var battle = Button(main, "TeamBattleButton", "TEAM BATTLE", Center, new Vector2(200, -130), new Vector2(300, 72), null, null, Blue, 28);
+        var (soon, sw) = Popup(canvas, "TeamBattleSoonPanel", "TEAM BATTLE", new Vector2(600, 320), TeamBattleSoon);
+        battle.onClick.AddPersistentListener(soon, nameof(SceneObject.SetActive), true);
+        FocusOnly(soon, Button(sw, "TeamBattleSoonOkButton", "OK", Bottom, new Vector2(0, 60), new Vector2(200, 64), menu, nameof(MainMenuManager.UnlockModeNo), Grey, 26, soon));
         var achievements = Button(main, "AchievementsButton", "ACHIEVEMENTS", Center, new Vector2(-200, -220), new Vector2(300, 64), menu, nameof(MainMenuManager.OpenAchievementsPanel), Grey, 24);
         var store = Button(main, "StoreButton", "STORE", Center, new Vector2(200, -220), new Vector2(300, 64), menu, nameof(MainMenuManager.OpenVCScreen), Accent, 26);
 

@@ -184,9 +184,14 @@ internal static class FormBuilder
 
     // ----- the cars -----
 
-    private static SceneObject BuildTruck(int k, Material paint, out Transform paintGroup) =>
-        DrivenForm("MonsterTruck " + (k + 1), new Vector3(0f, -50f - k * 10f, 0f), L.monsterTruck, FormModels.MonsterTruck, FormModels.TruckWheels, paint,
+    private static SceneObject BuildTruck(int k, Material paint, out Transform paintGroup)
+    {
+        var truck = DrivenForm("MonsterTruck " + (k + 1), new Vector3(0f, -50f - k * 10f, 0f), L.monsterTruck, FormModels.MonsterTruck, FormModels.TruckWheels, paint,
             boxCenter: new(0f, 0.9f, 0f), boxSize: new(2.3f, 1.4f, 4.1f), centerOfMass: new(0f, 0.2f, 0f), PlaySounds.Engine("Truck Engine", 48f), out paintGroup);
+        // Counts the seconds the truck is driven, for the three-minute goal.
+        truck.AddComponent<PlayerSkinHandler>();
+        return truck;
+    }
 
     private static SceneObject BuildCar(int k, Material paint, out Transform paintGroup) =>
         DrivenForm("Car " + (k + 1), new Vector3(20f, -50f - k * 10f, 0f), L.car, FormModels.Car, FormModels.CarWheels, paint,

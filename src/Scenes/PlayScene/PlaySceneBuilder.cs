@@ -23,6 +23,8 @@ internal static class PlaySceneBuilder
 
         // Rewards of watched videos run through the scene's job queue at the next frame.
         new SceneObject("MainThreadWorker").AddComponent<Shell.MainThreadWorker>();
+        // The achievement record's access point, so the kills and the monster truck's minutes count in play.
+        new SceneObject("Achievements").AddComponent<Shell.AchievementsAndVCHandler>();
 
         var managerObject = new SceneObject("MainManager");
         managerObject.SetActive(false);

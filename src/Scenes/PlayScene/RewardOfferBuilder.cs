@@ -57,12 +57,24 @@ internal static class RewardOfferBuilder
         return root;
     }
 
+    /// <summary>Every player form the manager switches between.</summary>
+    internal static IEnumerable<SceneObject> Forms(MainManager m)
+    {
+        if (m.Robot != null) yield return m.Robot;
+        foreach (var truck in m.Car) if (truck != null) yield return truck;
+        foreach (var car in m.CarTwo) if (car != null) yield return car;
+        if (m.dragon != null) yield return m.dragon;
+        if (m.quillex != null) yield return m.quillex;
+        if (m.flyingCar != null) yield return m.flyingCar;
+    }
+
     private static void PickupControls(MainManager m, Component canvas)
     {
-        // The use button comes with the robot's controls, in the middle above the power row.
-        var robotCanvas = m.robotCanvas!.GetComponent<RectTransform>()!;
-        m.Robot!.AddComponent<PickupHandler>();
-        var use = UiBuild.Button(robotCanvas, "UsePickupButton", "USE VEHICLE", Bottom, new Vector2(0f, 245f), new Vector2(220f, 64f),
+        // Every form can stand on a pad and take its vehicle, so the use button sits on the HUD that every
+        // form shows, in the middle above the robot's power row.
+        foreach (var form in Forms(m)) form.AddComponent<PickupHandler>();
+        var hud = m.coinsParent!.GetComponentInParent<Canvas>(includeInactive: true)!.GetComponent<RectTransform>()!;
+        var use = UiBuild.Button(hud, "UsePickupButton", "USE VEHICLE", Bottom, new Vector2(0f, 245f), new Vector2(220f, 64f),
             m, nameof(MainManager.UsePickupBtnClick), Orange, 22);
         HudBuild.Key(use, "F", Key.F);
         use.gameObject.SetActive(false);

@@ -26,10 +26,11 @@ public sealed class PlayerSkinHandler : Component
     {
         var second = Wait.Seconds(1f);
         var h = achievementsAndVCHandler!;
+        // A second counts as the truck starts, then one more after each second driven.
         while (h != null && h.DriveMonsterTruck3min <= GoalSeconds)
         {
-            yield return second;
             h.DriveMonsterTruck3min += 1;
+            yield return second;
         }
     }
 }

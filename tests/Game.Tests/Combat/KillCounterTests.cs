@@ -22,8 +22,9 @@ public class KillCounterTests
         try
         {
             using var run = new PlaySceneRun(MyWorkScene.Name);
-            var record = new SceneObject("Achievements").AddComponent<AchievementsAndVCHandler>();
             run.Frames(5);
+            // The record the play scene carries.
+            var record = AchievementsAndVCHandler.Instance!;
             var m = run.Manager;
             m.currentState = form;
 
@@ -60,19 +61,25 @@ public class KillCounterTests
             var template = AIContoller.manager!.vehicleTemplates[0]!;
             var far = m.Robot!.transform.position + new System.Numerics.Vector3(0f, 0.6f, 40f);
 
-            // Without an achievement record in the scene the car still dies and scores.
+            // The play scene's achievement record counts the car as a destroyed car, not as a kill.
+            var record = AchievementsAndVCHandler.Instance!;
+            int cars = record.DestroyTrafficCars, kills = record.Kill30Enemies;
             var first = EngineObject.Instantiate(template, far, System.Numerics.Quaternion.Identity);
             run.Frames(1);
             first.GetComponent<DamageManager>()!.Dead();
+            run.Frames(1);
             Assert.Equal(1, m.totalCarsDestroyed);
+            Assert.Equal(cars + 1, record.DestroyTrafficCars);
+            Assert.Equal(kills, record.Kill30Enemies);
 
-            var record = new SceneObject("Achievements").AddComponent<AchievementsAndVCHandler>();
+            // Without a record the car still dies and scores.
+            EngineObject.Destroy(record.gameObject);
+            run.Frames(1);
             var second = EngineObject.Instantiate(template, far, System.Numerics.Quaternion.Identity);
             run.Frames(1);
             second.GetComponent<DamageManager>()!.Dead();
             run.Frames(1);
-            Assert.Equal(1, record.DestroyTrafficCars);
-            Assert.Equal(0, record.Kill30Enemies);
+            Assert.Equal(2, m.totalCarsDestroyed);
             Assert.Empty(run.Errors);
         }
         finally

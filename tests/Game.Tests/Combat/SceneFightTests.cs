@@ -209,6 +209,35 @@ public class SceneFightTests
     }
 
     [Fact]
+    public void AKillInThePlayScene_MovesTheKillGoal_AndDrivingTheTruckCountsItsSeconds()
+    {
+        using var run = StartFight();
+        var m = run.Manager;
+        var record = Shell.AchievementsAndVCHandler.Instance;
+        Assert.NotNull(record);
+        Assert.True(record!.isActiveAndEnabled, "the play scene has no live achievement record");
+        int kills = record.Kill30Enemies;
+        var robot = m.Robot!.transform;
+        var enemy = EngineObject.Instantiate(EnemyTemplates.EnemyRobot(), robot.position + robot.forward * 4f, robot.rotation);
+        run.Frames(2);
+        run.Press(Key.Alpha1);
+        run.Host.RunUntil(() =>
+        {
+            Rest(m);
+            return enemy.IsDestroyed;
+        }, 240);
+        Assert.True(enemy.IsDestroyed);
+        Assert.Equal(kills + 1, record.Kill30Enemies);
+
+        int seconds = record.DriveMonsterTruck3min;
+        run.Press(Key.T);
+        Assert.True(run.Host.RunUntil(() => m.Car[0].activeInHierarchy, 120));
+        run.Seconds(3.05f);
+        Assert.Equal(seconds + 4, record.DriveMonsterTruck3min);
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
     public void WalkingIntoACoin_TakesIt_AndShowsTheCoinCounter()
     {
         using var run = StartFight();
@@ -218,7 +247,7 @@ public class SceneFightTests
         robot.position = coin.transform.position;
         run.Frames(3);
         Assert.False(coin.activeSelf);
-        Assert.True(m.coinsParent!.activeInHierarchy);
+        Assert.True(m.coins!.activeInHierarchy);
         Assert.Empty(run.Errors);
     }
 

@@ -19,8 +19,8 @@ public class PickupPayoutTests
             Preferences.Use(new PreferenceStore());
             MainMenuManager.modeIndex = 1;
             Manager = new SceneObject("MainManager").AddComponent<MainManager>();
-            Manager.coinsParent = Hidden("Coins");
-            Manager.diamondsParent = Hidden("Diamonds");
+            Manager.coins = Hidden("Coins");
+            Manager.diamonds = Hidden("Diamonds");
             Manager.gunUpgrade = Hidden("GunUpgrade");
 
             var robot = new SceneObject("Robot") { tag = "Player" };
@@ -83,8 +83,8 @@ public class PickupPayoutTests
         Assert.Equal(cash, Preferences.GetInt(MainManager.CashKey, MainManager.StartingCash));
         Assert.Equal(diamonds, Preferences.GetInt(MainManager.DiamondsKey, 0));
         Assert.Equal(stays, w.Pickup.activeSelf);
-        Assert.Equal(kind is "coin" or "ramp", w.Manager.coinsParent!.activeSelf);
-        Assert.Equal(kind == "diamond", w.Manager.diamondsParent!.activeSelf);
+        Assert.Equal(kind is "coin" or "ramp", w.Manager.coins!.activeSelf);
+        Assert.Equal(kind == "diamond", w.Manager.diamonds!.activeSelf);
         Assert.Equal(kind == "minigun", w.Manager.gunUpgrade!.activeSelf);
     }
 

@@ -63,8 +63,8 @@ internal sealed class PowerScene : IDisposable
         CoinsParent = Hidden("Coins");
         DiamondsParent = Hidden("Diamonds");
         M.fadePanel = FadePanel;
-        M.coinsParent = CoinsParent;
-        M.diamondsParent = DiamondsParent;
+        M.coins = M.coinsParent = CoinsParent;
+        M.diamonds = M.diamondsParent = DiamondsParent;
 
         Robot = new SceneObject("Robot") { tag = "Player" };
         Robot.transform.rotation = Rotation.Euler(0f, robotHeading, 0f);

@@ -37,6 +37,29 @@ public class SceneRewardOfferTests
     private static bool Shown(SceneObject? o) => o != null && o.activeInHierarchy;
 
     [Fact]
+    public void TheMonsterTruckOnAPad_GetsTheOffer_OnTheScreenItShows()
+    {
+        using var run = StartPlay();
+        var m = run.Manager;
+        run.Press(Key.T);
+        var truck = m.Car[0];
+        Assert.True(run.Host.RunUntil(() => truck.activeInHierarchy, 120));
+        var pad = MyWorkLayout.pickupPads[0];
+        Teleport(truck, pad.position + new Vector3(0f, 0.5f, 0f));
+        run.Frames(5);
+        Assert.True(Shown(m.usePickupBtn), "the truck on the pad got no use button");
+        Assert.Same(pad.description, MainManager._pickupType!.description);
+        run.Click("UsePickupButton");
+        Assert.True(Shown(m.pickupPanel));
+        Assert.Equal(pad.description, m.pickupDescription!.text);
+
+        Teleport(truck, pad.position + new Vector3(0f, 0.5f, 30f));
+        run.Frames(5);
+        Assert.False(Shown(m.usePickupBtn));
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
     public void APickupPad_OffersItsVehicle_TheVehicleDrivesFromItsSpawnPoint_AndLeavingPutsTheRobotThere()
     {
         using var run = StartPlay();

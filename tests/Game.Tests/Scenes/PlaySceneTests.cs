@@ -19,7 +19,7 @@ public class PlaySceneTests
         "panel", "pausePanel", "CompletedPanel", "failedPanel", "completePanelMissionMode", "loading", "objectivePanel",
         "ObjectivePanel", "SecondaryObjective", "victoryObject", "aimCanvas", "gunUpgrade", "fadePanel", "enemyKilledText",
         "carDestroyedText", "highScoreImage", "levelNumber", "nextLevelBtn", "superPowerBtns", "defaultModeBtns", "tranformBtns",
-        "diamondsParent", "coinsParent", "scoreText", "SecondaryObjectiveText", "levelNumberText", "modeNameText", "objetciveText",
+        "diamondsParent", "coinsParent", "diamonds", "coins", "scoreText", "SecondaryObjectiveText", "levelNumberText", "modeNameText", "objetciveText",
         "rewardText", "scoreTextEnd", "highScoreText", "coinsText", "diamondsText", "vehicleSpeedText", "PlayerHealthObj",
         "explosionSound", "mainAudioSource", "miniGunSound", "AiCreateScript",
         "Robot", "Car", "CarTwo", "dragon", "quillex", "flyingCar",

@@ -59,13 +59,15 @@ public class AchievementTests
     }
 
     [Fact]
-    public void MonsterTruckTimer_CountsSeconds_AndStopsAt181()
+    public void MonsterTruckTimer_AddsFirstThenCountsSeconds_AndStopsAt181()
     {
         using var f = new StoreFixture();
         var truck = new SceneObject("Monster Truck").AddComponent<PlayerSkinHandler>();
+        // The first second counts as the truck starts, then one after each second.
         f.Host.Step();
+        Assert.Equal(1, AchievementsAndVCHandler.Instance!.DriveMonsterTruck3min);
         f.Host.RunSeconds(3.05f);
-        Assert.Equal(3, AchievementsAndVCHandler.Instance!.DriveMonsterTruck3min);
+        Assert.Equal(4, AchievementsAndVCHandler.Instance!.DriveMonsterTruck3min);
         AchievementsAndVCHandler.Instance.DriveMonsterTruck3min = 179;
         f.Host.RunSeconds(10f);
         Assert.Equal(181, AchievementsAndVCHandler.Instance.DriveMonsterTruck3min);

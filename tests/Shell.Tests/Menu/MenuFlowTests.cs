@@ -176,10 +176,26 @@ public class MenuFlowTests
     }
 
     [Fact]
+    public void TheTeamBattleButton_SaysItIsComingSoon_AndStaysInTheMenuWithoutAnError()
+    {
+        var f = Start();
+        Log.Recent.Clear();
+        f.Click("TeamBattleButton");
+        var notice = SceneObject.Find("TeamBattleSoonPanel");
+        Assert.True(Shown(notice));
+        Assert.Contains(notice!.GetComponentsInChildren<Engine.UI.Text>(), t => t.text == MainMenuScene.TeamBattleSoon);
+        Assert.False(Shown(f.menu.loadingTDM));
+        Assert.Equal(MainMenuScene.Name, SceneManager.GetActiveScene().name);
+        Assert.DoesNotContain(Log.Recent, l => l.StartsWith("[ERROR]", StringComparison.Ordinal));
+        f.Click("TeamBattleSoonOkButton");
+        Assert.False(Shown(notice));
+    }
+
+    [Fact]
     public void TheTeamBattle_WithoutItsScene_LeavesItsLoadingScreenDown()
     {
         var f = Start();
-        f.Click("TeamBattleButton");
+        f.menu.PlayMechBattle();
         Assert.False(Shown(f.menu.loadingTDM));
         Assert.Equal(MainMenuScene.Name, SceneManager.GetActiveScene().name);
     }
