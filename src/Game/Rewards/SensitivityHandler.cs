@@ -18,9 +18,6 @@ public sealed class SensitivityHandler : Component
     /// <summary>Controller turn rate, in degrees a second, per sensitivity unit: the default 4 gives the controller's 540.</summary>
     public const float TurnDegreesPerUnit = 135f;
 
-    /// <summary>Mobile car controller types the steering toggle chooses between.</summary>
-    public const int TouchButtons = 0, SteeringWheel = 2;
-
     /// <summary>The chosen sensitivity; 4 when the game starts, kept across scene loads.</summary>
     [PerRun] public static float rotationVal = 4f;
 
@@ -33,8 +30,8 @@ public sealed class SensitivityHandler : Component
     public bool isHealthGiven;
     public SceneObject? videoPanel;
 
-    /// <summary>The car controls chosen by the toggle; the car package's settings read it when the game has them.</summary>
-    public int mobileControllerType = TouchButtons;
+    /// <summary>The car package's settings, whose steering the toggle chooses.</summary>
+    public CarSettings? carSettings;
 
     protected override void OnFirstRun()
     {
@@ -74,7 +71,11 @@ public sealed class SensitivityHandler : Component
         if (SettingPanel != null) SettingPanel.SetActive(false);
     }
 
-    public void Steer() => mobileControllerType = toggleBtn != null && toggleBtn.isOn ? SteeringWheel : TouchButtons;
+    public void Steer()
+    {
+        var settings = carSettings ??= CarSettings.Instance;
+        settings.mobileController = toggleBtn != null && toggleBtn.isOn ? CarSettings.SteeringWheel : CarSettings.TouchButtons;
+    }
 
     public void OnButtonsControl() => Log.Info("Car Buttons Clicked");
 

@@ -224,7 +224,22 @@ internal static class FormBuilder
         car.centerOfMassOffset = centerOfMass;
         car.engineSound = EngineSound(root, engine);
         AddPlayerServices(root);
+        NitroFlame(root, boxCenter, boxSize);
         return root;
+    }
+
+    private static readonly Color NitroBlue = new(0.35f, 0.7f, 1f);
+
+    /// <summary>A car form's power handler, which carries the nitro flame the nitro button lights behind the car.</summary>
+    private static void NitroFlame(SceneObject root, Vector3 boxCenter, Vector3 boxSize)
+    {
+        var flame = new SceneObject("Nitro Flame", root.transform);
+        flame.transform.localPosition = new Vector3(0f, boxCenter.Y - boxSize.Y * 0.25f, boxCenter.Z - boxSize.Z * 0.5f);
+        flame.transform.localRotation = Rotation.Euler(0f, 180f, 0f);
+        WorldBuild.Particles(flame, new WorldBuild.ParticleLook(new MinMaxCurve(0.15f, 0.3f), new MinMaxCurve(6f, 10f), new MinMaxCurve(0.25f, 0.45f),
+            new MinMaxGradient(NitroBlue, Color.white), ParticleSystemShapeType.Cone, 0.2f, angle: 8f), rate: 60f);
+        flame.SetActive(false);
+        root.AddComponent<PowersHandler>().nitroParticle = flame;
     }
 
     internal static CarController Drivetrain(SceneObject root, FormModels.WheelSet set, Transform[] tyres, float suspension, float spring, float damper)

@@ -19,6 +19,7 @@ internal static class PlaySceneBuilder
         // Named buttons the on-screen controls share with the keyboard.
         Input.DefineAxis(FlightControls.DownButton, InputAxis.Button(Key.C, Key.Q));
         Input.DefineAxis(BrakeButton, InputAxis.Button(Key.Space));
+        Input.DefineAxis(CarController.GasButton, InputAxis.Button(Key.W, Key.Up));
         CityBuilder.Build(p);
 
         // Rewards of watched videos run through the scene's job queue at the next frame.

@@ -127,6 +127,9 @@ internal static class RewardOfferBuilder
         settings.SenSlider = slider;
 
         var toggle = Toggle(card, "SteeringToggle", "STEERING WHEEL FOR CARS", new Vector2(0f, -225f));
+        // The toggle opens on the steering chosen earlier in the run.
+        settings.carSettings = CarSettings.Instance;
+        toggle.isOn = CarSettings.Instance.mobileController == CarSettings.SteeringWheel;
         toggle.onValueChanged.AddPersistentListener(settings, nameof(SensitivityHandler.Steer));
         settings.toggleBtn = toggle;
         UiBuild.Button(card, "CarButtonsButton", "CAR BUTTONS", Top, new Vector2(-140f, -295f), new Vector2(240f, 56f),

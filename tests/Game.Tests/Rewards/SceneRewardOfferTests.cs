@@ -149,12 +149,78 @@ public class SceneRewardOfferTests
 
         var toggle = handler.toggleBtn!;
         toggle.isOn = true;
-        Assert.Equal(SensitivityHandler.SteeringWheel, handler.mobileControllerType);
+        Assert.Equal(CarSettings.SteeringWheel, CarSettings.Instance.mobileController);
         toggle.isOn = false;
-        Assert.Equal(SensitivityHandler.TouchButtons, handler.mobileControllerType);
+        Assert.Equal(CarSettings.TouchButtons, CarSettings.Instance.mobileController);
 
         run.Click("SettingCloseButton");
         Assert.False(Shown(handler.SettingPanel));
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
+    public void TheCarsSteering_FollowsTheSettingsToggle_StickOrButtons()
+    {
+        try
+        {
+            using var run = StartPlay();
+            var m = run.Manager;
+            var handler = SceneObject.Find("Sensitivity Handler")!.GetComponent<SensitivityHandler>()!;
+            run.Click("SettingsButton");
+            handler.toggleBtn!.isOn = true;
+            run.Click("SettingCloseButton");
+            run.Click("CarButton");
+            Assert.True(run.Host.RunUntil(() => m.CarTwo[0].activeInHierarchy, 120));
+            run.Frames(1);
+            Assert.True(Shown(SceneObject.Find("SteeringStick")), "the steering stick is not shown");
+            Assert.False(Shown(SceneObject.Find("SteerLeft")));
+
+            // The stick steers the car as the buttons do: through the steering axis.
+            var stick = SceneObject.Find("SteeringStick")!.GetComponent<Engine.TouchControls.TouchJoystick>()!;
+            Assert.Equal(Engine.TouchControls.TouchJoystick.AxisOption.OnlyHorizontal, stick.axesToUse);
+            Assert.Equal("Horizontal", stick.horizontalAxisName);
+
+            handler.toggleBtn.isOn = false;
+            run.Frames(1);
+            Assert.True(Shown(SceneObject.Find("SteerLeft")));
+            Assert.False(Shown(SceneObject.Find("SteeringStick")));
+            Assert.Empty(run.Errors);
+        }
+        finally
+        {
+            CarSettings.Instance.mobileController = CarSettings.TouchButtons;
+        }
+    }
+
+    [Fact]
+    public void TheNitroButton_HeldInTheTruck_DrivesItFasterWithTheFlameAndTheBlur_AndLettingGoPutsTheNormalValuesBack()
+    {
+        using var run = StartPlay();
+        var m = run.Manager;
+        run.Press(Key.T);
+        var truck = m.Car[0];
+        Assert.True(run.Host.RunUntil(() => truck.activeInHierarchy, 120));
+        run.Seconds(0.5f);
+        var car = truck.GetComponent<CarController>()!;
+        var button = SceneObject.Find("NitroButton")!.GetComponent<Engine.TouchControls.TouchButton>()!;
+        var flame = truck.GetComponent<PowersHandler>()!.nitroParticle!;
+        var blur = m.vehicleCam!.GetComponent<CameraImageEffect>()!;
+
+        button.OnPointerDown(new PointerEventData());
+        Assert.True(NitroCustom.isNitro);
+        Assert.Equal(280f, car.maxSpeed);
+        Assert.True(flame.activeInHierarchy);
+        Assert.True(blur.enabled);
+        var start = truck.transform.position;
+        run.Seconds(2f);
+        Assert.True(Vector3.Distance(start, truck.transform.position) > 3f, "the nitro did not drive the truck");
+
+        button.OnPointerUp(new PointerEventData());
+        Assert.False(NitroCustom.isNitro);
+        Assert.Equal(220f, car.maxSpeed);
+        Assert.Equal(8000f, car.engineTorque);
+        Assert.False(flame.activeInHierarchy);
+        Assert.False(blur.enabled);
         Assert.Empty(run.Errors);
     }
 

@@ -85,10 +85,10 @@ public class SettingsPanelTests
         host.Step();
         panel.toggleBtn!.isOn = true;
         panel.Steer();
-        Assert.Equal(SensitivityHandler.SteeringWheel, panel.mobileControllerType);
+        Assert.Equal(CarSettings.SteeringWheel, CarSettings.Instance.mobileController);
         panel.toggleBtn.isOn = false;
         panel.Steer();
-        Assert.Equal(SensitivityHandler.TouchButtons, panel.mobileControllerType);
+        Assert.Equal(CarSettings.TouchButtons, CarSettings.Instance.mobileController);
         panel.SettingButton();
         Assert.True(panel.SettingPanel.activeSelf);
         panel.SettingClose();

@@ -90,11 +90,16 @@ public class CarController : Component
         CarSceneManager.Instance?.ClearActivePlayerVehicle(this);
     }
 
+    /// <summary>The on-screen gas button's name.</summary>
+    public const string GasButton = "Gas";
+
     protected override void OnFrame()
     {
         if (canControl && useInputAxes && isPlayerVehicle)
         {
             gasInput = TouchInput.GetAxis("Vertical");
+            // The gas button held on its own (as the nitro holds it) is the pedal down.
+            if (gasInput < 1f && TouchInput.GetButton(GasButton)) gasInput = 1f;
             steerInput = TouchInput.GetAxis("Horizontal");
             brakeInput = Input.GetKey(Key.Space) || TouchInput.GetButton("Brake") ? 1f : 0f;
         }

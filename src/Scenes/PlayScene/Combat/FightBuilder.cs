@@ -97,8 +97,16 @@ public static class FightBuilder
         var gun = new SceneObject(name, parent);
         gun.transform.localPosition = at;
         // The upgrade's barrels spray tracer rounds ahead for as long as it is shown.
-        var rounds = ParticleGuns.Spray(gun.transform, name + "Rounds", new Vector3(0f, 0f, 0.8f), Tracer, L.miniGunRate, L.miniGunSpeed, L.miniGunReach / L.miniGunSpeed);
-        rounds.gameObject.AddComponent<PlayerParticleCollision>();
+        var muzzle = new SceneObject(name + "Rounds", gun.transform);
+        muzzle.transform.localPosition = new Vector3(0f, 0f, 0.8f);
+        var rounds = WorldBuild.Particles(muzzle, new WorldBuild.ParticleLook(new MinMaxCurve(L.miniGunReach / L.miniGunSpeed), new MinMaxCurve(L.miniGunSpeed),
+            new MinMaxCurve(0.12f, 0.2f), new MinMaxGradient(Tracer, Color.white), ParticleSystemShapeType.Cone, 0.02f, angle: 2f), L.miniGunRate);
+        // Each round reports what it hits and ends there.
+        var hits = rounds.collision;
+        hits.enabled = true;
+        hits.lifetimeLoss = 1f;
+        hits.sendCollisionMessages = true;
+        muzzle.AddComponent<PlayerParticleCollision>();
         var steel = new Color(0.55f, 0.58f, 0.62f);
         for (int i = 0; i < 3; i++)
         {
