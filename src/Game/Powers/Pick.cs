@@ -89,6 +89,6 @@ public sealed class Pick : Component
         }
         if (pick != null) pick.enabled = false;
         if (other != null) other.enabled = false;
-        PowerShake.Shake(new Vector3(0f, ShakeStrength, 0f), transform.position);
+        CameraShake.Shake(new Vector3(0f, ShakeStrength, 0f), transform.position);
     }
 }

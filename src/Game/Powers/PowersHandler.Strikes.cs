@@ -69,7 +69,7 @@ public sealed partial class PowersHandler
         }
 
         ExplodeSound();
-        PowerShake.Shake(new Vector3(0f, KickShakeStrength, 0f), transform.position);
+        CameraShake.Shake(new Vector3(0f, KickShakeStrength, 0f), transform.position);
         caught.Clear();
         Show(electricSparksVfx, false);
         Show(electricSparksVfx2, true);

@@ -71,7 +71,7 @@ public sealed class Tornado : Component
             if (t == null) continue;
             PowerTargets.Release(t, PowerTargets.ThrowForce(transform, t));
         }
-        PowerShake.Shake(new Vector3(0f, ShakeStrength, 0f), transform.position);
+        CameraShake.Shake(new Vector3(0f, ShakeStrength, 0f), transform.position);
         caught.Clear();
     }
 }

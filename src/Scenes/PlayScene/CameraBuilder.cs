@@ -9,6 +9,8 @@ namespace Scenes;
 /// Builds the play scene's cameras: the robot's third-person camera, which also carries the vehicle
 /// camera (the play manager enables one or the other), the dragon's and the flying car's chase cameras,
 /// and the one audio listener. Every camera is tagged "MainCamera"; only one is switched on at a time.
+/// Each carries the receiver of the camera shakes (blows, throws, shots), after its follower so the sway
+/// goes on where the follower has put it.
 /// </summary>
 internal static class CameraBuilder
 {
@@ -42,6 +44,7 @@ internal static class CameraBuilder
         drive.height = L.vehicleCamHeight;
         drive.lookAtHeight = 1.2f;
         drive.enabled = false;
+        tps.AddComponent<CameraShakeReceiver>();
         m.robotCam = orbit;
         m.vehicleCam = drive;
 
@@ -62,6 +65,7 @@ internal static class CameraBuilder
         follow.distance = distance;
         follow.height = height;
         follow.lookHeight = lookHeight;
+        o.AddComponent<CameraShakeReceiver>();
         o.SetActive(false);
         return o;
     }

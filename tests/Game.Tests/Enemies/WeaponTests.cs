@@ -118,7 +118,7 @@ public class WeaponTests
     public void CameraShake_IsFeltNearAndFresh_NotFarOrLate()
     {
         var host = EnemyScene.Host();
-        var shakes = ShakeRecorder.OfWeapons();
+        var shakes = ShakeRecorder.Start();
         var gun = Launcher(Vector3.Zero);
         gun.shakeStrength = new Vector3(0f, 5f, 0f);
         host.Step();

@@ -14,8 +14,8 @@ public class PowerFrameAllocationTests
         s.Robot.AddComponent<PowerKeys>();
         var camera = new SceneObject("Camera");
         camera.AddComponent<Camera>();
-        var shake = camera.AddComponent<PowerShake>();
-        shake.duration = 30f;
+        camera.AddComponent<CameraShakeReceiver>();
+        CameraShake.duration = 30f;
         var pulled = PowerScene.Enemy(new Vector3(0f, 0f, 150f));
         var pull = pulled.AddComponent<TranslateTowardsRobot>();
         pull.TargetPos = s.Magnet;
@@ -24,7 +24,7 @@ public class PowerFrameAllocationTests
         s.Powers.Pick(1);
         s.Host.RunFrames(3);
         Assert.Equal(Pick.Enemy, s.EnemySocket.Item);
-        PowerShake.Shake(new Vector3(0f, 5f, 0f), Vector3.Zero);
+        CameraShake.Shake(new Vector3(0f, 5f, 0f), Vector3.Zero);
 
         for (int i = 0; i < 60; i++) s.Host.Step();
 

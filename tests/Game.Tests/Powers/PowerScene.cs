@@ -53,7 +53,7 @@ internal sealed class PowerScene : IDisposable
         // The manager traces its form every physics step; keep the test output readable.
         Log.EchoToConsole = false;
         Host = new HeadlessHost();
-        Shakes = ShakeRecorder.OfPowers();
+        Shakes = ShakeRecorder.Start();
         Preferences.Use(new PreferenceStore());
         MainMenuManager.modeIndex = mode;
         Physics.gravity = Vector3.Zero;

@@ -161,35 +161,28 @@ public class SceneRewardOfferTests
     [Fact]
     public void TheCarsSteering_FollowsTheSettingsToggle_StickOrButtons()
     {
-        try
-        {
-            using var run = StartPlay();
-            var m = run.Manager;
-            var handler = SceneObject.Find("Sensitivity Handler")!.GetComponent<SensitivityHandler>()!;
-            run.Click("SettingsButton");
-            handler.toggleBtn!.isOn = true;
-            run.Click("SettingCloseButton");
-            run.Click("CarButton");
-            Assert.True(run.Host.RunUntil(() => m.CarTwo[0].activeInHierarchy, 120));
-            run.Frames(1);
-            Assert.True(Shown(SceneObject.Find("SteeringStick")), "the steering stick is not shown");
-            Assert.False(Shown(SceneObject.Find("SteerLeft")));
+        using var run = StartPlay();
+        var m = run.Manager;
+        var handler = SceneObject.Find("Sensitivity Handler")!.GetComponent<SensitivityHandler>()!;
+        run.Click("SettingsButton");
+        handler.toggleBtn!.isOn = true;
+        run.Click("SettingCloseButton");
+        run.Click("CarButton");
+        Assert.True(run.Host.RunUntil(() => m.CarTwo[0].activeInHierarchy, 120));
+        run.Frames(1);
+        Assert.True(Shown(SceneObject.Find("SteeringStick")), "the steering stick is not shown");
+        Assert.False(Shown(SceneObject.Find("SteerLeft")));
 
-            // The stick steers the car as the buttons do: through the steering axis.
-            var stick = SceneObject.Find("SteeringStick")!.GetComponent<Engine.TouchControls.TouchJoystick>()!;
-            Assert.Equal(Engine.TouchControls.TouchJoystick.AxisOption.OnlyHorizontal, stick.axesToUse);
-            Assert.Equal("Horizontal", stick.horizontalAxisName);
+        // The stick steers the car as the buttons do: through the steering axis.
+        var stick = SceneObject.Find("SteeringStick")!.GetComponent<Engine.TouchControls.TouchJoystick>()!;
+        Assert.Equal(Engine.TouchControls.TouchJoystick.AxisOption.OnlyHorizontal, stick.axesToUse);
+        Assert.Equal("Horizontal", stick.horizontalAxisName);
 
-            handler.toggleBtn.isOn = false;
-            run.Frames(1);
-            Assert.True(Shown(SceneObject.Find("SteerLeft")));
-            Assert.False(Shown(SceneObject.Find("SteeringStick")));
-            Assert.Empty(run.Errors);
-        }
-        finally
-        {
-            CarSettings.Instance.mobileController = CarSettings.TouchButtons;
-        }
+        handler.toggleBtn.isOn = false;
+        run.Frames(1);
+        Assert.True(Shown(SceneObject.Find("SteerLeft")));
+        Assert.False(Shown(SceneObject.Find("SteeringStick")));
+        Assert.Empty(run.Errors);
     }
 
     [Fact]

@@ -76,6 +76,37 @@ public class PlaySceneTests
     }
 
     [Fact]
+    public void AShakeAtTheRobot_SwaysTheRobotsCamera_AndEveryPlayCameraCarriesTheReceiverAfterItsFollower()
+    {
+        using var run = new PlaySceneRun(MyWorkScene.Name);
+        run.Frames(5);
+        run.Click("OK");
+        run.Seconds(3.5f);
+        var m = run.Manager;
+        foreach (var cam in new[] { m.robotCam!.gameObject, m.dragonCamera!, m.flyingCarCamera! })
+        {
+            var parts = cam.GetComponents<Component>();
+            int receiver = Array.FindIndex(parts, c => c is CameraShakeReceiver);
+            int follower = Array.FindLastIndex(parts, c => c is ThirdPersonCamera or CarCamera or FormFollowCamera);
+            Assert.True(receiver > follower && follower >= 0, $"{cam.name}: receiver at {receiver}, follower at {follower}");
+        }
+
+        var camera = m.robotCam.transform;
+        var rest = camera.position;
+        CameraShake.Shake(new Vector3(0f, 5f, 0f), m.Robot!.transform.position);
+        float most = 0f;
+        for (int i = 0; i < 20; i++)
+        {
+            run.Frames(1);
+            most = MathF.Max(most, MathF.Abs(camera.position.Y - rest.Y));
+        }
+        Assert.True(most > 0.05f, $"the camera swayed {most} m");
+        run.Seconds(CameraShake.duration);
+        Assert.True(Vector3.Distance(rest, camera.position) < 0.01f, "the camera did not settle back");
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
     public void KeyT_TurnsTheRobotIntoTheMonsterTruckAndBack()
     {
         using var run = new PlaySceneRun(MyWorkScene.Name);

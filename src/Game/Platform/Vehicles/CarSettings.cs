@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Game;
 
 /// <summary>
@@ -11,7 +13,7 @@ public sealed class CarSettings
 
     public int mobileController = TouchButtons;
 
-    private static CarSettings? _instance;
+    [PerRun] private static CarSettings? _instance;
 
     public static CarSettings Instance => _instance ??= new CarSettings();
 }

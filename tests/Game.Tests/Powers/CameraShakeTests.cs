@@ -3,7 +3,8 @@ using Engine;
 
 namespace Game.Tests.Powers;
 
-public class PowerShakeTests
+/// <summary>A power's shake as the cameras feel it: near the blow the camera sways along the strength, far off it does not.</summary>
+public class CameraShakeTests
 {
     [Theory]
     [InlineData(10f, true)]
@@ -14,10 +15,10 @@ public class PowerShakeTests
         var start = new Vector3(0f, 2f, -distance);
         var camera = new SceneObject("Camera");
         camera.transform.position = start;
-        camera.AddComponent<PowerShake>();
+        camera.AddComponent<CameraShakeReceiver>();
         host.Step();
 
-        PowerShake.Shake(new Vector3(0f, 5f, 0f), Vector3.Zero);
+        CameraShake.Shake(new Vector3(0f, 5f, 0f), Vector3.Zero);
         float widest = 0f;
         for (int i = 0; i < 20; i++)
         {
@@ -28,7 +29,7 @@ public class PowerShakeTests
             widest = MathF.Max(widest, MathF.Abs(off.Y));
         }
         Assert.Equal(shaken, widest > 0.05f);
-        host.RunSeconds(0.5f);
+        host.RunSeconds(CameraShake.duration);
         Assert.Equal(start, camera.transform.position);
     }
 }
