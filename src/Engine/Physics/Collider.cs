@@ -31,6 +31,8 @@ public abstract class Collider : Component
     internal bool queuedForSync;
     /// <summary>The hierarchy version at which <see cref="body"/> was last looked up.</summary>
     internal int resolvedHierarchy = -1;
+    /// <summary>The step at which this collider, as scenery, was last moved by game code.</summary>
+    internal int movedAtStep = -1;
 
     internal void WorldPoseChanged()
     {

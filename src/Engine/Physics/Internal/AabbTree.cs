@@ -118,13 +118,23 @@ internal sealed class AabbTree
         RemoveLeaf(id);
         var m = new Vector3(margin);
         var lo = min - m; var hi = max + m;
-        lo += Vector3.Min(displacement, Vector3.Zero);
-        hi += Vector3.Max(displacement, Vector3.Zero);
+        // Stretched for a few steps of the motion, so a steadily moving leaf is not re-inserted every step.
+        lo += Vector3.Min(displacement, Vector3.Zero) * MotionSteps;
+        hi += Vector3.Max(displacement, Vector3.Zero) * MotionSteps;
         _nodes[id].Min = lo;
         _nodes[id].Max = hi;
         InsertLeaf(id);
+        MovesSinceRebuild++;
         return true;
     }
+
+    private const float MotionSteps = 3f;
+
+    /// <summary>Leaves re-inserted by moves since the last rebuild: each leaves the tree a little worse than a rebuild would.</summary>
+    public int MovesSinceRebuild { get; private set; }
+
+    /// <summary>True once the moves have re-inserted every leaf a few times over.</summary>
+    public bool WantsRebuildForMoves => LeafCount > 64 && MovesSinceRebuild > 4 * LeafCount;
 
     public void SetItem(int proxy, int item) => _nodes[proxy].Item = item;
 
@@ -156,6 +166,7 @@ internal sealed class AabbTree
     public void Rebuild()
     {
         AddsSinceRebuild = 0;
+        MovesSinceRebuild = 0;
         Version++;
         if (LeafCount < 3) return;
         if (_leafIds.Length < LeafCount)

@@ -77,17 +77,26 @@ internal sealed partial class PhysicsWorld
                     if (other == c) continue;
                     var ob = other.body;
                     if (ob == rb) continue;
+                    float pairReach = reach;
                     if (ob is not null)
                     {
                         // A pair of two awake bodies is considered once, from its lower collider.
                         if (!ob.detectCollisions || (other.uid < c.uid && !ob.asleep)) continue;
+                        pairReach = ContactMargin + MathF.Min((rb.vel - ob.vel).Length() * dt, 2f);
                     }
+                    // The tree's boxes are grown; shapes whose own boxes stay apart by more than the reach cannot touch.
+                    if (Apart(c.shape, other.shape, pairReach)) continue;
                     ConsiderPair(c, rb, other, ob, dt);
                 }
             }
         }
         if (_wokenInSolver.Count > 0) RepairWokenContacts();
     }
+
+    private static bool Apart(in WorldShape a, in WorldShape b, float reach) =>
+        a.Min.X - b.Max.X > reach || b.Min.X - a.Max.X > reach ||
+        a.Min.Y - b.Max.Y > reach || b.Min.Y - a.Max.Y > reach ||
+        a.Min.Z - b.Max.Z > reach || b.Min.Z - a.Max.Z > reach;
 
     /// <summary>Contacts made while a body was still asleep used its infinite mass; they are set up again now that it moves.</summary>
     private void RepairWokenContacts()

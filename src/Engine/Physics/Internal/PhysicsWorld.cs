@@ -249,7 +249,7 @@ internal sealed partial class PhysicsWorld : EngineSystem
             }
             c.BuildShape(ref c.shape);
             c.syncedStamp = st;
-            if (c.body is null) WakeTouching(c);
+            if (c.body is null) { c.movedAtStep = _step; _movedScenery = true; }
             if (c.body is not null) c.body.massDirty = true;
             else if (!c.movedStatic && _step > c.registeredStep + 1)
             {
@@ -260,6 +260,7 @@ internal sealed partial class PhysicsWorld : EngineSystem
             MoveProxy(c, Vector3.Zero);
         }
         moved.Clear();
+        if (_movedScenery) WakeTouchingMovedScenery();
         RefreshStaticSnapshot();
         if (_wheelsHierarchy == Transform.hierarchyVersion && _wheelsResolved == _wheels.Count) return;
         _wheelsHierarchy = Transform.hierarchyVersion;
@@ -306,6 +307,7 @@ internal sealed partial class PhysicsWorld : EngineSystem
         _solver.Solve(dt, Math.Max(1, SolverIterations), BounceThreshold);
         IntegratePositions(dt);
         WriteBack(dt);
+        if (DynamicTree.WantsRebuildForMoves) DynamicTree.Rebuild();
         FinishContacts();
         long t4 = Stopwatch.GetTimestamp();
         DispatchEvents();
@@ -471,6 +473,20 @@ internal sealed partial class PhysicsWorld : EngineSystem
         var inertia = rb.inertiaTensorLocal;
         float angularScale = (inertia.X + inertia.Y + inertia.Z) / (3f * rb.mass);
         return 0.5f * (v.LengthSquared() + rb.angVel.LengthSquared() * angularScale);
+    }
+
+    private bool _movedScenery;
+
+    /// <summary>Wakes the bodies touching scenery that moved in this sync, in one pass over the pairs.</summary>
+    private void WakeTouchingMovedScenery()
+    {
+        _movedScenery = false;
+        for (int i = 0; i < _pairs.Count; i++)
+        {
+            var p = _pairs[i];
+            if (p.A.movedAtStep == _step) p.B?.body?.WakeUp();
+            else if (p.B.movedAtStep == _step) p.A?.body?.WakeUp();
+        }
     }
 
     /// <summary>Wakes the bodies touching a collider that moved or went away.</summary>
