@@ -4,17 +4,71 @@ using Raylib_cs;
 namespace Desktop.Rendering;
 
 /// <summary>
-/// The one lighting shader of the 3-D view (GLSL 330, compiled at run time): a directional light,
-/// ambient light, up to four point lights, an emission colour, an unlit switch and fog. Uniforms of
-/// the frame are set once per camera; per-draw values only when they change, since each set is a GL call.
-/// Vectors are in the right-handed drawing frame.
+/// The lighting of the 3-D view (GLSL 330, compiled at run time): a directional light, ambient light,
+/// up to four point or spot lights, an emission colour, an unlit switch and fog.
+/// <para>
+/// The software rasteriser pays for every instruction of the fragment stage on every pixel, so the
+/// sun and ambient light are worked out per vertex, where the city's flat-faced meshes look the same
+/// (a face has one normal), and a pixel only interpolates its colour and applies the fog. A point
+/// light's pool does not survive per-vertex lighting on a large face, so a draw that a point light
+/// reaches is lit per pixel instead, with only the lights that reach it (its light budget).
+/// </para>
+/// <para>
+/// Each lighting kind and fog mode is its own small program, so the rasteriser never runs the
+/// branches a pass does not take. Uniforms of the pass are set once per program and camera; per-draw
+/// values only when they change, since each set is a GL call. Vectors are in the right-handed drawing frame.
+/// </para>
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     public const int MaxPointLights = 4;
 
-    private const string VertexSource = """
-        #version 330
+    private const string VertexLitVertex = """
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 ambient;
+        uniform vec3 emission;
+        uniform int unlit;
+        uniform vec3 viewPos;
+        out vec4 fragColor;
+        out vec3 fragEye;
+        void main()
+        {
+            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec4 base = colDiffuse * vertexColor;
+            vec3 c = base.rgb;
+            if (unlit == 0)
+            {
+                vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+                c = base.rgb * (ambient + sunColor * max(dot(n, -sunDirection), 0.0)) + emission;
+            }
+            fragColor = vec4(c, base.a);
+            fragEye = position - viewPos;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string VertexLitFragment = """
+        in vec4 fragColor;
+        in vec3 fragEye;
+        uniform vec4 fogColor;
+        uniform vec2 fogParams;
+        out vec4 finalColor;
+        FOG_FUNCTION
+        void main()
+        {
+            finalColor = vec4(Fog(fragColor.rgb, fragEye), fragColor.a);
+        }
+        """;
+
+    private const string PixelLitVertex = """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
@@ -33,8 +87,7 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    private const string FragmentSource = """
-        #version 330
+    private const string PixelLitFragment = """
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec4 fragColor;
@@ -50,8 +103,9 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec4 pointSpot[4];
         uniform vec3 viewPos;
         uniform vec4 fogColor;
-        uniform vec4 fogParams;
+        uniform vec2 fogParams;
         out vec4 finalColor;
+        FOG_FUNCTION
         void main()
         {
             vec4 base = colDiffuse * fragColor;
@@ -72,104 +126,181 @@ internal sealed unsafe class LitShader : IDisposable
                 }
                 c = base.rgb * light + emission;
             }
-            if (fogColor.a > 0.5)
-            {
-                float dist = length(viewPos - fragPosition);
-                float keep;
-                if (fogParams.x < 1.5) keep = clamp((fogParams.w - dist) / max(fogParams.w - fogParams.z, 0.0001), 0.0, 1.0);
-                else if (fogParams.x < 2.5) keep = exp(-fogParams.y * dist);
-                else { float e = fogParams.y * dist; keep = exp(-e * e); }
-                c = mix(fogColor.rgb, c, keep);
-            }
-            finalColor = vec4(c, base.a);
+            finalColor = vec4(Fog(c, fragPosition - viewPos), base.a);
         }
         """;
 
-    public Shader shader { get; }
-    public Material material;
-    public bool valid { get; }
+    // The fog of each mode, as a function of the colour and the offset from the eye. fogParams holds
+    // (end / (end - start), 1 / (end - start)) for linear fog, (density, 0) for the exponential kinds.
+    private static readonly string[] FogFunctions =
+    {
+        "vec3 Fog(vec3 c, vec3 eye) { return c; }",
+        "vec3 Fog(vec3 c, vec3 eye) { return mix(fogColor.rgb, c, clamp(fogParams.x - length(eye) * fogParams.y, 0.0, 1.0)); }",
+        "vec3 Fog(vec3 c, vec3 eye) { return mix(fogColor.rgb, c, exp(-fogParams.x * length(eye))); }",
+        "vec3 Fog(vec3 c, vec3 eye) { float e = fogParams.x * length(eye); return mix(fogColor.rgb, c, exp(-e * e)); }",
+    };
 
-    private readonly int _sunDirection, _sunColor, _ambient, _emission, _unlit, _pointCount, _pointPosRange, _pointColor, _pointSpot, _viewPos, _fogColor, _fogParams;
-    private Vector3 _lastEmission = new(float.NaN);
-    private int _lastUnlit = -1;
-    private readonly Vector4[] _pointPos = new Vector4[MaxPointLights];
-    private readonly Vector3[] _pointCol = new Vector3[MaxPointLights];
-    private readonly Vector4[] _pointSpotDir = new Vector4[MaxPointLights];
+    /// <summary>The fog kinds, as indices into the programs.</summary>
+    private const int FogOff = 0, FogLinear = 1, FogExp = 2, FogExp2 = 3, FogKinds = 4;
+
+    private readonly LitProgram?[] _vertexLit = new LitProgram?[FogKinds];
+    private readonly LitProgram?[] _pixelLit = new LitProgram?[FogKinds];
+    private Material _material;
+    private bool _failed;
+
+    // The pass's values, handed to each program the first time the pass draws with it.
+    private int _pass;
+    private int _fogKind;
+    private Vector3 _sunDirection, _sunColor, _ambient, _eye;
+    private Vector4 _fogColor;
+    private Vector2 _fogParams;
+    private readonly Vector4[] _lightPos = new Vector4[MaxPointLights];
+    private readonly Vector3[] _lightColor = new Vector3[MaxPointLights];
+    private readonly Vector4[] _lightSpot = new Vector4[MaxPointLights];
+    private int _lightCount;
+
+    // The lights reaching one draw, packed for upload.
+    private readonly Vector4[] _drawPos = new Vector4[MaxPointLights];
+    private readonly Vector3[] _drawColor = new Vector3[MaxPointLights];
+    private readonly Vector4[] _drawSpot = new Vector4[MaxPointLights];
+
+    private LitProgram? _current;
+    private Raylib_cs.Color _color = new(255, 255, 255, 255);
 
     public LitShader()
     {
-        shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        valid = Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
-        if (!valid) Engine.Log.Error("The lighting shader did not compile; drawing with the default shader (no light, no fog).");
-        material = Raylib.LoadMaterialDefault();
-        if (valid) material.Shader = shader;
-        _sunDirection = Location("sunDirection");
-        _sunColor = Location("sunColor");
-        _ambient = Location("ambient");
-        _emission = Location("emission");
-        _unlit = Location("unlit");
-        _pointCount = Location("pointCount");
-        _pointPosRange = Location("pointPosRange");
-        _pointColor = Location("pointColor");
-        _pointSpot = Location("pointSpot");
-        _viewPos = Location("viewPos");
-        _fogColor = Location("fogColor");
-        _fogParams = Location("fogParams");
+        _material = Raylib.LoadMaterialDefault();
+        // The level's programs are compiled up front, so its first frame does not wait for them.
+        Program(_vertexLit, FogOff, pixel: false);
+        Program(_vertexLit, FogLinear, pixel: false);
     }
-
-    private int Location(string name) => valid ? Raylib.GetShaderLocation(shader, name) : -1;
 
     /// <summary>Lights, fog and eye of one camera's pass.</summary>
     public void SetFrame(LightSet lights, in FogState fog, Vector3 eye)
     {
-        if (!valid) return;
-        SetVec3(_sunDirection, lights.sunDirection);
-        SetVec3(_sunColor, lights.sunColor);
-        SetVec3(_ambient, lights.ambient);
-        int count = Math.Min(lights.pointCount, MaxPointLights);
-        for (int i = 0; i < count; i++)
+        _pass++;
+        _sunDirection = lights.sunDirection;
+        _sunColor = lights.sunColor;
+        _ambient = lights.ambient;
+        _eye = eye;
+        _lightCount = Math.Min(lights.pointCount, MaxPointLights);
+        for (int i = 0; i < _lightCount; i++)
         {
-            _pointPos[i] = lights.pointPosRange[i];
-            _pointCol[i] = lights.pointColor[i];
-            _pointSpotDir[i] = lights.pointSpot[i];
+            _lightPos[i] = lights.pointPosRange[i];
+            _lightColor[i] = lights.pointColor[i];
+            _lightSpot[i] = lights.pointSpot[i];
         }
-        Raylib.SetShaderValue(shader, _pointCount, count, ShaderUniformDataType.Int);
-        if (count > 0)
+        _fogColor = new Vector4(fog.color, 1f);
+        (_fogKind, _fogParams) = !fog.enabled ? (FogOff, Vector2.Zero) : fog.mode switch
         {
-            fixed (Vector4* p = _pointPos) Raylib.SetShaderValueV(shader, _pointPosRange, p, ShaderUniformDataType.Vec4, count);
-            fixed (Vector3* c = _pointCol) Raylib.SetShaderValueV(shader, _pointColor, c, ShaderUniformDataType.Vec3, count);
-            fixed (Vector4* d = _pointSpotDir) Raylib.SetShaderValueV(shader, _pointSpot, d, ShaderUniformDataType.Vec4, count);
-        }
-        SetVec3(_viewPos, eye);
-        var fc = new Vector4(fog.color, fog.enabled ? 1f : 0f);
-        Raylib.SetShaderValue(shader, _fogColor, fc, ShaderUniformDataType.Vec4);
-        var fp = new Vector4((float)fog.mode, fog.density, fog.start, fog.end);
-        Raylib.SetShaderValue(shader, _fogParams, fp, ShaderUniformDataType.Vec4);
+            Engine.FogMode.Exponential => (FogExp, new Vector2(fog.density, 0f)),
+            Engine.FogMode.ExponentialSquared => (FogExp2, new Vector2(fog.density, 0f)),
+            _ => (FogLinear, LinearFog(fog.start, fog.end)),
+        };
+        _current = null;
     }
 
-    /// <summary>Per-draw surface switches; skipped when unchanged.</summary>
-    public void SetSurface(bool unlit, Vector3 emission)
+    /// <summary>(end / (end - start), 1 / (end - start)): what the linear fog keeps is x - distance * y, clamped.</summary>
+    private static Vector2 LinearFog(float start, float end)
     {
-        if (!valid) return;
-        int u = unlit ? 1 : 0;
-        if (u != _lastUnlit)
-        {
-            Raylib.SetShaderValue(shader, _unlit, u, ShaderUniformDataType.Int);
-            _lastUnlit = u;
-        }
-        if (emission != _lastEmission)
-        {
-            SetVec3(_emission, emission);
-            _lastEmission = emission;
-        }
+        float range = MathF.Max(end - start, 0.0001f);
+        return new Vector2(end / range, 1f / range);
     }
 
-    public void SetColor(Raylib_cs.Color c) => material.Maps[(int)MaterialMapIndex.Albedo].Color = c;
+    /// <summary>
+    /// The lights of this pass that reach a sphere, as a bit mask; a draw with none is lit per vertex.
+    /// </summary>
+    public int LightsReaching(Vector3 centre, float radius)
+    {
+        int mask = 0;
+        for (int i = 0; i < _lightCount; i++)
+        {
+            var p = _lightPos[i];
+            float reach = p.W + radius;
+            if (Vector3.DistanceSquared(new Vector3(p.X, p.Y, p.Z), centre) < reach * reach) mask |= 1 << i;
+        }
+        return mask;
+    }
 
-    private void SetVec3(int loc, Vector3 v) => Raylib.SetShaderValue(shader, loc, v, ShaderUniformDataType.Vec3);
+    /// <summary>Draws a mesh with a surface colour, lit per vertex or, with <paramref name="lights"/> set, per pixel by those lights.</summary>
+    public void Draw(in Raylib_cs.Mesh mesh, in Matrix4x4 model, Raylib_cs.Color color, bool unlit, Vector3 emission, int lights)
+    {
+        var program = Use(lights != 0 && !unlit);
+        if (program is null)
+        {
+            // Without a program the library's default shader still shows the shapes and colours.
+            _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        }
+        else
+        {
+            program.SetSurface(unlit, emission);
+            if (program.pixel) program.SetLights(this, lights);
+        }
+        if (!_color.Equals(color))
+        {
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
+            _color = color;
+        }
+        Raylib.DrawMesh(mesh, _material, model);
+    }
+
+    private LitProgram? Use(bool pixel)
+    {
+        var program = Program(pixel ? _pixelLit : _vertexLit, _fogKind, pixel);
+        if (program is null) return null;
+        if (!ReferenceEquals(program, _current))
+        {
+            _current = program;
+            _material.Shader = program.shader;
+        }
+        if (program.pass != _pass)
+        {
+            program.pass = _pass;
+            program.SetPass(_sunDirection, _sunColor, _ambient, _eye, _fogColor, _fogParams);
+        }
+        return program;
+    }
+
+    private LitProgram? Program(LitProgram?[] kind, int fog, bool pixel)
+    {
+        if (kind[fog] is { } ready) return ready;
+        if (_failed) return null;
+        string fogFunction = FogFunctions[fog];
+        string vs = "#version 330\n" + (pixel ? PixelLitVertex : VertexLitVertex);
+        string fs = "#version 330\n" + (pixel ? PixelLitFragment : VertexLitFragment).Replace("FOG_FUNCTION", fogFunction);
+        var program = LitProgram.Compile(vs, fs, pixel);
+        if (program is null)
+        {
+            _failed = true;
+            Engine.Log.Error("The lighting shader did not compile; drawing with the default shader (no light, no fog).");
+            return null;
+        }
+        return kind[fog] = program;
+    }
+
+    /// <summary>Packs the lights named by <paramref name="mask"/> into the draw's arrays; returns their count.</summary>
+    internal int PackLights(int mask, out Vector4[] pos, out Vector3[] color, out Vector4[] spot)
+    {
+        int n = 0;
+        for (int i = 0; i < _lightCount; i++)
+        {
+            if ((mask & (1 << i)) == 0) continue;
+            _drawPos[n] = _lightPos[i];
+            _drawColor[n] = _lightColor[i];
+            _drawSpot[n] = _lightSpot[i];
+            n++;
+        }
+        pos = _drawPos;
+        color = _drawColor;
+        spot = _drawSpot;
+        return n;
+    }
 
     public void Dispose()
     {
-        if (valid) Raylib.UnloadShader(shader);
+        foreach (var p in _vertexLit) p?.Dispose();
+        foreach (var p in _pixelLit) p?.Dispose();
+        Array.Clear(_vertexLit);
+        Array.Clear(_pixelLit);
     }
 }

@@ -10,7 +10,8 @@ namespace Desktop.Rendering;
 /// Draws the 3-D view of the running scene. Each frame one walk over the scene prepares the
 /// renderers (matrix, culling sphere, colour) and feeds the static batches; then the highest-depth
 /// enabled camera covering the screen draws, and cameras with a smaller rect (a minimap) draw over it
-/// in depth order. Opaque renderers draw first, transparent ones after, far to near, without writing depth.
+/// in depth order. Opaque scenery and renderers draw first, near to far, transparent ones after, far to
+/// near, without writing depth.
 /// Nothing here allocates per frame once the lists have grown.
 /// </summary>
 internal sealed class SceneRenderer : IDisposable
@@ -26,7 +27,13 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<CameraImageEffect> _effects = new(4);
     private readonly List<Camera> _passes = new(4);
     private readonly Action<MeshRenderer> _visit;
+    private readonly List<OpaqueDraw> _order = new(512);
     private readonly Comparison<DrawItem> _farToNear = static (a, b) => b.sortDistance.CompareTo(a.sortDistance);
+    private readonly Comparison<OpaqueDraw> _nearToFar = static (a, b) => a.distance.CompareTo(b.distance);
+    private static readonly RColor White = new(255, 255, 255, 255);
+
+    /// <summary>An opaque draw of a camera pass: a renderer's index, or the complement of a static batch's.</summary>
+    private readonly record struct OpaqueDraw(float distance, int index);
 
     /// <summary>Counts of the last frame, for the frame-time log.</summary>
     public int drawCalls, culled, renderers;
@@ -142,20 +149,33 @@ internal sealed class SceneRenderer : IDisposable
         _shader.SetFrame(_lights, fog, eye);
         int mask = cam.cullingMask;
 
-        // Static scenery: vertex colours carry the surface colour.
-        _shader.SetSurface(false, Vector3.Zero);
-        _shader.SetColor(new RColor(255, 255, 255, 255));
+        // Opaque scenery and renderers, nearest first, so the depth test turns away the pixels they hide
+        // before the rasteriser shades them.
+        _order.Clear();
         var batches = _static.batches;
         for (int i = 0; i < batches.Count; i++)
         {
             var b = batches[i];
-            if (!LayerMask.Contains(mask, b.layer)) continue;
-            if (!frustum.Intersects(b.centre, b.radius)) { culled++; continue; }
-            Raylib.DrawMesh(b.mesh, _shader.material, Matrix4x4.Identity);
-            drawCalls++;
+            if (Visible(b.layer, b.centre, b.radius, mask, frustum)) _order.Add(new OpaqueDraw(NearDistance(b.centre, b.radius, eye), ~i));
         }
-
-        for (int i = 0; i < _opaque.Count; i++) DrawItem(_opaque[i], mask, frustum);
+        for (int i = 0; i < _opaque.Count; i++)
+        {
+            var item = _opaque[i];
+            if (Visible(item.layer, item.centre, item.radius, mask, frustum)) _order.Add(new OpaqueDraw(NearDistance(item.centre, item.radius, eye), i));
+        }
+        _order.Sort(_nearToFar);
+        for (int i = 0; i < _order.Count; i++)
+        {
+            int index = _order[i].index;
+            if (index < 0)
+            {
+                // Static scenery: vertex colours carry the surface colour.
+                var b = batches[~index];
+                _shader.Draw(b.mesh, Matrix4x4.Identity, White, false, Vector3.Zero, _shader.LightsReaching(b.centre, b.radius));
+                drawCalls++;
+            }
+            else DrawItem(_opaque[index]);
+        }
 
         if (_transparent.Count > 0)
         {
@@ -163,7 +183,11 @@ internal sealed class SceneRenderer : IDisposable
             for (int i = 0; i < span.Length; i++) span[i].sortDistance = Vector3.DistanceSquared(span[i].centre, eye);
             _transparent.Sort(_farToNear);
             Rlgl.DisableDepthMask();
-            for (int i = 0; i < _transparent.Count; i++) DrawItem(_transparent[i], mask, frustum);
+            for (int i = 0; i < _transparent.Count; i++)
+            {
+                var item = _transparent[i];
+                if (Visible(item.layer, item.centre, item.radius, mask, frustum)) DrawItem(item);
+            }
             Rlgl.EnableDepthMask();
         }
 
@@ -174,16 +198,23 @@ internal sealed class SceneRenderer : IDisposable
         _screenEffects.DrawOverlays(_effects, x, height - y - h, w, h);
     }
 
-    private void DrawItem(in DrawItem item, int mask, in Frustum frustum)
+    private bool Visible(int layer, Vector3 centre, float radius, int mask, in Frustum frustum)
     {
-        if (!LayerMask.Contains(mask, item.layer)) return;
-        if (!frustum.Intersects(item.centre, item.radius)) { culled++; return; }
-        _shader.SetSurface(item.unlit, item.emission);
-        _shader.SetColor(item.color);
+        if (!LayerMask.Contains(mask, layer)) return false;
+        if (frustum.Intersects(centre, radius)) return true;
+        culled++;
+        return false;
+    }
+
+    /// <summary>How far the eye is from a bounding sphere's near side (0 inside it).</summary>
+    private static float NearDistance(Vector3 centre, float radius, Vector3 eye) => MathF.Max(0f, Vector3.Distance(centre, eye) - radius);
+
+    private void DrawItem(in DrawItem item)
+    {
         // A mirroring scale turns the winding around; draw both faces rather than lose the front ones.
         bool mirrored = item.model.GetDeterminant() < 0f;
         if (mirrored) Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMesh(item.gpu.mesh, _shader.material, item.model);
+        _shader.Draw(item.gpu.mesh, item.model, item.color, item.unlit, item.emission, _shader.LightsReaching(item.centre, item.radius));
         if (mirrored) Rlgl.EnableBackfaceCulling();
         drawCalls++;
     }
