@@ -6,7 +6,7 @@ using Raylib_cs;
 namespace Desktop;
 
 /// <summary>
-/// The windowed host: a resizable 1280x720 window held at 60 frames a second (no vertical sync),
+/// The windowed host: a resizable 1280x720 window held at 60 frames a second by the pacer (no vertical sync),
 /// sound when the machine has a device, and the real-time clock capped at 0.1 s a frame (the fixed
 /// clock with --fixed-step). Its poll step reads the window (closing, size) and its devices; its draw
 /// step renders the 3-D view and the UI and takes the screenshots asked for; its present step shows
@@ -24,6 +24,7 @@ internal sealed class DesktopHost : GameHost
     private readonly DesktopPlatform _platform;
     private readonly FrameTimeLog? _fpsLog;
     private SceneRenderer? _renderer;
+    private FramePacer? _pacer;
     private Audio.RaylibAudioBackend? _audio;
     private bool _closing;
     private long _frameStart, _lastFrameEnd, _drawStart, _drawEnd;
@@ -56,7 +57,9 @@ internal sealed class DesktopHost : GameHost
         Raylib.SetWindowMinSize(320, 180);
         // Escape belongs to the game (pause menus), not to the window library.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(_options.noFrameLimit ? 0 : 60);
+        // The frame rate is held by the pacer, not by the window library (which spins while it waits).
+        Raylib.SetTargetFPS(0);
+        _pacer = _options.noFrameLimit ? null : new FramePacer(60);
 
         Raylib.InitAudioDevice();
         bool sound = Raylib.IsAudioDeviceReady();
@@ -118,6 +121,7 @@ internal sealed class DesktopHost : GameHost
     {
         long presentStart = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        _pacer?.Wait();
         long presentEnd = Stopwatch.GetTimestamp();
         _audio?.Update();
 

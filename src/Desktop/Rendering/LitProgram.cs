@@ -11,7 +11,7 @@ internal sealed unsafe class LitProgram : IDisposable
 {
     public readonly Shader shader;
     /// <summary>True for the program that lights each pixel with point lights.</summary>
-    public readonly bool pixel;
+    public readonly bool pointLights;
     /// <summary>The camera pass whose values the program holds.</summary>
     public int pass;
 
@@ -21,10 +21,10 @@ internal sealed unsafe class LitProgram : IDisposable
     private int _lastUnlit;
     private int _lastLights, _lastLightsPass;
 
-    private LitProgram(Shader shader, bool pixel)
+    private LitProgram(Shader shader, bool pointLights)
     {
         this.shader = shader;
-        this.pixel = pixel;
+        this.pointLights = pointLights;
         _sunDirection = Location("sunDirection");
         _sunColor = Location("sunColor");
         _ambient = Location("ambient");
@@ -41,11 +41,11 @@ internal sealed unsafe class LitProgram : IDisposable
     }
 
     /// <summary>Compiles and links a program; null when it fails.</summary>
-    public static LitProgram? Compile(string vertexSource, string fragmentSource, bool pixel)
+    public static LitProgram? Compile(string vertexSource, string fragmentSource, bool pointLights)
     {
         var shader = Raylib.LoadShaderFromMemory(vertexSource, fragmentSource);
         if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault()) return null;
-        return new LitProgram(shader, pixel);
+        return new LitProgram(shader, pointLights);
     }
 
     private int Location(string name) => Raylib.GetShaderLocation(shader, name);

@@ -9,7 +9,8 @@ namespace Desktop.Rendering;
 /// <para>
 /// The software rasteriser pays for every instruction of the fragment stage on every pixel, so the
 /// sun and ambient light are worked out per vertex, where the city's flat-faced meshes look the same
-/// (a face has one normal), and a pixel only interpolates its colour and applies the fog. A point
+/// (a face has one normal), and so is the fog where the faces are small; a pixel then only
+/// interpolates its colour (and works out the fog on larger faces). A point
 /// light's pool does not survive per-vertex lighting on a large face, so a draw that a point light
 /// reaches is lit per pixel instead, with only the lights that reach it (its light budget).
 /// </para>
@@ -37,8 +38,11 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 emission;
         uniform int unlit;
         uniform vec3 viewPos;
+        uniform vec4 fogColor;
+        uniform vec2 fogParams;
         out vec4 fragColor;
         out vec3 fragEye;
+        VERTEX_FOG_FUNCTION
         void main()
         {
             vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
@@ -49,7 +53,7 @@ internal sealed unsafe class LitShader : IDisposable
                 vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
                 c = base.rgb * (ambient + sunColor * max(dot(n, -sunDirection), 0.0)) + emission;
             }
-            fragColor = vec4(c, base.a);
+            fragColor = vec4(VertexFog(c, position - viewPos), base.a);
             fragEye = position - viewPos;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -61,10 +65,10 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec4 fogColor;
         uniform vec2 fogParams;
         out vec4 finalColor;
-        FOG_FUNCTION
+        PIXEL_FOG_FUNCTION
         void main()
         {
-            finalColor = vec4(Fog(fragColor.rgb, fragEye), fragColor.a);
+            finalColor = vec4(PixelFog(fragColor.rgb, fragEye), fragColor.a);
         }
         """;
 
@@ -105,7 +109,7 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec4 fogColor;
         uniform vec2 fogParams;
         out vec4 finalColor;
-        FOG_FUNCTION
+        PIXEL_FOG_FUNCTION
         void main()
         {
             vec4 base = colDiffuse * fragColor;
@@ -126,25 +130,40 @@ internal sealed unsafe class LitShader : IDisposable
                 }
                 c = base.rgb * light + emission;
             }
-            finalColor = vec4(Fog(c, fragPosition - viewPos), base.a);
+            finalColor = vec4(PixelFog(c, fragPosition - viewPos), base.a);
         }
         """;
 
     // The fog of each mode, as a function of the colour and the offset from the eye. fogParams holds
     // (end / (end - start), 1 / (end - start)) for linear fog, (density, 0) for the exponential kinds.
-    private static readonly string[] FogFunctions =
+    private static readonly string[] FogBodies =
     {
-        "vec3 Fog(vec3 c, vec3 eye) { return c; }",
-        "vec3 Fog(vec3 c, vec3 eye) { return mix(fogColor.rgb, c, clamp(fogParams.x - length(eye) * fogParams.y, 0.0, 1.0)); }",
-        "vec3 Fog(vec3 c, vec3 eye) { return mix(fogColor.rgb, c, exp(-fogParams.x * length(eye))); }",
-        "vec3 Fog(vec3 c, vec3 eye) { float e = fogParams.x * length(eye); return mix(fogColor.rgb, c, exp(-e * e)); }",
+        "{ return c; }",
+        "{ return mix(fogColor.rgb, c, clamp(fogParams.x - length(eye) * fogParams.y, 0.0, 1.0)); }",
+        "{ return mix(fogColor.rgb, c, exp(-fogParams.x * length(eye))); }",
+        "{ float e = fogParams.x * length(eye); return mix(fogColor.rgb, c, exp(-e * e)); }",
     };
 
     /// <summary>The fog kinds, as indices into the programs.</summary>
     private const int FogOff = 0, FogLinear = 1, FogExp = 2, FogExp2 = 3, FogKinds = 4;
 
-    private readonly LitProgram?[] _vertexLit = new LitProgram?[FogKinds];
-    private readonly LitProgram?[] _pixelLit = new LitProgram?[FogKinds];
+    /// <summary>
+    /// The kinds of program: lit per vertex with the fog per vertex (faces no larger than
+    /// <see cref="VertexFogSize"/>, where the fog's distance interpolates truly enough), lit per vertex
+    /// with the fog per pixel (larger faces), lit per pixel by point lights.
+    /// </summary>
+    private const int VertexFog = 0, PixelFog = 1, PixelLit = 2, Kinds = 3;
+
+    /// <summary>
+    /// The longest edge (metres) of a face drawn with the fog per vertex: the static scenery is cut
+    /// into faces no larger when it is merged, and a renderer's mesh must fit in a sphere this wide.
+    /// A face's distance from the eye is interpolated between its corners, which overstates it in
+    /// the middle of a face that passes close by; on faces this small the error stays inside the
+    /// fog's clear distance near the eye and under a metre or two where the fog begins.
+    /// </summary>
+    public const float VertexFogSize = 20f;
+
+    private readonly LitProgram?[,] _programs = new LitProgram?[Kinds, FogKinds];
     private Material _material;
     private bool _failed;
 
@@ -171,8 +190,9 @@ internal sealed unsafe class LitShader : IDisposable
     {
         _material = Raylib.LoadMaterialDefault();
         // The level's programs are compiled up front, so its first frame does not wait for them.
-        Program(_vertexLit, FogOff, pixel: false);
-        Program(_vertexLit, FogLinear, pixel: false);
+        Program(VertexFog, FogOff);
+        Program(VertexFog, FogLinear);
+        Program(PixelFog, FogLinear);
     }
 
     /// <summary>Lights, fog and eye of one camera's pass.</summary>
@@ -222,10 +242,13 @@ internal sealed unsafe class LitShader : IDisposable
         return mask;
     }
 
-    /// <summary>Draws a mesh with a surface colour, lit per vertex or, with <paramref name="lights"/> set, per pixel by those lights.</summary>
-    public void Draw(in Raylib_cs.Mesh mesh, in Matrix4x4 model, Raylib_cs.Color color, bool unlit, Vector3 emission, int lights)
+    /// <summary>
+    /// Draws a mesh with a surface colour, lit per vertex or, with <paramref name="lights"/> set, per pixel
+    /// by those lights; <paramref name="smallFaces"/> when no face is larger than <see cref="VertexFogSize"/>.
+    /// </summary>
+    public void Draw(in Raylib_cs.Mesh mesh, in Matrix4x4 model, Raylib_cs.Color color, bool unlit, Vector3 emission, int lights, bool smallFaces)
     {
-        var program = Use(lights != 0 && !unlit);
+        var program = Use(lights != 0 && !unlit ? PixelLit : smallFaces ? VertexFog : PixelFog);
         if (program is null)
         {
             // Without a program the library's default shader still shows the shapes and colours.
@@ -234,7 +257,7 @@ internal sealed unsafe class LitShader : IDisposable
         else
         {
             program.SetSurface(unlit, emission);
-            if (program.pixel) program.SetLights(this, lights);
+            if (program.pointLights) program.SetLights(this, lights);
         }
         if (!_color.Equals(color))
         {
@@ -244,9 +267,9 @@ internal sealed unsafe class LitShader : IDisposable
         Raylib.DrawMesh(mesh, _material, model);
     }
 
-    private LitProgram? Use(bool pixel)
+    private LitProgram? Use(int kind)
     {
-        var program = Program(pixel ? _pixelLit : _vertexLit, _fogKind, pixel);
+        var program = Program(kind, _fogKind);
         if (program is null) return null;
         if (!ReferenceEquals(program, _current))
         {
@@ -261,21 +284,24 @@ internal sealed unsafe class LitShader : IDisposable
         return program;
     }
 
-    private LitProgram? Program(LitProgram?[] kind, int fog, bool pixel)
+    private LitProgram? Program(int kind, int fog)
     {
-        if (kind[fog] is { } ready) return ready;
+        if (_programs[kind, fog] is { } ready) return ready;
         if (_failed) return null;
-        string fogFunction = FogFunctions[fog];
-        string vs = "#version 330\n" + (pixel ? PixelLitVertex : VertexLitVertex);
-        string fs = "#version 330\n" + (pixel ? PixelLitFragment : VertexLitFragment).Replace("FOG_FUNCTION", fogFunction);
-        var program = LitProgram.Compile(vs, fs, pixel);
+        string none = "vec3 Fog(vec3 c, vec3 eye) " + FogBodies[FogOff];
+        string withFog = "vec3 Fog(vec3 c, vec3 eye) " + FogBodies[fog];
+        string vertexFog = (kind == VertexFog ? withFog : none).Replace("Fog(", "VertexFog(");
+        string pixelFog = (kind == VertexFog ? none : withFog).Replace("Fog(", "PixelFog(");
+        string vs = "#version 330\n" + (kind == PixelLit ? PixelLitVertex : VertexLitVertex).Replace("VERTEX_FOG_FUNCTION", vertexFog);
+        string fs = "#version 330\n" + (kind == PixelLit ? PixelLitFragment : VertexLitFragment).Replace("PIXEL_FOG_FUNCTION", pixelFog);
+        var program = LitProgram.Compile(vs, fs, pointLights: kind == PixelLit);
         if (program is null)
         {
             _failed = true;
             Engine.Log.Error("The lighting shader did not compile; drawing with the default shader (no light, no fog).");
             return null;
         }
-        return kind[fog] = program;
+        return _programs[kind, fog] = program;
     }
 
     /// <summary>Packs the lights named by <paramref name="mask"/> into the draw's arrays; returns their count.</summary>
@@ -298,9 +324,7 @@ internal sealed unsafe class LitShader : IDisposable
 
     public void Dispose()
     {
-        foreach (var p in _vertexLit) p?.Dispose();
-        foreach (var p in _pixelLit) p?.Dispose();
-        Array.Clear(_vertexLit);
-        Array.Clear(_pixelLit);
+        foreach (var p in _programs) p?.Dispose();
+        Array.Clear(_programs);
     }
 }

@@ -164,6 +164,8 @@ internal sealed class SceneRenderer : IDisposable
             if (Visible(item.layer, item.centre, item.radius, mask, frustum)) _order.Add(new OpaqueDraw(NearDistance(item.centre, item.radius, eye), i));
         }
         _order.Sort(_nearToFar);
+        // Opaque pixels replace what is under them: without blending the rasteriser need not read the screen back.
+        Rlgl.DisableColorBlend();
         for (int i = 0; i < _order.Count; i++)
         {
             int index = _order[i].index;
@@ -171,12 +173,13 @@ internal sealed class SceneRenderer : IDisposable
             {
                 // Static scenery: vertex colours carry the surface colour.
                 var b = batches[~index];
-                _shader.Draw(b.mesh, Matrix4x4.Identity, White, false, Vector3.Zero, _shader.LightsReaching(b.centre, b.radius));
+                _shader.Draw(b.mesh, Matrix4x4.Identity, White, false, Vector3.Zero, _shader.LightsReaching(b.centre, b.radius), smallFaces: true);
                 drawCalls++;
             }
             else DrawItem(_opaque[index]);
         }
 
+        Rlgl.EnableColorBlend();
         if (_transparent.Count > 0)
         {
             var span = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_transparent);
@@ -214,7 +217,8 @@ internal sealed class SceneRenderer : IDisposable
         // A mirroring scale turns the winding around; draw both faces rather than lose the front ones.
         bool mirrored = item.model.GetDeterminant() < 0f;
         if (mirrored) Rlgl.DisableBackfaceCulling();
-        _shader.Draw(item.gpu.mesh, item.model, item.color, item.unlit, item.emission, _shader.LightsReaching(item.centre, item.radius));
+        _shader.Draw(item.gpu.mesh, item.model, item.color, item.unlit, item.emission, _shader.LightsReaching(item.centre, item.radius),
+            smallFaces: item.radius * 2f <= LitShader.VertexFogSize);
         if (mirrored) Rlgl.EnableBackfaceCulling();
         drawCalls++;
     }

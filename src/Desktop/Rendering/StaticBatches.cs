@@ -7,7 +7,8 @@ namespace Desktop.Rendering;
 /// Merges the static, opaque, lit renderers into a few large meshes, one per layer and patch of
 /// ground, so scenery costs a handful of draw calls. The scene walk offers the static renderers of
 /// each frame; when the set, a mesh, a colour or a pose differs from what the batches hold, they are
-/// built again (once, at the scene's first frame, in a game that keeps its scenery still).
+/// built again (once, at the scene's first frame, in a game that keeps its scenery still). Large faces
+/// are cut into smaller ones so the fog can be worked out per vertex.
 /// </summary>
 internal sealed class StaticBatches : IDisposable
 {
@@ -87,44 +88,74 @@ internal sealed class StaticBatches : IDisposable
             list.Add(i);
         }
 
-        var verts = new List<Vector3>(4096);
-        var norms = new List<Vector3>(4096);
-        var cols = new List<byte>(16384);
-        var tris = new List<int>(8192);
+        var batch = new Geometry();
+        var piece = new Geometry();
         foreach (var (key, members) in groups)
         {
-            verts.Clear(); norms.Clear(); cols.Clear(); tris.Clear();
+            batch.Clear();
             int renderers = 0;
             foreach (int index in members)
             {
-                var e = _built[index];
-                var mesh = e.mesh;
-                if (mesh.vertices.Length > MaxCorners) continue;
-                if (verts.Count + mesh.vertices.Length > MaxCorners)
+                piece.Clear();
+                Append(_built[index], piece);
+                if (piece.verts.Count > MaxCorners) continue;
+                if (batch.verts.Count + piece.verts.Count > MaxCorners)
                 {
-                    Flush(key.layer, verts, norms, cols, tris, renderers);
-                    verts.Clear(); norms.Clear(); cols.Clear(); tris.Clear();
+                    Flush(key.layer, batch, renderers);
+                    batch.Clear();
                     renderers = 0;
                 }
-                Append(e, verts, norms, cols, tris);
+                batch.Add(piece);
                 renderers++;
             }
-            Flush(key.layer, verts, norms, cols, tris, renderers);
+            Flush(key.layer, batch, renderers);
         }
     }
 
-    private static void Append(in Entry e, List<Vector3> verts, List<Vector3> norms, List<byte> cols, List<int> tris)
+    /// <summary>Corners (world space), normals, colours and triangles of merged meshes.</summary>
+    private sealed class Geometry
+    {
+        public readonly List<Vector3> verts = new(4096);
+        public readonly List<Vector3> norms = new(4096);
+        public readonly List<byte> cols = new(16384);
+        public readonly List<int> tris = new(8192);
+
+        public void Clear()
+        {
+            verts.Clear(); norms.Clear(); cols.Clear(); tris.Clear();
+        }
+
+        public void Add(Geometry other)
+        {
+            int baseIndex = verts.Count;
+            verts.AddRange(other.verts);
+            norms.AddRange(other.norms);
+            cols.AddRange(other.cols);
+            foreach (int t in other.tris) tris.Add(baseIndex + t);
+        }
+
+        /// <summary>A new corner halfway along an edge, with the edge's mean normal and the first corner's colour.</summary>
+        public int Midpoint(int a, int b)
+        {
+            var n = norms[a] + norms[b];
+            verts.Add((verts[a] + verts[b]) * 0.5f);
+            norms.Add(n.LengthSquared() > 1e-12f ? Vector3.Normalize(n) : norms[a]);
+            for (int k = 0; k < 4; k++) cols.Add(cols[a * 4 + k]);
+            return verts.Count - 1;
+        }
+    }
+
+    private static void Append(in Entry e, Geometry into)
     {
         var mesh = e.mesh;
-        int baseIndex = verts.Count;
         // Normals go through the inverse transpose so non-uniform scale keeps them perpendicular.
         var normalMatrix = Matrix4x4.Invert(e.world, out var inv) ? Matrix4x4.Transpose(inv) : e.world;
         byte r = SceneRenderer.ToByte(e.color.r), g = SceneRenderer.ToByte(e.color.g), b = SceneRenderer.ToByte(e.color.b);
         for (int i = 0; i < mesh.vertices.Length; i++)
         {
-            verts.Add(Vector3.Transform(mesh.vertices[i], e.world));
-            norms.Add(Vec.Normalized(Vector3.TransformNormal(mesh.normals[i], normalMatrix)));
-            cols.Add(r); cols.Add(g); cols.Add(b); cols.Add(255);
+            into.verts.Add(Vector3.Transform(mesh.vertices[i], e.world));
+            into.norms.Add(Vec.Normalized(Vector3.TransformNormal(mesh.normals[i], normalMatrix)));
+            into.cols.Add(r); into.cols.Add(g); into.cols.Add(b); into.cols.Add(255);
         }
         bool mirrored = e.world.GetDeterminant() < 0f;
         var t = mesh.triangles;
@@ -132,14 +163,61 @@ internal sealed class StaticBatches : IDisposable
         {
             if ((uint)t[i] >= (uint)mesh.vertices.Length || (uint)t[i + 1] >= (uint)mesh.vertices.Length || (uint)t[i + 2] >= (uint)mesh.vertices.Length) continue;
             // A negative scale turns the faces inside out; swap two corners to keep them facing out.
-            tris.Add(baseIndex + t[i]);
-            tris.Add(baseIndex + (mirrored ? t[i + 2] : t[i + 1]));
-            tris.Add(baseIndex + (mirrored ? t[i + 1] : t[i + 2]));
+            Subdivide(into, t[i], mirrored ? t[i + 2] : t[i + 1], mirrored ? t[i + 1] : t[i + 2]);
         }
     }
 
-    private void Flush(int layer, List<Vector3> verts, List<Vector3> norms, List<byte> cols, List<int> tris, int renderers)
+    /// <summary>
+    /// Adds a triangle, cut until no edge is longer than the per-vertex fog allows. Every edge over the
+    /// limit is halved, whichever triangle it belongs to, so two faces sharing an edge cut it at the same
+    /// points and no crack opens between them.
+    /// </summary>
+    private static void Subdivide(Geometry g, int a, int b, int c)
     {
+        const float MaxEdgeSquared = LitShader.VertexFogSize * LitShader.VertexFogSize;
+        bool ab = Vector3.DistanceSquared(g.verts[a], g.verts[b]) > MaxEdgeSquared;
+        bool bc = Vector3.DistanceSquared(g.verts[b], g.verts[c]) > MaxEdgeSquared;
+        bool ca = Vector3.DistanceSquared(g.verts[c], g.verts[a]) > MaxEdgeSquared;
+        int cuts = (ab ? 1 : 0) + (bc ? 1 : 0) + (ca ? 1 : 0);
+        if (cuts == 0)
+        {
+            g.tris.Add(a); g.tris.Add(b); g.tris.Add(c);
+            return;
+        }
+        // Turn the corners (keeping the winding) so the cut edges come first: ab for one cut, ab and bc for two.
+        while (cuts == 1 ? !ab : cuts == 2 ? ca : false)
+        {
+            (a, b, c) = (b, c, a);
+            (ab, bc, ca) = (bc, ca, ab);
+        }
+        int mab = g.Midpoint(a, b);
+        if (cuts == 1)
+        {
+            Subdivide(g, a, mab, c);
+            Subdivide(g, mab, b, c);
+            return;
+        }
+        int mbc = g.Midpoint(b, c);
+        if (cuts == 2)
+        {
+            Subdivide(g, mab, b, mbc);
+            Subdivide(g, a, mab, mbc);
+            Subdivide(g, a, mbc, c);
+            return;
+        }
+        int mca = g.Midpoint(c, a);
+        Subdivide(g, a, mab, mca);
+        Subdivide(g, mab, b, mbc);
+        Subdivide(g, mca, mbc, c);
+        Subdivide(g, mab, mbc, mca);
+    }
+
+    private void Flush(int layer, Geometry g, int renderers)
+    {
+        var verts = g.verts;
+        var norms = g.norms;
+        var cols = g.cols;
+        var tris = g.tris;
         if (tris.Count < 3) return;
         var vs = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(verts);
         var min = vs[0]; var max = vs[0];
