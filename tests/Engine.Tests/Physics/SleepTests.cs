@@ -40,4 +40,21 @@ public class SleepTests
         Assert.True(woken > 0, "the falling rock woke nothing");
         Assert.True(rock.position.Y < 4f && rock.position.Y > 0.5f, $"the rock is at {rock.position}");
     }
+
+    [Fact]
+    public void SleepingBody_MovedByGameCode_IsHitByRaysWhereItIsNow()
+    {
+        var host = new HeadlessHost();
+        PhysicsScene.Ground();
+        var crate = PhysicsScene.Body<BoxCollider>("crate", new Vector3(0f, 0.5f, 0f));
+        // Asleep, and long enough for queries to use the snapshot of the sleeping bodies.
+        PhysicsScene.Steps(host, 100);
+        Assert.True(crate.IsSleeping());
+        Assert.True(Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out var hit) && hit.rigidbody == crate);
+
+        crate.transform.position = new Vector3(10f, 0.5f, 0f);
+        PhysicsScene.Steps(host, 1);
+        Assert.True(Physics.Raycast(new Vector3(10f, 5f, 0f), -Vector3.UnitY, out hit) && hit.rigidbody == crate);
+        Assert.True(Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out hit) && hit.rigidbody == null);
+    }
 }

@@ -134,7 +134,7 @@ internal sealed partial class PhysicsWorld
         {
             // The static cast may have found a nearer hit; the dynamic one only needs to beat it.
             float limit = v.Found ? v.Best.distance : maxDistance;
-            DynamicTree.Cast(origin, direction, limit, grow, ref v);
+            CastDynamic(origin, direction, limit, grow, ref v);
         }
         hit = v.Best;
         return v.Found;
@@ -150,7 +150,7 @@ internal sealed partial class PhysicsWorld
         v.All = true;
         var grow = Grow(kind, radius, caster);
         CastStatic(origin, direction, maxDistance, grow, ref v);
-        DynamicTree.Cast(origin, direction, maxDistance, grow, ref v);
+        CastDynamic(origin, direction, maxDistance, grow, ref v);
         SortHits();
         return _hitCount;
     }
@@ -201,7 +201,11 @@ internal sealed partial class PhysicsWorld
         if (isBox) { v.Box = box; min = box.Min; max = box.Max; }
         else { min = center - new Vector3(radius); max = center + new Vector3(radius); }
         QueryStatic(min, max, ref v);
-        if (!(any && v.Found)) DynamicTree.Query(min, max, ref v);
+        if (!(any && v.Found))
+        {
+            if (DynamicWide.IsCurrent(DynamicTree)) DynamicWide.Query(min, max, ref v);
+            else DynamicTree.Query(min, max, ref v);
+        }
         return v.Found;
     }
 
@@ -211,6 +215,12 @@ internal sealed partial class PhysicsWorld
     {
         if (StaticWide.IsCurrent(StaticTree)) StaticWide.Cast(origin, dir, maxT, grow, ref v);
         else StaticTree.Cast(origin, dir, maxT, grow, ref v);
+    }
+
+    private void CastDynamic<T>(Vector3 origin, Vector3 dir, float maxT, Vector3 grow, ref T v) where T : struct, ITreeRayVisitor
+    {
+        if (DynamicWide.IsCurrent(DynamicTree)) DynamicWide.Cast(origin, dir, maxT, grow, ref v);
+        else DynamicTree.Cast(origin, dir, maxT, grow, ref v);
     }
 
     internal void QueryStatic<T>(Vector3 min, Vector3 max, ref T v) where T : struct, ITreeOverlapVisitor

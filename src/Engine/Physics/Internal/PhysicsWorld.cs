@@ -29,6 +29,8 @@ internal sealed partial class PhysicsWorld : EngineSystem
     internal readonly AabbTree DynamicTree = new();
     /// <summary>The static tree as four-wide nodes, for fast queries while the scenery stays put.</summary>
     internal readonly WideBvh StaticWide = new();
+    /// <summary>The tree of moving things as four-wide nodes, while nothing in it moves.</summary>
+    internal readonly WideBvh DynamicWide = new();
     internal Collider[] _colliders = new Collider[256];
     internal int _colliderCount;
     private readonly List<Rigidbody> _bodies = new(64);
@@ -117,8 +119,8 @@ internal sealed partial class PhysicsWorld : EngineSystem
     {
         if (c.proxy < 0) return;
         var tree = TreeOf(c);
-        // The static snapshot holds the shapes' own boxes, so any change to scenery makes it stale.
-        if (!tree.Move(c.proxy, c.shape.Min, c.shape.Max, TreeMargin, displacement) && !c.dynamicProxy) tree.MarkChanged();
+        // The snapshots hold the shapes' own boxes, so any change to a shape makes them stale.
+        if (!tree.Move(c.proxy, c.shape.Min, c.shape.Max, TreeMargin, displacement)) tree.MarkChanged();
     }
 
     internal void RemoveCollider(Collider c)
@@ -273,20 +275,27 @@ internal sealed partial class PhysicsWorld : EngineSystem
         }
     }
 
-    private int _staticVersionSeen = -1;
-    private int _staticStableSince;
+    private int _staticVersionSeen = -1, _staticStableSince;
+    private int _dynamicVersionSeen = -1, _dynamicStableSince;
 
-    /// <summary>Queries use the four-wide snapshot once the scenery has stayed unchanged for a few steps; until then the tree itself.</summary>
+    /// <summary>Queries use the four-wide snapshots of the trees once they have stayed unchanged for a few steps
+    /// (the scenery nearly always, the moving things while they all sleep); until then the trees themselves.</summary>
     internal void RefreshStaticSnapshot()
     {
         if (StaticTree.WantsRebuild) StaticTree.Rebuild();
-        if (StaticWide.IsCurrent(StaticTree)) return;
-        if (StaticTree.Version != _staticVersionSeen)
+        RefreshSnapshot(StaticTree, StaticWide, ref _staticVersionSeen, ref _staticStableSince);
+        RefreshSnapshot(DynamicTree, DynamicWide, ref _dynamicVersionSeen, ref _dynamicStableSince);
+    }
+
+    private void RefreshSnapshot(AabbTree tree, WideBvh wide, ref int versionSeen, ref int stableSince)
+    {
+        if (wide.IsCurrent(tree)) return;
+        if (tree.Version != versionSeen)
         {
-            _staticVersionSeen = StaticTree.Version;
-            _staticStableSince = _step;
+            versionSeen = tree.Version;
+            stableSince = _step;
         }
-        else if (_step - _staticStableSince >= 10) StaticWide.Build(StaticTree, _colliders);
+        else if (_step - stableSince >= 10) wide.Build(tree, _colliders);
     }
 
     // ----- the step -----
