@@ -195,15 +195,15 @@ internal static class HudBuilder
         var canvas = UiBuild.Canvas("Car Canvas", 2);
         // Steering by the left and right buttons or by a steering stick, as the settings panel chooses.
         var buttons = HudBuild.Group(canvas, "SteerButtons");
-        HudBuild.Key(HudBuild.HoldButton(buttons, "SteerLeft", "<", BottomLeft, new Vector2(90f, 100f), new Vector2(120f, 120f), Slate, "Left", "Horizontal", -1f, fontSize: 48), "A");
-        HudBuild.Key(HudBuild.HoldButton(buttons, "SteerRight", ">", BottomLeft, new Vector2(230f, 100f), new Vector2(120f, 120f), Slate, "Right", "Horizontal", 1f, fontSize: 48), "D");
+        HudBuild.Key(HudBuild.HoldButton(buttons, "SteerLeft", "<", BottomLeft, new Vector2(90f, 100f), new Vector2(120f, 120f), Slate, PlaySceneBuilder.SteerLeftButton, "Horizontal", -1f, fontSize: 48), "A");
+        HudBuild.Key(HudBuild.HoldButton(buttons, "SteerRight", ">", BottomLeft, new Vector2(230f, 100f), new Vector2(120f, 120f), Slate, PlaySceneBuilder.SteerRightButton, "Horizontal", 1f, fontSize: 48), "D");
         var wheel = HudBuild.Group(canvas, "SteeringWheel");
         HudBuild.Joystick(wheel, "SteeringStick", BottomLeft, new Vector2(160f, 130f), 200f).axesToUse = TouchJoystick.AxisOption.OnlyHorizontal;
         wheel.gameObject.SetActive(false);
         var steering = canvas.gameObject.AddComponent<MobileCarControls>();
         steering.touchButtons = buttons.gameObject;
         steering.steeringWheel = wheel.gameObject;
-        var gas = HudBuild.HoldButton(canvas, "Gas", "GAS", BottomRight, new Vector2(-90f, 120f), new Vector2(120f, 160f), Green, "Gas", "Vertical", 1f);
+        var gas = HudBuild.HoldButton(canvas, "Gas", "GAS", BottomRight, new Vector2(-90f, 120f), new Vector2(120f, 160f), Green, CarController.GasButton, "Vertical", 1f);
         HudBuild.Key(gas, "W");
         // Nitro while held: the gas down, the car faster and stronger, the view wider and blurred, the flame lit.
         var nitro = canvas.gameObject.AddComponent<NitroCustom>();
@@ -216,7 +216,7 @@ internal static class HudBuilder
         var nitroButton = HudBuild.HoldButton(canvas, NitroButtonName, "NITRO", BottomRight, new Vector2(-90f, 265f), new Vector2(120f, 80f), Blue, "", fontSize: 24);
         nitroButton.onPress.AddPersistentListener(nitro, nameof(NitroCustom.onButtonDown));
         nitroButton.onRelease.AddPersistentListener(nitro, nameof(NitroCustom.onButtonUp));
-        HudBuild.Key(HudBuild.HoldButton(canvas, "Reverse", "REV", BottomRight, new Vector2(-230f, 80f), new Vector2(110f, 80f), Slate, "Reverse", "Vertical", -1f, fontSize: 22), "S");
+        HudBuild.Key(HudBuild.HoldButton(canvas, "Reverse", "REV", BottomRight, new Vector2(-230f, 80f), new Vector2(110f, 80f), Slate, PlaySceneBuilder.ReverseButton, "Vertical", -1f, fontSize: 22), "S");
         HudBuild.Key(HudBuild.HoldButton(canvas, "Brake", "BRAKE", BottomRight, new Vector2(-230f, 175f), new Vector2(110f, 80f), Red, PlaySceneBuilder.BrakeButton, fontSize: 22), "SPACE");
         // The car and the monster truck share this canvas; T turns the car into the truck, so the way back
         // to the robot from either is C, the key that made the car.

@@ -14,12 +14,18 @@ internal static class PlaySceneBuilder
     /// <summary>The car's brake, held by its on-screen button or Space.</summary>
     public const string BrakeButton = "Brake";
 
+    /// <summary>The car's steering and reverse buttons, held by their on-screen buttons or the driving keys.</summary>
+    public const string SteerLeftButton = "Left", SteerRightButton = "Right", ReverseButton = "Reverse";
+
     public static void Build(MyWorkPalette p)
     {
         // Named buttons the on-screen controls share with the keyboard.
         Input.DefineAxis(FlightControls.DownButton, InputAxis.Button(Key.C, Key.Q));
         Input.DefineAxis(BrakeButton, InputAxis.Button(Key.Space));
         Input.DefineAxis(CarController.GasButton, InputAxis.Button(Key.W, Key.Up));
+        Input.DefineAxis(SteerLeftButton, InputAxis.Button(Key.A, Key.Left));
+        Input.DefineAxis(SteerRightButton, InputAxis.Button(Key.D, Key.Right));
+        Input.DefineAxis(ReverseButton, InputAxis.Button(Key.S, Key.Down));
         CityBuilder.Build(p);
 
         // Rewards of watched videos run through the scene's job queue at the next frame.

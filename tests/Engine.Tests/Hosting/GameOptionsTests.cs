@@ -77,4 +77,51 @@ public class GameOptionsTests
         Assert.True(GameOptions.Parse(new[] { "--help" }).help);
         Assert.Contains("--screenshot-at N:FILE", GameOptions.Usage);
     }
+
+    [Theory]
+    [InlineData("--script {missing}", "cannot be read")]
+    [InlineData("--script {dir}", "cannot be read")]
+    [InlineData("--screenshot {missing}/shot.png", "does not exist")]
+    [InlineData("--screenshot-at 5:{missing}/shot.png", "does not exist")]
+    [InlineData("--screenshot {dir}", "is a folder")]
+    [InlineData("--script {script} --screenshot {dir}/shot.png --screenshot-at 9:{dir}/b.png", null)]
+    public void CheckFiles_RefusesAScriptThatCannotBeRead_AndAScreenshotWithNoFolder(string command, string? problem)
+    {
+        var dir = Directory.CreateTempSubdirectory("options").FullName;
+        try
+        {
+            var script = Path.Combine(dir, "in.txt");
+            File.WriteAllText(script, "1 key-down w\n");
+            var args = command.Replace("{missing}", Path.Combine(dir, "no-such-folder")).Replace("{dir}", dir).Replace("{script}", script).Split(' ');
+            var o = GameOptions.Parse(args);
+            Assert.True(o.ok, o.error);
+            var found = o.CheckFiles();
+            if (problem is null) Assert.Null(found);
+            else Assert.Contains(problem, found);
+            // Checking never makes a folder.
+            Assert.False(Directory.Exists(Path.Combine(dir, "no-such-folder")));
+        }
+        finally
+        {
+            Directory.Delete(dir, true);
+        }
+    }
+
+    [Theory]
+    [InlineData(0, 0, 0)]
+    [InlineData(0, 2, RunFaults.InputFaultExitCode)]
+    [InlineData(3, 1, 3)]
+    public void ARunThatMetWrongInput_EndsWithTheInputFaultCode(int code, int faults, int expected)
+    {
+        RunFaults.Clear();
+        try
+        {
+            for (int i = 0; i < faults; i++) RunFaults.Report("fault " + i);
+            Assert.Equal(expected, RunFaults.ExitCode(code));
+        }
+        finally
+        {
+            RunFaults.Clear();
+        }
+    }
 }

@@ -169,6 +169,27 @@ public class PlaySceneTests
     }
 
     [Fact]
+    public void CarHoldButtons_DriveAxesThatExist_SoHoldingThemLogsNothing()
+    {
+        using var run = new PlaySceneRun(MyWorkScene.Name);
+        run.Frames(5);
+        var canvas = run.Manager.carCanvas!;
+        canvas.SetActive(true);
+        var buttons = canvas.GetComponentsInChildren<Engine.TouchControls.TouchButton>();
+        Assert.NotEmpty(buttons);
+        foreach (var b in buttons)
+        {
+            b.OnPointerDown(new Engine.UI.PointerEventData());
+            run.Frames(3);
+            b.OnPointerUp(new Engine.UI.PointerEventData());
+            run.Frames(1);
+            foreach (var name in new[] { b.buttonName, b.axisName })
+                Assert.True(name.Length == 0 || Input.IsAxisDefined(name), $"{b.name} is named for the axis '{name}', which is not set up");
+        }
+        Assert.DoesNotContain(run.Errors, l => l.Contains("is not setup"));
+    }
+
+    [Fact]
     public void Dragon_FliesUnderItsOwnCamera_AndTheRobotGetsItsControlsBack()
     {
         using var run = new PlaySceneRun(MyWorkScene.Name);
