@@ -12,6 +12,7 @@ namespace Engine;
 /// <item>the input commit;</item>
 /// <item>the engine frame of the clock's step, whose draw step (<see cref="DrawFrame"/>) runs between
 /// the late steps and the end-of-frame sequences;</item>
+/// <item>the saved files changed since the frame began are written, together (<see cref="SaveCommit"/>);</item>
 /// <item><see cref="Present"/>: the host shows the frame.</item>
 /// </list>
 /// <see cref="Run"/> stops after the frame in which the game quit or the frame limit was reached.
@@ -67,10 +68,19 @@ public abstract class GameHost
     public void Step(float realDelta)
     {
         int frame = Time.frameCount + 1;
-        Poll(frame);
-        Script?.Apply(frame);
-        InputFeed.Commit();
-        Runtime.Current.RunFrame(realDelta, _draw);
+        // A scripted click runs its listeners before the engine frame: their saves belong to this frame too.
+        SaveCommit.BeginFrame();
+        try
+        {
+            Poll(frame);
+            Script?.Apply(frame);
+            InputFeed.Commit();
+            Runtime.Current.RunFrame(realDelta, _draw);
+        }
+        finally
+        {
+            SaveCommit.EndFrame();
+        }
         Present();
     }
 

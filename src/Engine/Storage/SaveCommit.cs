@@ -28,6 +28,11 @@ public static class SaveCommit
     private static bool _waitForChange;
     private static bool _refusalLogged;
 
+    // ROBOTSHIFT_WRITE_PAUSE_MS holds the game still for that long after each file it writes, so a kill
+    // test that kills it right after a file event lands between two writes, not after the last one.
+    private static readonly int PauseAfterWriteMs =
+        int.TryParse(Environment.GetEnvironmentVariable("ROBOTSHIFT_WRITE_PAUSE_MS"), out int ms) && ms > 0 ? Math.Min(ms, 1000) : 0;
+
     /// <summary>False from a refused commit until a commit succeeds.</summary>
     public static bool LastCommitSucceeded { get; private set; } = true;
 
@@ -111,6 +116,12 @@ public static class SaveCommit
     {
         DataPaths.WriteAtomically(path, contents);
         FilesWritten++;
+        PauseAfterWrite();
+    }
+
+    private static void PauseAfterWrite()
+    {
+        if (PauseAfterWriteMs > 0) Thread.Sleep(PauseAfterWriteMs);
     }
 
     private static void WriteTogether(List<ISavedFile> files)
@@ -125,6 +136,7 @@ public static class SaveCommit
         }
         var journal = Path.Combine(folder, JournalName);
         DataPaths.WriteAtomically(journal, JournalBytes(files, contents));
+        PauseAfterWrite();
         for (int i = 0; i < files.Count; i++) Write(files[i].FilePath!, contents[i]);
         File.Delete(journal);
     }

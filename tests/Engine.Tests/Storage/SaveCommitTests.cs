@@ -75,6 +75,31 @@ public sealed class SaveCommitTests : IDisposable
         Assert.False(File.Exists(Path.Combine(_dir, SaveCommit.JournalName)));
     }
 
+    private sealed class SavingButton : Component, IPointerClickTarget
+    {
+        public PreferenceStore? a, b;
+        public bool sawFirstSaveOnDisk;
+        public bool CanBeClicked => true;
+        public void OnPointerClick()
+        {
+            a!.SetInt("Claim", 1);
+            sawFirstSaveOnDisk = File.Exists(a.FilePath!);
+            b!.SetInt("CashEarned", 1500);
+        }
+    }
+
+    [Fact]
+    public void TheSavesOfAScriptedClick_AreHeldToTheFramesEnd_LikeAnyOther()
+    {
+        var button = new SceneObject("Claim").AddComponent<SavingButton>();
+        button.a = new PreferenceStore(OtherPath);
+        button.b = new PreferenceStore(PrefsPath);
+        _host.Script = ScriptPlayer.Parse("1 click Claim");
+        _host.Step();
+        Assert.False(button.sawFirstSaveOnDisk, "the click's first save reached the disk before its second");
+        Assert.Equal((1, 1500), (new PreferenceStore(OtherPath).GetInt("Claim"), new PreferenceStore(PrefsPath).GetInt("CashEarned")));
+    }
+
     [Fact]
     public void AJournalCutShortBeforeItIsWhole_LeavesBothFilesAsTheyWere()
     {

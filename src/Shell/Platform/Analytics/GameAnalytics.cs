@@ -26,11 +26,16 @@ public static class GameAnalytics
         AnalyticsStatus status;
         try
         {
-            var dir = DataPaths.DataFolder;
+            // Without a data folder (the host has said why) there is nowhere to keep events.
+            if (!DataPaths.TryGetDataFolder(out var dir, out _)) throw new DirectoryNotFoundException();
             var probe = Path.Combine(dir, "." + FileName + ".probe");
             File.WriteAllText(probe, "");
             File.Delete(probe);
             status = AnalyticsStatus.Available;
+        }
+        catch (DirectoryNotFoundException)
+        {
+            status = AnalyticsStatus.UnavailableStorage;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -93,6 +98,7 @@ public static class GameAnalytics
             }
             line = Encoding.UTF8.GetString(buffer.ToArray());
         }
+        if (!DataPaths.TryGetDataFolder(out _, out _)) return false;
         try
         {
             lock (Gate) File.AppendAllText(FilePath, line + "\n");
