@@ -10,7 +10,7 @@ public static class RunFaults
 {
     public const int InputFaultExitCode = 4;
 
-    private static readonly List<string> Faults = new();
+    [PerRun] private static readonly List<string> Faults = new();
 
     public static IReadOnlyList<string> All => Faults;
 

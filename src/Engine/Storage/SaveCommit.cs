@@ -20,24 +20,24 @@ public static class SaveCommit
     /// <summary>The journal of a commit spanning several files, in their folder.</summary>
     public const string JournalName = ".save-journal.json";
 
-    private static readonly List<ISavedFile> Pending = new();
-    private static readonly List<ISavedFile> Batch = new();
-    private static int _frameDepth;
+    [PerRun] private static readonly List<ISavedFile> Pending = new();
+    [ProcessWide("a scratch list, emptied after each commit")] private static readonly List<ISavedFile> Batch = new();
+    [PerRun] private static int _frameDepth;
     // After a refused commit nothing is retried until something changes again, so a refusing disk costs
     // one attempt per change, not one per frame, and one log line in all.
-    private static bool _waitForChange;
-    private static bool _refusalLogged;
+    [PerRun] private static bool _waitForChange;
+    [PerRun] private static bool _refusalLogged;
 
     // ROBOTSHIFT_WRITE_PAUSE_MS holds the game still for that long after each file it writes, so a kill
     // test that kills it right after a file event lands between two writes, not after the last one.
-    private static readonly int PauseAfterWriteMs =
+    [ProcessWide("read once from the environment")] private static readonly int PauseAfterWriteMs =
         int.TryParse(Environment.GetEnvironmentVariable("ROBOTSHIFT_WRITE_PAUSE_MS"), out int ms) && ms > 0 ? Math.Min(ms, 1000) : 0;
 
     /// <summary>False from a refused commit until a commit succeeds.</summary>
-    public static bool LastCommitSucceeded { get; private set; } = true;
+    [PerRun] public static bool LastCommitSucceeded { get; private set; } = true;
 
     /// <summary>Files written since start-up (journals not counted).</summary>
-    public static long FilesWritten { get; private set; }
+    [ProcessWide("a running count for diagnostics and tests, read as a difference")] public static long FilesWritten { get; private set; }
 
     /// <summary>Files whose changes are not on disk yet.</summary>
     public static int PendingCount => Pending.Count;
