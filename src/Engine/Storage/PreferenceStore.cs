@@ -97,28 +97,8 @@ public sealed class PreferenceStore : ISavedFile
     private void Load()
     {
         if (_path is null) return;
-        var dir = Path.GetDirectoryName(_path)!;
-        SaveCommit.Recover(dir);
-        DataPaths.RemoveStaleTemporaryFiles(_path);
-        if (Directory.Exists(_path))
-        {
-            _canWrite = false;
-            Log.Error($"The preferences file {_path} is a folder, not a file; progress is kept for this run only.");
-            return;
-        }
-        if (!File.Exists(_path)) return;
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(_path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The progress in it may be fine: never write over it.
-            _canWrite = false;
-            Log.Error($"The preferences file {_path} cannot be read ({e.Message}); it is left as it is, and progress is kept for this run only.");
-            return;
-        }
+        var bytes = SaveCommit.ReadSavedFile(_path, "The preferences file", "progress is kept", out _canWrite);
+        if (bytes is null) return;
         var dropped = new List<string>();
         string? wholeFileProblem = null;
         try

@@ -162,6 +162,37 @@ public static class SaveCommit
     }
 
     /// <summary>
+    /// Reads a saved file for its owner, after finishing a commit of its folder that a kill cut short and
+    /// removing the file's stale temporary files. Null when there is no file, or when it must be left alone
+    /// (a folder in its place, a file that cannot be read); then <paramref name="canWrite"/> is false and
+    /// one line says so: "<paramref name="what"/> PATH ... ; <paramref name="kept"/> for this run only."
+    /// </summary>
+    public static byte[]? ReadSavedFile(string path, string what, string kept, out bool canWrite)
+    {
+        canWrite = true;
+        Recover(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        DataPaths.RemoveStaleTemporaryFiles(path);
+        if (Directory.Exists(path))
+        {
+            canWrite = false;
+            Log.Error($"{what} {path} is a folder, not a file; {kept} for this run only.");
+            return null;
+        }
+        if (!File.Exists(path)) return null;
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // What is in it may be fine: it is never written over.
+            canWrite = false;
+            Log.Error($"{what} {path} cannot be read ({e.Message}); it is left as it is, and {kept} for this run only.");
+            return null;
+        }
+    }
+
+    /// <summary>
     /// Finishes a commit that a kill cut short in <paramref name="folder"/>: a whole journal is written out to
     /// its files and deleted; a journal's temporary file (the kill came before the journal was whole) is
     /// deleted, leaving every file as it was. Call before reading any saved file of the folder.

@@ -59,7 +59,7 @@ public sealed class DataHandler : SingeltonBase<DataHandler>, ISavedFile
     {
         inGameData = new DATA();
         _canWrite = true;
-        if (!DataPaths.TryGetDataFolder(out var dir, out var problem))
+        if (!DataPaths.TryGetDataFolder(out _, out _))
         {
             // The host has said why there is no data folder; the record just stays in memory.
             path = "";
@@ -67,29 +67,11 @@ public sealed class DataHandler : SingeltonBase<DataHandler>, ISavedFile
             return;
         }
         path = RecordPath!;
-        SaveCommit.Recover(dir);
-        DataPaths.RemoveStaleTemporaryFiles(path);
-        if (Directory.Exists(path))
-        {
-            _canWrite = false;
-            Log.Error($"The achievements record {path} is a folder, not a file; achievements and the store currency are kept for this run only.");
-            return;
-        }
-        if (!File.Exists(path)) return;
-        string text;
+        var bytes = SaveCommit.ReadSavedFile(path, "The achievements record", "achievements and the store currency are kept", out _canWrite);
+        if (bytes is null) return;
         try
         {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _canWrite = false;
-            Log.Error($"The achievements record {path} cannot be read ({e.Message}); it is left as it is, and achievements are kept for this run only.");
-            return;
-        }
-        try
-        {
-            var loaded = JsonSerializer.Deserialize<DATA>(text, Json)
+            var loaded = JsonSerializer.Deserialize<DATA>(bytes, Json)
                 ?? throw new JsonException("the file holds no record");
             inGameData = Normalised(loaded);
         }
