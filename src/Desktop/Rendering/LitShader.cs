@@ -259,7 +259,7 @@ internal sealed unsafe class LitShader : IDisposable
             program.SetSurface(unlit, emission);
             if (program.pointLights) program.SetLights(this, lights);
         }
-        if (!_color.Equals(color))
+        if (_color.R != color.R || _color.G != color.G || _color.B != color.B || _color.A != color.A)
         {
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
             _color = color;
