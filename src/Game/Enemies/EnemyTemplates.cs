@@ -44,6 +44,7 @@ public static class EnemyTemplates
 
     [ProcessWide("built once; every run uses the same controller")] private static AnimatorController? _robotController;
     [ProcessWide("made once; every run plays the same sound")] private static AudioClip? _wreckSound;
+    [ProcessWide("made once; every run's thrown robots leave the same sparks")] private static SceneObject? _impactSparks;
 
     /// <summary>
     /// An enemy robot: capsule body, rigid body, ground agent, animator whose attack loop strikes and fires
@@ -90,7 +91,31 @@ public static class EnemyTemplates
         ai.damageAmount = RobotStrikeDamage;
         ai.attackPos = attackPos.transform;
         root.AddComponent<AiActor>().isEnemy = true;
+        // Sparks where a thrown robot strikes what it lands on (the throw switches this on).
+        var sparks = root.AddComponent<Effects>();
+        sparks.isHumanoid = true;
+        sparks.col = cap;
+        sparks.Effect = _impactSparks ??= ImpactSparks();
         return root;
+    }
+
+    /// <summary>A short spray of sparks, left where a thrown enemy hits something.</summary>
+    private static SceneObject ImpactSparks()
+    {
+        var o = SceneObject.CreateTemplate("Impact Sparks");
+        var ps = o.AddComponent<ParticleSystem>();
+        var main = ps.main;
+        main.loop = false;
+        main.duration = 0.2f;
+        main.startLifetime = new MinMaxCurve(0.2f, 0.45f);
+        main.startSpeed = new MinMaxCurve(3f, 7f);
+        main.startSize = new MinMaxCurve(0.08f, 0.16f);
+        main.startColor = new MinMaxGradient(new Color(1f, 0.85f, 0.3f), Color.white);
+        main.maxParticles = 12;
+        ps.emission.rateOverTime = 0f;
+        ps.emission.AddBurst(0f, 12);
+        o.AddComponent<HideAfterDelay>().time = 1f;
+        return o;
     }
 
     /// <summary>
@@ -223,6 +248,7 @@ public static class EnemyTemplates
             var p = new SceneObject("Node" + i, go.transform);
             p.transform.position = points[i];
             p.AddComponent<DragonNode>();
+            p.AddComponent<Waypoint>();
         }
         var path = go.AddComponent<WaypointPath>();
         path.loop = loop;

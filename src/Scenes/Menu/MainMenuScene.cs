@@ -136,6 +136,7 @@ public static class MainMenuScene
         popUps.moreButton = Button(main, "MoreGamesButton", "MORE GAMES", BottomLeft, new Vector2(325, 50), smallSize, null, null, Grey, 22);
         popUps.privacyButton = Button(main, "PrivacyButton", "PRIVACY", BottomRight, new Vector2(-325, 50), smallSize, null, null, Grey, 22);
         popUps.exitButton = Button(main, "ExitButton", "EXIT", BottomRight, new Vector2(-125, 50), smallSize, null, null, Red, 22);
+        BuildPromotions(main, menu);
         Focus(main.gameObject, play, popUps.exitButton);
         LinkRow(garageButton, battle);
         LinkRow(achievements, store);
@@ -154,6 +155,79 @@ public static class MainMenuScene
         BuildRacePanel(canvas, menu);
         BuildGarage(canvas, menu);
         return popUps;
+    }
+
+    /// <summary>Other apps of the maker shown on the main menu: their pictures (named after the app), store pages and download counts.</summary>
+    private static readonly (string name, Color colour, string link, string downloads)[] PromotedApps =
+    {
+        ("Robot Racer", new Color(0.95f, 0.45f, 0.15f), MoreGamesUrl + "/robot-racer", "1M+"),
+        ("Dragon Skies", new Color(0.3f, 0.8f, 0.45f), MoreGamesUrl + "/dragon-skies", "500K+"),
+        ("Truck Smash", new Color(0.35f, 0.6f, 1f), MoreGamesUrl + "/truck-smash", "100K+"),
+    };
+
+    /// <summary>
+    /// The cross-promotion on the main menu: an icon that advertises the next app each time the menu shows,
+    /// a card with the app's picture, name and downloads that changes app every few seconds, and a large
+    /// picture with its icon and name; each opens its app's store page.
+    /// </summary>
+    private static void BuildPromotions(RectTransform main, MainMenuManager menu)
+    {
+        int n = PromotedApps.Length;
+        var icons = new Sprite?[n];
+        var pictures = new Sprite?[n];
+        var links = new string[n];
+        var downloads = new string[n];
+        for (int i = 0; i < n; i++)
+        {
+            icons[i] = Sprite.FromShape(PromotedApps[i].name, Sprite.Shape.RoundedRectangle);
+            pictures[i] = Sprite.FromShape(PromotedApps[i].name, Sprite.Shape.Rectangle);
+            links[i] = PromotedApps[i].link;
+            downloads[i] = PromotedApps[i].downloads;
+        }
+        // The shared icon index lives for the whole run, on an object of its own that outlasts the menu.
+        new SceneObject("IconAdHandler").AddComponent<IconAdHandler>().totalIconAds = n;
+
+        // Each is filled in switched off, so it starts with its lists in place when it is first shown.
+        var icon = UiBuild.Panel(main, "IconAd", new Vector2(0f, 0.5f), new Vector2(100, 40), new Vector2(120, 120), PromotedApps[0].colour, icons[0]);
+        icon.gameObject.SetActive(false);
+        icon.gameObject.AddComponent<Button>().targetGraphic = icon;
+        var next = icon.gameObject.AddComponent<IconAdScrpt>();
+        next.IconAdSprites = icons;
+        next.links = links;
+        UiBuild.Label(main, "IconAdCaption", "MORE GAMES", new Vector2(0f, 0.5f), new Vector2(100, -40), new Vector2(160, 30), 18, Soft, bold: true);
+
+        var card = UiBuild.Panel(main, "IconAdsCard", new Vector2(1f, 0.5f), new Vector2(-110, 40), new Vector2(160, 170), PanelColor, UiBuild.Rounded);
+        card.gameObject.SetActive(false);
+        var cardImage = UiBuild.Panel(card, "Icon", Top, new Vector2(0, -55), new Vector2(90, 90), PromotedApps[1].colour, icons[1]);
+        var cardButton = card.gameObject.AddComponent<Button>();
+        cardButton.targetGraphic = card;
+        var rotating = card.gameObject.AddComponent<IconAdsScript>();
+        rotating.banner = true;
+        rotating.IconAdSprites = icons;
+        rotating.links = links;
+        rotating.downs = downloads;
+        rotating.Imagesprite = cardImage;
+        rotating.textOnLeft = UiBuild.Label(card, "Name", "", Bottom, new Vector2(0, 45), new Vector2(150, 26), 18, Color.white, bold: true);
+        rotating.downsleft = UiBuild.Label(card, "Downloads", "", Bottom, new Vector2(0, 18), new Vector2(150, 24), 16, Soft);
+        cardButton.onClick.AddPersistentListener(rotating, nameof(IconAdsScript.IconAdClick));
+
+        var special = UiBuild.Panel(main, "SpecialIconAd", new Vector2(1f, 0.5f), new Vector2(-110, -150), new Vector2(160, 110), PromotedApps[2].colour, pictures[2]);
+        special.gameObject.SetActive(false);
+        var specialButton = special.gameObject.AddComponent<Button>();
+        specialButton.targetGraphic = special;
+        var featured = special.gameObject.AddComponent<SpecialIconAds>();
+        featured.RenderAdSprites = pictures;
+        featured.IconAdSprites = icons;
+        featured.links = links;
+        featured.Rendersprite = special;
+        featured.IconSprite = UiBuild.Panel(special, "Icon", new Vector2(0f, 1f), new Vector2(24, -24), new Vector2(36, 36), Color.white, icons[2]);
+        var strip = UiBuild.Panel(special, "NameStrip", Bottom, new Vector2(0, 16), new Vector2(160, 30), new Color(0.05f, 0.06f, 0.1f, 0.9f));
+        strip.raycastTarget = false;
+        featured.textnames = UiBuild.Label(strip, "Name", "", Center, Vector2.Zero, new Vector2(150, 24), 16, Color.white, bold: true);
+        specialButton.onClick.AddPersistentListener(featured, nameof(SpecialIconAds.IconAdClick));
+        icon.gameObject.SetActive(true);
+        card.gameObject.SetActive(true);
+        special.gameObject.SetActive(true);
     }
 
     private static void BuildModeSelection(Canvas canvas, MainMenuManager menu)

@@ -384,6 +384,18 @@ internal static class FormBuilder
         buildTo(to);
         ModelBaker.BakeTree(spin);
         var flash = WorldBuild.Part(PrimitiveShape.Cylinder, root.transform, "Flash", new(0f, 0.15f, 0f), Vector3.One, FlashMat).transform;
+        // A cyan light flares up with the switch and dies away as the new form stands.
+        var glow = new SceneObject("Flash Light", root.transform);
+        glow.transform.localPosition = new Vector3(0f, 1.5f, 0f);
+        var light = glow.AddComponent<Light>();
+        light.color = new Color(0.55f, 0.95f, 1f);
+        light.range = 12f;
+        light.intensity = 0f;
+        var flare = glow.AddComponent<LightAnimator>();
+        flare.m_Light = light;
+        flare.maxIntensity = 3f;
+        flare.animationLength = L.transitionTime;
+        flare.intensityCurve = Curve.Linear(0f, 1f, 1f, 0f);
 
         var sparksObject = new SceneObject("Sparks", root.transform);
         sparksObject.transform.localPosition = new Vector3(0f, 1.2f, 0f);

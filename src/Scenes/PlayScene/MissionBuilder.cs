@@ -26,6 +26,39 @@ internal static class MissionBuilder
         icons.icon = markers;
         group.SetActive(true);
         m.missionsObj = group;
+        Hazards(m);
+    }
+
+    /// <summary>
+    /// The triggers that fail the level: a form or a wheel falling out of the city below the ground, and
+    /// the player getting out past the hedge wall.
+    /// </summary>
+    private static void Hazards(MainManager m)
+    {
+        var group = new SceneObject("Hazards");
+        var fall = new SceneObject("Fall Out", group.transform);
+        fall.transform.position = new Vector3(0f, L.fallOutDepth, 0f);
+        var floor = fall.AddComponent<BoxCollider>();
+        floor.isTrigger = true;
+        floor.size = new Vector3(L.groundSize * 2f, 4f, L.groundSize * 2f);
+        fall.AddComponent<gameOverScript>();
+
+        // Four walls of trigger just outside the hedge: getting past it ends the level.
+        float far = L.boundary + L.outOfBoundsMargin;
+        var sides = new (Vector3 at, Vector3 size)[]
+        {
+            (new(far, 0f, 0f), new(4f, 200f, far * 2f)), (new(-far, 0f, 0f), new(4f, 200f, far * 2f)),
+            (new(0f, 0f, far), new(far * 2f, 200f, 4f)), (new(0f, 0f, -far), new(far * 2f, 200f, 4f)),
+        };
+        for (int i = 0; i < sides.Length; i++)
+        {
+            var edge = new SceneObject("Out Of Bounds " + (i + 1), group.transform);
+            edge.transform.position = sides[i].at;
+            var box = edge.AddComponent<BoxCollider>();
+            box.isTrigger = true;
+            box.size = sides[i].size;
+            edge.AddComponent<GameOverTrigger>().GameOverEvent.AddPersistentListener(m, nameof(MainManager.LevelFailed));
+        }
     }
 
     private static MapMarker Giver(Transform parent, MyWorkLayout.MissionGiver g, int index)

@@ -49,6 +49,9 @@ public static class MyWorkLayout
     public const float groundSize = 420f;
     /// <summary>Half the side of the square the hedge wall closes the level in.</summary>
     public const float boundary = 150f;
+    /// <summary>The level fails below this height (fallen out of the city) and this far past the hedge.</summary>
+    public const float fallOutDepth = -25f;
+    public const float outOfBoundsMargin = 12f;
     public const float storeyHeight = 3.2f;
     public const int minStoreys = 3;
     public const int maxStoreys = 15;

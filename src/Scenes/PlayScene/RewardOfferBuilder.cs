@@ -254,6 +254,7 @@ internal static class RewardOfferBuilder
     private static void PadsInTheWorld()
     {
         var group = new SceneObject("Pickup Pads");
+        var callClip = AudioClip.CreateSweep("Pad Call", 660f, 990f, 0.35f, Waveform.Sine, 0.2f, fadeOut: true);
         for (int i = 0; i < L.pickupPads.Length; i++)
         {
             var p = L.pickupPads[i];
@@ -264,6 +265,12 @@ internal static class RewardOfferBuilder
             var spawn = new SceneObject("Spawn Point", pad.transform);
             spawn.transform.SetPositionAndRotation(p.spawn, Rotation.Euler(0f, p.heading, 0f));
             type.spawnPoint = spawn.transform;
+            // The pad calls the player with a soft chime every few seconds.
+            var call = pad.AddComponent<CallForPickup>();
+            call.a_source = pad.AddComponent<AudioSource>();
+            call.a_source.playOnAwake = false;
+            call.a_source.volume = 0.25f;
+            call.callClip = callClip;
 
             var ring = WorldBuild.Glow(p.name + " Ring", new Color(p.colour.r, p.colour.g, p.colour.b, 0.6f), transparent: true);
             WorldBuild.Part(P.Cylinder, pad.transform, "Ring", new(0f, 0.05f, 0f), new(L.pickupPadSize - 0.4f, 0.03f, L.pickupPadSize - 0.4f), ring);

@@ -122,12 +122,15 @@ public class SceneFightTests
         }
         Assert.NotNull(SceneObject.Find(FightBuilder.FireButtonName));
 
-        // The weapon button equips the hand weapons in turn.
+        // The weapon buttons equip the hand weapons in turn, forwards and back.
         var selector = m.Robot!.GetComponent<WeaponSelectorTPS>()!;
         int before = selector.currentWeapon;
         run.Click(FightBuilder.WeaponButtonName);
         run.Frames(1);
         Assert.NotEqual(before, selector.currentWeapon);
+        run.Click(FightBuilder.PreviousWeaponButtonName);
+        run.Frames(1);
+        Assert.Equal(before, selector.currentWeapon);
 
         var controls = m.pausePanel!.GetComponentsInChildren<Text>(includeInactive: true).First(t => t.name == "ControlsText");
         Assert.EndsWith(FightBuilder.GunControls, controls.text);
@@ -234,6 +237,23 @@ public class SceneFightTests
         Assert.True(run.Host.RunUntil(() => m.Car[0].activeInHierarchy, 120));
         run.Seconds(3.05f);
         Assert.Equal(seconds + 4, record.DriveMonsterTruck3min);
+        Assert.Empty(run.Errors);
+    }
+
+    [Theory]
+    [InlineData(0f, -25f, 0f)] // fallen out of the city
+    [InlineData(MyWorkLayout.boundary + MyWorkLayout.outOfBoundsMargin, 1f, 0f)] // out past the hedge
+    public void FallingOutOfTheCityOrLeavingIt_FailsTheLevel(float x, float y, float z)
+    {
+        using var run = StartFight();
+        var m = run.Manager;
+        var robot = m.Robot!;
+        robot.transform.position = new Vector3(x, y, z);
+        robot.GetComponent<Rigidbody>()!.position = robot.transform.position;
+        run.Frames(3);
+        Assert.True(m.isFailed, "the level did not fail");
+        run.Seconds(3.2f);
+        Assert.True(m.failedPanel!.activeInHierarchy);
         Assert.Empty(run.Errors);
     }
 

@@ -79,7 +79,7 @@ public class CameraTests : IDisposable
     }
 
     [Fact]
-    public void MouseX_Orbits_UnlessLocked()
+    public void MouseX_Orbits_UnlessLocked_AndALockedViewSwingsBehindTheTarget()
     {
         var host = new HeadlessHost();
         var target = new SceneObject("robot");
@@ -90,11 +90,16 @@ public class CameraTests : IDisposable
         host.Step();
         Assert.Equal(Maths.Repeat(before + 10f * tps.xMouseSensitivity, 360f), tps.mouseX, 3);
 
+        // Locked, the look input is ignored and the view eases round behind the target's heading.
         tps.Lock();
         float held = tps.mouseX;
+        tps.rotationSmoothing = 2f;
         tps.RotateCamera(10f, 0f);
         host.Step();
-        Assert.Equal(held, tps.mouseX, 3);
+        float k = 1f - MathF.Exp(-2f * Time.deltaTime);
+        Assert.Equal(Maths.LerpAngle(held, target.transform.eulerAngles.Y, k), tps.mouseX, 3);
+        host.RunSeconds(4f);
+        Assert.InRange(MathF.Abs(Maths.DeltaAngle(tps.mouseX, target.transform.eulerAngles.Y)), 0f, 0.1f);
     }
 
     [Fact]

@@ -14,19 +14,29 @@ internal sealed class PlaySceneRun : IDisposable
 {
     public readonly HeadlessHost Host;
     public readonly List<string> Errors = new();
+    public readonly string DataFolder;
     private readonly bool _echo;
 
-    public PlaySceneRun(string scene, int mode = 0, int level = 0, int skin = 0)
+    /// <summary>Loads <paramref name="scene"/>; with <paramref name="online"/> the game is online with the desktop's placeholder ads, as the desktop game runs.</summary>
+    public PlaySceneRun(string scene, int mode = 0, int level = 0, int skin = 0, bool online = false)
     {
         _echo = Log.EchoToConsole;
         // The play manager traces its form every physics step; keep the test output readable.
         Log.EchoToConsole = false;
         Host = new HeadlessHost();
         Preferences.Use(new PreferenceStore());
+        // Files the scene saves (the achievement record) go to a folder of this run's own.
+        DataFolder = Path.Combine(Path.GetTempPath(), "play-scene-" + Guid.NewGuid().ToString("N"));
+        DataPaths.UseDataFolder(DataFolder);
         MainMenuManager.modeIndex = mode;
         MainMenuManager.LevelNum = level;
         PlayerSelection.selectedSkinIndex = skin;
         Host.BeforeFrame = _ => CollectErrors();
+        if (online)
+        {
+            global::Scenes.AdSettings.Enabled = true;
+            Engine.Platform.InternetReachable = true;
+        }
         GameScenes.RegisterAll();
         Log.Recent.Clear();
         SceneManager.LoadScene(scene);
@@ -73,5 +83,17 @@ internal sealed class PlaySceneRun : IDisposable
             if (lines[i].StartsWith("[ERROR]", StringComparison.Ordinal) && !Errors.Contains(lines[i])) Errors.Add(lines[i]);
     }
 
-    public void Dispose() => Log.EchoToConsole = _echo;
+    public void Dispose()
+    {
+        Log.EchoToConsole = _echo;
+        DataPaths.UseDataFolder(null);
+        try
+        {
+            if (Directory.Exists(DataFolder)) Directory.Delete(DataFolder, true);
+        }
+        catch (IOException)
+        {
+            // A file still open is left for the system's temp cleaning.
+        }
+    }
 }

@@ -107,6 +107,41 @@ public class PlaySceneTests
     }
 
     [Fact]
+    public void WalkingLocksTheCameraBehindTheRobotAfterTwoSeconds_AndLookingAroundFreesIt()
+    {
+        using var run = new PlaySceneRun(MyWorkScene.Name);
+        run.Frames(5);
+        run.Click("OK");
+        run.Seconds(3.5f);
+        var m = run.Manager;
+        var cam = m.robotCam!;
+        var walker = m.Robot!.GetComponent<ThirdPersonController>()!;
+        walker.walkByDefault = true;
+
+        // Walking right turns the robot; after 2 s of walking the camera locks and swings round behind it.
+        ScriptedInput.SetKey(Key.D, true);
+        run.Seconds(1f);
+        Assert.False(cam.lockCamera);
+        Assert.True(walker.useRootMotion);
+        Assert.False(walker.walkByDefault);
+        run.Seconds(1.2f);
+        ScriptedInput.SetKey(Key.D, false);
+        Assert.True(cam.lockCamera);
+        Assert.Equal(CameraLockHandler.LockedSmoothing, cam.rotationSmoothing);
+        run.Seconds(3f);
+        float behind = MathF.Abs(Maths.DeltaAngle(cam.mouseX, m.Robot.transform.eulerAngles.Y));
+        Assert.True(behind < 10f, $"the camera is {behind} degrees off the robot's back");
+
+        // Looking around releases it at the quick smoothing.
+        Engine.TouchControls.TouchInput.SetAxis("Mouse X", 1f);
+        run.Frames(2);
+        Engine.TouchControls.TouchInput.ClearAxis("Mouse X");
+        Assert.False(cam.lockCamera);
+        Assert.Equal(CameraLockHandler.LookSmoothing, cam.rotationSmoothing);
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
     public void KeyT_TurnsTheRobotIntoTheMonsterTruckAndBack()
     {
         using var run = new PlaySceneRun(MyWorkScene.Name);

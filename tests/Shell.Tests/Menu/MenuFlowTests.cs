@@ -192,6 +192,29 @@ public class MenuFlowTests
     }
 
     [Fact]
+    public void TheMainMenusPromotions_ShowTheNextAppEachTime_AndOpenItsStorePage()
+    {
+        var f = Start();
+        f.host.Step();
+        var icon = SceneObject.Find("IconAd")!;
+        var script = icon.GetComponent<IconAdScrpt>()!;
+        Assert.Same(script.IconAdSprites[script.iconAdCounter], icon.GetComponent<Image>()!.sprite);
+        // The shared index has moved on, so the icon shown next advertises the next app.
+        Assert.Equal((script.iconAdCounter + 1) % script.IconAdSprites.Length, Preferences.GetInt("CurrentIconAd", 0));
+
+        var platform = (HeadlessPlatform)Engine.Platform.Current;
+        platform.Opened.Clear();
+        f.Click("IconAd");
+        f.Click("IconAdsCard");
+        f.Click("SpecialIconAd");
+        Assert.Equal(3, platform.Opened.Count);
+        Assert.Equal(script.links[script.iconAdCounter], platform.Opened[0].OriginalString);
+        // The card names the app its picture shows.
+        var card = SceneObject.Find("IconAdsCard")!.GetComponent<IconAdsScript>()!;
+        Assert.Equal(card.IconAdSprites[card.index]!.name, card.textOnLeft!.text);
+    }
+
+    [Fact]
     public void TheTeamBattle_WithoutItsScene_LeavesItsLoadingScreenDown()
     {
         var f = Start();

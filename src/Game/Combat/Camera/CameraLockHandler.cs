@@ -15,6 +15,8 @@ public sealed class CameraLockHandler : Component
     private const float LockDelay = 2f;
     private const float BackwardsStick = -0.6f;
     private const int GunWarMode = 3;
+    /// <summary>The camera's rotation smoothing while looking around and once locked behind the robot.</summary>
+    public const float LookSmoothing = 20f, LockedSmoothing = 2f;
 
     public ThirdPersonCamera? gameCamera;
     public ThirdPersonController? thirdPerson;
@@ -44,9 +46,13 @@ public sealed class CameraLockHandler : Component
     {
         float h = TouchInput.GetAxis("Horizontal");
         float v = TouchInput.GetAxis("Vertical");
-        // Walking forward and sideways runs on root motion with walk-by-default off, backwards and in the
-        // Quillex form on the controller's own motion. The stand-in controller has neither setting, so
-        // there is nothing to switch: it always moves the body itself.
+        // Walking forward and sideways runs on root motion with walk-by-default off; backwards and in the
+        // Quillex form the controller keeps whatever it had.
+        if (v >= BackwardsStick && !isQuillex && thirdPerson != null)
+        {
+            thirdPerson.useRootMotion = true;
+            thirdPerson.walkByDefault = false;
+        }
 
         bool look = TouchInput.GetAxis("Mouse X") != 0f || TouchInput.GetAxis("Mouse Y") != 0f;
         if (look && h == 0f && v == 0f && MainMenuManager.modeIndex != GunWarMode
@@ -59,8 +65,11 @@ public sealed class CameraLockHandler : Component
         float now = Time.time;
         if (look)
         {
-            // The stand-in camera has no rotation smoothing to raise to 20 here; it only unlocks.
-            if (gameCamera != null) gameCamera.Unlock();
+            if (gameCamera != null)
+            {
+                gameCamera.rotationSmoothing = LookSmoothing;
+                gameCamera.Unlock();
+            }
             _lockPending = false;
         }
         else if (v != 0f || h != 0f)
@@ -75,8 +84,11 @@ public sealed class CameraLockHandler : Component
 
         if (_lockPending && now - _firstRequest >= LockDelay)
         {
-            // Its rotation smoothing would drop to 2 here.
-            if (gameCamera != null) gameCamera.Lock();
+            if (gameCamera != null)
+            {
+                gameCamera.Lock();
+                gameCamera.rotationSmoothing = LockedSmoothing;
+            }
             if (now - _lastRequest >= LockDelay) _lockPending = false;
         }
     }

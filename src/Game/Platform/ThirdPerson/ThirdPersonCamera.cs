@@ -27,8 +27,10 @@ public class ThirdPersonCamera : Component
     public float smoothFollow = 12f;
     /// <summary>Rate (per second) at which the framing eases into a new state.</summary>
     public float smoothBetweenState = 6f;
-    /// <summary>While set the look axes do not turn the view (aiming and scripted shots hold it).</summary>
+    /// <summary>While set the look axes do not turn the view (aiming and scripted shots hold it), and the view swings round behind the target.</summary>
     public bool lockCamera;
+    /// <summary>Rate (per second) at which a locked view swings round behind the target.</summary>
+    public float rotationSmoothing = 12f;
     public bool useInputAxes = true;
 
     /// <summary>Layers that push the camera in; the target's own colliders never do.</summary>
@@ -127,6 +129,7 @@ public class ThirdPersonCamera : Component
             mouseX += lx * xMouseSensitivity;
             mouseY -= ly * yMouseSensitivity;
         }
+        else mouseX = Maths.LerpAngle(mouseX, t.eulerAngles.Y, 1f - MathF.Exp(-rotationSmoothing * dt));
         mouseX = Maths.Repeat(mouseX, 360f);
         mouseY = Maths.Clamp(mouseY, MathF.Min(_yMin, _yMax), MathF.Max(_yMin, _yMax));
 

@@ -41,6 +41,13 @@ public sealed class ThirdPersonController : Component
     public bool useInputAxes = true;
     /// <summary>Stops walking and turning (the body still falls).</summary>
     public bool lockMovement;
+    /// <summary>
+    /// Moves by the animation's root motion where the animation has one. The stand-in animations carry none,
+    /// so the controller moves the body either way.
+    /// </summary>
+    public bool useRootMotion;
+    /// <summary>The free-movement setting: a full stick walks instead of running.</summary>
+    public bool walkByDefault;
 
     /// <summary>The stick: x to the right, y forward, each -1..1.</summary>
     public Vector2 input;
@@ -151,7 +158,8 @@ public sealed class ThirdPersonController : Component
             moveDirection = wish;
         }
         inputMagnitude = mag <= 0.01f ? 0f : mag <= 0.5f ? 0.5f : 1f;
-        float speed = mag <= 0.5f ? walkSpeed * (mag / 0.5f) : Maths.Lerp(walkSpeed, runSpeed, (mag - 0.5f) / 0.5f);
+        float speed = walkByDefault ? walkSpeed * Maths.Clamp01(mag)
+            : mag <= 0.5f ? walkSpeed * (mag / 0.5f) : Maths.Lerp(walkSpeed, runSpeed, (mag - 0.5f) / 0.5f);
 
         var v = rb.velocity;
         var flat = new Vector3(v.X, 0f, v.Z);

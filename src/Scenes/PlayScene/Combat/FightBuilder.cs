@@ -21,6 +21,7 @@ public static class FightBuilder
     public const string FireButtonName = "FireButton";
     public const string WeaponButtonName = "WeaponButton";
     public const string LaserButtonName = "LaserButton";
+    public const string PreviousWeaponButtonName = "PreviousWeaponButton";
     public const string DragonPathName = "Dragon Path";
     /// <summary>The icon on the HUD's coin counter, where the burst's coins land.</summary>
     public const string CoinIconName = "Coin Icon";
@@ -40,7 +41,7 @@ public static class FightBuilder
         }
         var blast = DeathBlast();
         Guns(m, robot);
-        MiniGun(robot);
+        MiniGun(m, robot);
         GiveDeathBlasts(blast);
         EnemyCars(blast);
         Dragons(blast);
@@ -73,6 +74,8 @@ public static class FightBuilder
             FireRed, "Fire1", "Fire1", fontSize: 26), "CTRL");
         HudBuild.Key(UiBuild.Button(panel, WeaponButtonName, "WEAPON", right, new Vector2(-95f, 100f), new Vector2(150f, 64f),
             parts.selector, nameof(WeaponSelectorTPS.NextWeapon), Steel, 20), "Q");
+        UiBuild.Button(panel, PreviousWeaponButtonName, "PREV", right, new Vector2(-230f, 100f), new Vector2(100f, 64f),
+            parts.selector, nameof(WeaponSelectorTPS.PreviousWeapon), Steel, 20);
         var laser = HudBuild.HoldButton(panel, LaserButtonName, "LASER", right, new Vector2(-95f, 175f), new Vector2(150f, 64f),
             LaserBlue, "", fontSize: 20);
         laser.onPress.AddPersistentListener(parts.laser, nameof(LaserScript.fire));
@@ -81,15 +84,36 @@ public static class FightBuilder
     }
 
     /// <summary>The mini-gun upgrade: a barrel bundle on each shoulder, shown while an upgrade lasts.</summary>
-    private static void MiniGun(SceneObject robot)
+    private static void MiniGun(MainManager m, SceneObject robot)
     {
         var powers = robot.GetComponent<PowersHandler>();
         if (powers == null) return;
+        powers.gunBar = GunBar(m);
         var mount = new SceneObject("MiniGun", robot.transform);
         powers.playerMiniGunLeft = Barrels(mount.transform, "MiniGunLeft", new Vector3(-0.62f, 1.75f, 0.2f));
         powers.playerMiniGunRight = Barrels(mount.transform, "MiniGunRight", new Vector3(0.62f, 1.75f, 0.2f));
         mount.SetActive(false);
         powers.miniGun = mount;
+    }
+
+    /// <summary>The upgrade's gauge on the HUD under the score line: a pulsing bar shown while the mini-gun is mounted.</summary>
+    private static SceneObject? GunBar(MainManager m)
+    {
+        var health = m.PlayerHealthObj != null ? m.PlayerHealthObj.transform.parent : null;
+        var hud = health != null ? health.parent : null;
+        if (health == null || hud == null) return null;
+        var plate = HudBuild.Plate(hud.GetComponent<RectTransform>()!, "GunBar", new Vector2(0.5f, 1f), new Vector2(0f, -122f), new Vector2(260f, 30f));
+        UiBuild.Label(plate, "Label", "MINI-GUN", new Vector2(0f, 0.5f), new Vector2(56f, 0f), new Vector2(100f, 26f), 16, Tracer, bold: true);
+        var fill = UiBuild.Panel(plate, "Fill", new Vector2(0f, 0.5f), new Vector2(175f, 0f), new Vector2(150f, 14f), Tracer, UiBuild.Rounded);
+        fill.raycastTarget = false;
+        fill.type = Image.Type.Filled;
+        fill.fillMethod = Image.FillMethod.Horizontal;
+        var pulse = plate.gameObject.AddComponent<ImageFill>();
+        pulse.fillImage = fill;
+        pulse.fillValue = 1f;
+        pulse.fillSpeed = L.gunBarPulse;
+        plate.gameObject.SetActive(false);
+        return plate.gameObject;
     }
 
     private static SceneObject Barrels(Transform parent, string name, Vector3 at)

@@ -30,6 +30,8 @@ public static class FightLayout
     public const float miniGunRate = 12f;
     public const float miniGunSpeed = 60f;
     public const float miniGunReach = 36f;
+    /// <summary>Fills a second of the upgrade's pulsing gauge.</summary>
+    public const float gunBarPulse = 1.5f;
 
     /// <summary>Particles of an enemy's death blast.</summary>
     public const int blastParticles = 40;
