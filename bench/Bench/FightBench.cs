@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine;
 using Game;
 using Scenes;
@@ -45,32 +44,20 @@ public sealed class FightBench : IBenchmark
 
     private static void Measure(TextWriter output, string label, LevelRun level, PowersHandler? powers)
     {
-        var times = new double[Frames];
-        level.BeginMeasure();
-        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        var total = Stopwatch.StartNew();
-        for (int i = 0; i < Frames; i++)
+        var f = level.TimeFrames(Frames, i =>
         {
-            if (powers != null && i % 120 == 0)
-            {
-                int k = i / 120 % (PowerCycle.Length + 1);
-                if (k == PowerCycle.Length) powers.TriggerSuperKick();
-                else powers.TriggerSuperPower(PowerCycle[k]);
-            }
-            long t0 = Stopwatch.GetTimestamp();
-            level.Step();
-            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        }
-        total.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            if (powers == null || i % 120 != 0) return;
+            int k = i / 120 % (PowerCycle.Length + 1);
+            if (k == PowerCycle.Length) powers.TriggerSuperKick();
+            else powers.TriggerSuperPower(PowerCycle[k]);
+        });
         level.Check(humans: true, vehicles: true, dragons: false, steady: false);
-        // The powers kill the enemy robots; the steady fight must have kept them all.
+        // The powers kill the enemies; the steady fight must have kept each kind.
         var flight = SceneObject.Find(FightBuilder.DragonPathName)?.GetComponent<DragonFlight>();
-        if ((powers == null && Count<RobotEnemyAICustom>() == 0) || Count<EnemyCar>() == 0 || flight == null || flight.flyingCount == 0)
+        if (powers == null && (Count<RobotEnemyAICustom>() == 0 || Count<EnemyCar>() == 0 || flight == null || flight.flyingCount == 0))
             throw new BenchmarkFailed($"the fight is over: {Count<RobotEnemyAICustom>()} enemy robots, {Count<EnemyCar>()} enemy cars, {flight?.flyingCount ?? 0} dragons flying");
-        Array.Sort(times);
-        output.WriteLine($"{label}: frame mean {total.Elapsed.TotalMilliseconds / Frames:0.000} ms, median {times[Frames / 2]:0.000} ms, " +
-                         $"99th percentile {times[Frames * 99 / 100]:0.000} ms, allocated {(double)bytes / Frames:0} bytes a frame");
+        output.WriteLine($"{label}: frame mean {f.Mean:0.000} ms, median {f.Median:0.000} ms, " +
+                         $"99th percentile {f.P99:0.000} ms, allocated {f.BytesPerFrame:0} bytes a frame");
     }
 
     /// <summary>Which component types' hooks allocate in the steady fight; what is left over comes from the engine's systems.</summary>

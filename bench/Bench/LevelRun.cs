@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Engine;
 using Game;
 using Scenes;
@@ -94,6 +95,27 @@ internal sealed class LevelRun
         _fewestHumans = _fewestVehicles = _fewestDragons = int.MaxValue;
     }
 
+    /// <summary>Steps and times <paramref name="frames"/> frames from a fresh <see cref="BeginMeasure"/>; <paramref name="beforeFrame"/>
+    /// runs before each frame, outside the timing.</summary>
+    public FrameTimes TimeFrames(int frames, Action<int>? beforeFrame = null)
+    {
+        var times = new double[frames];
+        BeginMeasure();
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        double total = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            beforeFrame?.Invoke(i);
+            long t0 = Stopwatch.GetTimestamp();
+            Step();
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            total += times[i];
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        Array.Sort(times);
+        return new FrameTimes(total / frames, times[frames / 2], times[frames * 99 / 100], (double)bytes / frames);
+    }
+
     public string Population()
     {
         var ai = AIContoller.manager;
@@ -132,6 +154,9 @@ internal sealed class LevelRun
             throw new BenchmarkFailed($"{kind} below their cap of {cap} while measuring: {fewest} at the fewest, {mean:0.0} on average");
     }
 }
+
+/// <summary>Frame times in milliseconds and bytes allocated per frame over a measured run.</summary>
+internal readonly record struct FrameTimes(double Mean, double Median, double P99, double BytesPerFrame);
 
 /// <summary>A benchmark whose claim did not hold; the runner reports it and exits with a failure.</summary>
 internal sealed class BenchmarkFailed(string message) : Exception(message);

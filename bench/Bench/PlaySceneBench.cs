@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Game;
 
 namespace Bench;
@@ -20,25 +19,12 @@ public sealed class PlaySceneBench : IBenchmark
         output.WriteLine("population: " + level.Population());
         level.Run(5 * 60); // the steady state after the last spawns
 
-        const int frames = 1200;
-        var times = new double[frames];
-        level.BeginMeasure();
-        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        var total = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            level.Step();
-            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        }
-        total.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        var f = level.TimeFrames(1200);
         level.Check(humans: true, vehicles: true, dragons: true);
-        Array.Sort(times);
-        output.WriteLine($"frame (mean): {total.Elapsed.TotalMilliseconds / frames:0.000} ms");
-        output.WriteLine($"frame (median): {times[frames / 2]:0.000} ms");
-        output.WriteLine($"frame (99th percentile): {times[frames * 99 / 100]:0.000} ms");
-        output.WriteLine($"allocated per frame: {(double)bytes / frames:0} bytes");
+        output.WriteLine($"frame (mean): {f.Mean:0.000} ms");
+        output.WriteLine($"frame (median): {f.Median:0.000} ms");
+        output.WriteLine($"frame (99th percentile): {f.P99:0.000} ms");
+        output.WriteLine($"allocated per frame: {f.BytesPerFrame:0} bytes");
         output.WriteLine($"errors logged by components: {level.Host.Runtime.ErrorCount}");
     }
 }

@@ -57,16 +57,7 @@ public sealed class ScaleBench : IBenchmark
 
         var world = Runtime.Current.GetSystem<PhysicsWorld>();
         var before = world.Timings;
-        level.BeginMeasure();
-        var times = new double[Frames];
-        var total = Stopwatch.StartNew();
-        for (int i = 0; i < Frames; i++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            level.Step();
-            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        }
-        total.Stop();
+        var f = level.TimeFrames(Frames);
         level.Check(humans: kind == Kind.Caps, vehicles: population, dragons: kind == Kind.Caps, steady: false);
         int members = kind switch
         {
@@ -76,16 +67,14 @@ public sealed class ScaleBench : IBenchmark
         };
         var t = world.Timings;
         double perFrame = 1000.0 / Stopwatch.Frequency / Frames;
-        Array.Sort(times);
-        double mean = total.Elapsed.TotalMilliseconds / Frames;
         output.WriteLine($"{kind} N={n} ({members} in the level, {world.BodyCount} bodies, {world.ColliderCount} colliders): " +
-                         $"frame mean {mean:0.000} ms, median {times[Frames / 2]:0.000}, 99th percentile {times[Frames * 99 / 100]:0.000}; " +
+                         $"frame mean {f.Mean:0.000} ms, median {f.Median:0.000}, 99th percentile {f.P99:0.000}; " +
                          $"physics {(t.Sync + t.Wheels + t.Contacts + t.Solve + t.Callbacks - before.Sync - before.Wheels - before.Contacts - before.Solve - before.Callbacks) * perFrame:0.000} ms " +
                          $"(sync {(t.Sync - before.Sync) * perFrame:0.000}, forces and wheels {(t.Wheels - before.Wheels) * perFrame:0.000}, " +
                          $"contacts {(t.Contacts - before.Contacts) * perFrame:0.000}, solve {(t.Solve - before.Solve) * perFrame:0.000})");
         if (kind is Kind.Robots or Kind.EnemyCars && members < n * 3 / 4)
             throw new BenchmarkFailed($"only {members} of the {n} {kind} placed are left");
-        return mean;
+        return f.Mean;
     }
 
     /// <summary>Places N members on the lanes of the city's roads, spread over the whole network.</summary>
