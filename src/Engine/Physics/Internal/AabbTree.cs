@@ -136,7 +136,12 @@ internal sealed class AabbTree
     /// <summary>True once the moves have re-inserted every leaf a few times over.</summary>
     public bool WantsRebuildForMoves => LeafCount > 64 && MovesSinceRebuild > 4 * LeafCount;
 
-    public void SetItem(int proxy, int item) => _nodes[proxy].Item = item;
+    public void SetItem(int proxy, int item)
+    {
+        _nodes[proxy].Item = item;
+        // Snapshots hold the items of the leaves.
+        Version++;
+    }
 
     /// <summary>Counts as a change for snapshots taken of the tree, though no box in it moved.</summary>
     public void MarkChanged() => Version++;

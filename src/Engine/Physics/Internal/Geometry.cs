@@ -175,6 +175,27 @@ internal static class Geometry
         return tExit >= 0f;
     }
 
+    /// <summary>
+    /// A ray from outside against a box (box-local): where it enters, within [0, maxT], and the face it enters
+    /// by. The slabs of all three axes at once; an axis the ray runs along gets a huge inverse instead.
+    /// </summary>
+    private static bool RayBoxLocal(Vector3 o, Vector3 d, Vector3 h, float maxT, out float tEnter, out int axis, out float sign)
+    {
+        var inv = new Vector3(SafeInv(d.X), SafeInv(d.Y), SafeInv(d.Z));
+        var t1 = (-h - o) * inv;
+        var t2 = (h - o) * inv;
+        var near = Vector3.Min(t1, t2);
+        var far = Vector3.Max(t1, t2);
+        axis = 0; tEnter = near.X;
+        if (near.Y > tEnter) { axis = 1; tEnter = near.Y; }
+        if (near.Z > tEnter) { axis = 2; tEnter = near.Z; }
+        float tExit = MathF.Min(far.X, MathF.Min(far.Y, far.Z));
+        sign = WorldShape.Comp(t1, axis) > WorldShape.Comp(t2, axis) ? 1f : -1f;
+        return tEnter <= tExit && tEnter >= 0f && tEnter <= maxT;
+    }
+
+    private static float SafeInv(float d) => MathF.Abs(d) < 1e-12f ? (d < 0f ? -1e30f : 1e30f) : 1f / d;
+
     public static bool RaySphere(Vector3 o, Vector3 d, Vector3 c, float r, float maxT, out float t)
     {
         t = 0f;
@@ -228,7 +249,7 @@ internal static class Geometry
             case ShapeKind.Box:
             {
                 var lo = s.ToLocal(o); var ld = s.DirToLocal(d);
-                if (!SlabInterval(lo, ld, s.Half, out t, out _, out int axis, out float sign) || t < 0f || t > maxT || axis < 0) return false;
+                if (!RayBoxLocal(lo, ld, s.Half, maxT, out t, out int axis, out float sign)) return false;
                 normal = s.AxisOf(axis) * sign;
                 return true;
             }

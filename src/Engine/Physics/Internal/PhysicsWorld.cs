@@ -15,7 +15,23 @@ internal sealed partial class PhysicsWorld : EngineSystem
     /// <summary>Contacts are generated this much before the surfaces meet (besides the expected motion).</summary>
     internal const float ContactMargin = 0.02f;
 
-    public static PhysicsWorld Current => Runtime.Current.GetSystem<PhysicsWorld>();
+    public static PhysicsWorld Current
+    {
+        get
+        {
+            // Every query asks for the world; the last one found is kept with the runtime it belongs to.
+            var rt = Runtime.Current;
+            var w = _last;
+            if (w is not null && w._owner == rt) return w;
+            w = rt.GetSystem<PhysicsWorld>();
+            w._owner = rt;
+            _last = w;
+            return w;
+        }
+    }
+
+    private static PhysicsWorld? _last;
+    private Runtime? _owner;
 
     public Vector3 Gravity = new(0f, -9.81f, 0f);
     public bool QueriesHitTriggers = true;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 
 namespace Engine;
@@ -9,10 +10,11 @@ namespace Engine;
 /// </summary>
 internal sealed class WideBvh
 {
+    [System.Runtime.InteropServices.StructLayout(System.Runtime.InteropServices.LayoutKind.Sequential)]
     private struct Node
     {
         public Vector128<float> MinX, MinY, MinZ, MaxX, MaxY, MaxZ;
-        /// <summary>Inner node index, or ~leaf id of the source tree; <see cref="Empty"/> for an unused slot.</summary>
+        /// <summary>Inner node index, or ~item of a leaf of the source tree; <see cref="Empty"/> for an unused slot.</summary>
         public int C0, C1, C2, C3;
         /// <summary>Bits of the slots in use.</summary>
         public uint Used;
@@ -81,9 +83,10 @@ internal sealed class WideBvh
             Vector3 lo, hi;
             if (tree.IsLeaf(k))
             {
-                ref var shape = ref colliders[tree.ItemOf(k)].shape;
+                int item = tree.ItemOf(k);
+                ref var shape = ref colliders[item].shape;
                 lo = shape.Min; hi = shape.Max;
-                child[i] = ~k;
+                child[i] = ~item;
             }
             else child[i] = BuildNode(tree, colliders, k, out lo, out hi);
             minX[i] = lo.X; minY[i] = lo.Y; minZ[i] = lo.Z;
@@ -109,7 +112,6 @@ internal sealed class WideBvh
     public void Cast<T>(Vector3 origin, Vector3 dir, float maxT, Vector3 grow, ref T visitor) where T : struct, ITreeRayVisitor
     {
         if (_count == 0) return;
-        var tree = _source!;
         var ox = Vector128.Create(origin.X); var oy = Vector128.Create(origin.Y); var oz = Vector128.Create(origin.Z);
         var ix = Vector128.Create(Inv(dir.X)); var iy = Vector128.Create(Inv(dir.Y)); var iz = Vector128.Create(Inv(dir.Z));
         var gx = Vector128.Create(grow.X); var gy = Vector128.Create(grow.Y); var gz = Vector128.Create(grow.Z);
@@ -117,7 +119,6 @@ internal sealed class WideBvh
         var stack = _stack; var stackT = _stackT;
         int sp = 0;
         stack[sp] = 0; stackT[sp] = 0f; sp++;
-        Span<float> tv = stackalloc float[4];
         while (sp > 0)
         {
             sp--;
@@ -125,7 +126,7 @@ internal sealed class WideBvh
             int id = stack[sp];
             if (id < 0)
             {
-                if (!visitor.Visit(tree.ItemOf(~id), ref maxT)) return;
+                if (!visitor.Visit(~id, ref maxT)) return;
                 continue;
             }
             ref var n = ref _nodes[id];
@@ -138,7 +139,6 @@ internal sealed class WideBvh
             tmax = Vector128.Min(Vector128.Min(tmax, Vector128.Max(t1, t2)), Vector128.Create(maxT));
             uint mask = Vector128.LessThanOrEqual(tmin, tmax).ExtractMostSignificantBits() & n.Used;
             if (mask == 0) continue;
-            tmin.CopyTo(tv);
             if (sp + 4 >= stack.Length)
             {
                 Array.Resize(ref _stack, _stack.Length * 2);
@@ -147,11 +147,13 @@ internal sealed class WideBvh
             }
             // Push the hit children farthest first, so the nearest is visited next.
             int start = sp;
-            for (int i = 0; i < 4; i++)
+            ref int firstChild = ref n.C0;
+            while (mask != 0)
             {
-                if ((mask & (1u << i)) == 0) continue;
-                int c = i == 0 ? n.C0 : i == 1 ? n.C1 : i == 2 ? n.C2 : n.C3;
-                float t = tv[i];
+                int i = BitOperations.TrailingZeroCount(mask);
+                mask &= mask - 1;
+                int c = Unsafe.Add(ref firstChild, i);
+                float t = tmin.GetElement(i);
                 int j = sp++;
                 while (j > start && stackT[j - 1] < t) { stack[j] = stack[j - 1]; stackT[j] = stackT[j - 1]; j--; }
                 stack[j] = c; stackT[j] = t;
@@ -162,7 +164,6 @@ internal sealed class WideBvh
     public void Query<T>(Vector3 min, Vector3 max, ref T visitor) where T : struct, ITreeOverlapVisitor
     {
         if (_count == 0) return;
-        var tree = _source!;
         var lx = Vector128.Create(min.X); var ly = Vector128.Create(min.Y); var lz = Vector128.Create(min.Z);
         var hx = Vector128.Create(max.X); var hy = Vector128.Create(max.Y); var hz = Vector128.Create(max.Z);
         var stack = _stack;
@@ -173,7 +174,7 @@ internal sealed class WideBvh
             int id = stack[--sp];
             if (id < 0)
             {
-                if (!visitor.Visit(tree.ItemOf(~id))) return;
+                if (!visitor.Visit(~id)) return;
                 continue;
             }
             ref var n = ref _nodes[id];
