@@ -112,9 +112,10 @@ internal sealed class WideBvh
     public void Cast<T>(Vector3 origin, Vector3 dir, float maxT, Vector3 grow, ref T visitor) where T : struct, ITreeRayVisitor
     {
         if (_count == 0) return;
-        var ox = Vector128.Create(origin.X); var oy = Vector128.Create(origin.Y); var oz = Vector128.Create(origin.Z);
         var ix = Vector128.Create(Inv(dir.X)); var iy = Vector128.Create(Inv(dir.Y)); var iz = Vector128.Create(Inv(dir.Z));
-        var gx = Vector128.Create(grow.X); var gy = Vector128.Create(grow.Y); var gz = Vector128.Create(grow.Z);
+        // The boxes grown by the caster's extent: min - grow and max + grow, taken against the origin.
+        var lox = Vector128.Create(origin.X + grow.X); var loy = Vector128.Create(origin.Y + grow.Y); var loz = Vector128.Create(origin.Z + grow.Z);
+        var hix = Vector128.Create(origin.X - grow.X); var hiy = Vector128.Create(origin.Y - grow.Y); var hiz = Vector128.Create(origin.Z - grow.Z);
         var zero = Vector128<float>.Zero;
         var stack = _stack; var stackT = _stackT;
         int sp = 0;
@@ -124,39 +125,49 @@ internal sealed class WideBvh
             sp--;
             if (stackT[sp] > maxT) continue;
             int id = stack[sp];
-            if (id < 0)
+            // A node with one child in reach goes straight on to it, without the stack.
+            while (true)
             {
-                if (!visitor.Visit(~id, ref maxT)) return;
-                continue;
-            }
-            ref var n = ref _nodes[id];
-            var t1 = (n.MinX - gx - ox) * ix; var t2 = (n.MaxX + gx - ox) * ix;
-            var tmin = Vector128.Min(t1, t2); var tmax = Vector128.Max(t1, t2);
-            t1 = (n.MinY - gy - oy) * iy; t2 = (n.MaxY + gy - oy) * iy;
-            tmin = Vector128.Max(tmin, Vector128.Min(t1, t2)); tmax = Vector128.Min(tmax, Vector128.Max(t1, t2));
-            t1 = (n.MinZ - gz - oz) * iz; t2 = (n.MaxZ + gz - oz) * iz;
-            tmin = Vector128.Max(Vector128.Max(tmin, Vector128.Min(t1, t2)), zero);
-            tmax = Vector128.Min(Vector128.Min(tmax, Vector128.Max(t1, t2)), Vector128.Create(maxT));
-            uint mask = Vector128.LessThanOrEqual(tmin, tmax).ExtractMostSignificantBits() & n.Used;
-            if (mask == 0) continue;
-            if (sp + 4 >= stack.Length)
-            {
-                Array.Resize(ref _stack, _stack.Length * 2);
-                Array.Resize(ref _stackT, _stackT.Length * 2);
-                stack = _stack; stackT = _stackT;
-            }
-            // Push the hit children farthest first, so the nearest is visited next.
-            int start = sp;
-            ref int firstChild = ref n.C0;
-            while (mask != 0)
-            {
-                int i = BitOperations.TrailingZeroCount(mask);
-                mask &= mask - 1;
-                int c = Unsafe.Add(ref firstChild, i);
-                float t = tmin.GetElement(i);
-                int j = sp++;
-                while (j > start && stackT[j - 1] < t) { stack[j] = stack[j - 1]; stackT[j] = stackT[j - 1]; j--; }
-                stack[j] = c; stackT[j] = t;
+                if (id < 0)
+                {
+                    if (!visitor.Visit(~id, ref maxT)) return;
+                    break;
+                }
+                ref var n = ref _nodes[id];
+                var t1 = (n.MinX - lox) * ix; var t2 = (n.MaxX - hix) * ix;
+                var tmin = Vector128.Min(t1, t2); var tmax = Vector128.Max(t1, t2);
+                t1 = (n.MinY - loy) * iy; t2 = (n.MaxY - hiy) * iy;
+                tmin = Vector128.Max(tmin, Vector128.Min(t1, t2)); tmax = Vector128.Min(tmax, Vector128.Max(t1, t2));
+                t1 = (n.MinZ - loz) * iz; t2 = (n.MaxZ - hiz) * iz;
+                tmin = Vector128.Max(Vector128.Max(tmin, Vector128.Min(t1, t2)), zero);
+                tmax = Vector128.Min(Vector128.Min(tmax, Vector128.Max(t1, t2)), Vector128.Create(maxT));
+                uint mask = Vector128.LessThanOrEqual(tmin, tmax).ExtractMostSignificantBits() & n.Used;
+                if (mask == 0) break;
+                ref int firstChild = ref n.C0;
+                if ((mask & (mask - 1)) == 0)
+                {
+                    id = Unsafe.Add(ref firstChild, BitOperations.TrailingZeroCount(mask));
+                    continue;
+                }
+                if (sp + 4 >= stack.Length)
+                {
+                    Array.Resize(ref _stack, _stack.Length * 2);
+                    Array.Resize(ref _stackT, _stackT.Length * 2);
+                    stack = _stack; stackT = _stackT;
+                }
+                // Push the hit children farthest first, so the nearest is visited next.
+                int start = sp;
+                while (mask != 0)
+                {
+                    int i = BitOperations.TrailingZeroCount(mask);
+                    mask &= mask - 1;
+                    int c = Unsafe.Add(ref firstChild, i);
+                    float t = tmin.GetElement(i);
+                    int j = sp++;
+                    while (j > start && stackT[j - 1] < t) { stack[j] = stack[j - 1]; stackT[j] = stackT[j - 1]; j--; }
+                    stack[j] = c; stackT[j] = t;
+                }
+                break;
             }
         }
     }

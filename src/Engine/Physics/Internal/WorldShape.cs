@@ -32,9 +32,13 @@ internal struct WorldShape
 
     public static float Comp(Vector3 v, int i) => i == 0 ? v.X : i == 1 ? v.Y : v.Z;
 
+    /// <summary>Unrotated, so its local frame is the world's moved to the centre.</summary>
+    public bool Aligned;
+
     public void SetRotation(Quaternion q)
     {
         Rotation = q;
+        Aligned = q == Quaternion.Identity;
         AxisX = Vector3.Transform(Vector3.UnitX, q);
         AxisY = Vector3.Transform(Vector3.UnitY, q);
         AxisZ = Vector3.Transform(Vector3.UnitZ, q);
@@ -86,10 +90,10 @@ internal struct WorldShape
     public readonly Vector3 ToLocal(Vector3 w)
     {
         var d = w - Center;
-        return new Vector3(Vector3.Dot(d, AxisX), Vector3.Dot(d, AxisY), Vector3.Dot(d, AxisZ));
+        return Aligned ? d : new Vector3(Vector3.Dot(d, AxisX), Vector3.Dot(d, AxisY), Vector3.Dot(d, AxisZ));
     }
 
-    public readonly Vector3 DirToLocal(Vector3 d) => new(Vector3.Dot(d, AxisX), Vector3.Dot(d, AxisY), Vector3.Dot(d, AxisZ));
+    public readonly Vector3 DirToLocal(Vector3 d) => Aligned ? d : new(Vector3.Dot(d, AxisX), Vector3.Dot(d, AxisY), Vector3.Dot(d, AxisZ));
 
     public readonly Vector3 DirFromLocal(Vector3 l) => AxisX * l.X + AxisY * l.Y + AxisZ * l.Z;
 }
