@@ -76,7 +76,7 @@ public static class FightBuilder
             parts.selector, nameof(WeaponSelectorTPS.NextWeapon), Steel, 20), "Q");
         UiBuild.Button(panel, PreviousWeaponButtonName, "PREV", right, new Vector2(-230f, 100f), new Vector2(100f, 64f),
             parts.selector, nameof(WeaponSelectorTPS.PreviousWeapon), Steel, 20);
-        var laser = HudBuild.HoldButton(panel, LaserButtonName, "LASER", right, new Vector2(-95f, 175f), new Vector2(150f, 64f),
+        var laser = HudBuild.HoldButton(panel, LaserButtonName, "LASER", right, new Vector2(-230f, 20f), new Vector2(100f, 64f),
             LaserBlue, "", fontSize: 20);
         laser.onPress.AddPersistentListener(parts.laser, nameof(LaserScript.fire));
         laser.onRelease.AddPersistentListener(parts.laser, nameof(LaserScript.NoFire));
