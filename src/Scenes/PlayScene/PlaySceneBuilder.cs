@@ -17,7 +17,10 @@ internal static class PlaySceneBuilder
     /// <summary>The car's steering and reverse buttons, held by their on-screen buttons or the driving keys.</summary>
     public const string SteerLeftButton = "Left", SteerRightButton = "Right", ReverseButton = "Reverse";
 
-    public static void Build(MyWorkPalette p)
+    public static void Build(MyWorkPalette p) => Build(p, city: true);
+
+    /// <summary>The level; without <paramref name="city"/> it stands on nothing (tests of its play put their own ground under it).</summary>
+    internal static void Build(MyWorkPalette p, bool city)
     {
         // Named buttons the on-screen controls share with the keyboard.
         Input.DefineAxis(FlightControls.DownButton, InputAxis.Button(Key.C, Key.Q));
@@ -26,7 +29,7 @@ internal static class PlaySceneBuilder
         Input.DefineAxis(SteerLeftButton, InputAxis.Button(Key.A, Key.Left));
         Input.DefineAxis(SteerRightButton, InputAxis.Button(Key.D, Key.Right));
         Input.DefineAxis(ReverseButton, InputAxis.Button(Key.S, Key.Down));
-        CityBuilder.Build(p);
+        if (city) CityBuilder.Build(p);
 
         // Rewards of watched videos run through the scene's job queue at the next frame.
         new SceneObject("MainThreadWorker").AddComponent<Shell.MainThreadWorker>();

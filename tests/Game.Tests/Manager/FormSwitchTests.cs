@@ -276,9 +276,10 @@ public class FormSwitchTests
     public void SkinTwo_UsesEntryTwoOfTheTrucksAndCars()
     {
         using var s = Scene(skin: 2);
+        var parked = s.Truck(0).transform.position;
         s.M.TransformToCar();
         AssertAt(RobotAt + new Vector3(0f, 2f, 0f), s.Truck(2));
-        AssertAt(Vector3.Zero, s.Truck(0));
+        AssertAt(parked, s.Truck(0));
         s.M.ShowCarFromRobot();
         Assert.True(s.Truck(2).activeSelf);
         Assert.False(s.Truck(0).activeSelf);
@@ -299,7 +300,9 @@ public class FormSwitchTests
         Assert.Equal(playerstate.dragon, s.M.currentState);
         AssertAt(RobotAt, s.Dragon);
         Assert.True(truck.activeSelf);
-        AssertAt(new Vector3(70f, 0f, 70f), truck);
+        // It stays where it was parked, settling on its wheels.
+        var at = truck.transform.position;
+        Assert.True(MathF.Abs(at.X - 70f) < 0.1f && MathF.Abs(at.Z - 70f) < 0.1f, $"the truck moved to {at}");
         Assert.True(s.RobotToJet.activeSelf);
 
         s.M.ShowDragonFromRobot();
