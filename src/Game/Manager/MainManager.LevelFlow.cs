@@ -291,7 +291,8 @@ public sealed partial class MainManager
         }
 
         isCompleted = true;
-        Currency.AddSaved(CashKey, pointsScored);
+        // The coin count stays on screen above the complete panel, so it shows the payout at once.
+        SetText(coinsText, Currency.AddSaved(CashKey, pointsScored).ToString());
         SetText(rewardText, pointsScored.ToString());
 
         if (AiCreateScript != null)

@@ -80,10 +80,11 @@ public class VictoryScreenHandler : Component
     /// <summary>The reward of the 1,000-coin video; runs where the ad network calls it.</summary>
     public void GrantVideoReward()
     {
-        Shell.Currency.AddSaved(MainManager.CashKey, VideoReward);
+        int cash = Shell.Currency.AddSaved(MainManager.CashKey, VideoReward);
         var m = _mainManager;
         if (m != null)
         {
+            if (m.coinsText != null) m.coinsText.text = cash.ToString();
             m.pointsScored += VideoReward;
             if (m.rewardText != null) m.rewardText.text = m.pointsScored.ToString();
         }

@@ -51,7 +51,7 @@ public static class GarageBuilder
     private static readonly Color Visor = new(0.3f, 0.95f, 1f);
     private static readonly Color Floor = new(0.12f, 0.14f, 0.18f);
     private static readonly Color Sky = new(0.07f, 0.09f, 0.14f);
-    private static readonly Color PanelColor = new(0.06f, 0.08f, 0.13f, 0.92f);
+    private static readonly Color PanelColor = new(0.06f, 0.08f, 0.13f);
     private static readonly Color Gold = new(0.98f, 0.78f, 0.2f);
     private static readonly Color Green = new(0.2f, 0.72f, 0.35f);
     private static readonly Color Grey = new(0.35f, 0.38f, 0.45f);
@@ -465,7 +465,7 @@ public static class GarageBuilder
 
     private static (SceneObject root, Image box) Popup(RectTransform panel, string name, string message)
     {
-        var dim = UiBuild.Backdrop(panel, name, new Color(0f, 0f, 0f, 0.6f));
+        var dim = UiBuild.Backdrop(panel, name, new Color(0f, 0f, 0f, 0.72f));
         var box = UiBuild.Panel(dim, "Box", Center, Vector2.Zero, new Vector2(520f, 260f), PanelColor, UiBuild.Rounded);
         UiBuild.Label(box, "Message", message, Center, new Vector2(0f, 45f), new Vector2(460f, 120f), 28);
         dim.gameObject.SetActive(false);

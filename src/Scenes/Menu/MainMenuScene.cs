@@ -470,6 +470,10 @@ public static class MainMenuScene
         var (purchased, pw) = Popup(canvas, "PurchasedPanel", "UNLOCKED!", new Vector2(560, 320), "The mode is open. Press SELECT to play it.");
         menu.purchasedSuccessfully = purchased;
         var pok = Button(pw, "PurchasedOkButton", "OK", Bottom, new Vector2(0, 65), new Vector2(200, 64), menu, nameof(MainMenuManager.UnlockModeNo), Green, 26, purchased);
+        // A mode unlocked by video leaves its unlock panel open under this one; OK closes both, so the
+        // player is back at the tiles with the SELECT button rather than at a spent offer.
+        pok.onClick.AddPersistentListener(menu, nameof(MainMenuManager.UnlockModeNo), survival);
+        pok.onClick.AddPersistentListener(menu, nameof(MainMenuManager.UnlockModeNo), gunWar);
         FocusOnly(purchased, pok);
     }
 

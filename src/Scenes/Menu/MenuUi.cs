@@ -9,7 +9,7 @@ namespace Scenes;
 internal static class MenuUi
 {
     public static readonly Color Night = new(0.05f, 0.08f, 0.16f);
-    public static readonly Color PanelColor = new(0.1f, 0.13f, 0.22f, 0.98f);
+    public static readonly Color PanelColor = new(0.1f, 0.13f, 0.22f);
     public static readonly Color TileColor = new(0.16f, 0.2f, 0.32f);
     public static readonly Color Accent = new(0.98f, 0.62f, 0.1f);
     public static readonly Color Blue = new(0.16f, 0.5f, 0.9f);
@@ -19,7 +19,7 @@ internal static class MenuUi
     public static readonly Color Gold = new(1f, 0.8f, 0.2f);
     public static readonly Color Cyan = new(0.35f, 0.85f, 1f);
     public static readonly Color Soft = new(0.82f, 0.86f, 0.95f);
-    public static readonly Color Dim = new(0f, 0f, 0f, 0.62f);
+    public static readonly Color Dim = new(0f, 0f, 0f, 0.72f);
 
     public static readonly Vector2 Center = new(0.5f, 0.5f);
     public static readonly Vector2 Top = new(0.5f, 1f);

@@ -350,6 +350,8 @@ internal static class HudBuilder
         victory.totalCarsDestroyedText = StatRow(stats, "CARS DESTROYED", -170f);
         victory.coinsEarnedText = StatRow(stats, "COINS EARNED", -220f);
         victory.totalScoreText = StatRow(stats, "TOTAL SCORE", -270f);
+        UiBuild.Label(stats, "CoinsNote", "The coins earned are added to your coins, top left.", Top, new Vector2(0f, -318f), new Vector2(620f, 30f), 20,
+            new Color(0.8f, 0.85f, 0.95f));
         UiBuild.Button(stats, "WatchVideo", "VIDEO  +1000", Bottom, new Vector2(-160f, 58f), new Vector2(280f, 64f), victory, nameof(VictoryScreenHandler.ShowVideoFor1000Coins), Purple, 24);
         var cont = UiBuild.Button(stats, "Continue", "CONTINUE", Bottom, new Vector2(160f, 58f), new Vector2(280f, 64f), victory, nameof(VictoryScreenHandler.OnVictoryPanelNextBtnClick), Green, 28);
         MenuUi.ModalFocus(statsFrame.gameObject, cont);

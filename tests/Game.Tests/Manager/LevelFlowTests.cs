@@ -92,6 +92,8 @@ public class LevelFlowTests
         // 500 + 3 kills' coins, then the level's points paid out once.
         Assert.Equal(500 + 300 + 1500, Preferences.GetInt("CashEarned", -1));
         Assert.Equal("1500", s.M.rewardText!.text);
+        // The coin count above the panel shows the payout too, so it agrees with the saved balance.
+        Assert.Equal((500 + 300 + 1500).ToString(), s.M.coinsText!.text);
         Assert.Equal(0, PlayScene.LivePopulation());
         Assert.False(s.Ambient.activeSelf);
 

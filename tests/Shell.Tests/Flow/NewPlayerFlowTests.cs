@@ -171,8 +171,10 @@ public sealed class NewPlayerFlowTests : FlowTest
         Assert.Equal(1, Preferences.GetInt(MainMenuManager.SurvivalVideosKey, 0));
         // The unlock leaves the chosen mode alone.
         Assert.Equal(0, MainMenuManager.modeIndex);
+        // OK closes the spent unlock offer with the notice: the tiles and SELECT show.
         game.Click("PurchasedOkButton");
-        game.Click("UnlockSurvivalCloseButton");
+        Assert.False(Shown(menu.unlockModePanel));
+        Assert.True(Shown(menu.selectModeBtn));
         game.Click("ModeBackButton");
     }
 
