@@ -432,7 +432,8 @@ public static class GarageBuilder
         string previous, string previousClick, string next, string nextClick)
     {
         var section = UiBuild.Fill(panel, name);
-        UiBuild.Label(section, "Title", title, Top, new Vector2(-170f, -45f), new Vector2(640f, 60f), 34, Gold, bold: true);
+        // Centred between the two top banners, so neither covers it.
+        UiBuild.Label(section, "Title", title, Top, new Vector2(0f, -45f), new Vector2(620f, 60f), 34, Gold, bold: true);
         UiBuild.Button(section, previous, "<", LeftMid, new Vector2(70f, 0f), new Vector2(80f, 80f), ps, previousClick, fontSize: 40);
         UiBuild.Button(section, next, ">", RightMid, new Vector2(-70f, 0f), new Vector2(80f, 80f), ps, nextClick, fontSize: 40);
         return section;

@@ -30,10 +30,14 @@ internal static class HudBuilder
     private static readonly Vector2 Centre = new(0.5f, 0.5f), Right = new(1f, 0.5f), Left = new(0f, 0.5f);
 
     /// <summary>What the desktop player reads on the pause panel.</summary>
+    // The widest a pause or end card gets: 1280 less twice the 300-unit medium rectangle and a margin.
+    private const float CardWidth = 650f;
+
     public const string DesktopControls =
-        "WASD / arrows  move      Mouse drag  look      Space  jump\n" +
-        "1-6  powers      T  monster truck      Y  dragon      Esc  pause\n" +
-        "Car: Space brakes      Dragon: Space climbs, C dives";
+        "WASD / arrows  move    Mouse drag  look    Space  jump\n" +
+        "1-6  powers    R  fire ball    Esc  pause\n" +
+        "T  truck   C  car   Y  dragon   X  Quillex   V  fly, land\n" +
+        "Car: Space brakes    Dragon: Space climbs, C dives";
 
     public static void Build(MainManager m, MyWorkPalette p)
     {
@@ -320,16 +324,17 @@ internal static class HudBuilder
 
     private static void BuildPause(MainManager m, Component canvas)
     {
-        var panel = Modal(canvas, "PausePanel", new Vector2(760f, 470f), out var card);
+        // The end and pause cards stay narrower than the screen less the medium-rectangle ad in the bottom-left corner.
+        var panel = Modal(canvas, "PausePanel", new Vector2(CardWidth, 490f), out var card);
         Heading(card, "PAUSED", Color.white);
         var resume = UiBuild.Button(card, "Resume", "RESUME", Top, new Vector2(0f, -130f), new Vector2(300f, 64f), m, nameof(MainManager.Resume), Green, 30);
         // Escape already resumes (the play manager's own key), so the focus has no cancel of its own.
         MenuUi.ModalFocus(panel.gameObject, resume);
-        UiBuild.Button(card, "Restart", "RESTART", Top, new Vector2(-160f, -210f), new Vector2(280f, 60f), m, nameof(MainManager.Restart), Orange, 26);
-        UiBuild.Button(card, "Home", "HOME", Top, new Vector2(160f, -210f), new Vector2(280f, 60f), m, nameof(MainManager.Home), Slate, 26);
-        var help = HudBuild.Plate(card, "Controls", Bottom, new Vector2(0f, 96f), new Vector2(700f, 150f), new Color(0.14f, 0.18f, 0.27f, 1f));
-        UiBuild.Label(help, "Caption", "DESKTOP CONTROLS", Top, new Vector2(0f, -18f), new Vector2(680f, 26f), 20, Gold, bold: true);
-        UiBuild.Label(help, "ControlsText", DesktopControls, Bottom, new Vector2(0f, 56f), new Vector2(680f, 100f), 20, Color.white, bold: true);
+        UiBuild.Button(card, "Restart", "RESTART", Top, new Vector2(-145f, -210f), new Vector2(260f, 60f), m, nameof(MainManager.Restart), Orange, 26);
+        UiBuild.Button(card, "Home", "HOME", Top, new Vector2(145f, -210f), new Vector2(260f, 60f), m, nameof(MainManager.Home), Slate, 26);
+        var help = HudBuild.Plate(card, "Controls", Bottom, new Vector2(0f, 105f), new Vector2(CardWidth - 40f, 180f), new Color(0.14f, 0.18f, 0.27f, 1f));
+        UiBuild.Label(help, "Caption", "DESKTOP CONTROLS", Top, new Vector2(0f, -18f), new Vector2(CardWidth - 60f, 26f), 20, Gold, bold: true);
+        UiBuild.Label(help, "ControlsText", DesktopControls, Bottom, new Vector2(0f, 72f), new Vector2(CardWidth - 60f, 130f), 17, Color.white, bold: true);
         panel.gameObject.SetActive(false);
         m.pausePanel = panel.gameObject;
     }
@@ -343,8 +348,8 @@ internal static class HudBuilder
         victory._mainManager = m;
 
         // First page: the level's statistics and the video offer.
-        var statsFrame = UiBuild.Panel(panel, "VictoryPanel", Centre, Vector2.Zero, new Vector2(708f, 468f), Gold, UiBuild.Rounded);
-        var stats = UiBuild.Panel(statsFrame, "Card", Centre, Vector2.Zero, new Vector2(700f, 460f), Card, UiBuild.Rounded);
+        var statsFrame = UiBuild.Panel(panel, "VictoryPanel", Centre, Vector2.Zero, new Vector2(CardWidth + 8f, 468f), Gold, UiBuild.Rounded);
+        var stats = UiBuild.Panel(statsFrame, "Card", Centre, Vector2.Zero, new Vector2(CardWidth, 460f), Card, UiBuild.Rounded);
         Heading(stats, "LEVEL COMPLETE!", Gold);
         victory.totalRobotKilledText = StatRow(stats, "ROBOTS SMASHED", -120f);
         victory.totalCarsDestroyedText = StatRow(stats, "CARS DESTROYED", -170f);
@@ -352,14 +357,14 @@ internal static class HudBuilder
         victory.totalScoreText = StatRow(stats, "TOTAL SCORE", -270f);
         UiBuild.Label(stats, "CoinsNote", "The coins earned are added to your coins, top left.", Top, new Vector2(0f, -318f), new Vector2(620f, 30f), 20,
             new Color(0.8f, 0.85f, 0.95f));
-        UiBuild.Button(stats, "WatchVideo", "VIDEO  +1000", Bottom, new Vector2(-160f, 58f), new Vector2(280f, 64f), victory, nameof(VictoryScreenHandler.ShowVideoFor1000Coins), Purple, 24);
-        var cont = UiBuild.Button(stats, "Continue", "CONTINUE", Bottom, new Vector2(160f, 58f), new Vector2(280f, 64f), victory, nameof(VictoryScreenHandler.OnVictoryPanelNextBtnClick), Green, 28);
+        UiBuild.Button(stats, "WatchVideo", "VIDEO  +1000", Bottom, new Vector2(-145f, 58f), new Vector2(260f, 64f), victory, nameof(VictoryScreenHandler.ShowVideoFor1000Coins), Purple, 24);
+        var cont = UiBuild.Button(stats, "Continue", "CONTINUE", Bottom, new Vector2(145f, 58f), new Vector2(260f, 64f), victory, nameof(VictoryScreenHandler.OnVictoryPanelNextBtnClick), Green, 28);
         MenuUi.ModalFocus(statsFrame.gameObject, cont);
         victory.victoryPanel = statsFrame.gameObject;
 
         // Second page: where to go next.
-        var nextFrame = UiBuild.Panel(panel, "CompletePanel", Centre, Vector2.Zero, new Vector2(788f, 428f), Gold, UiBuild.Rounded);
-        var next = UiBuild.Panel(nextFrame, "Card", Centre, Vector2.Zero, new Vector2(780f, 420f), Card, UiBuild.Rounded);
+        var nextFrame = UiBuild.Panel(panel, "CompletePanel", Centre, Vector2.Zero, new Vector2(CardWidth + 8f, 428f), Gold, UiBuild.Rounded);
+        var next = UiBuild.Panel(nextFrame, "Card", Centre, Vector2.Zero, new Vector2(CardWidth, 420f), Card, UiBuild.Rounded);
         Heading(next, "WELL DONE!", Gold);
         var reward = HudBuild.Plate(next, "Reward", Top, new Vector2(0f, -122f), new Vector2(420f, 60f), new Color(0.16f, 0.2f, 0.3f, 1f));
         UiBuild.Label(reward, "Caption", "REWARD", Left, new Vector2(80f, 0f), new Vector2(140f, 44f), 24, Gold, bold: true);
@@ -371,10 +376,10 @@ internal static class HudBuilder
         var first = HudBuild.Group(next, "FirstSessionButtons");
         UiBuild.Button(first, "Home", "HOME", Bottom, new Vector2(0f, 60f), new Vector2(240f, 60f), m, nameof(MainManager.Home), Slate, 26);
         var common = HudBuild.Group(next, "CommonButtons");
-        UiBuild.Button(common, "Home", "HOME", Bottom, new Vector2(-270f, 60f), new Vector2(170f, 60f), m, nameof(MainManager.Home), Slate, 24);
-        UiBuild.Button(common, "Modes", "MODES", Bottom, new Vector2(-90f, 60f), new Vector2(170f, 60f), m, nameof(MainManager.ModeSelectionBtn), Blue, 24);
-        UiBuild.Button(common, "Robots", "ROBOTS", Bottom, new Vector2(90f, 60f), new Vector2(170f, 60f), m, nameof(MainManager.RobotSelectionBtn), Purple, 24);
-        UiBuild.Button(common, "Planes", "PLANES", Bottom, new Vector2(270f, 60f), new Vector2(170f, 60f), m, nameof(MainManager.PlaneSelectionBtn), Teal, 24);
+        UiBuild.Button(common, "Home", "HOME", Bottom, new Vector2(-228f, 60f), new Vector2(144f, 60f), m, nameof(MainManager.Home), Slate, 22);
+        UiBuild.Button(common, "Modes", "MODES", Bottom, new Vector2(-76f, 60f), new Vector2(144f, 60f), m, nameof(MainManager.ModeSelectionBtn), Blue, 22);
+        UiBuild.Button(common, "Robots", "ROBOTS", Bottom, new Vector2(76f, 60f), new Vector2(144f, 60f), m, nameof(MainManager.RobotSelectionBtn), Purple, 22);
+        UiBuild.Button(common, "Planes", "PLANES", Bottom, new Vector2(228f, 60f), new Vector2(144f, 60f), m, nameof(MainManager.PlaneSelectionBtn), Teal, 22);
         var buttons = next.gameObject.AddComponent<LevelCompleteBtnManager>();
         buttons.firstSessionBtnPanel = first.gameObject;
         buttons.commonBtnPanel = common.gameObject;
@@ -499,7 +504,7 @@ internal static class HudBuilder
 
     private static void BuildFailed(MainManager m, Component canvas)
     {
-        var panel = Modal(canvas, "FailedPanel", new Vector2(700f, 420f), out var card, Red);
+        var panel = Modal(canvas, "FailedPanel", new Vector2(CardWidth, 420f), out var card, Red);
         Heading(card, "LEVEL FAILED", new Color(1f, 0.4f, 0.35f));
         m.scoreTextEnd = UiBuild.Label(card, "ScoreTextEnd", "", Top, new Vector2(0f, -120f), new Vector2(600f, 44f), 32, Color.white, bold: true);
         m.scoreTextEnd.gameObject.SetActive(false);

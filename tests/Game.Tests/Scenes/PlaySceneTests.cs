@@ -477,6 +477,26 @@ public class PlaySceneTests
     }
 
     [Fact]
+    public void ThePauseAndEndCards_LeaveTheBottomLeftCornerToTheMediumRectangleAd()
+    {
+        using var run = new PlaySceneRun(MyWorkScene.Name);
+        run.Frames(2);
+        var m = run.Manager;
+        // The medium rectangle is 300 x 250 canvas units in the bottom-left corner, the canvas 1280 x 720 here.
+        var ad = new Rect(0f, 0f, 300f, 250f);
+        var victory = m.CompletedPanel!.GetComponent<VictoryScreenHandler>()!;
+        foreach (var card in new[] { m.pausePanel!, victory.victoryPanel!, victory.completePanel!, m.failedPanel! })
+        {
+            for (var t = card.transform; t != null; t = t.parent) t.gameObject.SetActive(true);
+            run.Frames(1);
+            var frame = card.name is "VictoryPanel" or "CompletePanel" ? card : card.transform.GetChild(0).gameObject;
+            var r = frame.GetComponent<RectTransform>()!.screenRect;
+            Assert.True(r.xMin >= ad.xMax || r.yMin >= ad.yMax, $"{card.name}'s card {r} covers the ad's corner");
+            card.SetActive(false);
+        }
+    }
+
+    [Fact]
     public void PauseButton_OpensThePausePanel_AndResumeClosesIt()
     {
         using var run = new PlaySceneRun(MyWorkScene.Name);
