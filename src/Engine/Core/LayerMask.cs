@@ -11,7 +11,7 @@ public static class LayerMask
     static LayerMask() => ResetNames();
 
     public const int Everything = -1;
-    public const int DefaultRaycastLayers = ~(1 << Layers.IgnoreRaycast);
+    public const int DefaultRaycastLayers = ~((1 << Layers.IgnoreRaycast) | (1 << Layers.CameraBlocker));
 
     /// <summary>The built-in names; scenes register their own with <see cref="SetLayerName"/>.</summary>
     public static void ResetNames()

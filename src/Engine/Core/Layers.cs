@@ -21,6 +21,13 @@ public static class Layers
     public const int Ground = 9;
     public const string GroundName = "Ground";
 
+    /// <summary>
+    /// Thin props (lamp posts) that only the follow cameras keep out of: no body collides with them and the
+    /// default ray casts pass through them, so play is as if they were not solid.
+    /// </summary>
+    public const int CameraBlocker = 10;
+    public const string CameraBlockerName = "CameraBlocker";
+
     /// <summary>The mask of one layer.</summary>
     public static int Mask(int layer) => 1 << layer;
 }

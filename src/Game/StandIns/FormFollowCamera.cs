@@ -18,7 +18,11 @@ public sealed class FormFollowCamera : Component
     public float turnRate = 2.5f;
     public float followRate = 6f;
 
+    /// <summary>Pulled in nearer than this by what stands behind the form, the camera rises over it instead.</summary>
+    public float nearest = 5f;
+
     private bool _placed;
+    private readonly RaycastHit[] _hits = new RaycastHit[8];
 
     protected override void OnEnabled() => _placed = false;
 
@@ -32,7 +36,10 @@ public sealed class FormFollowCamera : Component
         var wanted = t.position - Vector3.Transform(Vec.Forward, Rotation.Euler(0f, yaw, 0f)) * distance + Vec.Up * height;
         var pos = _placed ? Vector3.Lerp(transform.position, wanted, 1f - MathF.Exp(-followRate * dt)) : wanted;
         _placed = true;
-        var look = t.position + Vec.Up * lookHeight - pos;
+        // The eased place is kept clear of walls, ramps and props between it and the form.
+        var focus = t.position + Vec.Up * lookHeight;
+        pos = CameraClearance.Place(focus, pos, t, _hits, nearest);
+        var look = focus - pos;
         transform.SetPositionAndRotation(pos, look.LengthSquared() > 1e-6f ? Rotation.LookRotation(look) : transform.rotation);
     }
 }

@@ -120,11 +120,11 @@ public sealed class SceneryMerger
     }
 
     /// <summary>A box collider placed in <paramref name="frame"/> (a building's or a ramp's own space).</summary>
-    public SceneObject Solid(string name, in Matrix4x4 frame, Vector3 center, Vector3 size, Vector3 eulerAngles = default)
+    public SceneObject Solid(string name, in Matrix4x4 frame, Vector3 center, Vector3 size, Vector3 eulerAngles = default, int layer = Layers.Default)
     {
         var place = Place(center, Vector3.One, eulerAngles) * frame;
         Matrix4x4.Decompose(place, out _, out var rotation, out var translation);
-        var go = new SceneObject(name, _group);
+        var go = new SceneObject(name, _group) { layer = layer };
         go.transform.localPosition = translation;
         go.transform.localRotation = rotation;
         go.AddComponent<BoxCollider>().size = size;

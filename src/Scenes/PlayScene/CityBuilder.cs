@@ -23,6 +23,8 @@ internal static class CityBuilder
     public static void Build(MyWorkPalette p)
     {
         LayerMask.SetLayerName(Layers.Ground, Layers.GroundName);
+        LayerMask.SetLayerName(Layers.CameraBlocker, Layers.CameraBlockerName);
+        for (int i = 0; i < 32; i++) Physics.IgnoreLayerCollision(Layers.CameraBlocker, i);
         BuildSky(p);
         var city = new SceneObject("City").transform;
         BuildGround(city, p);
@@ -332,6 +334,8 @@ internal static class CityBuilder
             var corner = new Vector3(k % 2 == 0 ? -inset : inset, L.kerbHeight, k < 2 ? -inset : inset);
             var l = SceneryMerger.Frame(corner, new Vector3(0f, k % 2 == 0 ? -90f : 90f, 0f));
             m.Add(P.Cube, l, new Vector3(0f, 2.5f, 0f), new Vector3(0.2f, 5f, 0.2f), p.lampPost);
+            // Solid for the follow cameras only, which keep out of it; the players walk and drive through.
+            m.Solid("Lamp Post", l, new Vector3(0f, 2.5f, 0f), new Vector3(0.6f, 5f, 0.6f), layer: Layers.CameraBlocker);
             m.Add(P.Cube, l, new Vector3(0f, 4.9f, 0.6f), new Vector3(0.12f, 0.12f, 1.4f), p.lampPost);
             m.Add(P.Cube, l, new Vector3(0f, 4.75f, 1.2f), new Vector3(0.5f, 0.25f, 0.7f), p.lampGlow);
         }

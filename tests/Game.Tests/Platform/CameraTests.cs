@@ -149,4 +149,53 @@ public class CameraTests : IDisposable
         var toCar = Vector3.Normalize(new Vector3(0f, cam.lookAtHeight, 0f) - cam.transform.position);
         Assert.True(Vector3.Dot(cam.transform.forward, toCar) > 0.999f);
     }
+
+    /// <summary>A chase camera of each kind behind a target that faces +Z, with a wall (on the given layer) 3 m behind it.</summary>
+    private static (Transform camera, SceneObject target) ChaseWithWallBehind(string kind, int wallLayer)
+    {
+        var target = new SceneObject("form");
+        var wall = new SceneObject("wall") { layer = wallLayer };
+        wall.transform.position = new Vector3(0f, 2f, -3f);
+        wall.AddComponent<BoxCollider>().size = new Vector3(10f, 10f, 0.4f);
+        var cam = new SceneObject(kind);
+        if (kind == "car")
+        {
+            target.AddComponent<Rigidbody>().isKinematic = true;
+            var car = target.AddComponent<CarController>();
+            var follow = cam.AddComponent<CarCamera>();
+            follow.target = car;
+            follow.distance = 8f;
+        }
+        else
+        {
+            var follow = cam.AddComponent<FormFollowCamera>();
+            follow.target = target.transform;
+            follow.distance = 12f;
+        }
+        return (cam.transform, target);
+    }
+
+    [Theory]
+    [InlineData("car", Layers.Default)]
+    [InlineData("flyer", Layers.Default)]
+    [InlineData("flyer", Layers.CameraBlocker)]
+    public void AChaseCamera_StaysOnTheTargetsSideOfAWallBehindIt(string kind, int wallLayer)
+    {
+        var host = new HeadlessHost();
+        var (camera, _) = ChaseWithWallBehind(kind, wallLayer);
+        host.RunFrames(3);
+        Assert.True(camera.position.Z > -2.8f + CameraClearance.Radius, $"{kind} camera at {camera.position}, behind the wall's face");
+        Assert.False(Physics.CheckSphere(camera.position, 0.2f, CameraClearance.Layers), $"{kind} camera inside something");
+    }
+
+    [Fact]
+    public void ACameraBlocker_IsSeenByTheCamerasOnly()
+    {
+        _ = new HeadlessHost();
+        var post = new SceneObject("lamp post") { layer = Layers.CameraBlocker };
+        post.AddComponent<BoxCollider>().size = new Vector3(1f, 5f, 1f);
+        Physics.SyncTransforms();
+        Assert.False(Physics.Raycast(new Vector3(0f, 1f, -5f), Vec.Forward, 10f));
+        Assert.True(Physics.Raycast(new Vector3(0f, 1f, -5f), Vec.Forward, 10f, CameraClearance.Layers));
+    }
 }

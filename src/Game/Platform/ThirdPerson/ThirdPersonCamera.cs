@@ -34,7 +34,7 @@ public class ThirdPersonCamera : Component
     public bool useInputAxes = true;
 
     /// <summary>Layers that push the camera in; the target's own colliders never do.</summary>
-    public int collisionLayers = Physics.DefaultRaycastLayers;
+    public int collisionLayers = CameraClearance.Layers;
     public float cullingRadius = 0.25f;
     public float minCameraDistance = 0.6f;
     /// <summary>Metres kept between the camera and what it was pulled in front of.</summary>
@@ -164,20 +164,9 @@ public class ThirdPersonCamera : Component
         transform.SetPositionAndRotation(at, rot);
     }
 
-    private float ClearDistance(Vector3 pivot, Vector3 back, float wanted, Transform followed)
-    {
-        int n = Physics.SphereCastNonAlloc(pivot, cullingRadius, back, _hits, wanted, collisionLayers, QueryTriggerInteraction.Ignore);
-        var root = followed.root;
-        float best = wanted;
-        for (int i = 0; i < n; i++)
-        {
-            var c = _hits[i].collider;
-            if (c is null || c.transform.IsChildOf(root)) continue;
-            float d = _hits[i].distance - clipMargin;
-            if (d < best) best = d;
-        }
-        return MathF.Max(MathF.Min(minCameraDistance, wanted), best);
-    }
+    private float ClearDistance(Vector3 pivot, Vector3 back, float wanted, Transform followed) =>
+        MathF.Max(MathF.Min(minCameraDistance, wanted),
+            CameraClearance.FreeDistance(pivot, back, wanted, followed, _hits, collisionLayers, cullingRadius, clipMargin));
 
     private ThirdPersonCameraState? FindState(string stateName)
     {

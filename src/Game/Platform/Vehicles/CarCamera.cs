@@ -24,8 +24,12 @@ public class CarCamera : Component
     /// <summary>Metres above the car's origin that the camera looks at.</summary>
     public float lookAtHeight = 1f;
 
+    /// <summary>Pulled in nearer than this by what stands behind the car, the camera rises over the car instead.</summary>
+    public float nearest = 3.5f;
+
     private CarController? _followed;
     private float _yaw, _height;
+    private readonly RaycastHit[] _hits = new RaycastHit[8];
 
     protected override void OnEnabled() => _followed = null;
 
@@ -52,7 +56,8 @@ public class CarCamera : Component
         var behind = Vector3.Transform(Vec.Back, Rotation.Euler(0f, _yaw, 0f)) * distance;
         var pos = t.position + behind;
         pos.Y = _height;
-        transform.position = pos;
-        transform.LookAt(t.position + Vec.Up * lookAtHeight);
+        var look = t.position + Vec.Up * lookAtHeight;
+        transform.position = CameraClearance.Place(look, pos, t, _hits, nearest);
+        transform.LookAt(look);
     }
 }
