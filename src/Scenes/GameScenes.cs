@@ -9,12 +9,15 @@ public static class GameScenes
 
     public static void RegisterAll()
     {
+        // The race cars' settings, ground materials and race properties, looked up by their resource paths.
+        Car.CarAssetData.RegisterAll();
         SceneManager.Register(SplashScene.Name, 0, SplashScene.Build);
         SceneManager.Register(MainMenuScene.Name, MainMenuScene.BuildIndex, MainMenuScene.Build);
         SceneManager.Register(MainMenuScene.ReturnName, MainMenuScene.ReturnBuildIndex, MainMenuScene.Build);
         SceneManager.Register(MyWorkScene.Name, MyWorkScene.BuildIndex, MyWorkScene.Build);
         SceneManager.Register(ChristmasModeScene.Name, ChristmasModeScene.BuildIndex, ChristmasModeScene.Build);
         EngineDemoScene.Register();
+        CarTestScene.Register();
         foreach (var (name, index, build) in Extra) SceneManager.Register(name, index, build);
     }
 

@@ -1,0 +1,112 @@
+using Engine;
+
+namespace Car;
+
+/// <summary>
+/// The car assets as the game ships them, made in code and registered under their resource paths. Registering
+/// again (each start of the game) puts fresh copies there, so changes a run makes to the shared settings end with it.
+/// </summary>
+public static class CarAssetData
+{
+    /// <summary>The physic materials of the grounds the wheels know; entry 0 of the table, the road, is the default ground.</summary>
+    public const string AsphaltName = "Asphalt", GrassName = "Grass", SandName = "Sand";
+
+    public static void RegisterAll()
+    {
+        Resources.Register(CustomKZVSettings.ResourcePath, Settings());
+        Resources.Register(KZV_GroundMaterials_KV.ResourcePath, GroundMaterials());
+        Resources.Register(KZV_ChangableWheels_KV.ResourcePath, new KZV_ChangableWheels_KV());
+        Resources.Register(KZV_Settings_Original.ResourcePath, new KZV_Settings_Original());
+        Resources.Register(KZV_GroundMaterials_Original.ResourcePath, new KZV_GroundMaterials_Original
+        {
+            frictions = new[] { new GroundMaterialFrictions_Original { groundMaterial = new PhysicMaterial(AsphaltName) } },
+        });
+        Resources.Register(KV_VellrunProperties.ResourcePath, VellrunProperties());
+    }
+
+    private static CustomKZVSettings Settings() => new()
+    {
+        gearShiftingClips = new[] { AudioClip.CreateNoise("Gear Shift", 0.08f, 0.6f, fadeOut: true, seed: 3) },
+        crashClips = new[]
+        {
+            AudioClip.CreateNoise("Crash 1", 0.45f, 0.9f, fadeOut: true, seed: 5),
+            AudioClip.CreateNoise("Crash 2", 0.6f, 0.9f, fadeOut: true, seed: 7),
+        },
+        reversingClip = AudioClip.CreateTone("Reversing", 1000f, 0.5f, Waveform.Square, 0.25f),
+        windClip = AudioClip.CreateNoise("Wind", 2f, 0.4f, seed: 11),
+        brakeClip = AudioClip.CreateTone("Brake", 2400f, 1f, Waveform.Sine, 0.3f),
+        NOSClip = AudioClip.CreateNoise("NOS", 1f, 0.6f, seed: 13),
+        turboClip = AudioClip.CreateTone("Turbo", 3200f, 1f, Waveform.Sine, 0.2f),
+        blowoutClip = new[] { AudioClip.CreateSweep("Blow Off", 3000f, 600f, 0.35f, Waveform.Sawtooth, 0.3f, fadeOut: true) },
+        indicatorClip = AudioClip.CreateTone("Indicator", 900f, 0.05f, Waveform.Square, 0.3f, fadeOut: true),
+    };
+
+    private static KZV_GroundMaterials_KV GroundMaterials() => new()
+    {
+        frictions = new[]
+        {
+            new GroundMaterialFrictions
+            {
+                groundMaterial = new PhysicMaterial(AsphaltName),
+                groundParticles = Smoke("Asphalt Smoke", new Color(0.85f, 0.85f, 0.85f, 0.6f)),
+                groundSound = AudioClip.CreateNoise("Skid Asphalt", 1f, 0.5f, seed: 17),
+            },
+            new GroundMaterialFrictions
+            {
+                groundMaterial = new PhysicMaterial(GrassName),
+                forwardStiffness = 0.6f,
+                sidewaysStiffness = 0.55f,
+                slip = 0.2f,
+                damp = 1.5f,
+                groundParticles = Smoke("Grass Dust", new Color(0.35f, 0.45f, 0.2f, 0.6f)),
+                groundSound = AudioClip.CreateNoise("Skid Grass", 1f, 0.25f, seed: 19),
+            },
+            new GroundMaterialFrictions
+            {
+                groundMaterial = new PhysicMaterial(SandName),
+                forwardStiffness = 0.5f,
+                sidewaysStiffness = 0.45f,
+                slip = 0.15f,
+                damp = 2f,
+                groundParticles = Smoke("Sand Dust", new Color(0.8f, 0.7f, 0.45f, 0.6f)),
+                groundSound = AudioClip.CreateNoise("Skid Sand", 1f, 0.3f, seed: 23),
+            },
+        },
+    };
+
+    private static KV_VellrunProperties VellrunProperties() => new()
+    {
+        _minimumSpeedForGainScore = 60,
+        _minimumSpeedForHighSpeed = 100,
+        _minimumCollisionForGameOver = 3,
+        _defaultBodyColor = new Color(0.8f, 0.1f, 0.1f),
+        _defaultFlares = true,
+        _shakeCamera = true,
+        _tiltCamera = true,
+        _totalDistanceMoneyMP = 1,
+        _totalNearMissMoneyMP = 25,
+        _totalOverspeedMoneyMP = 1,
+        _totalOppositeDirectionMP = 2,
+        sirenAudioClip = AudioClip.CreateSweep("Siren", 700f, 1400f, 1.2f, Waveform.Triangle, 0.4f),
+    };
+
+    /// <summary>The smoke a sliding tyre throws up; its emission is switched on by the wheel while it slips.</summary>
+    private static SceneObject Smoke(string name, Color colour)
+    {
+        var go = SceneObject.CreateTemplate(name);
+        var ps = go.AddComponent<ParticleSystem>();
+        var main = ps.main;
+        main.startLifetime = new MinMaxCurve(0.6f, 1.2f);
+        main.startSpeed = new MinMaxCurve(0.5f, 1.5f);
+        main.startSize = new MinMaxCurve(0.4f, 0.9f);
+        main.startColor = new MinMaxGradient(colour, new Color(colour.r, colour.g, colour.b, colour.a * 0.5f));
+        main.gravityModifier = -0.05f;
+        main.simulationSpace = ParticleSystemSimulationSpace.World;
+        main.playOnAwake = false;
+        ps.emission.rateOverTime = 30f;
+        ps.emission.enabled = false;
+        ps.shape.shapeType = ParticleSystemShapeType.Sphere;
+        ps.shape.radius = 0.2f;
+        return go;
+    }
+}
