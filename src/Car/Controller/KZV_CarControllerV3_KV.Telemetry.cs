@@ -41,7 +41,7 @@ public partial class KZV_CarControllerV3_KV
         _telemetryCanvas = go.AddComponent<Canvas>();
         _telemetryCanvas.sortingOrder = 100;
         var box = Rect(go.transform, "Telemetry Box", new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(800f, 270f), new Vector2(0.5f, 1f));
-        box.gameObject.AddComponent<Image>().color = new Color(0.5f, 0.5f, 0.5f, 0.75f);
+        box.gameObject.AddComponent<Image>().color = new Color(0.3f, 0.3f, 0.3f, 0.85f);
         _telemetryLeft = Column(box, "Telemetry Left", 0f);
         _telemetryRight = Column(box, "Telemetry Right", 400f);
     }
@@ -62,6 +62,7 @@ public partial class KZV_CarControllerV3_KV
         text.fontSize = 12;
         text.color = Color.white;
         text.raycastTarget = false;
+        text.lineSpacing = 0.92f;
         return text;
     }
 
