@@ -73,6 +73,7 @@ internal sealed class DesktopHost : GameHost
         Camera.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _renderer = new SceneRenderer();
         UI.UiRenderer.Load();
+        SceneManager.sceneLoaded += Preload;
         try
         {
             _lastFrameEnd = Stopwatch.GetTimestamp();
@@ -80,6 +81,7 @@ internal sealed class DesktopHost : GameHost
         }
         finally
         {
+            SceneManager.sceneLoaded -= Preload;
             UI.UiRenderer.Unload();
             _renderer.Dispose();
             if (_audio is not null)
@@ -90,6 +92,13 @@ internal sealed class DesktopHost : GameHost
             if (sound) Raylib.CloseAudioDevice();
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>A scene has just been built (at the end of a frame whose picture is the loading screen): its meshes and sounds go up now, not in its first frames of play.</summary>
+    private void Preload(Scene scene)
+    {
+        _renderer?.Preload();
+        _audio?.Preload();
     }
 
     protected override void Poll(int frame)

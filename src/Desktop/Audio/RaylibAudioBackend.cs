@@ -86,6 +86,17 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (owner.retired && owner.liveAliases == 0) FreeRetired(owner);
     }
 
+    /// <summary>
+    /// Uploads the clips of a scene that has just been built, while the loading screen still shows, so
+    /// the first time each plays costs nothing. Clips that play as streams are opened when they play.
+    /// </summary>
+    public void Preload()
+    {
+        var sources = EngineObject.FindObjectsOfType<AudioSource>(includeInactive: true);
+        for (int i = 0; i < sources.Count; i++)
+            if (sources[i].clip is { samples: > 0 } clip && !sources[i].loop) SoundOf(clip);
+    }
+
     /// <summary>Keeps the streams fed; once a frame.</summary>
     public void Update()
     {

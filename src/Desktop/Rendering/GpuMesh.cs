@@ -12,4 +12,6 @@ internal sealed class GpuMesh
     public bool drawable;
     /// <summary>The last frame a renderer drew this mesh, so meshes of unloaded scenes can be let go.</summary>
     public int lastUsedFrame;
+    /// <summary>A mesh of the loaded scene, kept until the next scene loads.</summary>
+    public bool pinned;
 }

@@ -159,9 +159,9 @@ internal sealed unsafe class LitShader : IDisposable
     /// into faces no larger when it is merged, and a renderer's mesh must fit in a sphere this wide.
     /// A face's distance from the eye is interpolated between its corners, which overstates it in
     /// the middle of a face that passes close by; on faces this small the error stays inside the
-    /// fog's clear distance near the eye and under a metre or two where the fog begins.
+    /// fog's clear distance near the eye and within a few metres (about 2% of the fog) where it begins.
     /// </summary>
-    public const float VertexFogSize = 20f;
+    public const float VertexFogSize = 40f;
 
     private readonly LitProgram?[,] _programs = new LitProgram?[Kinds, FogKinds];
     private Material _material;

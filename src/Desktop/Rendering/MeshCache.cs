@@ -4,7 +4,9 @@ namespace Desktop.Rendering;
 
 /// <summary>
 /// Each engine mesh uploaded once, looked up by reference; a mesh whose version changed is uploaded
-/// again. Shared primitives are therefore on the GPU once however many renderers draw them.
+/// again. Shared primitives are therefore on the GPU once however many renderers draw them. The
+/// meshes of the loaded scene are uploaded with it and kept while it lasts; others (made while it
+/// plays) are freed once unused for a while.
 /// </summary>
 internal sealed class MeshCache : IDisposable
 {
@@ -16,6 +18,24 @@ internal sealed class MeshCache : IDisposable
     private int _nextSweep = UnusedFrames;
 
     public int count => _byMesh.Count;
+
+    /// <summary>Starts a scene's preload: what the scene before kept may go.</summary>
+    public void BeginPreload()
+    {
+        foreach (var gpu in _byMesh.Values) gpu.pinned = false;
+    }
+
+    /// <summary>Uploads a mesh of the loaded scene and keeps it while the scene lasts.</summary>
+    public void Preload(Engine.Mesh mesh) => Get(mesh).pinned = true;
+
+    /// <summary>Ends a preload: frees every mesh the new scene has no renderer for.</summary>
+    public void EndPreload()
+    {
+        _stale.Clear();
+        foreach (var (mesh, gpu) in _byMesh)
+            if (!gpu.pinned) _stale.Add(mesh);
+        Free(_stale);
+    }
 
     public GpuMesh Get(Engine.Mesh mesh)
     {
@@ -44,7 +64,7 @@ internal sealed class MeshCache : IDisposable
         return gpu;
     }
 
-    /// <summary>Now and then frees the GPU copies of meshes nothing has drawn for a while (the meshes of an unloaded scene).</summary>
+    /// <summary>Now and then frees the GPU copies of meshes outside the loaded scene that nothing has drawn for a while.</summary>
     public void Sweep()
     {
         int frame = Time.frameCount;
@@ -52,13 +72,19 @@ internal sealed class MeshCache : IDisposable
         _nextSweep = frame + UnusedFrames;
         _stale.Clear();
         foreach (var (mesh, gpu) in _byMesh)
-            if (frame - gpu.lastUsedFrame > UnusedFrames) _stale.Add(mesh);
-        foreach (var mesh in _stale)
+            if (!gpu.pinned && frame - gpu.lastUsedFrame > UnusedFrames) _stale.Add(mesh);
+        Free(_stale);
+    }
+
+    private void Free(List<Engine.Mesh> meshes)
+    {
+        foreach (var mesh in meshes)
         {
             var gpu = _byMesh[mesh];
             if (gpu.drawable) Raylib_cs.Raylib.UnloadMesh(gpu.mesh);
             _byMesh.Remove(mesh);
         }
+        meshes.Clear();
     }
 
     private static bool IndicesInRange(Engine.Mesh mesh)

@@ -70,6 +70,21 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < _passes.Count; i++) DrawCamera(_passes[i], i == 0 && ReferenceEquals(_passes[i], baseCamera), width, height);
     }
 
+    /// <summary>
+    /// Gets a scene that has just been built ready to draw, while the loading screen still shows: merges
+    /// its static scenery and uploads the mesh of every renderer, shown or not yet, so its first frames
+    /// of play upload nothing. The meshes of the scene before are let go.
+    /// </summary>
+    public void Preload()
+    {
+        Prepare();
+        _meshes.BeginPreload();
+        var all = EngineObject.FindObjectsOfType<MeshRenderer>(includeInactive: true);
+        for (int i = 0; i < all.Count; i++)
+            if (all[i].mesh is { } mesh) _meshes.Preload(mesh);
+        _meshes.EndPreload();
+    }
+
     // ----- the scene walk -----
 
     private void Prepare()
