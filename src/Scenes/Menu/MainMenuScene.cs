@@ -187,20 +187,14 @@ public static class MainMenuScene
         // The shared icon index lives for the whole run, on an object of its own that outlasts the menu.
         new SceneObject("IconAdHandler").AddComponent<IconAdHandler>().totalIconAds = n;
 
-        // Each is filled in switched off, so it starts with its lists in place when it is first shown.
-        var icon = UiBuild.Panel(main, "IconAd", new Vector2(0f, 0.5f), new Vector2(100, 40), new Vector2(120, 120), PromotedApps[0].colour, icons[0]);
-        icon.gameObject.SetActive(false);
-        icon.gameObject.AddComponent<Button>().targetGraphic = icon;
+        var (icon, _) = PromotionTile(main, "IconAd", new Vector2(0f, 0.5f), new Vector2(100, 40), new Vector2(120, 120), PromotedApps[0].colour, icons[0]);
         var next = icon.gameObject.AddComponent<IconAdScrpt>();
         next.IconAdSprites = icons;
         next.links = links;
         UiBuild.Label(main, "IconAdCaption", "MORE GAMES", new Vector2(0f, 0.5f), new Vector2(100, -40), new Vector2(160, 30), 18, Soft, bold: true);
 
-        var card = UiBuild.Panel(main, "IconAdsCard", new Vector2(1f, 0.5f), new Vector2(-110, 40), new Vector2(160, 170), PanelColor, UiBuild.Rounded);
-        card.gameObject.SetActive(false);
+        var (card, cardButton) = PromotionTile(main, "IconAdsCard", new Vector2(1f, 0.5f), new Vector2(-110, 40), new Vector2(160, 170), PanelColor, UiBuild.Rounded);
         var cardImage = UiBuild.Panel(card, "Icon", Top, new Vector2(0, -55), new Vector2(90, 90), PromotedApps[1].colour, icons[1]);
-        var cardButton = card.gameObject.AddComponent<Button>();
-        cardButton.targetGraphic = card;
         var rotating = card.gameObject.AddComponent<IconAdsScript>();
         rotating.banner = true;
         rotating.IconAdSprites = icons;
@@ -211,10 +205,7 @@ public static class MainMenuScene
         rotating.downsleft = UiBuild.Label(card, "Downloads", "", Bottom, new Vector2(0, 18), new Vector2(150, 24), 16, Soft);
         cardButton.onClick.AddPersistentListener(rotating, nameof(IconAdsScript.IconAdClick));
 
-        var special = UiBuild.Panel(main, "SpecialIconAd", new Vector2(1f, 0.5f), new Vector2(-110, -150), new Vector2(160, 110), PromotedApps[2].colour, pictures[2]);
-        special.gameObject.SetActive(false);
-        var specialButton = special.gameObject.AddComponent<Button>();
-        specialButton.targetGraphic = special;
+        var (special, specialButton) = PromotionTile(main, "SpecialIconAd", new Vector2(1f, 0.5f), new Vector2(-110, -150), new Vector2(160, 110), PromotedApps[2].colour, pictures[2]);
         var featured = special.gameObject.AddComponent<SpecialIconAds>();
         featured.RenderAdSprites = pictures;
         featured.IconAdSprites = icons;
@@ -228,6 +219,16 @@ public static class MainMenuScene
         icon.gameObject.SetActive(true);
         card.gameObject.SetActive(true);
         special.gameObject.SetActive(true);
+    }
+
+    /// <summary>A promotion's clickable picture, built switched off so its component starts with its lists in place when first shown.</summary>
+    private static (Image image, Button button) PromotionTile(RectTransform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color colour, Sprite? sprite)
+    {
+        var image = UiBuild.Panel(parent, name, anchor, position, size, colour, sprite);
+        image.gameObject.SetActive(false);
+        var button = image.gameObject.AddComponent<Button>();
+        button.targetGraphic = image;
+        return (image, button);
     }
 
     private static void BuildModeSelection(Canvas canvas, MainMenuManager menu)

@@ -136,27 +136,4 @@ public class WeaponTests
         host.RunSeconds(CameraShake.duration);
         Assert.Equal(Vector3.Zero, CameraShake.Offset(Vector3.Zero));
     }
-
-    [Fact]
-    public void ShakeReceiver_SwaysAStillCamera_AndPutsItBackAfterwards()
-    {
-        var host = EnemyScene.Host();
-        var cam = new SceneObject("camera");
-        var home = new Vector3(0f, 2f, -5f);
-        cam.transform.position = home;
-        cam.AddComponent<CameraShakeReceiver>();
-        host.Step();
-        CameraShake.Shake(new Vector3(0f, 5f, 0f), Vector3.Zero);
-        float most = 0f;
-        for (int i = 0; i < 20; i++)
-        {
-            host.Step();
-            var d = cam.transform.position - home;
-            most = MathF.Max(most, d.Length());
-            Assert.True(MathF.Abs(d.X) < 1e-5f && MathF.Abs(d.Z) < 1e-5f); // only the axis shaken
-        }
-        Assert.InRange(most, 0.05f, 5f * CameraShake.metresPerUnit);
-        host.RunSeconds(CameraShake.duration);
-        Assert.Equal(home, cam.transform.position);
-    }
 }

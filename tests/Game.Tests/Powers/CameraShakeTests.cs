@@ -29,6 +29,8 @@ public class CameraShakeTests
             widest = MathF.Max(widest, MathF.Abs(off.Y));
         }
         Assert.Equal(shaken, widest > 0.05f);
+        // Never more than the strength's full sway at the blow itself.
+        Assert.True(widest <= 5f * CameraShake.metresPerUnit);
         host.RunSeconds(CameraShake.duration);
         Assert.Equal(start, camera.transform.position);
     }

@@ -75,13 +75,20 @@ public class PlaySceneTests
         Assert.Equal(4, m.CarTwo.Length);
     }
 
-    [Fact]
-    public void AShakeAtTheRobot_SwaysTheRobotsCamera_AndEveryPlayCameraCarriesTheReceiverAfterItsFollower()
+    /// <summary>The level with its objective closed and play begun.</summary>
+    private static PlaySceneRun Playing()
     {
-        using var run = new PlaySceneRun(MyWorkScene.Name);
+        var run = new PlaySceneRun(MyWorkScene.Name);
         run.Frames(5);
         run.Click("OK");
         run.Seconds(3.5f);
+        return run;
+    }
+
+    [Fact]
+    public void AShakeAtTheRobot_SwaysTheRobotsCamera_AndEveryPlayCameraCarriesTheReceiverAfterItsFollower()
+    {
+        using var run = Playing();
         var m = run.Manager;
         foreach (var cam in new[] { m.robotCam!.gameObject, m.dragonCamera!, m.flyingCarCamera! })
         {
@@ -109,10 +116,7 @@ public class PlaySceneTests
     [Fact]
     public void WalkingLocksTheCameraBehindTheRobotAfterTwoSeconds_AndLookingAroundFreesIt()
     {
-        using var run = new PlaySceneRun(MyWorkScene.Name);
-        run.Frames(5);
-        run.Click("OK");
-        run.Seconds(3.5f);
+        using var run = Playing();
         var m = run.Manager;
         var cam = m.robotCam!;
         var walker = m.Robot!.GetComponent<ThirdPersonController>()!;
