@@ -148,7 +148,7 @@ public partial class KZV_CarControllerV3_KV
 
     // ----- turbo and NOS -----
 
-    private void Turbo(float dt)
+    internal void Turbo(float dt)
     {
         turboSound ??= TurboSource();
         float throttle = gasInput;
@@ -161,7 +161,7 @@ public partial class KZV_CarControllerV3_KV
         turboSound.pitch = Maths.Lerp(Maths.Clamp(turboSound.pitch, 2f, 3f), turboBoost / 30f * 2f, dt * 5f);
     }
 
-    private void NOS(float dt)
+    internal void NOS(float dt)
     {
         NOSSound ??= NOSSource();
         blowSound ??= BlowSource();

@@ -58,7 +58,7 @@ public partial class KZV_CarControllerV3_KV
     }
 
     /// <summary>Lane keeping: steers back towards the road's heading (world +Z), at full lock from 15 degrees off it.</summary>
-    private void KVVariables()
+    internal void KVVariables()
     {
         var rotation = transform.rotation;
         float a = Rotation.Angle(rotation, Quaternion.Identity);
@@ -68,7 +68,7 @@ public partial class KZV_CarControllerV3_KV
     }
 
     /// <summary>Sets an overturned car back on its wheels after it has lain slow on its side for 3 seconds.</summary>
-    private void ResetCar(float frame)
+    internal void ResetCar(float frame)
     {
         if (speed >= 5f || rigid.isKinematic || !KZVSettings.autoReset) return;
         var euler = transform.eulerAngles;

@@ -49,7 +49,7 @@ public partial class KZV_CarControllerV3_KV
     }
 
     /// <summary>Wind, brake and horn, every frame.</summary>
-    private void Sounds()
+    internal void Sounds()
     {
         var s = KZVSettings;
         if (windSound is not null)

@@ -315,7 +315,7 @@ public partial class KZV_CarControllerV3_KV : Component
         steerHelperLinearVelStrength = Maths.Lerp(0f, 1f, highwaySteeringHelper / 10f);
     }
 
-    private void Engine(float dt)
+    internal void Engine(float dt)
     {
         var velocity = rigid.velocity;
         speed = velocity.Length() * 3.6f;
@@ -452,7 +452,7 @@ public partial class KZV_CarControllerV3_KV : Component
 
     // ----- clutch -----
 
-    private void Clutch(float dt)
+    internal void Clutch(float dt)
     {
         if (engineRunning)
         {
