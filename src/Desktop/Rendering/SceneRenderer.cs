@@ -212,7 +212,8 @@ internal sealed class SceneRenderer : IDisposable
         _effectsDrawer.Draw(mask, eye, Handedness.ToRightHanded(cam.transform.right), Handedness.ToRightHanded(cam.transform.up), frustum);
 
         Raylib.EndMode3D();
-        Rlgl.Viewport(0, 0, Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
+        // The render size, not rlgl's framebuffer size: that one keeps the size the window opened with.
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         _screenEffects.DrawOverlays(_effects, x, height - y - h, w, h);
     }
 
