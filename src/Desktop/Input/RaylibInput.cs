@@ -12,8 +12,11 @@ namespace Desktop;
 
 /// <summary>
 /// Reads the window's keyboard, mouse and first gamepad into the engine's feeds. The host calls
-/// <see cref="Poll"/> once per frame before <see cref="InputFeed.Commit"/>; it reports physical state only,
-/// so scripted holds (<see cref="ScriptedInput"/>) fed after it are kept. Allocation-free per frame.
+/// <see cref="Hook"/> once the window is open and <see cref="Poll"/> once per frame before
+/// <see cref="InputFeed.Commit"/>. Keys and mouse buttons come from the window's event queue
+/// (<see cref="WindowEventHook"/>), so every press and release between two frames reaches the game in
+/// order; where the hook cannot be installed they are read as the state at the frame. It reports physical
+/// state only, so scripted holds (<see cref="ScriptedInput"/>) fed after it are kept. Allocation-free per frame.
 /// </summary>
 public static class RaylibInput
 {
@@ -46,20 +49,19 @@ public static class RaylibInput
     public static float RumbleLow { get; private set; }
     public static float RumbleHigh { get; private set; }
 
+    /// <summary>Starts taking keys and mouse buttons from the window's events; call once after the window is open.</summary>
+    public static void Hook() => WindowEventHook.Install(EngineKeyOfWindowKey());
+
     /// <summary>Feeds this frame's device state; <paramref name="screenHeight"/> turns the window's y-down pixels into the engine's y-up.</summary>
     public static void Poll(int screenHeight)
     {
-        for (int i = 1; i < KeyMap.Length; i++)
+        // With events left over for the next frame the pointer stays where the last event put it.
+        bool caughtUp = WindowEventHook.Installed ? WindowEventHook.Queue.Drain() : PollButtonStates();
+        if (caughtUp)
         {
-            var k = KeyMap[i];
-            InputFeed.SetKey((EngineKey)i, k != KeyboardKey.Null && Raylib.IsKeyDown(k));
+            var p = Raylib.GetMousePosition();
+            InputFeed.SetMousePosition(new Vector2(p.X, screenHeight - 1 - p.Y));
         }
-
-        var p = Raylib.GetMousePosition();
-        InputFeed.SetMousePosition(new Vector2(p.X, screenHeight - 1 - p.Y));
-        InputFeed.SetMouseButton(EngineMouseButton.Left, Raylib.IsMouseButtonDown(RaylibMouseButton.Left));
-        InputFeed.SetMouseButton(EngineMouseButton.Right, Raylib.IsMouseButtonDown(RaylibMouseButton.Right));
-        InputFeed.SetMouseButton(EngineMouseButton.Middle, Raylib.IsMouseButtonDown(RaylibMouseButton.Middle));
         var wheel = Raylib.GetMouseWheelMoveV();
         if (wheel != Vector2.Zero) InputFeed.AddScroll(wheel);
 
@@ -67,6 +69,30 @@ public static class RaylibInput
 
         RumbleLow = GamepadFeed.RumbleLow;
         RumbleHigh = GamepadFeed.RumbleHigh;
+    }
+
+    private static bool PollButtonStates()
+    {
+        for (int i = 1; i < KeyMap.Length; i++)
+        {
+            var k = KeyMap[i];
+            InputFeed.SetKey((EngineKey)i, k != KeyboardKey.Null && Raylib.IsKeyDown(k));
+        }
+        InputFeed.SetMouseButton(EngineMouseButton.Left, Raylib.IsMouseButtonDown(RaylibMouseButton.Left));
+        InputFeed.SetMouseButton(EngineMouseButton.Right, Raylib.IsMouseButtonDown(RaylibMouseButton.Right));
+        InputFeed.SetMouseButton(EngineMouseButton.Middle, Raylib.IsMouseButtonDown(RaylibMouseButton.Middle));
+        return true;
+    }
+
+    /// <summary>The engine's key for each of the window library's key codes (None where the game has no such key).</summary>
+    private static EngineKey[] EngineKeyOfWindowKey()
+    {
+        int size = 0;
+        foreach (var k in KeyMap) size = Math.Max(size, (int)k + 1);
+        var map = new EngineKey[size];
+        for (int i = 1; i < KeyMap.Length; i++)
+            if (KeyMap[i] != KeyboardKey.Null) map[(int)KeyMap[i]] = (EngineKey)i;
+        return map;
     }
 
     private static void PollGamepad()

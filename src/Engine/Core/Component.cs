@@ -18,6 +18,8 @@ namespace Engine;
 /// step; deferred until after an Instantiate call returns) -> OnPhysicsStep / OnFrame / OnLateFrame
 /// -> OnDisabled (each time it stops being enabled and active) -> OnDestroyed (once, if created).
 /// OnReset is never called by the runtime; scene builders call Reset() in place of an editor reset.
+/// OnApplicationFocus and OnApplicationPause run on every active component when the host reports the
+/// application leaving or coming back (<see cref="AppLifecycle"/>), between frames.
 /// </summary>
 public abstract partial class Component : EngineObject
 {
@@ -82,6 +84,8 @@ public abstract partial class Component : EngineObject
     protected virtual void OnDisabled() { }
     protected virtual void OnDestroyed() { }
     protected virtual void OnReset() { }
+    protected virtual void OnApplicationPause(bool paused) { }
+    protected virtual void OnApplicationFocus(bool focused) { }
 
     /// <summary>The editor's reset step: fills defaults and references. Scene builders call it.</summary>
     public void Reset() => OnReset();
@@ -138,4 +142,6 @@ public abstract partial class Component : EngineObject
     internal void RunLateFrame() => OnLateFrame();
     internal void RunDisabled() => OnDisabled();
     internal void RunDestroyed() => OnDestroyed();
+    internal void RunApplicationPause(bool paused) => OnApplicationPause(paused);
+    internal void RunApplicationFocus(bool focused) => OnApplicationFocus(focused);
 }

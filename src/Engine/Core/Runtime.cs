@@ -57,6 +57,7 @@ public sealed class Runtime
         _current = new Runtime();
         Time.ResetClock();
         SceneManager.ResetState();
+        AppLifecycle.ResetState();
         return _current;
     }
 

@@ -45,6 +45,12 @@ public sealed class GameOptions
     /// <summary>Run as a device without network reachability (the offline panels instead of ads and videos).</summary>
     public bool offline { get; private set; }
 
+    /// <summary>The window's size at start (pixels); null opens it at 1280x720.</summary>
+    public (int width, int height)? window { get; private set; }
+
+    /// <summary>Start fullscreen (F11 or Alt+Enter toggles it in play).</summary>
+    public bool fullscreen { get; private set; }
+
     public bool help { get; private set; }
 
     /// <summary>What was wrong with the command line, or null.</summary>
@@ -65,13 +71,16 @@ public sealed class GameOptions
           --headless               run without a window or sound (screenshots are skipped)
           --script FILE            play an input script: lines of "FRAME click NAME",
                                    "FRAME key-down KEY", "FRAME key-up KEY", "FRAME axis NAME VALUE",
-                                   "FRAME wait-for NAME", "FRAME until NAME" ... "FRAME end-until"
+                                   "FRAME focus false|true", "FRAME wait-for NAME",
+                                   "FRAME until NAME" ... "FRAME end-until"
           --data-dir DIR           keep saved data and the log in DIR instead of the per-user folder
           --seed N                 seed the random numbers
           --log-fps                log the average frame time every few seconds
           --no-frame-limit         do not hold the frame rate at 60 (for measuring)
           --fixed-step             advance the game 1/60 s each frame whatever the clock says
           --offline                play as if the device had no network (no ads, the offline notices)
+          --window WxH             open the window at this size (default 1280x720)
+          --fullscreen             start fullscreen (F11 or Alt+Enter toggles it)
           --help                   show this text
         """;
 
@@ -147,6 +156,12 @@ public sealed class GameOptions
                 case "--offline":
                     if (Flag()) o.offline = true;
                     break;
+                case "--window":
+                    if (Value() is { } size) o.window = o.WindowSize(size);
+                    break;
+                case "--fullscreen":
+                    if (Flag()) o.fullscreen = true;
+                    break;
                 case "--help":
                 case "-h":
                     o.help = true;
@@ -221,6 +236,24 @@ public sealed class GameOptions
         }
         string? path = Path("--screenshot-at", value[(colon + 1)..]);
         if (path is not null) _screenshotsAt.Add((frame.Value, path));
+    }
+
+    /// <summary>The smallest window the game opens; its layout needs no less.</summary>
+    public const int MinWindowWidth = 320, MinWindowHeight = 180;
+
+    private (int, int)? WindowSize(string text)
+    {
+        int x = text.IndexOfAny(new[] { 'x', 'X' });
+        if (x > 0
+            && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int h))
+        {
+            if (w >= MinWindowWidth && h >= MinWindowHeight && w <= 16384 && h <= 16384) return (w, h);
+            error = $"--window needs a size from {MinWindowWidth}x{MinWindowHeight} to 16384x16384, not '{text}'";
+            return null;
+        }
+        error = $"--window needs a size as WIDTHxHEIGHT (like 1920x1080), not '{text}'";
+        return null;
     }
 
     private int? PositiveInt(string option, string text)

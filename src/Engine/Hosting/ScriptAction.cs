@@ -13,4 +13,6 @@ public enum ScriptAction
     Until,
     /// <summary>Close the open section; waits for its object like <see cref="WaitFor"/> if the section ran out first.</summary>
     EndUntil,
+    /// <summary>The application loses (value 0) or regains (value 1) focus, as a window left and come back to.</summary>
+    Focus,
 }

@@ -5,7 +5,8 @@ namespace Engine;
 /// <summary>
 /// Plays an input script in either host. One event per line: a frame number, then
 /// <c>click &lt;object name&gt;</c>, <c>key-down &lt;key&gt;</c>, <c>key-up &lt;key&gt;</c> or
-/// <c>axis &lt;name&gt; &lt;value&gt;</c>. Blank lines and <c>#</c> comments (whole lines, or after a
+/// <c>axis &lt;name&gt; &lt;value&gt;</c>, or <c>focus false</c> / <c>focus true</c> (the application leaves and
+/// comes back, as a window minimised or left and then restored: <see cref="AppLifecycle"/>). Blank lines and <c>#</c> comments (whole lines, or after a
 /// space) are skipped; a bad line is logged with its line number and skipped.
 /// The events of a frame are applied before that frame's input commit, so a <c>key-down</c> at frame N
 /// reads as pressed during frame N. Keys stay held and axes stay set until the script lets go.
@@ -156,12 +157,16 @@ public sealed class ScriptPlayer
                 if (args.Length == 0) return $"{verb} needs an object name";
                 _events.Add(new ScriptEvent(frame, verb == "until" ? ScriptAction.Until : ScriptAction.WaitFor, args, Key.None, 0f, line));
                 return null;
+            case "focus":
+                if (!bool.TryParse(args, out bool focused)) return "focus needs true or false";
+                _events.Add(new ScriptEvent(frame, ScriptAction.Focus, "", Key.None, focused ? 1f : 0f, line));
+                return null;
             case "end-until":
                 if (args.Length != 0) return "end-until takes nothing after it";
                 _events.Add(new ScriptEvent(frame, ScriptAction.EndUntil, "", Key.None, 0f, line));
                 return null;
             default:
-                return $"unknown event '{verb}' (expected click, key-down, key-up, axis, wait-for, until or end-until)";
+                return $"unknown event '{verb}' (expected click, key-down, key-up, axis, focus, wait-for, until or end-until)";
         }
     }
 
@@ -245,6 +250,11 @@ public sealed class ScriptPlayer
             case ScriptAction.Axis:
                 if (Log.DebugEnabled) Log.Debug($"Script frame {e.frame}: axis {e.target} = {e.value.ToString(CultureInfo.InvariantCulture)}");
                 ScriptedInput.SetAxisOverride(e.target, e.value);
+                break;
+            case ScriptAction.Focus:
+                Log.Info($"Script frame {e.frame}: focus {(e.value > 0.5f ? "true" : "false")}");
+                if (e.value > 0.5f) AppLifecycle.Return();
+                else AppLifecycle.Leave();
                 break;
             case ScriptAction.WaitFor:
                 Log.Info($"Script frame {e.frame}: '{e.target}' is here (script {_shift} frame(s) behind the host).");

@@ -21,6 +21,7 @@ public class GameOptionsTests
         {
             "--scene", "EngineDemo", "--frames=300", "--screenshot", "/tmp/a.png", "--headless", "--script", "in.txt",
             "--data-dir=/tmp/d", "--seed", "-7", "--log-fps", "--no-frame-limit", "--fixed-step", "--offline",
+            "--window", "800x450", "--fullscreen",
         });
         Assert.True(o.ok, o.error);
         Assert.Equal("EngineDemo", o.scene);
@@ -35,6 +36,8 @@ public class GameOptionsTests
         Assert.True(o.noFrameLimit);
         Assert.True(o.fixedStep);
         Assert.True(o.offline);
+        Assert.Equal((800, 450), o.window);
+        Assert.True(o.fullscreen);
         Assert.False(o.help);
     }
 
@@ -64,6 +67,10 @@ public class GameOptionsTests
     [InlineData("--screenshot-at needs a file or folder name", "--screenshot-at", "5:")]
     [InlineData("--screenshot-at N needs --screenshot FILE (or use --screenshot-at N:FILE)", "--screenshot-at", "5")]
     [InlineData("--headless takes no value", "--headless=yes")]
+    [InlineData("--window needs a size as WIDTHxHEIGHT (like 1920x1080), not '1920'", "--window", "1920")]
+    [InlineData("--window needs a size as WIDTHxHEIGHT (like 1920x1080), not '-800x450'", "--window=-800x450")]
+    [InlineData("--window needs a size from 320x180 to 16384x16384, not '100x100'", "--window", "100x100")]
+    [InlineData("--fullscreen takes no value", "--fullscreen=1")]
     public void BadCommandLines_GiveAnErrorToShowWithTheUsage(string expected, params string[] args)
     {
         var o = GameOptions.Parse(args);

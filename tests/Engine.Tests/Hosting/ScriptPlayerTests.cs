@@ -41,17 +41,20 @@ public class ScriptPlayerTests
             9 axis Vertical fast
             12
             13 click
+            14 focus maybe
+            15 focus FALSE
             """;
         var p = ScriptPlayer.Parse(text, "demo.txt");
         Assert.Equal(new[]
         {
             "demo.txt:7: 'oops' is not a frame number",
-            "demo.txt:8: unknown event 'jump' (expected click, key-down, key-up, axis, wait-for, until or end-until)",
+            "demo.txt:8: unknown event 'jump' (expected click, key-down, key-up, axis, focus, wait-for, until or end-until)",
             "demo.txt:9: 'NotAKey' is not a key",
             "demo.txt:11: axis needs a name and a value",
             "demo.txt:12: 'fast' is not a number",
             "demo.txt:13: a frame number needs an event after it",
             "demo.txt:14: click needs an object name",
+            "demo.txt:15: focus needs true or false",
         }, p.problems);
         Assert.Equal(new[]
         {
@@ -60,6 +63,7 @@ public class ScriptPlayerTests
             new ScriptEvent(8, ScriptAction.Axis, "Horizontal", Key.None, -0.5f, 6),
             new ScriptEvent(9, ScriptAction.KeyDown, "5", Key.Alpha5, 0f, 10),
             new ScriptEvent(10, ScriptAction.Click, "Play Button", Key.None, 0f, 2),
+            new ScriptEvent(15, ScriptAction.Focus, "", Key.None, 0f, 16),
         }, p.events);
     }
 

@@ -12,6 +12,10 @@ public static class AdNetwork
     /// <summary>Raised when the game comes to the front or goes behind other apps (the host reports it).</summary>
     [PerRun] public static event Action<AppVisibility>? AppStateChanged;
 
+    // The notifier follows the engine's application pause: paused is behind, unpaused is in front again.
+    static AdNetwork() => Engine.AppLifecycle.PauseChanged += paused =>
+        ReportAppState(paused ? AppVisibility.Background : AppVisibility.Foreground);
+
     public static bool IsInitialized => AdNetworkState.Current.Initialized;
 
     public static AdNetworkOptions Options => AdNetworkState.Current.Options;
