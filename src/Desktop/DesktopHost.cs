@@ -6,15 +6,15 @@ using Raylib_cs;
 namespace Desktop;
 
 /// <summary>
-/// The windowed host: a resizable 1280x720 window held at 60 frames a second by the pacer (no vertical sync),
-/// sound when the machine has a device, and the real-time clock capped at 0.1 s a frame (the fixed
-/// clock with --fixed-step). Its poll step reads the window (closing, size) and its devices; its draw
+/// The windowed host: a resizable window (<see cref="GameWindow"/>) held at 60 frames a second by the pacer
+/// (no vertical sync), sound when the machine has a device, and the real-time clock capped at 0.1 s a frame (the fixed
+/// clock with --fixed-step). Its poll step reads the window (closing, size, fullscreen, leaving and coming
+/// back, during which it waits) and its devices; its draw
 /// step renders the 3-D view and the UI and takes the screenshots asked for; its present step shows
 /// the frame and feeds the sound.
 /// </summary>
 internal sealed class DesktopHost : GameHost
 {
-    public const int StartWidth = 1280, StartHeight = 720;
     public const string Title = "Robot Shift";
 
     /// <summary>The longest step of the real-time clock: a longer stall plays as a slower frame, not a jump.</summary>
@@ -23,6 +23,9 @@ internal sealed class DesktopHost : GameHost
     private readonly GameOptions _options;
     private readonly DesktopPlatform _platform;
     private readonly FrameTimeLog? _fpsLog;
+    private readonly GameWindow _window = new();
+    private readonly Action _redraw;
+    private readonly Func<bool> _checkClosing;
     private SceneRenderer? _renderer;
     private FramePacer? _pacer;
     private Audio.RaylibAudioBackend? _audio;
@@ -38,6 +41,8 @@ internal sealed class DesktopHost : GameHost
         _platform = platform;
         _fpsLog = options.logFps ? new FrameTimeLog() : null;
         FrameLimit = options.frames;
+        _redraw = Redraw;
+        _checkClosing = CheckClosing;
     }
 
     /// <summary>Closing the window ends the game after one more frame, so a last-frame screenshot still has a picture.</summary>
@@ -47,14 +52,11 @@ internal sealed class DesktopHost : GameHost
     public override int Run(Action? start = null)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(StartWidth, StartHeight, Title);
-        if (!Raylib.IsWindowReady())
+        if (!_window.Open(_options, Title))
         {
             Log.Error("The window could not be opened.");
             return 3;
         }
-        Raylib.SetWindowMinSize(320, 180);
         // Escape belongs to the game (pause menus), not to the window library.
         Raylib.SetExitKey(KeyboardKey.Null);
         // The frame rate is held by the pacer, not by the window library (which spins while it waits).
@@ -105,10 +107,28 @@ internal sealed class DesktopHost : GameHost
     {
         _frameStart = Stopwatch.GetTimestamp();
         _drawStart = 0;
-        if (!_closing && Raylib.WindowShouldClose()) _closing = true;
+        CheckClosing();
+        _window.Poll(_redraw, _checkClosing);
         Camera.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         RaylibInput.Poll(Raylib.GetScreenHeight());
         UI.TextInputPump.Poll();
+    }
+
+    private bool CheckClosing()
+    {
+        if (!_closing && Raylib.WindowShouldClose()) _closing = true;
+        return _closing;
+    }
+
+    /// <summary>Shows the game as it stands, without running a frame (while the window waits in the background).</summary>
+    private void Redraw()
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        Camera.SetScreenSize(w, h);
+        Raylib.BeginDrawing();
+        _renderer!.Draw(w, h);
+        UI.UiRenderer.Draw(w, h);
+        Raylib.EndDrawing();
     }
 
     protected override void DrawFrame()
