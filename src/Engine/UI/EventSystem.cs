@@ -404,6 +404,8 @@ public sealed class EventSystem : EngineSystem
             float now = Time.unscaledTime;
             p.clickCount = now - p.clickTime < 0.3f ? p.clickCount + 1 : 1;
             p.clickTime = now;
+            // Which control a pointer click reached: the window check compares it with what was drawn there.
+            if (Log.DebugEnabled) Log.Debug($"Pointer click on '{((Component)_clickHandler).gameObject.name}' at {p.position.X:0},{p.position.Y:0}");
             try { _clickHandler.OnPointerClick(p); } catch (Exception e) { Report((Component)_clickHandler, e); }
         }
         if (p.dragging && _dragHandler is IEndDragHandler end && _dragHandler is Component dc && !dc.IsDestroyed)
