@@ -31,11 +31,18 @@ finish() {
 }
 trap finish TERM INT
 
-# The game's colours of the controls clicked here (what the menu's builder gives them).
-BLUE=41,128,230     # GARAGE, the left one of the two blue buttons
-ORANGE=250,158,26   # STORE, the lowest orange patch (the title is orange too)
-GREY=77,87,115      # BACK of the garage, the mode screen and the store: the lowest grey patch
-RED=199,56,51       # the ad's "Close X", the highest red patch (EXIT is lower)
+# Each control is found by its colour. The colour is read once, at the start size of 1280x720 (the UI's
+# reference size), from a point inside the control where the layout puts it; at every other size the
+# control is looked for in the picture alone.
+declare -A REF=(
+  [garage]="439 489"        # GARAGE, the left one of the two blue buttons
+  [garage-back]="110 660"   # BACK of the garage
+  [mode-back]="130 620"     # BACK of the mode screen
+  [store]="840 580"         # STORE (the title is orange too: the lowest patch)
+  [store-back]="640 630"    # BACK of the store
+  [ad-close]="1170 55"      # the ad's "Close X" (EXIT is red too: the highest patch)
+)
+declare -A COLOUR=()
 
 Xvfb "$DISPLAY" -screen 0 1920x1080x24 -nolisten tcp >"$OUT/xvfb.log" 2>&1 &
 pids+=($!)
@@ -62,18 +69,20 @@ for ((i = 0; i < 100 && ${#WIN} == 0; i++)); do WIN=$(xdotool search --name "Rob
 [ -n "$WIN" ] || { bad start "no window"; finish; }
 if wait_log "Loading scene MainMenu" 60; then ok start "the menu loaded"; else bad start "the menu did not load"; finish; fi
 
-# Dumps the window to $OUT/$1.xwd (and .png), finds the colour $2 furthest to side $3 and clicks it;
-# the log's next pointer click must be on the object named $4.
+# Dumps the window to $OUT/$1-$2.xwd (and .png), finds the colour of control $2 furthest to side $3 and
+# clicks it; the log's next pointer click must be on the object named $4.
 click_drawn() {
-  local tag=$1 colour=$2 side=$3 want=$4 at i before line
+  local tag=$1-$2 step=$2 side=$3 want=$4 at i before line
   xdotool mousemove --window "$WIN" 2 2
   for ((i = 0; i < 30; i++)); do
     sleep 0.3
     xwd -id "$WIN" -silent >"$OUT/$tag.xwd" 2>/dev/null || continue
-    at=$("$CHECK" "$OUT/$tag.xwd" "$colour" "$side" --png "$OUT/$tag.png" 2>/dev/null) && break
+    # shellcheck disable=SC2086
+    [ -n "${COLOUR[$step]:-}" ] || COLOUR[$step]=$("$CHECK" "$OUT/$tag.xwd" sample ${REF[$step]} 2>/dev/null) || continue
+    at=$("$CHECK" "$OUT/$tag.xwd" "${COLOUR[$step]}" "$side" --png "$OUT/$tag.png" 2>/dev/null) && break
     at=
   done
-  if [ -z "$at" ]; then bad "$tag" "$want is not drawn"; return; fi
+  if [ -z "$at" ]; then bad "$tag" "$want is not drawn (colour ${COLOUR[$step]:-unknown})"; return; fi
   before=$(grep -c "Pointer click on" "$LOG")
   # shellcheck disable=SC2086
   xdotool mousemove --window "$WIN" $at click 1
@@ -97,11 +106,11 @@ expect_size() {
 
 # The menu's round at one size: the garage, back to the mode screen and back to the menu, the store and back.
 menu_round() {
-  click_drawn "$1-garage" $BLUE left GarageButton
-  click_drawn "$1-garage-back" $GREY bottom Back
-  click_drawn "$1-mode-back" $GREY bottom ModeBackButton
-  click_drawn "$1-store" $ORANGE bottom StoreButton
-  click_drawn "$1-store-back" $GREY bottom StoreCloseButton
+  click_drawn "$1" garage left GarageButton
+  click_drawn "$1" garage-back bottom Back
+  click_drawn "$1" mode-back bottom ModeBackButton
+  click_drawn "$1" store bottom StoreButton
+  click_drawn "$1" store-back bottom StoreCloseButton
 }
 
 expect_size 1280x720 start
@@ -131,8 +140,8 @@ sleep 2
 xdotool windowactivate "$WIN"
 if wait_log "The window is back" 5; then ok restore "the game goes on"; else bad restore "the game did not see the restore"; fi
 if wait_log "App open ad full screen content opened" 5; then ok app-open-ad "shown on the return"; else bad app-open-ad "no app-open ad on the return"; fi
-click_drawn restored-ad-close $RED top AdCloseButton
-click_drawn restored-garage $BLUE left GarageButton
+click_drawn restored ad-close top AdCloseButton
+click_drawn restored garage left GarageButton
 
 kill "$game" 2>/dev/null
 finish

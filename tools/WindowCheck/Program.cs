@@ -4,11 +4,22 @@ using System.IO.Compression;
 // Finds where a flat-coloured control is drawn in a window dump (xwd's format), so a window test can
 // click what is on the screen rather than where the layout says it should be.
 // Usage: WindowCheck FILE.xwd R,G,B left|right|top|bottom [--png OUT.png]
-// Prints "X Y", the centre of the largest-enough patch of that colour (within 12 per channel) lying
-// furthest to the given side, in the dump's pixels; exit 1 when there is none.
+//   prints "X Y", the centre of the large-enough patch of that colour (within 12 per channel) lying
+//   furthest to the given side, in the dump's pixels; exit 1 when there is none.
+// Usage: WindowCheck FILE.xwd sample X Y
+//   prints the colour at that pixel as "R,G,B".
+if (args.Length == 4 && args[1] == "sample")
+{
+    var dump = Xwd.Read(File.ReadAllBytes(args[0]));
+    int sx = int.Parse(args[2]), sy = int.Parse(args[3]);
+    if (sx < 0 || sy < 0 || sx >= dump.Width || sy >= dump.Height) { Console.Error.WriteLine($"{sx},{sy} is outside the {dump.Width}x{dump.Height} dump"); return 1; }
+    var px = dump.Rgb.AsSpan((sy * dump.Width + sx) * 3, 3);
+    Console.WriteLine($"{px[0]},{px[1]},{px[2]}");
+    return 0;
+}
 if (args.Length < 3)
 {
-    Console.Error.WriteLine("usage: WindowCheck FILE.xwd R,G,B left|right|top|bottom [--png OUT.png]");
+    Console.Error.WriteLine("usage: WindowCheck FILE.xwd R,G,B left|right|top|bottom [--png OUT.png] | WindowCheck FILE.xwd sample X Y");
     return 2;
 }
 string? png = null;
