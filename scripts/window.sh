@@ -3,8 +3,8 @@
 # operations: the start size, a resize to 800x450 and to 1920x1080, fullscreen on and off with F11, and a
 # minimise and restore. At each size it dumps the window, finds where a menu button is drawn by its colour,
 # clicks there with the real pointer and checks in the game's log that the click reached that button.
-# The return from the minimise must show the app-open ad, whose close button is clicked the same way.
-# Needs Xvfb, openbox, xdotool and xwd. Prints one line per check and ends with "N passed, N failed";
+# The return from the minimise must show the app-open ad, whose close button is clicked the same way; so
+# must the return of the focus after another window (xlogo) took it. Needs Xvfb, openbox, xdotool, xwd and xlogo. Prints one line per check and ends with "N passed, N failed";
 # the exit code is 0 only when nothing failed.
 # Usage: scripts/window.sh GAME WINDOWCHECK OUTDIR DISPLAYNUMBER
 set -u
@@ -141,7 +141,23 @@ xdotool windowactivate "$WIN"
 if wait_log "The window is back" 5; then ok restore "the game goes on"; else bad restore "the game did not see the restore"; fi
 if wait_log "App open ad full screen content opened" 5; then ok app-open-ad "shown on the return"; else bad app-open-ad "no app-open ad on the return"; fi
 click_drawn restored ad-close top AdCloseButton
-click_drawn restored garage left GarageButton
+
+# Another window takes the focus and gives it back: the same pause, and the app-open ad again.
+xlogo -geometry 200x200+10+10 >"$OUT/xlogo.log" 2>&1 &
+other=$!
+pids+=($other)
+OTHER=
+for ((i = 0; i < 50 && ${#OTHER} == 0; i++)); do OTHER=$(xdotool search --class xlogo 2>/dev/null | head -1); sleep 0.1; done
+xdotool windowactivate "$OTHER" 2>/dev/null
+if wait_log "The window is in the background" 5; then ok focus-lost "the game paused"; else bad focus-lost "the game did not see the focus go"; fi
+sleep 1
+xdotool windowactivate "$WIN"
+for ((i = 0; i < 50; i++)); do [ "$(grep -c "App open ad full screen content opened" "$LOG")" -ge 2 ] && break; sleep 0.1; done
+if [ "$(grep -c "App open ad full screen content opened" "$LOG")" -ge 2 ]; then ok focus-back "the app-open ad again"
+else bad focus-back "no app-open ad when the focus came back"; fi
+kill "$other" 2>/dev/null
+click_drawn refocused ad-close top AdCloseButton
+click_drawn refocused garage left GarageButton
 
 kill "$game" 2>/dev/null
 finish

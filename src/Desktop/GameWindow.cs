@@ -48,12 +48,15 @@ internal sealed class GameWindow
 
         Log.Info($"The window is {(Raylib.IsWindowMinimized() ? "minimised" : "in the background")}: the game pauses until it is back.");
         AppLifecycle.Leave();
+        // Silent while away: the music streams are not fed, and would repeat their last buffer.
+        Raylib.SetMasterVolume(0f);
         while (!closing() && IsAway())
         {
             if (Raylib.IsWindowMinimized() || Raylib.IsWindowHidden()) Raylib.PollInputEvents();
             else redraw();
             Thread.Sleep(AwayPollMilliseconds);
         }
+        Raylib.SetMasterVolume(1f);
         Log.Info("The window is back: the game goes on.");
         AppLifecycle.Return();
     }
