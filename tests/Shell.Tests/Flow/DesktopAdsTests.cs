@@ -91,6 +91,8 @@ public sealed class DesktopAdsTests : FlowTest
     [Fact]
     public void TheScriptsFocusLines_ReachTheMenusComponents_AndTheAppOpenAdShowsHalfASecondAfterTheReturn()
     {
+        // The data folder is there, as the game's start makes it before anything is saved.
+        Directory.CreateDirectory(_dataFolder);
         var game = Start(_dataFolder);
         SceneManager.LoadScene(MainMenuScene.Name);
         game.Host.Step();
@@ -109,6 +111,6 @@ public sealed class DesktopAdsTests : FlowTest
         Assert.Null(AdOnScreen);
         game.Host.RunSeconds(0.1f);
         Assert.IsType<PlaceholderAppOpenAd>(AdOnScreen);
-        Assert.Empty(game.Errors);
+        Assert.True(game.Errors.Count == 0, string.Join("\n", game.Errors));
     }
 }
