@@ -7,7 +7,8 @@ namespace Game;
 /// <summary>
 /// Flies a form over the city: "Vertical" is the throttle, "Horizontal" turns, the "Jump" button climbs
 /// and "FlyDown" descends (keys or on-screen buttons alike). It keeps a height band above whatever is
-/// below, stops short of walls ahead and stays inside the level's square. The model banks into turns.
+/// below, stops short of walls ahead and stays inside the level's square: near its edge the form is
+/// turned back towards the middle rather than left pressing against it. The model banks into turns.
 /// </summary>
 public sealed class FlightControls : Component
 {
@@ -22,6 +23,8 @@ public sealed class FlightControls : Component
     public float maxHeight = 80f;
     /// <summary>Half the side of the square the form must stay in.</summary>
     public float boundary = 140f;
+    /// <summary>Metres inside <see cref="boundary"/> from which a form heading out is turned back.</summary>
+    public float turnBackZone = 20f;
     /// <summary>Degrees the model rolls at full turn and pitches at full climb.</summary>
     public float bankDegrees = 25f;
     public float pitchDegrees = 12f;
@@ -50,6 +53,7 @@ public sealed class FlightControls : Component
 
         var t = transform;
         t.Rotate(0f, turn * turnRate * dt, 0f, Space.World);
+        TurnBackAtTheEdge(t, dt);
         var pos = t.position;
         var forward = t.forward;
         forward.Y = 0f;
@@ -73,5 +77,23 @@ public sealed class FlightControls : Component
             _pitch = Maths.LerpUnclamped(_pitch, -climbInput * pitchDegrees, k);
             model.localRotation = Rotation.Euler(_pitch, 0f, _roll);
         }
+    }
+
+    // Past the edge of the zone and heading further out, the form swings round towards the middle,
+    // faster than the player can turn it away, so it never hangs on the boundary.
+    private void TurnBackAtTheEdge(Transform t, float dt)
+    {
+        var pos = t.position;
+        float edge = boundary - turnBackZone;
+        if (MathF.Abs(pos.X) < edge && MathF.Abs(pos.Z) < edge) return;
+        var forward = t.forward;
+        var inward = new Vector3(-pos.X, 0f, -pos.Z);
+        if (inward.LengthSquared() < 1e-6f) return;
+        inward = Vector3.Normalize(inward);
+        var flat = new Vector3(forward.X, 0f, forward.Z);
+        if (flat.LengthSquared() < 1e-6f || Vector3.Dot(Vector3.Normalize(flat), inward) > 0.5f) return;
+        float yaw = t.eulerAngles.Y;
+        float wanted = MathF.Atan2(inward.X, inward.Z) * Maths.Rad2Deg;
+        t.rotation = Rotation.Euler(0f, Maths.MoveTowardsAngle(yaw, wanted, turnRate * 1.5f * dt), 0f);
     }
 }

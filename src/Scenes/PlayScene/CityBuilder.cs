@@ -349,22 +349,23 @@ internal static class CityBuilder
         // One group per side, so each can be left out of view on its own.
         var sides = new SceneryMerger[4];
         for (int i = 0; i < 4; i++) sides[i] = new SceneryMerger(WorldBuild.Group(city, "Outskirts " + "NSEW"[i]));
+        float h = L.hedgeHeight;
         var walls = new[]
         {
-            (new Vector3(0f, 2f, b), new Vector3(b * 2f + 2f, 4f, 2f)), (new Vector3(0f, 2f, -b), new Vector3(b * 2f + 2f, 4f, 2f)),
-            (new Vector3(b, 2f, 0f), new Vector3(2f, 4f, b * 2f)), (new Vector3(-b, 2f, 0f), new Vector3(2f, 4f, b * 2f)),
+            (new Vector3(0f, h * 0.5f, b), new Vector3(b * 2f + 2f, h, 2f)), (new Vector3(0f, h * 0.5f, -b), new Vector3(b * 2f + 2f, h, 2f)),
+            (new Vector3(b, h * 0.5f, 0f), new Vector3(2f, h, b * 2f)), (new Vector3(-b, h * 0.5f, 0f), new Vector3(2f, h, b * 2f)),
         };
         for (int i = 0; i < 4; i++)
         {
             var (pos, size) = walls[i];
             sides[i].Add(P.Cube, pos, size, hedge);
             sides[i].Solid("Hedge", pos, size);
-            if (p.winter) sides[i].Add(P.Cube, pos + new Vector3(0f, 2.1f, 0f), new Vector3(size.X + 0.2f, 0.3f, size.Z + 0.2f), p.roof);
+            if (p.winter) sides[i].Add(P.Cube, pos + new Vector3(0f, h * 0.5f + 0.1f, 0f), new Vector3(size.X + 0.2f, 0.3f, size.Z + 0.2f), p.roof);
         }
 
         // Trees in the green ring between the outer road and the hedge.
         float inner = CityEdge + 4f;
-        for (int i = 0; i < 48; i++)
+        for (int i = 0; i < L.outskirtTrees; i++)
         {
             float x = (float)(rng.NextDouble() * 2 - 1) * (b - 4f);
             float z = (float)(rng.NextDouble() * 2 - 1) * (b - 4f);

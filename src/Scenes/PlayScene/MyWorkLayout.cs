@@ -46,9 +46,16 @@ public static class MyWorkLayout
     public const float pavementWidth = 3.5f;
     /// <summary>Height of the pavement above the road (a kerb a car rolls over).</summary>
     public const float kerbHeight = 0.12f;
-    public const float groundSize = 420f;
-    /// <summary>Half the side of the square the hedge wall closes the level in.</summary>
-    public const float boundary = 150f;
+    public const float groundSize = 640f;
+    /// <summary>
+    /// Half the side of the square the hedge wall closes the level in: a wide green ring of trees lies
+    /// between the outer road and the wall, so a drive from the middle to the edge takes the car some ten
+    /// seconds while the streets, and the traffic on them, stay as they are.
+    /// </summary>
+    public const float boundary = 240f;
+    public const float hedgeHeight = 6f;
+    /// <summary>Trees planted in the green ring.</summary>
+    public const int outskirtTrees = 110;
     /// <summary>The level fails below this height (fallen out of the city) and this far past the hedge.</summary>
     public const float fallOutDepth = -25f;
     public const float outOfBoundsMargin = 12f;

@@ -198,4 +198,25 @@ public class CameraTests : IDisposable
         Assert.False(Physics.Raycast(new Vector3(0f, 1f, -5f), Vec.Forward, 10f));
         Assert.True(Physics.Raycast(new Vector3(0f, 1f, -5f), Vec.Forward, 10f, CameraClearance.Layers));
     }
+
+    [Theory]
+    [InlineData(0f)]   // straight out through the north edge
+    [InlineData(45f)]  // out through the north-east corner
+    public void AFlyerHeadingOutAtTheEdge_IsTurnedBackInside(float heading)
+    {
+        var host = new HeadlessHost();
+        var flyer = new SceneObject("dragon");
+        var flight = flyer.AddComponent<FlightControls>();
+        flight.boundary = 100f;
+        flyer.transform.SetPositionAndRotation(new Vector3(heading > 0f ? 85f : 0f, 10f, 85f), Rotation.Euler(0f, heading, 0f));
+        var start = flyer.transform.position;
+        var backIn = Vector3.Normalize(new Vector3(-start.X, 0f, -start.Z));
+        ScriptedInput.SetKey(Key.W, true);
+        host.RunSeconds(3f);
+        var p = flyer.transform.position;
+        Assert.True(MathF.Abs(p.X) <= 100f && MathF.Abs(p.Z) <= 100f);
+        // Turned round and flying back in, not pressed against the edge.
+        Assert.True(Vector3.Dot(flyer.transform.forward, backIn) > 0.5f, $"heading {flyer.transform.eulerAngles.Y} at {p}");
+        Assert.True(Vector3.Dot(p - start, backIn) > 5f, $"still at the edge: {p}");
+    }
 }

@@ -501,6 +501,35 @@ public class PlaySceneTests
     }
 
     [Fact]
+    public void TheCarAtFullThrottle_TakesSecondsToReachTheHedge_AndTheHedgeStopsIt()
+    {
+        using var run = new PlaySceneRun(MyWorkScene.Name);
+        run.Frames(5);
+        var m = run.Manager;
+        var car = m.CarTwo[0];
+        m.TransformToCarTwo();
+        Assert.True(run.Host.RunUntil(() => car.activeInHierarchy, 120));
+        m.DestroyAllCars();
+        var start = car.transform.position;
+        InputFeed.SetKey(Key.W, true);
+        float edge = MyWorkLayout.boundary - 15f;
+        int frames = 0;
+        bool reached = run.Host.RunUntil(() =>
+        {
+            frames++;
+            var p = car.transform.position;
+            return MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Z)) > edge;
+        }, 60 * 30);
+        float seconds = frames / 60f;
+        run.Seconds(6f);
+        InputFeed.SetKey(Key.W, false);
+        var end = car.transform.position;
+        Assert.True(reached, $"the car never neared the edge (from {start} to {end})");
+        Assert.True(seconds > 7f, $"the car reached the edge in {seconds:F1} s");
+        Assert.True(MathF.Max(MathF.Abs(end.X), MathF.Abs(end.Z)) < MyWorkLayout.boundary, $"the car went through the hedge to {end}");
+    }
+
+    [Fact]
     public void PauseButton_OpensThePausePanel_AndResumeClosesIt()
     {
         using var run = new PlaySceneRun(MyWorkScene.Name);
