@@ -103,6 +103,8 @@ public static class CarAssetData
         main.gravityModifier = -0.05f;
         main.simulationSpace = ParticleSystemSimulationSpace.World;
         main.playOnAwake = false;
+        // 30 a second for at most 1.2 s each: a small pool, which each wheel fills once as it first slides.
+        main.maxParticles = 48;
         ps.emission.rateOverTime = 30f;
         ps.emission.enabled = false;
         ps.shape.shapeType = ParticleSystemShapeType.Sphere;

@@ -1,0 +1,86 @@
+using System.Diagnostics;
+using System.Numerics;
+using Car;
+using Engine;
+using Scenes;
+
+namespace Bench;
+
+/// <summary>
+/// Race cars on a flat highway: N cars of the race car builder in lanes, full throttle, stepping at 50 Hz (one
+/// frame per physics step). Times each step (the cars' frame and physics work and the physics world) and counts
+/// the bytes allocated per step, first while the cars pull away through their gears, then at speed, for N = 10,
+/// 100 and 400.
+/// </summary>
+public sealed class CarsBench : IBenchmark
+{
+    public string Name => "cars";
+    public string Description => "N race cars on a flat highway at 50 Hz: step time and bytes per step for N = 10, 100, 400";
+
+    private const float Step = 0.02f;
+    private const int Lanes = 8;
+    private const float LaneWidth = 3.5f;
+    private const float Spacing = 14f;
+
+    public void Run(TextWriter output)
+    {
+        foreach (int n in new[] { 10, 100, 400 }) RunCars(output, n);
+    }
+
+    private static void RunCars(TextWriter output, int count)
+    {
+        var host = new HeadlessHost(5);
+        CarAssetData.RegisterAll();
+        CustomKZVSettings.Instance!.controllerType = CustomKZVSettings.ControllerType.Custom;
+        var road = new SceneObject("Highway");
+        road.transform.position = new Vector3(0f, -0.5f, 4000f);
+        var box = road.AddComponent<BoxCollider>();
+        box.size = new Vector3(Lanes * LaneWidth + 4f, 1f, 10000f);
+        box.sharedMaterial = KZV_GroundMaterials_KV.Instance!.frictions[0].groundMaterial;
+        road.AddComponent<KV_RoadPooling>().roadWidth = Lanes * LaneWidth * 0.5f;
+
+        var template = RaceCarBuilder.BuildTemplate("Race Car", Color.red);
+        var cars = new KZV_CarControllerV3_KV[count];
+        for (int i = 0; i < count; i++)
+        {
+            float x = (i % Lanes - (Lanes - 1) * 0.5f) * LaneWidth;
+            float z = i / Lanes * Spacing;
+            cars[i] = RaceCarBuilder.Place(template, new Vector3(x, RaceCarBuilder.RideHeight, z));
+        }
+        foreach (var car in cars) car.gasInput = 1f;
+
+        // The first 15 s: the cars pull away and shift through their gears; each change makes its one-shot sound.
+        const int launch = 750;
+        long launchBefore = GC.GetAllocatedBytesForCurrentThread();
+        var launchTime = Stopwatch.StartNew();
+        for (int i = 0; i < launch; i++) host.Step(Step);
+        launchTime.Stop();
+        long launchBytes = GC.GetAllocatedBytesForCurrentThread() - launchBefore;
+        for (int i = 0; i < 250; i++) host.Step(Step);
+
+        const int steps = 500;
+        var times = new double[steps];
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        var total = Stopwatch.StartNew();
+        for (int i = 0; i < steps; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            host.Step(Step);
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        total.Stop();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        Array.Sort(times);
+        float slowest = float.MaxValue, fastest = 0f;
+        foreach (var car in cars)
+        {
+            slowest = MathF.Min(slowest, car.speed);
+            fastest = MathF.Max(fastest, car.speed);
+        }
+        double mean = total.Elapsed.TotalMilliseconds / steps;
+        output.WriteLine($"-- {count} cars pulling away (15 s): step {launchTime.Elapsed.TotalMilliseconds / launch:0.000} ms mean, allocated per step: {(double)launchBytes / launch:0} bytes");
+        output.WriteLine($"-- {count} cars at speed: step {mean:0.000} ms mean, {times[steps / 2]:0.000} ms median, {times[steps * 99 / 100]:0.000} ms 99th percentile " +
+                         $"({Step * 1000.0 / mean:0.0} x real time), allocated per step: {(double)bytes / steps:0} bytes; speeds {slowest:0}-{fastest:0} km/h");
+        if (slowest < 50f) throw new BenchmarkFailed($"a car is not under way ({slowest:0} km/h after 30 s)");
+    }
+}
