@@ -477,7 +477,13 @@ public sealed class EventSystem : EngineSystem
             else if (autoSelectOnNavigate) SelectFirst();
             return;
         }
-        if (!keyed) return;
+        if (!keyed)
+        {
+            // A click on a pop-up's backdrop drops the selection; Enter then picks the screen's default
+            // control again (as an arrow would) rather than doing nothing.
+            if (nav.submit && autoSelectOnNavigate) SelectFirst();
+            return;
+        }
         if (nav.submit) SendTo<ISubmitHandler>(selected!, static (h, e) => h.OnSubmit(e));
         else if (nav.cancel) SendTo<ICancelHandler>(selected!, static (h, e) => h.OnCancel(e));
     }

@@ -456,8 +456,10 @@ public static class GarageBuilder
     private static void BuildPopups(RectTransform panel, PlayerSelection ps)
     {
         var ask = Popup(panel, "watchVideoForUnlockingAircraftPanel", "Watch a video to unlock this aircraft?");
-        UiBuild.Button(ask.box, "Yes", "YES", Bottom, new Vector2(-90f, 55f), new Vector2(150f, 56f), ps, nameof(PlayerSelection.OnWatchVideoForAircraftYesClick), Green);
-        UiBuild.Button(ask.box, "No", "NO", Bottom, new Vector2(90f, 55f), new Vector2(150f, 56f), ps, nameof(PlayerSelection.OnWatchVideoForAircraftNoClick), Grey);
+        var yes = UiBuild.Button(ask.box, "Yes", "YES", Bottom, new Vector2(-90f, 55f), new Vector2(150f, 56f), ps, nameof(PlayerSelection.OnWatchVideoForAircraftYesClick), Green);
+        var no = UiBuild.Button(ask.box, "No", "NO", Bottom, new Vector2(90f, 55f), new Vector2(150f, 56f), ps, nameof(PlayerSelection.OnWatchVideoForAircraftNoClick), Grey);
+        MenuUi.LinkRow(yes, no);
+        MenuUi.ModalFocus(ask.root, yes, no);
         ps.watchVideoForUnlockingAircraftPanel = ask.root;
         ps.aircraftUnlockedPanel = OkPopup(panel, "aircraftUnlockedPanel", "Aircraft unlocked!");
         ps.parachuteUnlockedPanel = OkPopup(panel, "parachuteUnlockedPanel", "Parachute unlocked!");
@@ -478,6 +480,8 @@ public static class GarageBuilder
         var (root, box) = Popup(panel, name, message);
         var ok = UiBuild.Button(box, "OK", "OK", Bottom, new Vector2(0f, 55f), new Vector2(170f, 56f), color: Green);
         ok.onClick.AddPersistentListener(root, nameof(SceneObject.SetActive), false);
+        // On top of the garage, the pop-up takes the keys: Enter or Escape presses OK.
+        MenuUi.ModalFocus(root, ok, ok);
         return root;
     }
 }

@@ -87,4 +87,22 @@ public class FocusScreenTests
         ui.Tap(Key.Escape);
         Assert.Equal(new[] { "ad.close" }, log);
     }
+
+    [Fact]
+    public void AClickOnAModalsBackdrop_DropsTheSelection_AndEnterTakesTheDefaultAgain()
+    {
+        var ui = new Ui();
+        var log = new List<string>();
+        var popup = new Screen(Ui.Canvas("Menu"), "popup", modal: true, y: 0, log);
+        popup.focus.gameObject.SetActive(true);
+        ui.host.Step();
+        Assert.Equal("popup.first", Selected());
+        ui.Click(new Vector2(5, 5));
+        Assert.Null(Selected());
+        ui.Tap(Key.Enter);
+        Assert.Equal("popup.first", Selected());
+        Assert.Empty(log);
+        ui.Tap(Key.Enter);
+        Assert.Equal(new[] { "popup.first" }, log);
+    }
 }

@@ -43,7 +43,7 @@ public sealed class SceneBindingTests : FlowTest
     [InlineData(nameof(PlayerSelection.aircraftUnlockedPanel))]
     [InlineData(nameof(PlayerSelection.parachuteUnlockedPanel))]
     [InlineData(nameof(PlayerSelection.videoNotAvailablePanel))]
-    public void TheGaragesMessagePopUps_CloseOnTheirOk(string field)
+    public void TheGaragesMessagePopUps_CloseOnTheirOk_AndOnEscape(string field)
     {
         var game = Start(_dataFolder);
         SceneManager.LoadScene(Scenes.MainMenuScene.Name);
@@ -53,6 +53,15 @@ public sealed class SceneBindingTests : FlowTest
         for (var t = popup.transform; t != null; t = t.parent) t.gameObject.SetActive(true);
         game.Host.Step();
         popup.GetComponentInChildren<Engine.UI.Button>()!.OnPointerClick();
+        game.Host.Step();
+        Assert.False(popup.activeSelf);
+
+        // Shown again, it takes the keys: Escape presses its OK.
+        popup.SetActive(true);
+        game.Host.Step();
+        InputFeed.SetKey(Key.Escape, true);
+        game.Host.Step();
+        InputFeed.SetKey(Key.Escape, false);
         game.Host.Step();
         Assert.False(popup.activeSelf);
     }
