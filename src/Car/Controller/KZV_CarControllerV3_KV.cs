@@ -224,12 +224,6 @@ public partial class KZV_CarControllerV3_KV : Component
 
     protected override void OnFirstRun() => _onKZVPlayerSpawned?.Invoke(this);
 
-    protected override void OnDisabled()
-    {
-        // Disabling stops the component's sequences, so a change under way must not stay half done.
-        changingGear = false;
-    }
-
     // ----- engine start and stop -----
 
     public void StartEngine()

@@ -19,7 +19,7 @@ public sealed class KZV_GroundMaterials_KV
 }
 
 /// <summary>One ground of <see cref="KZV_GroundMaterials_KV"/>.</summary>
-public sealed class GroundMaterialFrictions
+public class GroundMaterialFrictions
 {
     public PhysicMaterial? groundMaterial;
     public float forwardStiffness = 1f;

@@ -16,13 +16,7 @@ public sealed class KZV_GroundMaterials_Original
     public PhysicMaterial? terrainPhysicMaterial;
 }
 
-public sealed class GroundMaterialFrictions_Original
+/// <summary>One ground of the stock package's table: the same fields and defaults as the race cars' entries.</summary>
+public sealed class GroundMaterialFrictions_Original : GroundMaterialFrictions
 {
-    public PhysicMaterial? groundMaterial;
-    public float forwardStiffness = 1f;
-    public float sidewaysStiffness = 1f;
-    public float slip = 0.25f;
-    public float damp = 1f;
-    public SceneObject? groundParticles;
-    public AudioClip? groundSound;
 }

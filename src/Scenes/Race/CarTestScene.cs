@@ -19,6 +19,10 @@ public static class CarTestScene
     private const float RoadHalfWidth = 7f;
     private const float VergeWidth = 30f;
     private const float PostEvery = 25f;
+    /// <summary>Where a stack of loose crates stands in the right-hand lane, to crash into.</summary>
+    private const float CratesAt = 400f;
+    /// <summary>Where a concrete wall closes the road.</summary>
+    private const float WallAt = 2900f;
     private static readonly Color RoadColour = new(0.22f, 0.22f, 0.24f);
     private static readonly Color GrassColour = new(0.3f, 0.5f, 0.25f);
     private static readonly Color SandColour = new(0.78f, 0.7f, 0.48f);
@@ -51,8 +55,10 @@ public static class CarTestScene
         var tuning = template.GetComponent<KZV_CarControllerV3_KV>()!;
         tuning.useNOS = true;
         tuning.useTurbo = true;
+        // The listener comes first, so the car's engine sounds have one to be heard by from their start.
+        var follow = BuildCamera(new Vector3(0f, RaceCarBuilder.RideHeight, 10f));
         var car = RaceCarBuilder.Place(template, new Vector3(0f, RaceCarBuilder.RideHeight, 10f));
-        BuildCamera(car.transform);
+        follow.target = car.transform;
         BuildCaption();
     }
 
@@ -70,6 +76,18 @@ public static class CarTestScene
             Primitives.Create(PrimitiveShape.Cube, "Post", world.transform, new Vector3(-RoadHalfWidth - 1.5f, 0.6f, z), new Vector3(0.2f, 1.2f, 0.2f), new Color(0.95f, 0.95f, 0.9f), isStatic: true);
             Primitives.Create(PrimitiveShape.Cube, "Post", world.transform, new Vector3(RoadHalfWidth + 1.5f, 0.6f, z), new Vector3(0.2f, 1.2f, 0.2f), new Color(0.95f, 0.95f, 0.9f), isStatic: true);
         }
+
+        for (int row = 0; row < 3; row++)
+            for (int i = 0; i < 4 - row; i++)
+            {
+                var crate = Primitives.Create(PrimitiveShape.Cube, "Crate", null, new Vector3(1.5f + i * 1.05f + row * 0.5f, 0.5f + row, CratesAt), Vector3.One,
+                    new Color(0.7f, 0.5f, 0.25f));
+                crate.AddComponent<BoxCollider>();
+                crate.AddComponent<Rigidbody>().mass = 60f;
+            }
+        var wall = Primitives.Create(PrimitiveShape.Cube, "Wall", world.transform, new Vector3(0f, 1.5f, WallAt), new Vector3(RoadHalfWidth * 2f + 4f, 3f, 1f),
+            new Color(0.6f, 0.6f, 0.58f), isStatic: true);
+        wall.AddComponent<BoxCollider>();
 
         var sun = new SceneObject("Sun");
         sun.transform.eulerAngles = new Vector3(50f, 30f, 0f);
@@ -90,19 +108,19 @@ public static class CarTestScene
         box.sharedMaterial = material;
     }
 
-    private static void BuildCamera(Transform car)
+    private static FormFollowCamera BuildCamera(Vector3 carAt)
     {
         var cam = new SceneObject("Main Camera") { tag = "MainCamera" };
-        cam.transform.position = car.position + new Vector3(0f, 3f, -8f);
+        cam.transform.position = carAt + new Vector3(0f, 3f, -8f);
         var camera = cam.AddComponent<Camera>();
         camera.fieldOfView = 60f;
         camera.farClipPlane = 400f;
         cam.AddComponent<AudioListener>();
         var follow = cam.AddComponent<FormFollowCamera>();
-        follow.target = car;
         follow.distance = 8f;
         follow.height = 2.8f;
         follow.lookHeight = 1f;
+        return follow;
     }
 
     private static void BuildCaption()
