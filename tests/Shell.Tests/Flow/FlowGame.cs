@@ -78,6 +78,15 @@ internal sealed class FlowGame
         Host.Step();
     }
 
+    /// <summary>Taps a key: down for one frame, up the next.</summary>
+    public void Press(Key key)
+    {
+        InputFeed.SetKey(key, true);
+        Host.Step();
+        InputFeed.SetKey(key, false);
+        Host.Step();
+    }
+
     /// <summary>Runs frames until <paramref name="condition"/> holds; fails the test with <paramref name="what"/> after <paramref name="seconds"/>.</summary>
     public void RunUntil(Func<bool> condition, float seconds, string what)
     {

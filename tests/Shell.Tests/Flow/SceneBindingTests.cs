@@ -59,10 +59,7 @@ public sealed class SceneBindingTests : FlowTest
         // Shown again, it takes the keys: Escape presses its OK.
         popup.SetActive(true);
         game.Host.Step();
-        InputFeed.SetKey(Key.Escape, true);
-        game.Host.Step();
-        InputFeed.SetKey(Key.Escape, false);
-        game.Host.Step();
+        game.Press(Key.Escape);
         Assert.False(popup.activeSelf);
     }
 

@@ -15,23 +15,15 @@ public sealed class TopScreenKeysTests : FlowTest
 
     private static string? Selected => EventSystem.current.currentSelectedGameObject?.name;
 
-    private static void Press(FlowGame game, Key key)
-    {
-        InputFeed.SetKey(key, true);
-        game.Host.Step();
-        InputFeed.SetKey(key, false);
-        game.Host.Step();
-    }
-
     [Fact]
     public void TheConsentPanelsArrows_GoToThePolicyAndBackToAccept()
     {
         var game = Start(_dataFolder);
         game.Host.Step();
         Assert.Equal("AcceptButton", Selected);
-        Press(game, Key.Left);
+        game.Press(Key.Left);
         Assert.Equal("PrivacyPolicyButton", Selected);
-        Press(game, Key.Right);
+        game.Press(Key.Right);
         Assert.Equal("AcceptButton", Selected);
     }
 
@@ -48,10 +40,10 @@ public sealed class TopScreenKeysTests : FlowTest
         game.RunUntil(() => AdOnScreen is not null, MainMenuScene.TimedAdSeconds + 1f, "the timed ad");
         game.Host.Step();
         Assert.Equal(AdOverlay.CloseButtonName, Selected);
-        Press(game, Key.Tab);
-        Press(game, Key.Down);
+        game.Press(Key.Tab);
+        game.Press(Key.Down);
         Assert.Equal(AdOverlay.CloseButtonName, Selected);
-        Press(game, Key.Enter);
+        game.Press(Key.Enter);
         Assert.Null(AdOnScreen);
         Assert.True(Shown(menu.levelPanel));
         Assert.False(Shown(menu.garage));
@@ -70,10 +62,10 @@ public sealed class TopScreenKeysTests : FlowTest
         var manager = MainManager.instance!;
         ads.ShowInterstitial();
         game.RunUntil(() => AdOnScreen is not null, 1f, "the interstitial");
-        Press(game, Key.Escape);
+        game.Press(Key.Escape);
         Assert.Null(AdOnScreen);
         Assert.False(manager.IsPaused);
-        Press(game, Key.Escape);
+        game.Press(Key.Escape);
         Assert.True(manager.IsPaused);
     }
 }
