@@ -128,8 +128,7 @@ public sealed partial class PowersHandler
     {
         PowerTargets.Strike(transform, ref _overlaps);
         if (superKickParticles == null) return;
-        var burst = Instantiate(superKickParticles, transform.position, Quaternion.Identity);
+        var burst = EffectPool.Play(superKickParticles, transform.position, Quaternion.Identity, KickParticleLifetime);
         burst.transform.Rotate(-90f, 0f, 0f);
-        Destroy(burst, KickParticleLifetime);
     }
 }

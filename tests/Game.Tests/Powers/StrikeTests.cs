@@ -91,9 +91,10 @@ public class StrikeTests
         Assert.Equal(new Vector3(4f, 0f, 2f), burst!.transform.position);
         Assert.True(Quaternion.Dot(Rotation.Euler(-90f, 0f, 0f), burst.transform.rotation) > 0.9999f);
         s.Host.RunSeconds(1.4f);
-        Assert.True(EngineObject.Exists(burst));
+        Assert.True(burst.activeSelf);
         s.Host.RunSeconds(0.2f);
-        Assert.False(EngineObject.Exists(burst));
+        // Put away for the next strike rather than destroyed.
+        Assert.False(burst.activeSelf);
     }
 
     [Fact]

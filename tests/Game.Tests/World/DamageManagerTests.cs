@@ -200,8 +200,11 @@ public class DamageManagerTests
         Assert.NotNull(made);
         Assert.Equal(new Vector3(1f, 5f, 3f), made!.transform.position);
         Assert.Equal(-90f, Maths.DeltaAngle(0f, made.transform.eulerAngles.X), 3);
-        host.RunSeconds(2.1f);
-        Assert.False(EngineObject.Exists(made));
+        host.RunSeconds(1.9f);
+        Assert.True(made.activeSelf);
+        host.RunSeconds(0.2f);
+        // Put away for the next death rather than destroyed.
+        Assert.False(made.activeSelf);
     }
 
     [Fact]

@@ -184,8 +184,7 @@ public class DamageManager : Component
         if (Effect is null || effectnumber < 0 || effectnumber >= Effect.Length) return;
         var template = Effect[effectnumber];
         if (template is null) return;
-        var fx = Instantiate(template, transform.position + Vec.Up * height, Rotation.Euler(-90f, 0f, 0f));
-        Destroy(fx, EffectLifetime);
+        EffectPool.Play(template, transform.position + Vec.Up * height, Rotation.Euler(-90f, 0f, 0f), EffectLifetime);
     }
 
     private static void Disable(Component? c)

@@ -1,0 +1,79 @@
+using System.Numerics;
+
+namespace Engine.Tests.Effects;
+
+public class EffectPoolTests
+{
+    private static SceneObject SparkTemplate()
+    {
+        var template = SceneObject.CreateTemplate("sparks");
+        var ps = template.AddComponent<ParticleSystem>();
+        ps.emission.rateOverTime = 100f;
+        ps.main.startLifetime = 0.3f;
+        return template;
+    }
+
+    [Fact]
+    public void Play_ReusesACopyOnlyOnceItsTimeIsUp_AndPlaysItsParticlesAgain()
+    {
+        var host = new HeadlessHost();
+        var template = SparkTemplate();
+
+        var first = EffectPool.Play(template, new Vector3(1f, 0f, 0f), Quaternion.Identity, 0.5f);
+        host.RunFrames(10);
+        // Still showing: a second play needs a copy of its own.
+        var second = EffectPool.Play(template, Vector3.Zero, Quaternion.Identity, 0.5f);
+        Assert.NotSame(first, second);
+
+        host.RunFrames(60);
+        Assert.False(first.activeSelf);
+        Assert.False(second.activeSelf);
+
+        var again = EffectPool.Play(template, new Vector3(0f, 5f, 0f), Quaternion.Identity, 0.5f);
+        Assert.True(again == first || again == second);
+        Assert.True(again.activeSelf);
+        Assert.Equal(new Vector3(0f, 5f, 0f), again.transform.position);
+        host.RunFrames(5);
+        var ps = again.GetComponent<ParticleSystem>()!;
+        Assert.True(ps.isPlaying);
+        Assert.True(ps.particleCount > 0);
+    }
+
+    [Fact]
+    public void EffectsPlayedAgainAndAgain_AllocateNothing()
+    {
+        var host = new HeadlessHost();
+        var template = SparkTemplate();
+        void PlayEveryHalfSecond(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                if (i % 30 == 0) EffectPool.Play(template, new Vector3(i, 0f, 0f), Quaternion.Identity, 0.4f);
+                host.Step();
+            }
+        }
+
+        PlayEveryHalfSecond(240);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        PlayEveryHalfSecond(240);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void AfterASceneLoad_TheOldScenesCopiesAreNotReused()
+    {
+        var host = new HeadlessHost();
+        SceneObject? template = null;
+        SceneManager.Register("Pool A", 900, () => template = SparkTemplate());
+        SceneManager.Register("Pool B", 901, () => template = SparkTemplate());
+        SceneManager.LoadScene("Pool A");
+        var old = EffectPool.Play(template!, Vector3.Zero, Quaternion.Identity, 0.1f);
+        host.RunFrames(30);
+
+        SceneManager.LoadScene("Pool B");
+        var fresh = EffectPool.Play(template!, Vector3.Zero, Quaternion.Identity, 0.1f);
+        Assert.NotSame(old, fresh);
+        Assert.True(EngineObject.Exists(fresh));
+        Assert.True(fresh.activeSelf);
+    }
+}
