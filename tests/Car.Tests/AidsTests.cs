@@ -223,3 +223,68 @@ public class AidsTests
         Assert.Equal(0f, car.brakeSound!.volume);
     }
 }
+
+public class KeyboardTests : IDisposable
+{
+    public void Dispose() => ScriptedInput.ReleaseAll();
+
+    [Fact]
+    public void Keys_HornWhileHeld_IndicatorsToggle_NeutralWhileHeld_StartKeyKillsAndStarts()
+    {
+        var f = new CarFixture(keyboard: true);
+        var car = f.Car();
+        f.Steps(2);
+        ScriptedInput.SetKey(Key.K, true);
+        f.Steps(2);
+        Assert.True(car.highBeamHeadLightsOn);
+        Assert.True(car.hornSound!.isPlaying);
+        ScriptedInput.SetKey(Key.K, false);
+        f.Steps(2);
+        Assert.False(car.hornSound.isPlaying);
+
+        void Tap(Key key)
+        {
+            ScriptedInput.SetKey(key, true);
+            f.Steps(1);
+            ScriptedInput.SetKey(key, false);
+            f.Steps(1);
+        }
+        Tap(Key.E);
+        Assert.Equal(KZV_CarControllerV3_KV.IndicatorsOn.Right, car.indicatorsOn);
+        Tap(Key.Q);
+        Assert.Equal(KZV_CarControllerV3_KV.IndicatorsOn.Left, car.indicatorsOn);
+        Tap(Key.Q);
+        Assert.Equal(KZV_CarControllerV3_KV.IndicatorsOn.Off, car.indicatorsOn);
+        Tap(Key.Z);
+        Assert.Equal(KZV_CarControllerV3_KV.IndicatorsOn.All, car.indicatorsOn);
+
+        ScriptedInput.SetKey(Key.N, true);
+        f.Steps(2);
+        Assert.True(car.NGear);
+        Assert.Equal(1f, car.clutchInput);
+        ScriptedInput.SetKey(Key.N, false);
+        f.Steps(1);
+        Assert.False(car.NGear);
+
+        Tap(Key.I);
+        Assert.False(car.engineRunning);
+        Tap(Key.I);
+        Assert.True(car.engineRunning);
+    }
+
+    [Fact]
+    public void BoxFallingOnTheRoof_DentsNothing_SinceTheImpactIsAlongTheCarsUpAxis()
+    {
+        var f = new CarFixture();
+        var car = f.Car(tune: c => c.minimumCollisionForce = 2f);
+        f.Steps(10);
+        var box = new SceneObject("Falling Box");
+        box.transform.position = car.transform.position + new Vector3(0f, 6f, 0f);
+        box.AddComponent<BoxCollider>().size = new Vector3(1.2f, 0.5f, 1.2f);
+        box.AddComponent<Rigidbody>().mass = 200f;
+        f.Seconds(1.5f);
+        Assert.True(box.transform.position.Y < car.transform.position.Y + 2f, "the box reached the roof");
+        Assert.NotNull(car.crashSound);
+        Assert.True(car.repaired);
+    }
+}
