@@ -36,7 +36,8 @@ internal static class CameraBuilder
         orbit.target = robot;
         orbit.states = new List<ThirdPersonCameraState>
         {
-            new("Default", L.robotCamDistance, L.robotCamLookHeight, 0f, -25f, 55f),
+            // Looking up stops before the camera would have to sink into the ground and close in on the robot.
+            new("Default", L.robotCamDistance, L.robotCamLookHeight, 0f, L.robotCamLookUpLimit, 55f),
         };
         orbit.mouseY = 12f;
         var drive = tps.AddComponent<CarCamera>();

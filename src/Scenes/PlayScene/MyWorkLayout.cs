@@ -85,6 +85,8 @@ public static class MyWorkLayout
     public const float robotCamDistance = 7.5f;
     public const float robotCamHeight = 3.2f;
     public const float robotCamLookHeight = 1.6f;
+    /// <summary>Degrees the robot's camera may look up (a negative pitch): about as far as it goes staying above the ground.</summary>
+    public const float robotCamLookUpLimit = -12f;
     public const float vehicleCamDistance = 9f;
     public const float vehicleCamHeight = 3.6f;
     public const float dragonCamDistance = 13f;
