@@ -47,6 +47,8 @@ public sealed class Rigidbody : Component
     internal float sleepTimer;
     internal bool asleep;
     internal bool warnedNonFinite;
+    /// <summary>The physics step at which this body last looked for its contacts.</summary>
+    internal int contactsStep = -1;
 
     public bool useGravity = true;
     public float maxAngularVelocity = 7f;

@@ -57,4 +57,37 @@ public class SleepTests
         Assert.True(Physics.Raycast(new Vector3(10f, 5f, 0f), -Vector3.UnitY, out hit) && hit.rigidbody == crate);
         Assert.True(Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out hit) && hit.rigidbody == null);
     }
+
+    private sealed class GroundLog : Component
+    {
+        public int exits;
+
+        protected override void OnCollisionExit(Collision c)
+        {
+            if (c.collider.gameObject.name == "ground") exits++;
+        }
+    }
+
+    [Fact]
+    public void SleepingBodyWokenByABodyWhoseTurnComesLater_KeepsItsGround()
+    {
+        var host = new HeadlessHost();
+        PhysicsScene.Ground();
+        var crate = PhysicsScene.Body<BoxCollider>("crate", new Vector3(0f, 0.5f, 0f));
+        var log = crate.gameObject.AddComponent<GroundLog>();
+        PhysicsScene.Steps(host, 100);
+        Assert.True(crate.IsSleeping());
+
+        // Made after the crate, so its contacts are looked for after the crate's in each step.
+        var ball = PhysicsScene.Body<SphereCollider>("ball", new Vector3(-3f, 0.5f, 0f), 5f);
+        ball.useGravity = false;
+        ball.velocity = new Vector3(4f, 0f, 0f);
+        for (int i = 0; i < 60; i++)
+        {
+            PhysicsScene.Steps(host, 1);
+            Assert.True(crate.position.Y > 0.49f, $"step {i}: the crate sank to {crate.position.Y}");
+        }
+        Assert.False(crate.IsSleeping() && crate.position.X == 0f, "the ball never reached the crate");
+        Assert.Equal(0, log.exits);
+    }
 }

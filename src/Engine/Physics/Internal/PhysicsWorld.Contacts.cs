@@ -61,36 +61,49 @@ internal sealed partial class PhysicsWorld
         {
             var rb = _bodies[i];
             // A sleeping body's contacts are found from the awake bodies that touch it, or kept as they were.
-            if (!rb.detectCollisions || rb.asleep) continue;
-            var cols = rb.colliders;
-            for (int k = 0; k < cols.Count; k++)
-            {
-                var c = cols[k];
-                float reach = ContactMargin + MathF.Min(rb.vel.Length() * dt, 2f);
-                var m = new Vector3(reach);
-                _candidates.Clear();
-                QueryStatic(c.shape.Min - m, c.shape.Max + m, ref visitor);
-                DynamicTree.Query(c.shape.Min - m, c.shape.Max + m, ref visitor);
-                for (int j = 0; j < _candidates.Count; j++)
-                {
-                    var other = _colliders[_candidates[j]];
-                    if (other == c) continue;
-                    var ob = other.body;
-                    if (ob == rb) continue;
-                    float pairReach = reach;
-                    if (ob is not null)
-                    {
-                        // A pair of two awake bodies is considered once, from its lower collider.
-                        if (!ob.detectCollisions || (other.uid < c.uid && !ob.asleep)) continue;
-                        pairReach = ContactMargin + MathF.Min((rb.vel - ob.vel).Length() * dt, 2f);
-                    }
-                    // The tree's boxes are grown; shapes whose own boxes stay apart by more than the reach cannot touch.
-                    if (Apart(c.shape, other.shape, pairReach)) continue;
-                    ConsiderPair(c, rb, other, ob, dt);
-                }
-            }
+            if (!rb.asleep) FindBodyContacts(rb, dt, ref visitor);
+        }
+        // Bodies woken by a contact after their turn find their own contacts now (the list grows as they wake others).
+        for (int w = 0; w < _wokenInSolver.Count; w++)
+        {
+            var rb = _bodies[_wokenInSolver[w] - 1];
+            if (rb.contactsStep != _step) FindBodyContacts(rb, dt, ref visitor);
         }
         if (_wokenInSolver.Count > 0) RepairWokenContacts();
+    }
+
+    private void FindBodyContacts(Rigidbody rb, float dt, ref CollectVisitor visitor)
+    {
+        rb.contactsStep = _step;
+        if (!rb.detectCollisions) return;
+        var cols = rb.colliders;
+        for (int k = 0; k < cols.Count; k++)
+        {
+            var c = cols[k];
+            float reach = ContactMargin + MathF.Min(rb.vel.Length() * dt, 2f);
+            var m = new Vector3(reach);
+            _candidates.Clear();
+            QueryStatic(c.shape.Min - m, c.shape.Max + m, ref visitor);
+            DynamicTree.Query(c.shape.Min - m, c.shape.Max + m, ref visitor);
+            for (int j = 0; j < _candidates.Count; j++)
+            {
+                var other = _colliders[_candidates[j]];
+                if (other == c) continue;
+                var ob = other.body;
+                if (ob == rb) continue;
+                float pairReach = reach;
+                if (ob is not null)
+                {
+                    // A pair of two awake bodies is considered once, from its lower collider (or from the
+                    // one whose turn comes while the other sleeps; a repeat is dropped by the pair).
+                    if (!ob.detectCollisions || (other.uid < c.uid && !ob.asleep && ob.contactsStep != _step)) continue;
+                    pairReach = ContactMargin + MathF.Min((rb.vel - ob.vel).Length() * dt, 2f);
+                }
+                // The tree's boxes are grown; shapes whose own boxes stay apart by more than the reach cannot touch.
+                if (Apart(c.shape, other.shape, pairReach)) continue;
+                ConsiderPair(c, rb, other, ob, dt);
+            }
+        }
     }
 
     private static bool Apart(in WorldShape a, in WorldShape b, float reach) =>
