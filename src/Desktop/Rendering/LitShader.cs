@@ -24,22 +24,33 @@ internal sealed unsafe class LitShader : IDisposable
 {
     public const int MaxPointLights = 4;
 
-    private const string VertexLitVertex = """
+    // What every program declares: the mesh's attributes and matrices (vertex stage), the surface and
+    // sun, and the eye and fog (either stage).
+    private const string VertexInputs = """
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        """;
+
+    private const string SurfaceUniforms = """
         uniform vec4 colDiffuse;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 ambient;
         uniform vec3 emission;
         uniform int unlit;
+        """;
+
+    private const string FogUniforms = """
         uniform vec3 viewPos;
         uniform vec4 fogColor;
         uniform vec2 fogParams;
+        """;
+
+    private const string VertexLitVertex = VertexInputs + SurfaceUniforms + FogUniforms + """
         out vec4 fragColor;
         out vec3 fragEye;
         VERTEX_FOG_FUNCTION
@@ -59,11 +70,9 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    private const string VertexLitFragment = """
+    private const string VertexLitFragment = FogUniforms + """
         in vec4 fragColor;
         in vec3 fragEye;
-        uniform vec4 fogColor;
-        uniform vec2 fogParams;
         out vec4 finalColor;
         PIXEL_FOG_FUNCTION
         void main()
@@ -72,13 +81,7 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    private const string PixelLitVertex = """
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
+    private const string PixelLitVertex = VertexInputs + """
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragColor;
@@ -91,23 +94,14 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    private const string PixelLitFragment = """
+    private const string PixelLitFragment = SurfaceUniforms + FogUniforms + """
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec4 fragColor;
-        uniform vec4 colDiffuse;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
-        uniform vec3 ambient;
-        uniform vec3 emission;
-        uniform int unlit;
         uniform int pointCount;
         uniform vec4 pointPosRange[4];
         uniform vec3 pointColor[4];
         uniform vec4 pointSpot[4];
-        uniform vec3 viewPos;
-        uniform vec4 fogColor;
-        uniform vec2 fogParams;
         out vec4 finalColor;
         PIXEL_FOG_FUNCTION
         void main()
