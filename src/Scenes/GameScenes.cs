@@ -16,8 +16,8 @@ public static class GameScenes
         SceneManager.Register(MainMenuScene.ReturnName, MainMenuScene.ReturnBuildIndex, MainMenuScene.Build);
         SceneManager.Register(MyWorkScene.Name, MyWorkScene.BuildIndex, MyWorkScene.Build);
         SceneManager.Register(ChristmasModeScene.Name, ChristmasModeScene.BuildIndex, ChristmasModeScene.Build);
+        SceneManager.Register(CarTestScene.Name, CarTestScene.BuildIndex, CarTestScene.Build);
         EngineDemoScene.Register();
-        CarTestScene.Register();
         foreach (var (name, index, build) in Extra) SceneManager.Register(name, index, build);
     }
 

@@ -118,3 +118,23 @@ public class GroundTests
         Assert.False(car.repairNow);
     }
 }
+
+public class MissingAssetTests
+{
+    [Fact]
+    public void CarWithoutItsSettings_LogsOnce_AndStaysSwitchedOff()
+    {
+        var host = new HeadlessHost();
+        CarAssetData.RegisterAll();
+        Resources.Unregister(CustomKZVSettings.ResourcePath);
+        int before = Log.Recent.Count;
+        var car = Scenes.RaceCarBuilder.Place(Scenes.RaceCarBuilder.BuildTemplate("Race Car", Color.red), new Vector3(0f, 1f, 0f));
+        for (int i = 0; i < 20; i++) host.Step(0.02f);
+        Assert.False(car.enabled);
+        Assert.False(car.FrontLeftWheelCollider!.enabled);
+        var errors = Log.Recent.Skip(before).Where(l => l.Contains("ERROR")).ToList();
+        Assert.Contains(errors, l => l.Contains("the car settings are missing"));
+        Assert.Equal(5, errors.Count);
+        CarAssetData.RegisterAll();
+    }
+}

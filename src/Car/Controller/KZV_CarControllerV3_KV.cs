@@ -179,6 +179,12 @@ public partial class KZV_CarControllerV3_KV : Component
 
     protected override void OnCreated()
     {
+        if (KZVSettingsInstance_KV is null && CustomKZVSettings.Instance is null)
+        {
+            Log.Error($"{name}: the car settings are missing (nothing is registered under \"{CustomKZVSettings.ResourcePath}\"), so the car is switched off.");
+            enabled = false;
+            return;
+        }
         var settings = KZVSettings;
         if (settings.overrideFixedTimeStep) Time.fixedDeltaTime = settings.fixedTimeStep;
         rigid = GetComponent<Rigidbody>() ?? gameObject.AddComponent<Rigidbody>();

@@ -54,13 +54,24 @@ public class KZV_WheelCollider_KV : Component
     public float minForwardStiffness = 0.75f, maxForwardStiffness = 1f;
     public float minSidewaysStiffness = 0.75f, maxSidewaysStiffness = 1f;
 
-    private bool _carEnabled => carController is not null && carController.isActiveAndEnabled;
+    private bool _carEnabled => carController is not null && carController.isActiveAndEnabled && carController.rigid is not null;
 
     protected override void OnCreated()
     {
-        carController = GetComponentInParent<KZV_CarControllerV3_KV>(true)
-            ?? throw new InvalidOperationException($"{name} has no race car above it.");
-        rigid = carController.GetComponent<Rigidbody>() ?? throw new InvalidOperationException($"{carController.name} has no rigid body.");
+        var car = GetComponentInParent<KZV_CarControllerV3_KV>(true);
+        string? fault = car is null ? "has no race car above it"
+            : GetComponent<WheelCollider>() is null && _wheelCollider is null ? "has no wheel collider"
+            : KZVSettingsInstance is null && CustomKZVSettings.Instance is null ? $"finds no car settings under \"{CustomKZVSettings.ResourcePath}\""
+            : KZVGroundMaterialsInstance is null && KZV_GroundMaterials_KV.Instance is null ? $"finds no ground materials under \"{KZV_GroundMaterials_KV.ResourcePath}\""
+            : null;
+        if (fault is not null)
+        {
+            Log.Error($"{name} wheel {fault}, so it is switched off.");
+            enabled = false;
+            return;
+        }
+        carController = car!;
+        rigid = carController.GetComponent<Rigidbody>() ?? carController.gameObject.AddComponent<Rigidbody>();
         var wc = wheelCollider;
         wc.mass = rigid.mass / 15f;
 
@@ -116,6 +127,7 @@ public class KZV_WheelCollider_KV : Component
     protected override void OnFirstRun()
     {
         allWheelColliders.Clear();
+        if (carController is null) return;
         foreach (var w in carController.allWheelColliders)
             if (!ReferenceEquals(w, this)) allWheelColliders.Add(w);
     }

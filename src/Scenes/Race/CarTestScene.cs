@@ -28,15 +28,6 @@ public static class CarTestScene
     private static readonly Color SandColour = new(0.78f, 0.7f, 0.48f);
     private static readonly Color CarColour = new(0.85f, 0.12f, 0.1f);
 
-    [ProcessWide("the scenes the program has are registered once")] private static bool _registered;
-
-    public static void Register()
-    {
-        if (_registered) return;
-        _registered = true;
-        GameScenes.Add(Name, BuildIndex, Build);
-    }
-
     public static void Build()
     {
         RenderSettings.ambientLight = new Color(0.35f, 0.37f, 0.4f);
