@@ -10,17 +10,17 @@ public static partial class Input
     /// menus still ramp while the game is paused), fall back by their gravity, and start from zero when
     /// reversed; mouse and gamepad bindings read directly. A scripted override wins.
     /// </summary>
-    public static float GetAxis(string axisName) => AxisTable.Find(axisName)?.value ?? 0f;
+    public static float GetAxis(string axisName) => heldByScreen ? 0f : AxisTable.Find(axisName)?.value ?? 0f;
 
     /// <summary>The axis without ramping: -1, 0 or 1 for button pairs, the scaled value for mouse and gamepad.</summary>
-    public static float GetAxisRaw(string axisName) => AxisTable.Find(axisName)?.raw ?? 0f;
+    public static float GetAxisRaw(string axisName) => heldByScreen ? 0f : AxisTable.Find(axisName)?.raw ?? 0f;
 
     /// <summary>Held while any button of the axis is held, or an analog binding is at least half way out.</summary>
-    public static bool GetButton(string buttonName) => AxisTable.Find(buttonName)?.held ?? false;
+    public static bool GetButton(string buttonName) => !heldByScreen && (AxisTable.Find(buttonName)?.held ?? false);
 
-    public static bool GetButtonDown(string buttonName) => AxisTable.Find(buttonName)?.down ?? false;
+    public static bool GetButtonDown(string buttonName) => !heldByScreen && (AxisTable.Find(buttonName)?.down ?? false);
 
-    public static bool GetButtonUp(string buttonName) => AxisTable.Find(buttonName)?.up ?? false;
+    public static bool GetButtonUp(string buttonName) => !heldByScreen && (AxisTable.Find(buttonName)?.up ?? false);
 
     /// <summary>
     /// Gives <paramref name="axisName"/> these bindings, replacing any it had (so a scene may define its axes

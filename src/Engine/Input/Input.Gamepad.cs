@@ -14,14 +14,17 @@ public static partial class Input
     public static bool gamepadConnected { get; internal set; }
 
     /// <summary>Left stick, each axis -1..1, pushed away from the player is +y; the dead zone is taken out.</summary>
-    public static Vector2 leftStick { get; internal set; }
+    public static Vector2 leftStick { get => heldByScreen ? default : _leftStick; internal set => _leftStick = value; }
 
-    public static Vector2 rightStick { get; internal set; }
+    public static Vector2 rightStick { get => heldByScreen ? default : _rightStick; internal set => _rightStick = value; }
 
     /// <summary>0 released .. 1 fully pulled.</summary>
-    public static float leftTrigger { get; internal set; }
+    public static float leftTrigger { get => heldByScreen ? 0f : _leftTrigger; internal set => _leftTrigger = value; }
 
-    public static float rightTrigger { get; internal set; }
+    public static float rightTrigger { get => heldByScreen ? 0f : _rightTrigger; internal set => _rightTrigger = value; }
+
+    private static Vector2 _leftStick, _rightStick;
+    private static float _leftTrigger, _rightTrigger;
 
     /// <summary>
     /// Sticks closer to the centre than this read as zero; beyond it the range is stretched back to 0..1 so
@@ -33,9 +36,9 @@ public static partial class Input
         set => _gamepadDeadZone = float.IsFinite(value) ? Maths.Clamp(value, 0f, 0.95f) : GamepadFeed.DefaultDeadZone;
     }
 
-    public static bool GetGamepadButton(GamepadButton button) => (uint)button < (uint)padHeld.Length && padHeld[(int)button];
-    public static bool GetGamepadButtonDown(GamepadButton button) => (uint)button < (uint)padDown.Length && padDown[(int)button];
-    public static bool GetGamepadButtonUp(GamepadButton button) => (uint)button < (uint)padUp.Length && padUp[(int)button];
+    public static bool GetGamepadButton(GamepadButton button) => !heldByScreen && (uint)button < (uint)padHeld.Length && padHeld[(int)button];
+    public static bool GetGamepadButtonDown(GamepadButton button) => !heldByScreen && (uint)button < (uint)padDown.Length && padDown[(int)button];
+    public static bool GetGamepadButtonUp(GamepadButton button) => !heldByScreen && (uint)button < (uint)padUp.Length && padUp[(int)button];
 
     /// <summary>
     /// Asks the pad to rumble: <paramref name="lowFrequency"/> drives the heavy motor, <paramref name="highFrequency"/>

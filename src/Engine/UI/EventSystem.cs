@@ -247,11 +247,14 @@ public sealed class EventSystem : EngineSystem
 
     protected internal override void FrameStart()
     {
+        // The UI reads the frame's input first; then the screen on top may hold it from the game.
+        Input.heldByScreen = false;
         tree.Build(canvases, true);
         ProcessPointer();
         var field = focusedInputField;
         TextInput.Deliver(field);
         if (sendNavigationEvents) ProcessNavigation(field);
+        Input.heldByScreen = topScreen is { holdsGameInput: true };
     }
 
     protected internal override void LateFrame()
@@ -278,6 +281,7 @@ public sealed class EventSystem : EngineSystem
         selectables.Clear();
         _selected = null;
         _screens.Clear();
+        Input.heldByScreen = false;
         TextInput.Clear();
     }
 
@@ -322,13 +326,13 @@ public sealed class EventSystem : EngineSystem
             }
         }
 
-        if (Input.GetMouseButtonDown(0)) PointerPressed(hitGo);
+        if (Input.RawMouseButtonDown(0)) PointerPressed(hitGo);
         // A control hidden or disabled while held loses the press, even if it is back by the release.
         else if (_clickHandler is not null && !UiObjects.IsLive(_clickHandler)) { _clickHandler = null; p.eligibleForClick = false; }
 
-        if (Input.GetMouseButton(0) && _dragHandler is not null) PointerDragged();
+        if (Input.RawMouseButton(0) && _dragHandler is not null) PointerDragged();
 
-        if (Input.GetMouseButtonUp(0)) PointerReleased(hitGo);
+        if (Input.RawMouseButtonUp(0)) PointerReleased(hitGo);
     }
 
     private void PointerPressed(SceneObject? hitGo)

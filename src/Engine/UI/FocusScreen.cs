@@ -14,6 +14,8 @@ public sealed class FocusScreen : Component
     public bool modal;
     /// <summary>Pressed by Escape or the gamepad's East button while this is the top-most screen.</summary>
     public Button? cancelButton;
+    /// <summary>While this is the top-most screen the game reads no input at all (a full-screen ad over play).</summary>
+    public bool holdsGameInput;
 
     private bool _claim;
     private bool _force;

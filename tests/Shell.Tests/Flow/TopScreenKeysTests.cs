@@ -50,7 +50,7 @@ public sealed class TopScreenKeysTests : FlowTest
     }
 
     [Fact]
-    public void EscapeOnAnAdInTheLevel_ClosesTheAd_AndLeavesThePauseAlone()
+    public void AnAdInTheLevel_HoldsTheGamesKeys_AndEscapeClosesIt_LeavingThePauseAlone()
     {
         var game = Start(_dataFolder);
         SceneManager.LoadScene(MainMenuScene.Name);
@@ -62,6 +62,10 @@ public sealed class TopScreenKeysTests : FlowTest
         var manager = MainManager.instance!;
         ads.ShowInterstitial();
         game.RunUntil(() => AdOnScreen is not null, 1f, "the interstitial");
+        // The game under the ad reads nothing: T does not start the truck's transformation.
+        game.Press(Key.T);
+        Assert.False(manager.robotToMonsterTruck!.activeInHierarchy);
+        Assert.Equal(playerstate.robot, manager.currentState);
         game.Press(Key.Escape);
         Assert.Null(AdOnScreen);
         Assert.False(manager.IsPaused);

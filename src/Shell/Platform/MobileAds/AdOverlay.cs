@@ -82,6 +82,7 @@ internal sealed class AdOverlay : Component
         focus.modal = true;
         focus.defaultSelection = closeButton;
         focus.cancelButton = closeButton;
+        focus.holdsGameInput = true;
 
         _fullScreen = fs;
         fs.SetActive(false);
