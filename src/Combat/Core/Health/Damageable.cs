@@ -59,7 +59,13 @@ public class Damageable : Component
 
     public virtual void SetHealth(float value) => currentHealth = Maths.Clamp(value, 0f, healthCapacity);
 
-    protected override void OnEnabled() => Restore(true);
+    private bool _restoring;
+
+    protected override void OnEnabled()
+    {
+        // Switching the object back on inside Restore enables this component again; that is the same restore.
+        if (!_restoring) Restore(true);
+    }
 
     protected override void OnFirstRun() => myGameManager = MyGameManager.Instance;
 
@@ -115,7 +121,9 @@ public class Damageable : Component
     public void Restore(bool reset)
     {
         destroyed = false;
-        gameObject.SetActive(true);
+        _restoring = true;
+        try { gameObject.SetActive(true); }
+        finally { _restoring = false; }
         if (reset) currentHealth = healthCapacity;
         onRestoredNow?.Invoke();
         if (isActiveAndEnabled) StartSequence(RaiseRestoredLater());
