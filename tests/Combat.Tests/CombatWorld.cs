@@ -76,12 +76,13 @@ internal sealed class CombatWorld
 
     public static ResourceContainer Container(SceneObject on, ResourceType type, float capacity = 100f, float start = 100f, float rate = 0f)
     {
-        var c = on.AddComponent<ResourceContainer>();
-        c.resourceType = type;
-        c.capacity = capacity;
-        c.startAmount = start;
-        c.changeRate = rate;
-        return c;
+        return Add<ResourceContainer>(on, c =>
+        {
+            c.resourceType = type;
+            c.capacity = capacity;
+            c.startAmount = start;
+            c.changeRate = rate;
+        });
     }
 
     /// <summary>A weapon with a triggerable and <paramref name="units"/> counting units, on its own object.</summary>
