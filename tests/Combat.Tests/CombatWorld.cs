@@ -93,9 +93,11 @@ internal sealed class CombatWorld
         trigger.triggerMode = mode;
         var counting = new CountingUnit[units];
         for (int i = 0; i < units; i++) counting[i] = new SceneObject("Unit " + i, go.transform).AddComponent<CountingUnit>();
-        var weapon = go.AddComponent<Weapon>();
-        weapon.triggerable = trigger;
-        weapon.weaponUnits.AddRange(counting);
+        var weapon = Add<Weapon>(go, w =>
+        {
+            w.triggerable = trigger;
+            w.weaponUnits.AddRange(counting);
+        });
         return (weapon, trigger, counting);
     }
 }
