@@ -15,7 +15,7 @@ public static class RaceCarBuilder
     public const float Mass = 1350f;
     public static readonly Vector3 BodySize = new(1.9f, 0.6f, 4.4f);
     public const float WheelRadius = 0.36f;
-    public const float WheelTrack = 0.93f;
+    public const float WheelTrack = 1.0f;
     public const float WheelBase = 2.7f;
     /// <summary>Height of the wheels' fully compressed centres below the body's origin.</summary>
     public const float WheelHeight = -0.1f;
