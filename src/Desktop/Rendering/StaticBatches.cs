@@ -5,14 +5,15 @@ namespace Desktop.Rendering;
 
 /// <summary>
 /// Merges the static, opaque, lit renderers into a few large meshes, one per layer and patch of
-/// ground, so scenery costs a handful of draw calls. The scene walk offers the static renderers of
+/// ground (each face in the patch under its middle), so scenery costs a handful of draw calls and a
+/// camera draws only the patches it sees. The scene walk offers the static renderers of
 /// each frame; when the set, a mesh, a colour or a pose differs from what the batches hold, they are
 /// built again (once, at the scene's first frame, in a game that keeps its scenery still). Large faces
 /// are cut into smaller ones so the fog can be worked out per vertex.
 /// </summary>
 internal sealed class StaticBatches : IDisposable
 {
-    private const float CellSize = 60f;
+    private const float CellSize = 100f;
     private const int MaxCorners = ushort.MaxValue;
 
     private struct Entry
@@ -77,61 +78,94 @@ internal sealed class StaticBatches : IDisposable
         _rebuilds++;
         if (_built.Count == 0) return;
 
-        // Group by layer and ground cell, so a camera's culling can skip whole patches.
-        var groups = new Dictionary<(int layer, int cx, int cz), List<int>>();
+        // Each face goes to the patch of ground under its middle (by layer), so a camera's culling skips
+        // whole patches, even of scenery merged into one large mesh (the ground, the outskirts).
+        var cells = new Dictionary<(int layer, int cx, int cz), Cell>();
+        var piece = new Geometry();
         for (int i = 0; i < _built.Count; i++)
         {
             var e = _built[i];
-            var p = e.world.Translation;
-            var key = (e.layer, (int)MathF.Floor(p.X / CellSize), (int)MathF.Floor(p.Z / CellSize));
-            if (!groups.TryGetValue(key, out var list)) groups[key] = list = new List<int>();
-            list.Add(i);
+            piece.Clear();
+            Append(e, piece);
+            var tris = piece.tris;
+            for (int t = 0; t + 2 < tris.Count; t += 3)
+            {
+                var middle = (piece.verts[tris[t]] + piece.verts[tris[t + 1]] + piece.verts[tris[t + 2]]) / 3f;
+                var key = (e.layer, (int)MathF.Floor(middle.X / CellSize), (int)MathF.Floor(middle.Z / CellSize));
+                if (!cells.TryGetValue(key, out var cell)) cells[key] = cell = new Cell();
+                cell.Add(piece, i, tris[t], tris[t + 1], tris[t + 2]);
+            }
+        }
+        foreach (var (key, cell) in cells)
+            foreach (var (g, renderers) in cell.Finish())
+                Flush(key.layer, g, renderers);
+    }
+
+    /// <summary>The faces of one patch: one mesh, or more where they pass the corner limit of an indexed mesh.</summary>
+    private sealed class Cell
+    {
+        private readonly List<(Geometry, int)> _done = new();
+        private Geometry _current = new();
+        private int _renderers;
+        // The corners of the renderer being added, by their index in its geometry: their index here.
+        private readonly Dictionary<int, int> _corners = new();
+        private int _renderer = -1;
+
+        public void Add(Geometry from, int renderer, int a, int b, int c)
+        {
+            if (_current.verts.Count + 3 > MaxCorners)
+            {
+                _done.Add((_current, _renderers));
+                _current = new Geometry();
+                _renderers = 0;
+                _renderer = -1;
+            }
+            if (renderer != _renderer)
+            {
+                _renderer = renderer;
+                _renderers++;
+                _corners.Clear();
+            }
+            _current.tris.Add(Corner(from, a));
+            _current.tris.Add(Corner(from, b));
+            _current.tris.Add(Corner(from, c));
         }
 
-        var batch = new Geometry();
-        var piece = new Geometry();
-        foreach (var (key, members) in groups)
+        private int Corner(Geometry from, int index)
         {
-            batch.Clear();
-            int renderers = 0;
-            foreach (int index in members)
-            {
-                piece.Clear();
-                Append(_built[index], piece);
-                if (piece.verts.Count > MaxCorners) continue;
-                if (batch.verts.Count + piece.verts.Count > MaxCorners)
-                {
-                    Flush(key.layer, batch, renderers);
-                    batch.Clear();
-                    renderers = 0;
-                }
-                batch.Add(piece);
-                renderers++;
-            }
-            Flush(key.layer, batch, renderers);
+            if (_corners.TryGetValue(index, out int here)) return here;
+            here = _current.Copy(from, index);
+            _corners[index] = here;
+            return here;
+        }
+
+        public List<(Geometry, int)> Finish()
+        {
+            if (_current.tris.Count > 0) _done.Add((_current, _renderers));
+            return _done;
         }
     }
 
     /// <summary>Corners (world space), normals, colours and triangles of merged meshes.</summary>
     private sealed class Geometry
     {
-        public readonly List<Vector3> verts = new(4096);
-        public readonly List<Vector3> norms = new(4096);
-        public readonly List<byte> cols = new(16384);
-        public readonly List<int> tris = new(8192);
+        public readonly List<Vector3> verts = new();
+        public readonly List<Vector3> norms = new();
+        public readonly List<byte> cols = new();
+        public readonly List<int> tris = new();
 
         public void Clear()
         {
             verts.Clear(); norms.Clear(); cols.Clear(); tris.Clear();
         }
 
-        public void Add(Geometry other)
+        /// <summary>Copies one corner of another geometry; returns its index here.</summary>
+        public int Copy(Geometry from, int index)
         {
-            int baseIndex = verts.Count;
-            verts.AddRange(other.verts);
-            norms.AddRange(other.norms);
-            cols.AddRange(other.cols);
-            foreach (int t in other.tris) tris.Add(baseIndex + t);
+            verts.Add(from.verts[index]);
+            norms.Add(from.norms[index]);
+            for (int k = 0; k < 4; k++) cols.Add(from.cols[index * 4 + k]);
+            return verts.Count - 1;
         }
 
         /// <summary>A new corner halfway along an edge, with the edge's mean normal and the first corner's colour.</summary>
