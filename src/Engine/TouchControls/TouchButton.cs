@@ -59,6 +59,9 @@ public sealed class TouchButton : TouchControl, IPointerDownHandler, IPointerUpH
 
     internal override void Release() => SetHeld(false);
 
+    /// <summary>Starts or ends a hold for a keyboard key bound to this button.</summary>
+    internal void HoldFromKey(bool held) => SetHeld(held);
+
     private void SetHeld(bool held)
     {
         bool was = _held;

@@ -77,7 +77,9 @@ public static class HudBuild
         plate.raycastTarget = false;
         var t = UiBuild.Label(plate, "Text", keyName, new Vector2(0.5f, 0.5f), Vector2.Zero, plate.rectTransform.sizeDelta, 16, Color.white, bold: true);
         t.rectTransform.FillParent();
-        if (press is { } key) control.gameObject.AddComponent<KeyShortcut>().key = key;
+        if (press is not { } key) return;
+        if (control is TouchButton) control.gameObject.AddComponent<KeyHold>().key = key;
+        else control.gameObject.AddComponent<KeyShortcut>().key = key;
     }
 
     public static readonly Color KeyPlate = new(0.05f, 0.06f, 0.09f, 0.95f);

@@ -37,7 +37,7 @@ internal static class HudBuilder
         "WASD / arrows  move    Mouse drag  look    Space  jump\n" +
         "1-6  powers    R  fire ball    Esc  pause\n" +
         "T  truck   C  car   Y  dragon   X  Quillex   V  fly, land\n" +
-        "Car: Space brakes    Dragon: Space climbs, C dives";
+        "Car: Space brakes, Shift nitro    Dragon: Space climbs, C dives";
 
     public static void Build(MainManager m, MyWorkPalette p)
     {
@@ -220,6 +220,7 @@ internal static class HudBuilder
         var nitroButton = HudBuild.HoldButton(canvas, NitroButtonName, "NITRO", BottomRight, new Vector2(-90f, 265f), new Vector2(120f, 80f), Blue, "", fontSize: 24);
         nitroButton.onPress.AddPersistentListener(nitro, nameof(NitroCustom.onButtonDown));
         nitroButton.onRelease.AddPersistentListener(nitro, nameof(NitroCustom.onButtonUp));
+        HudBuild.Key(nitroButton, "SHIFT", Key.LeftShift);
         HudBuild.Key(HudBuild.HoldButton(canvas, "Reverse", "REV", BottomRight, new Vector2(-230f, 80f), new Vector2(110f, 80f), Slate, PlaySceneBuilder.ReverseButton, "Vertical", -1f, fontSize: 22), "S");
         HudBuild.Key(HudBuild.HoldButton(canvas, "Brake", "BRAKE", BottomRight, new Vector2(-230f, 175f), new Vector2(110f, 80f), Red, PlaySceneBuilder.BrakeButton, fontSize: 22), "SPACE");
         // The car and the monster truck share this canvas; T turns the car into the truck, so the way back

@@ -208,6 +208,29 @@ public class PlaySceneTests
     }
 
     [Fact]
+    public void ShiftHoldsTheCarsNitro_AndEPressesTheRobotsPreviousWeapon()
+    {
+        using var run = new PlaySceneRun(MyWorkScene.Name);
+        var m = run.Manager;
+        Assert.True(run.Host.RunUntil(() => m.robotCanvas!.activeInHierarchy, 600), "the robot's controls never came in");
+        var selector = m.Robot!.GetComponentInChildren<WeaponSelectorTPS>()!;
+        int before = selector.currentWeapon;
+        run.Press(Key.E);
+        Assert.NotEqual(before, selector.currentWeapon);
+
+        run.Press(Key.C);
+        Assert.True(run.Host.RunUntil(() => m.carCanvas!.activeInHierarchy, 120), "C did not make the car");
+        run.Frames(2);
+        InputFeed.SetKey(Key.LeftShift, true);
+        run.Frames(3);
+        Assert.True(NitroCustom.isNitro, "holding Shift did not hold the nitro");
+        InputFeed.SetKey(Key.LeftShift, false);
+        run.Frames(2);
+        Assert.False(NitroCustom.isNitro, "letting Shift go did not end the nitro");
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
     public void CarHoldButtons_DriveAxesThatExist_SoHoldingThemLogsNothing()
     {
         using var run = new PlaySceneRun(MyWorkScene.Name);

@@ -16,7 +16,7 @@ namespace Scenes;
 public static class FightBuilder
 {
     /// <summary>The gun line added to the pause panel's control list.</summary>
-    public const string GunControls = "Left mouse / Ctrl  fire      Q  next weapon      U  laser";
+    public const string GunControls = "Left mouse / Ctrl  fire    Q, E  next, previous gun    U  laser";
 
     public const string FireButtonName = "FireButton";
     public const string WeaponButtonName = "WeaponButton";
@@ -74,8 +74,8 @@ public static class FightBuilder
             FireRed, "Fire1", "Fire1", fontSize: 26), "CTRL");
         HudBuild.Key(UiBuild.Button(panel, WeaponButtonName, "WEAPON", right, new Vector2(-95f, 100f), new Vector2(150f, 64f),
             parts.selector, nameof(WeaponSelectorTPS.NextWeapon), Steel, 20), "Q");
-        UiBuild.Button(panel, PreviousWeaponButtonName, "PREV", right, new Vector2(-230f, 100f), new Vector2(100f, 64f),
-            parts.selector, nameof(WeaponSelectorTPS.PreviousWeapon), Steel, 20);
+        HudBuild.Key(UiBuild.Button(panel, PreviousWeaponButtonName, "PREV", right, new Vector2(-230f, 100f), new Vector2(100f, 64f),
+            parts.selector, nameof(WeaponSelectorTPS.PreviousWeapon), Steel, 20), "E", Key.E);
         var laser = HudBuild.HoldButton(panel, LaserButtonName, "LASER", right, new Vector2(-230f, 20f), new Vector2(100f, 64f),
             LaserBlue, "", fontSize: 20);
         laser.onPress.AddPersistentListener(parts.laser, nameof(LaserScript.fire));
