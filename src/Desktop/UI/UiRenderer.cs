@@ -23,6 +23,15 @@ public static class UiRenderer
     private static UiFont? _regular, _bold, _italic, _boldItalic;
     private static readonly UiTextures Textures = new();
     private static bool _loaded;
+    private static Shader _flat;
+    private static bool _flatOn;
+    private const string FlatFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
+        """;
     private static int _height;
 
     /// <summary>Loads the fonts and hands their measurements to the UI layout. Call once after the window is open.</summary>
@@ -41,6 +50,8 @@ public static class UiRenderer
         _italic = UiFont.LoadTtf(FontFolder + "DejaVuSans-Oblique.ttf", FontPixels) ?? _regular;
         _boldItalic = UiFont.LoadTtf(FontFolder + "DejaVuSans-BoldOblique.ttf", FontPixels) ?? _bold;
         TextMeasurer.Use(new RaylibTextMeasurer(_regular, _bold));
+        _flat = Raylib.LoadShaderFromMemory(null, FlatFragment);
+        _flatOn = false;
         _loaded = true;
     }
 
@@ -54,6 +65,8 @@ public static class UiRenderer
         _regular?.Unload();
         _regular = _bold = _italic = _boldItalic = null;
         Textures.Unload();
+        if (Raylib.IsShaderValid(_flat)) Raylib.UnloadShader(_flat);
+        _flat = default;
         TextMeasurer.UseApproximate();
         _loaded = false;
     }
@@ -78,12 +91,32 @@ public static class UiRenderer
             var it = items[i];
             switch (it.graphic)
             {
-                case Text t: DrawText(t, it); break;
-                case Image img: DrawImage(img, it); break;
+                case Text t:
+                    Flat(false);
+                    DrawText(t, it);
+                    break;
+                case Image img:
+                    Flat(img.sprite is null || Textures.Get(img.sprite) is null);
+                    DrawImage(img, it);
+                    break;
             }
         }
+        Flat(false);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>
+    /// Shapes without a texture draw with a shader that only passes the colour on: the software
+    /// rasteriser would otherwise look up the library's blank texture for every pixel of every panel.
+    /// Switching shaders ends the library's batch, so it switches only when the kind changes.
+    /// </summary>
+    private static void Flat(bool on)
+    {
+        if (on == _flatOn || !Raylib.IsShaderValid(_flat)) return;
+        if (on) Raylib.BeginShaderMode(_flat);
+        else Raylib.EndShaderMode();
+        _flatOn = on;
     }
 
     // ----- images -----
