@@ -179,6 +179,11 @@ internal static class FormBuilder
         c.defaultState = move;
         PowerAnimations.AddRobotPowers(c, move);
         c.FindState(PowerAnimations.SuperPower)!.AddEvent(0.05f, nameof(RobotMoves.SuperLeap));
+        // Stepping on and off the boards: short moves back to walking; the bools say which board is ridden.
+        c.AddParameter(SkateBoarder.SkateboardBool, AnimatorControllerParameterType.Bool);
+        c.AddParameter(SkateBoarder.HoverboardBool, AnimatorControllerParameterType.Bool);
+        foreach (var state in new[] { SkateBoarder.SkateBoardEnterState, SkateBoarder.SkateExitState, SkateBoarder.HoverboardEnterState, SkateBoarder.HoverboardExitState })
+            c.AddState(state, L.boardStepTime).AddTransition(move).AtExitTime(1f);
         return c;
     }
 

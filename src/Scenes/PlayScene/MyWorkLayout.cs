@@ -195,6 +195,21 @@ public static class MyWorkLayout
     /// <summary>Side of a pad's square trigger.</summary>
     public const float pickupPadSize = 5f;
 
+    // ----- the board points (SkateBoarder) -----
+
+    /// <summary>
+    /// The skateboard's and the hoverboard's points, on the pavements of the road south of the start, one
+    /// each side of the start road, so the walk north from the start passes neither.
+    /// </summary>
+    public static readonly Vector3 skateboardPoint = new(-20f, 0.12f, -48.2f);
+    public static readonly Vector3 hoverboardPoint = new(20f, 0.12f, -48.2f);
+
+    /// <summary>Side of a board point's square trigger.</summary>
+    public const float boardPointSize = 4f;
+
+    /// <summary>Seconds the robot's step onto or off a board takes.</summary>
+    public const float boardStepTime = 0.4f;
+
     // ----- the mission givers (MissionAssign) -----
 
     /// <summary>One mission giver: where it stands, the form it asks for, its goal and its statement.</summary>

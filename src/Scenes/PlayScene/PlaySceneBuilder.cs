@@ -46,6 +46,7 @@ internal static class PlaySceneBuilder
         CameraBuilder.Build(m);
         HudBuilder.Build(m, p);
         RewardOfferBuilder.Build(m);
+        ActivityBuilder.Build(m);
         CombatBuilder.HealthPool(m);
         CombatBuilder.Enemies();
         PopulationBuilder.Build(m, p);

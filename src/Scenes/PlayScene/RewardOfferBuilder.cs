@@ -47,12 +47,12 @@ internal static class RewardOfferBuilder
         m.watchVideoForFlyingChairPanel = VideoOffer(canvas, "WatchVideoForFlyingChairPanel", "FLYING CHAIR", "Watch a video and take the flying chair for a ride?",
             "ChairVideo", m, nameof(MainManager.OnWatchVideoForFlyingChairYesClick), nameof(MainManager.OnWatchVideoForFlyingChairNoClick));
 
-    /// <summary>An offer of a video: its watch button (NameYesButton) and its no button (NameNoButton), bound to the play manager.</summary>
-    private static SceneObject VideoOffer(Component canvas, string name, string title, string body, string buttons, MainManager m, string yesMethod, string noMethod)
+    /// <summary>An offer of a video: its watch button (NameYesButton) and its no button (NameNoButton), bound to <paramref name="target"/>.</summary>
+    internal static SceneObject VideoOffer(Component canvas, string name, string title, string body, string buttons, EngineObject target, string yesMethod, string noMethod)
     {
         var (root, card) = Offer(canvas, name, title, body);
-        var yes = Choice(card, buttons + "YesButton", "▶ WATCH", -130f, m, yesMethod, Purple);
-        var no = Choice(card, buttons + "NoButton", "NO", 130f, m, noMethod, Slate);
+        var yes = Choice(card, buttons + "YesButton", "▶ WATCH", -130f, target, yesMethod, Purple);
+        var no = Choice(card, buttons + "NoButton", "NO", 130f, target, noMethod, Slate);
         MenuUi.Focus(root, yes, no);
         return root;
     }
