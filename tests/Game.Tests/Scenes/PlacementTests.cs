@@ -29,7 +29,6 @@ public class PlacementTests
         ["PowerPunch"] = "a hit volume of the kung-fu mode, which is not built",
         ["PowerStick"] = "the stick's hit volume of the kung-fu mode, which is not built",
         ["RollPowerStick"] = "marks the kung-fu mode's rolling stick, which is not built",
-        ["TriggerEnabler"] = "re-arms the trigger zones of the skateboard and kung-fu activities, which are not built",
         ["ShooterAI"] = "the enemy gunmen's brain; the gunmen belong to the squid arena, which is not built",
         ["StateMachineAIController"] = "switches the enemy gunmen's brains; the gunmen belong to the squid arena, which is not built",
         ["MeleeAI"] = "the melee brain of the squid arena's enemies, which is not built",
