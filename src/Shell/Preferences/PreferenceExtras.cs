@@ -41,9 +41,16 @@ public static class PreferenceExtras
     }
 
     /// <summary>The stored colour, or (0, 0, 0, 0) when the key is absent or its value does not hold four floats.</summary>
-    public static Color GetColor(string key)
+    public static Color GetColor(string key) => TryGetColor(key, out var color) ? color : new Color(0, 0, 0, 0);
+
+    /// <summary>
+    /// The stored colour; false (and (0, 0, 0, 0)) when the key is absent or its value does not hold four floats.
+    /// A value that is not the encoding at all logs "Corrupt preference file for " and the key.
+    /// </summary>
+    public static bool TryGetColor(string key, out Color color)
     {
-        if (!Preferences.HasKey(key)) return new Color(0, 0, 0, 0);
+        color = new Color(0, 0, 0, 0);
+        if (!Preferences.HasKey(key)) return false;
         byte[] bytes;
         try
         {
@@ -52,20 +59,21 @@ public static class PreferenceExtras
         catch (FormatException)
         {
             Log.Error("Corrupt preference file for " + key);
-            return new Color(0, 0, 0, 0);
+            return false;
         }
         if (bytes.Length < 1 || (bytes.Length - 1) % 4 != 0 || bytes[0] != FloatTag)
         {
             Log.Error("Corrupt preference file for " + key);
-            return new Color(0, 0, 0, 0);
+            return false;
         }
-        if (bytes.Length < 17) return new Color(0, 0, 0, 0);
+        if (bytes.Length < 17) return false;
         if (!BitConverter.IsLittleEndian)
             for (int i = 1; i < 17; i += 4) Array.Reverse(bytes, i, 4);
-        return new Color(
+        color = new Color(
             BitConverter.ToSingle(bytes, 1),
             BitConverter.ToSingle(bytes, 5),
             BitConverter.ToSingle(bytes, 9),
             BitConverter.ToSingle(bytes, 13));
+        return true;
     }
 }
