@@ -30,7 +30,7 @@ public sealed class FightBench : IBenchmark
         output.WriteLine($"population: {level.Population()}; dragons on the loop: {flight?.flyingCount}; " +
                          $"enemy robots: {Count<RobotEnemyAICustom>()}, enemy cars: {Count<EnemyCar>()}");
 
-        ProbeByType(output, level);
+        level.ProbeByType(output, Frames, "the steady fight");
         Measure(output, "steady fight", level, null);
         Measure(output, "a power every 2 s", level, powers);
         output.WriteLine($"kills: {m.totalRobotsKilled}, cars destroyed: {m.totalCarsDestroyed}, points: {m.pointsScored}");
@@ -58,25 +58,6 @@ public sealed class FightBench : IBenchmark
             throw new BenchmarkFailed($"the fight is over: {Count<RobotEnemyAICustom>()} enemy robots, {Count<EnemyCar>()} enemy cars, {flight?.flyingCount ?? 0} dragons flying");
         output.WriteLine($"{label}: frame mean {f.Mean:0.000} ms, median {f.Median:0.000} ms, " +
                          $"99th percentile {f.P99:0.000} ms, allocated {f.BytesPerFrame:0} bytes a frame");
-    }
-
-    /// <summary>Which component types' hooks allocate in the steady fight; what is left over comes from the engine's systems.</summary>
-    private static void ProbeByType(TextWriter output, LevelRun level)
-    {
-        // Sized up front so the probe's own bookkeeping does not count in the figures.
-        var byType = new Dictionary<Type, long>(256);
-        HookList.AllocationProbe = (c, b) =>
-        {
-            if (b == 0) return;
-            var t = c.GetType();
-            byType[t] = byType.GetValueOrDefault(t) + b;
-        };
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        level.Run(Frames);
-        long all = GC.GetAllocatedBytesForCurrentThread() - before;
-        HookList.AllocationProbe = null;
-        output.WriteLine($"allocation by component over {Frames} frames of the steady fight: {all} bytes in all");
-        foreach (var kv in byType) if (kv.Value != 0) output.WriteLine($"  {kv.Key.Name}: {kv.Value}");
     }
 
     private static int Count<T>() where T : Component => EngineObject.FindObjectsOfType<T>().Count;

@@ -147,6 +147,26 @@ internal sealed class LevelRun
         if (dragons) CheckKind("dragons", _dragons, _fewestDragons, ai.maxDragons, frames, steady);
     }
 
+    /// <summary>Runs <paramref name="frames"/> frames and prints which component types' hooks allocated; what is left
+    /// over comes from the engine's systems.</summary>
+    public void ProbeByType(TextWriter output, int frames, string what)
+    {
+        // Sized up front so the probe's own bookkeeping does not count in the figures.
+        var byType = new Dictionary<Type, long>(256);
+        HookList.AllocationProbe = (c, b) =>
+        {
+            if (b == 0) return;
+            var t = c.GetType();
+            byType[t] = byType.GetValueOrDefault(t) + b;
+        };
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Run(frames);
+        long all = GC.GetAllocatedBytesForCurrentThread() - before;
+        HookList.AllocationProbe = null;
+        output.WriteLine($"allocation by component over {frames} frames of {what}: {all} bytes in all");
+        foreach (var kv in byType) if (kv.Value != 0) output.WriteLine($"  {kv.Key.Name}: {kv.Value}");
+    }
+
     private static void CheckKind(string kind, long sum, int fewest, int cap, int frames, bool steady)
     {
         double mean = (double)sum / Math.Max(1, frames);

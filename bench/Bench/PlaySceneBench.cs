@@ -24,7 +24,8 @@ public sealed class PlaySceneBench : IBenchmark
         output.WriteLine($"frame (mean): {f.Mean:0.000} ms");
         output.WriteLine($"frame (median): {f.Median:0.000} ms");
         output.WriteLine($"frame (99th percentile): {f.P99:0.000} ms");
-        output.WriteLine($"allocated per frame: {f.BytesPerFrame:0} bytes");
+        output.WriteLine($"allocated per frame: {f.BytesPerFrame:0.##} bytes");
+        level.ProbeByType(output, 1200, "the steady level");
         output.WriteLine($"errors logged by components: {level.Host.Runtime.ErrorCount}");
     }
 }

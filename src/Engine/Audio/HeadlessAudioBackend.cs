@@ -8,7 +8,8 @@ public sealed class HeadlessAudioBackend : IAudioBackend
 {
     private const int MaxRecords = 4096;
 
-    private readonly List<PlayedSound> _played = new(64);
+    // Sized for the most it keeps, so a long run does not grow it while it plays.
+    private readonly List<PlayedSound> _played = new(MaxRecords);
     private readonly Dictionary<int, (string clip, VoiceSettings settings)> _active = new();
 
     /// <summary>Voices started, oldest first (the oldest are dropped past a few thousand).</summary>

@@ -7,6 +7,8 @@ namespace Game;
 public sealed class CallForPickup : Component
 {
     private const float CallInterval = 4f;
+    // A wait holds no state of its own, so every call shares one.
+    private static readonly Wait CallWait = Wait.Seconds(CallInterval);
 
     public AudioClip? callClip;
     public AudioSource? a_source;
@@ -18,7 +20,7 @@ public sealed class CallForPickup : Component
         while (true)
         {
             if (a_source != null && callClip != null) a_source.PlayOneShot(callClip);
-            yield return Wait.Seconds(CallInterval);
+            yield return CallWait;
         }
     }
 }

@@ -11,7 +11,9 @@ internal sealed partial class PhysicsWorld
     private readonly ContactSolver _solver = new();
     private readonly Dictionary<long, ContactPair> _pairMap = new(256);
     private readonly List<ContactPair> _pairs = new(256);
-    private readonly Stack<ContactPair> _pairPool = new(64);
+    // Filled up front, so that pairs met for the first time in play come from here rather than from the heap
+    // (a busy level keeps a few dozen; a crowd grows the pool once to its peak).
+    private readonly Stack<ContactPair> _pairPool = NewPairPool(256);
     private readonly List<ContactPair> _released = new(32);
     private readonly List<int> _candidates = new(64);
     private readonly List<int> _wokenInSolver = new(8);
@@ -26,6 +28,13 @@ internal sealed partial class PhysicsWorld
             Items.Add(item);
             return true;
         }
+    }
+
+    private static Stack<ContactPair> NewPairPool(int count)
+    {
+        var pool = new Stack<ContactPair>(count);
+        for (int i = 0; i < count; i++) pool.Push(new ContactPair());
+        return pool;
     }
 
     private void ClearPairs()
