@@ -17,6 +17,23 @@ public sealed partial class MainManager
         || (failedPanel != null && failedPanel.activeInHierarchy)
         || (completePanelMissionMode != null && completePanelMissionMode.activeInHierarchy);
 
+    private SkateBoarder? _boarder;
+    private bool _boarderLooked;
+
+    /// <summary>True while the robot rides the skateboard or the hoverboard.</summary>
+    private bool RidingBoard
+    {
+        get
+        {
+            if (!_boarderLooked && Robot != null)
+            {
+                _boarder = Robot.GetComponent<SkateBoarder>();
+                _boarderLooked = true;
+            }
+            return _boarder != null && (_boarder.isSkateboarding || _boarder.isHoverboarding);
+        }
+    }
+
     protected override void OnFrame()
     {
         UpdateVehicleSpeedText();
@@ -25,13 +42,15 @@ public sealed partial class MainManager
         // robot where the (unused) truck stands and leave the vehicle running: T leaves the vehicle instead,
         // and Y, which its controls do not offer, does nothing.
         bool inPickup = DrivingPickupVehicle;
-        if (Input.GetKeyDown(Key.T))
+        // In the flying chair the robot is put away, and on a board its form buttons are: the form keys wait.
+        bool formKeys = !PowersHandler.isUsingFlyingChair && !RidingBoard;
+        if (formKeys && Input.GetKeyDown(Key.T))
         {
             if (inPickup) OnLeaveVehiclePickupComplete();
             else if (currentState == playerstate.monsterTruck) TransformToRobot();
             else TransformToCar();
         }
-        if (Input.GetKeyDown(Key.Y) && !inPickup)
+        if (formKeys && Input.GetKeyDown(Key.Y) && !inPickup)
         {
             if (currentState == playerstate.dragon) TransformToRobot();
             else TransformToDragon();

@@ -9,20 +9,27 @@ namespace Scenes;
 
 /// <summary>
 /// The side activities of the city: the skateboard and hoverboard points with their video offers, the
-/// boards under the robot's feet and their leave buttons. Built after the HUD and the reward offers,
-/// whose robot canvas and no-video notice the activities share.
+/// boards under the robot's feet and their leave buttons; the flying chair standing in the street, its
+/// enter button, and the flying copy with its camera and controls. Built after the HUD, the cameras and
+/// the reward offers, whose robot canvas, no-video notice and chair offer the activities share.
 /// </summary>
 internal static class ActivityBuilder
 {
     private static readonly Vector2 Right = new(1f, 0.5f);
 
+    private static readonly Vector2 Bottom = new(0.5f, 0f);
+
     /// <summary>The key that leaves the board ridden.</summary>
     public const Key LeaveBoardKey = Key.B;
+
+    /// <summary>The key of the chair's enter and leave buttons.</summary>
+    public const Key ChairKey = Key.G;
 
     public static void Build(MainManager m)
     {
         var canvas = UiBuild.Canvas("Activities Canvas", 4);
         Boards(m, canvas);
+        FlyingChair(m, canvas);
     }
 
     // ----- the skateboard and the hoverboard -----
@@ -110,5 +117,73 @@ internal static class ActivityBuilder
         board.transform.localScale = new Vector3(1.6f, 1.6f, 1.6f);
         board.SetActive(true);
         sign.gameObject.AddComponent<RotatorX>().rotationVelocityZ = 60f;
+    }
+
+    // ----- the flying chair -----
+
+    private static void FlyingChair(MainManager m, Component canvas)
+    {
+        var wood = WorldBuild.Paint("Chair Wood", new Color(0.55f, 0.32f, 0.16f));
+        var cushion = WorldBuild.Paint("Chair Cushion", new Color(0.8f, 0.15f, 0.3f));
+
+        var chair = new SceneObject("Flying Chair");
+        chair.transform.SetPositionAndRotation(L.flyingChairPosition, Rotation.Euler(0f, L.flyingChairHeading, 0f));
+        var body = chair.AddComponent<Rigidbody>();
+        body.mass = L.flyingChairMass;
+        var solid = chair.AddComponent<BoxCollider>();
+        solid.center = new Vector3(0f, 0.65f, 0f);
+        solid.size = new Vector3(1.2f, 1.3f, 1.2f);
+        var trigger = chair.AddComponent<BoxCollider>();
+        trigger.isTrigger = true;
+        trigger.center = new Vector3(0f, 1f, 0f);
+        trigger.size = new Vector3(L.flyingChairTriggerSize, 2f, L.flyingChairTriggerSize);
+        var dummy = ChairModel(chair.transform, "Dummy Chair", wood, cushion);
+
+        var flying = new SceneObject("Flying Chair In Flight") { layer = Layers.IgnoreRaycast };
+        var model = ChairModel(flying.transform, "Model", wood, cushion);
+        WorldBuild.Part(P.Cube, model.transform, "Jet", new(0f, 0.1f, -0.5f), new(0.5f, 0.2f, 0.2f), WorldBuild.Glow("Chair Jet", new Color(0.4f, 0.9f, 1f)));
+        FormBuilder.Flight(flying, L.flyingChair, model.transform);
+        flying.SetActive(false);
+        var cam = CameraBuilder.Chase("FlyingChairCamera", flying.transform, L.flyingChairCamDistance, L.flyingChairCamHeight, 1f);
+
+        var controls = UiBuild.Canvas("Flying Chair Canvas", 2);
+        HudBuilder.FlyButtons(controls, HudBuilder.Teal);
+        var exit = UiBuild.Button(controls, "ExitChairButton", "LEAVE\nCHAIR", Right, new Vector2(-84f, 60f), new Vector2(140f, 70f), null, null, HudBuilder.Orange, 20);
+        HudBuild.Key(exit, "G", ChairKey);
+        controls.gameObject.SetActive(false);
+
+        var enter = UiBuild.Button(canvas, "EnterChairButton", "FLY THE\nCHAIR", Bottom, new Vector2(0f, 245f), new Vector2(220f, 70f), null, null, HudBuilder.Teal, 22);
+        HudBuild.Key(enter, "G", ChairKey);
+        enter.gameObject.SetActive(false);
+
+        var handler = chair.AddComponent<FlyingChairHandler>();
+        handler.chair = chair;
+        handler.chairTrigger = trigger;
+        handler.chairCollider = solid;
+        handler.chairRigidbody = body;
+        handler.dummyChair = dummy;
+        handler.player = m.Robot;
+        handler.playerCam = m.robotCam!.gameObject;
+        handler.playerControls = m.robotCanvas;
+        handler.flyingChair = flying;
+        handler.flyingChairCam = cam;
+        handler.flyingChairControls = controls.gameObject;
+        handler.enterChairBtn = enter;
+        handler.exitChairBtn = exit;
+    }
+
+    /// <summary>A wooden armchair with a red cushion, its seat half a metre up.</summary>
+    private static SceneObject ChairModel(Transform parent, string name, Material wood, Material cushion)
+    {
+        var model = WorldBuild.Group(parent, name);
+        WorldBuild.Part(P.Cube, model, "Seat", new(0f, 0.5f, 0f), new(1f, 0.12f, 1f), wood);
+        WorldBuild.Part(P.Cube, model, "Cushion", new(0f, 0.6f, 0.02f), new(0.9f, 0.1f, 0.9f), cushion);
+        WorldBuild.Part(P.Cube, model, "Back", new(0f, 1.05f, -0.45f), new(1f, 1f, 0.12f), wood);
+        WorldBuild.Part(P.Cube, model, "Arm Left", new(-0.48f, 0.78f, 0f), new(0.1f, 0.1f, 0.9f), wood);
+        WorldBuild.Part(P.Cube, model, "Arm Right", new(0.48f, 0.78f, 0f), new(0.1f, 0.1f, 0.9f), wood);
+        for (int i = 0; i < 4; i++)
+            WorldBuild.Part(P.Cube, model, "Leg", new(i % 2 == 0 ? -0.42f : 0.42f, 0.22f, i < 2 ? 0.42f : -0.42f), new(0.1f, 0.45f, 0.1f), wood);
+        ModelBaker.BakeTree(model);
+        return model.gameObject;
     }
 }

@@ -57,7 +57,7 @@ internal static class CameraBuilder
         ears.AddComponent<ListenerFollow>();
     }
 
-    private static SceneObject Chase(string name, Transform target, float distance, float height, float lookHeight)
+    internal static SceneObject Chase(string name, Transform target, float distance, float height, float lookHeight)
     {
         var o = new SceneObject(name) { tag = "MainCamera" };
         Configure(o.AddComponent<Camera>());

@@ -109,7 +109,7 @@ internal static class FormBuilder
     }
 
     /// <summary>The flight controls of a flying form, kept inside the level's square; <paramref name="model"/> banks into the turns.</summary>
-    private static FlightControls Flight(SceneObject form, L.FlightTuning tuning, Transform model)
+    internal static FlightControls Flight(SceneObject form, L.FlightTuning tuning, Transform model)
     {
         var flight = form.AddComponent<FlightControls>();
         flight.speed = tuning.speed;

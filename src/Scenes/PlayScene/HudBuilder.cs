@@ -265,7 +265,7 @@ internal static class HudBuilder
         m.flyingCarCanvas = canvas.gameObject;
     }
 
-    private static void FlyButtons(Component canvas, Color color)
+    internal static void FlyButtons(Component canvas, Color color)
     {
         HudBuild.Key(HudBuild.HoldButton(canvas, "FlyUp", "UP", BottomRight, new Vector2(-110f, 200f), new Vector2(130f, 110f), color, "Jump", fontSize: 30), "SPACE");
         HudBuild.Key(HudBuild.HoldButton(canvas, "FlyDown", "DOWN", BottomRight, new Vector2(-110f, 75f), new Vector2(130f, 100f), Slate, FlightControls.DownButton, fontSize: 26), "C");

@@ -207,6 +207,18 @@ public static class MyWorkLayout
     /// <summary>Side of a board point's square trigger.</summary>
     public const float boardPointSize = 4f;
 
+    /// <summary>Where the flying chair stands: on the pavement of the west road, south of the start's crossing.</summary>
+    public static readonly Vector3 flyingChairPosition = new(-48.2f, 0.3f, -30f);
+    public const float flyingChairHeading = 90f;
+    public const float flyingChairMass = 40f;
+    /// <summary>Side of the square the chair's approach trigger covers.</summary>
+    public const float flyingChairTriggerSize = 4f;
+    /// <summary>The flying chair (FlightControls): slower and lower than the dragon.</summary>
+    public static readonly FlightTuning flyingChair = new(speed: 10f, boostSpeed: 16f, climbRate: 6f, turnRate: 70f, minHeight: 1.5f, maxHeight: 40f,
+        bankDegrees: 12f);
+    public const float flyingChairCamDistance = 7f;
+    public const float flyingChairCamHeight = 2.6f;
+
     /// <summary>Seconds the robot's step onto or off a board takes.</summary>
     public const float boardStepTime = 0.4f;
 

@@ -1,0 +1,173 @@
+using System.Numerics;
+using Engine;
+using Game.Tests.Scenes;
+using Scenes;
+
+namespace Game.Tests.Activities;
+
+/// <summary>
+/// The flying chair in the built level: who its approach answers, the swap into the flying copy and
+/// back, the 3 s the standing chair waits before it is solid again, and the listeners each approach adds.
+/// </summary>
+public class FlyingChairTests : IDisposable
+{
+    public void Dispose()
+    {
+        ScriptedInput.ReleaseAll();
+        PowersHandler.isUsingFlyingChair = false;
+    }
+
+    private static PlaySceneRun StartPlay()
+    {
+        var run = new PlaySceneRun(MyWorkScene.Name, mode: 0, level: 0);
+        run.Frames(5);
+        run.Click("OK");
+        run.Seconds(3.2f);
+        run.Manager.AiCreateScript!.enabled = false;
+        return run;
+    }
+
+    private static void Teleport(SceneObject form, Vector3 to)
+    {
+        form.transform.position = to;
+        var body = form.GetComponent<Rigidbody>()!;
+        body.position = to;
+        body.velocity = Vector3.Zero;
+    }
+
+    private static bool Shown(SceneObject? o) => o != null && o.activeInHierarchy;
+
+    private static FlyingChairHandler Chair() => SceneObject.Find("Flying Chair")!.GetComponent<FlyingChairHandler>()!;
+
+    private static Vector3 BesideTheChair => MyWorkLayout.flyingChairPosition + new Vector3(1.2f, 0f, 0f);
+
+    [Fact]
+    public void TheRobotWalkingUp_GetsTheEnterButtonAndTheOffer_WalkingAway_TakesTheButtonAndGivesTheControlsBack()
+    {
+        using var run = StartPlay();
+        var m = run.Manager;
+        var chair = Chair();
+        Teleport(m.Robot!, BesideTheChair);
+        run.Frames(5);
+        Assert.True(Shown(chair.enterChairBtn!.gameObject));
+        Assert.True(Shown(m.watchVideoForFlyingChairPanel));
+        Assert.False(Shown(m.robotCanvas));
+        // Offline, the enter button says that no video is available.
+        run.Click("EnterChairButton");
+        Assert.True(Shown(m.videoNotAvailablePanel));
+        Assert.False(chair.isControllable);
+
+        run.Click("ChairVideoNoButton");
+        Teleport(m.Robot!, BesideTheChair + new Vector3(0f, 0f, 15f));
+        run.Frames(5);
+        Assert.False(chair.enterChairBtn.gameObject.activeSelf);
+        Assert.Equal(0, chair.enterChairBtn.onClick.ListenerCount);
+        Assert.Equal(0, chair.exitChairBtn!.onClick.ListenerCount);
+        Assert.True(Shown(m.robotCanvas));
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
+    public void TheQuillexForm_WalkingUp_GetsNothing()
+    {
+        using var run = StartPlay();
+        var m = run.Manager;
+        run.Press(Key.X);
+        Assert.True(run.Host.RunUntil(() => m.quillex!.activeInHierarchy, 120));
+        Teleport(m.quillex!, BesideTheChair);
+        run.Frames(5);
+        Assert.False(Shown(Chair().enterChairBtn!.gameObject));
+        Assert.False(Shown(m.watchVideoForFlyingChairPanel));
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
+    public void TheReward_SwapsTheRobotForTheFlyingChair_TheExitPutsBothWhereItFlew_AndTheStandingChairIsSolidThreeSecondsLater()
+    {
+        using var run = StartPlay();
+        var m = run.Manager;
+        var chair = Chair();
+        var flying = chair.flyingChair!;
+        // Pressed while not flying, the exit does nothing.
+        chair.ExitFlyingChair();
+        Assert.True(Shown(m.Robot));
+
+        Teleport(m.Robot!, BesideTheChair);
+        run.Frames(5);
+        run.Click("ChairVideoNoButton");
+        chair.afterads();
+        Assert.False(chair.isControllable);
+        run.Frames(1);
+        Assert.True(chair.isControllable);
+        Assert.True(PowersHandler.isUsingFlyingChair);
+        Assert.False(Shown(m.Robot));
+        Assert.False(Shown(m.robotCam!.gameObject));
+        Assert.False(Shown(m.robotCanvas));
+        Assert.True(Shown(flying));
+        Assert.True(Shown(chair.flyingChairCam));
+        Assert.True(Shown(chair.flyingChairControls));
+        Assert.False(Shown(chair.enterChairBtn!.gameObject));
+        Assert.False(Shown(chair.dummyChair));
+        Assert.True(chair.chairRigidbody!.isKinematic);
+        Assert.False(chair.chairRigidbody.useGravity);
+        Assert.False(chair.chairTrigger!.enabled || chair.chairCollider!.enabled);
+        Assert.True(Vector3.Distance(flying.transform.position, chair.transform.position) < 0.01f);
+
+        // It flies forward and up on its own controls; the form keys wait meanwhile.
+        ScriptedInput.SetKey(Key.W, true);
+        ScriptedInput.SetKey(Key.Space, true);
+        run.Press(Key.Y);
+        run.Seconds(2f);
+        ScriptedInput.SetKey(Key.W, false);
+        ScriptedInput.SetKey(Key.Space, false);
+        Assert.Equal(playerstate.robot, m.currentState);
+        Assert.False(Shown(m.dragon));
+        var at = flying.transform.position;
+        Assert.True(Vector3.Distance(at, MyWorkLayout.flyingChairPosition) > 5f, $"the chair flew to {at}");
+
+        run.Click("ExitChairButton");
+        Assert.False(chair.isControllable);
+        Assert.False(PowersHandler.isUsingFlyingChair);
+        Assert.True(Shown(m.Robot));
+        Assert.True(Shown(m.robotCam.gameObject));
+        Assert.True(Shown(m.robotCanvas));
+        Assert.False(Shown(flying));
+        Assert.False(Shown(chair.flyingChairCam));
+        Assert.True(Shown(chair.dummyChair));
+        Assert.True(Vector3.Distance(m.Robot!.transform.position, at) < 0.01f);
+        Assert.True(Vector3.Distance(chair.transform.position, at) < 0.01f);
+
+        run.Seconds(2.9f);
+        Assert.True(chair.chairRigidbody.isKinematic);
+        Assert.False(chair.chairRigidbody.useGravity || chair.chairTrigger.enabled || chair.chairCollider!.enabled);
+        run.Seconds(0.2f);
+        Assert.False(chair.chairRigidbody.isKinematic);
+        Assert.True(chair.chairRigidbody.useGravity && chair.chairTrigger.enabled && chair.chairCollider!.enabled);
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
+    public void TwoApproaches_LeaveTwoListenersOnEachButton_AndOneExitSwapsBackOnce()
+    {
+        using var run = StartPlay();
+        var m = run.Manager;
+        var chair = Chair();
+        Teleport(m.Robot!, BesideTheChair);
+        run.Frames(5);
+        run.Click("ChairVideoNoButton");
+        // A second contact without leaving in between, as when the trigger blinks.
+        chair.chairTrigger!.enabled = false;
+        run.Frames(2);
+        chair.chairTrigger.enabled = true;
+        run.Frames(3);
+        Assert.Equal(2, chair.exitChairBtn!.onClick.ListenerCount);
+
+        chair.afterads();
+        run.Frames(1);
+        Assert.Equal(0, chair.enterChairBtn!.onClick.ListenerCount);
+        chair.exitChairBtn.onClick.Invoke();
+        Assert.True(Shown(m.Robot));
+        Assert.False(chair.isControllable);
+        Assert.Empty(run.Errors);
+    }
+}
