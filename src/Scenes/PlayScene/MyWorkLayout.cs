@@ -222,6 +222,33 @@ public static class MyWorkLayout
     /// <summary>Seconds the robot's step onto or off a board takes.</summary>
     public const float boardStepTime = 0.4f;
 
+    // ----- the jet (JetCustomControl) and the fly rings (FlyRingManager) -----
+
+    /// <summary>The jet's kilograms, and the drag that sets its top speed under full thrust and slows its turning.</summary>
+    public const float jetMass = 2600f;
+    public const float jetDrag = 0.5f;
+    public const float jetAngularDrag = 0.5f;
+    /// <summary>
+    /// Degrees the jet pitches nose-down at full forward stick: less than a helicopter's, so its thrust drives it
+    /// along rather than into the road, and it lifts off within the first block.
+    /// </summary>
+    public const float jetForwardTiltForce = 8f;
+
+    /// <summary>
+    /// The fly rings, each a centre and the heading it faces: the first three stand over the avenue north of the
+    /// jet's pad, where a jet taking off at full thrust flies through them; the rest go round the city.
+    /// </summary>
+    public static readonly (Vector3 position, float heading)[] flyRings =
+    {
+        (new(52.8f, 5.5f, 60f), 0f), (new(52.7f, 10f, 90f), 0f), (new(52.5f, 16f, 112f), 0f),
+        (new(0f, 22f, 112f), 90f), (new(-56f, 18f, 60f), 0f), (new(-112f, 25f, 0f), 0f),
+        (new(-56f, 30f, -112f), 90f), (new(0f, 20f, -56f), 90f), (new(112f, 24f, -56f), 0f), (new(112f, 32f, 56f), 0f),
+    };
+
+    /// <summary>Radius of a ring's hoop; its opening is the trigger that counts the jet through.</summary>
+    public const float flyRingRadius = 5f;
+    public static readonly Engine.Color flyRingColour = new(1f, 0.78f, 0.1f);
+
     // ----- the mission givers (MissionAssign) -----
 
     /// <summary>One mission giver: where it stands, the form it asks for, its goal and its statement.</summary>

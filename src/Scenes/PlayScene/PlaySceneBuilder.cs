@@ -47,6 +47,7 @@ internal static class PlaySceneBuilder
         HudBuilder.Build(m, p);
         RewardOfferBuilder.Build(m);
         ActivityBuilder.Build(m);
+        JetBuilder.Build(m);
         CombatBuilder.HealthPool(m);
         CombatBuilder.Enemies();
         PopulationBuilder.Build(m, p);

@@ -180,7 +180,8 @@ internal static class RewardOfferBuilder
     {
         m.f1Vehicle = Vehicle("Racing Car", L.pickupPads[0].colour, RacingCarModel, RacingWheels, mass: 1000f, torque: 3600f, maxSpeed: 180f);
         m.boatVehicle = Vehicle("Speed Boat", L.pickupPads[1].colour, BoatModel, BoatWheels, mass: 1500f, torque: 3000f, maxSpeed: 120f);
-        m.jetVehicle = Vehicle("Fighter Jet", L.pickupPads[2].colour, JetModel, JetWheels, mass: 2600f, torque: 6500f, maxSpeed: 160f);
+        // The jet sounds its own engine, which follows its flight (see JetBuilder).
+        m.jetVehicle = Vehicle("Fighter Jet", L.pickupPads[2].colour, JetModel, JetWheels, mass: L.jetMass, torque: 6500f, maxSpeed: 160f, engineSound: false);
     }
 
     private static readonly FormModels.WheelSet RacingWheels = new(0.95f, 1.55f, -1.45f, -0.02f, 0.42f, 0.42f);
@@ -188,7 +189,7 @@ internal static class RewardOfferBuilder
     private static readonly FormModels.WheelSet JetWheels = new(1.05f, 2.2f, -1.1f, -0.05f, 0.36f, 0.28f);
 
     private static SceneObject Vehicle(string name, Color colour, Func<Transform, Material, Vector3> model,
-        FormModels.WheelSet wheels, float mass, float torque, float maxSpeed)
+        FormModels.WheelSet wheels, float mass, float torque, float maxSpeed, bool engineSound = true)
     {
         var root = new SceneObject(name);
         root.SetActive(false);
@@ -205,7 +206,7 @@ internal static class RewardOfferBuilder
         car.engineTorque = torque;
         car.maxSpeed = maxSpeed;
         car.centerOfMassOffset = new Vector3(0f, -0.15f, 0f);
-        car.engineSound = FormBuilder.EngineSound(root, PlaySounds.Engine(name + " Engine", 60f));
+        if (engineSound) car.engineSound = FormBuilder.EngineSound(root, PlaySounds.Engine(name + " Engine", 60f));
         root.AddComponent<PickupVehicleCamera>();
         return root;
     }
