@@ -17,6 +17,10 @@ public static class GameScenes
         SceneManager.Register(MyWorkScene.Name, MyWorkScene.BuildIndex, MyWorkScene.Build);
         SceneManager.Register(ChristmasModeScene.Name, ChristmasModeScene.BuildIndex, ChristmasModeScene.Build);
         SceneManager.Register(CarTestScene.Name, CarTestScene.BuildIndex, CarTestScene.Build);
+        SceneManager.Register(HighwayScene.DayName, HighwayScene.FirstBuildIndex, HighwayScene.BuildDay);
+        SceneManager.Register(HighwayScene.NightName, HighwayScene.FirstBuildIndex + 1, HighwayScene.BuildNight);
+        SceneManager.Register(HighwayScene.RainName, HighwayScene.FirstBuildIndex + 2, HighwayScene.BuildRain);
+        SceneManager.Register(HighwayScene.SnowName, HighwayScene.FirstBuildIndex + 3, HighwayScene.BuildSnow);
         EngineDemoScene.Register();
         foreach (var (name, index, build) in Extra) SceneManager.Register(name, index, build);
     }

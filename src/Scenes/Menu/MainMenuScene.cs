@@ -347,14 +347,18 @@ public static class MainMenuScene
     {
         var screen = Screen(canvas, "RacePanel", false);
         menu.vellrunPanel = screen.gameObject;
+        // Opaque, so the mode selection left on below it on the way back from a race does not show through.
+        UiBuild.Backdrop(screen, "Backdrop", Night).transform.SetAsFirstSibling();
         (menu.cashTextKV, menu.diamondsTextKV) = TopBar(screen, false);
-        UiBuild.Label(screen, "Title", "RACE EDITION", Top, new Vector2(0, -140), new Vector2(900, 80), 60, Accent, bold: true);
-        var plate = UiBuild.Panel(screen, "Plate", Center, new Vector2(0, -10), new Vector2(760, 260), PanelColor, UiBuild.Rounded);
-        UiBuild.Label(plate, "Road", "Highway racing with traffic, near misses and bombs.", Center, new Vector2(0, 50), new Vector2(700, 70), 28, Color.white);
-        UiBuild.Label(plate, "Soon", "The race garage opens in a coming update.", Center, new Vector2(0, -40), new Vector2(700, 60), 26, Soft);
-        var back = Button(screen, "RaceBackButton", "BACK", Bottom, new Vector2(0, 100), new Vector2(260, 72), menu, nameof(MainMenuManager.UnlockModeNo), Grey, 28, screen.gameObject);
-        back.onClick.AddPersistentListener(menu, nameof(MainMenuManager.Play));
-        Focus(screen.gameObject, back, back);
+        UiBuild.Label(screen, "Title", "RACE EDITION", Top, new Vector2(0, -110), new Vector2(900, 70), 52, Accent, bold: true);
+        RaceMenuBuilder.Build(screen, menu);
+        // The race sets its return request; the menu reads and clears it when it starts.
+        MainMenuManager.takeTrackSelection = static () =>
+        {
+            bool requested = Car.KV_GamePlayHandler.isTrackSelection;
+            Car.KV_GamePlayHandler.isTrackSelection = false;
+            return requested;
+        };
     }
 
     private static void BuildGarage(Canvas canvas, MainMenuManager menu)

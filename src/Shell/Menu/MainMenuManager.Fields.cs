@@ -15,6 +15,11 @@ public sealed partial class MainMenuManager
     public SceneObject? levelPanel;
     /// <summary>The race edition's own menu (mode 2).</summary>
     public SceneObject? vellrunPanel;
+    /// <summary>
+    /// Reads and clears the race's return request (set when a race goes back to its track selection). The menu
+    /// scene sets it, since the race mode lives above the shell.
+    /// </summary>
+    [PerRun] public static Func<bool>? takeTrackSelection;
     public SceneObject? garage;
     public SceneObject? PlayerSelectionPanel;
     public SceneObject[] robotSelectionSection = Array.Empty<SceneObject>();

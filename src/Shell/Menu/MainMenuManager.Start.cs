@@ -48,8 +48,12 @@ public sealed partial class MainMenuManager
     /// <summary>Reopens the screen the play scene asked for; each request is cleared once served.</summary>
     private void ServeReturnRequests()
     {
-        // The race edition's track selection also returns here with its own flag; the race mode is
-        // not part of this game, so that request (mode selection with the race panel) never comes.
+        if (takeTrackSelection is not null && takeTrackSelection())
+        {
+            Show(MainMenu, false);
+            Show(ModeSelection, true);
+            Show(vellrunPanel, true);
+        }
         if (isModeSelectionScene)
         {
             isModeSelectionScene = false;

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Engine;
+
+namespace Car;
+
+/// <summary>
+/// The race camera follows the player's car in one of three modes, cycled by the settings' camera key:
+/// 0 the chase view close behind, 1 the high view further back, 2 the hood view. A crash shakes it when the
+/// race properties allow.
+/// </summary>
+public partial class KV_CarCamera
+{
+    public int cameraMode;
+    public Transform? target;
+    public float chaseDistance = 6.5f, chaseHeight = 2.3f;
+    public float farDistance = 11f, farHeight = 4.5f;
+    public Vector3 hoodOffset = new(0f, 1.15f, 0.4f);
+    /// <summary>How fast the camera catches up with its place behind the car (1/s).</summary>
+    public float followRate = 8f;
+
+    private float _shake;
+    private Vector3 _shakeOffset;
+
+    protected override void OnFrame()
+    {
+        var settings = CustomKZVSettings.Instance;
+        if (settings is not null && Input.GetKeyDown(settings.changeCameraKB))
+            cameraMode = (cameraMode + 1) % 3;
+    }
+
+    /// <summary>Shakes the camera for a moment (a crash).</summary>
+    public void Shake(float strength)
+    {
+        var properties = KV_VellrunProperties.Instance;
+        if (properties is not null && !properties._shakeCamera) return;
+        _shake = MathF.Max(_shake, strength);
+    }
+
+    protected override void OnLateFrame()
+    {
+        if (target is null) return;
+        var car = target.position;
+        // Only the heading of the car turns the camera, so a rolling car does not roll the view.
+        var forward = target.forward;
+        forward.Y = 0f;
+        forward = forward.LengthSquared() > 1e-4f ? Vector3.Normalize(forward) : Vector3.UnitZ;
+
+        Vector3 place, look;
+        if (cameraMode == 2)
+        {
+            place = car + forward * hoodOffset.Z + Vector3.UnitY * hoodOffset.Y;
+            look = place + forward * 20f;
+            transform.position = place;
+        }
+        else
+        {
+            float distance = cameraMode == 0 ? chaseDistance : farDistance;
+            float height = cameraMode == 0 ? chaseHeight : farHeight;
+            place = car - forward * distance + Vector3.UnitY * height;
+            look = car + forward * 4f + Vector3.UnitY * 0.8f;
+            float t = Maths.Clamp01(Time.deltaTime * followRate);
+            var p = transform.position;
+            // Along the road the camera keeps up at once, so the car never runs away from it at speed.
+            transform.position = new Vector3(Maths.Lerp(p.X, place.X, t), Maths.Lerp(p.Y, place.Y, t), place.Z);
+        }
+
+        if (_shake > 0f)
+        {
+            _shakeOffset = new Vector3(Rng.Range(-1f, 1f), Rng.Range(-1f, 1f), 0f) * (_shake * 0.3f);
+            _shake = MathF.Max(0f, _shake - Time.deltaTime * 2f);
+            transform.position += _shakeOffset;
+        }
+        transform.LookAt(look);
+    }
+}
