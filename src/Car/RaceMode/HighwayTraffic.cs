@@ -18,13 +18,13 @@ public sealed class HighwayTraffic : Component
     /// <summary>How many cars are on the road at once.</summary>
     public int activeCars = 14;
     /// <summary>New cars come in this far ahead of the player (metres): out of the fog, never in plain sight.</summary>
-    public float spawnAheadMin = 260f, spawnAheadMax = 480f;
+    public float spawnAheadMin = 240f, spawnAheadMax = 440f;
     /// <summary>At the start the road is filled from this far ahead.</summary>
     public float firstSpawnAhead = 50f;
     /// <summary>Cars this far behind the player go back to the pool.</summary>
     public float releaseBehind = 40f;
     /// <summary>Traffic speeds in km/h.</summary>
-    public float minSpeed = 55f, maxSpeed = 95f;
+    public float minSpeed = 45f, maxSpeed = 85f;
     /// <summary>The smallest gap between two cars of a lane, in metres.</summary>
     public float laneGap = 24f;
 

@@ -177,6 +177,8 @@ public sealed class KV_GamePlayHandler : Component
         }
 
         int score = _run is null ? 0 : (int)_run.score;
+        if (_run is not null)
+            Log.Info("Race over: score " + score + ", " + _run.distance.ToString("0.00") + " km, " + _run.nearMiss + " near misses, " + _run.collisions + " crashes");
         string key = BestScoreKeys[(int)mode];
         previousBest = Preferences.GetInt(key, 0);
         // Only a better run replaces the best: a weak run must not wipe out the record.

@@ -55,7 +55,7 @@ public sealed class KV_PlayerHandler : Component
     public float lastNearMissTime = -1f, lastCrashTime = -1f, lastCheckpointTime = -1f;
 
     // ----- tuning (set by the scene) -----
-    public float nearMissGap = 1.2f;
+    public float nearMissGap = 1.4f;
     public float comboWindow = 3f;
     public float nearMissPoints = 25f;
     /// <summary>Two hits closer than this count as one crash.</summary>
@@ -168,6 +168,7 @@ public sealed class KV_PlayerHandler : Component
         combo++;
         score += nearMissPoints * combo;
         lastNearMissTime = Time.time;
+        Log.Debug("Race: near miss " + nearMiss + ", combo " + combo);
         var clip = KV_VellrunProperties.Instance?.nearMissAudioClip;
         if (clip is not null) AudioSource.PlayClipAtPoint(clip, transform.position, 0.8f);
     }
@@ -176,7 +177,7 @@ public sealed class KV_PlayerHandler : Component
     {
         var traffic = collision.gameObject?.GetComponentInParent<TrafficCar>();
         if (traffic is null || traffic.hit) return;
-        traffic.Hit();
+        traffic.Hit(traffic.transform.position.X - transform.position.X);
         Crash();
     }
 
@@ -187,6 +188,7 @@ public sealed class KV_PlayerHandler : Component
         if (lastCrashTime >= 0f && Time.time - lastCrashTime < crashCooldown) return;
         lastCrashTime = Time.time;
         collisions++;
+        Log.Debug("Race: crash " + collisions);
         combo = 0;
         trafficCombo = 0;
         game!.raceCamera?.Shake(1f);

@@ -5,8 +5,8 @@ namespace Car;
 
 /// <summary>
 /// One car of the highway's traffic: it drives its lane at a steady speed on a kinematic body, so it pushes
-/// what it meets and nothing pushes it, until the player hits it; then it tumbles as a loose body until the
-/// traffic takes it back.
+/// what it meets and nothing pushes it. When the player hits it, it spins off the road, slowing, with its
+/// collider off, so a wreck never blocks the lane the player drives on.
 /// </summary>
 public sealed class TrafficCar : Component
 {
@@ -29,6 +29,7 @@ public sealed class TrafficCar : Component
     {
         lane = laneX;
         velocity = speed;
+        if (hit) SetColliders(true);
         hit = false;
         inUse = true;
         wasAhead = z > playerZ;
@@ -39,12 +40,21 @@ public sealed class TrafficCar : Component
     }
 
     /// <summary>The player ran into the car: it breaks loose and keeps its speed as it tumbles.</summary>
-    public void Hit()
+    public void Hit(float pushSide)
     {
         if (hit) return;
         hit = true;
-        body.isKinematic = false;
-        body.velocity = new Vector3(0f, 0f, velocity);
+        _spin = pushSide >= 0f ? 240f : -240f;
+        _slide = pushSide >= 0f ? 5f : -5f;
+        SetColliders(false);
+    }
+
+    private float _spin, _slide;
+
+    private void SetColliders(bool on)
+    {
+        var colliders = GetComponentsInChildren<Collider>(true);
+        for (int i = 0; i < colliders.Length; i++) colliders[i].enabled = on;
     }
 
     public void Release()
@@ -55,8 +65,18 @@ public sealed class TrafficCar : Component
 
     protected override void OnPhysicsStep()
     {
-        if (hit) return;
+        float dt = Time.fixedDeltaTime;
         var p = transform.position;
-        body.MovePosition(new Vector3(lane, p.Y, p.Z + velocity * Time.fixedDeltaTime));
+        if (!hit)
+        {
+            body.MovePosition(new Vector3(lane, p.Y, p.Z + velocity * dt));
+            return;
+        }
+        // The wreck: it slows to a stop as it spins towards the side it was pushed to.
+        velocity = Maths.MoveTowards(velocity, 0f, 12f * dt);
+        _spin = Maths.MoveTowards(_spin, 0f, 200f * dt);
+        _slide = Maths.MoveTowards(_slide, 0f, 3f * dt);
+        transform.position = new Vector3(p.X + _slide * dt, p.Y, p.Z + velocity * dt);
+        transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, _spin * dt * MathF.PI / 180f) * transform.rotation;
     }
 }

@@ -125,7 +125,9 @@ internal static class RaceMenuBuilder
             var ink = Readable.Caption(SceneColours[s]).text;
             captions[s] = UiBuild.Label(tile, "Name", SceneNames[s], Center, new Vector2(0, 12), new Vector2(290, 44), 34, ink, bold: true);
             UiBuild.Label(tile, "Go", "RACE", Center, new Vector2(0, -28), new Vector2(290, 26), 18, ink);
-            var lockImage = Lock(tile, "Lock", new Vector2(300, 105), 0.8f, new Color(0.05f, 0.07f, 0.12f, 0.97f));
+            var lockImage = Lock(tile, "Lock", new Vector2(300, 105), 0.8f, new Color(0.05f, 0.07f, 0.12f, 1f));
+            lockImage.rectTransform.anchoredPosition = Vector2.Zero;
+            UiBuild.Label(lockImage, "Name", SceneNames[s], Center, new Vector2(-95, 0), new Vector2(110, 30), 20, Color.white, bold: true);
             UiBuild.Label(lockImage, "Price", ScenePrices[s] + (SceneInDiamonds[s] ? " diamonds" : " coins"), Center, new Vector2(90, 0), new Vector2(130, 30), 18, Gold, bold: true);
             locks[s] = lockImage.gameObject;
         }

@@ -25,8 +25,8 @@ public static class HighwayScene
     private const int Segments = 9;
     /// <summary>The road's collider reaches this far (metres): more than an hour at the fastest car's top speed.</summary>
     private const float RoadColliderLength = 400_000f;
-    private const int TrafficPool = 18;
-    private const int TrafficActive = 14;
+    private const int TrafficPool = 24;
+    private const int TrafficActive = 20;
     private static readonly Vector3 SpawnPosition = new(LaneWidth * 0.5f, RaceCarBuilder.RideHeight, 0f);
 
     private readonly record struct Look(KV_GamePlayHandler.DayOrNight time, Color sky, Color fog, float fogEnd, Color ambient, Color sun, float sunIntensity,
@@ -302,9 +302,9 @@ public static class HighwayScene
         hud.calloutText = UiBuild.Label(hudRoot, "Callout", "", Center, new Vector2(0, 150), new Vector2(900, 80), 54, Gold, bold: true);
         hud.comboText = UiBuild.Label(hudRoot, "Combo", "", Center, new Vector2(0, 95), new Vector2(600, 40), 30, Color.white, bold: true);
 
-        var keys = UiBuild.Panel(hudRoot, "Keys Plate", BottomLeft, new Vector2(300, 36), new Vector2(560, 50), Plate, UiBuild.Rounded);
+        var keys = UiBuild.Panel(hudRoot, "Keys Plate", BottomLeft, new Vector2(345, 36), new Vector2(650, 50), Plate, UiBuild.Rounded);
         UiBuild.Label(keys, "Keys", "W/S gas and brake, A/D steer, Space handbrake, F nitro, C camera, Esc pause", Center, Vector2.Zero,
-            new Vector2(545, 40), 15, Soft);
+            new Vector2(635, 40), 16, Soft);
         return (canvas, hudRoot.gameObject);
     }
 

@@ -11,9 +11,6 @@ namespace Shell.Tests.Flow;
 /// </summary>
 public sealed class ScriptedSessionTests : FlowTest
 {
-    // Both scripts quit well before this; a script stuck on a wait runs into it.
-    private const int MaxFrames = 20000;
-
     public ScriptedSessionTests() : base("scripted") { }
 
     [Fact]
@@ -36,32 +33,5 @@ public sealed class ScriptedSessionTests : FlowTest
         Assert.Equal(coins, Preferences.GetInt("CashEarned", 0));
         Assert.Equal(1, Preferences.GetInt("LevelsCompleted", 0));
         Assert.Equal(1, Preferences.GetInt("Player1", 0));
-    }
-
-    /// <summary>Starts the game on the test's data folder and plays a script until the game quits.</summary>
-    private FlowGame Play(string script)
-    {
-        var game = Start(_dataFolder);
-        var player = ScriptPlayer.Load(Path.Combine(ScriptsFolder(), script));
-        Assert.Empty(player.problems);
-        game.Host.Script = player;
-        var platform = (HeadlessPlatform)Engine.Platform.Current;
-        Assert.True(game.Host.RunUntil(() => platform.QuitRequested, MaxFrames), $"{script} did not quit within {MaxFrames} frames (scene {ActiveScene})");
-        Assert.True(player.finished);
-        game.CollectErrors();
-        Assert.Empty(game.Errors);
-        // Every click found its control and every wait ended: the script still fits the game.
-        Assert.DoesNotContain(game.Warnings, w => w.Contains("Script", StringComparison.Ordinal));
-        return game;
-    }
-
-    private static string ScriptsFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            string candidate = Path.Combine(dir.FullName, "scripts");
-            if (File.Exists(Path.Combine(candidate, "new-player.txt"))) return candidate;
-        }
-        throw new DirectoryNotFoundException("the scripts folder was not found above " + AppContext.BaseDirectory);
     }
 }
