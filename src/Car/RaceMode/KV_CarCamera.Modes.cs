@@ -4,7 +4,7 @@ using Engine;
 namespace Car;
 
 /// <summary>
-/// The race camera follows the player's car in one of three modes, cycled by the settings' camera key:
+/// The race camera follows the player's car in one of three modes, cycled by the settings' camera key (or the pad's north button):
 /// 0 the chase view close behind, 1 the high view further back, 2 the hood view. A crash shakes it when the
 /// race properties allow.
 /// </summary>
@@ -24,7 +24,7 @@ public partial class KV_CarCamera
     protected override void OnFrame()
     {
         var settings = CustomKZVSettings.Instance;
-        if (settings is not null && Input.GetKeyDown(settings.changeCameraKB))
+        if (settings is not null && Input.GetKeyDown(settings.changeCameraKB) || Input.GetGamepadButtonDown(GamepadButton.North))
             cameraMode = (cameraMode + 1) % 3;
     }
 

@@ -72,7 +72,7 @@ public sealed class KV_GamePlayHandler : Component
     public bool newBest;
 
     private KV_PlayerHandler? _run;
-    private int _pausedFrame = -1;
+    private int _toggledFrame = -1;
 
     public KV_PlayerHandler? run => _run;
 
@@ -133,10 +133,12 @@ public sealed class KV_GamePlayHandler : Component
     protected override void OnFrame()
     {
         if (isGameOver) return;
-        if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.P))
+        if (Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.P) || Input.GetGamepadButtonDown(GamepadButton.Start))
         {
+            // The pause panel's own Escape (its cancel button) may have resumed the race this frame already.
+            if (_toggledFrame == Time.frameCount) return;
             if (!isPaused) Pause();
-            else if (_pausedFrame != Time.frameCount) Resume();
+            else Resume();
         }
     }
 
@@ -145,7 +147,7 @@ public sealed class KV_GamePlayHandler : Component
     {
         if (isPaused || isGameOver) return;
         isPaused = true;
-        _pausedFrame = Time.frameCount;
+        _toggledFrame = Time.frameCount;
         Time.timeScale = 0f;
         AudioListener.pause = true;
         pausePanel?.SetActive(true);
@@ -155,6 +157,7 @@ public sealed class KV_GamePlayHandler : Component
     {
         if (!isPaused) return;
         isPaused = false;
+        _toggledFrame = Time.frameCount;
         Time.timeScale = 1f;
         AudioListener.pause = false;
         pausePanel?.SetActive(false);

@@ -11,6 +11,8 @@ public sealed class RaceHud : Component
 {
     public Text? speedText, scoreText, distanceText, hitsText, timeText, calloutText, comboText;
     public SceneObject? timePanel, bombPanel;
+    /// <summary>The plates behind the call-out and the combo, shown while they have something to say.</summary>
+    public SceneObject? calloutPlate, comboPlate;
     public Slider? bombSlider;
     /// <summary>Seconds a call-out stays up.</summary>
     public float calloutSeconds = 1.4f;
@@ -32,6 +34,7 @@ public sealed class RaceHud : Component
         timePanel?.SetActive(mode == KV_GamePlayHandler.Mode.TimeAttack);
         bombPanel?.SetActive(mode == KV_GamePlayHandler.Mode.Bomb);
         if (calloutText is not null) calloutText.text = "GO!";
+        comboPlate?.SetActive(false);
         _calloutUntil = Time.time + 1.5f;
     }
 
@@ -64,6 +67,8 @@ public sealed class RaceHud : Component
             Callout("CHECKPOINT +" + (int)(KV_GamePlayHandler.Instance?.checkpointBonusSeconds ?? 0) + " s");
         }
         if (calloutText is not null && calloutText.text.Length > 0 && Time.time > _calloutUntil) calloutText.text = "";
+        if (calloutPlate is not null && calloutText is not null && calloutPlate.activeSelf != calloutText.text.Length > 0) calloutPlate.SetActive(calloutText.text.Length > 0);
+        if (comboPlate is not null && comboPlate.activeSelf != p.combo > 0) comboPlate.SetActive(p.combo > 0);
     }
 
     private void Callout(string text)

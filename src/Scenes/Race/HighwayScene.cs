@@ -299,8 +299,12 @@ public static class HighwayScene
         hud.bombSlider = UiBuild.Bar(bomb, "Bomb Charge", Center, new Vector2(0, -14), new Vector2(380, 26), new Color(0.95f, 0.35f, 0.15f), 100f);
         hud.bombPanel = bomb.gameObject;
 
-        hud.calloutText = UiBuild.Label(hudRoot, "Callout", "", Center, new Vector2(0, 150), new Vector2(900, 80), 54, Gold, bold: true);
-        hud.comboText = UiBuild.Label(hudRoot, "Combo", "", Center, new Vector2(0, 95), new Vector2(600, 40), 30, Color.white, bold: true);
+        var callout = UiBuild.Panel(hudRoot, "Callout Plate", Center, new Vector2(0, 150), new Vector2(560, 80), Plate, UiBuild.Rounded);
+        hud.calloutText = UiBuild.Label(callout, "Callout", "", Center, Vector2.Zero, new Vector2(540, 80), 50, Gold, bold: true);
+        hud.calloutPlate = callout.gameObject;
+        var combo = UiBuild.Panel(hudRoot, "Combo Plate", Center, new Vector2(0, 88), new Vector2(240, 44), Plate, UiBuild.Rounded);
+        hud.comboText = UiBuild.Label(combo, "Combo", "", Center, Vector2.Zero, new Vector2(230, 40), 28, Color.white, bold: true);
+        hud.comboPlate = combo.gameObject;
 
         var keys = UiBuild.Panel(hudRoot, "Keys Plate", BottomLeft, new Vector2(345, 36), new Vector2(650, 50), Plate, UiBuild.Rounded);
         UiBuild.Label(keys, "Keys", "W/S gas and brake, A/D steer, Space handbrake, F nitro, C camera, Esc pause", Center, Vector2.Zero,

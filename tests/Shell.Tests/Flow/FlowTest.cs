@@ -28,7 +28,7 @@ public abstract class FlowTest : IDisposable
     private const int MaxFrames = 20000;
 
     /// <summary>Starts the game on the test's data folder and plays a script until the game quits.</summary>
-    protected FlowGame Play(string script)
+    private protected FlowGame Play(string script)
     {
         var game = FlowGame.Start(_dataFolder);
         var player = ScriptPlayer.Load(Path.Combine(ScriptsFolder(), script));

@@ -1,0 +1,72 @@
+using Engine;
+using Scenes;
+
+namespace Car.Tests;
+
+/// <summary>The race menu on the real menu scene: modes and scenes bought once, and nothing locked ever starts.</summary>
+public sealed class RaceMenuTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly KV_MainMenuHandler _race;
+
+    public RaceMenuTests()
+    {
+        Preferences.Use(new PreferenceStore());
+        GameScenes.RegisterAll();
+        SceneManager.LoadScene(MainMenuScene.Name);
+        for (int i = 0; i < 3; i++) _host.Step();
+        _race = EngineObject.FindObjectOfType<KV_MainMenuHandler>(includeInactive: true)!;
+        _race.gameObject.SetActive(true);
+        _host.Step();
+    }
+
+    public void Dispose() => Preferences.Use(new PreferenceStore());
+
+    [Fact]
+    public void BuyingAMode_PaysFromTheCoins_OrSaysThereIsNotEnough()
+    {
+        Assert.Equal(1, Preferences.GetInt("HighwayMode0", 0));
+        _race.SelectMode(1);
+        Assert.True(_race.pricePanel!.activeSelf);
+        // A fresh install shows 500 coins: too few for the two-way road's 1000.
+        _race.purchaseModeYes();
+        Assert.True(_race.insufficientMoneyPanel!.activeSelf);
+        Assert.False(KV_MainMenuHandler.ModeOpen(1));
+        Assert.False(Preferences.HasKey("CashEarned"));
+
+        Preferences.SetInt("CashEarned", 1700);
+        _race.SelectMode(1);
+        _race.purchaseModeYes();
+        Assert.Equal(700, Preferences.GetInt("CashEarned", 0));
+        Assert.True(KV_MainMenuHandler.ModeOpen(1));
+        Assert.Equal(1, Preferences.GetInt("SelectedModeIndex", 0));
+
+        // The night scene is bought for the mode it is bought in only.
+        _race.SelectScene(1);
+        Assert.True(_race.pricePanel.activeSelf);
+        _race.purchaseModeYes();
+        Assert.Equal(200, Preferences.GetInt("CashEarned", 0));
+        Assert.Equal(1, Preferences.GetInt("HighwayScene11", 0));
+        Assert.False(KV_MainMenuHandler.SceneOpen(0, 1));
+    }
+
+    [Fact]
+    public void ALockedModeOrScene_NeverStartsARace()
+    {
+        _race.selectedMode = 3;
+        _race.SelectScene(0);
+        _host.Step();
+        Assert.Equal(MainMenuScene.Name, SceneManager.GetActiveScene().name);
+        Assert.True(_race.pricePanel!.activeSelf);
+
+        _race.purchaseModeNo();
+        _race.selectedMode = 0;
+        _race.SelectScene(2);
+        _host.Step();
+        Assert.Equal(MainMenuScene.Name, SceneManager.GetActiveScene().name);
+
+        _race.SelectScene(0);
+        _host.Step();
+        Assert.Equal(HighwayScene.DayName, SceneManager.GetActiveScene().name);
+    }
+}
