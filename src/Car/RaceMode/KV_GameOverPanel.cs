@@ -20,7 +20,6 @@ public sealed class KV_GameOverPanel : Component
 
     public SceneObject? panel, buttons, newBestBadge;
     public Text? distanceText, nearMissText, highSpeedText, oppositeText, scoreText, coinsText, diamondsText, bestScoreText, titleText;
-    public KV_AchievementHandler? achievements;
     /// <summary>Seconds between the lines as they count up.</summary>
     public float lineDelay = 0.45f;
 
@@ -86,12 +85,6 @@ public sealed class KV_GameOverPanel : Component
         diamondsPaid = (int)MathF.Floor(run.MoneyTotal() / 100f);
         Preferences.SetInt(CashKey, SafeAdd(Preferences.GetInt(CashKey, 500), coinsPaid));
         Preferences.SetInt(DiamondsKey, SafeAdd(Preferences.GetInt(DiamondsKey, 0), diamondsPaid));
-
-        if (achievements is not null)
-        {
-            achievements.CheckAchievementsStatus();
-            achievements.InitAchievements();
-        }
     }
 
     private static void AddTo(string key, int amount) => Preferences.SetInt(key, SafeAdd(Preferences.GetInt(key, 0), amount));
