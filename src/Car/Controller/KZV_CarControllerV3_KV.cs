@@ -28,18 +28,8 @@ public partial class KZV_CarControllerV3_KV : Component
     /// <summary>Raised when a car is enabled and again when it first runs.</summary>
     public static event onKZVPlayerSpawned OnKZVPlayerSpawned
     {
-        add
-        {
-            onKZVPlayerSpawned? seen, now = _onKZVPlayerSpawned;
-            do { seen = now; now = Interlocked.CompareExchange(ref _onKZVPlayerSpawned, (onKZVPlayerSpawned?)Delegate.Combine(seen, value), seen); }
-            while (now != seen);
-        }
-        remove
-        {
-            onKZVPlayerSpawned? seen, now = _onKZVPlayerSpawned;
-            do { seen = now; now = Interlocked.CompareExchange(ref _onKZVPlayerSpawned, (onKZVPlayerSpawned?)Delegate.Remove(seen, value), seen); }
-            while (now != seen);
-        }
+        add => SwappedEvent.Add(ref _onKZVPlayerSpawned, value);
+        remove => SwappedEvent.Remove(ref _onKZVPlayerSpawned, value);
     }
 
     public const string GearCountError = "You are trying to set your vehicle gear to 0 or below! Why you trying to do this???";

@@ -53,10 +53,10 @@ public sealed class KV_GamePlayHandler : Component
     public Vector3 spawnPosition = new(1.75f, 0.6f, 0f);
 
     // ----- the modes' rules (set by the scene) -----
-    public float timeAttackSeconds = 60f;
+    public float timeAttackSeconds = 45f;
     /// <summary>Every this many km of a time attack adds <see cref="checkpointBonusSeconds"/>.</summary>
     public float checkpointDistance = 1f;
-    public float checkpointBonusSeconds = 15f;
+    public float checkpointBonusSeconds = 12f;
     /// <summary>Below this speed (km/h) the bomb's charge drains.</summary>
     public float bombMinimumSpeed = 80f;
     public float bombDrainPerSecond = 25f, bombRefillPerSecond = 10f;

@@ -20,18 +20,8 @@ public sealed class KV_PlayerHandler : Component
     /// <summary>Raised when the player manager is enabled; the race display keeps the handler.</summary>
     public static event onPlayerSpawned OnPlayerSpawned
     {
-        add
-        {
-            onPlayerSpawned? seen, now = _onPlayerSpawned;
-            do { seen = now; now = Interlocked.CompareExchange(ref _onPlayerSpawned, (onPlayerSpawned?)Delegate.Combine(seen, value), seen); }
-            while (now != seen);
-        }
-        remove
-        {
-            onPlayerSpawned? seen, now = _onPlayerSpawned;
-            do { seen = now; now = Interlocked.CompareExchange(ref _onPlayerSpawned, (onPlayerSpawned?)Delegate.Remove(seen, value), seen); }
-            while (now != seen);
-        }
+        add => SwappedEvent.Add(ref _onPlayerSpawned, value);
+        remove => SwappedEvent.Remove(ref _onPlayerSpawned, value);
     }
 
     // ----- read by the race display -----
@@ -66,7 +56,7 @@ public sealed class KV_PlayerHandler : Component
     public HighwayTraffic? traffic;
     public KV_GamePlayHandler? game;
 
-    private float _startZ, _furthestZ, _nextCheckpoint, _runTime;
+    private float _startZ, _furthestZ, _nextCheckpoint, _runTime, _beep;
 
     protected override void OnCreated()
     {
@@ -131,9 +121,18 @@ public sealed class KV_PlayerHandler : Component
                 if (!bombArmed && (speed >= game.bombMinimumSpeed || _runTime >= game.bombGraceSeconds)) bombArmed = true;
                 if (bombArmed)
                 {
-                    bombHealth = speed < game.bombMinimumSpeed
+                    bool draining = speed < game.bombMinimumSpeed;
+                    bombHealth = draining
                         ? MathF.Max(0f, bombHealth - game.bombDrainPerSecond * dt)
                         : MathF.Min(100f, bombHealth + game.bombRefillPerSecond * dt);
+                    // The bomb beeps while it drains, faster as its charge runs down.
+                    _beep -= dt;
+                    if (draining && _beep <= 0f)
+                    {
+                        _beep = 0.15f + bombHealth / 100f * 0.6f;
+                        var beep = KV_VellrunProperties.Instance?.bombTimerAudioClip;
+                        if (beep is not null) AudioSource.PlayClipAtPoint(beep, transform.position, 0.7f);
+                    }
                 }
                 if (bombHealth <= 0f) game.OnGameOver();
                 break;

@@ -88,6 +88,10 @@ public static class CarAssetData
         _totalOverspeedMoneyMP = 1,
         _totalOppositeDirectionMP = 2,
         sirenAudioClip = AudioClip.CreateSweep("Siren", 700f, 1400f, 1.2f, Waveform.Triangle, 0.4f),
+        // The race's own sounds: the whoosh of a near miss, the tick of the results counting up, the bomb's beep.
+        nearMissAudioClip = AudioClip.CreateSweep("Near Miss", 1800f, 400f, 0.35f, Waveform.Sawtooth, 0.35f, fadeOut: true),
+        countingPointsAudioClip = AudioClip.CreateTone("Counting Points", 1320f, 0.06f, Waveform.Square, 0.25f, fadeOut: true),
+        bombTimerAudioClip = AudioClip.CreateTone("Bomb Timer", 880f, 0.12f, Waveform.Square, 0.35f, fadeOut: true),
     };
 
     /// <summary>The smoke a sliding tyre throws up; its emission is switched on by the wheel while it slips.</summary>
