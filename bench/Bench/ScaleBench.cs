@@ -24,8 +24,11 @@ public sealed class ScaleBench : IBenchmark
 
     public void Run(TextWriter output)
     {
+        // BENCH_SCALE_KINDS=Traffic,EnemyCars runs only those kinds.
+        var only = Environment.GetEnvironmentVariable("BENCH_SCALE_KINDS");
         foreach (var kind in Enum.GetValues<Kind>())
         {
+            if (!string.IsNullOrEmpty(only) && !only.Split(',').Contains(kind.ToString(), StringComparer.OrdinalIgnoreCase)) continue;
             var mean = new double[Sizes.Length];
             for (int s = 0; s < Sizes.Length; s++)
             {

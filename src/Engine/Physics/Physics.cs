@@ -69,6 +69,11 @@ public static class Physics
     public static bool Raycast(Ray ray, out RaycastHit hitInfo, float maxDistance = Inf, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = Global) =>
         Raycast(ray.origin, ray.direction, out hitInfo, maxDistance, layerMask, queryTriggerInteraction);
 
+    /// <summary>The nearest hit of a ray that passes through <paramref name="ignoredRoot"/> and everything under it
+    /// (a car's beam through its own parts).</summary>
+    public static bool RaycastIgnoring(Transform ignoredRoot, Vector3 origin, Vector3 direction, out RaycastHit hitInfo, float maxDistance = Inf, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = Global) =>
+        W.Cast(CastKind.Ray, origin, direction, 0f, default, maxDistance, layerMask, queryTriggerInteraction, out hitInfo, excludeRoot: ignoredRoot);
+
     /// <summary>Every collider along the ray, nearest first.</summary>
     public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = Inf, int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = Global)
     {

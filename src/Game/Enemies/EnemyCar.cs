@@ -20,7 +20,6 @@ public sealed class EnemyCar : Component
     public const float LaserDamage = 0.5f;
     public const float WreckLifetime = 5f;
     public const int KillCoins = 100;
-    private const int HitBuffer = 16;
 
     public NavAgent? agent;
     public SceneObject? player;
@@ -48,7 +47,6 @@ public sealed class EnemyCar : Component
     /// <summary>The collider the beam hit last (for the HUD and tests).</summary>
     public Collider? lastBeamHit { get; private set; }
 
-    private readonly RaycastHit[] _hits = new RaycastHit[HitBuffer];
     private float _burstEnds;
 
     protected override void OnFirstRun()
@@ -92,17 +90,10 @@ public sealed class EnemyCar : Component
     {
         var t = transform;
         var origin = t.position - Vec.Up * LaserDrop;
-        // Trigger zones (pick-ups, pads) do not stop the beam.
-        int n = Physics.RaycastNonAlloc(origin, t.forward, _hits, LaserRange, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
-        Collider? best = null;
-        float bestDistance = float.MaxValue;
-        for (int i = 0; i < n; i++)
-        {
-            var c = _hits[i].collider;
-            if (c is null || c.transform.IsChildOf(t) || _hits[i].distance >= bestDistance) continue;
-            best = c;
-            bestDistance = _hits[i].distance;
-        }
+        // Trigger zones (pick-ups, pads) do not stop the beam, nor do the car's own parts.
+        Collider? best = Physics.RaycastIgnoring(t, origin, t.forward, out var hit, LaserRange, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore)
+            ? hit.collider
+            : null;
         // The beam names what it meets when that changes, not in every frame of the burst.
         if (best is not null && best != lastBeamHit) Log.Info(best.name);
         lastBeamHit = best;

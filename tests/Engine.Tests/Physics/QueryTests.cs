@@ -95,6 +95,33 @@ public class QueryTests
     }
 
     [Fact]
+    public void RaycastIgnoring_PassesThroughTheRootAndItsChildren_Only()
+    {
+        var host = new HeadlessHost();
+        var (box, sphere, _, _) = Row(host);
+        // A car-like root in front of the row: its own collider, a child's and a grandchild's lie on the ray.
+        var car = new SceneObject("car");
+        car.transform.position = new Vector3(0f, 0f, 1f);
+        car.AddComponent<BoxCollider>();
+        var part = new SceneObject("part", car.transform);
+        part.transform.localPosition = new Vector3(0f, 0f, 1.5f);
+        var bolt = new SceneObject("bolt", part.transform);
+        bolt.transform.localPosition = new Vector3(0f, 0f, 0.5f);
+        bolt.AddComponent<SphereCollider>();
+        host.Step();
+        var from = new Vector3(0f, 0f, -1f);
+        Assert.True(Physics.RaycastIgnoring(car.transform, from, Vector3.UnitZ, out var hit, 100f, -1, QueryTriggerInteraction.Ignore));
+        Assert.Same(box, hit.collider);
+        Assert.Equal(5.5f, hit.distance, 4);
+        // Ignoring the part keeps the car's own collider, the nearest.
+        Assert.True(Physics.RaycastIgnoring(part.transform, from, Vector3.UnitZ, out hit, 100f, -1, QueryTriggerInteraction.Ignore));
+        Assert.Equal("car", hit.collider!.name);
+        // Ignoring the box's own object lets the ray on to the sphere.
+        Assert.True(Physics.RaycastIgnoring(box.transform, new Vector3(0f, 0f, 4f), Vector3.UnitZ, out hit, 100f, -1, QueryTriggerInteraction.Ignore));
+        Assert.Same(sphere, hit.collider);
+    }
+
+    [Fact]
     public void Linecast_StopsAtTheEndPoint()
     {
         var host = new HeadlessHost();

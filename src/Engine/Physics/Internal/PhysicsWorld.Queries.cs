@@ -203,7 +203,7 @@ internal sealed partial class PhysicsWorld
         QueryStatic(min, max, ref v);
         if (!(any && v.Found))
         {
-            if (DynamicWide.IsCurrent(DynamicTree)) DynamicWide.Query(min, max, ref v);
+            if (DynamicSnapshotReady()) DynamicWide.Query(min, max, ref v);
             else DynamicTree.Query(min, max, ref v);
         }
         return v.Found;
@@ -219,9 +219,29 @@ internal sealed partial class PhysicsWorld
 
     private void CastDynamic<T>(Vector3 origin, Vector3 dir, float maxT, Vector3 grow, ref T v) where T : struct, ITreeRayVisitor
     {
-        if (DynamicWide.IsCurrent(DynamicTree)) DynamicWide.Cast(origin, dir, maxT, grow, ref v);
+        if (DynamicSnapshotReady()) DynamicWide.Cast(origin, dir, maxT, grow, ref v);
         else DynamicTree.Cast(origin, dir, maxT, grow, ref v);
     }
+
+    /// <summary>Queries against the moving things since their tree last changed.</summary>
+    private int _dynamicQueries, _dynamicQueriesVersion = -1;
+
+    /// <summary>Whether the moving things' four-wide snapshot is current. A crowd's queries within one step (wheels, agents'
+    /// ground rays, beams) share a snapshot taken for them once there have been enough of them to pay for it.</summary>
+    private bool DynamicSnapshotReady()
+    {
+        if (DynamicWide.IsCurrent(DynamicTree)) return true;
+        if (_dynamicQueriesVersion != DynamicTree.Version)
+        {
+            _dynamicQueriesVersion = DynamicTree.Version;
+            _dynamicQueries = 0;
+        }
+        if (++_dynamicQueries < SnapshotAfterQueries) return false;
+        DynamicWide.Build(DynamicTree, _colliders);
+        return true;
+    }
+
+    private const int SnapshotAfterQueries = 32;
 
     internal void QueryStatic<T>(Vector3 min, Vector3 max, ref T v) where T : struct, ITreeOverlapVisitor
     {
