@@ -9,8 +9,8 @@ namespace Bench;
 /// <summary>
 /// Race cars on a flat highway: N cars of the race car builder in lanes, full throttle, stepping at 50 Hz (one
 /// frame per physics step). Times each step (the cars' frame and physics work and the physics world) and counts
-/// the bytes allocated per step, first while the cars pull away through their gears, then at speed, for N = 10,
-/// 100 and 400.
+/// the bytes allocated per step, first while the cars pull away through their gears, then at speed, then while they
+/// slide on the handbrake laying skid marks, for N = 10, 100 and 400.
 /// </summary>
 public sealed class CarsBench : IBenchmark
 {
@@ -82,5 +82,28 @@ public sealed class CarsBench : IBenchmark
         output.WriteLine($"-- {count} cars at speed: step {mean:0.000} ms mean, {times[steps / 2]:0.000} ms median, {times[steps * 99 / 100]:0.000} ms 99th percentile " +
                          $"({Step * 1000.0 / mean:0.0} x real time), allocated per step: {(double)bytes / steps:0} bytes; speeds {slowest:0}-{fastest:0} km/h");
         if (slowest < 50f) throw new BenchmarkFailed($"a car is not under way ({slowest:0} km/h after 30 s)");
+
+        // Then every car slides on the handbrake at full lock, its tyres laying skid marks each step. The gearbox is
+        // held in its gear (a gear change makes its one-shot sound, as above), so the bytes are the slide's own.
+        var marks = EngineObject.FindObjectOfType<KZV_Skidmarks_KV>() ?? throw new BenchmarkFailed("no skid-mark manager in the scene");
+        foreach (var car in cars)
+        {
+            car.canControl = false;
+            car.gasInput = 0f;
+            car.handbrakeInput = 1f;
+            car.steerInput = 1f;
+        }
+        for (int i = 0; i < 10; i++) host.Step(Step);
+        const int sliding = 100;
+        int marksBefore = marks.numMarks;
+        long slideBefore = GC.GetAllocatedBytesForCurrentThread();
+        var slideTime = Stopwatch.StartNew();
+        for (int i = 0; i < sliding; i++) host.Step(Step);
+        slideTime.Stop();
+        long slideBytes = GC.GetAllocatedBytesForCurrentThread() - slideBefore;
+        int laid = marks.numMarks - marksBefore;
+        output.WriteLine($"-- {count} cars sliding (2 s): step {slideTime.Elapsed.TotalMilliseconds / sliding:0.000} ms mean, allocated per step: {(double)slideBytes / sliding:0} bytes; " +
+                         $"skid-mark sections laid per step {(double)laid / sliding:0}, quads drawn {marks.quadCount}");
+        if (laid == 0) throw new BenchmarkFailed("the sliding cars laid no skid marks");
     }
 }

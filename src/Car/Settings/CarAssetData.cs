@@ -39,7 +39,17 @@ public static class CarAssetData
         turboClip = AudioClip.CreateTone("Turbo", 3200f, 1f, Waveform.Sine, 0.2f),
         blowoutClip = new[] { AudioClip.CreateSweep("Blow Off", 3000f, 600f, 0.35f, Waveform.Sawtooth, 0.3f, fadeOut: true) },
         indicatorClip = AudioClip.CreateTone("Indicator", 900f, 0.05f, Waveform.Square, 0.3f, fadeOut: true),
+        skidmarksManager = SkidmarksManager(),
     };
+
+    /// <summary>The skid-mark manager's template: dark rubber whose strength is the vertex alpha of each mark.</summary>
+    private static KZV_Skidmarks_KV SkidmarksManager()
+    {
+        var template = SceneObject.CreateTemplate("Skidmarks Manager");
+        var renderer = template.AddComponent<MeshRenderer>();
+        renderer.sharedMaterial = new Material("Skidmarks", new Color(0.04f, 0.04f, 0.04f, 0.85f)) { transparent = true, unlit = true };
+        return template.AddComponent<KZV_Skidmarks_KV>();
+    }
 
     private static KZV_GroundMaterials_KV GroundMaterials() => new()
     {

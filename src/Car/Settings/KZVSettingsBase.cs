@@ -51,8 +51,8 @@ public abstract class KZVSettingsBase
     public bool tagAllChildrenGameobjects;
     public SceneObject? chassisJoint;
     public SceneObject? exhaustGas;
-    /// <summary>The skid-mark manager's template; its own type comes with the skid marks.</summary>
-    public SceneObject? skidmarksManager;
+    /// <summary>The skid-mark manager's template, placed by the first wheel of a scene that has none.</summary>
+    public KZV_Skidmarks_KV? skidmarksManager;
     public SceneObject? projector;
     public int projectorIgnoreLayer;
     public SceneObject? headLights, brakeLights, reverseLights, indicatorLights, mirrors;

@@ -40,6 +40,8 @@ public class KZV_WheelCollider_KV : Component
     /// <summary>Degrees.</summary>
     public float camber;
     public float wheelRPMToSpeed;
+    /// <summary>The scene's skid-mark manager; null when the settings turn skid marks off.</summary>
+    public KZV_Skidmarks_KV? skidmarks;
     public float startSlipValue = 0.25f;
     public int lastSkidmark = -1;
     public float wheelSlipAmountForward, wheelSlipAmountSideways;
@@ -74,6 +76,7 @@ public class KZV_WheelCollider_KV : Component
         rigid = carController.GetComponent<Rigidbody>() ?? carController.gameObject.AddComponent<Rigidbody>();
         var wc = wheelCollider;
         wc.mass = rigid.mass / 15f;
+        if (!KZVSettings.dontUseSkidmarks) skidmarks = SceneSkidmarks(KZVSettings);
 
         forwardFrictionCurve = wc.forwardFriction;
         sidewaysFrictionCurve = wc.sidewaysFriction;
@@ -122,6 +125,14 @@ public class KZV_WheelCollider_KV : Component
                 allWheelParticles.Add(ps);
             }
         }
+    }
+
+    /// <summary>The scene's skid-mark manager, placed at the origin from the settings' template when the scene has none.</summary>
+    private static KZV_Skidmarks_KV? SceneSkidmarks(CustomKZVSettings settings)
+    {
+        if (FindObjectOfType<KZV_Skidmarks_KV>() is { } existing) return existing;
+        if (settings.skidmarksManager is not { } template) return null;
+        return Instantiate(template, Vector3.Zero, Quaternion.Identity);
     }
 
     protected override void OnFirstRun()
@@ -335,8 +346,14 @@ public class KZV_WheelCollider_KV : Component
         wheelSlipAmountSideways = MathF.Abs(hit.sidewaysSlip);
         wheelSlipAmountForward = MathF.Abs(hit.forwardSlip);
         totalSlip = wheelSlipAmountSideways + wheelSlipAmountForward * 0.5f;
-        // No skid-mark manager in the scene: no section is being drawn.
-        lastSkidmark = -1;
+        if (skidmarks is not null && (wheelSlipAmountSideways > startSlipValue || wheelSlipAmountForward > 2f * startSlipValue)
+            && rigid.velocity.Length() > 1f)
+        {
+            var velocity = rigid.velocity;
+            lastSkidmark = skidmarks.AddSkidMark(hit.point + velocity * (2f * Time.fixedDeltaTime), hit.normal,
+                wheelSlipAmountForward * 0.5f + wheelSlipAmountSideways * 0.5f, lastSkidmark);
+        }
+        else lastSkidmark = -1;
 
         Frictions(wc, hit);
         SkidSound();

@@ -4,7 +4,7 @@ namespace Desktop.Rendering;
 
 /// <summary>
 /// Each engine mesh uploaded once, looked up by reference; a mesh whose version changed is uploaded
-/// again. Shared primitives are therefore on the GPU once however many renderers draw them. The
+/// again (one marked dynamic is rewritten in its buffers). Shared primitives are therefore on the GPU once however many renderers draw them. The
 /// meshes of the loaded scene are uploaded with it and kept while it lasts; others (made while it
 /// plays) are freed once unused for a while.
 /// </summary>
@@ -43,6 +43,14 @@ internal sealed class MeshCache : IDisposable
         {
             gpu.lastUsedFrame = Time.frameCount;
             if (gpu.version == mesh.version) return gpu;
+            // A mesh rewritten every frame keeps its buffers: only its vertices are sent again.
+            if (gpu.drawable && mesh.isDynamic && MeshUpload.CanRefresh(gpu.mesh, mesh))
+            {
+                MeshUpload.Refresh(ref gpu.mesh, mesh);
+                (gpu.centre, gpu.radius) = MeshUpload.BoundingSphere(mesh);
+                gpu.version = mesh.version;
+                return gpu;
+            }
             if (gpu.drawable) Raylib_cs.Raylib.UnloadMesh(gpu.mesh);
         }
         else
@@ -58,7 +66,7 @@ internal sealed class MeshCache : IDisposable
             Log.Warning($"Mesh '{mesh.name}' has no triangles or an index past its {mesh.vertices.Length} vertices; it is not drawn.");
             return gpu;
         }
-        gpu.mesh = MeshUpload.Upload(mesh.vertices, mesh.normals, default, mesh.triangles);
+        gpu.mesh = MeshUpload.Upload(mesh.vertices, mesh.normals, default, mesh.triangles, mesh.colors, mesh.isDynamic);
         (gpu.centre, gpu.radius) = MeshUpload.BoundingSphere(mesh);
         gpu.drawable = true;
         return gpu;

@@ -12,12 +12,21 @@ public sealed class Mesh
     public Vector3[] vertices { get; }
     public Vector3[] normals { get; }
     public int[] triangles { get; }
+    /// <summary>Per-vertex colours (their alpha included), or null for white.</summary>
+    public Color[]? colors { get; }
+    /// <summary>
+    /// Rewritten in place often (every frame, say): a host keeps its buffers and refreshes the vertices, normals and
+    /// colours when the version changes. The triangles of such a mesh stay as they were made.
+    /// </summary>
+    public bool isDynamic { get; set; }
     /// <summary>Bumped when the arrays' contents change, so a host knows to upload again.</summary>
     public int version { get; private set; }
 
-    public Mesh(string name, Vector3[] vertices, Vector3[] normals, int[] triangles)
+    public Mesh(string name, Vector3[] vertices, Vector3[] normals, int[] triangles, Color[]? colors = null)
     {
         if (vertices.Length != normals.Length) throw new ArgumentException("one normal per vertex");
+        if (colors is not null && colors.Length != vertices.Length) throw new ArgumentException("one colour per vertex");
+        this.colors = colors;
         this.name = name;
         this.vertices = vertices;
         this.normals = normals;

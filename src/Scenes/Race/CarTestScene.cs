@@ -7,7 +7,8 @@ namespace Scenes;
 
 /// <summary>
 /// A test drive of the race car, started with <c>--scene CarTest</c>: a long straight road with grass and sand
-/// beside it, the race car driven from the keyboard, a chase camera and the car's telemetry overlay.
+/// beside it, the race car driven from the keyboard, a chase camera, the tyres' skid marks and the car's telemetry
+/// overlay.
 /// </summary>
 public static class CarTestScene
 {
@@ -41,6 +42,8 @@ public static class CarTestScene
         var grounds = KZV_GroundMaterials_KV.Instance!.frictions;
         CustomKZVSettings.Instance!.useTelemetry = true;
         BuildRoad(grounds);
+        // The tyres' marks: one manager for the scene, at the origin, which the car's wheels find.
+        if (CustomKZVSettings.Instance.skidmarksManager is { } skidmarks) EngineObject.Instantiate(skidmarks, Vector3.Zero, Quaternion.Identity);
         var template = RaceCarBuilder.BuildTemplate("Race Car", CarColour);
         // The test car carries both boosts, so they can be tried on the road.
         var tuning = template.GetComponent<KZV_CarControllerV3_KV>()!;
