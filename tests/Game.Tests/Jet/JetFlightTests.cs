@@ -222,4 +222,31 @@ public class JetFlightTests
         Assert.All(rings.flyRings, r => Assert.True(r.activeSelf));
         Assert.Empty(run.Errors);
     }
+
+    [Fact]
+    public void FlyingTheJet_AllocatesNothingPerFrame()
+    {
+        var (run, jet) = TakeTheJet();
+        using var _ = run;
+        // The wild dragons' own flight is measured by the level's benchmark, not here.
+        foreach (var dragon in EngineObject.FindObjectsOfType<DragonFlight>()) dragon.gameObject.SetActive(false);
+        Body(jet).position = jet.transform.position + new Vector3(0f, 30f, 0f);
+        jet.EngineForce = 15f;
+        var up = SceneObject.Find(JetBuilder.UpButtonName)!.GetComponent<TouchButton>()!;
+        ScriptedInput.SetKey(Key.W, true);
+        ScriptedInput.SetKey(Key.A, true);
+        run.Frames(120);
+        up.OnPointerDown(new PointerEventData());
+        run.Frames(30);
+        // The speed read-out makes its text when the shown speed changes, as it does for every vehicle.
+        run.Manager.vehicleSpeedText!.gameObject.SetActive(false);
+        run.Frames(2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        run.Host.RunFrames(120);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        ScriptedInput.ReleaseAll();
+        Assert.True(jet.transform.position.Y > 30f);
+        Assert.Equal(0, allocated);
+        Assert.Empty(run.Errors);
+    }
 }
