@@ -107,6 +107,7 @@ public sealed class PhysicsBench : IBenchmark
         for (int i = 0; i < count; i++) Physics.Raycast(origins[i], dirs[i], out _, 50f); // warm-up
         const int casts = 2_000_000;
         int hits = 0;
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
         var sw = Stopwatch.StartNew();
         for (int i = 0; i < casts; i++)
         {
@@ -114,7 +115,11 @@ public sealed class PhysicsBench : IBenchmark
             if (Physics.Raycast(origins[k], dirs[k], out _, 50f)) hits++;
         }
         sw.Stop();
-        output.WriteLine($"grazing ray casts (nearest hit, 50 m): {casts / sw.Elapsed.TotalSeconds / 1e6:0.00} million per second, {100.0 * hits / casts:0}% hit");
+        // The process's processor time too: on a shared machine the wall clock also counts the time the
+        // thread waited for a core.
+        cpu = Process.GetCurrentProcess().TotalProcessorTime - cpu;
+        output.WriteLine($"grazing ray casts (nearest hit, 50 m): {casts / sw.Elapsed.TotalSeconds / 1e6:0.00} million per second, " +
+                         $"{casts / cpu.TotalSeconds / 1e6:0.00} million per processor second, {100.0 * hits / casts:0}% hit");
     }
 
     private static void TimeSteps(TextWriter output, PhysicsWorld world, List<Rigidbody> bodies, string label)

@@ -14,6 +14,8 @@ internal sealed partial class PhysicsWorld
     private RaycastHit[] _hits = new RaycastHit[64];
     private int _hitCount;
     private readonly List<Collider> _overlaps = new(64);
+    /// <summary>The box of the box cast under way; kept here so the other casts' visitors stay small.</summary>
+    private WorldShape _caster;
 
     private struct CastVisitor : ITreeRayVisitor
     {
@@ -21,7 +23,6 @@ internal sealed partial class PhysicsWorld
         public CastKind Kind;
         public Vector3 Origin, Dir;
         public float Radius;
-        public WorldShape Caster;
         public int Mask;
         public bool Triggers;
         /// <summary>Collect every hit instead of the nearest.</summary>
@@ -48,7 +49,7 @@ internal sealed partial class PhysicsWorld
                     if (!Geometry.SphereCast(c.shape, Origin, Dir, Radius, maxT, out t, out point, out normal, out overlap)) return true;
                     break;
                 default:
-                    if (!Geometry.BoxCast(Caster, Dir, maxT, c.shape, out t, out point, out normal, out overlap)) return true;
+                    if (!Geometry.BoxCast(World._caster, Dir, maxT, c.shape, out t, out point, out normal, out overlap)) return true;
                     break;
             }
             if (overlap)
@@ -160,7 +161,7 @@ internal sealed partial class PhysicsWorld
     private CastVisitor NewVisitor(CastKind kind, Vector3 origin, Vector3 direction, float radius, in WorldShape caster, int mask, QueryTriggerInteraction q)
     {
         var v = new CastVisitor { World = this, Kind = kind, Origin = origin, Dir = direction, Radius = radius, Mask = mask, Triggers = HitsTriggers(q) };
-        if (kind == CastKind.Box) v.Caster = caster;
+        if (kind == CastKind.Box) _caster = caster;
         return v;
     }
 

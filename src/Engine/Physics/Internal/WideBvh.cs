@@ -167,7 +167,8 @@ internal sealed class WideBvh
                     while (j > start && stackT[j - 1] < t) { stack[j] = stack[j - 1]; stackT[j] = stackT[j - 1]; j--; }
                     stack[j] = c; stackT[j] = t;
                 }
-                break;
+                // The nearest goes on at once; it is within reach by the test above.
+                id = stack[--sp];
             }
         }
     }
