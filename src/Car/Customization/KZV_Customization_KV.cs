@@ -187,20 +187,12 @@ public static class KZV_Customization_KV
     }
 
     /// <summary>Kept within 0.5 .. 0.95 of each gear's span, so the gearbox always has a shift point below the gear's top.</summary>
-    public static void SetGearShiftingThreshold(KZV_CarControllerV3_KV car, float targetValue)
-    {
-        if (!Finite(targetValue, "gear-shift threshold")) return;
-        car.gearShiftingThreshold = Maths.Clamp(targetValue, MinGearShiftingThreshold, MaxGearShiftingThreshold);
-        UpdateKZV(car);
-    }
+    public static void SetGearShiftingThreshold(KZV_CarControllerV3_KV car, float targetValue) =>
+        SetWithin(car, targetValue, MinGearShiftingThreshold, MaxGearShiftingThreshold, "gear-shift threshold", static (c, v) => c.gearShiftingThreshold = v);
 
     /// <summary>Kept within 0.1 .. 0.9, so the clutch neither stalls the car at rest nor never engages.</summary>
-    public static void SetClutchThreshold(KZV_CarControllerV3_KV car, float targetValue)
-    {
-        if (!Finite(targetValue, "clutch threshold")) return;
-        car.clutchInertia = Maths.Clamp(targetValue, MinClutchThreshold, MaxClutchThreshold);
-        UpdateKZV(car);
-    }
+    public static void SetClutchThreshold(KZV_CarControllerV3_KV car, float targetValue) =>
+        SetWithin(car, targetValue, MinClutchThreshold, MaxClutchThreshold, "clutch threshold", static (c, v) => c.clutchInertia = v);
 
     public static void SetSteeringSensitivity(KZV_CarControllerV3_KV car, bool state) { car.steerAngleSensitivityAdjuster = state; UpdateKZV(car); }
     public static void SetNOS(KZV_CarControllerV3_KV car, bool state) { car.useNOS = state; UpdateKZV(car); }
@@ -209,24 +201,20 @@ public static class KZV_Customization_KV
     public static void SetRevLimiter(KZV_CarControllerV3_KV car, bool state) { car.useRevLimiter = state; UpdateKZV(car); }
     public static void SetClutchMargin(KZV_CarControllerV3_KV car, bool state) { car.useClutchMarginAtFirstGear = state; UpdateKZV(car); }
 
-    public static void SetMaximumSpeed(KZV_CarControllerV3_KV car, float targetValue)
-    {
-        if (!Finite(targetValue, "maximum speed")) return;
-        car.maxspeed = Maths.Clamp(targetValue, MinMaxSpeed, MaxMaxSpeed);
-        UpdateKZV(car);
-    }
+    public static void SetMaximumSpeed(KZV_CarControllerV3_KV car, float targetValue) =>
+        SetWithin(car, targetValue, MinMaxSpeed, MaxMaxSpeed, "maximum speed", static (c, v) => c.maxspeed = v);
 
-    public static void SetMaximumTorque(KZV_CarControllerV3_KV car, float targetValue)
-    {
-        if (!Finite(targetValue, "maximum torque")) return;
-        car.engineTorque = Maths.Clamp(targetValue, MinTorque, MaxTorque);
-        UpdateKZV(car);
-    }
+    public static void SetMaximumTorque(KZV_CarControllerV3_KV car, float targetValue) =>
+        SetWithin(car, targetValue, MinTorque, MaxTorque, "maximum torque", static (c, v) => c.engineTorque = v);
 
-    public static void SetMaximumBrake(KZV_CarControllerV3_KV car, float targetValue)
+    public static void SetMaximumBrake(KZV_CarControllerV3_KV car, float targetValue) =>
+        SetWithin(car, targetValue, MinBrake, MaxBrake, "maximum brake", static (c, v) => c.brakeTorque = v);
+
+    /// <summary>Sets a finite value clamped to min .. max and wakes the car; a value that is not a number changes nothing.</summary>
+    private static void SetWithin(KZV_CarControllerV3_KV car, float value, float min, float max, string what, Action<KZV_CarControllerV3_KV, float> set)
     {
-        if (!Finite(targetValue, "maximum brake")) return;
-        car.brakeTorque = Maths.Clamp(targetValue, MinBrake, MaxBrake);
+        if (!Finite(value, what)) return;
+        set(car, Maths.Clamp(value, min, max));
         UpdateKZV(car);
     }
 
