@@ -249,4 +249,20 @@ public class JetFlightTests
         Assert.Equal(0, allocated);
         Assert.Empty(run.Errors);
     }
+
+    [Theory]
+    [InlineData(MyWorkScene.Name)]
+    [InlineData(ChristmasModeScene.Name)]
+    public void BothLevels_HaveTheFlyingJet_AndTheirRingsHidden(string scene)
+    {
+        using var run = new PlaySceneRun(scene, mode: scene == MyWorkScene.Name ? 0 : 4, level: 0);
+        run.Frames(5);
+        var jet = run.Manager.jetVehicle!.GetComponent<JetCustomControl>()!;
+        Assert.Same(jet.HelicopterModel, run.Manager.jetVehicle.GetComponent<Rigidbody>());
+        Assert.Equal("Player", run.Manager.jetVehicle.tag);
+        var rings = FlyRingManager.instance!;
+        Assert.Equal(MyWorkLayout.flyRings.Length, rings.flyRings.Length);
+        Assert.All(rings.flyRings, r => Assert.False(r.activeSelf));
+        Assert.Empty(run.Errors);
+    }
 }
