@@ -16,6 +16,10 @@ public class MyGameManager : Component
     public List<Sprite> BadgeSprite = new();
     public AudioSource? KillSound;
     public List<AudioClip> killsoundclips = new();
+    /// <summary>How long a kill badge stays up.</summary>
+    public float badgeShowTime = 2f;
+
+    private float _badgeShownAt = float.NegativeInfinity;
 
     protected override void OnCreated() => Instance = this;
 
@@ -33,6 +37,7 @@ public class MyGameManager : Component
         {
             BadgeImage.sprite = BadgeSprite[Rng.Range(0, BadgeSprite.Count)];
             BadgeImage.gameObject.SetActive(true);
+            _badgeShownAt = Time.time;
         }
         if (KillSound is null || killsoundclips.Count == 0)
             Log.Warning("Kill sound skipped: the match screen has no kill sound source or no kill sound clips.");
@@ -41,6 +46,11 @@ public class MyGameManager : Component
             KillSound.clip = killsoundclips[Rng.Range(0, killsoundclips.Count)];
             KillSound.Play();
         }
+    }
+
+    protected override void OnFrame()
+    {
+        if (BadgeImage is not null && BadgeImage.gameObject.activeSelf && Time.time - _badgeShownAt > badgeShowTime) BadgeImage.gameObject.SetActive(false);
     }
 
     public void ShowHealth(float fraction)

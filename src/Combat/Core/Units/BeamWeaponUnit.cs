@@ -94,6 +94,8 @@ public class BeamWeaponUnit : HitScanWeaponUnit
             if (!effectsRenderers[i].preserveAlpha) c.a = beamLevel;
             material.SetColor(effectsRenderers[i].colorKey, c);
             if (effectsRenderers[i].colorKey == "_Color") material.color = c;
+            // A line is drawn in its own colours rather than its material's.
+            if (r is LineRenderer line) line.startColor = line.endColor = c;
         }
         hitEffect?.SetLevel(beamLevel);
         onBeamLevelSet.Invoke(beamLevel);

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Engine;
+
+namespace Scenes;
+
+/// <summary>The proving ground's tuning values, named as the combat framework names them, in one place.</summary>
+internal static class CombatRangeLayout
+{
+    public const float GroundHalfSize = 70f;
+    public const float DriveAreaHalfSize = 60f;
+    public static readonly Vector3 VehicleStart = new(0f, 0.9f, -6f);
+    public const float VehicleSpeed = 12f;
+    public const float VehicleTurnSpeed = 90f;
+
+    // The vehicle's stores.
+    public const float AmmoCapacity = 120f, AmmoRefillRate = 4f;
+    public const float EnergyCapacity = 100f, EnergyRefillRate = 15f;
+    public const float FuelCapacity = 100f, FuelRefillRate = 12f;
+    public const float WeaponPowerCapacity = 60f, WeaponPowerRecharge = 100f;
+
+    // The hull and the shield.
+    public const float HullCapacity = 400f;
+    public const float ShieldCapacity = 150f, ShieldRechargeRate = 20f, ShieldRechargePause = 3f, ShieldRestoreDelay = 6f;
+    public const float ShieldRadius = 2.6f;
+
+    // The units.
+    public const float GunActionInterval = 0.12f, GunDamage = 12f, GunAmmoPerShot = -1f, GunRange = 120f;
+    public const float BeamDamagePerSecond = 45f, BeamEnergyPerSecond = -30f, BeamRange = 80f;
+    public const float PoweredBeamDamagePerSecond = 70f, PoweredBeamMaxDraw = 400f, PoweredBeamRange = 80f;
+    public const float FlamerDamagePerSecond = 30f, FlamerFuelPerSecond = -25f, FlamerRange = 18f, FlamerRadius = 1.6f;
+
+    // The practice targets (they come back) and the props (they come back much later).
+    public static readonly Vector3[] TargetPositions = { new(-6f, 1.5f, 22f), new(0f, 1.5f, 26f), new(6f, 1.5f, 22f) };
+    public const float TargetCapacity = 300f, TargetRestoreDelay = 5f;
+    public static readonly Vector3[] PropPositions = { new(0f, 1f, 6f), new(12f, 1f, 14f), new(-12f, 1f, 14f) };
+    public const float PropCapacity = 60f, PropRestoreDelay = 20f;
+
+    // The sentry that tests the shield.
+    public static readonly Vector3 SentryPosition = new(26f, 1.2f, 10f);
+    public const float SentryRange = 16f, SentryDamage = 10f, SentryInterval = 0.6f, SentryCapacity = 200f;
+
+    public static readonly Color GroundColour = new(0.32f, 0.36f, 0.3f);
+    public static readonly Color HullColour = new(0.25f, 0.45f, 0.7f);
+    public static readonly Color TargetColour = new(0.85f, 0.55f, 0.2f);
+    public static readonly Color PropColour = new(0.55f, 0.42f, 0.3f);
+    public static readonly Color SentryColour = new(0.6f, 0.15f, 0.15f);
+    public static readonly Color BeamColour = new(0.3f, 0.9f, 1f, 1f);
+    public static readonly Color PoweredBeamColour = new(1f, 0.4f, 0.9f, 1f);
+    public static readonly Color TracerColour = new(1f, 0.95f, 0.5f, 1f);
+}
