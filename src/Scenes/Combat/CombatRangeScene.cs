@@ -124,11 +124,11 @@ public static class CombatRangeScene
         driver.statusText = statusText;
 
         var top = new Vector2(0f, 1f);
-        HealthBar(hud, "Hull Bar", hull, "Hull", top, new Vector2(170, -30), new Color(0.95f, 0.75f, 0.3f));
-        HealthBar(hud, "Shield Bar", shield, "Shield", top, new Vector2(170, -62), new Color(0.35f, 0.7f, 1f));
-        StoreBar(hud, "Ammo Bar", ammo, top, new Vector2(170, -94), new Color(0.9f, 0.9f, 0.6f));
-        StoreBar(hud, "Energy Bar", energy, top, new Vector2(170, -126), new Color(0.4f, 0.95f, 1f));
-        StoreBar(hud, "Fuel Bar", fuel, top, new Vector2(170, -158), new Color(1f, 0.55f, 0.2f));
+        HealthBar(hud, "Hull Bar", hull, "HULL", top, new Vector2(245, -30), new Color(0.95f, 0.75f, 0.3f));
+        HealthBar(hud, "Shield Bar", shield, "SHIELD", top, new Vector2(245, -62), new Color(0.35f, 0.7f, 1f));
+        StoreBar(hud, "Ammo Bar", ammo, top, new Vector2(245, -94), new Color(0.9f, 0.9f, 0.6f));
+        StoreBar(hud, "Energy Bar", energy, top, new Vector2(245, -126), new Color(0.4f, 0.95f, 1f));
+        StoreBar(hud, "Fuel Bar", fuel, top, new Vector2(245, -158), new Color(1f, 0.55f, 0.2f));
         return vehicle;
     }
 
@@ -455,37 +455,39 @@ public static class CombatRangeScene
         return canvas;
     }
 
-    private static (Image fill, VTXText text) Bar(Canvas hud, string name, Vector2 anchor, Vector2 position, Color colour)
+    /// <summary>A row on a dark plate: the kind's name, the bar, and the amount, so every text reads against the plate.</summary>
+    private static (Image fill, Text kind, VTXText amount) Bar(Canvas hud, string name, Vector2 anchor, Vector2 position, Color colour)
     {
-        var back = UiBuild.Panel(hud, name, anchor, position, new Vector2(300, 26), new Color(0.05f, 0.06f, 0.1f, 0.75f));
-        var fill = UiBuild.Panel(back, name + " Fill", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(296, 22), colour);
+        var plate = UiBuild.Panel(hud, name, anchor, position, new Vector2(470, 26), new Color(0.05f, 0.06f, 0.1f, 0.8f));
+        var left = new Vector2(0f, 0.5f);
+        var kind = UiBuild.Label(plate, name + " Kind", "", left, new Vector2(44, 0), new Vector2(80, 22), 15, colour, TextAnchor.MiddleLeft, bold: true);
+        var back = UiBuild.Panel(plate, name + " Back", left, new Vector2(240, 0), new Vector2(300, 16), new Color(0.16f, 0.18f, 0.24f));
+        var fill = UiBuild.Panel(back, name + " Fill", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(296, 12), colour);
         fill.type = Image.Type.Filled;
         fill.fillMethod = Image.FillMethod.Horizontal;
         fill.fillOrigin = 0;
-        var label = UiBuild.Label(back, name + " Text", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(290, 22), 16, Color.white);
-        var vtx = label.gameObject.AddComponent<VTXText>();
-        return (fill, vtx);
+        var amount = UiBuild.Label(plate, name + " Amount", "", new Vector2(1f, 0.5f), new Vector2(-44, 0), new Vector2(72, 22), 15, Color.white, TextAnchor.MiddleRight);
+        return (fill, kind, amount.gameObject.AddComponent<VTXText>());
     }
 
     private static void HealthBar(Canvas hud, string name, Damageable d, string label, Vector2 anchor, Vector2 position, Color colour)
     {
-        var (fill, text) = Bar(hud, name, anchor, position, colour);
+        var (fill, kind, amount) = Bar(hud, name, anchor, position, colour);
+        kind.text = label;
         var display = fill.gameObject.AddComponent<HealthBarDisplay>();
         display.damageable = d;
-        display.label = label;
+        display.label = "";
         display.fillBarImage = fill;
-        display.amountText = text;
+        display.amountText = amount;
     }
 
     private static void StoreBar(Canvas hud, string name, ResourceContainer c, Vector2 anchor, Vector2 position, Color colour)
     {
-        var (fill, text) = Bar(hud, name, anchor, position, colour);
-        var label = UiBuild.Label(fill.transform.parent!.GetComponent<Image>()!, name + " Kind", "", new Vector2(0f, 0.5f), new Vector2(42, 0), new Vector2(76, 22), 15,
-            new Color(0.1f, 0.1f, 0.15f), TextAnchor.MiddleLeft, bold: true);
+        var (fill, kind, amount) = Bar(hud, name, anchor, position, colour);
         var display = fill.gameObject.AddComponent<ResourceContainerUIController>();
         display.resourceContainer = c;
-        display.resourceLabel = label.gameObject.AddComponent<VTXText>();
-        display.resourceAmountText = text;
+        display.resourceLabel = kind.gameObject.AddComponent<VTXText>();
+        display.resourceAmountText = amount;
         display.fillBarImage = fill;
     }
 

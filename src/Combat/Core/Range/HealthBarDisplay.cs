@@ -5,7 +5,7 @@ using ZNT.ResourceSystem;
 
 namespace ZNT.Vantaris;
 
-/// <summary>Shows a damageable's health on screen: a fill bar over its capacity and a "label current/capacity" text.</summary>
+/// <summary>Shows a damageable's health on screen: a fill bar over its capacity and a "current/capacity" text, after the label when there is one.</summary>
 public class HealthBarDisplay : Component
 {
     public Damageable? damageable;
@@ -26,6 +26,7 @@ public class HealthBarDisplay : Component
         if (h == _shownHealth && c == _shownCapacity) return;
         _shownHealth = h;
         _shownCapacity = c;
-        amountText.text = label + " " + h.ToString(CultureInfo.InvariantCulture) + "/" + c.ToString(CultureInfo.InvariantCulture);
+        string numbers = h.ToString(CultureInfo.InvariantCulture) + "/" + c.ToString(CultureInfo.InvariantCulture);
+        amountText.text = label.Length == 0 ? numbers : label + " " + numbers;
     }
 }
