@@ -48,10 +48,7 @@ public class HitScanWeaponUnit : WeaponUnit, IRootTransformUser
     public override float Range => range;
     public override void Aim(Vector3 position) => ScanRules.Aim(spawnPoint, transform, position);
 
-    public override void ClearAim()
-    {
-        if (spawnPoint is not null) spawnPoint.localRotation = Quaternion.Identity;
-    }
+    public override void ClearAim() => ScanRules.ClearAim(spawnPoint);
 
     /// <summary>Fires one scan; a scene binds it to the triggerable's action. Health is affected when <paramref name="effectHealth"/> is true.</summary>
     public virtual void HitScan(bool effectHealth)

@@ -40,6 +40,11 @@ internal static class ScanRules
             if (templates[i] is not null) EngineObject.Instantiate(templates[i], hit.point, System.Numerics.Quaternion.Identity);
     }
 
+    public static void ClearAim(Transform? spawnPoint)
+    {
+        if (spawnPoint is not null) spawnPoint.localRotation = System.Numerics.Quaternion.Identity;
+    }
+
     public static void Aim(Transform? spawnPoint, Transform unit, System.Numerics.Vector3 position)
     {
         if (spawnPoint is null) return;

@@ -80,10 +80,7 @@ public class VolumetricWeaponUnit : WeaponUnit, IRootTransformUser
     public override float Range => range;
     public override void Aim(Vector3 position) => ScanRules.Aim(spawnPoint, transform, position);
 
-    public override void ClearAim()
-    {
-        if (spawnPoint is not null) spawnPoint.localRotation = Quaternion.Identity;
-    }
+    public override void ClearAim() => ScanRules.ClearAim(spawnPoint);
 
     protected override void OnFrame()
     {
