@@ -16,7 +16,7 @@ namespace Scenes;
 public static class CombatRangeScene
 {
     public const string Name = "CombatRange";
-    public const int BuildIndex = 22;
+    public const int BuildIndex = 30;
     public const string KeysText = "W S drive, A D turn, Space or left mouse fire, Q E previous and next weapon";
 
     /// <summary>The kinds of the proving ground, made once per build as an editor makes its assets.</summary>
