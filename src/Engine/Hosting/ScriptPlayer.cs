@@ -143,7 +143,8 @@ public sealed class ScriptPlayer
                 return null;
             case "axis":
             {
-                int s = IndexOfSpace(args, 0);
+                // The value is the last word, so a name may hold spaces ("Mouse X").
+                int s = LastIndexOfSpace(args);
                 if (s < 0) return "axis needs a name and a value";
                 string axis = args[..s];
                 string valueText = args[(s + 1)..].Trim();
@@ -175,6 +176,13 @@ public sealed class ScriptPlayer
         for (int i = 0; i < line.Length; i++)
             if (line[i] == '#' && (i == 0 || char.IsWhiteSpace(line[i - 1]))) return line[..i];
         return line;
+    }
+
+    private static int LastIndexOfSpace(string s)
+    {
+        for (int i = s.Length - 1; i >= 0; i--)
+            if (char.IsWhiteSpace(s[i])) return i;
+        return -1;
     }
 
     private static int IndexOfSpace(string s, int from)

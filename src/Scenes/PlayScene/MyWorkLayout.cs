@@ -198,18 +198,19 @@ public static class MyWorkLayout
     // ----- the board points (SkateBoarder) -----
 
     /// <summary>
-    /// The skateboard's and the hoverboard's points, on the pavements of the road south of the start, one
-    /// each side of the start road, so the walk north from the start passes neither.
+    /// The skateboard's and the hoverboard's points, on the north pavement of the cross road south of the
+    /// start, west of the start road, so the walk north from the start passes neither; the flying chair
+    /// stands further along the same pavement.
     /// </summary>
-    public static readonly Vector3 skateboardPoint = new(-20f, 0.12f, -48.2f);
-    public static readonly Vector3 hoverboardPoint = new(20f, 0.12f, -48.2f);
+    public static readonly Vector3 skateboardPoint = new(-16f, 0.12f, -48.2f);
+    public static readonly Vector3 hoverboardPoint = new(-28f, 0.12f, -48.2f);
 
     /// <summary>Side of a board point's square trigger.</summary>
-    public const float boardPointSize = 4f;
+    public const float boardPointSize = 5f;
 
-    /// <summary>Where the flying chair stands: on the pavement of the west road, south of the start's crossing.</summary>
-    public static readonly Vector3 flyingChairPosition = new(-48.2f, 0.3f, -30f);
-    public const float flyingChairHeading = 90f;
+    /// <summary>Where the flying chair stands, facing the road, west of the board points.</summary>
+    public static readonly Vector3 flyingChairPosition = new(-40f, 0.3f, -48.2f);
+    public const float flyingChairHeading = 180f;
     public const float flyingChairMass = 40f;
     /// <summary>Side of the square the chair's approach trigger covers.</summary>
     public const float flyingChairTriggerSize = 4f;

@@ -31,6 +31,9 @@ internal static class PlaySceneBuilder
         Input.DefineAxis(ReverseButton, InputAxis.Button(Key.S, Key.Down));
         if (city) CityBuilder.Build(p);
 
+        // The level started on its own (not from the menu) gets the ad manager the menu would have made,
+        // so its video offers play as they do after the menu.
+        AdSettings.AddAdManagerOnce();
         // Rewards of watched videos run through the scene's job queue at the next frame.
         new SceneObject("MainThreadWorker").AddComponent<Shell.MainThreadWorker>();
         // The achievement record's access point, so the kills and the monster truck's minutes count in play.

@@ -43,6 +43,7 @@ public class ScriptPlayerTests
             13 click
             14 focus maybe
             15 focus FALSE
+            16 axis Mouse X 6
             """;
         var p = ScriptPlayer.Parse(text, "demo.txt");
         Assert.Equal(new[]
@@ -64,6 +65,7 @@ public class ScriptPlayerTests
             new ScriptEvent(9, ScriptAction.KeyDown, "5", Key.Alpha5, 0f, 10),
             new ScriptEvent(10, ScriptAction.Click, "Play Button", Key.None, 0f, 2),
             new ScriptEvent(15, ScriptAction.Focus, "", Key.None, 0f, 16),
+            new ScriptEvent(16, ScriptAction.Axis, "Mouse X", Key.None, 6f, 17),
         }, p.events);
     }
 
