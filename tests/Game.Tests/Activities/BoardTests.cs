@@ -13,23 +13,9 @@ public class BoardTests : IDisposable
 {
     public void Dispose() => ScriptedInput.ReleaseAll();
 
-    private static PlaySceneRun StartPlay()
-    {
-        var run = new PlaySceneRun(MyWorkScene.Name, mode: 0, level: 0);
-        run.Frames(5);
-        run.Click("OK");
-        run.Seconds(3.2f);
-        run.Manager.AiCreateScript!.enabled = false;
-        return run;
-    }
+    private static PlaySceneRun StartPlay() => PlaySceneRun.InPlay();
 
-    private static void Teleport(SceneObject form, Vector3 to)
-    {
-        form.transform.position = to;
-        var body = form.GetComponent<Rigidbody>()!;
-        body.position = to;
-        body.velocity = Vector3.Zero;
-    }
+    private static void Teleport(SceneObject form, Vector3 to) => PlaySceneRun.Teleport(form, to);
 
     /// <summary>Counts the physics steps from its creation on, and notes the camera's lock at the end of the first.</summary>
     private sealed class StepCounter

@@ -17,23 +17,9 @@ public class FlyingChairTests : IDisposable
         PowersHandler.isUsingFlyingChair = false;
     }
 
-    private static PlaySceneRun StartPlay()
-    {
-        var run = new PlaySceneRun(MyWorkScene.Name, mode: 0, level: 0);
-        run.Frames(5);
-        run.Click("OK");
-        run.Seconds(3.2f);
-        run.Manager.AiCreateScript!.enabled = false;
-        return run;
-    }
+    private static PlaySceneRun StartPlay() => PlaySceneRun.InPlay();
 
-    private static void Teleport(SceneObject form, Vector3 to)
-    {
-        form.transform.position = to;
-        var body = form.GetComponent<Rigidbody>()!;
-        body.position = to;
-        body.velocity = Vector3.Zero;
-    }
+    private static void Teleport(SceneObject form, Vector3 to) => PlaySceneRun.Teleport(form, to);
 
     private static bool Shown(SceneObject? o) => o != null && o.activeInHierarchy;
 

@@ -43,6 +43,27 @@ internal sealed class PlaySceneRun : IDisposable
         CollectErrors();
     }
 
+    /// <summary>The level of mode 0, played from its objective's OK until play has begun; the population's spawning off.</summary>
+    public static PlaySceneRun InPlay()
+    {
+        var run = new PlaySceneRun(MyWorkScene.Name, mode: 0, level: 0);
+        run.Frames(5);
+        run.Click("OK");
+        run.Seconds(3.2f);
+        run.Manager.AiCreateScript!.enabled = false;
+        return run;
+    }
+
+    /// <summary>Puts a form (and its body, at rest) at <paramref name="to"/>.</summary>
+    public static void Teleport(SceneObject form, System.Numerics.Vector3 to)
+    {
+        form.transform.position = to;
+        var body = form.GetComponent<Rigidbody>();
+        if (body == null) return;
+        body.position = to;
+        body.velocity = System.Numerics.Vector3.Zero;
+    }
+
     public MainManager Manager => MainManager.instance ?? throw new InvalidOperationException("the scene has no play manager");
 
     public void Frames(int n)
