@@ -91,4 +91,41 @@ public class DrivetrainTests
         public bool Equals(float a, float b) => MathF.Abs(a - b) < 1e-3f;
         public int GetHashCode(float f) => 0;
     }
+
+    [Fact]
+    public void GearChanges_LandAfterTheShiftingDelay_ReuseOneShiftSound_AndAllocateNothingOnceWarm()
+    {
+        var f = new CarFixture();
+        var car = f.Car();
+        // Standing in first gear, the gearbox asks for no change of its own.
+        f.Seconds(1f); // the first down-shift has landed: the car's shift sound exists
+        var sound = car.gearShiftingSound;
+        Assert.NotNull(sound);
+
+        int changes = 0;
+        long bytes = 0;
+        for (int shift = 0; shift < 3; shift++)
+        {
+            car.ChangeGear(0);
+            changes++;
+            Assert.True(car.changingGear);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            f.Steps(1);
+            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(car.changingGear, "a change landed before its delay");
+            f.Seconds(car.gearShiftingDelay);
+            Assert.False(car.changingGear, "a change never landed");
+        }
+        Assert.Same(sound, car.gearShiftingSound);
+        Assert.Equal(1, CountNamed(car.transform, "Gear Shifting AudioSource"));
+        Assert.Equal(0, bytes);
+        Assert.Equal(3, changes);
+    }
+
+    private static int CountNamed(Transform root, string name)
+    {
+        int n = root.gameObject.name == name ? 1 : 0;
+        for (int i = 0; i < root.childCount; i++) n += CountNamed(root.GetChild(i), name);
+        return n;
+    }
 }

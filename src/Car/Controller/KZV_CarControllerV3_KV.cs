@@ -414,19 +414,55 @@ public partial class KZV_CarControllerV3_KV : Component
         }
     }
 
-    /// <summary>Starts a gear change to <paramref name="gear"/> (−1 is reverse).</summary>
-    public void ChangeGear(int gear) => StartSequence(ChangingGear(gear));
+    // The gear changes under way, oldest first: each one's target gear and the game time it lands. A change is
+    // kept here instead of in a step sequence of its own so that shifting allocates nothing; changes can
+    // overlap (a manual down-shift does not wait for the one before), so a few are kept.
+    private readonly (int gear, float due)[] _gearChanges = new (int, float)[4];
+    private int _gearChangeHead, _gearChangeCount;
 
-    /// <summary>The gear change: the clutch opens and the throttle is cut for <see cref="gearShiftingDelay"/> seconds.</summary>
+    /// <summary>Starts a gear change to <paramref name="gear"/> (−1 is reverse); it lands <see cref="gearShiftingDelay"/> seconds later.</summary>
+    public void ChangeGear(int gear)
+    {
+        // Four changes inside one shifting delay never happen in play; if they did, the oldest lands now.
+        if (_gearChangeCount == _gearChanges.Length) LandOldestGearChange();
+        BeginGearChange(gear);
+        _gearChanges[(_gearChangeHead + _gearChangeCount) % _gearChanges.Length] = (gear, Time.time + Math.Max(0f, gearShiftingDelay));
+        _gearChangeCount++;
+    }
+
+    /// <summary>The gear change as a step sequence: the clutch opens and the throttle is cut for <see cref="gearShiftingDelay"/> seconds.</summary>
     public IEnumerator ChangingGear(int gear)
+    {
+        BeginGearChange(gear);
+        yield return Wait.Seconds(gearShiftingDelay);
+        LandGear(gear);
+    }
+
+    private void BeginGearChange(int gear)
     {
         changingGear = true;
         if (KZVSettings.useTelemetry) Log.Info("Shifted to: " + gear);
         var clips = KZVSettings.gearShiftingClips;
-        if (clips.Length > 0)
+        if (clips.Length > 0) PlayGearShiftSound(clips[Rng.Range(0, clips.Length)]);
+    }
+
+    // One "Gear Shifting AudioSource" per car, played again at each change, in place of a new source made and
+    // destroyed at every change: a car shifts every few seconds, and each new source was garbage.
+    private void PlayGearShiftSound(AudioClip clip)
+    {
+        if (gearShiftingSound is null || !EngineObject.Exists(gearShiftingSound))
+        {
             gearShiftingSound = KZV_CreateAudioSource_KV.NewAudioSource(gameObject, "Gear Shifting AudioSource", 0f, 0.5f,
-                KZVSettings.maxGearShiftingSoundVolume, clips[Rng.Range(0, clips.Length)], false, true, true);
-        yield return Wait.Seconds(gearShiftingDelay);
+                KZVSettings.maxGearShiftingSoundVolume, clip, false, true, false);
+            return;
+        }
+        gearShiftingSound.volume = KZVSettings.maxGearShiftingSoundVolume;
+        gearShiftingSound.clip = clip;
+        gearShiftingSound.Play();
+    }
+
+    private void LandGear(int gear)
+    {
         if (gear == -1)
         {
             currentGear = 0;
@@ -438,6 +474,20 @@ public partial class KZV_CarControllerV3_KV : Component
             direction = 1;
         }
         changingGear = false;
+    }
+
+    private void LandOldestGearChange()
+    {
+        int gear = _gearChanges[_gearChangeHead].gear;
+        _gearChangeHead = (_gearChangeHead + 1) % _gearChanges.Length;
+        _gearChangeCount--;
+        LandGear(gear);
+    }
+
+    /// <summary>Lands the gear changes whose delay has run out, in the order they were started.</summary>
+    private void LandDueGearChanges()
+    {
+        while (_gearChangeCount > 0 && Time.time >= _gearChanges[_gearChangeHead].due) LandOldestGearChange();
     }
 
     // ----- clutch -----
@@ -512,4 +562,8 @@ public partial class KZV_CarControllerV3_KV : Component
         launched = Maths.Clamp01(launched);
         Telemetry();
     }
+
+    // Changes land after every component's frame step, where a step sequence waiting in game seconds resumes:
+    // the wheels read the gear and the clutch in their own frame step.
+    protected override void OnLateFrame() => LandDueGearChanges();
 }
