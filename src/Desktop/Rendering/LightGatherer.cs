@@ -6,7 +6,7 @@ namespace Desktop.Rendering;
 /// <summary>
 /// Picks the lights of a camera's pass from the scene's light components: the brightest directional
 /// light is the sun, and the point and spot lights whose reach comes closest to the eye fill the
-/// shader's few slots. A scene without any light component gets a default sun, so it is never black.
+/// shader's few slots (fewer at a low quality level). A scene without any light component gets a default sun, so it is never black.
 /// </summary>
 internal static class LightGatherer
 {
@@ -27,6 +27,8 @@ internal static class LightGatherer
         }
         into.sunColor = Vector3.Zero;
         float brightestSun = -1f;
+        // The quality level caps the point and spot lights a surface gets.
+        int slots = Math.Min(LitShader.MaxPointLights, QualitySettings.pixelLightCount);
         for (int i = 0; i < lights.Length; i++)
         {
             var l = lights[i];
@@ -41,11 +43,12 @@ internal static class LightGatherer
                 into.sunColor = colour;
                 continue;
             }
+            if (slots == 0) continue;
             var pos = l.transform.position;
             // How far the eye is from the edge of the light's reach; lights around the eye score lowest.
             float score = Vector3.Distance(pos, eyeEngine) - l.range;
             int slot = into.pointCount;
-            if (slot == LitShader.MaxPointLights)
+            if (slot == slots)
             {
                 int worst = 0;
                 for (int k = 1; k < slot; k++) if (SlotScore[k] > SlotScore[worst]) worst = k;

@@ -132,7 +132,54 @@ public static class UiRenderer
             int n = ShadowOffsets(shadow, it, c, offsets, out var sc);
             for (int i = 0; i < n; i++) DrawImageAt(img, Offset(it.screenRect, offsets[i]), sc);
         }
+        if (Turned(img, it, out var centre, out float degrees))
+        {
+            DrawTurned(img, it.screenRect, centre, degrees, c);
+            return;
+        }
         DrawImageAt(img, it.screenRect, c);
+    }
+
+    /// <summary>
+    /// Whether the image or a rect above it is turned about Z (a gauge's needle, a steering wheel), and where the
+    /// image's centre then lies: each turned rect turns everything below it about its own pivot.
+    /// </summary>
+    private static bool Turned(Image img, in UiItem it, out Vector2 centre, out float degrees)
+    {
+        centre = it.screenRect.center;
+        degrees = 0f;
+        for (var t = img.transform; t is not null; t = t.parent)
+        {
+            if (t.localRotation == System.Numerics.Quaternion.Identity) continue;
+            float z = Rotation.ToEuler(t.localRotation).Z;
+            if (MathF.Abs(MathF.IEEERemainder(z, 360f)) < 0.01f) continue;
+            var rt = t.gameObject.GetComponent<RectTransform>();
+            if (rt is null) continue;
+            centre = TurnAbout(centre, rt.ScreenPivot, z);
+            degrees += z;
+        }
+        return degrees != 0f;
+    }
+
+    private static Vector2 TurnAbout(Vector2 p, Vector2 pivot, float degrees)
+    {
+        float r = degrees * Maths.Deg2Rad, cos = MathF.Cos(r), sin = MathF.Sin(r);
+        var d = p - pivot;
+        return pivot + new Vector2(d.X * cos - d.Y * sin, d.X * sin + d.Y * cos);
+    }
+
+    /// <summary>A turned image, drawn as its plain rectangle (a circle as its circle) about its turned centre.</summary>
+    private static void DrawTurned(Image img, ERect rect, Vector2 centre, float degrees, EColor c)
+    {
+        var col = ToRl(c);
+        if (img.sprite?.shape == Sprite.Shape.Circle)
+        {
+            DrawImageAt(img, new ERect(centre.X - rect.width * 0.5f, centre.Y - rect.height * 0.5f, rect.width, rect.height), c);
+            return;
+        }
+        var at = Flip(centre);
+        // Turning counter-clockwise with y up is clockwise once y points down, the library's way round.
+        Raylib.DrawRectanglePro(new Rectangle(at.X, at.Y, rect.width, rect.height), new Vector2(rect.width * 0.5f, rect.height * 0.5f), -degrees, col);
     }
 
     private static ERect Offset(ERect r, Vector2 by) => new(r.x + by.X, r.y + by.Y, r.width, r.height);

@@ -41,6 +41,7 @@ public static class CarTestScene
 
         var grounds = KZV_GroundMaterials_KV.Instance!.frictions;
         CustomKZVSettings.Instance!.useTelemetry = true;
+        CustomKZVSettings.Instance.controllerType = KZVSettingsBase.ControllerType.Keyboard;
         BuildRoad(grounds);
         // The tyres' marks: one manager for the scene, at the origin, which the car's wheels find.
         if (CustomKZVSettings.Instance.skidmarksManager is { } skidmarks) EngineObject.Instantiate(skidmarks, Vector3.Zero, Quaternion.Identity);

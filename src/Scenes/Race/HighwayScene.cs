@@ -49,6 +49,8 @@ public static class HighwayScene
     private static void Build(Look look)
     {
         RaceCars.Ensure();
+        // The race drives by its on-screen controls, which the keyboard and the pad also hold.
+        CustomKZVSettings.Instance!.controllerType = KZVSettingsBase.ControllerType.Mobile;
         RenderSettings.ambientLight = look.ambient;
         RenderSettings.skyColor = look.sky;
         RenderSettings.fog = true;
@@ -67,7 +69,7 @@ public static class HighwayScene
         var road = BuildRoad(look);
         var traffic = BuildTraffic();
         var camera = BuildCamera(look);
-        var (hudCanvas, hud) = BuildHud();
+        var (hudCanvas, hud, controls) = BuildHud();
 
         var game = new SceneObject("Race Manager").AddComponent<KV_GamePlayHandler>();
         game.dayOrNight = look.time;
@@ -77,7 +79,7 @@ public static class HighwayScene
         game.spawnPosition = SpawnPosition;
         game.hud = hud;
         if (look.headlight) game.headlight = Headlight(look);
-        BuildPanels(hudCanvas, game);
+        BuildPanels(hudCanvas, game, controls);
     }
 
     // ----- the road -----
@@ -268,60 +270,61 @@ public static class HighwayScene
     private static readonly Color Gold = new(1f, 0.8f, 0.2f);
     private static readonly Color Soft = new(0.86f, 0.9f, 0.98f);
 
-    private static (Canvas canvas, SceneObject hud) BuildHud()
+    private static (Canvas canvas, SceneObject hud, KZV_MobileButtons_KV controls) BuildHud()
     {
         var canvas = UiBuild.Canvas("Race Canvas");
         var hudRoot = UiBuild.Fill(canvas, "Race Display");
         var hud = hudRoot.gameObject.AddComponent<RaceHud>();
 
-        var speed = UiBuild.Panel(hudRoot, "Speed Plate", BottomRight, new Vector2(-130, 80), new Vector2(220, 120), Plate, UiBuild.Rounded);
-        hud.speedText = UiBuild.Label(speed, "Speed", "0", Center, new Vector2(0, 12), new Vector2(200, 70), 60, Color.white, bold: true);
-        UiBuild.Label(speed, "Unit", "KM/H", Center, new Vector2(0, -38), new Vector2(200, 26), 20, Soft);
-
         var score = UiBuild.Panel(hudRoot, "Score Plate", TopLeft, new Vector2(140, -55), new Vector2(250, 84), Plate, UiBuild.Rounded);
         UiBuild.Label(score, "Caption", "SCORE", Center, new Vector2(0, 24), new Vector2(230, 24), 18, Soft);
-        hud.scoreText = UiBuild.Label(score, "Score", "0", Center, new Vector2(0, -10), new Vector2(230, 44), 38, Gold, bold: true);
+        var scoreText = UiBuild.Label(score, "Score", "0", Center, new Vector2(0, -10), new Vector2(230, 44), 38, Gold, bold: true);
 
         var dist = UiBuild.Panel(hudRoot, "Distance Plate", TopLeft, new Vector2(140, -148), new Vector2(250, 80), Plate, UiBuild.Rounded);
         UiBuild.Label(dist, "Caption", "DISTANCE KM", Center, new Vector2(0, 22), new Vector2(230, 24), 18, Soft);
-        hud.distanceText = UiBuild.Label(dist, "Distance", "0.00", Center, new Vector2(0, -10), new Vector2(230, 40), 32, Color.white, bold: true);
+        var distanceText = UiBuild.Label(dist, "Distance", "0.00", Center, new Vector2(0, -10), new Vector2(230, 40), 32, Color.white, bold: true);
 
         var hits = UiBuild.Panel(hudRoot, "Lives Plate", TopRight, new Vector2(-120, -45), new Vector2(200, 60), Plate, UiBuild.Rounded);
         hud.hitsText = UiBuild.Label(hits, "Lives", "LIVES 3", Center, Vector2.Zero, new Vector2(190, 50), 28, new Color(1f, 0.55f, 0.5f), bold: true);
 
         var time = UiBuild.Panel(hudRoot, "Time Panel", Top, new Vector2(0, -55), new Vector2(200, 84), Plate, UiBuild.Rounded);
         UiBuild.Label(time, "Caption", "TIME", Center, new Vector2(0, 24), new Vector2(180, 24), 18, Soft);
-        hud.timeText = UiBuild.Label(time, "Time", "60", Center, new Vector2(0, -10), new Vector2(180, 44), 40, Color.white, bold: true);
+        var timeText = UiBuild.Label(time, "Time", "60", Center, new Vector2(0, -10), new Vector2(180, 44), 40, Color.white, bold: true);
         hud.timePanel = time.gameObject;
 
         var bomb = UiBuild.Panel(hudRoot, "Bomb Panel", Top, new Vector2(0, -55), new Vector2(420, 84), Plate, UiBuild.Rounded);
         UiBuild.Label(bomb, "Caption", "BOMB: KEEP ABOVE 80 KM/H", Center, new Vector2(0, 22), new Vector2(400, 24), 18, Soft);
-        hud.bombSlider = UiBuild.Bar(bomb, "Bomb Charge", Center, new Vector2(0, -14), new Vector2(380, 26), new Color(0.95f, 0.35f, 0.15f), 100f);
+        var bombSlider = UiBuild.Bar(bomb, "Bomb Charge", Center, new Vector2(0, -14), new Vector2(380, 26), new Color(0.95f, 0.35f, 0.15f), 100f);
         hud.bombPanel = bomb.gameObject;
 
         var callout = UiBuild.Panel(hudRoot, "Callout Plate", Center, new Vector2(0, 150), new Vector2(560, 80), Plate, UiBuild.Rounded);
         hud.calloutText = UiBuild.Label(callout, "Callout", "", Center, Vector2.Zero, new Vector2(540, 80), 50, Gold, bold: true);
         hud.calloutPlate = callout.gameObject;
-        var combo = UiBuild.Panel(hudRoot, "Combo Plate", Center, new Vector2(0, 88), new Vector2(240, 44), Plate, UiBuild.Rounded);
-        hud.comboText = UiBuild.Label(combo, "Combo", "", Center, Vector2.Zero, new Vector2(230, 40), 28, Color.white, bold: true);
-        hud.comboPlate = combo.gameObject;
 
-        var keys = UiBuild.Panel(hudRoot, "Keys Plate", BottomLeft, new Vector2(345, 36), new Vector2(650, 50), Plate, UiBuild.Rounded);
-        UiBuild.Label(keys, "Keys", "W/S gas and brake, A/D steer, Space handbrake, F nitro, C camera, Esc pause", Center, Vector2.Zero,
-            new Vector2(635, 40), 16, Soft);
-        return (canvas, hudRoot.gameObject);
+        UiBuild.Label(hits, "Keys", "C camera, Esc pause", Center, new Vector2(0, -48), new Vector2(200, 24), 15, Soft);
+        var (controls, speedText) = RaceDashboard.Build(hudRoot);
+        RaceDashboard.Display(hudRoot, speedText, scoreText, distanceText, timeText, bombSlider);
+        return (canvas, hudRoot.gameObject, controls);
     }
 
-    private static void BuildPanels(Canvas canvas, KV_GamePlayHandler game)
+    private static void BuildPanels(Canvas canvas, KV_GamePlayHandler game, KZV_MobileButtons_KV controls)
     {
-        // Pause.
-        var (pause, pauseWindow) = Popup(canvas, "Pause Panel", "PAUSED", new Vector2(520, 330));
-        var resume = UiBuild.Button(pauseWindow, "ResumeButton", "RESUME", Center, new Vector2(0, 20), new Vector2(300, 66), game, nameof(KV_GamePlayHandler.Resume),
+        // Pause, with the choice of steering.
+        var (pause, pauseWindow) = Popup(canvas, "Pause Panel", "PAUSED", new Vector2(560, 420));
+        var resume = UiBuild.Button(pauseWindow, "ResumeButton", "RESUME", Center, new Vector2(0, 60), new Vector2(300, 66), game, nameof(KV_GamePlayHandler.Resume),
             new Color(0.15f, 0.62f, 0.32f), 28);
-        var menu = UiBuild.Button(pauseWindow, "PauseMenuButton", "RACE MENU", Center, new Vector2(0, -70), new Vector2(300, 60), game,
+        var menu = UiBuild.Button(pauseWindow, "PauseMenuButton", "RACE MENU", Center, new Vector2(0, -20), new Vector2(300, 60), game,
             nameof(KV_GamePlayHandler.TrackSelection), new Color(0.3f, 0.34f, 0.45f), 24);
         Focus(pause, resume, resume);
         _ = menu;
+        UiBuild.Label(pauseWindow, "Steering Caption", "STEER BY", Center, new Vector2(0, -90), new Vector2(300, 28), 20, Soft);
+        string[] steering = { "BUTTONS", "TILT", "WHEEL" };
+        for (int i = 0; i < steering.Length; i++)
+        {
+            var b = UiBuild.Button(pauseWindow, "Steer" + steering[i][0] + steering[i][1..].ToLowerInvariant() + "Button", steering[i], Center,
+                new Vector2((i - 1) * 165, -145), new Vector2(150, 54), null, null, new Color(0.3f, 0.34f, 0.45f), 20);
+            b.onClick.AddPersistentListener(controls, nameof(KZV_MobileButtons_KV.ChangeController), i);
+        }
         game.pausePanel = pause;
 
         // Game over.
