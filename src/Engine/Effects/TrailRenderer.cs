@@ -43,6 +43,12 @@ public sealed class TrailRenderer : Renderer
         return n;
     }
 
+    /// <summary>Moves the point at <paramref name="index"/> (oldest first), keeping its age.</summary>
+    public void SetPosition(int index, Vector3 position)
+    {
+        if ((uint)index < (uint)positionCount) _points[_first + index] = new TrailPoint(position, _points[_first + index].time);
+    }
+
     /// <summary>0 for a point just dropped, 1 for one about to fall off.</summary>
     public float AgeAt(int index)
     {
