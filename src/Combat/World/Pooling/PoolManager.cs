@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using ZNT.Vantaris;
 
 namespace ZNT.Pooling;
 
@@ -8,7 +9,7 @@ namespace ZNT.Pooling;
 /// first request. Requests by template match pools by the template's name; <see cref="GetObjectPool"/> matches by
 /// identity.
 /// </summary>
-public sealed class PoolManager : Component
+public sealed class PoolManager : Component, IObjectPool
 {
     [PerRun] private static PoolManager? instance;
 
@@ -18,7 +19,11 @@ public sealed class PoolManager : Component
 
     protected override void OnCreated()
     {
-        if (Instance is null) instance = this;
+        if (Instance is null)
+        {
+            instance = this;
+            CombatServices.Pool = this;
+        }
         else Destroy(gameObject);
         foreach (var pool in FindObjectsOfType<ObjectPool>())
             if (!objectPools.Contains(pool)) objectPools.Add(pool);
@@ -26,7 +31,9 @@ public sealed class PoolManager : Component
 
     protected override void OnDestroyed()
     {
-        if (instance == this) instance = null;
+        if (instance != this) return;
+        instance = null;
+        if (ReferenceEquals(CombatServices.Pool, this)) CombatServices.Pool = null;
     }
 
     public SceneObject? Get(SceneObject template, Vector3 position, Quaternion rotation, Transform? parent)

@@ -6,6 +6,15 @@ namespace ZNT.Vantaris.Radar;
 /// <summary>Where to aim so that a shot of a given speed meets a target moving at a steady velocity.</summary>
 public static class TargetLeader
 {
+    /// <summary>This computation as the combat core asks for it (set it as the scene's leader).</summary>
+    public static readonly ILeadSource Source = new Leader();
+
+    private sealed class Leader : ILeadSource
+    {
+        public Vector3 GetLeadPosition(Vector3 shooter, float speed, Vector3 target, Vector3 velocity) =>
+            TargetLeader.GetLeadPosition(shooter, speed, target, velocity);
+    }
+
     /// <summary>
     /// The intercept point of a shot leaving <paramref name="shooter"/> at <paramref name="speed"/> (world units a
     /// second) with a target at <paramref name="target"/> moving at <paramref name="velocity"/>: the root t of

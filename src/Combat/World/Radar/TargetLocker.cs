@@ -8,10 +8,8 @@ namespace ZNT.Vantaris.Radar;
 /// <see cref="lockingAngle"/> of the reference's forward line, the lock builds for <see cref="lockingTime"/>
 /// seconds and then holds; losing either breaks it.
 /// </summary>
-public class TargetLocker : Component
+public class TargetLocker : Component, ITargetLocker
 {
-    public enum LockState { NoLock = 0, Locking = 1, Locked = 2 }
-
     public Trackable? target;
     public LockState lockState = LockState.NoLock;
     public float lockStateChangeTime;
@@ -19,12 +17,30 @@ public class TargetLocker : Component
     public float lockingTime = 1.5f;
     public float lockingAngle = 20f;
     public float lockingRange = 1000f;
+    public bool lockingEnabled = true;
     public GameEvent onLocking = new(), onLocked = new(), onNoLock = new();
     public GameEvent<LockState> onLockStateChanged = new();
 
     public Trackable? Target => target is not null && !target.IsDestroyed ? target : null;
     public LockState State => lockState;
+    public float LockingRange => lockingRange;
+    public bool LockingEnabled
+    {
+        get => lockingEnabled;
+        set
+        {
+            lockingEnabled = value;
+            if (!value) SetState(LockState.NoLock);
+        }
+    }
+
+    ITrackableTarget? ITargetLocker.Target => Target;
+
+    LockState ITargetLocker.LockState { get => lockState; set => SetState(value); }
+
+    void ITargetLocker.SetTarget(ITrackableTarget? t) => SetTarget(t as Trackable);
     public bool IsLocked => lockState == LockState.Locked && Target is not null;
+
     public float LockStateChangeTime => lockStateChangeTime;
     public Transform ReferenceTransform { get => referenceTransform ?? transform; set => referenceTransform = value; }
 
@@ -55,7 +71,7 @@ public class TargetLocker : Component
     protected override void OnFrame()
     {
         var t = Target;
-        if (t is null || !CanLock(t)) { SetState(LockState.NoLock); return; }
+        if (!lockingEnabled || t is null || !CanLock(t)) { SetState(LockState.NoLock); return; }
         if (lockState == LockState.NoLock) SetState(LockState.Locking);
         if (lockState == LockState.Locking && Time.time - lockStateChangeTime >= lockingTime) SetState(LockState.Locked);
     }

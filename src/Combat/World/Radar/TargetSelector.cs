@@ -7,7 +7,7 @@ namespace ZNT.Vantaris.Radar;
 /// Picks one target out of a list of trackables: by stepping through the list, by nearness, or by how close
 /// it lies to the selector's forward line. Every change of selection is announced.
 /// </summary>
-public class TargetSelector : Component
+public class TargetSelector : Component, ITargetSelector
 {
     public List<Trackable>? trackables;
     public Trackable? selectedTarget;
@@ -21,8 +21,16 @@ public class TargetSelector : Component
     public bool selectFirstAvailable;
     public TrackableEventHandler onSelectedTargetChanged = new();
 
+    private readonly List<Action<ITrackableTarget?>> _changedListeners = new();
+
     public Trackable? SelectedTarget => selectedTarget is not null && !selectedTarget.IsDestroyed ? selectedTarget : null;
     public List<Trackable>? Trackables => trackables;
+
+    ITrackableTarget? ITargetSelector.SelectedTarget => SelectedTarget;
+
+    public void AddSelectedTargetChangedListener(Action<ITrackableTarget?> listener) => _changedListeners.Add(listener);
+
+    public void RemoveSelectedTargetChangedListener(Action<ITrackableTarget?> listener) => _changedListeners.Remove(listener);
 
     private Transform FrontReference => frontTargetReference ?? transform;
 
@@ -75,6 +83,7 @@ public class TargetSelector : Component
         if (t == selectedTarget) return;
         selectedTarget = t;
         onSelectedTargetChanged.Invoke(t);
+        for (int i = 0; i < _changedListeners.Count; i++) _changedListeners[i](t);
     }
 
     /// <summary>Steps to the next (or previous) selectable target, wrapping at both ends of the list.</summary>

@@ -7,7 +7,7 @@ namespace ZNT.Vantaris.Radar;
 /// Something the radar can see. It joins the scene's registry each time it is enabled and leaves it when
 /// disabled or destroyed; every joining gets a fresh ID from the registry.
 /// </summary>
-public sealed class Trackable : Component
+public sealed class Trackable : Component, ITrackableTarget
 {
     public TrackableType? trackableType;
     public Team? team;

@@ -37,7 +37,7 @@ public class MissileTurret : Turret
 
     public virtual void UpdateFiring()
     {
-        if (targetLocker is null || targetLocker.lockState != TargetLocker.LockState.Locked) return;
+        if (targetLocker is null || targetLocker.lockState != LockState.Locked) return;
         if (Time.time - firingStateStartTime > nextFiringStatePeriod) FireOnce();
     }
 
