@@ -213,7 +213,6 @@ public sealed class TurretTests
             a.ReticleImage1 = reticle;
             a.aimTargetSelectionEnabled = false;
         });
-        var recorder = new SceneObject("Aimer").AddComponent<AimRecorder>();
         var aimer = new Recorder();
         aim.aimers.Add(aimer);
         var target = RadarWorld.Trackable("Target", AtYaw(2f, 100f) - Vector3.UnitY, body: true, collider: true);
@@ -235,7 +234,6 @@ public sealed class TurretTests
         Assert.Equal(Color.red, reticle.color);
         // The ray stops on the near face of the 2 m box.
         Assert.Equal(29f, aimer.aimedAt!.Value.Z, 2);
-        Assert.NotNull(recorder);
     }
 
     private sealed class Recorder : IAimer
