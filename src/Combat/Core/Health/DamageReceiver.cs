@@ -11,6 +11,8 @@ public sealed class DamageReceiver : Component
 {
     public Damageable? damageable;
     public bool disableCollidersOnDestroyed;
+    /// <summary>What the collider is made of, for the hit effects of projectiles.</summary>
+    public SurfaceType? surfaceType;
 
     private readonly List<Collider> _colliders = new();
 

@@ -11,7 +11,7 @@ public class GunWeapon : Weapon
         float speed = Speed;
         var origin = transform.position;
         if (Vector3.Distance(origin, targetPosition) > Range || float.IsPositiveInfinity(speed) || speed <= 0f) return targetPosition;
-        return LeadPosition(origin, speed, targetPosition, targetVelocity);
+        return CombatServices.LeadPosition(origin, speed, targetPosition, targetVelocity);
     }
 
     /// <summary>The first-order intercept point: where the target will be when a shot at <paramref name="speed"/> reaches it.</summary>

@@ -1,0 +1,64 @@
+using Engine;
+
+namespace ZNT.Vantaris;
+
+/// <summary>
+/// Finds footsteps from the foot bones: a foot that comes down to <see cref="footstepDownHeightThreshold"/> in the
+/// character's frame steps, as long as it is that foot's turn, so steps alternate left and right. While the
+/// character stands still either foot may step next.
+/// </summary>
+public class RigidbodyCharacterFootstepController : Component
+{
+    public RigidbodyCharacterController? m_RigidbodyCharacterController;
+    public Transform? leftFoot;
+    public Transform? rightFoot;
+    public float footstepDownHeightThreshold;
+    public bool leftFootDown = true;
+    public bool rightFootDown = true;
+    public Foot nextFoot = Foot.Any;
+    public GameEvent onLeftFootDown = new();
+    public GameEvent onRightFootDown = new();
+
+    protected override void OnReset() => m_RigidbodyCharacterController = GetComponent<RigidbodyCharacterController>();
+
+    protected override void OnFirstRun()
+    {
+        leftFootDown = true;
+        rightFootDown = true;
+    }
+
+    public virtual void FootstepLeft() => onLeftFootDown.Invoke();
+
+    public virtual void FootstepRight() => onRightFootDown.Invoke();
+
+    protected override void OnLateFrame()
+    {
+        var controller = m_RigidbodyCharacterController;
+        if (controller is null || !controller.grounded || leftFoot is null || rightFoot is null) return;
+        if (MathF.Abs(FootstepSpeed.Factor(controller)) < 0.05f) nextFoot = Foot.Any;
+
+        float left = transform.InverseTransformPoint(leftFoot.position).Y;
+        if (leftFootDown) { if (left > footstepDownHeightThreshold) leftFootDown = false; }
+        else if (left <= footstepDownHeightThreshold)
+        {
+            leftFootDown = true;
+            if (nextFoot is Foot.Any or Foot.Left)
+            {
+                FootstepLeft();
+                nextFoot = Foot.Right;
+            }
+        }
+
+        float right = transform.InverseTransformPoint(rightFoot.position).Y;
+        if (rightFootDown) { if (right > footstepDownHeightThreshold) rightFootDown = false; }
+        else if (right <= footstepDownHeightThreshold)
+        {
+            rightFootDown = true;
+            if (nextFoot is Foot.Any or Foot.Right)
+            {
+                FootstepRight();
+                nextFoot = Foot.Left;
+            }
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace ZNT.Vantaris;
+
+public enum TargetProximityTriggerMode
+{
+    OnTargetInRange = 0,
+    OnDistanceIncrease = 1,
+}
