@@ -200,4 +200,50 @@ public sealed class LauncherTests
         launcher.TriggerOnce();
         Assert.Equal(2, Projectiles.Copies("Shell"));
     }
+
+    [Fact]
+    public void TheWeaponsSelection_ReachesTheLockerOfEachMountedMissileWeapon_AndNotOnceItIsUnmounted()
+    {
+        var (vehicle, mount) = CombatWorld.Vehicle();
+        vehicle.gameObject.SetActive(false);
+        var selector = new TestSelector();
+        var weapons = vehicle.gameObject.AddComponent<Weapons>();
+        weapons.weaponsTargetSelector = selector;
+        var module = CombatWorld.Module(mount.transform, "Missiles");
+        var locker = module.gameObject.AddComponent<TestLocker>();
+        var weapon = module.gameObject.AddComponent<MissileWeapon>();
+        weapon.targetLocker = locker;
+        CombatWorld.Module(mount.transform, "Other");
+        vehicle.gameObject.SetActive(true);
+        _world.Frames(1);
+        Assert.Equal(new[] { weapon }, weapons.MissileWeapons);
+
+        var (_, first) = Projectiles.MovingTarget("First", new Vector3(0f, 0f, 50f));
+        selector.Select(first);
+        Assert.Same(first, locker.Target);
+        Assert.Same(first.transform, weapons.Target);
+
+        mount.Cycle(true);
+        Assert.Empty(weapons.MissileWeapons);
+        selector.Select(null);
+        Assert.Same(first, locker.Target);
+    }
+}
+
+/// <summary>A target selector that selects what it is told.</summary>
+internal sealed class TestSelector : ITargetSelector
+{
+    private readonly List<Action<ITrackableTarget?>> _listeners = new();
+
+    public ITrackableTarget? SelectedTarget { get; private set; }
+
+    public void AddSelectedTargetChangedListener(Action<ITrackableTarget?> listener) => _listeners.Add(listener);
+
+    public void RemoveSelectedTargetChangedListener(Action<ITrackableTarget?> listener) => _listeners.Remove(listener);
+
+    public void Select(ITrackableTarget? target)
+    {
+        SelectedTarget = target;
+        foreach (var l in _listeners) l(target);
+    }
 }

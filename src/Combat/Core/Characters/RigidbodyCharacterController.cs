@@ -44,6 +44,9 @@ public class RigidbodyCharacterController : Component
     {
         m_Rigidbody = GetComponent<Rigidbody>() ?? gameObject.AddComponent<Rigidbody>();
         m_Rigidbody.freezeRotation = true;
+        // The controller sets the ground speed itself; friction would only hold the feet back.
+        var slippery = new PhysicMaterial("Character") { dynamicFriction = 0f, staticFriction = 0f, frictionCombine = PhysicMaterialCombine.Minimum };
+        foreach (var collider in GetComponents<Collider>()) collider.sharedMaterial = slippery;
     }
 
     protected override void OnCreated() => m_Rigidbody ??= GetComponent<Rigidbody>();
