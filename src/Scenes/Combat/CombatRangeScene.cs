@@ -40,17 +40,22 @@ public static class CombatRangeScene
         RenderSettings.ambientLight = new Color(0.38f, 0.4f, 0.44f);
         RenderSettings.skyColor = new Color(0.5f, 0.62f, 0.78f);
         var kinds = new Kinds();
+        var radar = CombatRangeRadar.BuildServices();
         var live = new List<SceneObject>();
         BuildGround();
         var hud = BuildHud(out var statusText);
         var match = BuildMatchScreen(hud);
         var vehicle = BuildVehicle(kinds, hud, statusText, live);
-        for (int i = 0; i < TargetPositions.Length; i++) BuildTarget(kinds, "Practice Target " + (i + 1), TargetPositions[i], live);
+        CombatRangeRadar.EquipPlayer(radar, vehicle, hud, vehicle.transform.Find("Weapon Mount")!);
+        for (int i = 0; i < TargetPositions.Length; i++) BuildTarget(kinds, radar, "Practice Target " + (i + 1), TargetPositions[i], live);
         for (int i = 0; i < PropPositions.Length; i++) BuildProp(kinds, "Crate " + (i + 1), PropPositions[i], live);
         BuildSentry(kinds, vehicle.transform, live);
+        CombatRangeRadar.BuildGunTurret(radar, kinds.Hull, live);
+        CombatRangeRadar.BuildMissileTurret(radar, kinds.Hull, live);
         foreach (var go in live) go.SetActive(true);
         match.gameObject.SetActive(true);
         BuildCamera(vehicle.transform);
+        CombatRangeRadar.BuildFloatingOrigin(vehicle.transform);
     }
 
     private static void BuildGround()
@@ -388,9 +393,11 @@ public static class CombatRangeScene
         w.wreck = wreck;
     }
 
-    private static void BuildTarget(Kinds kinds, string name, Vector3 position, List<SceneObject> live)
+    private static void BuildTarget(Kinds kinds, CombatRangeRadar.Kinds radar, string name, Vector3 position, List<SceneObject> live)
     {
-        Destructible(kinds, name, position, new Vector3(2f, 3f, 0.6f), TargetColour, TargetCapacity, TargetRestoreDelay, live);
+        var d = Destructible(kinds, name, position, new Vector3(2f, 3f, 0.6f), TargetColour, TargetCapacity, TargetRestoreDelay, live);
+        d.gameObject.tag = AimController.EnemyTag;
+        CombatRangeRadar.MakeTrackable(d.gameObject, radar.Range, radar.Target, new Vector3(2f, 3f, 0.6f));
         Primitives.Create(PrimitiveShape.Cylinder, name + " Bullseye", null, position + new Vector3(0f, 0.4f, -0.32f), new Vector3(1f, 0.02f, 1f), new Color(0.9f, 0.15f, 0.1f), eulerAngles: new Vector3(90f, 0f, 0f));
     }
 
