@@ -129,5 +129,11 @@ public sealed class TargetingTests
         target.transform.position = new Vector3(50f, 0f, 50f);
         _radar.World.Frames(1);
         Assert.Equal(LockState.NoLock, locker.lockState);
+
+        // Switched off (a missile's own locker), it keeps the lock its launcher gives it.
+        asCore.LockingEnabled = false;
+        asCore.LockState = LockState.Locked;
+        _radar.World.Frames(2);
+        Assert.Equal(LockState.Locked, locker.lockState);
     }
 }

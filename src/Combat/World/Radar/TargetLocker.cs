@@ -6,7 +6,8 @@ namespace ZNT.Vantaris.Radar;
 /// <summary>
 /// Locks onto one target: while the target stays within <see cref="lockingRange"/> and within
 /// <see cref="lockingAngle"/> of the reference's forward line, the lock builds for <see cref="lockingTime"/>
-/// seconds and then holds; losing either breaks it.
+/// seconds and then holds; losing either breaks it. With locking switched off the locker drops its lock once and
+/// then leaves its state alone: a missile's locker is told it is locked by its launcher and keeps that lock.
 /// </summary>
 public class TargetLocker : Component, ITargetLocker
 {
@@ -71,7 +72,8 @@ public class TargetLocker : Component, ITargetLocker
     protected override void OnFrame()
     {
         var t = Target;
-        if (!lockingEnabled || t is null || !CanLock(t)) { SetState(LockState.NoLock); return; }
+        if (!lockingEnabled) return;
+        if (t is null || !CanLock(t)) { SetState(LockState.NoLock); return; }
         if (lockState == LockState.NoLock) SetState(LockState.Locking);
         if (lockState == LockState.Locking && Time.time - lockStateChangeTime >= lockingTime) SetState(LockState.Locked);
     }

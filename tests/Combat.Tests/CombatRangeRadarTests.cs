@@ -1,0 +1,82 @@
+using System.Numerics;
+using Engine;
+using Scenes;
+using ZNT.FloatingOriginSystem;
+using ZNT.Pooling;
+using ZNT.Vantaris;
+using ZNT.Vantaris.Radar;
+
+namespace Combat.Tests;
+
+/// <summary>The proving ground's radar, lock, turrets and floating origin, as the scene builds them.</summary>
+public sealed class CombatRangeRadarTests : IDisposable
+{
+    private readonly bool _echo = Log.EchoToConsole;
+    private readonly HeadlessHost _host;
+
+    public CombatRangeRadarTests()
+    {
+        Log.EchoToConsole = false;
+        _host = new HeadlessHost();
+        GameScenes.RegisterAll();
+        Log.Recent.Clear();
+        SceneManager.LoadScene(CombatRangeScene.Name);
+        _host.Step();
+    }
+
+    public void Dispose() => Log.EchoToConsole = _echo;
+
+    private static T On<T>(string objectName) where T : class => SceneObject.Find(objectName)!.GetComponentInChildren<T>(true)!;
+
+    private static Transform Player => SceneObject.Find(Damageable.PlayerVehicleName)!.transform;
+
+    [Fact]
+    public void ThePlayersRadar_TracksTheTargetsAndTurrets_SelectsTheOneAhead_AndLocksIt()
+    {
+        var tracker = On<Tracker>("Radar");
+        var locker = On<TargetLocker>("Radar");
+        _host.RunFrames(10);
+        var names = tracker.Targets.ConvertAll(t => t.name);
+        Assert.Contains("Practice Target 2", names);
+        Assert.Contains("Gun Turret", names);
+        Assert.DoesNotContain(Damageable.PlayerVehicleName, names);
+        Assert.Equal("Practice Target 2", On<TargetSelector>("Radar").SelectedTarget!.name);
+        _host.RunUntil(() => locker.IsLocked, 120);
+        Assert.True(locker.IsLocked);
+        _host.RunFrames(1);
+        Assert.Contains("> Practice Target 2  32 m  LOCKED", On<RadarDisplay>(Damageable.PlayerVehicleName).Shown);
+        Assert.Same(On<PoolManager>("Pool Manager"), CombatServices.Pool);
+    }
+
+    [Fact]
+    public void TheGunTurret_TracksThePlayerWithinItsRadarRange_AndFiresOnIt()
+    {
+        var turret = On<GunTurret>("Gun Turret");
+        var shield = SceneObject.Find("Energy Shield")!.GetComponent<Damageable>()!;
+        _host.RunFrames(30);
+        Assert.Null(turret.target);
+        Player.position = CombatRangeLayout.GunTurretPosition + new Vector3(8f, 0.9f, -25f);
+        _host.RunUntil(() => turret.Stage == GunTurret.FiringStage.Firing, 300);
+        Assert.Equal(Player, turret.target!.transform);
+        _host.RunFrames(30);
+        Assert.True(turret.firingAngle < 10f);
+        Assert.True(shield.CurrentHealth < shield.healthCapacity);
+    }
+
+    [Fact]
+    public void PastItsDistance_TheFloatingOriginBringsThePlayerHome_AndTheRangeMovesWithIt()
+    {
+        var target = SceneObject.Find("Practice Target 2")!.transform;
+        var camera = SceneObject.Find("Main Camera")!.transform;
+        var before = target.position;
+        var offset = new Vector3(CombatRangeLayout.FloatingOriginDistance + 10f, 0f, 0f);
+        Player.position += offset;
+        var cameraBefore = camera.position;
+        _host.RunFrames(1);
+        Assert.True(Player.position.Length() < 1f);
+        var moved = target.position - before;
+        Assert.True(Vector3.Distance(moved, -(offset + CombatRangeLayout.VehicleStart)) < 0.01f, moved.ToString());
+        Assert.True(camera.position.X < cameraBefore.X - 100f);
+        Assert.Equal(-(offset + CombatRangeLayout.VehicleStart), FloatingOriginManager.Instance!.FloatingOriginPosition);
+    }
+}
