@@ -21,6 +21,7 @@ public static class GameScenes
         SceneManager.Register(HighwayScene.NightName, HighwayScene.FirstBuildIndex + 1, HighwayScene.BuildNight);
         SceneManager.Register(HighwayScene.RainName, HighwayScene.FirstBuildIndex + 2, HighwayScene.BuildRain);
         SceneManager.Register(HighwayScene.SnowName, HighwayScene.FirstBuildIndex + 3, HighwayScene.BuildSnow);
+        SceneManager.Register(RaceGarageScene.Name, RaceGarageScene.BuildIndex, RaceGarageScene.Build);
         SceneManager.Register(CombatRangeScene.Name, CombatRangeScene.BuildIndex, CombatRangeScene.Build);
         EngineDemoScene.Register();
         foreach (var (name, index, build) in Extra) SceneManager.Register(name, index, build);

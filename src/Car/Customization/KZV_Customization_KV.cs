@@ -117,6 +117,37 @@ public static class KZV_Customization_KV
         UpdateKZV(car);
     }
 
+    /// <summary>The changeable wheel a car wears is kept beside its tuning, under the car's name and this suffix.</summary>
+    public const string WheelModelKey = "_WheelModel";
+
+    /// <summary>The changeable wheel fitted to the car (−1: its own wheels).</summary>
+    public static int WheelModelIndex(KZV_CarControllerV3_KV car) => car.fittedWheelModel;
+
+    /// <summary>Fits wheel template <paramref name="index"/> of the changeable wheels; an index outside the list, or the one fitted, changes nothing.</summary>
+    public static bool ChangeWheelModel(KZV_CarControllerV3_KV car, int index)
+    {
+        var wheels = KZV_ChangableWheels_KV.Instance?.wheels;
+        if (wheels is null || index < 0 || index >= wheels.Length || wheels[index].wheel is not { } template) return false;
+        if (car.fittedWheelModel == index) return true;
+        ChangeWheels(car, template);
+        car.fittedWheelModel = index;
+        return true;
+    }
+
+    public static void SaveWheelModel(KZV_CarControllerV3_KV car)
+    {
+        if (car.fittedWheelModel >= 0) Preferences.SetInt(car.name + WheelModelKey, car.fittedWheelModel);
+    }
+
+    /// <summary>Fits the wheel saved for the car, if any; a saved number outside the wheel list is logged and left.</summary>
+    public static void LoadWheelModel(KZV_CarControllerV3_KV car)
+    {
+        string key = car.name + WheelModelKey;
+        if (!Preferences.HasKey(key)) return;
+        int index = Preferences.GetInt(key, -1);
+        if (!ChangeWheelModel(car, index)) Unreadable(car, key, "a wheel of the wheel list");
+    }
+
     // ----- suspension -----
 
     /// <summary>The spring's rest point: 1 − <paramref name="targetPosition"/>, with the slider's 0 .. 1 kept.</summary>
@@ -433,6 +464,9 @@ public static class KZV_Customization_KV
             ({ } l, null) => new[] { l },
             ({ } l, { } r) => new[] { l, r },
         };
+
+    /// <summary>The physics wheel a wheel component drives.</summary>
+    public static WheelCollider? ColliderOf(KZV_WheelCollider_KV? wheel) => Collider(wheel);
 
     private static WheelCollider? Collider(KZV_WheelCollider_KV? wheel) =>
         wheel is null ? null : wheel._wheelCollider ?? wheel.GetComponent<WheelCollider>();

@@ -7,8 +7,8 @@ namespace Car;
 /// <summary>
 /// The panel at the end of a race run. It books the run first, in one step, so the saved totals and the
 /// payout are written together or not at all: the run's distance, near misses and score go onto the
-/// lifetime totals, the score is paid in coins and the run's money / 100 in diamonds, once per run. Then it
-/// counts the results up line by line and shows the way on.
+/// lifetime totals, the score is paid in coins and the run's money / 100 in diamonds, once per run, and the
+/// achievements take the new totals. Then it counts the results up line by line and shows the way on.
 /// </summary>
 public sealed class KV_GameOverPanel : Component
 {
@@ -22,6 +22,8 @@ public sealed class KV_GameOverPanel : Component
     public Text? distanceText, nearMissText, highSpeedText, oppositeText, scoreText, coinsText, diamondsText, bestScoreText, titleText;
     /// <summary>Seconds between the lines as they count up.</summary>
     public float lineDelay = 0.45f;
+    /// <summary>The race achievements shown beside the results, brought up to date once the run is booked.</summary>
+    public KV_AchievementHandler? achievements;
 
     /// <summary>The coins and diamonds this run paid (kept for the panel's lines).</summary>
     public int coinsPaid, diamondsPaid;
@@ -47,6 +49,11 @@ public sealed class KV_GameOverPanel : Component
         if (_run is null) yield break;
         var run = _run;
         BookRun(run);
+        if (achievements is not null)
+        {
+            achievements.CheckAchievementsStatus();
+            achievements.InitAchievements();
+        }
 
         SetText(titleText, TitleFor(run, _game));
         Blank(distanceText, nearMissText, highSpeedText, oppositeText, scoreText, coinsText, diamondsText, bestScoreText);

@@ -107,8 +107,9 @@ public sealed class KV_GamePlayHandler : Component
             return;
         }
         var template = cars[selectedCarIndex >= 0 && selectedCarIndex < cars.Length ? selectedCarIndex : 0];
-        player = Instantiate(template, spawnPosition, Quaternion.Identity);
-        var car = player.GetComponent<KZV_CarControllerV3_KV>();
+        // The car races with the tuning and wheels its player gave it in the garage.
+        var car = RaceCarTuning.PlaceTuned(template, spawnPosition, Quaternion.Identity);
+        player = car.gameObject;
         var handler = player.GetComponent<KV_PlayerHandler>();
         if (handler is null)
         {

@@ -27,7 +27,9 @@ public sealed class KV_MainMenuHandler : Component
     public Transform? showroom;
     public Text? carNameText, carDescriptionText, carStateText;
     public Image? carSwatch;
-    public SceneObject? buyCarButton;
+    public SceneObject? buyCarButton, customiseButton;
+    /// <summary>The race garage, where an owned car is tuned.</summary>
+    public string garageSceneName = "RaceGarage";
 
     // ----- modes and scenes -----
     public int[] modePrices = { 0, 1000, 2000, 15 };
@@ -111,6 +113,7 @@ public sealed class KV_MainMenuHandler : Component
         int price = i < carPrices.Length ? carPrices[i] : 0;
         if (carStateText is not null) carStateText.text = owned ? "OWNED" : "PRICE " + price;
         buyCarButton?.SetActive(!owned);
+        customiseButton?.SetActive(owned);
 
         if (showroom is null) return;
         if (_shownCar is not null) Destroy(_shownCar);
@@ -140,6 +143,15 @@ public sealed class KV_MainMenuHandler : Component
         Preferences.SetInt(CurrencyKey, money - price);
         Preferences.SetInt(CarName(i) + OwnedSuffix, 1);
         SelectCar(i);
+    }
+
+    /// <summary>Takes the shown car, when owned, into the race garage to be tuned.</summary>
+    public void Customise()
+    {
+        if (Cars.Length == 0 || !CarOwned(selectedCar)) return;
+        Preferences.SetInt(KV_GamePlayHandler.SelectedPlayerCarKey, selectedCar);
+        loadingPanel?.SetActive(true);
+        SceneManager.LoadScene(garageSceneName);
     }
 
     /// <summary>Picks race mode <paramref name="index"/>; a mode not yet bought offers its price.</summary>

@@ -49,7 +49,6 @@ internal static class RaceMenuBuilder
         BuildPopups(screen, race);
 
         Focus(screen.gameObject, scenes[0], back);
-        LinkRow(prev, next);
         LinkRow(modes[0], modes[1], scenes[0]);
         LinkRow(modes[2], modes[3], scenes[1]);
         LinkVertical(modes[0], modes[2]);
@@ -75,11 +74,14 @@ internal static class RaceMenuBuilder
         race.carNameText = UiBuild.Label(plate, "Car Name", "", Center, new Vector2(0, -30), new Vector2(300, 40), 30, Color.white, bold: true);
         race.carDescriptionText = UiBuild.Label(plate, "Car Description", "", Center, new Vector2(0, -70), new Vector2(300, 30), 19, Soft);
         race.carStateText = UiBuild.Label(plate, "Car State", "", Center, new Vector2(0, -105), new Vector2(300, 30), 20, Gold, bold: true);
-        var prev = Button(plate, "PrevCarButton", "<", Bottom, new Vector2(-100, 45), new Vector2(80, 60), race, nameof(KV_MainMenuHandler.PreviousCar), Grey, 34);
-        var next = Button(plate, "NextCarButton", ">", Bottom, new Vector2(100, 45), new Vector2(80, 60), race, nameof(KV_MainMenuHandler.NextCar), Grey, 34);
-        var buy = Button(plate, "BuyCarButton", "BUY", Bottom, new Vector2(0, 45), new Vector2(100, 60), race, nameof(KV_MainMenuHandler.BuyCar), Green, 24);
+        var prev = Button(plate, "PrevCarButton", "<", Bottom, new Vector2(-122, 45), new Vector2(62, 60), race, nameof(KV_MainMenuHandler.PreviousCar), Grey, 34);
+        var next = Button(plate, "NextCarButton", ">", Bottom, new Vector2(122, 45), new Vector2(62, 60), race, nameof(KV_MainMenuHandler.NextCar), Grey, 34);
+        var buy = Button(plate, "BuyCarButton", "BUY", Bottom, new Vector2(0, 45), new Vector2(160, 60), race, nameof(KV_MainMenuHandler.BuyCar), Green, 24);
         race.buyCarButton = buy.gameObject;
         buy.gameObject.SetActive(false);
+        var customise = Button(plate, "CustomiseButton", "CUSTOMISE", Bottom, new Vector2(0, 45), new Vector2(160, 60), race, nameof(KV_MainMenuHandler.Customise), Blue, 22);
+        race.customiseButton = customise.gameObject;
+        LinkRow(prev, customise, next);
         return (prev, next);
     }
 

@@ -329,6 +329,8 @@ public static class HighwayScene
 
         // Game over.
         var (over, window) = Popup(canvas, "Game Over Panel", "", new Vector2(720, 600));
+        // The results on the left, the lifetime achievements on the right.
+        window.rectTransform.anchoredPosition = new Vector2(-255, 0);
         var panel = over.AddComponent<KV_GameOverPanel>();
         panel.panel = over;
         panel.titleText = UiBuild.Label(window, "Title", "WRECKED", Top, new Vector2(0, -48), new Vector2(680, 60), 46, new Color(0.98f, 0.45f, 0.3f), bold: true);
@@ -356,12 +358,63 @@ public static class HighwayScene
         _ = back;
         panel.buttons = buttons.gameObject;
         game.gameOverPanel = panel;
+        panel.achievements = BuildAchievements(canvas, over);
 
         // Loading.
         var loading = UiBuild.Backdrop(canvas, "Loading Panel", new Color(0.03f, 0.04f, 0.08f, 1f));
         UiBuild.Label(loading, "Text", "LOADING...", Center, Vector2.Zero, new Vector2(600, 80), 44, Color.white, bold: true);
         loading.gameObject.SetActive(false);
         game.loadingPanel = loading.gameObject;
+    }
+
+    // ----- race achievements -----
+
+    private static readonly (string name, AchievementType type, int level, int goal, int reward)[] Achievements =
+    {
+        ("Drive 1 km", AchievementType.Distance, 0, 1, 100),
+        ("Drive 25 km", AchievementType.Distance, 1, 25, 1000),
+        ("First near miss", AchievementType.NearMiss, 0, 1, 100),
+        ("25 near misses", AchievementType.NearMiss, 1, 25, 1000),
+        ("Score 1,000 in all", AchievementType.Score, 0, 1000, 250),
+        ("Score 20,000 in all", AchievementType.Score, 1, 20000, 2500),
+    };
+
+    /// <summary>The achievement list beside the results, and the panel that tells what a claim paid.</summary>
+    private static KV_AchievementHandler BuildAchievements(Canvas canvas, SceneObject over)
+    {
+        var list = UiBuild.Panel(over.GetComponent<RectTransform>()!, "Achievements", Center, new Vector2(372, 0), new Vector2(500, 600),
+            new Color(0.1f, 0.13f, 0.22f, 0.97f), UiBuild.Rounded);
+        UiBuild.Label(list, "Title", "ACHIEVEMENTS", Top, new Vector2(0, -40), new Vector2(460, 48), 34, new Color(0.98f, 0.62f, 0.1f), bold: true);
+        var handler = list.gameObject.AddComponent<KV_AchievementHandler>();
+        var entries = new KV_Achievement[Achievements.Length];
+        for (int i = 0; i < Achievements.Length; i++)
+        {
+            var (name, type, level, goal, reward) = Achievements[i];
+            var row = UiBuild.Panel(list, "Achievement " + i, Top, new Vector2(0, -112 - i * 82), new Vector2(470, 74), new Color(0.16f, 0.2f, 0.32f), UiBuild.Rounded);
+            UiBuild.Label(row, "Name", name, TopLeft, new Vector2(140, -20), new Vector2(260, 30), 21, Color.white, TextAnchor.MiddleLeft, bold: true);
+            var bar = UiBuild.Bar(row, "Progress", TopLeft, new Vector2(120, -52), new Vector2(220, 16), new Color(0.3f, 0.8f, 0.45f), goal);
+            var progress = UiBuild.Label(row, "Count", "", TopLeft, new Vector2(290, -52), new Vector2(120, 24), 16, Soft, TextAnchor.MiddleCenter);
+            var claim = UiBuild.Button(row, "ClaimButton" + i, "+" + reward, Center, new Vector2(170, 0), new Vector2(110, 54), null, null, new Color(0.15f, 0.62f, 0.32f), 22);
+            claim.onClick.AddPersistentListener(handler, nameof(KV_AchievementHandler.OnClaimReward), i);
+            claim.interactable = false;
+            var tick = UiBuild.Panel(row, "Claimed", Center, new Vector2(170, 0), new Vector2(110, 54), new Color(0.12f, 0.4f, 0.22f), UiBuild.Rounded);
+            UiBuild.Label(tick, "Text", "CLAIMED", Center, Vector2.Zero, new Vector2(110, 54), 18, Color.white, bold: true);
+            tick.gameObject.SetActive(false);
+            entries[i] = new KV_Achievement
+            {
+                achievementName = name, _type = type, achievementLevel = level, maxValue = goal, rewardAmount = reward,
+                claimBtn = claim, tick = tick.gameObject, _slider = bar, progressText = progress,
+            };
+        }
+        handler._achievements = entries;
+
+        var (rewardPanel, window) = Popup(canvas, "Reward Panel", "REWARD", new Vector2(560, 300));
+        handler.rewardText = UiBuild.Label(window, "Text", "", Center, new Vector2(0, 10), new Vector2(520, 60), 30, Gold, bold: true);
+        var ok = UiBuild.Button(window, "RewardOkButton", "OK", Bottom, new Vector2(0, 55), new Vector2(200, 64), handler,
+            nameof(KV_AchievementHandler.CloseRewardPanel), new Color(0.16f, 0.5f, 0.9f), 26);
+        Focus(rewardPanel, ok, ok);
+        handler.rewardPanel = rewardPanel;
+        return handler;
     }
 
     private static (SceneObject root, Image window) Popup(Canvas canvas, string name, string title, Vector2 size)

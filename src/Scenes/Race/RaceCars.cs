@@ -1,3 +1,4 @@
+using System.Numerics;
 using Car;
 using Engine;
 
@@ -21,9 +22,19 @@ public static class RaceCars
     public static readonly bool[] Unlocked = { true, true, true };
     public static readonly int[] Prices = { 0, 0, 0 };
 
+    /// <summary>The wheels the customiser can fit: the rim's colour and size, and whether it carries spokes.</summary>
+    public static readonly (string name, Color rim, float rimDiameter, bool spokes)[] Wheels =
+    {
+        ("Standard", new Color(0.8f, 0.8f, 0.82f), 0.42f, false),
+        ("Gold Sport", new Color(0.95f, 0.75f, 0.2f), 0.5f, true),
+        ("Black Star", new Color(0.1f, 0.1f, 0.12f), 0.5f, true),
+        ("Chrome Deep", new Color(0.95f, 0.96f, 1f), 0.58f, false),
+    };
+
     /// <summary>The car templates, made the first time in a run a race scene or the menu asks for them.</summary>
     public static SceneObject[] Ensure()
     {
+        EnsureWheels();
         var properties = KV_VellrunProperties.Instance;
         if (properties is null) return Array.Empty<SceneObject>();
         if (properties.selectablePlayerCars.Length == Cars.Length) return properties.selectablePlayerCars;
@@ -40,5 +51,31 @@ public static class RaceCars
         }
         properties.selectablePlayerCars = templates;
         return templates;
+    }
+
+    /// <summary>The changeable wheels, made once a run: a tyre with its rim showing on both faces, so one model fits either side.</summary>
+    private static void EnsureWheels()
+    {
+        var list = KZV_ChangableWheels_KV.Instance;
+        if (list is null || list.wheels.Length == Wheels.Length) return;
+        var wheels = new ChangableWheels[Wheels.Length];
+        var side = new Vector3(0f, 0f, 90f);
+        for (int i = 0; i < Wheels.Length; i++)
+        {
+            var (name, rim, rimDiameter, spokes) = Wheels[i];
+            var root = SceneObject.CreateTemplate("Wheel " + name);
+            float tyre = RaceCarBuilder.WheelRadius * 2f;
+            Primitives.Create(PrimitiveShape.Cylinder, "Tyre", root.transform, Vector3.Zero, new Vector3(tyre, 0.13f, tyre), new Color(0.08f, 0.08f, 0.08f), eulerAngles: side);
+            Primitives.Create(PrimitiveShape.Cylinder, "Rim", root.transform, Vector3.Zero, new Vector3(rimDiameter, 0.15f, rimDiameter), rim, eulerAngles: side);
+            if (spokes)
+            {
+                var spoke = rim * 0.6f;
+                spoke.a = 1f;
+                Primitives.Create(PrimitiveShape.Cube, "Spoke", root.transform, Vector3.Zero, new Vector3(0.16f, rimDiameter * 0.95f, 0.06f), spoke);
+                Primitives.Create(PrimitiveShape.Cube, "Spoke", root.transform, Vector3.Zero, new Vector3(0.16f, 0.06f, rimDiameter * 0.95f), spoke);
+            }
+            wheels[i] = new ChangableWheels { wheel = root };
+        }
+        list.wheels = wheels;
     }
 }
