@@ -24,9 +24,11 @@ public partial class KZV_CarControllerV3_KV
         var s = KZVSettings;
         if (s.controllerType == CustomKZVSettings.ControllerType.Keyboard)
         {
+            // The pad's triggers are pedals beside the stick and the keys: the right one the throttle, the left one the brake.
             float vertical = Input.GetAxis(s.verticalInput);
-            _gasInput = vertical;
-            _brakeInput = Maths.Clamp01(-vertical);
+            float gasTrigger = Input.rightTrigger, brakeTrigger = Input.leftTrigger;
+            _gasInput = gasTrigger > 0f ? MathF.Max(vertical, gasTrigger) : vertical;
+            _brakeInput = MathF.Max(Maths.Clamp01(-vertical), brakeTrigger);
             handbrakeInput = Input.GetKey(s.handbrakeKB) ? 1f : 0f;
             _steerInput = Input.GetAxis(s.horizontalInput);
             _boostInput = Input.GetKey(s.boostKB) ? 2.5f : 1f;
