@@ -69,4 +69,36 @@ public sealed class RaceMenuTests : IDisposable
         _host.Step();
         Assert.Equal(HighwayScene.DayName, SceneManager.GetActiveScene().name);
     }
+
+    [Fact]
+    public void ACar_IsBoughtWithTheCoinsTheRacesPay_AndOnlyAnOwnedCarRaces()
+    {
+        Assert.True(_race.CarOwned(0));
+        _race.NextCar();
+        Assert.False(_race.CarOwned(1));
+        Assert.Equal("2500 COINS", _race.carStateText!.text);
+        Assert.False(_race.customiseButton!.activeSelf);
+
+        // Racing the car shown asks for its price first; 500 coins on a fresh install are not enough.
+        _race.SelectScene(0);
+        _host.Step();
+        Assert.Equal(MainMenuScene.Name, SceneManager.GetActiveScene().name);
+        Assert.True(_race.pricePanel!.activeSelf);
+        _race.purchaseModeYes();
+        Assert.True(_race.insufficientMoneyPanel!.activeSelf);
+        Assert.False(_race.CarOwned(1));
+
+        Preferences.SetInt("CashEarned", 2600);
+        _race.BuyCar();
+        Assert.True(_race.CarOwned(1));
+        Assert.Equal(100, Preferences.GetInt("CashEarned", 0));
+        Assert.Equal(0, Preferences.GetInt("Currency", 0));
+        Assert.Equal("OWNED", _race.carStateText.text);
+        Assert.True(_race.customiseButton.activeSelf);
+
+        _race.SelectScene(0);
+        _host.Step();
+        Assert.Equal(HighwayScene.DayName, SceneManager.GetActiveScene().name);
+        Assert.Equal(1, Preferences.GetInt("SelectedPlayerCarIndex", 0));
+    }
 }

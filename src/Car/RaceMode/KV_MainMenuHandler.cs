@@ -18,7 +18,7 @@ public sealed class KV_MainMenuHandler : Component
     public const string BestScorePrefix = "BEST SCORE: ";
 
     // ----- the cars -----
-    /// <summary>Cars marked unlocked count as owned once shown; the others are bought with the race garage's money.</summary>
+    /// <summary>Cars marked unlocked count as owned once shown; the others are bought with coins, which the races pay.</summary>
     public bool[] carUnlocked = Array.Empty<bool>();
     public int[] carPrices = Array.Empty<int>();
     public string[] carDescriptions = Array.Empty<string>();
@@ -52,6 +52,7 @@ public sealed class KV_MainMenuHandler : Component
 
     public int selectedCar, selectedMode;
     private int _pendingMode = -1, _pendingScene = -1;
+    private bool _pendingCar;
     private SceneObject? _shownCar;
 
     private static SceneObject[] Cars => KV_VellrunProperties.Instance?.selectablePlayerCars ?? Array.Empty<SceneObject>();
@@ -111,7 +112,7 @@ public sealed class KV_MainMenuHandler : Component
         if (carSwatch is not null && i < carColors.Length) carSwatch.color = carColors[i];
         bool owned = CarOwned(i);
         int price = i < carPrices.Length ? carPrices[i] : 0;
-        if (carStateText is not null) carStateText.text = owned ? "OWNED" : "PRICE " + price;
+        if (carStateText is not null) carStateText.text = owned ? "OWNED" : price + " COINS";
         buyCarButton?.SetActive(!owned);
         customiseButton?.SetActive(owned);
 
@@ -128,20 +129,26 @@ public sealed class KV_MainMenuHandler : Component
         if (body is not null) body.isKinematic = true;
     }
 
-    /// <summary>Buys the shown car with the race garage's money.</summary>
+    /// <summary>
+    /// Buys the shown car with coins. The cars are paid from the coins the races pay out: the race garage's own
+    /// money ("Currency") has no source but a testing switch, so a car priced in it could never be bought.
+    /// </summary>
     public void BuyCar()
     {
         int i = selectedCar;
+        _pendingCar = false;
         if (Cars.Length == 0 || CarOwned(i)) return;
         int price = i < carPrices.Length ? carPrices[i] : 0;
-        int money = Preferences.GetInt(CurrencyKey, 0);
-        if (money < price)
+        // The balance the menu shows: 500 coins before any are saved.
+        int coins = Preferences.GetInt(KV_GameOverPanel.CashKey, 500);
+        if (coins < price)
         {
             insufficientMoneyPanel?.SetActive(true);
             return;
         }
-        Preferences.SetInt(CurrencyKey, money - price);
+        Preferences.SetInt(KV_GameOverPanel.CashKey, coins - price);
         Preferences.SetInt(CarName(i) + OwnedSuffix, 1);
+        refreshBalances?.Invoke();
         SelectCar(i);
     }
 
@@ -179,9 +186,16 @@ public sealed class KV_MainMenuHandler : Component
             OfferMode(selectedMode);
             return;
         }
+        // The car shown is the car raced: one not yet bought offers its price first.
+        if (!CarOwned(selectedCar))
+        {
+            OfferCar();
+            return;
+        }
         if (!SceneOpen(selectedMode, index))
         {
             _pendingMode = -1;
+            _pendingCar = false;
             _pendingScene = index;
             ShowPrice(SceneTitle(index), scenePrices[index], scenePricedInDiamonds[index]);
             return;
@@ -200,9 +214,19 @@ public sealed class KV_MainMenuHandler : Component
 
     private void OfferMode(int mode)
     {
+        _pendingCar = false;
         _pendingMode = mode;
         _pendingScene = -1;
         ShowPrice(ModeTitles[mode], modePrices[mode], modePricedInDiamonds[mode]);
+    }
+
+    private void OfferCar()
+    {
+        _pendingMode = _pendingScene = -1;
+        _pendingCar = true;
+        int price = selectedCar < carPrices.Length ? carPrices[selectedCar] : 0;
+        if (priceText is not null) priceText.text = "Buy the " + CarName(selectedCar) + " for " + price + " coins?";
+        pricePanel?.SetActive(true);
     }
 
     private void ShowPrice(string what, int price, bool diamonds)
@@ -215,6 +239,11 @@ public sealed class KV_MainMenuHandler : Component
     public void purchaseModeYes()
     {
         pricePanel?.SetActive(false);
+        if (_pendingCar)
+        {
+            BuyCar();
+            return;
+        }
         bool scene = _pendingScene >= 0;
         if (!scene && _pendingMode < 0) return;
         int price = scene ? scenePrices[_pendingScene] : modePrices[_pendingMode];
@@ -243,6 +272,7 @@ public sealed class KV_MainMenuHandler : Component
     public void purchaseModeNo()
     {
         _pendingMode = _pendingScene = -1;
+        _pendingCar = false;
         pricePanel?.SetActive(false);
     }
 

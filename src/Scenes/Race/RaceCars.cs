@@ -18,9 +18,9 @@ public static class RaceCars
         ("Gold Arrow", new Color(0.95f, 0.75f, 0.15f), 265f, 2400f, "The fastest: 265 km/h, nitro on F"),
     };
 
-    /// <summary>Every car is open from the start: the race garage's money has no other source.</summary>
-    public static readonly bool[] Unlocked = { true, true, true };
-    public static readonly int[] Prices = { 0, 0, 0 };
+    /// <summary>The first car is open from the start; the others are bought with the coins the races pay.</summary>
+    public static readonly bool[] Unlocked = { true, false, false };
+    public static readonly int[] Prices = { 0, 2500, 6000 };
 
     /// <summary>The wheels the customiser can fit: the rim's colour and size, and whether it carries spokes.</summary>
     public static readonly (string name, Color rim, float rimDiameter, bool spokes)[] Wheels =
