@@ -56,6 +56,10 @@ public sealed class CarsBench : IBenchmark
         for (int i = 0; i < launch; i++) host.Step(Step);
         launchTime.Stop();
         long launchBytes = GC.GetAllocatedBytesForCurrentThread() - launchBefore;
+        var (relaunchBytes, probe) = Relaunch(host, cars, launch);
+        output.WriteLine($"-- {count} cars pulling away (15 s): step {launchTime.Elapsed.TotalMilliseconds / launch:0.000} ms mean, allocated per step: {(double)launchBytes / launch:0} bytes; " +
+                         $"brought to rest and pulling away again: {(double)relaunchBytes / launch:0} bytes per step");
+        if (relaunchBytes != 0) throw new BenchmarkFailed($"pulling away a second time allocated {relaunchBytes} bytes ({probe})");
         for (int i = 0; i < 250; i++) host.Step(Step);
 
         const int steps = 500;
@@ -78,7 +82,6 @@ public sealed class CarsBench : IBenchmark
             fastest = MathF.Max(fastest, car.speed);
         }
         double mean = total.Elapsed.TotalMilliseconds / steps;
-        output.WriteLine($"-- {count} cars pulling away (15 s): step {launchTime.Elapsed.TotalMilliseconds / launch:0.000} ms mean, allocated per step: {(double)launchBytes / launch:0} bytes");
         output.WriteLine($"-- {count} cars at speed: step {mean:0.000} ms mean, {times[steps / 2]:0.000} ms median, {times[steps * 99 / 100]:0.000} ms 99th percentile " +
                          $"({Step * 1000.0 / mean:0.0} x real time), allocated per step: {(double)bytes / steps:0} bytes; speeds {slowest:0}-{fastest:0} km/h");
         if (slowest < 50f) throw new BenchmarkFailed($"a car is not under way ({slowest:0} km/h after 30 s)");
@@ -105,5 +108,44 @@ public sealed class CarsBench : IBenchmark
         output.WriteLine($"-- {count} cars sliding (2 s): step {slideTime.Elapsed.TotalMilliseconds / sliding:0.000} ms mean, allocated per step: {(double)slideBytes / sliding:0} bytes; " +
                          $"skid-mark sections laid per step {(double)laid / sliding:0}, quads drawn {marks.quadCount}");
         if (laid == 0) throw new BenchmarkFailed("the sliding cars laid no skid marks");
+    }
+
+    /// <summary>
+    /// Stops every car on the brakes and measures the same launch again. The first launch holds each car's first-time
+    /// set-up (its gear-shift sound source, its tyres' smoke, the scene's skid-mark manager, the physics world's lists
+    /// growing to their working size); a second one from rest must allocate nothing. The probe says which component
+    /// types allocated, if any did.
+    /// </summary>
+    private static (long bytes, string probe) Relaunch(HeadlessHost host, KZV_CarControllerV3_KV[] cars, int steps)
+    {
+        foreach (var car in cars)
+        {
+            car.gasInput = 0f;
+            car.brakeInput = 1f;
+            car.handbrakeInput = 1f;
+        }
+        for (int i = 0; i < 1500 && FastestSpeed(cars) > 1f; i++) host.Step(Step);
+        if (FastestSpeed(cars) > 1f) throw new BenchmarkFailed($"the cars did not come to rest on the brakes ({FastestSpeed(cars):0} km/h)");
+        foreach (var car in cars)
+        {
+            car.brakeInput = 0f;
+            car.handbrakeInput = 0f;
+            car.gasInput = 1f;
+        }
+        var byType = new Dictionary<Type, long>(64);
+        HookList.AllocationProbe = (c, b) => { if (b != 0) byType[c.GetType()] = byType.GetValueOrDefault(c.GetType()) + b; };
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < steps; i++) host.Step(Step);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        HookList.AllocationProbe = null;
+        var probe = byType.Count == 0 ? "no component hook allocated" : string.Join(", ", byType.Select(kv => kv.Key.Name + " " + kv.Value));
+        return (bytes, probe);
+    }
+
+    private static float FastestSpeed(KZV_CarControllerV3_KV[] cars)
+    {
+        float fastest = 0f;
+        foreach (var car in cars) fastest = MathF.Max(fastest, car.speed);
+        return fastest;
     }
 }
