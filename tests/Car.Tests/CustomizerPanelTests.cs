@@ -1,0 +1,167 @@
+using Engine;
+using Engine.UI;
+using Scenes;
+
+namespace Car.Tests;
+
+/// <summary>The race garage on the real scene: the tuning panel's controls, saving per car, reset, and the race's car wearing the tuning.</summary>
+public sealed class CustomizerPanelTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public CustomizerPanelTests()
+    {
+        Preferences.Use(new PreferenceStore());
+        GameScenes.RegisterAll();
+    }
+
+    public void Dispose() => Preferences.Use(new PreferenceStore());
+
+    private KZV_CustomizerExample_KV Garage()
+    {
+        SceneManager.LoadScene(RaceGarageScene.Name);
+        for (int i = 0; i < 10; i++) _host.Step();
+        var panel = EngineObject.FindObjectOfType<KZV_CustomizerExample_KV>()!;
+        Assert.NotNull(panel.car);
+        return panel;
+    }
+
+    private static void Click(string name)
+    {
+        var button = SceneObject.Find(name)?.GetComponent<Button>();
+        Assert.NotNull(button);
+        button.onClick.Invoke();
+    }
+
+    private static Slider Loose(float min, float max, float value)
+    {
+        var slider = new SceneObject("Slider").AddComponent<Slider>();
+        slider.minValue = min;
+        slider.maxValue = max;
+        slider.SetValueWithoutNotify(value);
+        return slider;
+    }
+
+    [Theory]
+    [InlineData("fast", 200f, "200")]
+    [InlineData("1000", 300f, "300")]
+    [InlineData("4", 10f, "10")]
+    [InlineData("180", 180f, "180")]
+    public void TheTopSpeedField_TakesANumberWithinTheCarsRange_OrTwoHundred(string typed, float speed, string shown)
+    {
+        var panel = Garage();
+        panel.maxSpeed!.SetTextWithoutNotify(typed);
+        panel.SetMaximumSpeedByInputField(panel.maxSpeed);
+        Assert.Equal(speed, panel.car!.maxspeed);
+        Assert.Equal(shown, panel.maxSpeed.text);
+    }
+
+    [Fact]
+    public void TheControls_KeepTheirRanges_AndTheDrivetrainChoiceStopsAtAwd()
+    {
+        var panel = Garage();
+        var car = panel.car!;
+        panel.maxTorque!.SetTextWithoutNotify("lots");
+        panel.SetMaximumTorqueByInputField(panel.maxTorque);
+        Assert.Equal(2000f, car.engineTorque);
+
+        panel.SetGearShiftingThresholdBySlider(Loose(0f, 1f, 0.99f));
+        Assert.Equal(0.95f, car.gearShiftingThreshold);
+        panel.SetClutchThresholdBySlider(Loose(0f, 1f, 0.01f));
+        Assert.Equal(0.1f, car.clutchInertia);
+        panel.SetFrontSuspensionsSpringForceBySlider(Loose(0f, 500000f, 250000f));
+        Assert.Equal(100000f, KZV_Customization_KV.ColliderOf(car.FrontLeftWheelCollider)!.suspensionSpring.spring);
+        panel.SetRearSuspensionDistancesBySlider(Loose(-1f, 1f, 0f));
+        Assert.Equal(0.05f, KZV_Customization_KV.ColliderOf(car.RearLeftWheelCollider)!.suspensionDistance);
+
+        foreach (var (choice, mode) in new[] { (0, KZV_CarControllerV3_KV.WheelType.FWD), (2, KZV_CarControllerV3_KV.WheelType.AWD), (3, KZV_CarControllerV3_KV.WheelType.AWD) })
+        {
+            panel.SetDriveTrainModeByDropdown(choice);
+            Assert.Equal(mode, car._wheelTypeChoise);
+        }
+
+        // A wheel slider at 2.7 fits wheel 2; a number past the list fits nothing.
+        panel.ChangeWheelsBySlider(Loose(0f, 10f, 2.7f));
+        Assert.Equal(2, car.fittedWheelModel);
+        panel.ChangeWheelsBySlider(Loose(0f, 10f, 9f));
+        Assert.Equal(2, car.fittedWheelModel);
+    }
+
+    [Fact]
+    public void OpenMenu_OpensOneMenuAtATime_AndClosesTheOpenOne()
+    {
+        var panel = Garage();
+        Assert.True(panel.wheelsMenu!.activeSelf);
+        panel.OpenMenu(panel.colorsMenu!);
+        Assert.True(panel.colorsMenu!.activeSelf);
+        Assert.False(panel.wheelsMenu.activeSelf);
+        Assert.False(panel.configurationMenu!.activeSelf);
+        panel.OpenMenu(panel.colorsMenu);
+        Assert.False(panel.colorsMenu.activeSelf);
+    }
+
+    [Fact]
+    public void TheSliderLabel_ShowsItsSlidersValue_WithOneDecimal()
+    {
+        var panel = Garage();
+        panel.frontSuspensionSprings!.value = 45678f;
+        _host.Step();
+        var label = panel.frontSuspensionSprings.GetComponentInChildren<KZV_UISliderTextReader_KV>()!;
+        Assert.Equal(45678f.ToString("F1"), label.text!.text);
+    }
+
+    [Fact]
+    public void TheGarage_SavesTheTuningForThatCar_WhichTheRaceThenDrives_AndResetBringsBackTheWorksCar()
+    {
+        var panel = Garage();
+        var car = panel.car!;
+        Assert.Equal("Street Racer", car.name);
+        Assert.False(car.canControl);
+        float worksCamber = car.FrontLeftWheelCollider!.camber;
+        float worksSpring = KZV_Customization_KV.ColliderOf(car.RearLeftWheelCollider)!.suspensionSpring.spring;
+
+        // The player's clicks: the next wheel, more front camber, a softer rear spring, and red tyre smoke.
+        Click("WheelChoicePlus");
+        Click("FrontCamberPlus");
+        Click("FrontCamberPlus");
+        Click("RearSpringMinus");
+        panel.OpenMenu(panel.colorsMenu!);
+        Click("SmokeColour2");
+        Click("SaveButton");
+        _host.Step();
+
+        float camber = car.FrontLeftWheelCollider.camber;
+        float spring = KZV_Customization_KV.ColliderOf(car.RearLeftWheelCollider)!.suspensionSpring.spring;
+        Assert.Equal(worksCamber + 2f, camber, 3);
+        Assert.True(spring < worksSpring, $"{spring} after {worksSpring}");
+        Assert.Equal(1, car.fittedWheelModel);
+        Assert.Equal(camber, Preferences.GetFloat("Street Racer_FrontCamber", float.NaN), 3);
+        Assert.Equal(spring, Preferences.GetFloat("Street Racer_RearSuspensionsSpring", float.NaN), 1);
+        Assert.Equal(1, Preferences.GetInt("Street Racer_WheelModel", -1));
+        Assert.False(Preferences.HasKey("Blue Comet_FrontCamber"));
+
+        // BACK returns to the race menu's panel; the race then drives the tuned car.
+        Click("GarageBackButton");
+        for (int i = 0; i < 3; i++) _host.Step();
+        Assert.Equal(MainMenuScene.Name, SceneManager.GetActiveScene().name);
+        SceneManager.LoadScene(HighwayScene.DayName);
+        for (int i = 0; i < 30; i++) _host.Step();
+        var raced = KV_GamePlayHandler.Instance!.player!.GetComponent<KZV_CarControllerV3_KV>()!;
+        Assert.Equal("Street Racer", raced.name);
+        Assert.Equal(camber, raced.FrontLeftWheelCollider!.camber, 3);
+        Assert.Equal(spring, KZV_Customization_KV.ColliderOf(raced.RearLeftWheelCollider)!.suspensionSpring.spring, 1);
+        Assert.Equal(1, raced.fittedWheelModel);
+
+        // RESET gives the car its works values again and saves them.
+        panel = Garage();
+        car = panel.car!;
+        Assert.Equal(camber, car.FrontLeftWheelCollider!.camber, 3);
+        Assert.Equal(camber, panel.frontCamber!.value, 3);
+        Click("ResetButton");
+        Assert.Equal(worksCamber, car.FrontLeftWheelCollider.camber, 3);
+        Assert.Equal(worksSpring, KZV_Customization_KV.ColliderOf(car.RearLeftWheelCollider)!.suspensionSpring.spring, 1);
+        Assert.Equal(worksCamber, panel.frontCamber.value, 3);
+        Assert.Equal(worksCamber, Preferences.GetFloat("Street Racer_FrontCamber", float.NaN), 3);
+        Assert.Equal(0, Preferences.GetInt("Street Racer_WheelModel", -1));
+    }
+}
