@@ -103,8 +103,9 @@ public static class RaceGarageScene
         garage.customizer = panel;
         garage.referenceCar = reference;
 
-        UiBuild.Label(screen, "Title", "GARAGE", TopLeft, new Vector2(140, -40), new Vector2(260, 50), 40, Accent, TextAnchor.MiddleLeft, bold: true);
-        UiBuild.Label(screen, "Car Name", car?.name.ToUpperInvariant() ?? "", TopLeft, new Vector2(140, -82), new Vector2(260, 34), 24, Color.white,
+        var plate = UiBuild.Panel(screen, "Title Plate", TopLeft, new Vector2(160, -62), new Vector2(290, 100), new Color(0.07f, 0.09f, 0.15f, 0.92f), UiBuild.Rounded);
+        UiBuild.Label(plate, "Title", "GARAGE", Center, new Vector2(0, 20), new Vector2(260, 50), 40, Accent, TextAnchor.MiddleLeft, bold: true);
+        UiBuild.Label(plate, "Car Name", car?.name.ToUpperInvariant() ?? "", Center, new Vector2(0, -24), new Vector2(260, 34), 24, Color.white,
             TextAnchor.MiddleLeft, bold: true);
 
         var board = UiBuild.Panel(screen, "Tuning Board", Right, new Vector2(-330, 10), new Vector2(620, 520), new Color(0.07f, 0.09f, 0.15f, 0.92f), UiBuild.Rounded);
