@@ -24,18 +24,22 @@ public sealed class ScaleBench : IBenchmark
 
     public void Run(TextWriter output)
     {
-        // BENCH_SCALE_KINDS=Traffic,EnemyCars runs only those kinds.
+        // BENCH_SCALE_KINDS=Traffic,EnemyCars runs only those kinds; BENCH_SCALE_SIZES=128,512 only those sizes.
         var only = Environment.GetEnvironmentVariable("BENCH_SCALE_KINDS");
+        var sizes = Sizes;
+        var sizesSetting = Environment.GetEnvironmentVariable("BENCH_SCALE_SIZES");
+        if (!string.IsNullOrEmpty(sizesSetting)) sizes = sizesSetting.Split(',').Select(int.Parse).ToArray();
         foreach (var kind in Enum.GetValues<Kind>())
         {
             if (!string.IsNullOrEmpty(only) && !only.Split(',').Contains(kind.ToString(), StringComparer.OrdinalIgnoreCase)) continue;
-            var mean = new double[Sizes.Length];
-            for (int s = 0; s < Sizes.Length; s++)
+            var mean = new double[sizes.Length];
+            for (int s = 0; s < sizes.Length; s++)
             {
-                mean[s] = RunOne(output, kind, Sizes[s]);
+                mean[s] = RunOne(output, kind, sizes[s]);
             }
-            double exponent = Math.Log(mean[^1] / mean[^2]) / Math.Log((double)Sizes[^1] / Sizes[^2]);
-            output.WriteLine($"{kind}: frame cost grows as N^{exponent:0.00} from {Sizes[^2]} to {Sizes[^1]}");
+            if (sizes.Length < 2) continue;
+            double exponent = Math.Log(mean[^1] / mean[^2]) / Math.Log((double)sizes[^1] / sizes[^2]);
+            output.WriteLine($"{kind}: frame cost grows as N^{exponent:0.00} from {sizes[^2]} to {sizes[^1]}");
         }
     }
 
@@ -74,7 +78,9 @@ public sealed class ScaleBench : IBenchmark
                          $"frame mean {f.Mean:0.000} ms, median {f.Median:0.000}, 99th percentile {f.P99:0.000}; " +
                          $"physics {(t.Sync + t.Wheels + t.Contacts + t.Solve + t.Callbacks - before.Sync - before.Wheels - before.Contacts - before.Solve - before.Callbacks) * perFrame:0.000} ms " +
                          $"(sync {(t.Sync - before.Sync) * perFrame:0.000}, forces and wheels {(t.Wheels - before.Wheels) * perFrame:0.000}, " +
-                         $"contacts {(t.Contacts - before.Contacts) * perFrame:0.000}, solve {(t.Solve - before.Solve) * perFrame:0.000})");
+                         $"contacts {(t.Contacts - before.Contacts) * perFrame:0.000}, solve {(t.Solve - before.Solve) * perFrame:0.000}); " +
+                         $"{(double)(t.Pairs - before.Pairs) / Math.Max(1, t.Steps - before.Steps):0} contact pairs a step, " +
+                         $"{(double)(t.TriggerPairs - before.TriggerPairs) / Math.Max(1, t.Steps - before.Steps):0} of them triggers");
         if (kind is Kind.Robots or Kind.EnemyCars && members < n * 3 / 4)
             throw new BenchmarkFailed($"only {members} of the {n} {kind} placed are left");
         return f.Mean;

@@ -37,6 +37,7 @@ internal static class Cloner
             var cc = c.CloneShallow();
             cc.Attach(dst);
             dst.components.Add(cc);
+            dst.componentsVersion++;
             map[c] = cc;
         }
         foreach (var child in src.transform.children)

@@ -18,6 +18,8 @@ public sealed class SceneObject : EngineObject
     internal bool activeInHierarchyCached;
     internal bool keptAcrossLoads;
     internal int sceneGeneration;
+    /// <summary>Changes whenever a component is added or removed, so what is known about the set can be kept until then.</summary>
+    internal int componentsVersion;
 
     public Transform transform { get; }
 
@@ -101,10 +103,15 @@ public sealed class SceneObject : EngineObject
         if (IsDestroyed) throw new InvalidOperationException($"cannot add a component to destroyed object {name}");
         c.Attach(this);
         components.Add(c);
+        componentsVersion++;
+        if (!isTemplate) PhysicsHooks.ComponentAdded(c);
         if (!isTemplate && activeInHierarchy) Runtime.Current.Activation.ComponentAdded(c);
     }
 
-    internal void RemoveComponent(Component c) => components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        if (components.Remove(c)) componentsVersion++;
+    }
 
     public T? GetComponent<T>() where T : class
     {

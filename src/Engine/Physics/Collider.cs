@@ -33,6 +33,10 @@ public abstract class Collider : Component
     internal int resolvedHierarchy = -1;
     /// <summary>The step at which this collider, as scenery, was last moved by game code.</summary>
     internal int movedAtStep = -1;
+    /// <summary>Whether some component hears this collider's trigger overlaps, as of the generation and the
+    /// component sets of its object and its body's object recorded beside it.</summary>
+    internal bool heardByTriggers;
+    internal int heardGeneration = -1, heardObjectVersion, heardBodyVersion;
 
     internal void WorldPoseChanged()
     {
@@ -51,6 +55,7 @@ public abstract class Collider : Component
             _isTrigger = value;
             // Pairs restart under the new kind of contact.
             generation++;
+            world?.RefreshLeafKinds(this);
             body?.MarkMassDirty();
         }
     }
@@ -173,6 +178,7 @@ public abstract class Collider : Component
         movedStatic = false;
         queuedForSync = false;
         resolvedHierarchy = -1;
+        heardGeneration = -1;
     }
 
     protected override void OnEnabled() => PhysicsWorld.Current.AddCollider(this);

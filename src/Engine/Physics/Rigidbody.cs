@@ -99,6 +99,7 @@ public sealed class Rigidbody : Component
             if (_isKinematic == value) return;
             _isKinematic = value;
             massDirty = true;
+            for (int i = 0; i < colliders.Count; i++) world?.RefreshLeafKinds(colliders[i]);
             if (value) { vel = angVel = Vector3.Zero; ClearPending(); }
             WakeUp();
         }

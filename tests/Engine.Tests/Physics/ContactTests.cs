@@ -189,6 +189,53 @@ public class ContactTests
         Assert.True(rb.position.Y < -1f);
     }
 
+    public enum KinematicChange { MadeDynamic, MadeATrigger }
+
+    /// <summary>
+    /// Kinematic boxes overlap freely and their searches skip one another; once one of them turns dynamic or into a
+    /// trigger it meets the rest again. The changed box looks for its contacts before the boxes made before it, so
+    /// its pairs with them can only be found from the boxes that stayed kinematic.
+    /// </summary>
+    [Theory]
+    [InlineData(KinematicChange.MadeDynamic)]
+    [InlineData(KinematicChange.MadeATrigger)]
+    public void KinematicBoxesInsideEachOther_MeetAgainOnceOneStopsBeingAKinematicSolid(KinematicChange change)
+    {
+        var host = new HeadlessHost();
+        var template = SceneObject.CreateTemplate("box");
+        template.AddComponent<BoxCollider>();
+        template.AddComponent<Rigidbody>().isKinematic = true;
+        var boxes = new List<SceneObject>();
+        for (int i = 0; i < 40; i++)
+        {
+            boxes.Add(EngineObject.Instantiate(template, new Vector3(i % 5 * 0.5f, 5f, i / 5 * 0.5f), Quaternion.Identity));
+            boxes[i].name = "box" + i;
+        }
+        PhysicsScene.Steps(host, 1);
+        // The first half's bodies join again, so their turns in the search come after the second half's.
+        for (int i = 0; i < 20; i++) boxes[i].GetComponent<Rigidbody>()!.enabled = false;
+        for (int i = 0; i < 20; i++) boxes[i].GetComponent<Rigidbody>()!.enabled = true;
+        var changed = boxes[22];
+        var collisions = changed.AddComponent<CollisionLog>();
+        var triggers = changed.AddComponent<TriggerTests.TriggerLog>();
+        PhysicsScene.Steps(host, 5);
+        Assert.Equal(0, collisions.enters);
+        Assert.Empty(triggers.calls);
+
+        if (change == KinematicChange.MadeDynamic)
+        {
+            var rb = changed.GetComponent<Rigidbody>()!;
+            rb.isKinematic = false;
+            rb.useGravity = false;
+        }
+        else changed.GetComponent<BoxCollider>()!.isTrigger = true;
+        PhysicsScene.Steps(host, 1);
+        // The 24 boxes within a box's width of it, the ten made before it in the first half among them (box 17 just below it).
+        int met = change == KinematicChange.MadeDynamic ? collisions.enters : triggers.calls.Count(c => c.StartsWith("enter "));
+        Assert.True(met >= 20, $"met {met} of its neighbours: {string.Join(", ", triggers.calls)}");
+        if (change == KinematicChange.MadeATrigger) Assert.Contains("enter box17", triggers.calls);
+    }
+
     [Fact]
     public void KinematicPusher_MovesADynamicBody()
     {

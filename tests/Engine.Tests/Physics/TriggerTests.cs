@@ -102,6 +102,61 @@ public class TriggerTests
         Assert.Equal(new[] { "enter crate" }, rootLog.calls);
     }
 
+    public enum Listener { OnTheTrigger, OnTheBody, OnTheBodyOfAChildTrigger }
+
+    /// <summary>A crate resting on the ground, overlapping a trigger that nothing listens to yet.</summary>
+    private static (SceneObject trigger, Rigidbody crate, string triggerName, string otherName) Unheard(Listener where)
+    {
+        PhysicsScene.Ground();
+        var crate = PhysicsScene.Body<BoxCollider>("crate", new Vector3(0f, 0.5f, 0f));
+        if (where == Listener.OnTheBodyOfAChildTrigger)
+        {
+            // The crate carries the trigger above it; what that overlaps is a solid beam which the crate itself does not touch.
+            var sensor = new SceneObject("sensor", crate.transform);
+            sensor.transform.localPosition = new Vector3(0f, 1f, 0f);
+            var sc = sensor.AddComponent<SphereCollider>();
+            sc.isTrigger = true;
+            sc.radius = 0.4f;
+            PhysicsScene.StaticBox("beam", new Vector3(0f, 1.6f, 0f), new Vector3(0.2f, 0.2f, 2f));
+            return (sensor, crate, "sensor", "beam");
+        }
+        var zone = PhysicsScene.StaticBox("zone", new Vector3(0f, 1f, 0f), new Vector3(3f, 2f, 3f));
+        zone.isTrigger = true;
+        return (zone.gameObject, crate, "zone", "crate");
+    }
+
+    [Theory]
+    [InlineData(Listener.OnTheTrigger, false)]
+    [InlineData(Listener.OnTheTrigger, true)]
+    [InlineData(Listener.OnTheBody, false)]
+    [InlineData(Listener.OnTheBody, true)]
+    [InlineData(Listener.OnTheBodyOfAChildTrigger, false)]
+    [InlineData(Listener.OnTheBodyOfAChildTrigger, true)]
+    public void OverlapNobodyHears_KeepsNoPair_AndAListenerAddedDuringItGetsItsEnter(Listener where, bool asleep)
+    {
+        var host = new HeadlessHost();
+        var (trigger, crate, triggerName, otherName) = Unheard(where);
+        if (!asleep) crate.sleepThreshold = 0f;
+        PhysicsScene.Steps(host, 100);
+        Assert.Equal(asleep, crate.IsSleeping());
+        var world = host.Runtime.GetSystem<PhysicsWorld>();
+        long triggerPairs = world.Timings.TriggerPairs;
+        PhysicsScene.Steps(host, 10);
+        Assert.Equal(triggerPairs, world.Timings.TriggerPairs);
+
+        var log = (where == Listener.OnTheTrigger ? trigger : crate.gameObject).AddComponent<TriggerLog>();
+        PhysicsScene.Steps(host, 3);
+        string heard = where == Listener.OnTheTrigger ? otherName : where == Listener.OnTheBody ? triggerName : otherName;
+        Assert.Equal(new[] { "enter " + heard, "stay " + heard }, log.calls);
+
+        // Once nobody hears it again the pair goes, without an exit to anyone.
+        EngineObject.DestroyImmediate(log);
+        PhysicsScene.Steps(host, 2);
+        triggerPairs = world.Timings.TriggerPairs;
+        PhysicsScene.Steps(host, 10);
+        Assert.Equal(triggerPairs, world.Timings.TriggerPairs);
+    }
+
     [Fact]
     public void ParticleCollision_IsRaisedOnTheTargetsEnabledComponents()
     {

@@ -24,7 +24,12 @@ internal sealed class AabbTree
     {
         public Vector3 Min, Max;
         public int Parent, Child1, Child2, Height, Item;
+        /// <summary>The kinds of the leaves under this node, or the leaf's own.</summary>
+        public int Kinds;
     }
+
+    /// <summary>Every kind of leaf: a query for these visits every leaf its box overlaps.</summary>
+    public const int AllKinds = -1;
 
     private Node[] _nodes = new Node[256];
     private int _root = -1;
@@ -88,7 +93,8 @@ internal sealed class AabbTree
         _nodeCount--;
     }
 
-    public int Add(Vector3 min, Vector3 max, float margin, int item)
+    /// <summary>Adds a leaf of the given <paramref name="kinds"/> (bits the caller defines, which queries can ask for).</summary>
+    public int Add(Vector3 min, Vector3 max, float margin, int item, int kinds = AllKinds)
     {
         int id = Allocate();
         var m = new Vector3(margin);
@@ -96,6 +102,7 @@ internal sealed class AabbTree
         _nodes[id].Max = max + m;
         _nodes[id].Item = item;
         _nodes[id].Height = 0;
+        _nodes[id].Kinds = kinds;
         InsertLeaf(id);
         LeafCount++;
         AddsSinceRebuild++;
@@ -135,6 +142,17 @@ internal sealed class AabbTree
 
     /// <summary>True once the moves have re-inserted every leaf a few times over.</summary>
     public bool WantsRebuildForMoves => LeafCount > 64 && MovesSinceRebuild > 4 * LeafCount;
+
+    public int KindsOf(int proxy) => _nodes[proxy].Kinds;
+
+    /// <summary>Changes a leaf's kinds and those of the nodes above it.</summary>
+    public void SetKinds(int proxy, int kinds)
+    {
+        if (_nodes[proxy].Kinds == kinds) return;
+        _nodes[proxy].Kinds = kinds;
+        for (int id = _nodes[proxy].Parent; id >= 0; id = _nodes[id].Parent)
+            _nodes[id].Kinds = _nodes[_nodes[id].Child1].Kinds | _nodes[_nodes[id].Child2].Kinds;
+    }
 
     public void SetItem(int proxy, int item)
     {
@@ -274,6 +292,7 @@ internal sealed class AabbTree
         node.Min = Vector3.Min(_nodes[c1].Min, _nodes[c2].Min);
         node.Max = Vector3.Max(_nodes[c1].Max, _nodes[c2].Max);
         node.Height = 1 + Math.Max(_nodes[c1].Height, _nodes[c2].Height);
+        node.Kinds = _nodes[c1].Kinds | _nodes[c2].Kinds;
         return id;
     }
 
@@ -314,6 +333,7 @@ internal sealed class AabbTree
         _nodes[newParent].Min = Vector3.Min(lmin, _nodes[sibling].Min);
         _nodes[newParent].Max = Vector3.Max(lmax, _nodes[sibling].Max);
         _nodes[newParent].Height = _nodes[sibling].Height + 1;
+        _nodes[newParent].Kinds = _nodes[sibling].Kinds | _nodes[leaf].Kinds;
         _nodes[newParent].Child1 = sibling;
         _nodes[newParent].Child2 = leaf;
         _nodes[sibling].Parent = newParent;
@@ -343,6 +363,7 @@ internal sealed class AabbTree
             ref var a = ref _nodes[n.Child1];
             ref var b = ref _nodes[n.Child2];
             n.Height = 1 + Math.Max(a.Height, b.Height);
+            n.Kinds = a.Kinds | b.Kinds;
             n.Min = Vector3.Min(a.Min, b.Min);
             n.Max = Vector3.Max(a.Max, b.Max);
             index = n.Parent;
@@ -417,9 +438,11 @@ internal sealed class AabbTree
         A.Min = Vector3.Min(S.Min, Sh.Min);
         A.Max = Vector3.Max(S.Max, Sh.Max);
         A.Height = 1 + Math.Max(S.Height, Sh.Height);
+        A.Kinds = S.Kinds | Sh.Kinds;
         U.Min = Vector3.Min(A.Min, T.Min);
         U.Max = Vector3.Max(A.Max, T.Max);
         U.Height = 1 + Math.Max(A.Height, T.Height);
+        U.Kinds = A.Kinds | T.Kinds;
         return iUp;
     }
 
@@ -430,7 +453,11 @@ internal sealed class AabbTree
         Array.Resize(ref _stackT, _stackT.Length * 2);
     }
 
-    public void Query<T>(Vector3 min, Vector3 max, ref T visitor) where T : struct, ITreeOverlapVisitor
+    public void Query<T>(Vector3 min, Vector3 max, ref T visitor) where T : struct, ITreeOverlapVisitor =>
+        Query(min, max, AllKinds, ref visitor);
+
+    /// <summary>Visits the leaves whose boxes overlap the query's and that have one of <paramref name="kinds"/>.</summary>
+    public void Query<T>(Vector3 min, Vector3 max, int kinds, ref T visitor) where T : struct, ITreeOverlapVisitor
     {
         if (_root < 0) return;
         int sp = 0;
@@ -440,6 +467,7 @@ internal sealed class AabbTree
         {
             int id = stack[--sp];
             ref var n = ref _nodes[id];
+            if ((n.Kinds & kinds) == 0) continue;
             if (n.Min.X > max.X || n.Max.X < min.X || n.Min.Y > max.Y || n.Max.Y < min.Y || n.Min.Z > max.Z || n.Max.Z < min.Z) continue;
             if (n.Child1 < 0)
             {

@@ -15,6 +15,7 @@ internal enum PhysicsHook
     TriggerStay = 16,
     TriggerExit = 32,
     ParticleCollision = 64,
+    AnyTrigger = TriggerEnter | TriggerStay | TriggerExit,
 }
 
 internal enum EventKind : byte
@@ -89,6 +90,34 @@ internal static class PhysicsHooks
     }
 
     public static bool WantsCollision(Collider self, EventKind kind) => Wants(self, CollisionHook(kind));
+
+    /// <summary>
+    /// True when a trigger callback of any kind sent for this collider reaches a component: one on its own
+    /// object or its body's object that overrides one of them, enabled or not (a component enabled later
+    /// hears the overlaps that go on). A trigger pair that neither side hears is never made.
+    /// </summary>
+    public static bool HeardByTriggers(Collider c)
+    {
+        var go = c.gameObject;
+        var bodyObject = c.body?.gameObject;
+        int bodyVersion = bodyObject?.componentsVersion ?? 0;
+        if (c.heardGeneration == c.generation && c.heardObjectVersion == go.componentsVersion && c.heardBodyVersion == bodyVersion)
+            return c.heardByTriggers;
+        c.heardByTriggers = Wants(go, PhysicsHook.AnyTrigger) ||
+                            (bodyObject is not null && bodyObject != go && Wants(bodyObject, PhysicsHook.AnyTrigger));
+        c.heardGeneration = c.generation;
+        c.heardObjectVersion = go.componentsVersion;
+        c.heardBodyVersion = bodyVersion;
+        return c.heardByTriggers;
+    }
+
+    /// <summary>A component that hears triggers, added to a live object, must get the enter of an overlap that is already
+    /// going on: the pair was not made while nobody heard it, and a sleeping body would not look for it again.</summary>
+    public static void ComponentAdded(Component c)
+    {
+        if ((Of(c) & PhysicsHook.AnyTrigger) == 0) return;
+        Runtime.Current.FindSystem<PhysicsWorld>()?.WakeAroundListener(c.gameObject);
+    }
 
     public static void SendCollision(Collider self, EventKind kind, Collision collision)
     {

@@ -16,6 +16,7 @@ internal sealed partial class PhysicsWorld
     private readonly Stack<ContactPair> _pairPool = NewPairPool(256);
     private readonly List<ContactPair> _released = new(32);
     private readonly List<int> _candidates = new(64);
+    private readonly List<int> _listenerCandidates = new(16);
     private readonly List<int> _wokenInSolver = new(8);
     private bool[] _wokenFlags = new bool[64];
 
@@ -93,7 +94,10 @@ internal sealed partial class PhysicsWorld
             var m = new Vector3(reach);
             _candidates.Clear();
             QueryStatic(c.shape.Min - m, c.shape.Max + m, ref visitor);
-            DynamicTree.Query(c.shape.Min - m, c.shape.Max + m, ref visitor);
+            // A kinematic body's solid shape makes no contact with scenery or other kinematic bodies, so a crowd of
+            // them driven through each other is not searched.
+            int kinds = !c.isTrigger && rb.isKinematic ? LeafMovingBody | LeafTrigger : AabbTree.AllKinds;
+            DynamicTree.Query(c.shape.Min - m, c.shape.Max + m, kinds, ref visitor);
             for (int j = 0; j < _candidates.Count; j++)
             {
                 var other = _colliders[_candidates[j]];
@@ -110,9 +114,34 @@ internal sealed partial class PhysicsWorld
                 }
                 // The tree's boxes are grown; shapes whose own boxes stay apart by more than the reach cannot touch.
                 if (Apart(c.shape, other.shape, pairReach)) continue;
+                if ((c.isTrigger || other.isTrigger) && !PhysicsHooks.HeardByTriggers(c) && !PhysicsHooks.HeardByTriggers(other)) continue;
                 ConsiderPair(c, rb, other, ob, dt);
             }
         }
+    }
+
+    /// <summary>
+    /// Wakes every body whose colliders may overlap one whose trigger callbacks reach <paramref name="go"/> (its own
+    /// colliders and its body's), so that an overlap nobody heard before is found, and entered, next step.
+    /// </summary>
+    internal void WakeAroundListener(SceneObject go)
+    {
+        _scratchColliders.Clear();
+        go.GetComponents(_scratchColliders);
+        var own = go.GetComponent<Rigidbody>();
+        if (own is not null && own.world == this) _scratchColliders.AddRange(own.colliders);
+        var visitor = new CollectVisitor { Items = _listenerCandidates };
+        for (int i = 0; i < _scratchColliders.Count; i++)
+        {
+            var c = _scratchColliders[i];
+            if (c.world != this || c.index < 0) continue;
+            c.body?.WakeUp();
+            _listenerCandidates.Clear();
+            DynamicTree.Query(c.shape.Min, c.shape.Max, ref visitor);
+            for (int j = 0; j < _listenerCandidates.Count; j++) _colliders[_listenerCandidates[j]].body?.WakeUp();
+        }
+        _listenerCandidates.Clear();
+        _scratchColliders.Clear();
     }
 
     private static bool Apart(in WorldShape a, in WorldShape b, float reach) =>
@@ -282,6 +311,7 @@ internal sealed partial class PhysicsWorld
                 pair.SolverCount = 0;
                 pair.Resting = true;
                 pair.RelVelocity = Vector3.Zero;
+                if (pair.IsTrigger) Timings.TriggerPairs++;
                 if (pair.Touching) QueueEvent(pair, EventKind.Stay);
                 continue;
             }
@@ -292,7 +322,8 @@ internal sealed partial class PhysicsWorld
                 i--;
                 continue;
             }
-            if (!pair.IsTrigger)
+            if (pair.IsTrigger) Timings.TriggerPairs++;
+            else
             {
                 bool touching = false;
                 pair.CacheCount = pair.SolverCount;

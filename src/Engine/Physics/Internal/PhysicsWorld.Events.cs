@@ -11,6 +11,18 @@ internal sealed partial class PhysicsWorld
     }
 
     private readonly List<PendingEvent> _events = new(64);
+    // The views handed to the collision callbacks go back here when their pair ends, so what the views cost follows
+    // the most pairs heard at once, not which pooled pairs happen to have been heard before.
+    private readonly Stack<Collision> _viewPool = NewViewPool(32);
+
+    private static Stack<Collision> NewViewPool(int count)
+    {
+        var pool = new Stack<Collision>(count);
+        for (int i = 0; i < count; i++) pool.Push(new Collision());
+        return pool;
+    }
+
+    private Collision TakeView() => _viewPool.Count > 0 ? _viewPool.Pop() : new Collision();
 
     private void QueueEvent(ContactPair pair, EventKind kind) => _events.Add(new PendingEvent { Pair = pair, Kind = kind });
 
@@ -30,14 +42,14 @@ internal sealed partial class PhysicsWorld
             }
             if (PhysicsHooks.WantsCollision(a, e.Kind))
             {
-                var view = pair.ViewA ??= new Collision();
+                var view = pair.ViewA ??= TakeView();
                 Fill(view, pair, a, b, e.Kind, -1f);
                 PhysicsHooks.SendCollision(a, e.Kind, view);
             }
             if (pair.A is null) continue;
             if (PhysicsHooks.WantsCollision(b, e.Kind))
             {
-                var view = pair.ViewB ??= new Collision();
+                var view = pair.ViewB ??= TakeView();
                 Fill(view, pair, b, a, e.Kind, 1f);
                 PhysicsHooks.SendCollision(b, e.Kind, view);
             }
@@ -45,8 +57,11 @@ internal sealed partial class PhysicsWorld
         _events.Clear();
         for (int i = 0; i < _released.Count; i++)
         {
-            _released[i].Release();
-            _pairPool.Push(_released[i]);
+            var pair = _released[i];
+            pair.Release();
+            if (pair.ViewA is not null) { _viewPool.Push(pair.ViewA); pair.ViewA = null; }
+            if (pair.ViewB is not null) { _viewPool.Push(pair.ViewB); pair.ViewB = null; }
+            _pairPool.Push(pair);
         }
         _released.Clear();
     }

@@ -117,6 +117,19 @@ internal sealed partial class PhysicsWorld : EngineSystem
 
     private AabbTree TreeOf(Collider c) => c.dynamicProxy ? DynamicTree : StaticTree;
 
+    // What a leaf in the trees is, for the contact search: a kinematic body's solid shape meets only moving bodies and triggers.
+    internal const int LeafMovingBody = 1, LeafTrigger = 2, LeafSolidOther = 4;
+
+    private static int LeafKinds(Collider c) =>
+        (c.isTrigger ? LeafTrigger : 0) | (c.body is { isKinematic: false } ? LeafMovingBody : c.isTrigger ? 0 : LeafSolidOther);
+
+    /// <summary>Brings the kinds of the collider's leaf up to date after its trigger flag or its body's kinematic flag changed.</summary>
+    internal void RefreshLeafKinds(Collider c)
+    {
+        if (c.world != this || c.proxy < 0) return;
+        TreeOf(c).SetKinds(c.proxy, LeafKinds(c));
+    }
+
     /// <summary>Puts the collider's leaf into the tree that fits how it moves.</summary>
     private void PlaceProxy(Collider c)
     {
@@ -124,11 +137,15 @@ internal sealed partial class PhysicsWorld : EngineSystem
         bool dynamic = c.body is not null || c.movedStatic;
         if (c.proxy >= 0)
         {
-            if (c.dynamicProxy == dynamic) return;
+            if (c.dynamicProxy == dynamic)
+            {
+                TreeOf(c).SetKinds(c.proxy, LeafKinds(c));
+                return;
+            }
             TreeOf(c).Remove(c.proxy);
         }
         c.dynamicProxy = dynamic;
-        c.proxy = TreeOf(c).Add(c.shape.Min, c.shape.Max, TreeMargin, c.index);
+        c.proxy = TreeOf(c).Add(c.shape.Min, c.shape.Max, TreeMargin, c.index, LeafKinds(c));
     }
 
     private void MoveProxy(Collider c, Vector3 displacement)
@@ -334,6 +351,7 @@ internal sealed partial class PhysicsWorld : EngineSystem
         WriteBack(dt);
         if (DynamicTree.WantsRebuildForMoves) DynamicTree.Rebuild();
         FinishContacts();
+        Timings.Pairs += _pairs.Count;
         long t4 = Stopwatch.GetTimestamp();
         DispatchEvents();
         Timings.Add(t0, t1, t2, t3, t4, Stopwatch.GetTimestamp());
@@ -343,6 +361,8 @@ internal sealed partial class PhysicsWorld : EngineSystem
     internal struct StepTimings
     {
         public long Steps, Sync, Wheels, Contacts, Solve, Callbacks;
+        /// <summary>Contact pairs kept at the end of the steps, summed over the steps; the trigger pairs among them.</summary>
+        public long Pairs, TriggerPairs;
 
         public void Add(long t0, long t1, long t2, long t3, long t4, long t5)
         {
