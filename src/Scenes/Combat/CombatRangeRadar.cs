@@ -74,7 +74,9 @@ internal static class CombatRangeRadar
         locker.lockingRange = LockingRange;
         var targeting = root.AddComponent<RangeTargeting>();
         targeting.selector = selector;
-        targeting.locker = locker;
+        targeting.tracker = tracker;
+        var weapons = root.GetComponent<Weapons>();
+        if (weapons is not null) weapons.weaponsTargetSelector = selector;
 
         var cursor = UiBuild.Panel(hud, "Aim Cursor", new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(14, 14), Color.white, UiBuild.Circle);
         var aim = root.AddComponent<AimController>();
