@@ -99,12 +99,9 @@ public sealed class CombatBench : IBenchmark
         total.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         long hits = damageEvents - eventsBefore;
-        Array.Sort(times);
         output.WriteLine($"beams sustaining: {sustaining} of {Beams}");
         output.WriteLine($"damage events: {hits / (double)frames:0} per frame (of {Beams + Guns * ShotsPerGun} scans)");
-        output.WriteLine($"frame mean: {total.Elapsed.TotalMilliseconds / frames:0.000} ms");
-        output.WriteLine($"frame median: {times[frames / 2]:0.000} ms");
-        output.WriteLine($"frame 99th percentile: {times[frames * 99 / 100]:0.000} ms");
+        FrameReport.Write(output, times, total.Elapsed);
         // A second window shows whether what the first allocated was a one-time growth.
         long steadyBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++) host.Step();

@@ -102,12 +102,9 @@ public sealed class RadarBench : IBenchmark
         }
         total.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        Array.Sort(times);
         output.WriteLine($"targets tracked: {targets / (double)frames / Trackers:0} per tracker on average");
         output.WriteLine($"started / stopped events: {(started - startedBefore) / (double)frames:0.0} / {(stopped - stoppedBefore) / (double)frames:0.0} per frame");
-        output.WriteLine($"frame mean: {total.Elapsed.TotalMilliseconds / frames:0.000} ms");
-        output.WriteLine($"frame median: {times[frames / 2]:0.000} ms");
-        output.WriteLine($"frame 99th percentile: {times[frames * 99 / 100]:0.000} ms");
+        FrameReport.Write(output, times, total.Elapsed);
         long steadyBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++) host.Step();
         long steady = GC.GetAllocatedBytesForCurrentThread() - steadyBefore;

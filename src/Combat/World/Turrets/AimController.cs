@@ -184,20 +184,7 @@ public class AimController : ModuleManager
     }
 
     /// <summary>Orders hits nearest first; equal distances keep the order the cast gave them.</summary>
-    public static void SortRaycastHitsByDistance(RaycastHit[] hits, int count)
-    {
-        for (int i = 1; i < count; i++)
-        {
-            var hit = hits[i];
-            int j = i - 1;
-            while (j >= 0 && hits[j].distance > hit.distance)
-            {
-                hits[j + 1] = hits[j];
-                j--;
-            }
-            hits[j + 1] = hit;
-        }
-    }
+    public static void SortRaycastHitsByDistance(RaycastHit[] hits, int count) => RaycastHitComparer.Sort(hits, count);
 
     public virtual void GimbalAimUpdate()
     {
