@@ -120,6 +120,7 @@ public class CustomizationTests
         _game.Steps(1);
         foreach (var ps in car.RearLeftWheelCollider!.allWheelParticles) EngineObject.Destroy(ps.gameObject);
         car.RearLeftWheelCollider.allWheelParticles.Clear();
+        foreach (var lamp in car.GetComponentsInChildren<KZV_Light_KV>()) EngineObject.DestroyImmediate(lamp);
 
         C.SaveStats(car);
 

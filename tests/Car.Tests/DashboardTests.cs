@@ -225,12 +225,25 @@ public sealed class DashboardTests : IDisposable
         car.lowBeamHeadLightsOn = low;
         car.highBeamHeadLightsOn = high;
         var button = Find<KZV_UIDashboardButton_KV>("HeadlightsButton Holder");
-        // The horn button writes the high beams every frame; this checks the click alone.
-        Panel.enabled = false;
         button.OnClicked();
+        Frames(3);
+        // The horn button, not held, leaves the lights as the click set them.
         Assert.Equal(lowAfter, car.lowBeamHeadLightsOn);
         Assert.Equal(highAfter, car.highBeamHeadLightsOn);
         Assert.Equal(lowAfter || highAfter ? KZV_UIDashboardButton_KV.OnTint : KZV_UIDashboardButton_KV.OffTint, button.image!.color);
+    }
+
+    [Fact]
+    public void HornButton_HoldsTheHighBeamsOnlyWhileHeld()
+    {
+        var car = Race();
+        var horn = Find<KZV_UIController_KV>("HornButton");
+        horn.OnPress(true);
+        Frames(2);
+        Assert.True(car.highBeamHeadLightsOn);
+        horn.OnPress(false);
+        Frames(2);
+        Assert.False(car.highBeamHeadLightsOn);
     }
 
     [Fact]

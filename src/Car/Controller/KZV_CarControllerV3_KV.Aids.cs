@@ -50,7 +50,7 @@ public partial class KZV_CarControllerV3_KV
     }
 
     /// <summary>How far the wheel's suspension is extended, 0 to 1 (1 in the air).</summary>
-    private static bool Travel(WheelCollider wheel, out float travel)
+    internal static bool Travel(WheelCollider wheel, out float travel)
     {
         if (!wheel.GetGroundHit(out var hit))
         {
@@ -62,11 +62,15 @@ public partial class KZV_CarControllerV3_KV
         return true;
     }
 
-    private void AntiRoll(WheelCollider a, bool aGrounded, WheelCollider b, bool bGrounded, float force)
+    private void AntiRoll(WheelCollider a, bool aGrounded, WheelCollider b, bool bGrounded, float force) =>
+        AntiRoll(rigid, a, aGrounded, b, bGrounded, force);
+
+    /// <summary>One anti-roll bar between two wheels on <paramref name="body"/>: it pushes the less compressed wheel down and the other up.</summary>
+    internal static void AntiRoll(Rigidbody body, WheelCollider a, bool aGrounded, WheelCollider b, bool bGrounded, float force)
     {
         if (force == 0f) return;
-        if (aGrounded) rigid.AddForceAtPosition(a.transform.up * -force, a.transform.position);
-        if (bGrounded) rigid.AddForceAtPosition(b.transform.up * force, b.transform.position);
+        if (aGrounded) body.AddForceAtPosition(a.transform.up * -force, a.transform.position);
+        if (bGrounded) body.AddForceAtPosition(b.transform.up * force, b.transform.position);
     }
 
     // ----- steering and traction helpers, stability check -----

@@ -193,6 +193,7 @@ public partial class KZV_CarControllerV3_KV : Component
             if (ExtraRearWheelsCollider[i] is { } extra && i < ExtraRearWheelsTransform.Length) extra.wheelModel = ExtraRearWheelsTransform[i];
         orgSteerAngle = steerAngle;
         allContactParticles = new SceneObject("All Contact Particles", transform);
+        if (chassis is not null && chassis.GetComponent<KZV_Chassis_KV>() is null) chassis.AddComponent<KZV_Chassis_KV>();
         TorqueCurve();
         SoundsInitialize();
         if (useDamage) DamageInit();

@@ -27,6 +27,7 @@ public class KZV_MobileButtons_KV : Component
     public Vector2 orgBrakeButtonPos;
 
     private Sequence? _search;
+    private bool _horn;
 
     protected override void OnFirstRun()
     {
@@ -104,7 +105,11 @@ public class KZV_MobileButtons_KV : Component
         gyroInput = s.useAccelerometerForSteering ? DeviceTilt.accelerationX * s.gyroSensitivity : 0f;
         NOSInput = Maths.Clamp(GetInput(NOSButton) * 2.5f, 1f, 2.5f);
 
+        // The horn button holds the high beams (which sound the horn) only while it is held: written every frame, it
+        // would take back the high beams the dashboard's lights button turned on, and the lights could not go off.
         bool horn = headLightsButton is not null && headLightsButton.held;
+        bool hornChanged = horn != _horn;
+        _horn = horn;
         for (int i = 0; i < carControllers.Length; i++)
         {
             var car = carControllers[i];
@@ -115,7 +120,7 @@ public class KZV_MobileButtons_KV : Component
             car.steerInput = gyroInput + steeringWheelInput + rightInput - leftInput;
             car.handbrakeInput = handbrakeInput;
             car.boostInput = NOSInput;
-            car.highBeamHeadLightsOn = horn;
+            if (hornChanged) car.highBeamHeadLightsOn = horn;
         }
     }
 

@@ -36,6 +36,8 @@ public partial class KV_CarCamera
         _shake = MathF.Max(_shake, strength);
     }
 
+    private Transform? _hoodOf, _hood;
+
     protected override void OnLateFrame()
     {
         if (target is null) return;
@@ -48,7 +50,13 @@ public partial class KV_CarCamera
         Vector3 place, look;
         if (cameraMode == 2)
         {
-            place = car + forward * hoodOffset.Z + Vector3.UnitY * hoodOffset.Y;
+            // A car with a hood mount is watched from it; others from the hood offset.
+            if (!ReferenceEquals(_hoodOf, target))
+            {
+                _hoodOf = target;
+                _hood = target.gameObject.GetComponentInChildren<KZV_HoodCamera_KV>()?.transform;
+            }
+            place = _hood is not null ? _hood.position : car + forward * hoodOffset.Z + Vector3.UnitY * hoodOffset.Y;
             look = place + forward * 20f;
             transform.position = place;
         }

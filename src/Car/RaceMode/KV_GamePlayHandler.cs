@@ -123,6 +123,8 @@ public sealed class KV_GamePlayHandler : Component
         if (road is not null) road.player = player.transform;
         if (traffic is not null) traffic.player = player.transform;
         if (raceCamera is not null) raceCamera.target = player.transform;
+        // Away from the day the car sets off with its low beams on.
+        if (car is not null && dayOrNight != DayOrNight.Day) car.lowBeamHeadLightsOn = true;
         if (headlight is not null)
         {
             headlight.SetParent(player.transform, false);

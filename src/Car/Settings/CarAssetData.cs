@@ -39,8 +39,26 @@ public static class CarAssetData
         turboClip = AudioClip.CreateTone("Turbo", 3200f, 1f, Waveform.Sine, 0.2f),
         blowoutClip = new[] { AudioClip.CreateSweep("Blow Off", 3000f, 600f, 0.35f, Waveform.Sawtooth, 0.3f, fadeOut: true) },
         indicatorClip = AudioClip.CreateTone("Indicator", 900f, 0.05f, Waveform.Square, 0.3f, fadeOut: true),
+        exhaustFlameClips = new[]
+        {
+            AudioClip.CreateNoise("Exhaust Pop 1", 0.12f, 0.7f, fadeOut: true, seed: 23),
+            AudioClip.CreateNoise("Exhaust Pop 2", 0.18f, 0.6f, fadeOut: true, seed: 29),
+        },
         skidmarksManager = SkidmarksManager(),
+        // The lamps throw their light on the road through projectors; the body leans without a joint.
+        useLightProjectorForLightingEffect = true,
+        projector = LightProjector(),
+        dontUseChassisJoint = true,
     };
+
+    /// <summary>The lamps' projector: each lamp gets a copy, which throws the lamp's colour on the road.</summary>
+    private static SceneObject LightProjector()
+    {
+        var template = SceneObject.CreateTemplate("Light Projector");
+        var projector = template.AddComponent<Projector>();
+        projector.material = new Material("Light Projector", Color.black);
+        return template;
+    }
 
     /// <summary>The skid-mark manager's template: dark rubber whose strength is the vertex alpha of each mark.</summary>
     private static KZV_Skidmarks_KV SkidmarksManager()

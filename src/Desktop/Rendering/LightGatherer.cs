@@ -32,7 +32,8 @@ internal static class LightGatherer
         for (int i = 0; i < lights.Length; i++)
         {
             var l = lights[i];
-            if (!l.isActiveAndEnabled || l.intensity <= 0f) continue;
+            // A lamp faded to a few thousandths lights nothing one can see, and would take a slot.
+            if (!l.isActiveAndEnabled || l.intensity <= 0.004f || l.cullingMask == 0) continue;
             var colour = new Vector3(l.color.r, l.color.g, l.color.b) * l.intensity;
             if (l.type == LightType.Directional)
             {
@@ -45,23 +46,51 @@ internal static class LightGatherer
             }
             if (slots == 0) continue;
             var pos = l.transform.position;
-            // How far the eye is from the edge of the light's reach; lights around the eye score lowest.
-            float score = Vector3.Distance(pos, eyeEngine) - l.range;
-            int slot = into.pointCount;
-            if (slot == slots)
-            {
-                int worst = 0;
-                for (int k = 1; k < slot; k++) if (SlotScore[k] > SlotScore[worst]) worst = k;
-                if (score >= SlotScore[worst]) continue;
-                slot = worst;
-            }
-            else into.pointCount++;
-            SlotScore[slot] = score;
+            int slot = Slot(into, slots, Vector3.Distance(pos, eyeEngine) - l.range);
+            if (slot < 0) continue;
             into.pointPosRange[slot] = new Vector4(Handedness.ToRightHanded(pos), MathF.Max(0.01f, l.range));
             into.pointColor[slot] = colour;
             into.pointSpot[slot] = l.type == LightType.Spot
                 ? new Vector4(Handedness.ToRightHanded(l.transform.forward), MathF.Cos(l.spotAngle * 0.5f * Maths.Deg2Rad))
                 : new Vector4(0f, 0f, 0f, -2f);
         }
+        if (slots == 0 || fx is null) return;
+        // Projectors share the slots as cones whose reach is stored negative: the shader lights with them
+        // whatever way a surface faces.
+        var projectors = fx.Projectors;
+        for (int i = 0; i < projectors.Length; i++)
+        {
+            var p = projectors[i];
+            if (!p.isActiveAndEnabled || p.material is null) continue;
+            var c = p.material.color;
+            var colour = new Vector3(c.r, c.g, c.b);
+            if (colour.X + colour.Y + colour.Z <= 0.004f) continue;
+            var pos = p.transform.position;
+            float reach = MathF.Max(0.01f, p.farClipPlane);
+            int slot = Slot(into, slots, Vector3.Distance(pos, eyeEngine) - reach);
+            if (slot < 0) continue;
+            into.pointPosRange[slot] = new Vector4(Handedness.ToRightHanded(pos), -reach);
+            into.pointColor[slot] = colour;
+            into.pointSpot[slot] = new Vector4(Handedness.ToRightHanded(p.transform.forward), MathF.Cos(Maths.Clamp(p.fieldOfView, 1f, 179f) * 0.5f * Maths.Deg2Rad));
+        }
+    }
+
+    /// <summary>
+    /// The slot for a light of <paramref name="score"/> (how far the eye is from the edge of its reach; lights around
+    /// the eye score lowest): a free one, else the worst-scored one it beats, else −1.
+    /// </summary>
+    private static int Slot(LightSet into, int slots, float score)
+    {
+        int slot = into.pointCount;
+        if (slot == slots)
+        {
+            int worst = 0;
+            for (int k = 1; k < slot; k++) if (SlotScore[k] > SlotScore[worst]) worst = k;
+            if (score >= SlotScore[worst]) return -1;
+            slot = worst;
+        }
+        else into.pointCount++;
+        SlotScore[slot] = score;
+        return slot;
     }
 }

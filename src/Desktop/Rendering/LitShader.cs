@@ -117,10 +117,16 @@ internal sealed unsafe class LitShader : IDisposable
                     vec3 d = pointPosRange[i].xyz - fragPosition;
                     float dist = length(d);
                     vec3 l = d / max(dist, 0.0001);
-                    float fall = clamp(1.0 - dist / pointPosRange[i].w, 0.0, 1.0);
+                    // A negative reach is a projector.
+                    float reach = abs(pointPosRange[i].w);
+                    float fall = clamp(1.0 - dist / reach, 0.0, 1.0);
                     // Spot lights: full inside the cone, fading over the outer tenth; w <= -1 means a point light.
                     float cone = pointSpot[i].w <= -1.0 ? 1.0 : smoothstep(pointSpot[i].w, mix(pointSpot[i].w, 1.0, 0.1), dot(-l, pointSpot[i].xyz));
-                    light += pointColor[i] * fall * fall * cone * max(dot(n, l), 0.0);
+                    if (pointPosRange[i].w < 0.0)
+                        // A projected pool: twice its colour, fading evenly to its reach, on any face.
+                        light += pointColor[i] * 2.0 * fall * cone;
+                    else
+                        light += pointColor[i] * fall * fall * cone * max(dot(n, l), 0.0);
                 }
                 c = base.rgb * light + emission;
             }
@@ -230,7 +236,7 @@ internal sealed unsafe class LitShader : IDisposable
         for (int i = 0; i < _lightCount; i++)
         {
             var p = _lightPos[i];
-            float reach = p.W + radius;
+            float reach = MathF.Abs(p.W) + radius;
             if (Vector3.DistanceSquared(new Vector3(p.X, p.Y, p.Z), centre) < reach * reach) mask |= 1 << i;
         }
         return mask;

@@ -17,6 +17,7 @@ namespace Desktop.Rendering;
 internal sealed class SceneRenderer : IDisposable
 {
     private readonly LitShader _shader = new();
+    private bool _bothFaces;
     private readonly MeshCache _meshes = new();
     private readonly StaticBatches _static = new();
     private readonly ScreenEffects _screenEffects = new();
@@ -159,6 +160,9 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.LoadIdentity();
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
+        // A mirrored view turns every face's winding round: it draws both faces.
+        _bothFaces = cam.flipHorizontally;
+        if (_bothFaces) Rlgl.DisableBackfaceCulling();
 
         LightGatherer.Gather(_lights, cam.transform.position);
         _shader.SetFrame(_lights, fog, eye);
@@ -211,6 +215,8 @@ internal sealed class SceneRenderer : IDisposable
 
         _effectsDrawer.Draw(mask, eye, Handedness.ToRightHanded(cam.transform.right), Handedness.ToRightHanded(cam.transform.up), frustum);
 
+        if (_bothFaces) Rlgl.EnableBackfaceCulling();
+        _bothFaces = false;
         Raylib.EndMode3D();
         // The render size, not rlgl's framebuffer size: that one keeps the size the window opened with.
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -231,7 +237,7 @@ internal sealed class SceneRenderer : IDisposable
     private void DrawItem(in DrawItem item)
     {
         // A mirroring scale turns the winding around; draw both faces rather than lose the front ones.
-        bool mirrored = item.model.GetDeterminant() < 0f;
+        bool mirrored = !_bothFaces && item.model.GetDeterminant() < 0f;
         if (mirrored) Rlgl.DisableBackfaceCulling();
         _shader.Draw(item.gpu.mesh, item.model, item.color, item.unlit, item.emission, _shader.LightsReaching(item.centre, item.radius),
             smallFaces: item.radius * 2f <= LitShader.VertexFogSize);

@@ -1,7 +1,7 @@
 namespace Engine;
 
 /// <summary>
-/// Keeps the enabled particle systems, lines, trails and lights for the drawer, and after each frame's
+/// Keeps the enabled particle systems, lines, trails, lights and projectors for the drawer, and after each frame's
 /// animation steps the particles and samples the trails, so both follow the poses that are drawn.
 /// </summary>
 public sealed class EffectsSystem : EngineSystem
@@ -10,6 +10,7 @@ public sealed class EffectsSystem : EngineSystem
     internal readonly RegisteredList<LineRenderer> lines = new(8);
     internal readonly RegisteredList<TrailRenderer> trails = new(8);
     internal readonly RegisteredList<Light> lights = new(8);
+    internal readonly RegisteredList<Projector> projectors = new(4);
     private readonly List<ParticleSystem> _awake = new(8);
 
     public override int Order => 200;
@@ -21,6 +22,7 @@ public sealed class EffectsSystem : EngineSystem
     public ReadOnlySpan<LineRenderer> Lines => lines.AsSpan();
     public ReadOnlySpan<TrailRenderer> Trails => trails.AsSpan();
     public ReadOnlySpan<Light> Lights => lights.AsSpan();
+    public ReadOnlySpan<Projector> Projectors => projectors.AsSpan();
 
     internal void QueueAwake(ParticleSystem ps)
     {

@@ -8,6 +8,10 @@ public sealed class Light : Component
     public LightType type = LightType.Point;
     public Color color = Color.white;
     public bool shadows;
+    /// <summary>How the drawer should light with it; a hint (the desktop lights every surface the same way).</summary>
+    public LightRenderMode renderMode = LightRenderMode.Auto;
+    /// <summary>The layers it lights; 0 lights nothing (a lamp whose look comes from elsewhere).</summary>
+    public int cullingMask = ~0;
 
     public float intensity { get => _intensity; set => _intensity = float.IsFinite(value) ? Math.Max(0f, value) : 1f; }
     /// <summary>Metres a point or spot light reaches.</summary>

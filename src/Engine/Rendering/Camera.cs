@@ -35,6 +35,9 @@ public sealed class Camera : Component
     /// <summary>The part of the screen drawn into, in 0..1 of the screen.</summary>
     public Rect rect = new(0f, 0f, 1f, 1f);
 
+    /// <summary>Shows the view mirrored left to right (a rear-view mirror); the host turns its face culling round.</summary>
+    public bool flipHorizontally;
+
     // ----- screen size (set by the host) -----
 
     /// <summary>Window pixels; the headless host keeps 1280x720.</summary>

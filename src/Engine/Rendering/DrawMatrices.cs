@@ -45,6 +45,14 @@ public static class DrawMatrices
         m.M33 = (far + near) / (near - far);
         m.M34 = -1f;
         m.M43 = 2f * far * near / (near - far);
+        if (camera.flipHorizontally)
+        {
+            // The picture mirrored left to right, as a mirror shows it.
+            m.M11 = -m.M11;
+            m.M21 = -m.M21;
+            m.M31 = -m.M31;
+            m.M41 = -m.M41;
+        }
         return m;
     }
 }

@@ -30,16 +30,16 @@ public static class HighwayScene
     private static readonly Vector3 SpawnPosition = new(LaneWidth * 0.5f, RaceCarBuilder.RideHeight, 0f);
 
     private readonly record struct Look(KV_GamePlayHandler.DayOrNight time, Color sky, Color fog, float fogEnd, Color ambient, Color sun, float sunIntensity,
-        Color ground, Color asphalt, bool lampsLit, bool headlight);
+        Color ground, Color asphalt, bool lampsLit);
 
     private static readonly Look Day = new(KV_GamePlayHandler.DayOrNight.Day, new Color(0.55f, 0.75f, 0.95f), new Color(0.7f, 0.8f, 0.92f), 330f,
-        new Color(0.42f, 0.44f, 0.48f), new Color(1f, 0.96f, 0.88f), 0.95f, new Color(0.32f, 0.52f, 0.26f), new Color(0.24f, 0.24f, 0.26f), false, false);
+        new Color(0.42f, 0.44f, 0.48f), new Color(1f, 0.96f, 0.88f), 0.95f, new Color(0.32f, 0.52f, 0.26f), new Color(0.24f, 0.24f, 0.26f), false);
     private static readonly Look Night = new(KV_GamePlayHandler.DayOrNight.Night, new Color(0.03f, 0.04f, 0.1f), new Color(0.03f, 0.04f, 0.09f), 220f,
-        new Color(0.12f, 0.13f, 0.2f), new Color(0.5f, 0.55f, 0.8f), 0.25f, new Color(0.06f, 0.1f, 0.06f), new Color(0.12f, 0.12f, 0.14f), true, true);
+        new Color(0.12f, 0.13f, 0.2f), new Color(0.5f, 0.55f, 0.8f), 0.25f, new Color(0.06f, 0.1f, 0.06f), new Color(0.12f, 0.12f, 0.14f), true);
     private static readonly Look Rain = new(KV_GamePlayHandler.DayOrNight.Rainy, new Color(0.4f, 0.43f, 0.48f), new Color(0.45f, 0.48f, 0.52f), 200f,
-        new Color(0.32f, 0.34f, 0.38f), new Color(0.75f, 0.78f, 0.85f), 0.5f, new Color(0.22f, 0.36f, 0.2f), new Color(0.16f, 0.17f, 0.19f), true, true);
+        new Color(0.32f, 0.34f, 0.38f), new Color(0.75f, 0.78f, 0.85f), 0.5f, new Color(0.22f, 0.36f, 0.2f), new Color(0.16f, 0.17f, 0.19f), true);
     private static readonly Look Snow = new(KV_GamePlayHandler.DayOrNight.Snowy, new Color(0.75f, 0.8f, 0.88f), new Color(0.85f, 0.88f, 0.92f), 220f,
-        new Color(0.5f, 0.52f, 0.58f), new Color(0.95f, 0.95f, 1f), 0.7f, new Color(0.9f, 0.92f, 0.95f), new Color(0.3f, 0.3f, 0.33f), false, true);
+        new Color(0.5f, 0.52f, 0.58f), new Color(0.95f, 0.95f, 1f), 0.7f, new Color(0.9f, 0.92f, 0.95f), new Color(0.3f, 0.3f, 0.33f), false);
 
     public static void BuildDay() => Build(Day);
     public static void BuildNight() => Build(Night);
@@ -78,7 +78,6 @@ public static class HighwayScene
         game.raceCamera = camera;
         game.spawnPosition = SpawnPosition;
         game.hud = hud;
-        if (look.headlight) game.headlight = Headlight(look);
         BuildPanels(hudCanvas, game, controls);
     }
 
@@ -247,19 +246,6 @@ public static class HighwayScene
             weather.transform.localRotation = Rotation.Euler(new Vector3(90f, 0f, 0f));
         }
         return race;
-    }
-
-    /// <summary>The player car's headlight, which the play manager fixes to the car it spawns.</summary>
-    private static Transform Headlight(Look look)
-    {
-        var go = new SceneObject("Headlight");
-        var light = go.AddComponent<Light>();
-        light.type = LightType.Spot;
-        light.spotAngle = 60f;
-        light.range = 45f;
-        light.intensity = look.time == KV_GamePlayHandler.DayOrNight.Night ? 2.2f : 1.2f;
-        light.color = new Color(1f, 0.95f, 0.82f);
-        return go.transform;
     }
 
     // ----- display and panels -----

@@ -39,16 +39,18 @@ public static class RaceCarBuilder
         Primitives.Create(PrimitiveShape.Cube, "Chassis", model.transform, new Vector3(0f, 0.1f, 0f), BodySize, bodyColour);
         Primitives.Create(PrimitiveShape.Cube, "Cabin", model.transform, new Vector3(0f, 0.62f, -0.25f), new Vector3(1.6f, 0.45f, 2.1f), new Color(0.15f, 0.18f, 0.22f));
         Primitives.Create(PrimitiveShape.Cube, "Spoiler", model.transform, new Vector3(0f, 0.55f, -2.05f), new Vector3(1.7f, 0.08f, 0.35f), bodyColour * 0.7f);
-        Primitives.Create(PrimitiveShape.Cube, "Head Light L", model.transform, new Vector3(-0.6f, 0.15f, 2.21f), new Vector3(0.4f, 0.15f, 0.04f), new Color(1f, 0.95f, 0.75f));
-        Primitives.Create(PrimitiveShape.Cube, "Head Light R", model.transform, new Vector3(0.6f, 0.15f, 2.21f), new Vector3(0.4f, 0.15f, 0.04f), new Color(1f, 0.95f, 0.75f));
-        Primitives.Create(PrimitiveShape.Cube, "Tail Light L", model.transform, new Vector3(-0.6f, 0.2f, -2.21f), new Vector3(0.4f, 0.12f, 0.04f), new Color(0.8f, 0.05f, 0.05f));
-        Primitives.Create(PrimitiveShape.Cube, "Tail Light R", model.transform, new Vector3(0.6f, 0.2f, -2.21f), new Vector3(0.4f, 0.12f, 0.04f), new Color(0.8f, 0.05f, 0.05f));
+        Lamps(model.transform);
+        Exhaust(model.transform);
+        Shadow(root.transform);
+        new SceneObject("Hood Camera", root.transform).AddComponent<KZV_HoodCamera_KV>().transform.localPosition = HoodCamera;
+        Mirror(root.transform);
 
         var com = new SceneObject("COM", root.transform);
         com.transform.localPosition = CentreOfMass;
 
         var car = root.AddComponent<KZV_CarControllerV3_KV>();
         car.COM = com.transform;
+        car.chassis = model;
         car.engineStartClip = AudioClip.CreateSweep("Engine Start", 60f, 180f, 0.9f, Waveform.Sawtooth, 0.35f, fadeOut: true);
         car.engineClipOn = AudioClip.CreateTone("Engine On", 110f, 1f, Waveform.Sawtooth, 0.35f);
         car.engineClipOff = AudioClip.CreateTone("Engine Off", 90f, 1f, Waveform.Triangle, 0.3f);
@@ -94,6 +96,104 @@ public static class RaceCarBuilder
         car.RearLeftWheelTransform = wheelModels[2];
         car.RearRightWheelTransform = wheelModels[3];
         return root;
+    }
+
+    // ----- lamps, exhaust and the rest -----
+
+    private static readonly Color HeadGlass = new(1f, 0.95f, 0.75f), TailGlass = new(0.8f, 0.05f, 0.05f), ReverseGlass = new(0.85f, 0.85f, 0.85f),
+        IndicatorGlass = new(1f, 0.55f, 0.08f);
+    public static readonly Color HeadlightColour = new(1f, 0.95f, 0.82f);
+    public static readonly Vector3 HoodCamera = new(0f, 1.15f, 0.4f);
+
+    /// <summary>Head, brake, reverse and indicator lamps: each a glass that glows with its light.</summary>
+    private static void Lamps(Transform body)
+    {
+        float front = BodySize.Z * 0.5f + 0.01f, back = -front;
+        foreach (float side in new[] { -1f, 1f })
+        {
+            string s = side < 0f ? " L" : " R";
+            Lamp(body, "Head Light" + s, KZV_Light_KV.LightType.HeadLight, new Vector3(side * 0.6f, 0.15f, front), new Vector3(0.4f, 0.15f, 0.04f), HeadGlass,
+                HeadlightColour, Engine.LightType.Spot, 50f, noTexture: false);
+            Lamp(body, "Brake Light" + s, KZV_Light_KV.LightType.BrakeLight, new Vector3(side * 0.6f, 0.2f, back), new Vector3(0.4f, 0.12f, 0.04f), TailGlass,
+                new Color(1f, 0.1f, 0.05f), Engine.LightType.Point, 3f, noTexture: true);
+            Lamp(body, "Reverse Light" + s, KZV_Light_KV.LightType.ReverseLight, new Vector3(side * 0.3f, 0.2f, back), new Vector3(0.16f, 0.1f, 0.04f), ReverseGlass,
+                Color.white, Engine.LightType.Point, 4f, noTexture: false);
+            Lamp(body, "Front Indicator" + s, KZV_Light_KV.LightType.Indicator, new Vector3(side * 0.88f, 0.15f, front), new Vector3(0.12f, 0.1f, 0.04f), IndicatorGlass,
+                IndicatorGlass, Engine.LightType.Point, 2f, noTexture: false);
+            Lamp(body, "Rear Indicator" + s, KZV_Light_KV.LightType.Indicator, new Vector3(side * 0.88f, 0.2f, back), new Vector3(0.12f, 0.1f, 0.04f), IndicatorGlass,
+                IndicatorGlass, Engine.LightType.Point, 2f, noTexture: false);
+        }
+    }
+
+    private static void Lamp(Transform body, string name, KZV_Light_KV.LightType type, Vector3 at, Vector3 size, Color glass, Color colour,
+        Engine.LightType kind, float range, bool noTexture)
+    {
+        var lamp = new SceneObject(name, body);
+        lamp.transform.localPosition = at;
+        var glassObject = Primitives.Create(PrimitiveShape.Cube, "Glass", lamp.transform, Vector3.Zero, size, glass);
+        var light = lamp.AddComponent<Light>();
+        light.type = kind;
+        light.color = colour;
+        light.range = range;
+        light.spotAngle = 60f;
+        lamp.AddComponent<KZV_Light_KV>().lightType = type;
+        var glow = lamp.AddComponent<KZV_LightEmission_KV>();
+        glow.lightRenderer = glassObject.GetComponent<MeshRenderer>();
+        glow.noTexture = noTexture;
+    }
+
+    /// <summary>The tail pipe: smoke, and a flame with its own flicker of light.</summary>
+    private static void Exhaust(Transform body)
+    {
+        var pipe = new SceneObject("Exhaust", body);
+        pipe.transform.localPosition = new Vector3(0.55f, -0.08f, -BodySize.Z * 0.5f - 0.05f);
+        pipe.transform.localRotation = Rotation.Euler(0f, 180f, 0f);
+        Primitives.Create(PrimitiveShape.Cylinder, "Pipe", pipe.transform, new Vector3(0f, 0f, -0.04f), new Vector3(0.09f, 0.08f, 0.09f), new Color(0.3f, 0.3f, 0.32f),
+            eulerAngles: new Vector3(90f, 0f, 0f));
+        var smoke = WorldBuild.Particles(pipe, new WorldBuild.ParticleLook(new MinMaxCurve(0.6f, 1.1f), 0.5f, 2.5f, new MinMaxGradient(new Color(0.55f, 0.56f, 0.6f, 0.35f)),
+            ParticleSystemShapeType.Cone, 0.03f, gravity: -0.02f, angle: 12f), 5f);
+        // The smoke's sizes are the exhaust's own numbers; the puffs start small and swell as they drift.
+        smoke.sizeOverLifetime.enabled = true;
+        smoke.sizeOverLifetime.size = Curve.Linear(0f, 0.06f, 1f, 0.3f);
+        smoke.material.transparent = true;
+        smoke.material.unlit = true;
+        var flameObject = new SceneObject("Flame", pipe.transform);
+        var flame = WorldBuild.Particles(flameObject, new WorldBuild.ParticleLook(new MinMaxCurve(0.05f, 0.1f), new MinMaxCurve(4f, 6f), new MinMaxCurve(0.12f, 0.22f),
+            new MinMaxGradient(Color.red), ParticleSystemShapeType.Cone, 0.02f, angle: 8f), 120f);
+        flame.main.simulationSpace = ParticleSystemSimulationSpace.Local;
+        flame.emission.enabled = false;
+        flame.material.unlit = true;
+        var flameLight = new SceneObject("Flame Light", flameObject.transform).AddComponent<Light>();
+        flameLight.range = 3f;
+        flameLight.intensity = 0f;
+        pipe.AddComponent<KZV_Exhaust_KV>().flame = flame;
+    }
+
+    /// <summary>A soft dark plate under the car that turns with its heading only.</summary>
+    private static void Shadow(Transform root)
+    {
+        var shadow = Primitives.Create(PrimitiveShape.Quad, "Shadow", root, new Vector3(0f, -RideHeight + 0.03f, 0f), new Vector3(BodySize.X + 0.3f, BodySize.Z + 0.3f, 1f),
+            new Color(0f, 0f, 0f, 0.45f), eulerAngles: new Vector3(90f, 0f, 0f));
+        var r = shadow.GetComponent<MeshRenderer>()!;
+        r.sharedMaterial.transparent = true;
+        r.sharedMaterial.unlit = true;
+        r.castShadows = false;
+        shadow.AddComponent<KZV_ShadowRotConst_KV>();
+    }
+
+    /// <summary>The rear-view mirror: a small mirrored view of the road behind, at the top of the screen.</summary>
+    private static void Mirror(Transform root)
+    {
+        var go = new SceneObject("Rear View Mirror", root);
+        go.transform.localPosition = new Vector3(0f, 1.05f, -0.4f);
+        go.transform.localRotation = Rotation.Euler(4f, 180f, 0f);
+        var cam = go.AddComponent<Camera>();
+        cam.rect = new Rect(0.39f, 0.865f, 0.22f, 0.12f);
+        cam.depth = 5f;
+        cam.fieldOfView = 40f;
+        cam.nearClipPlane = 0.5f;
+        cam.farClipPlane = 90f;
+        go.AddComponent<KZV_Mirror_KV>();
     }
 
     /// <summary>A live car from the template, standing on the road at <paramref name="position"/> facing +Z.</summary>

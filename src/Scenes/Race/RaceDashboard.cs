@@ -14,13 +14,13 @@ namespace Scenes;
 public static class RaceDashboard
 {
     private static readonly Vector2 BottomLeft = new(0f, 0f), BottomRight = new(1f, 0f), Bottom = new(0.5f, 0f), Right = new(1f, 0.5f),
-        Left = new(0f, 0.5f), Center = new(0.5f, 0.5f), Top = new(0.5f, 1f), TopLeft = new(0f, 1f);
+        Left = new(0f, 0.5f), Center = new(0.5f, 0.5f), TopLeft = new(0f, 1f), TopRight = new(1f, 1f);
 
     // ----- the layout a designer would tune (reference 1280 x 720) -----
     private static readonly Vector2 PedalSize = new(110, 110), GasSize = new(110, 160), SmallButton = new(100, 56), ToggleSize = new(100, 46);
-    private static readonly Vector2 LeftAt = new(80, 95), RightAt = new(210, 95), WheelAt = new(150, 140), HandbrakeAt = new(330, 70);
+    private static readonly Vector2 LeftAt = new(80, 95), RightAt = new(210, 95), WheelAt = new(150, 140), HandbrakeAt = new(145, 200);
     private static readonly Vector2 GasAt = new(-75, 110), BrakeAt = new(-205, 85), NOSAt = new(-75, 240), HornAt = new(-205, 190);
-    private const float WheelDiameter = 220f, GaugeDiameter = 170f, SmallGauge = 84f;
+    private const float WheelDiameter = 220f, GaugeDiameter = 150f, SmallGauge = 80f;
     /// <summary>Where each needle rests (degrees from straight up, anticlockwise): the gauges sweep clockwise from there.</summary>
     private const float NeedleRest = 135f;
 
@@ -83,12 +83,12 @@ public static class RaceDashboard
 
     private static Needles Gauges(Component parent)
     {
-        var cluster = UiBuild.Rect(parent, "Gauges", Bottom, new Vector2(0, 100), new Vector2(620, 190));
+        var cluster = UiBuild.Rect(parent, "Gauges", Bottom, new Vector2(0, 85), new Vector2(760, 170));
         var inputs = cluster.gameObject.AddComponent<KZV_DashboardInputs_KV>();
-        var rpm = Gauge(cluster, "RPM Gauge", new Vector2(-120, 0), GaugeDiameter, "RPM x1000", 7, 1000f / 50f, out var rpmNeedle);
-        var kmh = Gauge(cluster, "KMH Gauge", new Vector2(120, 0), GaugeDiameter, "KM/H", 9, 30f, out var kmhNeedle);
-        var turbo = Gauge(cluster, "Turbo Gauge", new Vector2(-270, -30), SmallGauge, "TURBO", 0, 0f, out var boostNeedle);
-        var nos = Gauge(cluster, "NOS Gauge", new Vector2(270, -30), SmallGauge, "NOS", 0, 0f, out var nosNeedle);
+        var rpm = Gauge(cluster, "RPM Gauge", new Vector2(-225, 0), GaugeDiameter, "RPM x1000", 7, 1000f / 50f, out var rpmNeedle);
+        var kmh = Gauge(cluster, "KMH Gauge", new Vector2(225, 0), GaugeDiameter, "KM/H", 9, 30f, out var kmhNeedle);
+        var turbo = Gauge(cluster, "Turbo Gauge", new Vector2(-340, 40), SmallGauge, "TURBO", 0, 0f, out var boostNeedle);
+        var nos = Gauge(cluster, "NOS Gauge", new Vector2(340, 40), SmallGauge, "NOS", 0, 0f, out var nosNeedle);
         inputs.RPMNeedle = rpmNeedle;
         inputs.KMHNeedle = kmhNeedle;
         inputs.BoostNeedle = boostNeedle;
@@ -174,13 +174,15 @@ public static class RaceDashboard
         var lever = plate.gameObject.AddComponent<KZV_UIDashboardButton_KV>();
         lever._buttonType = KZV_UIDashboardButton_KV.ButtonType.Gear;
         var track = UiBuild.Panel(plate, "Lever", Center, new Vector2(16, 0), new Vector2(18, 180), new Color(0.12f, 0.14f, 0.2f, 1f), UiBuild.Rounded);
-        var handle = UiBuild.Panel(track, "Knob", Center, Vector2.Zero, new Vector2(34, 26), Gold, UiBuild.Rounded);
+        var handle = UiBuild.Panel(track, "Knob", Center, Vector2.Zero, new Vector2(16, 26), Gold, UiBuild.Rounded);
         handle.raycastTarget = false;
         var slider = track.gameObject.AddComponent<Slider>();
         slider.direction = Slider.Direction.TopToBottom;
         slider.handleRect = handle.rectTransform;
         slider.targetGraphic = track;
-        slider.value = 0f;
+        // Drive: the knob at the top (moved once so the bar places it).
+        slider.SetValueWithoutNotify(1f);
+        slider.SetValueWithoutNotify(0f);
         string[] names = { "GearDrive", "GearNeutral", "GearReverse" };
         string[] captions = { "D", "N", "R" };
         for (int i = 0; i < 3; i++)
@@ -201,16 +203,17 @@ public static class RaceDashboard
         display.distance = distance;
         display.timeLeft = time;
         display.bombSlider = bomb;
-        display.combo = SidePanel(hud, "Combo Panel", new Vector2(225, -245), "NEAR MISS COMBO x");
-        display.trafficCombo = SidePanel(hud, "Traffic Combo Panel", new Vector2(225, -310), "CARS PASSED");
-        display.highSpeed = SidePanel(hud, "High Speed Panel", new Vector2(225, -375), "HIGH SPEED S");
-        display.oppositeDirection = SidePanel(hud, "Opposite Direction Panel", new Vector2(225, -440), "AGAINST TRAFFIC S");
+        // The combo and against-traffic panels slide in from the left, the high-speed one from the right.
+        display.combo = SidePanel(hud, "Combo Panel", TopLeft, new Vector2(225, -245), "NEAR MISS COMBO x");
+        display.oppositeDirection = SidePanel(hud, "Opposite Direction Panel", TopLeft, new Vector2(225, -310), "AGAINST TRAFFIC S");
+        display.trafficCombo = SidePanel(hud, "Traffic Combo Panel", TopLeft, new Vector2(225, -375), "CARS PASSED");
+        display.highSpeed = SidePanel(hud, "High Speed Panel", TopRight, new Vector2(-370, -45), "HIGH SPEED S");
         return display;
     }
 
-    private static Text SidePanel(RectTransform hud, string name, Vector2 at, string caption)
+    private static Text SidePanel(RectTransform hud, string name, Vector2 anchor, Vector2 at, string caption)
     {
-        var panel = UiBuild.Panel(hud, name, TopLeft, at, new Vector2(250, 54), Plate, UiBuild.Rounded);
+        var panel = UiBuild.Panel(hud, name, anchor, at, new Vector2(250, 54), Plate, UiBuild.Rounded);
         panel.raycastTarget = false;
         UiBuild.Label(panel, "Caption", caption, Center, new Vector2(-30, 0), new Vector2(180, 40), 15, Soft, TextAnchor.MiddleLeft);
         return UiBuild.Label(panel, "Value", "0", Center, new Vector2(85, 0), new Vector2(70, 44), 26, Gold, TextAnchor.MiddleRight, bold: true);

@@ -1,0 +1,8 @@
+namespace Engine;
+
+public enum LightRenderMode
+{
+    Auto,
+    ForcePixel,
+    ForceVertex,
+}
