@@ -63,14 +63,12 @@ internal sealed class DesktopHost : GameHost
         Raylib.SetTargetFPS(0);
         _pacer = _options.noFrameLimit ? null : new FramePacer(60);
 
-        Raylib.InitAudioDevice();
-        bool sound = Raylib.IsAudioDeviceReady();
+        bool sound = OpenSound();
         if (sound)
         {
             _audio = new Audio.RaylibAudioBackend();
             AudioSystem.Backend = _audio;
         }
-        else Log.Warning("No sound device could be opened; the game runs silent.");
 
         Camera.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _renderer = new SceneRenderer();
@@ -94,6 +92,21 @@ internal sealed class DesktopHost : GameHost
             if (sound) Raylib.CloseAudioDevice();
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>Opens the sound device; false (with a log line) when there is none or it does not play in time.</summary>
+    private static bool OpenSound()
+    {
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            Log.Warning("No sound device could be opened; the game runs silent.");
+            return false;
+        }
+        if (Audio.SoundDeviceClock.KeepsTime(out double framesPerSecond)) return true;
+        Log.Warning($"The sound device takes samples far faster than it plays them ({framesPerSecond / 1e6:F0} million a second), as a null device does; it is closed and the game runs silent.");
+        Raylib.CloseAudioDevice();
+        return false;
     }
 
     /// <summary>A scene has just been built (at the end of a frame whose picture is the loading screen): its meshes and sounds go up now, not in its first frames of play.</summary>
