@@ -12,6 +12,8 @@ internal static class AnimationEventInvokers
 {
     private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
     private static readonly ConcurrentDictionary<(Type type, string name, Type? arg), Action<Component, object?>?> Cache = new();
+    // Every event name looked up on a type reads the same method list, so it is read from the type once.
+    private static readonly ConcurrentDictionary<Type, MethodInfo[]> MethodsOf = new();
     private static readonly MethodInfo Wrap0Method = typeof(AnimationEventInvokers).GetMethod(nameof(Wrap0), BindingFlags.Static | BindingFlags.NonPublic)!;
     private static readonly MethodInfo Wrap1Method = typeof(AnimationEventInvokers).GetMethod(nameof(Wrap1), BindingFlags.Static | BindingFlags.NonPublic)!;
 
@@ -22,15 +24,12 @@ internal static class AnimationEventInvokers
     private static Action<Component, object?>? Build(Type type, string name, Type? argType)
     {
         MethodInfo? one = null, none = null;
-        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+        foreach (var m in MethodsOf.GetOrAdd(type, static t => AllMethods(t)))
         {
-            foreach (var m in t.GetMethods(Flags))
-            {
-                if (m.Name != name || m.IsGenericMethodDefinition) continue;
-                var ps = m.GetParameters();
-                if (ps.Length == 0) none ??= m;
-                else if (ps.Length == 1 && one is null && Accepts(ps[0].ParameterType, argType)) one = m;
-            }
+            if (m.Name != name || m.IsGenericMethodDefinition) continue;
+            var ps = m.GetParameters();
+            if (ps.Length == 0) none ??= m;
+            else if (ps.Length == 1 && one is null && Accepts(ps[0].ParameterType, argType)) one = m;
         }
         var pick = one ?? none;
         if (pick is null) return null;
@@ -49,6 +48,14 @@ internal static class AnimationEventInvokers
             }
         }
         return (c, a) => Messages.Call(c, name, a);
+    }
+
+    /// <summary>The type's methods and its bases', the type's own first.</summary>
+    private static MethodInfo[] AllMethods(Type type)
+    {
+        var all = new List<MethodInfo>();
+        for (var t = type; t is not null && t != typeof(object); t = t.BaseType) all.AddRange(t.GetMethods(Flags));
+        return all.ToArray();
     }
 
     private static bool Accepts(Type parameter, Type? argType) =>

@@ -374,6 +374,21 @@ public sealed class Animator : Component
         }
     }
 
+    /// <summary>Looks up the receivers of the controller's events on this object's components now, not at the first event.</summary>
+    internal void PrepareEvents()
+    {
+        if (_controller is null || IsDestroyed) return;
+        var states = _controller.states;
+        var comps = gameObject.components;
+        for (int s = 0; s < states.Count; s++)
+        {
+            var evs = states[s].eventList;
+            for (int e = 0; e < evs.Count; e++)
+                for (int i = 0; i < comps.Count; i++)
+                    if (!comps[i].IsDestroyed) AnimationEventInvokers.Get(comps[i].GetType(), evs[e].functionName, evs[e].argument);
+        }
+    }
+
     private void Fire(AnimatorState s, AnimationEvent e)
     {
         var comps = gameObject.components;
@@ -385,8 +400,10 @@ public sealed class Animator : Component
             var receiver = AnimationEventInvokers.Get(c.GetType(), e.functionName, e.argument);
             if (receiver is null) continue;
             received = true;
+            long before = HookList.ProbeStart();
             try { receiver(c, e.argument); }
             catch (Exception ex) { Runtime.ReportException(c, ex); }
+            finally { HookList.ProbeEnd(c, before); }
         }
         if (!received && !e.warnedNoReceiver)
         {
@@ -459,8 +476,10 @@ public sealed class Animator : Component
         {
             var c = comps[i];
             if (c.IsDestroyed || !c.enabled || !c.HandlesAnimatorIK) continue;
+            long before = HookList.ProbeStart();
             try { c.RunAnimatorIK(0); }
             catch (Exception ex) { Runtime.ReportException(c, ex); }
+            finally { HookList.ProbeEnd(c, before); }
         }
     }
 

@@ -17,6 +17,9 @@ public abstract class EngineSystem
     /// <summary>After the late frame steps, before drawing.</summary>
     protected internal virtual void LateFrame() { }
 
+    /// <summary>After a scene was built, before its first frame: what its first frames would make on first use is made here.</summary>
+    protected internal virtual void SceneBuilt() { }
+
     /// <summary>After the objects of an unloaded scene were destroyed.</summary>
     protected internal virtual void SceneUnloaded() { }
 

@@ -21,6 +21,34 @@ internal sealed class HookList
     /// </summary>
     internal static Action<Component, long>? AllocationProbe;
 
+    // The bytes allocated by the calls nested in each open probed call, so each call reports only its own.
+    private static readonly long[] ProbeNested = new long[64];
+    private static int _probeDepth;
+
+    /// <summary>
+    /// Opens a probed call (a hook, a sequence step, an invoke, a contact callback, an animation event, a
+    /// particle step). Calls nest: each reports what it allocated itself, less what the calls inside it did.
+    /// </summary>
+    internal static long ProbeStart()
+    {
+        if (AllocationProbe is null) return 0;
+        if (_probeDepth < ProbeNested.Length) ProbeNested[_probeDepth] = 0;
+        _probeDepth++;
+        return GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    /// <summary>Closes a call opened by <see cref="ProbeStart"/> and reports what it allocated with <paramref name="c"/>.</summary>
+    internal static void ProbeEnd(Component c, long start)
+    {
+        var probe = AllocationProbe;
+        if (probe is null || _probeDepth == 0) return;
+        long all = GC.GetAllocatedBytesForCurrentThread() - start;
+        int d = --_probeDepth;
+        long own = d < ProbeNested.Length ? all - ProbeNested[d] : all;
+        if (d > 0 && d - 1 < ProbeNested.Length) ProbeNested[d - 1] += all;
+        probe(c, own);
+    }
+
     public int Count => _count;
 
     private ref int Slot(Component c)
@@ -60,8 +88,7 @@ internal sealed class HookList
             {
                 var c = items[i];
                 if (c is null) continue;
-                var probe = AllocationProbe;
-                long before = probe is null ? 0 : GC.GetAllocatedBytesForCurrentThread();
+                long before = ProbeStart();
                 try
                 {
                     if (_kind == HookMask.Frame) c.RunFrame();
@@ -72,7 +99,7 @@ internal sealed class HookList
                 {
                     Runtime.ReportException(c, e);
                 }
-                if (probe is not null) probe(c, GC.GetAllocatedBytesForCurrentThread() - before);
+                ProbeEnd(c, before);
             }
         }
         finally

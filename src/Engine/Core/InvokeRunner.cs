@@ -62,8 +62,10 @@ internal sealed class InvokeRunner
             if (e.Target is null || e.Target.IsDestroyed) continue;
             if (e.Due <= now && e.Target.gameObject.activeInHierarchy)
             {
+                long before = HookList.ProbeStart();
                 try { Messages.Call(e.Target, e.Method, null); }
                 catch (Exception ex) { Runtime.ReportException(e.Target, ex); }
+                finally { HookList.ProbeEnd(e.Target, before); }
                 // Cancelled from inside its own call?
                 if (_entries[i].Target is null) continue;
                 if (e.Rate < 0f) continue;

@@ -264,6 +264,16 @@ public sealed class Runtime
         go.IsDestroyed = true;
     }
 
+    internal void SceneBuilt()
+    {
+        var systems = _systemPass;
+        for (int i = 0; i < systems.Length; i++)
+        {
+            try { systems[i].SceneBuilt(); }
+            catch (Exception e) { Log.Error($"{systems[i].GetType().Name} failed to prepare the scene: {e}"); }
+        }
+    }
+
     internal void UnloadScene()
     {
         foreach (var go in _roots.ToArray())

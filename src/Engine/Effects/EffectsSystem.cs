@@ -49,8 +49,10 @@ public sealed class EffectsSystem : EngineSystem
             {
                 var ps = particleSystems[i];
                 if (ps is null) continue;
+                long before = HookList.ProbeStart();
                 try { ps.Step(scaled, real); }
                 catch (Exception e) { Runtime.ReportException(ps, e); }
+                finally { HookList.ProbeEnd(ps, before); }
             }
         }
         finally

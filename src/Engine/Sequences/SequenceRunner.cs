@@ -51,6 +51,7 @@ internal sealed class SequenceRunner
         {
             var top = seq.Steps.Peek();
             bool more;
+            long before = HookList.ProbeStart();
             try
             {
                 more = top.MoveNext();
@@ -60,6 +61,10 @@ internal sealed class SequenceRunner
                 Runtime.ReportException(seq.Owner, e);
                 Stop(seq);
                 return;
+            }
+            finally
+            {
+                HookList.ProbeEnd(seq.Owner, before);
             }
             if (!seq.IsRunning) return; // stopped from inside its own step: the step finished, nothing more runs
             if (!more)

@@ -144,6 +144,7 @@ internal static class PhysicsHooks
         {
             var c = comps[i];
             if (!c.live || c.IsDestroyed || (Of(c) & hook) == 0) continue;
+            long before = HookList.ProbeStart();
             try
             {
                 if (collision is not null)
@@ -162,6 +163,10 @@ internal static class PhysicsHooks
             catch (Exception e)
             {
                 Runtime.ReportException(c, e);
+            }
+            finally
+            {
+                HookList.ProbeEnd(c, before);
             }
         }
     }

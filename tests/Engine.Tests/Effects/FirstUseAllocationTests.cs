@@ -1,0 +1,83 @@
+namespace Engine.Tests.Effects;
+
+/// <summary>What an effect or an event costs the first time it is used in play, after the scene is built.</summary>
+public class FirstUseAllocationTests
+{
+    private sealed class Striker : Component
+    {
+        public int hits;
+        private void Strike() => hits++;
+    }
+
+    private sealed class Kicker : Component
+    {
+        public int kicks;
+        private void Kick(int foot) => kicks += foot;
+    }
+
+    private static SceneObject Form(string name, AnimatorController c)
+    {
+        var go = new SceneObject(name);
+        go.AddComponent<Animator>().runtimeAnimatorController = c;
+        go.SetActive(false);
+        return go;
+    }
+
+    [Fact]
+    public void AnimationEvent_OnAnObjectShownLater_FindsItsReceiverWhenTheSceneIsBuilt_NotWhenItFirstFires()
+    {
+        var host = new HeadlessHost();
+        var strikes = new AnimatorController("striker");
+        strikes.AddState("Strike", 1f, loop: true).AddEvent(0.5f, "Strike", null);
+        var kicks = new AnimatorController("kicker");
+        kicks.AddState("Kick", 1f, loop: true).AddEvent(0.5f, "Kick", 2);
+        Striker? striker = null;
+        Kicker? kicker = null;
+        SceneManager.Register("Forms", 60, () =>
+        {
+            striker = Form("robot form", strikes).AddComponent<Striker>();
+            kicker = Form("truck form", kicks).AddComponent<Kicker>();
+        });
+        SceneManager.LoadScene("Forms");
+        host.Step();
+        // The first form's event also makes what the process's first event makes once (the lookups' comparers).
+        striker!.gameObject.SetActive(true);
+        host.RunFrames(40);
+        Assert.Equal(1, striker.hits);
+
+        kicker!.gameObject.SetActive(true);
+        host.RunFrames(10);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(30);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(2, kicker.kicks);
+    }
+
+    [Theory]
+    [InlineData(1000, 10, 10, 2000)]     // a large cap: the pool is sized to the ten, not the thousand
+    [InlineData(1000, 1500, 1000, 120_000)]
+    [InlineData(20, 50, 20, 4000)]
+    [InlineData(0, 5, 0, 0)]
+    public void FirstEmission_GrowsThePoolToWhatIsEmitted_UpToTheCap(int cap, int emitted, int live, int mostBytes)
+    {
+        var host = new HeadlessHost();
+        var ps = new SceneObject("sparks").AddComponent<ParticleSystem>();
+        ps.main.maxParticles = cap;
+        ps.main.startLifetime = 5f;
+        ps.emission.rateOverTime = 0f;
+        host.Step();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        ps.Emit(emitted);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(live, ps.particleCount);
+        Assert.InRange(bytes, 0, mostBytes);
+
+        // Once grown, emitting again up to the same count costs nothing.
+        ps.Clear();
+        before = GC.GetAllocatedBytesForCurrentThread();
+        ps.Emit(emitted);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(live, ps.particleCount);
+    }
+}
