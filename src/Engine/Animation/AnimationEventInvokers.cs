@@ -10,10 +10,7 @@ namespace Engine;
 /// </summary>
 internal static class AnimationEventInvokers
 {
-    private const BindingFlags Flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
     private static readonly ConcurrentDictionary<(Type type, string name, Type? arg), Action<Component, object?>?> Cache = new();
-    // Every event name looked up on a type reads the same method list, so it is read from the type once.
-    private static readonly ConcurrentDictionary<Type, MethodInfo[]> MethodsOf = new();
     private static readonly MethodInfo Wrap0Method = typeof(AnimationEventInvokers).GetMethod(nameof(Wrap0), BindingFlags.Static | BindingFlags.NonPublic)!;
     private static readonly MethodInfo Wrap1Method = typeof(AnimationEventInvokers).GetMethod(nameof(Wrap1), BindingFlags.Static | BindingFlags.NonPublic)!;
 
@@ -24,12 +21,15 @@ internal static class AnimationEventInvokers
     private static Action<Component, object?>? Build(Type type, string name, Type? argType)
     {
         MethodInfo? one = null, none = null;
-        foreach (var m in MethodsOf.GetOrAdd(type, static t => AllMethods(t)))
+        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
         {
-            if (m.Name != name || m.IsGenericMethodDefinition) continue;
-            var ps = m.GetParameters();
-            if (ps.Length == 0) none ??= m;
-            else if (ps.Length == 1 && one is null && Accepts(ps[0].ParameterType, argType)) one = m;
+            foreach (var m in Messages.DeclaredMethods(t))
+            {
+                if (m.Name != name || m.IsGenericMethodDefinition) continue;
+                var ps = m.GetParameters();
+                if (ps.Length == 0) none ??= m;
+                else if (ps.Length == 1 && one is null && Accepts(ps[0].ParameterType, argType)) one = m;
+            }
         }
         var pick = one ?? none;
         if (pick is null) return null;
@@ -48,14 +48,6 @@ internal static class AnimationEventInvokers
             }
         }
         return (c, a) => Messages.Call(c, name, a);
-    }
-
-    /// <summary>The type's methods and its bases', the type's own first.</summary>
-    private static MethodInfo[] AllMethods(Type type)
-    {
-        var all = new List<MethodInfo>();
-        for (var t = type; t is not null && t != typeof(object); t = t.BaseType) all.AddRange(t.GetMethods(Flags));
-        return all.ToArray();
     }
 
     private static bool Accepts(Type parameter, Type? argType) =>

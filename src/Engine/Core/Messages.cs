@@ -16,7 +16,7 @@ internal static class Messages
     {
         var found = new List<MethodInfo>();
         for (var t = key.Item1; t is not null && t != typeof(object); t = t.BaseType)
-            foreach (var m in t.GetMethods(Flags | BindingFlags.DeclaredOnly))
+            foreach (var m in DeclaredMethods(t))
                 if (m.Name == key.Item2 && m.GetParameters().Length <= 1 && !m.IsGenericMethodDefinition)
                     found.Add(m);
         // Most derived first; drop base declarations that an override hides.
@@ -32,6 +32,11 @@ internal static class Messages
         }
         return entries;
     });
+
+    private static readonly ConcurrentDictionary<Type, MethodInfo[]> Declared = new();
+
+    /// <summary>The methods the type itself declares, read once: every name looked up on it reads the same list.</summary>
+    internal static MethodInfo[] DeclaredMethods(Type type) => Declared.GetOrAdd(type, static t => t.GetMethods(Flags | BindingFlags.DeclaredOnly));
 
     private static bool SameParams(MethodInfo a, MethodInfo b)
     {

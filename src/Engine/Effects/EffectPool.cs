@@ -3,19 +3,79 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>
-/// Short-lived effects (a burst of sparks, a death blast) played from a pool instead of made and
-/// destroyed each time: the first play of a template makes a copy, and when its time is up the copy
-/// is put away inactive, to be placed and shown again by the next play. Showing a copy again starts
-/// its particle systems from the beginning (they play when enabled). The pool belongs to the loaded
-/// scene: a scene load lets it go with the scene's objects.
+/// Short-lived effects (a burst of sparks, a death blast, a wreck, a coin flying across the screen)
+/// played from a pool instead of made and destroyed each time: the first play of a template makes a
+/// copy, and when its time is up the copy is put away inactive, to be placed and shown again by the
+/// next play. Showing a copy again starts its particle systems from the beginning (they play when
+/// enabled) and calls its components' enable hooks. The pool belongs to the loaded scene: a scene
+/// load lets it go with the scene's objects.
 /// </summary>
 public static class EffectPool
 {
     [PerRun] private static readonly Dictionary<SceneObject, Stack<PooledEffect>> Free = new(ReferenceEqualityComparer.Instance);
     [PerRun] private static int _generation = -1;
 
-    /// <summary>Shows a copy of <paramref name="template"/> at a pose for <paramref name="lifetime"/> seconds of game time.</summary>
-    public static SceneObject Play(SceneObject template, Vector3 position, Quaternion rotation, float lifetime)
+    /// <summary>
+    /// Shows a copy of <paramref name="template"/> at a world pose for <paramref name="lifetime"/> seconds of game
+    /// time. With a <paramref name="parent"/> the copy rides on it while it shows, and goes back to the top of
+    /// the scene when put away, so the parent's removal does not take the pool's copy with it.
+    /// </summary>
+    public static SceneObject Play(SceneObject template, Vector3 position, Quaternion rotation, float lifetime, Transform? parent = null)
+    {
+        var pooled = Take(template, parent, lifetime, detach: parent is not null);
+        if (pooled is null)
+        {
+            var made = EngineObject.Instantiate(template, position, rotation, parent);
+            made.AddComponent<PooledEffect>().Begin(FreeOf(template), lifetime, detach: parent is not null);
+            return made;
+        }
+        var o = pooled.gameObject;
+        o.transform.SetPositionAndRotation(position, rotation);
+        o.SetActive(true);
+        return o;
+    }
+
+    /// <summary>
+    /// Shows a copy of <paramref name="template"/> under <paramref name="parent"/> at the template's own local pose
+    /// (where a copy made under it would be), for <paramref name="lifetime"/> seconds; it is put away under the same
+    /// parent. The caller places it before the next frame.
+    /// </summary>
+    public static SceneObject PlayUnder(SceneObject template, Transform parent, float lifetime)
+    {
+        var pooled = Take(template, parent, lifetime, detach: false);
+        if (pooled is null)
+        {
+            var made = EngineObject.Instantiate(template, parent);
+            made.AddComponent<PooledEffect>().Begin(FreeOf(template), lifetime, detach: false);
+            return made;
+        }
+        var o = pooled.gameObject;
+        var t = o.transform;
+        var own = template.transform;
+        t.localPosition = own.localPosition;
+        t.localRotation = own.localRotation;
+        t.localScale = own.localScale;
+        o.SetActive(true);
+        return o;
+    }
+
+    /// <summary>A put-away copy of the template, started and placed under the parent (not yet shown), or null when there is none.</summary>
+    private static PooledEffect? Take(SceneObject template, Transform? parent, float lifetime, bool detach)
+    {
+        var free = FreeOf(template);
+        while (free.Count > 0)
+        {
+            var effect = free.Pop();
+            if (!EngineObject.Exists(effect)) continue;
+            var t = effect.transform;
+            if (parent is not null && t.parent != parent) t.SetParent(parent, false);
+            effect.Begin(free, lifetime, detach);
+            return effect;
+        }
+        return null;
+    }
+
+    private static Stack<PooledEffect> FreeOf(SceneObject template)
     {
         if (_generation != SceneManager.Generation)
         {
@@ -23,18 +83,6 @@ public static class EffectPool
             _generation = SceneManager.Generation;
         }
         if (!Free.TryGetValue(template, out var free)) Free[template] = free = new Stack<PooledEffect>(4);
-        while (free.Count > 0)
-        {
-            var effect = free.Pop();
-            if (!EngineObject.Exists(effect)) continue;
-            var o = effect.gameObject;
-            o.transform.SetPositionAndRotation(position, rotation);
-            effect.Begin(free, lifetime);
-            o.SetActive(true);
-            return o;
-        }
-        var made = EngineObject.Instantiate(template, position, rotation);
-        made.AddComponent<PooledEffect>().Begin(free, lifetime);
-        return made;
+        return free;
     }
 }

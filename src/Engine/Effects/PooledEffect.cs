@@ -5,11 +5,13 @@ public sealed class PooledEffect : Component
 {
     private Stack<PooledEffect>? _pool;
     private float _due;
+    private bool _detach;
 
-    internal void Begin(Stack<PooledEffect> pool, float lifetime)
+    internal void Begin(Stack<PooledEffect> pool, float lifetime, bool detach)
     {
         _pool = pool;
         _due = Time.time + Math.Max(0f, lifetime);
+        _detach = detach;
     }
 
     protected override void OnFrame()
@@ -18,6 +20,7 @@ public sealed class PooledEffect : Component
         var pool = _pool;
         _pool = null;
         gameObject.SetActive(false);
+        if (_detach && transform.parent is not null) transform.SetParent(null, true);
         pool.Push(this);
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 using Engine.UI;
@@ -51,6 +50,14 @@ public sealed class CoinsGenerator : Component
 
     [PerRun] public static CoinsGenerator? instance;
 
+    private struct Burst
+    {
+        public int coinsLeft;
+        public float due;
+        public Vector2 start;
+    }
+
+    private readonly List<Burst> _bursts = new(4);
     private Action<float>? _pulseStep;
     private Vector3 _backdropScale = Vector3.One;
 
@@ -76,28 +83,49 @@ public sealed class CoinsGenerator : Component
     {
         // The coins are only the picture of a payment already made; with the play screen hidden there is none.
         if (!isActiveAndEnabled) return;
-        StartSequence(Burst(new Vector2(startingPosition.X, startingPosition.Y)));
+        _bursts.Add(new Burst { coinsLeft = CoinsPerBurst, due = Time.time, start = new Vector2(startingPosition.X, startingPosition.Y) });
+        ShowDueCoins();
     }
 
-    private IEnumerator Burst(Vector2 start)
+    protected override void OnFrame() => ShowDueCoins();
+
+    // Like a step sequence of this component, a burst under way stops when it is switched off.
+    protected override void OnDisabled() => _bursts.Clear();
+
+    /// <summary>Shows the coins whose time has come: each burst's first at once, the next ones <see cref="waitInGenerate"/> apart.</summary>
+    private void ShowDueCoins()
     {
-        for (int i = 0; i < CoinsPerBurst; i++)
+        for (int b = 0; b < _bursts.Count; b++)
         {
-            if (coin == null)
+            var burst = _bursts[b];
+            // One coin a frame at most, the wait counted from it, as a step sequence waiting in turn would.
+            if (Time.time >= burst.due)
             {
-                Log.Warning($"CoinsGenerator on '{name}' has no coin template; the burst stops.");
-                yield break;
+                burst.coinsLeft = ShowCoin(burst.start) ? burst.coinsLeft - 1 : 0;
+                burst.due = Time.time + waitInGenerate;
             }
-            var made = parent != null ? Instantiate(coin, parent) : Instantiate(coin);
-            tempCoins = made;
-            float d = randomDifference;
-            made.transform.localPosition = new Vector3(Rng.Range(start.X - d, start.X + d), Rng.Range(start.Y - d, start.Y + d), 0f);
-            var mover = made.GetComponent<MoveCoins>();
-            if (mover is not null) mover.target = endingPosition;
-            made.SetActive(true);
-            if (_audioSource != null && coinClip != null) _audioSource.PlayOneShot(coinClip);
-            yield return Wait.Seconds(waitInGenerate);
+            if (burst.coinsLeft > 0) _bursts[b] = burst;
+            else _bursts.RemoveAt(b--);
         }
+    }
+
+    private bool ShowCoin(Vector2 start)
+    {
+        if (coin == null)
+        {
+            Log.Warning($"CoinsGenerator on '{name}' has no coin template; the burst stops.");
+            return false;
+        }
+        // A coin is shown for its whole flight and then put away, to be shown again by a later burst.
+        var made = parent != null ? EffectPool.PlayUnder(coin, parent, MoveCoins.ShownTime) : EffectPool.Play(coin, Vector3.Zero, Quaternion.Identity, MoveCoins.ShownTime);
+        tempCoins = made;
+        float d = randomDifference;
+        made.transform.localPosition = new Vector3(Rng.Range(start.X - d, start.X + d), Rng.Range(start.Y - d, start.Y + d), 0f);
+        var mover = made.GetComponent<MoveCoins>();
+        if (mover is not null) mover.target = endingPosition;
+        made.SetActive(true);
+        if (_audioSource != null && coinClip != null) _audioSource.PlayOneShot(coinClip);
+        return true;
     }
 
     /// <summary>The counter's background swells and settles once (its custom animation).</summary>

@@ -1,11 +1,11 @@
-using System.Collections;
 using Engine;
 
 namespace Game;
 
 /// <summary>
-/// One coin of a coin burst: a quarter second after it appears it starts flying across the screen to its
-/// <see cref="target"/>, and it is removed 1.25 s after it appeared, arrived or not.
+/// One coin of a coin burst: a quarter second after it is shown it starts flying across the screen to its
+/// <see cref="target"/>, and 1.25 s after it was shown, arrived or not, it is put away (the coin burst
+/// shows it again for a later payment).
 /// </summary>
 public sealed class MoveCoins : Component
 {
@@ -13,26 +13,35 @@ public sealed class MoveCoins : Component
     private const float Lifetime = 1f;
     private const float BackdropDelay = 0.25f;
 
+    /// <summary>Seconds from being shown to being put away.</summary>
+    public const float ShownTime = StartDelay + Lifetime;
+
     /// <summary>Screen units (pixels) per second.</summary>
     public float speed = 10f;
 
     public Transform? target;
     public bool startMove;
 
-    protected override void OnFirstRun() => StartSequence(Fly());
+    private float _shownAt;
+    private bool _pulsed;
 
-    private IEnumerator Fly()
+    protected override void OnEnabled()
     {
-        yield return Wait.Seconds(StartDelay);
-        startMove = true;
-        Destroy(gameObject, Lifetime);
-        yield return Wait.Seconds(BackdropDelay);
-        var generator = CoinsGenerator.instance;
-        if (generator != null) generator.PlayBackdropAnimation();
+        _shownAt = Time.time;
+        startMove = false;
+        _pulsed = false;
     }
 
     protected override void OnFrame()
     {
+        float age = Time.time - _shownAt;
+        if (!startMove && age >= StartDelay) startMove = true;
+        if (!_pulsed && age >= StartDelay + BackdropDelay)
+        {
+            _pulsed = true;
+            var generator = CoinsGenerator.instance;
+            if (generator != null) generator.PlayBackdropAnimation();
+        }
         if (!startMove || target == null) return;
         // UI objects are placed in screen pixels, so this is a straight flight across the screen.
         transform.position = Vec.MoveTowards(transform.position, target.position, speed * Time.deltaTime);

@@ -60,6 +60,30 @@ public class EffectPoolTests
     }
 
     [Fact]
+    public void ACopyPlayedOnAParent_RidesOnIt_AndIsPutAwayAtTheTop_SoRemovingTheParentKeepsIt()
+    {
+        var host = new HeadlessHost();
+        var template = SparkTemplate();
+        var car = new SceneObject("car");
+        var spark = EffectPool.Play(template, new Vector3(1f, 2f, 3f), Quaternion.Identity, 0.5f, car.transform);
+        Assert.Same(car.transform, spark.transform.parent);
+        car.transform.position = new Vector3(10f, 0f, 0f);
+        Assert.Equal(new Vector3(11f, 2f, 3f), spark.transform.position);
+
+        host.RunSeconds(0.6f);
+        Assert.False(spark.activeSelf);
+        Assert.Null(spark.transform.parent);
+        EngineObject.Destroy(car);
+        host.Step();
+
+        var other = new SceneObject("other car");
+        var again = EffectPool.Play(template, new Vector3(0f, 1f, 0f), Quaternion.Identity, 0.5f, other.transform);
+        Assert.Same(spark, again);
+        Assert.Same(other.transform, again.transform.parent);
+        Assert.Equal(new Vector3(0f, 1f, 0f), again.transform.position);
+    }
+
+    [Fact]
     public void AfterASceneLoad_TheOldScenesCopiesAreNotReused()
     {
         var host = new HeadlessHost();

@@ -61,7 +61,7 @@ public class CoinBurstTests
     }
 
     [Fact]
-    public void ACoin_FliesToTheCounter_AndIsRemoved1Point25SecondsAfterItAppeared()
+    public void ACoin_FliesToTheCounter_AndIsPutAway1Point25SecondsAfterItAppeared_ToFlyAgainForTheNextPayment()
     {
         var s = new Screen();
         s.Generator.Add();
@@ -69,13 +69,44 @@ public class CoinBurstTests
         var target = s.Counter.transform.position;
         float startDistance = Vector3.Distance(first.transform.position, target);
         s.Host.RunSeconds(1.2f);
-        Assert.True(EngineObject.Exists(first));
+        Assert.True(first.activeInHierarchy);
         Assert.True(first.GetComponent<MoveCoins>()!.startMove);
         Assert.True(Vector3.Distance(first.transform.position, target) < startDistance * 0.1f);
         s.Host.RunSeconds(0.1f);
-        Assert.False(EngineObject.Exists(first));
+        Assert.False(first.activeInHierarchy);
         s.Host.RunSeconds(1.2f);
         Assert.Empty(s.Coins());
+
+        // The next payment's first coin is a put-away one, shown afresh: back at the start, waiting to fly.
+        s.Generator.Add();
+        var again = s.Generator.tempCoins!;
+        Assert.True(EngineObject.Exists(again));
+        Assert.True(again.activeInHierarchy);
+        Assert.False(again.GetComponent<MoveCoins>()!.startMove);
+        Assert.True(Vector3.Distance(again.transform.position, target) > startDistance * 0.5f);
+        s.Host.RunSeconds(1f);
+        Assert.Equal(5, s.Coins().Count);
+    }
+
+    [Fact]
+    public void PaymentsOneAfterAnother_AllocateNothing_OnceTheirCoinsHaveFlownOnce()
+    {
+        var s = new Screen();
+        void PayEverySecond(int payments)
+        {
+            for (int i = 0; i < payments; i++)
+            {
+                s.Generator.Add();
+                s.Host.RunFrames(60);
+            }
+        }
+
+        PayEverySecond(3);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        PayEverySecond(5);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // The last payment's five, and the one before's last, still on their way.
+        Assert.Equal(6, s.Coins().Count);
     }
 
     [Fact]

@@ -147,26 +147,36 @@ public class DamageManagerTests
     }
 
     [Fact]
-    public void TrafficCar_LeavesAWreck_ThatGoesAfterTwoAndAHalfSeconds()
+    public void TrafficCar_LeavesAWreck_ThatGoesAfterTwoAndAHalfSeconds_AndIsShownAgainForTheNextCar()
     {
         var host = new HeadlessHost();
         var manager = Manager();
         var wreckTemplate = SceneObject.CreateTemplate("wreck");
-        var car = new SceneObject("car");
-        car.transform.position = new Vector3(5f, 0f, 0f);
-        var dm = car.AddComponent<DamageManager>();
-        dm.HP = 10;
-        dm.isTrafficCar = true;
-        dm.destroyedCar = wreckTemplate;
-        dm.ApplyDamage(10);
+        DamageManager Car(Vector3 at)
+        {
+            var car = new SceneObject("car");
+            car.transform.position = at;
+            var dm = car.AddComponent<DamageManager>();
+            dm.HP = 10;
+            dm.isTrafficCar = true;
+            dm.destroyedCar = wreckTemplate;
+            return dm;
+        }
+
+        Car(new Vector3(5f, 0f, 0f)).ApplyDamage(10);
         var wreck = SceneObject.Find("wreck(Clone)");
         Assert.NotNull(wreck);
         Assert.Equal(new Vector3(5f, 0.2f, 0f), wreck!.transform.position);
         host.RunSeconds(2.4f);
-        Assert.True(EngineObject.Exists(wreck));
+        Assert.True(wreck.activeInHierarchy);
         host.RunSeconds(0.2f);
-        Assert.False(EngineObject.Exists(wreck));
+        Assert.False(wreck.activeInHierarchy);
         Assert.Equal(1, manager.totalCarsDestroyed);
+
+        Car(new Vector3(-3f, 0f, 8f)).ApplyDamage(10);
+        Assert.True(wreck.activeInHierarchy);
+        Assert.Equal(new Vector3(-3f, 0.2f, 8f), wreck.transform.position);
+        Assert.Equal(2, manager.totalCarsDestroyed);
     }
 
     [Fact]

@@ -46,7 +46,6 @@ public sealed class LaserScript : Component
         if (car is null) return;
         car.EnemyCarHealthHandler(1f);
         if (effect == null) return;
-        var spark = Instantiate(effect, hit.point, Quaternion.Identity, c!.transform);
-        Destroy(spark, EffectLifetime);
+        EffectPool.Play(effect, hit.point, Quaternion.Identity, EffectLifetime, c!.transform);
     }
 }

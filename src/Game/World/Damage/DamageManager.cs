@@ -148,8 +148,7 @@ public class DamageManager : Component
             if (destroyedCar is not null)
             {
                 var t = transform;
-                var wreck = Instantiate(destroyedCar, t.position + Vec.Up * WreckHeight, t.rotation);
-                Destroy(wreck, WreckLifetime);
+                EffectPool.Play(destroyedCar, t.position + Vec.Up * WreckHeight, t.rotation, WreckLifetime);
             }
             var record = AchievementsAndVCHandler.Instance;
             if (record != null) record.DestroyTrafficCars++;
