@@ -28,7 +28,8 @@ internal sealed class EffectsDrawer : IDisposable
     }
 
     /// <summary>Draws every effect on a layer the camera shows. <paramref name="right"/> and <paramref name="up"/> are the camera's axes in the drawing frame.</summary>
-    public void Draw(int cullingMask, Vector3 eye, Vector3 right, Vector3 up, in Frustum frustum)
+    /// <remarks>With <paramref name="warm"/> one particle and one strip are drawn before the eye whatever the scene holds, so their drawing state is ready before play.</remarks>
+    public void Draw(int cullingMask, Vector3 eye, Vector3 right, Vector3 up, in Frustum frustum, bool warm = false)
     {
         particlesDrawn = 0;
         var fx = EffectsSystem.Current;
@@ -36,16 +37,17 @@ internal sealed class EffectsDrawer : IDisposable
         var systems = fx.ParticleSystems;
         var lines = fx.Lines;
         var trails = fx.Trails;
-        if (systems.Length == 0 && lines.Length == 0 && trails.Length == 0) return;
+        if (!warm && systems.Length == 0 && lines.Length == 0 && trails.Length == 0) return;
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
 
-        if (systems.Length > 0)
+        if (systems.Length > 0 || warm)
         {
             if (_hasTexture) Rlgl.SetTexture(_soft.Id);
             Rlgl.Begin(Quads);
+            if (warm) Corner(eye + Vector3.Cross(up, right), right, up, 0.5f, Engine.Color.white);
             for (int i = 0; i < systems.Length; i++)
             {
                 var ps = systems[i];
@@ -68,10 +70,13 @@ internal sealed class EffectsDrawer : IDisposable
             Rlgl.DrawRenderBatchActive();
         }
 
-        if (lines.Length > 0 || trails.Length > 0)
+        if (lines.Length > 0 || trails.Length > 0 || warm)
         {
             Rlgl.Begin(Quads);
             Rlgl.TexCoord2f(0.5f, 0.5f);
+            // The strip takes its ends in the engine's frame (the drawing frame with z turned round).
+            var ahead = eye + Vector3.Cross(up, right);
+            if (warm) Strip(Handedness.ToRightHanded(ahead), Handedness.ToRightHanded(ahead + right), 0.5f, 0.5f, Engine.Color.white, Engine.Color.white, eye);
             for (int i = 0; i < lines.Length; i++)
             {
                 var l = lines[i];

@@ -36,6 +36,8 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>An opaque draw of a camera pass: a renderer's index, or the complement of a static batch's.</summary>
     private readonly record struct OpaqueDraw(float distance, int index);
 
+    private bool _warming;
+
     /// <summary>Counts of the last frame, for the frame-time log.</summary>
     public int drawCalls, culled, renderers;
 
@@ -60,7 +62,7 @@ internal sealed class SceneRenderer : IDisposable
         if (baseCamera is null)
         {
             // Nothing covers the screen: show the sky rather than last frame's leftovers.
-            Raylib.ClearBackground(ToRl(RenderSettings.skyColor));
+            if (!_warming) Raylib.ClearBackground(ToRl(RenderSettings.skyColor));
         }
         else _passes.Add(baseCamera);
         for (int i = 0; i < cameras.Count; i++)
@@ -84,6 +86,25 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < all.Count; i++)
             if (all[i].mesh is { } mesh) _meshes.Preload(mesh);
         _meshes.EndPreload();
+        Warm();
+    }
+
+    /// <summary>
+    /// Draws the new scene once, whole (nothing culled) and with an effect quad and strip, into one corner pixel of
+    /// the loading screen's picture: the software rasteriser builds each shader variant on its first draw with a
+    /// given state, which would otherwise stall the first frames of play. The next frame clears the pixel.
+    /// </summary>
+    private void Warm()
+    {
+        _warming = true;
+        try
+        {
+            Draw(1, 1);
+        }
+        finally
+        {
+            _warming = false;
+        }
     }
 
     // ----- the scene walk -----
@@ -144,7 +165,8 @@ internal sealed class SceneRenderer : IDisposable
         var fog = SceneFog();
         bool effectFog = _screenEffects.AdjustFog(_effects, ref fog);
         // In a camera's own fog the sky disappears into it too.
-        Clear(cam, isBase, x, y, w, h, effectFog ? new EColor(fog.color.X, fog.color.Y, fog.color.Z) : null);
+        if (!_warming) Clear(cam, isBase, x, y, w, h, effectFog ? new EColor(fog.color.X, fog.color.Y, fog.color.Z) : null);
+        else (x, y, w, h) = (0, 0, 1, 1);
 
         var view = DrawMatrices.View(cam);
         var projection = DrawMatrices.Projection(cam);
@@ -213,11 +235,12 @@ internal sealed class SceneRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
 
-        _effectsDrawer.Draw(mask, eye, Handedness.ToRightHanded(cam.transform.right), Handedness.ToRightHanded(cam.transform.up), frustum);
+        _effectsDrawer.Draw(mask, eye, Handedness.ToRightHanded(cam.transform.right), Handedness.ToRightHanded(cam.transform.up), frustum, _warming);
 
         if (_bothFaces) Rlgl.EnableBackfaceCulling();
         _bothFaces = false;
         Raylib.EndMode3D();
+        if (_warming) return;
         // The render size, not rlgl's framebuffer size: that one keeps the size the window opened with.
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         _screenEffects.DrawOverlays(_effects, x, height - y - h, w, h);
@@ -226,7 +249,7 @@ internal sealed class SceneRenderer : IDisposable
     private bool Visible(int layer, Vector3 centre, float radius, int mask, in Frustum frustum)
     {
         if (!LayerMask.Contains(mask, layer)) return false;
-        if (frustum.Intersects(centre, radius)) return true;
+        if (_warming || frustum.Intersects(centre, radius)) return true;
         culled++;
         return false;
     }
