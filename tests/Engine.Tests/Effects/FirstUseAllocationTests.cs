@@ -28,7 +28,7 @@ public class FirstUseAllocationTests
     {
         var host = new HeadlessHost();
         var strikes = new AnimatorController("striker");
-        strikes.AddState("Strike", 1f, loop: true).AddEvent(0.5f, "Strike", null);
+        strikes.AddState("Strike", 1f, loop: true).AddEvent(0.5f, "Strike");
         var kicks = new AnimatorController("kicker");
         kicks.AddState("Kick", 1f, loop: true).AddEvent(0.5f, "Kick", 2);
         Striker? striker = null;
