@@ -38,6 +38,13 @@ public sealed class EffectsSystem : EngineSystem
 
     protected internal override void FrameStart() => TakeUpAwakes();
 
+    /// <summary>Sizes the pool of every particle system of the scene (shown or not), so no first emission in play allocates one.</summary>
+    protected internal override void SceneBuilt()
+    {
+        var all = EngineObject.FindObjectsOfType<ParticleSystem>(includeInactive: true);
+        for (int i = 0; i < all.Count; i++) all[i].SizePool();
+    }
+
     protected internal override void LateFrame()
     {
         TakeUpAwakes();

@@ -12,7 +12,6 @@ public sealed class ParticleSystem : Renderer
 {
     private static readonly List<ParticleSystem> Family = new(8);
     private static uint _seedCounter;
-    private const int MinPoolSize = 16;
 
     private ParticleMainModule _main = new();
     private ParticleEmissionModule _emission = new();
@@ -204,21 +203,24 @@ public sealed class ParticleSystem : Renderer
         }
     }
 
-    private void Spawn(int n)
+    /// <summary>Sizes the pool to the cap (once, or when the cap changed) and returns the cap.</summary>
+    internal int SizePool()
     {
-        if (IsDestroyed) return;
         int max = Math.Max(0, _main.maxParticles);
-        if (_pool.Length > max)
+        if (_pool.Length != max)
         {
             Array.Resize(ref _pool, max);
             if (_count > max) _count = max;
         }
+        return max;
+    }
+
+    private void Spawn(int n)
+    {
+        if (IsDestroyed) return;
+        int max = SizePool();
         n = Math.Min(n, max - _count);
         if (n <= 0) return;
-        // The pool grows to what the system uses, not to its cap at once (a cap of a thousand is a
-        // hundred kilobytes, mostly never filled), and keeps its size after.
-        if (_count + n > _pool.Length)
-            Array.Resize(ref _pool, Math.Min(max, Math.Max(_count + n, Math.Max(MinPoolSize, _pool.Length * 2))));
         if (!_seeded)
         {
             _seeded = true;

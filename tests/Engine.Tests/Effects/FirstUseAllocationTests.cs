@@ -54,28 +54,28 @@ public class FirstUseAllocationTests
     }
 
     [Theory]
-    [InlineData(1000, 10, 10, 2000)]     // a large cap: the pool is sized to the ten, not the thousand
-    [InlineData(1000, 1500, 1000, 120_000)]
-    [InlineData(20, 50, 20, 4000)]
-    [InlineData(0, 5, 0, 0)]
-    public void FirstEmission_GrowsThePoolToWhatIsEmitted_UpToTheCap(int cap, int emitted, int live, int mostBytes)
+    [InlineData(1000, 10, 10)]
+    [InlineData(20, 50, 20)]      // no more than the cap
+    [InlineData(0, 5, 0)]
+    public void FirstEmissionInPlay_OfASystemTheSceneWasBuiltWith_AllocatesNothing(int cap, int emitted, int live)
     {
         var host = new HeadlessHost();
-        var ps = new SceneObject("sparks").AddComponent<ParticleSystem>();
-        ps.main.maxParticles = cap;
-        ps.main.startLifetime = 5f;
-        ps.emission.rateOverTime = 0f;
+        ParticleSystem? ps = null;
+        SceneManager.Register("Sparks", 61, () =>
+        {
+            var go = new SceneObject("sparks");
+            ps = go.AddComponent<ParticleSystem>();
+            ps.main.maxParticles = cap;
+            ps.main.startLifetime = 5f;
+            ps.emission.rateOverTime = 0f;
+            go.SetActive(false);
+        });
+        SceneManager.LoadScene("Sparks");
+        host.Step();
+        ps!.gameObject.SetActive(true);
         host.Step();
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        ps.Emit(emitted);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(live, ps.particleCount);
-        Assert.InRange(bytes, 0, mostBytes);
-
-        // Once grown, emitting again up to the same count costs nothing.
-        ps.Clear();
-        before = GC.GetAllocatedBytesForCurrentThread();
         ps.Emit(emitted);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(live, ps.particleCount);
