@@ -131,8 +131,12 @@ public abstract partial class Component : EngineObject
         copy.frameSlot = copy.physicsSlot = copy.lateSlot = -1;
         copy.IsDestroyed = false;
         copy.sequences = null;
+        copy.OnShallowCloned();
         return copy;
     }
+
+    /// <summary>On a fresh copy made by Instantiate, before its references are mapped: lets go of state the copy must not share with its original.</summary>
+    internal virtual void OnShallowCloned() { }
 
     internal void RunCreated() => OnCreated();
     internal void RunEnabled() => OnEnabled();

@@ -119,10 +119,17 @@ public sealed class ParticleSystem : Renderer
 
     // ----- lifetime -----
 
+    /// <summary>A copy gets a pool of its own when it first emits, not the original's.</summary>
+    internal override void OnShallowCloned()
+    {
+        _pool = Array.Empty<Particle>();
+        _count = 0;
+    }
+
     protected override void OnCreated()
     {
-        // A copy made by Instantiate starts empty, with its own pool.
-        _pool = Array.Empty<Particle>();
+        // A copy made by Instantiate starts empty (its pool was let go when it was copied); a system sized
+        // before it was created, on an object the scene built hidden, keeps the pool it was given.
         _count = 0;
         _playing = _emitting = _paused = false;
         _seeded = false;

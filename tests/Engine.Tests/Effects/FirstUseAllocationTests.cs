@@ -73,11 +73,32 @@ public class FirstUseAllocationTests
         SceneManager.LoadScene("Sparks");
         host.Step();
         ps!.gameObject.SetActive(true);
+        // A system made in play sizes its pool at its first emission (and the process's first emission makes
+        // what it makes once); the scene's own system has had its pool since the scene was built.
+        var late = new SceneObject("late sparks").AddComponent<ParticleSystem>();
+        late.Emit(1);
         host.Step();
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         ps.Emit(emitted);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(live, ps.particleCount);
+    }
+
+    [Fact]
+    public void ACopyOfASystemWithItsPool_EmitsIntoAPoolOfItsOwn()
+    {
+        var host = new HeadlessHost();
+        var original = new SceneObject("sparks").AddComponent<ParticleSystem>();
+        original.main.startLifetime = 5f;
+        original.emission.rateOverTime = 0f;
+        original.Emit(3);
+        var copy = EngineObject.Instantiate(original.gameObject, new System.Numerics.Vector3(100f, 0f, 0f), System.Numerics.Quaternion.Identity)
+            .GetComponent<ParticleSystem>()!;
+        Assert.Equal(0, copy.particleCount);
+        copy.Emit(5);
+        Assert.Equal(5, copy.particleCount);
+        Assert.Equal(3, original.particleCount);
+        foreach (var p in original.particles) Assert.True(p.position.Length() < 10f, "the copy's particles landed in the original's pool");
     }
 }
