@@ -49,7 +49,11 @@ public sealed class CombatRangeTests : IDisposable
             labels.Add(mount.MountedModule()!.Label);
             mount.Cycle(true);
         }
-        Assert.Equal(new[] { "Gun", "Beam", "Powered Beam", "Flame Unit" }, labels);
+        Assert.Equal(new[] { "Gun", "Beam", "Powered Beam", "Flame Unit", "Cannon", "Rockets" }, labels);
+        var missiles = SceneObject.Find("Missile Mount")!.GetComponent<ModuleMount>()!;
+        Assert.Equal("Missiles", missiles.MountedModule()!.Label);
+        missiles.Cycle(true);
+        Assert.Equal("Swarm Missiles", missiles.MountedModule()!.Label);
         Assert.Equal("Energy Shield", SceneObject.Find("Shield Mount")!.GetComponent<ModuleMount>()!.MountedModule()!.Label);
         host.Step();
     }

@@ -60,4 +60,29 @@ internal static class CombatRangeLayout
     public static readonly Color BeamColour = new(0.3f, 0.9f, 1f, 1f);
     public static readonly Color PoweredBeamColour = new(1f, 0.4f, 0.9f, 1f);
     public static readonly Color TracerColour = new(1f, 0.95f, 0.5f, 1f);
+
+    // Flight: the vehicle's engines and its boost store.
+    public static readonly Vector3 VehicleMovementForces = new(40f, 40f, 60f);
+    public static readonly Vector3 VehicleSteeringForces = new(0f, 5f, 0f);
+    public static readonly Vector3 VehicleBoostForces = new(0f, 0f, 160f);
+    public const float BoostCapacity = 100f, BoostRefillRate = 10f, BoostPerSecond = -30f;
+
+    // The projectile weapons and their explosions.
+    public const float CannonActionInterval = 0.25f, CannonSpeed = 70f, CannonMaxDistance = 160f, CannonDamage = 25f, CannonAmmoPerShot = -1f;
+    public const float RocketActionInterval = 0.6f, RocketForce = 60f, RocketDrag = 1.5f, RocketLifetime = 4f, RocketDamage = 60f, RocketRadius = 4f, RocketAmmoPerShot = -2f;
+    public const float MissileLaunchSpeed = 30f, MissileDamage = 150f, MissileAreaRadius = 6f, MissileTriggerDistance = 3f, MissileDetonatingDuration = 0.6f, MissileAmmoPerShot = -4f;
+    public static readonly Vector3 MissileMovementForces = new(120f, 120f, 120f);
+    public const float SwarmSpeed = 37.6f, SwarmDamage = 60f;
+    public const int SwarmLaunchers = 4;
+    public const float MissileLockingRange = 150f, MissileLockingAngle = 25f, MissileLockingTime = 1f;
+    public const float BlastLifetime = 0.8f, SparkLifetime = 0.25f;
+
+    // The walker that steps out of the vehicle.
+    public const float WalkerWalkSpeed = 3f, WalkerRunSpeed = 7f, WalkerHealth = 100f, WalkerMaxFallDamage = 40f;
+
+    public static readonly Color ShellColour = new(1f, 0.85f, 0.4f);
+    public static readonly Color RocketColour = new(0.9f, 0.9f, 0.9f);
+    public static readonly Color MissileColour = new(0.85f, 0.85f, 0.9f);
+    public static readonly Color BlastColour = new(1f, 0.55f, 0.15f, 0.9f);
+    public static readonly Color WalkerColour = new(0.3f, 0.75f, 0.45f);
 }

@@ -17,7 +17,8 @@ public static class CombatRangeScene
 {
     public const string Name = "CombatRange";
     public const int BuildIndex = 30;
-    public const string KeysText = "W S drive, A D turn, Space or left mouse fire, Q E previous and next weapon";
+    public const string KeysText = "W S thrust, A D turn, R F rise and fall, Left Shift boost, T step out on foot and back in";
+    public const string WeaponKeysText = "Space or left mouse fire, Q E previous and next weapon, X or right mouse missiles, Z missile type, Tab next target";
 
     /// <summary>The kinds of the proving ground, made once per build as an editor makes its assets.</summary>
     private sealed class Kinds
@@ -52,6 +53,7 @@ public static class CombatRangeScene
         BuildSentry(kinds, vehicle.transform, live);
         CombatRangeRadar.BuildGunTurret(radar, kinds.Hull, live);
         CombatRangeRadar.BuildMissileTurret(radar, kinds.Hull, live);
+        CombatRangeFlight.Build(vehicle, hud, live);
         foreach (var go in live) go.SetActive(true);
         match.gameObject.SetActive(true);
         BuildCamera(vehicle.transform);
@@ -137,7 +139,7 @@ public static class CombatRangeScene
         return vehicle;
     }
 
-    private static ResourceContainer Store(SceneObject root, ResourceType kind, float capacity, float rate)
+    internal static ResourceContainer Store(SceneObject root, ResourceType kind, float capacity, float rate)
     {
         var c = root.AddComponent<ResourceContainer>();
         c.resourceType = kind;
@@ -147,7 +149,7 @@ public static class CombatRangeScene
         return c;
     }
 
-    private static ModuleMount Mount(SceneObject root, string name, Vector3 position, ModuleType type)
+    internal static ModuleMount Mount(SceneObject root, string name, Vector3 position, ModuleType type)
     {
         var go = new SceneObject(name, root.transform);
         go.transform.localPosition = position;
@@ -159,20 +161,20 @@ public static class CombatRangeScene
         return mount;
     }
 
-    private static (SceneObject go, Module module, Triggerable trigger) WeaponModuleBase(ModuleMount mount, Kinds kinds, string label, Triggerable.TriggerMode mode)
+    internal static (SceneObject go, Module module, Triggerable trigger) WeaponModuleBase(ModuleMount mount, ModuleType type, string label, Triggerable.TriggerMode mode)
     {
         var go = new SceneObject(label, mount.transform);
         var module = go.AddComponent<Module>();
         module.Reset();
         module.label = label;
         module.description = label + ".";
-        module.moduleType = kinds.Weapon;
+        module.moduleType = type;
         var trigger = go.AddComponent<Triggerable>();
         trigger.triggerMode = mode;
         return (go, module, trigger);
     }
 
-    private static ResourceContainerInterfacer Proxy(SceneObject go, ResourceType kind)
+    internal static ResourceContainerInterfacer Proxy(SceneObject go, ResourceType kind)
     {
         var proxy = go.AddComponent<ResourceContainerInterfacer>();
         proxy.resourceType = kind;
@@ -181,7 +183,7 @@ public static class CombatRangeScene
 
     private static void GunModule(ModuleMount mount, Kinds kinds)
     {
-        var (go, _, trigger) = WeaponModuleBase(mount, kinds, "Gun", Triggerable.TriggerMode.Automatic);
+        var (go, _, trigger) = WeaponModuleBase(mount, kinds.Weapon, "Gun", Triggerable.TriggerMode.Automatic);
         trigger.actionInterval = GunActionInterval;
         Primitives.Create(PrimitiveShape.Cylinder, "Barrel", go.transform, new Vector3(0f, 0.1f, 0.9f), new Vector3(0.22f, 0.9f, 0.22f), new Color(0.2f, 0.2f, 0.22f), eulerAngles: new Vector3(90f, 0f, 0f));
         var muzzle = new SceneObject("Muzzle", go.transform);
@@ -211,7 +213,7 @@ public static class CombatRangeScene
 
     private static void BeamModule(ModuleMount mount, Kinds kinds, string label, Color colour, float damagePerSecond, float range, VehiclePower? power)
     {
-        var (go, _, trigger) = WeaponModuleBase(mount, kinds, label, Triggerable.TriggerMode.OnOff);
+        var (go, _, trigger) = WeaponModuleBase(mount, kinds.Weapon, label, Triggerable.TriggerMode.OnOff);
         Primitives.Create(PrimitiveShape.Cylinder, "Emitter", go.transform, new Vector3(0f, 0.1f, 0.7f), new Vector3(0.4f, 0.6f, 0.4f), colour * 0.6f, eulerAngles: new Vector3(90f, 0f, 0f));
         var muzzle = new SceneObject("Beam Origin", go.transform);
         muzzle.transform.localPosition = new Vector3(0f, 0.1f, 1.4f);
@@ -249,7 +251,7 @@ public static class CombatRangeScene
 
     private static void FlamerModule(ModuleMount mount, Kinds kinds)
     {
-        var (go, _, trigger) = WeaponModuleBase(mount, kinds, "Flame Unit", Triggerable.TriggerMode.OnOff);
+        var (go, _, trigger) = WeaponModuleBase(mount, kinds.Weapon, "Flame Unit", Triggerable.TriggerMode.OnOff);
         Primitives.Create(PrimitiveShape.Cone, "Nozzle", go.transform, new Vector3(0f, 0.1f, 0.8f), new Vector3(0.5f, 0.6f, 0.5f), new Color(0.4f, 0.3f, 0.25f), eulerAngles: new Vector3(90f, 0f, 0f));
         var nozzle = new SceneObject("Nozzle Mouth", go.transform);
         nozzle.transform.localPosition = new Vector3(0f, 0.1f, 1.3f);
@@ -321,7 +323,7 @@ public static class CombatRangeScene
         audio.healthModifierTypeDamageAudioOverrides.Add(new HealthModifierTypeAudio { healthModifierType = kinds.Flame, audioSource = Sound(go, kinds.Burn, 0.4f) });
     }
 
-    private static AudioSource Sound(SceneObject go, AudioClip clip, float volume)
+    internal static AudioSource Sound(SceneObject go, AudioClip clip, float volume)
     {
         var holder = new SceneObject(clip.name + " Sound", go.transform);
         var s = holder.AddComponent<AudioSource>();
@@ -455,15 +457,16 @@ public static class CombatRangeScene
     {
         var canvas = UiBuild.Canvas("Combat Range Canvas");
         var bottom = new Vector2(0.5f, 0f);
-        var plate = UiBuild.Panel(canvas, "Keys Panel", bottom, new Vector2(0, 44), new Vector2(760, 64), new Color(0.05f, 0.07f, 0.12f, 0.8f), UiBuild.Rounded);
+        var plate = UiBuild.Panel(canvas, "Keys Panel", bottom, new Vector2(0, 52), new Vector2(860, 84), new Color(0.05f, 0.07f, 0.12f, 0.8f), UiBuild.Rounded);
         var middle = new Vector2(0.5f, 0.5f);
-        UiBuild.Label(plate, "Keys", KeysText, middle, new Vector2(0, 12), new Vector2(740, 24), 17, new Color(0.92f, 0.95f, 1f));
-        statusText = UiBuild.Label(plate, "Status", "Module: none", middle, new Vector2(0, -14), new Vector2(740, 24), 17, new Color(1f, 0.9f, 0.5f), bold: true);
+        UiBuild.Label(plate, "Keys", KeysText, middle, new Vector2(0, 24), new Vector2(840, 24), 16, new Color(0.92f, 0.95f, 1f));
+        UiBuild.Label(plate, "Weapon Keys", WeaponKeysText, middle, new Vector2(0, 2), new Vector2(840, 24), 16, new Color(0.92f, 0.95f, 1f));
+        statusText = UiBuild.Label(plate, "Status", "Module: none", middle, new Vector2(0, -22), new Vector2(840, 24), 17, new Color(1f, 0.9f, 0.5f), bold: true);
         return canvas;
     }
 
     /// <summary>A row on a dark plate: the kind's name, the bar, and the amount, so every text reads against the plate.</summary>
-    private static (Image fill, Text kind, VTXText amount) Bar(Canvas hud, string name, Vector2 anchor, Vector2 position, Color colour)
+    internal static (Image fill, Text kind, VTXText amount) Bar(Canvas hud, string name, Vector2 anchor, Vector2 position, Color colour)
     {
         var plate = UiBuild.Panel(hud, name, anchor, position, new Vector2(470, 26), new Color(0.05f, 0.06f, 0.1f, 0.8f));
         var left = new Vector2(0f, 0.5f);
@@ -488,7 +491,7 @@ public static class CombatRangeScene
         display.amountText = amount;
     }
 
-    private static void StoreBar(Canvas hud, string name, ResourceContainer c, Vector2 anchor, Vector2 position, Color colour)
+    internal static void StoreBar(Canvas hud, string name, ResourceContainer c, Vector2 anchor, Vector2 position, Color colour)
     {
         var (fill, kind, amount) = Bar(hud, name, anchor, position, colour);
         var display = fill.gameObject.AddComponent<ResourceContainerUIController>();

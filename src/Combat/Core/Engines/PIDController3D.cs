@@ -6,9 +6,9 @@ namespace ZNT.Vantaris;
 [Serializable]
 public class PIDController3D
 {
-    public Vector3 proportionalCoefficients = new(3f, 3f, 3f);
+    public Vector3 proportionalCoefficients = new(20f, 20f, 20f);
     public Vector3 integralCoefficients = Vector3.Zero;
-    public Vector3 derivativeCoefficients = new(0.5f, 0.5f, 0.5f);
+    public Vector3 derivativeCoefficients = new(1f, 1f, 1f);
     /// <summary>The integral is held within ±this per axis, so a long-held error does not wind up.</summary>
     public Vector3 integralLimits = new(1f, 1f, 1f);
 
