@@ -160,12 +160,17 @@ internal static class CombatRangeFlight
         shell.healthModifier.defaultDamageValue = CannonDamage;
         shell.defaultHitEffectTemplates.Add(Spark());
         Trail(shell.gameObject, ShellColour, 0.15f, 0.15f);
-        var unit = Launcher(go, "Cannon Muzzle", new Vector3(0f, 0.1f, 2.1f), shell);
+        LauncherWeapon(go, trigger, Launcher(go, "Cannon Muzzle", new Vector3(0f, 0.1f, 2.1f), shell), ammo, CannonAmmoPerShot, kinds.Launch, 0.3f);
+    }
+
+    /// <summary>A gun that launches from one unit, paying its ammunition per shot, with a launch sound.</summary>
+    private static void LauncherWeapon(SceneObject go, Triggerable trigger, ProjectileWeaponUnit unit, ResourceContainer ammo, float ammoPerShot, AudioClip sound, float volume)
+    {
         var weapon = go.AddComponent<GunWeapon>();
         weapon.triggerable = trigger;
         weapon.weaponUnits.Add(unit);
-        weapon.resourceHandlers.Add(new ResourceHandler { resourceContainer = CombatRangeScene.Proxy(go, ammo.resourceType!), unitResourceChange = CannonAmmoPerShot });
-        trigger.onAction.AddPersistentListener(CombatRangeScene.Sound(go, kinds.Launch, 0.3f), nameof(AudioSource.Play));
+        weapon.resourceHandlers.Add(new ResourceHandler { resourceContainer = CombatRangeScene.Proxy(go, ammo.resourceType!), unitResourceChange = ammoPerShot });
+        trigger.onAction.AddPersistentListener(CombatRangeScene.Sound(go, sound, volume), nameof(AudioSource.Play));
     }
 
     private static void RocketModule(ModuleMount mount, ModuleType type, Kinds kinds, ResourceContainer ammo, SceneObject blast)
@@ -188,12 +193,7 @@ internal static class CombatRangeFlight
         rocket.healthModifier.defaultDamageValue = RocketDamage;
         rocket.detonator!.detonatedStateSpawnObjects.Add(blast);
         Trail(rocket.gameObject, new Color(0.9f, 0.9f, 0.85f, 0.8f), 0.25f, 0.5f);
-        var unit = Launcher(go, "Rocket Tube", new Vector3(0f, 0.15f, 1.3f), rocket);
-        var weapon = go.AddComponent<GunWeapon>();
-        weapon.triggerable = trigger;
-        weapon.weaponUnits.Add(unit);
-        weapon.resourceHandlers.Add(new ResourceHandler { resourceContainer = CombatRangeScene.Proxy(go, ammo.resourceType!), unitResourceChange = RocketAmmoPerShot });
-        trigger.onAction.AddPersistentListener(CombatRangeScene.Sound(go, kinds.Launch, 0.35f), nameof(AudioSource.Play));
+        LauncherWeapon(go, trigger, Launcher(go, "Rocket Tube", new Vector3(0f, 0.15f, 1.3f), rocket), ammo, RocketAmmoPerShot, kinds.Launch, 0.35f);
     }
 
     /// <summary>The missile's own locker holds whatever lock the weapon hands it, in any direction.</summary>

@@ -37,28 +37,29 @@ public class RigidbodyCharacterFootstepController : Component
         if (controller is null || !controller.grounded || leftFoot is null || rightFoot is null) return;
         if (MathF.Abs(FootstepSpeed.Factor(controller)) < 0.05f) nextFoot = Foot.Any;
 
-        float left = transform.InverseTransformPoint(leftFoot.position).Y;
-        if (leftFootDown) { if (left > footstepDownHeightThreshold) leftFootDown = false; }
-        else if (left <= footstepDownHeightThreshold)
+        if (Landed(leftFoot, ref leftFootDown) && nextFoot is Foot.Any or Foot.Left)
         {
-            leftFootDown = true;
-            if (nextFoot is Foot.Any or Foot.Left)
-            {
-                FootstepLeft();
-                nextFoot = Foot.Right;
-            }
+            FootstepLeft();
+            nextFoot = Foot.Right;
         }
+        if (Landed(rightFoot, ref rightFootDown) && nextFoot is Foot.Any or Foot.Right)
+        {
+            FootstepRight();
+            nextFoot = Foot.Left;
+        }
+    }
 
-        float right = transform.InverseTransformPoint(rightFoot.position).Y;
-        if (rightFootDown) { if (right > footstepDownHeightThreshold) rightFootDown = false; }
-        else if (right <= footstepDownHeightThreshold)
+    /// <summary>Tracks one foot's down flag; true on the frame it comes down.</summary>
+    private bool Landed(Transform foot, ref bool down)
+    {
+        float h = transform.InverseTransformPoint(foot.position).Y;
+        if (down)
         {
-            rightFootDown = true;
-            if (nextFoot is Foot.Any or Foot.Right)
-            {
-                FootstepRight();
-                nextFoot = Foot.Left;
-            }
+            if (h > footstepDownHeightThreshold) down = false;
+            return false;
         }
+        if (h > footstepDownHeightThreshold) return false;
+        down = true;
+        return true;
     }
 }
