@@ -57,6 +57,13 @@ internal static class CombatRangeFlight
         });
     }
 
+    /// <summary>A guided missile template with its own pooled blast, for launchers other than the vehicle's (a missile turret).</summary>
+    public static Missile GuidedMissileTemplate()
+    {
+        var kinds = new Kinds();
+        return GuidedMissile(kinds, Blast(kinds));
+    }
+
     private static ResourceContainer FindStore(SceneObject root, string shortName)
     {
         foreach (var c in root.GetComponents<ResourceContainer>())
