@@ -101,6 +101,8 @@ internal sealed class LevelRun
     {
         var times = new double[frames];
         BeginMeasure();
+        using var process = Process.GetCurrentProcess();
+        var processorBefore = process.TotalProcessorTime;
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         double total = 0;
         for (int i = 0; i < frames; i++)
@@ -112,8 +114,10 @@ internal sealed class LevelRun
             total += times[i];
         }
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        process.Refresh();
+        double processor = (process.TotalProcessorTime - processorBefore).TotalMilliseconds / frames;
         Array.Sort(times);
-        return new FrameTimes(total / frames, times[frames / 2], times[frames * 99 / 100], (double)bytes / frames);
+        return new FrameTimes(total / frames, times[frames / 2], times[frames * 99 / 100], (double)bytes / frames, processor);
     }
 
     public string Population()
@@ -175,8 +179,9 @@ internal sealed class LevelRun
     }
 }
 
-/// <summary>Frame times in milliseconds and bytes allocated per frame over a measured run.</summary>
-internal readonly record struct FrameTimes(double Mean, double Median, double P99, double BytesPerFrame);
+/// <summary>Frame times in milliseconds and bytes allocated per frame over a measured run; <paramref name="ProcessorMs"/> is the
+/// process's processor time (user and system, all threads) per frame, which time spent waiting for a core does not count.</summary>
+internal readonly record struct FrameTimes(double Mean, double Median, double P99, double BytesPerFrame, double ProcessorMs);
 
 /// <summary>A benchmark whose claim did not hold; the runner reports it and exits with a failure.</summary>
 internal sealed class BenchmarkFailed(string message) : Exception(message);

@@ -32,18 +32,21 @@ public sealed class ScaleBench : IBenchmark
         foreach (var kind in Enum.GetValues<Kind>())
         {
             if (!string.IsNullOrEmpty(only) && !only.Split(',').Contains(kind.ToString(), StringComparer.OrdinalIgnoreCase)) continue;
-            var mean = new double[sizes.Length];
+            var runs = new FrameTimes[sizes.Length];
             for (int s = 0; s < sizes.Length; s++)
             {
-                mean[s] = RunOne(output, kind, sizes[s]);
+                runs[s] = RunOne(output, kind, sizes[s]);
             }
             if (sizes.Length < 2) continue;
-            double exponent = Math.Log(mean[^1] / mean[^2]) / Math.Log((double)sizes[^1] / sizes[^2]);
-            output.WriteLine($"{kind}: frame cost grows as N^{exponent:0.00} from {sizes[^2]} to {sizes[^1]}");
+            double growth = Math.Log((double)sizes[^1] / sizes[^2]);
+            double exponent = Math.Log(runs[^1].Mean / runs[^2].Mean) / growth;
+            double processorExponent = Math.Log(runs[^1].ProcessorMs / runs[^2].ProcessorMs) / growth;
+            output.WriteLine($"{kind}: frame cost grows as N^{exponent:0.00} from {sizes[^2]} to {sizes[^1]} " +
+                             $"(processor time a frame as N^{processorExponent:0.00})");
         }
     }
 
-    private static double RunOne(TextWriter output, Kind kind, int n)
+    private static FrameTimes RunOne(TextWriter output, Kind kind, int n)
     {
         var level = LevelRun.Load(MyWorkLayout.pointsToScore.Length - 1, dragons: kind == Kind.Caps, endless: true);
         var ai = AIContoller.manager ?? throw new BenchmarkFailed("no AI controller in the scene");
@@ -75,7 +78,8 @@ public sealed class ScaleBench : IBenchmark
         var t = world.Timings;
         double perFrame = 1000.0 / Stopwatch.Frequency / Frames;
         output.WriteLine($"{kind} N={n} ({members} in the level, {world.BodyCount} bodies, {world.ColliderCount} colliders): " +
-                         $"frame mean {f.Mean:0.000} ms, median {f.Median:0.000}, 99th percentile {f.P99:0.000}; " +
+                         $"frame mean {f.Mean:0.000} ms, median {f.Median:0.000}, 99th percentile {f.P99:0.000}, " +
+                         $"processor time {f.ProcessorMs:0.000} ms a frame, {f.BytesPerFrame:0.##} bytes a frame; " +
                          $"physics {(t.Sync + t.Wheels + t.Contacts + t.Solve + t.Callbacks - before.Sync - before.Wheels - before.Contacts - before.Solve - before.Callbacks) * perFrame:0.000} ms " +
                          $"(sync {(t.Sync - before.Sync) * perFrame:0.000}, forces and wheels {(t.Wheels - before.Wheels) * perFrame:0.000}, " +
                          $"contacts {(t.Contacts - before.Contacts) * perFrame:0.000}, solve {(t.Solve - before.Solve) * perFrame:0.000}); " +
@@ -83,7 +87,18 @@ public sealed class ScaleBench : IBenchmark
                          $"{(double)(t.TriggerPairs - before.TriggerPairs) / Math.Max(1, t.Steps - before.Steps):0} of them triggers");
         if (kind is Kind.Robots or Kind.EnemyCars && members < n * 3 / 4)
             throw new BenchmarkFailed($"only {members} of the {n} {kind} placed are left");
-        return f.Mean;
+        CheckFinite(kind, n);
+        return f;
+    }
+
+    /// <summary>Fails unless every body's pose and velocity are finite.</summary>
+    private static void CheckFinite(Kind kind, int n)
+    {
+        foreach (var rb in EngineObject.FindObjectsOfType<Rigidbody>())
+        {
+            if (Vec.IsFinite(rb.position) && Vec.IsFinite(rb.rotation) && Vec.IsFinite(rb.velocity) && Vec.IsFinite(rb.angularVelocity)) continue;
+            throw new BenchmarkFailed($"{kind} N={n}: the body on '{rb.gameObject.name}' is not finite");
+        }
     }
 
     /// <summary>Places N members on the lanes of the city's roads, spread over the whole network.</summary>
