@@ -102,27 +102,34 @@ public class TriggerTests
         Assert.Equal(new[] { "enter crate" }, rootLog.calls);
     }
 
-    public enum Listener { OnTheTrigger, OnTheBody, OnTheBodyOfAChildTrigger }
+    public enum Listener { OnTheTrigger, OnTheBody, OnTheBodyOfAChildTrigger, OnAKinematicTrigger }
 
-    /// <summary>A crate resting on the ground, overlapping a trigger that nothing listens to yet.</summary>
+    /// <summary>
+    /// A crate resting on the ground, overlapping a trigger that nothing listens to yet. The crate's collider is made
+    /// before the trigger and its body after, so its turn in the contact search comes after the trigger's body's.
+    /// </summary>
     private static (SceneObject trigger, Rigidbody crate, string triggerName, string otherName) Unheard(Listener where)
     {
         PhysicsScene.Ground();
-        var crate = PhysicsScene.Body<BoxCollider>("crate", new Vector3(0f, 0.5f, 0f));
+        var crateObject = new SceneObject("crate");
+        crateObject.transform.position = new Vector3(0f, 0.5f, 0f);
+        crateObject.AddComponent<BoxCollider>();
         if (where == Listener.OnTheBodyOfAChildTrigger)
         {
             // The crate carries the trigger above it; what that overlaps is a solid beam which the crate itself does not touch.
-            var sensor = new SceneObject("sensor", crate.transform);
+            var sensor = new SceneObject("sensor", crateObject.transform);
             sensor.transform.localPosition = new Vector3(0f, 1f, 0f);
             var sc = sensor.AddComponent<SphereCollider>();
             sc.isTrigger = true;
             sc.radius = 0.4f;
             PhysicsScene.StaticBox("beam", new Vector3(0f, 1.6f, 0f), new Vector3(0.2f, 0.2f, 2f));
-            return (sensor, crate, "sensor", "beam");
+            return (sensor, crateObject.AddComponent<Rigidbody>(), "sensor", "beam");
         }
-        var zone = PhysicsScene.StaticBox("zone", new Vector3(0f, 1f, 0f), new Vector3(3f, 2f, 3f));
+        var zone = PhysicsScene.StaticBox("zone", new Vector3(0f, 1.1f, 0f), new Vector3(3f, 2f, 3f));
         zone.isTrigger = true;
-        return (zone.gameObject, crate, "zone", "crate");
+        // A trigger carried by a kinematic body sits among the moving things, not the scenery.
+        if (where == Listener.OnAKinematicTrigger) zone.gameObject.AddComponent<Rigidbody>().isKinematic = true;
+        return (zone.gameObject, crateObject.AddComponent<Rigidbody>(), "zone", "crate");
     }
 
     [Theory]
@@ -132,6 +139,8 @@ public class TriggerTests
     [InlineData(Listener.OnTheBody, true)]
     [InlineData(Listener.OnTheBodyOfAChildTrigger, false)]
     [InlineData(Listener.OnTheBodyOfAChildTrigger, true)]
+    [InlineData(Listener.OnAKinematicTrigger, false)]
+    [InlineData(Listener.OnAKinematicTrigger, true)]
     public void OverlapNobodyHears_KeepsNoPair_AndAListenerAddedDuringItGetsItsEnter(Listener where, bool asleep)
     {
         var host = new HeadlessHost();
@@ -144,9 +153,10 @@ public class TriggerTests
         PhysicsScene.Steps(host, 10);
         Assert.Equal(triggerPairs, world.Timings.TriggerPairs);
 
-        var log = (where == Listener.OnTheTrigger ? trigger : crate.gameObject).AddComponent<TriggerLog>();
+        bool onTrigger = where is Listener.OnTheTrigger or Listener.OnAKinematicTrigger;
+        var log = (onTrigger ? trigger : crate.gameObject).AddComponent<TriggerLog>();
         PhysicsScene.Steps(host, 3);
-        string heard = where == Listener.OnTheTrigger ? otherName : where == Listener.OnTheBody ? triggerName : otherName;
+        string heard = where == Listener.OnTheBody ? triggerName : otherName;
         Assert.Equal(new[] { "enter " + heard, "stay " + heard }, log.calls);
 
         // Once nobody hears it again the pair goes, without an exit to anyone.

@@ -116,7 +116,7 @@ internal static class PhysicsHooks
     public static void ComponentAdded(Component c)
     {
         if ((Of(c) & PhysicsHook.AnyTrigger) == 0) return;
-        Runtime.Current.FindSystem<PhysicsWorld>()?.WakeAroundListener(c.gameObject);
+        Runtime.Current.FindSystem<PhysicsWorld>()?.ListenerAdded(c.gameObject);
     }
 
     public static void SendCollision(Collider self, EventKind kind, Collision collision)

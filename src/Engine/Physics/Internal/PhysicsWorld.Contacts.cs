@@ -94,10 +94,7 @@ internal sealed partial class PhysicsWorld
             var m = new Vector3(reach);
             _candidates.Clear();
             QueryStatic(c.shape.Min - m, c.shape.Max + m, ref visitor);
-            // A kinematic body's solid shape makes no contact with scenery or other kinematic bodies, so a crowd of
-            // them driven through each other is not searched.
-            int kinds = !c.isTrigger && rb.isKinematic ? LeafMovingBody | LeafTrigger : AabbTree.AllKinds;
-            DynamicTree.Query(c.shape.Min - m, c.shape.Max + m, kinds, ref visitor);
+            DynamicTree.Query(c.shape.Min - m, c.shape.Max + m, SearchKinds(c, rb), ref visitor);
             for (int j = 0; j < _candidates.Count; j++)
             {
                 var other = _colliders[_candidates[j]];
@@ -121,10 +118,11 @@ internal sealed partial class PhysicsWorld
     }
 
     /// <summary>
-    /// Wakes every body whose colliders may overlap one whose trigger callbacks reach <paramref name="go"/> (its own
-    /// colliders and its body's), so that an overlap nobody heard before is found, and entered, next step.
+    /// A component that hears triggers was added to <paramref name="go"/>: the colliders whose callbacks reach it (its
+    /// own and its body's) are marked as heard in the trees, and every body that may overlap them is woken, so that an
+    /// overlap nobody heard before is found, and entered, next step.
     /// </summary>
-    internal void WakeAroundListener(SceneObject go)
+    internal void ListenerAdded(SceneObject go)
     {
         _scratchColliders.Clear();
         go.GetComponents(_scratchColliders);
@@ -135,6 +133,7 @@ internal sealed partial class PhysicsWorld
         {
             var c = _scratchColliders[i];
             if (c.world != this || c.index < 0) continue;
+            RefreshLeafKinds(c);
             c.body?.WakeUp();
             _listenerCandidates.Clear();
             DynamicTree.Query(c.shape.Min, c.shape.Max, ref visitor);

@@ -117,13 +117,32 @@ internal sealed partial class PhysicsWorld : EngineSystem
 
     private AabbTree TreeOf(Collider c) => c.dynamicProxy ? DynamicTree : StaticTree;
 
-    // What a leaf in the trees is, for the contact search: a kinematic body's solid shape meets only moving bodies and triggers.
-    internal const int LeafMovingBody = 1, LeafTrigger = 2, LeafSolidOther = 4;
+    // What a leaf in the trees is, so that a contact search can skip whole crowds it cannot pair with: kinematic
+    // bodies driven through each other, and triggers nobody hears. A leaf's kinds may claim more than holds (a
+    // listener removed), never less; the search still checks each pair it finds exactly.
+    internal const int LeafSolidOnMovingBody = 1, LeafSolidOther = 2, LeafTriggerHeard = 4, LeafTriggerUnheard = 8, LeafHeard = 16;
 
-    private static int LeafKinds(Collider c) =>
-        (c.isTrigger ? LeafTrigger : 0) | (c.body is { isKinematic: false } ? LeafMovingBody : c.isTrigger ? 0 : LeafSolidOther);
+    private static int LeafKinds(Collider c)
+    {
+        bool heard = PhysicsHooks.HeardByTriggers(c);
+        int kinds = heard ? LeafHeard : 0;
+        if (c.isTrigger) return kinds | (heard ? LeafTriggerHeard : LeafTriggerUnheard);
+        return kinds | (c.body is { isKinematic: false } ? LeafSolidOnMovingBody : LeafSolidOther);
+    }
 
-    /// <summary>Brings the kinds of the collider's leaf up to date after its trigger flag or its body's kinematic flag changed.</summary>
+    /// <summary>
+    /// The kinds of leaf a collider of <paramref name="rb"/> can make a pair with: two solid shapes touch when one of
+    /// them is on a moving (not kinematic) body, and a trigger overlap counts when either side hears it.
+    /// </summary>
+    private static int SearchKinds(Collider c, Rigidbody rb)
+    {
+        bool heard = PhysicsHooks.HeardByTriggers(c);
+        if (c.isTrigger) return heard ? AabbTree.AllKinds : LeafHeard;
+        int kinds = LeafSolidOnMovingBody | (heard ? LeafTriggerHeard | LeafTriggerUnheard : LeafTriggerHeard);
+        return rb.isKinematic ? kinds : kinds | LeafSolidOther;
+    }
+
+    /// <summary>Brings the kinds of the collider's leaf up to date after its trigger flag, its body's kinematic flag or who hears it changed.</summary>
     internal void RefreshLeafKinds(Collider c)
     {
         if (c.world != this || c.proxy < 0) return;
