@@ -156,8 +156,12 @@ public sealed class CharacterTests
         gauge.barImage = gaugeGo.AddComponent<Engine.UI.Image>();
         var fuel = CombatWorld.Add<JetpackFuel>(controller.gameObject, f => { f.characterController = controller; f.fuelGauge = gauge; });
         _world.Frames(1);
+        var rumble = new RecordingRumble();
+        CombatServices.Rumble = rumble;
         controller.SetJetpacking(true);
         _world.Seconds(2.5f);
+        Assert.NotEmpty(rumble.Levels);
+        Assert.All(rumble.Levels, l => Assert.Equal(0.2f, l));
         Assert.Equal(0.5f, gauge.FillAmount, 1);
         Assert.True(controller.transform.position.Y > 1f);
         Assert.True(_world.Host.RunUntil(() => fuel.currentFuel == 0f, 200));

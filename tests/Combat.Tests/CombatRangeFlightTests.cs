@@ -116,5 +116,10 @@ public sealed class CombatRangeFlightTests : IDisposable
         Play("1 key-down T\n2 key-up T\n", 5);
         Assert.False(driver.OnFoot);
         Assert.False(walker.gameObject.activeSelf);
+
+        // Past the edge of the range there is no ground to step out onto: the walker stays in.
+        Vehicle.transform.position = new Vector3(0f, 5f, 400f);
+        Play("3 key-down T\n4 key-up T\n", 5);
+        Assert.False(driver.OnFoot);
     }
 }

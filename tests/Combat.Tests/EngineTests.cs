@@ -129,4 +129,89 @@ public sealed class EngineTests
         engines.SetBoostInputs(new Vector3(0f, 0f, 1f));
         Assert.Equal(Vector3.Zero, engines.boostInputs);
     }
+
+    [Fact]
+    public void Rumble_FollowsBoostAndSpeedingUp_NotSlowingDown_AndNeedsARumbleManager()
+    {
+        var engines = Engines();
+        var rumble = CombatWorld.Add<VehicleEngines3DRumble>(engines.gameObject, r => r.engines = engines);
+        _world.Frames(1);
+        engines.SetBoostInputs(new Vector3(0f, 0f, 1f));
+        _world.Seconds(0.1f);
+
+        var levels = new RecordingRumble();
+        CombatServices.Rumble = levels;
+        _world.Seconds(0.1f);
+        // Boost at full input: 0.25; speeding up hard: the acceleration rumble at its 0.02 cap.
+        Assert.Contains(0.25f, levels.Levels);
+        Assert.Contains(levels.Levels, l => Math.Abs(l - 0.02f) < 1e-4f);
+        Assert.DoesNotContain(levels.Levels, l => l <= 0f);
+
+        engines.SetBoostInputs(Vector3.Zero);
+        engines.SetMovementInputs(Vector3.Zero);
+        engines.SetEngineActivation(false);
+        _world.Seconds(0.3f);
+        levels.Levels.Clear();
+        _world.Seconds(0.2f);
+        Assert.Empty(levels.Levels);
+        Assert.NotNull(rumble);
+    }
+
+    private sealed class TestView : ICameraViewTarget
+    {
+        public CameraView? CameraView { get; init; }
+    }
+
+    private sealed class TestCamera : ICameraEntity
+    {
+        private readonly List<Action<ICameraViewTarget?>> _listeners = new();
+        public ICameraViewTarget? CameraViewTarget { get; private set; }
+        public void AddCameraViewTargetChangedListener(Action<ICameraViewTarget?> l) => _listeners.Add(l);
+        public void RemoveCameraViewTargetChangedListener(Action<ICameraViewTarget?> l) => _listeners.Remove(l);
+        public void Switch(ICameraViewTarget target)
+        {
+            CameraViewTarget = target;
+            foreach (var l in _listeners.ToArray()) l(target);
+        }
+    }
+
+    [Fact]
+    public void TheControlAnimator_TiltsWithTheTurn_InItsViewsOnly_AndFollowsOnlyTheCameraItWasLastGiven()
+    {
+        var engines = Engines();
+        var cockpit = new SceneObject("Cockpit", engines.transform).AddComponent<VehicleControlAnimator>();
+        cockpit.Reset();
+        var chase = new CameraView("Chase");
+        var inside = new CameraView("Cockpit");
+        cockpit.cameraViews.Add(inside);
+        var first = new TestCamera();
+        first.Switch(new TestView { CameraView = inside });
+        cockpit.SetCameraEntity(first);
+        Assert.True(cockpit.activated);
+        _world.Frames(1);
+        engines.SetSteeringInputs(new Vector3(0f, 1f, 0f));
+        _world.Seconds(0.5f);
+        var tilt = cockpit.transform.localRotation;
+        Assert.True(Rotation.Angle(tilt, Quaternion.Identity) > 5f);
+
+        first.Switch(new TestView { CameraView = chase });
+        Assert.False(cockpit.activated);
+        Assert.Equal(Quaternion.Identity, cockpit.transform.localRotation);
+        _world.Seconds(0.2f);
+        Assert.Equal(Quaternion.Identity, cockpit.transform.localRotation);
+
+        // A new camera without a view yet switches it off; the old camera is no longer heard.
+        var second = new TestCamera();
+        cockpit.SetCameraEntity(second);
+        first.Switch(new TestView { CameraView = inside });
+        Assert.False(cockpit.activated);
+        second.Switch(new TestView { CameraView = inside });
+        Assert.True(cockpit.activated);
+    }
+}
+
+internal sealed class RecordingRumble : IRumble
+{
+    public readonly List<float> Levels = new();
+    public void AddSingleFrameRumble(float level, Vector3 position, bool distanceAttenuation) => Levels.Add(level);
 }

@@ -38,6 +38,7 @@ internal static class CombatRangeFlight
         triggers.triggers.Add(new Trigger { triggerIndex = 1 });
 
         driver.engines = Engines(root, kinds, hud);
+        LeaningBody(root);
         var ammo = FindStore(root, "AMMO");
         var blast = Blast(kinds);
         CannonModule(weaponMount, weaponType, kinds, ammo);
@@ -86,6 +87,18 @@ internal static class CombatRangeFlight
         engines.boostResourceHandlers.Add(new ResourceHandler { resourceContainer = boost, unitResourceChange = BoostPerSecond, perSecond = true });
         CombatRangeScene.StoreBar(hud, "Boost Bar", boost, new Vector2(0f, 1f), new Vector2(245, -190), new Color(0.6f, 1f, 0.4f));
         return engines;
+    }
+
+    /// <summary>The hull and turret models lean into turns and drifts on a pivot of their own; the collider stays put.</summary>
+    private static void LeaningBody(SceneObject root)
+    {
+        var pivot = new SceneObject("Body Pivot", root.transform);
+        root.transform.Find("Hull")!.SetParent(pivot.transform, false);
+        root.transform.Find("Turret")!.SetParent(pivot.transform, false);
+        var animator = pivot.AddComponent<VehicleControlAnimator>();
+        animator.Reset();
+        animator.sideRotationToRoll = BodyTurnToRoll;
+        animator.sideTurnFollowing = BodyTurnFollowing;
     }
 
     // ----- the projectiles and what they leave -----

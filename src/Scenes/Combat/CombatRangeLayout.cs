@@ -66,6 +66,8 @@ internal static class CombatRangeLayout
     public static readonly Vector3 VehicleSteeringForces = new(0f, 5f, 0f);
     public static readonly Vector3 VehicleBoostForces = new(0f, 0f, 160f);
     public const float BoostCapacity = 100f, BoostRefillRate = 10f, BoostPerSecond = -30f;
+    /// <summary>How far the body model leans per radian a second of turn: roll, and yaw after the turn (degrees).</summary>
+    public const float BodyTurnToRoll = 8f, BodyTurnFollowing = 3f;
 
     // The projectile weapons and their explosions.
     public const float CannonActionInterval = 0.25f, CannonSpeed = 70f, CannonMaxDistance = 160f, CannonDamage = 25f, CannonAmmoPerShot = -1f;

@@ -18,7 +18,7 @@ public static class CombatRangeScene
     public const string Name = "CombatRange";
     public const int BuildIndex = 30;
     public const string KeysText = "W S thrust, A D turn, R F rise and fall, Left Shift boost, T step out on foot and back in";
-    public const string WeaponKeysText = "Space or left mouse fire, Q E previous and next weapon, X or right mouse missiles, Z missile type, Tab target";
+    public const string WeaponKeysText = "Space or left mouse fire, Q E weapon, X or right mouse missiles, Z missile type, Tab next target";
 
     /// <summary>The kinds of the proving ground, made once per build as an editor makes its assets.</summary>
     private sealed class Kinds

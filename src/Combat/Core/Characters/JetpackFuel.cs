@@ -20,8 +20,12 @@ public class JetpackFuel : Component
     {
         if (characterController is null) return;
         float dt = Time.deltaTime;
-        float rate = characterController.jetpacking ? -usageRate : rechargeRate;
-        currentFuel = Maths.Clamp(currentFuel + rate * dt, 0f, maxFuel);
+        if (characterController.jetpacking)
+        {
+            currentFuel = Maths.Clamp(currentFuel - usageRate * dt, 0f, maxFuel);
+            CombatServices.Rumble?.AddSingleFrameRumble(jetpackRumbleLevel, transform.position, true);
+        }
+        else currentFuel = Maths.Clamp(currentFuel + rechargeRate * dt, 0f, maxFuel);
         characterController.jetpackingEnabled = currentFuel > 0f;
         fuelGauge?.SetFillAmount(maxFuel == 0f ? 0f : currentFuel / maxFuel);
     }

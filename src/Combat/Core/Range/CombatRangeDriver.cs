@@ -30,6 +30,8 @@ public class CombatRangeDriver : Component
     public RigidbodyCharacterController? walker;
     /// <summary>Where the walker steps out, in the vehicle's frame.</summary>
     public Vector3 stepOutOffset = new(-3f, 0f, 0f);
+    /// <summary>How far below the step-out point ground must be for the walker to get out.</summary>
+    public float groundSearchDepth = 200f;
     public Text? statusText;
     public string statusPrefix = "Module: ";
     /// <summary>Raised with what the player now controls (the vehicle or the walker), for the camera.</summary>
@@ -115,10 +117,15 @@ public class CombatRangeDriver : Component
         mount.Cycle(forward);
     }
 
-    /// <summary>Steps out next to the vehicle (which stops and holds its fire) or back in.</summary>
+    /// <summary>
+    /// Steps out next to the vehicle (which stops and holds its fire) or back in. Over no ground (past the edge of the
+    /// range) the walker stays in: it would only fall.
+    /// </summary>
     public void SetOnFoot(bool onFoot)
     {
         if (walker is null || onFoot == _onFoot) return;
+        var stepOut = transform.TransformPoint(stepOutOffset);
+        if (onFoot && !Physics.Raycast(stepOut, -Vector3.UnitY, groundSearchDepth, walker.groundMask, QueryTriggerInteraction.Ignore)) return;
         _onFoot = onFoot;
         Hold(0, false, ref _firing);
         Hold(1, false, ref _firingMissiles);
@@ -133,7 +140,7 @@ public class CombatRangeDriver : Component
         w.SetJetpacking(false);
         if (onFoot)
         {
-            var p = transform.TransformPoint(stepOutOffset);
+            var p = stepOut;
             p.Y = MathF.Max(p.Y - 0.8f, 0.05f);
             w.transform.position = p;
             w.transform.rotation = Rotation.Euler(0f, transform.eulerAngles.Y, 0f);

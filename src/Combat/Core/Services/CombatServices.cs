@@ -4,9 +4,9 @@ using Engine;
 namespace ZNT.Vantaris;
 
 /// <summary>
-/// Scene-wide services that the radar and pooling side of the combat world provides to the core. Both are
-/// optional: without a pool, spawns are plain copies; without a leader, the built-in first-order intercept
-/// is used.
+/// Scene-wide services that the combat world provides to the core. All are optional: without a pool, spawns are
+/// plain copies; without a leader, the built-in first-order intercept is used; without a rumble manager, nothing
+/// rumbles.
 /// </summary>
 public static class CombatServices
 {
@@ -15,6 +15,9 @@ public static class CombatServices
 
     /// <summary>The lead computation of the radar; none uses the built-in intercept.</summary>
     [PerRun] public static ILeadSource? Leader { get; set; }
+
+    /// <summary>The rumble manager, set by it when it is created; none means no rumble.</summary>
+    [PerRun] public static IRumble? Rumble { get; set; }
 
     public static bool HasPool => Pool is not null;
 
