@@ -10,7 +10,7 @@ namespace Bench;
 /// Race cars on a flat highway: N cars of the race car builder in lanes, full throttle, stepping at 50 Hz (one
 /// frame per physics step). Times each step (the cars' frame and physics work and the physics world) and counts
 /// the bytes allocated per step, first while the cars pull away through their gears, then at speed, then while they
-/// slide on the handbrake laying skid marks, for N = 10, 100 and 400.
+/// slide on the handbrake laying skid marks, for N = 10, 100 and 400; at speed and sliding every car has its lights on.
 /// </summary>
 public sealed class CarsBench : IBenchmark
 {
@@ -60,7 +60,15 @@ public sealed class CarsBench : IBenchmark
         output.WriteLine($"-- {count} cars pulling away (15 s): step {launchTime.Elapsed.TotalMilliseconds / launch:0.000} ms mean, allocated per step: {(double)launchBytes / launch:0} bytes; " +
                          $"brought to rest and pulling away again: {(double)relaunchBytes / launch:0} bytes per step");
         if (relaunchBytes != 0) throw new BenchmarkFailed($"pulling away a second time allocated {relaunchBytes} bytes ({probe})");
+        // From here on every car runs with its lights on: both beams and the hazard lights, so every lamp, its glass,
+        // its projector and the indicators' tick work each frame.
+        foreach (var car in cars)
+        {
+            car.lowBeamHeadLightsOn = car.highBeamHeadLightsOn = true;
+            car.indicatorsOn = KZV_CarControllerV3_KV.IndicatorsOn.All;
+        }
         for (int i = 0; i < 250; i++) host.Step(Step);
+        int lit = LitLamps(cars);
 
         const int steps = 500;
         var times = new double[steps];
@@ -83,7 +91,8 @@ public sealed class CarsBench : IBenchmark
         }
         double mean = total.Elapsed.TotalMilliseconds / steps;
         output.WriteLine($"-- {count} cars at speed: step {mean:0.000} ms mean, {times[steps / 2]:0.000} ms median, {times[steps * 99 / 100]:0.000} ms 99th percentile " +
-                         $"({Step * 1000.0 / mean:0.0} x real time), allocated per step: {(double)bytes / steps:0} bytes; speeds {slowest:0}-{fastest:0} km/h");
+                         $"({Step * 1000.0 / mean:0.0} x real time), allocated per step: {(double)bytes / steps:0} bytes; speeds {slowest:0}-{fastest:0} km/h; lamps lit {lit}");
+        if (lit < count * 4) throw new BenchmarkFailed($"only {lit} lamps are lit on {count} cars");
         if (slowest < 50f) throw new BenchmarkFailed($"a car is not under way ({slowest:0} km/h after 30 s)");
 
         // Then every car slides on the handbrake at full lock, its tyres laying skid marks each step. The gearbox is
@@ -106,8 +115,18 @@ public sealed class CarsBench : IBenchmark
         long slideBytes = GC.GetAllocatedBytesForCurrentThread() - slideBefore;
         int laid = marks.numMarks - marksBefore;
         output.WriteLine($"-- {count} cars sliding (2 s): step {slideTime.Elapsed.TotalMilliseconds / sliding:0.000} ms mean, allocated per step: {(double)slideBytes / sliding:0} bytes; " +
-                         $"skid-mark sections laid per step {(double)laid / sliding:0}, quads drawn {marks.quadCount}");
+                         $"skid-mark sections laid per step {(double)laid / sliding:0}, quads drawn {marks.quadCount}; lamps lit {LitLamps(cars)}");
         if (laid == 0) throw new BenchmarkFailed("the sliding cars laid no skid marks");
+    }
+
+    /// <summary>Lamps shining at more than a quarter of full strength (the brake lights glow at 0.3 with the beams on).</summary>
+    private static int LitLamps(KZV_CarControllerV3_KV[] cars)
+    {
+        int lit = 0;
+        foreach (var car in cars)
+            foreach (var lamp in car.GetComponentsInChildren<KZV_Light_KV>())
+                if (lamp.light is { } l && l.enabled && l.intensity > 0.25f) lit++;
+        return lit;
     }
 
     /// <summary>

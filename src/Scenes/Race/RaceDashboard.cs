@@ -18,7 +18,7 @@ public static class RaceDashboard
 
     // ----- the layout a designer would tune (reference 1280 x 720) -----
     private static readonly Vector2 PedalSize = new(110, 110), GasSize = new(110, 160), SmallButton = new(100, 56), ToggleSize = new(100, 46);
-    private static readonly Vector2 LeftAt = new(80, 95), RightAt = new(210, 95), WheelAt = new(150, 140), HandbrakeAt = new(145, 200);
+    private static readonly Vector2 LeftAt = new(80, 95), RightAt = new(210, 95), WheelAt = new(150, 140), HandbrakeAt = new(320, 205);
     private static readonly Vector2 GasAt = new(-75, 110), BrakeAt = new(-205, 85), NOSAt = new(-75, 240), HornAt = new(-205, 190);
     private const float WheelDiameter = 220f, GaugeDiameter = 150f, SmallGauge = 80f;
     /// <summary>Where each needle rests (degrees from straight up, anticlockwise): the gauges sweep clockwise from there.</summary>
