@@ -88,6 +88,17 @@ public class KZV_UIDashboardDisplay_KV : Component
 
     private static KV_GamePlayHandler.Mode Mode => KV_GamePlayHandler.Instance?.mode ?? KV_GamePlayHandler.Mode.OneWay;
 
+    // The whole numbers the display shows most (speeds, combos), made once, so the speed changing every frame
+    // writes its text without making a new string.
+    private static readonly string[] SmallNumbers = MakeSmallNumbers(1000);
+
+    private static string[] MakeSmallNumbers(int count)
+    {
+        var numbers = new string[count];
+        for (int i = 0; i < count; i++) numbers[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return numbers;
+    }
+
     // A value kept in units of 1/scale, written with as many decimals as the scale has.
     private static void Write(Text? text, ref int shown, int value, int scale)
     {
@@ -97,7 +108,7 @@ public class KZV_UIDashboardDisplay_KV : Component
         {
             100 => (value / 100f).ToString("F2"),
             10 => (value / 10f).ToString("F1"),
-            _ => value.ToString(),
+            _ => value >= 0 && value < SmallNumbers.Length ? SmallNumbers[value] : value.ToString(),
         };
     }
 
