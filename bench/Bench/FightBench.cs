@@ -7,8 +7,8 @@ namespace Bench;
 /// <summary>
 /// The frame cost of the open-world level in a fight, headless: the population at its caps, the enemy
 /// robots and cars at the robot, the dragons flying their loop. The robot is kept alive so the fight
-/// goes on. Measured twice: the steady fight, then with a power used every two seconds (strikes, throws,
-/// death blasts and coin bursts).
+/// goes on. Measured three times: the steady fight, then with a power used every two seconds (strikes, throws,
+/// death blasts and coin bursts), first as each is used for the first time and then again.
 /// </summary>
 public sealed class FightBench : IBenchmark
 {
@@ -33,6 +33,8 @@ public sealed class FightBench : IBenchmark
         level.ProbeByType(output, Frames, "the steady fight");
         Measure(output, "steady fight", level, null);
         Measure(output, "a power every 2 s", level, powers);
+        // The same again, now that every power, its effects and the coin burst have played once.
+        Measure(output, "a power every 2 s, each used before", level, powers);
         output.WriteLine($"kills: {m.totalRobotsKilled}, cars destroyed: {m.totalCarsDestroyed}, points: {m.pointsScored}");
         output.WriteLine($"errors logged by components: {level.Host.Runtime.ErrorCount}");
     }

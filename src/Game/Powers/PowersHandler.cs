@@ -97,6 +97,7 @@ public sealed partial class PowersHandler : Component
     protected override void OnFrame()
     {
         if (Input.GetKeyDown(Key.M)) RotateMiniGun();
+        EndDuePowers();
     }
 
     /// <summary>False while the power buttons are switched off, hidden or left out in gun-war mode.</summary>
@@ -122,20 +123,20 @@ public sealed partial class PowersHandler : Component
             case PowerAnimations.SpinAttack:
                 currentPower = 0;
                 Show(swurlParticlesVfx, true);
-                StartSequence(stopVfxAndFadePanel(SpinTime));
+                EndPowerAfter(SpinTime);
                 if (quillexArmsAnimator != null) quillexArmsAnimator.Play(PowerAnimations.ArmsAttack);
                 Show(quilArmParticles, true);
                 break;
             case PowerAnimations.SuperFlyHit:
                 currentPower = 1;
                 Show(electricSparksVfx, true);
-                StartSequence(stopVfxAndFadePanel(FlyHitTime));
+                EndPowerAfter(FlyHitTime);
                 break;
             case PowerAnimations.PickUp:
                 currentPower = 1;
                 Show(electricSparksVfx, true);
                 PlayAudio();
-                StartSequence(stopVfxAndFadePanel(PickUpTime));
+                EndPowerAfter(PickUpTime);
                 break;
         }
         Show(FadePanel, true);
@@ -173,6 +174,24 @@ public sealed partial class PowersHandler : Component
     {
         yield return Wait.Seconds(time);
         OnCompleteSuperKick();
+    }
+
+    // The powers' own timers: the same wait as stopVfxAndFadePanel, kept as end times read in the frame step
+    // so a power allocates nothing. Switching the handler off drops them, as it stops a sequence.
+    private readonly List<float> _powerEnds = new(4);
+
+    private void EndPowerAfter(float time) => _powerEnds.Add(Time.time + time);
+
+    protected override void OnDisabled() => _powerEnds.Clear();
+
+    private void EndDuePowers()
+    {
+        for (int i = 0; i < _powerEnds.Count; i++)
+        {
+            if (Time.time < _powerEnds[i]) continue;
+            _powerEnds.RemoveAt(i--);
+            OnCompleteSuperKick();
+        }
     }
 
     /// <summary>Clears the effects and the fade overlay and lets the tornado throw what it holds.</summary>

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 
@@ -13,20 +12,14 @@ public sealed class HideAfterDelay : Component
     /// <summary>Grows the object by one unit per axis every frame while it is shown.</summary>
     public bool increaseScale;
 
-    protected override void OnEnabled()
-    {
-        StopAllSequences();
-        StartSequence(HideLater());
-    }
+    private float _hideAt;
+
+    // A real-time clock read in the frame step rather than a step sequence, so showing a panel allocates nothing.
+    protected override void OnEnabled() => _hideAt = Time.unscaledTime + time;
 
     protected override void OnFrame()
     {
         if (increaseScale) transform.localScale += Vector3.One;
-    }
-
-    private IEnumerator HideLater()
-    {
-        yield return Wait.RealSeconds(time);
-        gameObject.SetActive(false);
+        if (Time.unscaledTime >= _hideAt) gameObject.SetActive(false);
     }
 }
