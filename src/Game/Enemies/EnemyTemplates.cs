@@ -95,9 +95,12 @@ public static class EnemyTemplates
         var sparks = root.AddComponent<Effects>();
         sparks.isHumanoid = true;
         sparks.col = cap;
-        sparks.Effect = _impactSparks ??= ImpactSparks();
+        sparks.Effect = ImpactSparksTemplate;
         return root;
     }
+
+    /// <summary>The sparks a thrown enemy leaves where it lands.</summary>
+    internal static SceneObject ImpactSparksTemplate => _impactSparks ??= ImpactSparks();
 
     /// <summary>A short spray of sparks, left where a thrown enemy hits something.</summary>
     private static SceneObject ImpactSparks()
@@ -264,7 +267,7 @@ public static class EnemyTemplates
         return spawner;
     }
 
-    private static ProjectileLauncher Gun(string name, Transform parent, Vector3 at, SceneObject owner)
+    internal static ProjectileLauncher Gun(string name, Transform parent, Vector3 at, SceneObject owner)
     {
         var barrel = Part(PrimitiveShape.Cylinder, name, parent, at, new(0.12f, 0.2f, 0.12f), RobotTrim, new(90f, 0f, 0f));
         // The barrel mesh lies along z; the muzzle child keeps the gun's forward free of the mesh's turn.
@@ -281,7 +284,7 @@ public static class EnemyTemplates
         return gun;
     }
 
-    private static SceneObject Part(PrimitiveShape shape, string name, Transform parent, Vector3 at, Vector3 scale, Color color, Vector3 euler = default) =>
+    internal static SceneObject Part(PrimitiveShape shape, string name, Transform parent, Vector3 at, Vector3 scale, Color color, Vector3 euler = default) =>
         Primitives.Create(shape, name, parent, at, scale, color, euler);
 
     /// <summary>A body part that rides along kinematically and becomes a loose, colliding body when the car breaks up.</summary>
@@ -305,7 +308,8 @@ public static class EnemyTemplates
         r.castShadows = false;
     }
 
-    private static AnimatorController RobotController()
+    /// <summary>The walkers' chase controller: "Idle", "Run" and the "Attack" loop whose events strike and fire.</summary>
+    internal static AnimatorController RobotController()
     {
         if (_robotController is not null) return _robotController;
         var c = new AnimatorController("EnemyRobot");

@@ -52,6 +52,7 @@ public sealed class RobotEnemyAICustom : Component
     public SceneObject? temp;
 
     private Rigidbody? _body;
+    private bool _started, _chasing;
     private readonly Collider[] _overlaps = new Collider[OverlapBuffer];
 
     protected override void OnCreated()
@@ -62,6 +63,13 @@ public sealed class RobotEnemyAICustom : Component
     protected override void OnEnabled()
     {
         if (squidWeaponRotater is not null && EngineObject.Exists(squidWeaponRotater)) squidWeaponRotater.enabled = true;
+        // Woken again after a sleep (a squid arena entered once more): the disable let go of the robot, so
+        // it takes the robot up again, or it would stand idle for good.
+        if (_started && player is null)
+        {
+            TakePlayer();
+            if (!_chasing) StartSequence(checkPlayerPos(1f));
+        }
     }
 
     protected override void OnDisabled()
@@ -72,12 +80,18 @@ public sealed class RobotEnemyAICustom : Component
 
     protected override void OnFirstRun()
     {
-        var manager = MainManager.instance;
-        player = manager is not null ? manager.Robot : null;
+        _started = true;
+        TakePlayer();
         if (player is null) Log.Warning($"RobotEnemyAICustom on '{name}' found no player robot to chase.");
         agent = GetComponent<NavAgent>();
         animator = GetComponent<Animator>();
         StartSequence(checkPlayerPos(1f));
+    }
+
+    private void TakePlayer()
+    {
+        var manager = MainManager.instance;
+        player = manager is not null ? manager.Robot : null;
     }
 
     protected override void OnFrame()
@@ -92,10 +106,15 @@ public sealed class RobotEnemyAICustom : Component
     public IEnumerator checkPlayerPos(float DelayTime)
     {
         var pause = Wait.Seconds(DelayTime);
+        _chasing = true;
         while (true)
         {
             yield return pause;
-            if (!Chasing()) yield break;
+            if (!Chasing())
+            {
+                _chasing = false;
+                yield break;
+            }
             var a = agent!;
             var target = player!.transform.position;
             var me = transform;

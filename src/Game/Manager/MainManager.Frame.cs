@@ -42,8 +42,9 @@ public sealed partial class MainManager
         // robot where the (unused) truck stands and leave the vehicle running: T leaves the vehicle instead,
         // and Y, which its controls do not offer, does nothing.
         bool inPickup = DrivingPickupVehicle;
-        // In the flying chair the robot is put away, and on a board its form buttons are: the form keys wait.
-        bool formKeys = !PowersHandler.isUsingFlyingChair && !RidingBoard;
+        // In the flying chair the robot is put away, and on a board or in kung-fu its form buttons are: the form keys wait.
+        var kungfu = KickBoxingHandler.instance;
+        bool formKeys = !PowersHandler.isUsingFlyingChair && !RidingBoard && (kungfu == null || !kungfu.KungfuControlsShown);
         if (formKeys && Input.GetKeyDown(Key.T))
         {
             if (inPickup) OnLeaveVehiclePickupComplete();

@@ -115,7 +115,8 @@ public static class PowerAnimations
         return c;
     }
 
-    private static Clip Power(AnimatorController c, AnimatorState returnTo, string trigger, float length)
+    /// <summary>The state of a trigger, entered from any state by it and left for <paramref name="returnTo"/> at its end.</summary>
+    internal static Clip Power(AnimatorController c, AnimatorState returnTo, string trigger, float length)
     {
         var s = c.FindState(trigger);
         if (s is null)
@@ -141,7 +142,7 @@ public static class PowerAnimations
     }
 
     /// <summary>A power's state with the share by which its event times are scaled.</summary>
-    private readonly struct Clip
+    internal readonly struct Clip
     {
         private readonly AnimatorState _state;
         private readonly float _scale;

@@ -30,6 +30,12 @@ public sealed class LimbSwing : Component
     private static readonly int PickUp = Animator.StringToHash(PowerAnimations.PickUp);
     private static readonly int Hammer = Animator.StringToHash(PowerAnimations.HammerAttack);
     private static readonly int FireBall = Animator.StringToHash(PowerAnimations.FireBall);
+    private static readonly int SpringJump = Animator.StringToHash(KickBoxingHandler.SpringJumpState);
+    private static readonly int StickShot = Animator.StringToHash(KungfuAnimations.StickShot);
+    private static readonly int RollStickShot = Animator.StringToHash(KungfuAnimations.RollStickShot);
+    private static readonly int Punch = Animator.StringToHash(KungfuAnimations.Punch);
+    private static readonly int KungfuKick = Animator.StringToHash(KungfuAnimations.Kick);
+    private static readonly int SlideKick = Animator.StringToHash(KungfuAnimations.SlideKick);
 
     private float _phase;
     private float _air;
@@ -108,6 +114,58 @@ public sealed class LimbSwing : Component
             Pose(armL, state == FlyHit ? -90f * rise : 20f * rise, 0f);
             Pose(legL, 20f * rise, 0f);
             Pose(legR, -30f * rise, 0f);
+        }
+        else return KungfuPose(state, t, rise, ref spinTurn);
+        return true;
+    }
+
+    /// <summary>The kung-fu clips: the stick swung overhead and down, whirled round, a straight punch, a high kick, a low slide.</summary>
+    private bool KungfuPose(int state, float t, float rise, ref float spinTurn)
+    {
+        if (state == SpringJump)
+        {
+            spinTurn = t * 360f;
+            Pose(armL, -160f * rise, -20f);
+            Pose(armR, -160f * rise, 20f);
+            Pose(legL, -60f * rise, 0f);
+            Pose(legR, -60f * rise, 0f);
+        }
+        else if (state == StickShot)
+        {
+            // Up over the head, then down hard through the last half.
+            float down = Maths.Clamp01((t - 0.3f) / 0.3f);
+            Pose(armR, -170f * (1f - down) - 30f * down, 0f);
+            Pose(armL, -60f * rise, -20f);
+            Pose(legL, -25f * rise, 0f);
+            Pose(legR, 15f * rise, 0f);
+        }
+        else if (state == RollStickShot)
+        {
+            spinTurn = t * 720f;
+            Pose(armR, -90f, 70f);
+            Pose(armL, -90f, -70f);
+            Pose(legL, -20f * rise, 0f);
+            Pose(legR, -20f * rise, 0f);
+        }
+        else if (state == Punch)
+        {
+            Pose(armR, -90f * rise, 0f);
+            Pose(armL, 20f * rise, -10f);
+            Pose(legL, -20f * rise, 0f);
+            Pose(legR, 15f * rise, 0f);
+        }
+        else if (state == KungfuKick)
+        {
+            Pose(legR, -110f * rise, 0f);
+            Pose(armL, -50f * rise, -40f);
+            Pose(armR, 30f * rise, 40f);
+        }
+        else if (state == SlideKick)
+        {
+            Pose(legR, -80f * rise, 0f);
+            Pose(legL, 40f * rise, 0f);
+            Pose(armL, 40f * rise, -60f);
+            Pose(armR, 40f * rise, 60f);
         }
         else return false;
         return true;

@@ -30,6 +30,7 @@ internal static class ActivityBuilder
         var canvas = UiBuild.Canvas("Activities Canvas", 4);
         Boards(m, canvas);
         FlyingChair(m, canvas);
+        KungfuBuilder.Build(m, canvas);
     }
 
     // ----- the skateboard and the hoverboard -----

@@ -34,6 +34,7 @@ internal static class CityBuilder
             for (int bz = 0; bz < Blocks; bz++)
                 BuildBlock(city, p, bx, bz, rng);
         BuildOutskirts(city, p, rng);
+        BuildSquidArena(city, p);
         if (p.winter) BuildFestiveProps(city, p);
         BuildRoadNodes();
     }
@@ -370,7 +371,9 @@ internal static class CityBuilder
             float x = (float)(rng.NextDouble() * 2 - 1) * (b - 4f);
             float z = (float)(rng.NextDouble() * 2 - 1) * (b - 4f);
             if (MathF.Abs(x) < inner && MathF.Abs(z) < inner) continue;
-            Tree(sides[Side(x, z)], p, new Vector3(x, 0f, z), 0.9f + (float)rng.NextDouble() * 0.7f);
+            float scale = 0.9f + (float)rng.NextDouble() * 0.7f;
+            if (KeptClear(x, z)) continue;
+            Tree(sides[Side(x, z)], p, new Vector3(x, 0f, z), scale);
         }
         // Hills beyond the hedge break the horizon before the fog takes it.
         for (int i = 0; i < 10; i++)
@@ -380,6 +383,33 @@ internal static class CityBuilder
             sides[Side(at.X, at.Z)].Add(P.Sphere, at, new Vector3(70f, 30f + (i % 3) * 10f, 60f), p.winter ? p.roof : p.grass * 0.9f);
         }
         for (int i = 0; i < 4; i++) sides[i].Build("Outskirts");
+    }
+
+    /// <summary>True where the green ring is kept free of trees: round the squid arena.</summary>
+    private static bool KeptClear(float x, float z)
+    {
+        var arena = L.squidArenaCentre;
+        float dx = x - arena.X, dz = z - arena.Z, clear = L.squidArenaRadius + 8f;
+        return dx * dx + dz * dz < clear * clear;
+    }
+
+    /// <summary>The squid arena's ground: a sand ring with a low kerb and posts round its edge.</summary>
+    private static void BuildSquidArena(Transform city, MyWorkPalette p)
+    {
+        var arena = new SceneryMerger(WorldBuild.Group(city, "Squid Arena Ground", L.squidArenaCentre));
+        float r = L.squidArenaRadius;
+        var sand = p.winter ? p.roof : new Color(0.86f, 0.76f, 0.52f);
+        arena.Add(P.Cylinder, new Vector3(0f, 0.02f, 0f), new Vector3(r * 2f + 1f, 0.04f, r * 2f + 1f), p.kerb);
+        arena.Add(P.Cylinder, new Vector3(0f, 0.04f, 0f), new Vector3(r * 2f, 0.04f, r * 2f), sand);
+        const int posts = 12;
+        for (int i = 0; i < posts; i++)
+        {
+            float a = i * MathF.Tau / posts;
+            var at = new Vector3(MathF.Sin(a) * (r + 0.3f), 0f, MathF.Cos(a) * (r + 0.3f));
+            arena.Add(P.Cube, at + new Vector3(0f, 1.1f, 0f), new Vector3(0.35f, 2.2f, 0.35f), p.trunk);
+            arena.Add(P.Cube, at + new Vector3(0f, 2.3f, 0f), new Vector3(0.5f, 0.25f, 0.5f), i % 2 == 0 ? new Color(0.85f, 0.2f, 0.5f) : p.trim);
+        }
+        arena.Build("Squid Arena");
     }
 
     /// <summary>The side of the level (north, south, east, west) a point lies towards.</summary>

@@ -184,6 +184,7 @@ internal static class FormBuilder
         c.AddParameter(SkateBoarder.HoverboardBool, AnimatorControllerParameterType.Bool);
         foreach (var state in new[] { SkateBoarder.SkateBoardEnterState, SkateBoarder.SkateExitState, SkateBoarder.HoverboardEnterState, SkateBoarder.HoverboardExitState })
             c.AddState(state, L.boardStepTime).AddTransition(move).AtExitTime(1f);
+        KungfuAnimations.AddTo(c, move);
         return c;
     }
 

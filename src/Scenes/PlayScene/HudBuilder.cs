@@ -111,7 +111,7 @@ internal static class HudBuilder
     }
 
     /// <summary>A round button bound to a method taking one fixed argument, as the editor binds a power's trigger name.</summary>
-    private static Button RoundWithArgument(Component parent, string name, string caption, Vector2 anchor, Vector2 position, float diameter,
+    internal static Button RoundWithArgument(Component parent, string name, string caption, Vector2 anchor, Vector2 position, float diameter,
         EngineObject target, string method, object argument, Color color, int fontSize)
     {
         var b = UiBuild.Button(parent, name, caption, anchor, position, new Vector2(diameter, diameter), null, null, color, fontSize);

@@ -250,6 +250,29 @@ public static class MyWorkLayout
     public const float flyRingRadius = 5f;
     public static readonly Engine.Color flyRingColour = new(1f, 0.78f, 0.1f);
 
+    // ----- kung-fu (KickBoxingHandler) and the squid arena (SquidFightHandler) -----
+
+    /// <summary>
+    /// The kung-fu stick points, on the pavements of the start road: the east one just north of the first
+    /// crossing, the west one half a block south of the start.
+    /// </summary>
+    public static readonly Vector3[] kungfuStickPoints = { new(7.8f, 0.12f, 14f), new(-7.8f, 0.12f, -30f) };
+
+    /// <summary>Side of a stick point's square trigger.</summary>
+    public const float kungfuStickPointSize = 5f;
+
+    /// <summary>
+    /// The squid arena: a sand ring in the green south of the city, straight down the start road past the
+    /// outer road. The trigger covers the ring; the spawner machines stand on its east and west edges.
+    /// </summary>
+    public static readonly Vector3 squidArenaCentre = new(0f, 0f, -138f);
+    public const float squidArenaRadius = 14f;
+    /// <summary>Squids and squid robots asleep in the arena when the level starts.</summary>
+    public const int squidCount = 3;
+    public const int squidRobotCount = 1;
+    /// <summary>Seconds one pump of a spawner machine takes.</summary>
+    public const float squidMachinePumpTime = 1.2f;
+
     // ----- the mission givers (MissionAssign) -----
 
     /// <summary>One mission giver: where it stands, the form it asks for, its goal and its statement.</summary>

@@ -54,6 +54,7 @@ internal static class PlaySceneBuilder
         CombatBuilder.HealthPool(m);
         CombatBuilder.Enemies();
         PopulationBuilder.Build(m, p);
+        KungfuBuilder.Arena(m);
         MissionBuilder.Build(m);
         new SceneObject("Car Scene Manager").AddComponent<CarSceneManager>();
         FightBuilder.Build(m);

@@ -138,7 +138,8 @@ public class DamageManager : Component
         }
         if (isSquid || isSquidRobot)
         {
-            // The squid fight removes this squid (or squid robot) from its list here once the game has it.
+            // The arena that holds this squid replaces it (the one entered last may be another).
+            SquidFightHandler.ReportDeath(gameObject, isSquidRobot);
             manager?.SquidDestroyed();
             SpawnEffect(SquidEffectHeight);
         }
