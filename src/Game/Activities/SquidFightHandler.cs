@@ -82,6 +82,7 @@ public sealed class SquidFightHandler : Component
             var squid = _robotEnemyAiCustom[i];
             if (squid == null) continue;
             squid.enabled = on;
+            if (on) squid.ResumeChase();
             if (!on && squid.animator != null)
             {
                 squid.animator.SetBool(RunBool, false);

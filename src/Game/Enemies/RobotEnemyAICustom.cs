@@ -63,13 +63,17 @@ public sealed class RobotEnemyAICustom : Component
     protected override void OnEnabled()
     {
         if (squidWeaponRotater is not null && EngineObject.Exists(squidWeaponRotater)) squidWeaponRotater.enabled = true;
-        // Woken again after a sleep (a squid arena entered once more): the disable let go of the robot, so
-        // it takes the robot up again, or it would stand idle for good.
-        if (_started && player is null)
-        {
-            TakePlayer();
-            if (!_chasing) StartSequence(checkPlayerPos(1f));
-        }
+    }
+
+    /// <summary>
+    /// Takes the chase up again after a sleep (a squid arena woken once more): the disable let go of the
+    /// player and ended the chase loop, so without this the robot would stand idle for good.
+    /// </summary>
+    public void ResumeChase()
+    {
+        if (!_started || player is not null || !enabled) return;
+        TakePlayer();
+        if (!_chasing) StartSequence(checkPlayerPos(1f));
     }
 
     protected override void OnDisabled()

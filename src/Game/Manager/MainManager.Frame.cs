@@ -34,6 +34,18 @@ public sealed partial class MainManager
         }
     }
 
+    private ThirdPersonController? _walker;
+
+    /// <summary>True while the robot swims (its form buttons are put away in the water).</summary>
+    private bool Swimming
+    {
+        get
+        {
+            if (_walker == null && Robot != null) _walker = Robot.GetComponent<ThirdPersonController>();
+            return _walker != null && _walker.isSwimming;
+        }
+    }
+
     protected override void OnFrame()
     {
         UpdateVehicleSpeedText();
@@ -42,9 +54,9 @@ public sealed partial class MainManager
         // robot where the (unused) truck stands and leave the vehicle running: T leaves the vehicle instead,
         // and Y, which its controls do not offer, does nothing.
         bool inPickup = DrivingPickupVehicle;
-        // In the flying chair the robot is put away, and on a board or in kung-fu its form buttons are: the form keys wait.
+        // In the flying chair the robot is put away, and on a board, in kung-fu or swimming its form buttons are: the form keys wait.
         var kungfu = KickBoxingHandler.instance;
-        bool formKeys = !PowersHandler.isUsingFlyingChair && !RidingBoard && (kungfu == null || !kungfu.KungfuControlsShown);
+        bool formKeys = !PowersHandler.isUsingFlyingChair && !RidingBoard && !Swimming && (kungfu == null || !kungfu.KungfuControlsShown);
         if (formKeys && Input.GetKeyDown(Key.T))
         {
             if (inPickup) OnLeaveVehiclePickupComplete();

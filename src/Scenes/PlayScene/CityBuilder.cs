@@ -35,6 +35,7 @@ internal static class CityBuilder
                 BuildBlock(city, p, bx, bz, rng);
         BuildOutskirts(city, p, rng);
         BuildSquidArena(city, p);
+        BuildHarbour(city, p);
         if (p.winter) BuildFestiveProps(city, p);
         BuildRoadNodes();
     }
@@ -73,11 +74,93 @@ internal static class CityBuilder
         var merger = new SceneryMerger(ground);
         merger.Add(P.Cube, new Vector3(0f, -0.05f, inner + band * 0.5f), new Vector3(outer * 2f, 0.1f, band), p.ground);
         merger.Add(P.Cube, new Vector3(0f, -0.05f, -inner - band * 0.5f), new Vector3(outer * 2f, 0.1f, band), p.ground);
-        merger.Add(P.Cube, new Vector3(inner + band * 0.5f, -0.05f, 0f), new Vector3(band, 0.1f, inner * 2f), p.ground);
+        // The east band leaves the harbour's basin open.
+        var hMin = L.harbourMin;
+        var hMax = L.harbourMax;
+        GroundPiece(merger, p, new Vector2(inner, -inner), new Vector2(hMin.X, inner));
+        GroundPiece(merger, p, new Vector2(hMax.X, -inner), new Vector2(outer, inner));
+        GroundPiece(merger, p, new Vector2(hMin.X, -inner), new Vector2(hMax.X, hMin.Y));
+        GroundPiece(merger, p, new Vector2(hMin.X, hMax.Y), new Vector2(hMax.X, inner));
         merger.Add(P.Cube, new Vector3(-inner - band * 0.5f, -0.05f, 0f), new Vector3(band, 0.1f, inner * 2f), p.ground);
         merger.Build("Ground");
-        // The ground's collider is a thick slab whose top is the ground, so nothing tunnels through it.
-        merger.Solid("Ground Collider", new Vector3(0f, -1f, 0f), new Vector3(L.groundSize, 2f, L.groundSize), layer: Layers.Ground);
+        // The ground's collider is a thick slab whose top is the ground, so nothing tunnels through it; it
+        // is laid in four pieces round the harbour's basin.
+        SolidGround(merger, new Vector2(-outer, -outer), new Vector2(hMin.X, outer));
+        SolidGround(merger, new Vector2(hMax.X, -outer), new Vector2(outer, outer));
+        SolidGround(merger, new Vector2(hMin.X, -outer), new Vector2(hMax.X, hMin.Y));
+        SolidGround(merger, new Vector2(hMin.X, hMax.Y), new Vector2(hMax.X, outer));
+    }
+
+    private static void GroundPiece(SceneryMerger m, MyWorkPalette p, Vector2 min, Vector2 max) =>
+        m.Add(P.Cube, new Vector3((min.X + max.X) * 0.5f, -0.05f, (min.Y + max.Y) * 0.5f), new Vector3(max.X - min.X, 0.1f, max.Y - min.Y), p.ground);
+
+    private static void SolidGround(SceneryMerger m, Vector2 min, Vector2 max) =>
+        m.Solid("Ground Collider", new Vector3((min.X + max.X) * 0.5f, -1f, (min.Y + max.Y) * 0.5f), new Vector3(max.X - min.X, 2f, max.Y - min.Y),
+            layer: Layers.Ground);
+
+    // ----- the harbour -----
+
+    /// <summary>
+    /// The harbour: a basin sunk into the ground with stone quay walls, a sandy floor, a slipway in its
+    /// north-west corner that leads up out of the water, bollards along the west quay, and the water: a
+    /// see-through surface below the quay and a trigger tagged "Water" that fills the basin up to it.
+    /// </summary>
+    private static void BuildHarbour(Transform city, MyWorkPalette p)
+    {
+        var min = L.harbourMin;
+        var max = L.harbourMax;
+        var centre = new Vector3((min.X + max.X) * 0.5f, 0f, (min.Y + max.Y) * 0.5f);
+        var size = new Vector2(max.X - min.X, max.Y - min.Y);
+        var group = WorldBuild.Group(city, "Harbour", centre);
+        var m = new SceneryMerger(group);
+        float floor = L.harbourFloor;
+        var stone = p.winter ? p.kerb : new Color(0.55f, 0.53f, 0.5f);
+        m.Add(P.Cube, new Vector3(0f, floor - 0.5f, 0f), new Vector3(size.X, 1f, size.Y), new Color(0.45f, 0.4f, 0.3f));
+        m.Solid("Harbour Floor", new Vector3(0f, floor - 1f, 0f), new Vector3(size.X, 2f, size.Y), layer: Layers.Ground);
+        // Quay walls a metre thick inside the basin's edge, from the floor up to the ground.
+        float h = -floor, wy = floor * 0.5f;
+        var walls = new[]
+        {
+            (new Vector3(0f, wy, -size.Y * 0.5f + 0.5f), new Vector3(size.X, h, 1f)), (new Vector3(0f, wy, size.Y * 0.5f - 0.5f), new Vector3(size.X, h, 1f)),
+            (new Vector3(-size.X * 0.5f + 0.5f, wy, 0f), new Vector3(1f, h, size.Y - 2f)), (new Vector3(size.X * 0.5f - 0.5f, wy, 0f), new Vector3(1f, h, size.Y - 2f)),
+        };
+        foreach (var (at, extent) in walls)
+        {
+            m.Add(P.Cube, at, extent, stone);
+            m.Solid("Quay Wall", at, extent);
+        }
+        // Coping stones along the quay's edge, and bollards along the west quay where the boat is taken.
+        for (int side = 0; side < 4; side++)
+        {
+            bool alongX = side < 2;
+            float off = (side % 2 == 0 ? -1f : 1f) * ((alongX ? size.Y : size.X) * 0.5f + 0.5f);
+            var at = alongX ? new Vector3(0f, 0.06f, off) : new Vector3(off, 0.06f, 0f);
+            m.Add(P.Cube, at, alongX ? new Vector3(size.X + 2f, 0.12f, 1f) : new Vector3(1f, 0.12f, size.Y), p.kerb);
+        }
+        for (int i = 0; i < 6; i++)
+            m.Add(P.Cylinder, new Vector3(-size.X * 0.5f - 1.2f, 0.4f, -size.Y * 0.5f + 10f + i * 14f), new Vector3(0.5f, 0.4f, 0.5f), p.lampPost);
+
+        // The slipway: a ramp down from the west quay into the water, to walk (or swim) out on.
+        float rise = L.slipwayDepth, run = L.slipwayLength;
+        float slope = MathF.Atan2(rise, run) * Maths.Rad2Deg;
+        float deck = MathF.Sqrt(rise * rise + run * run);
+        var slip = new Vector3(-size.X * 0.5f + 1f + run * 0.5f, -rise * 0.5f - 0.2f, L.slipwayZ - centre.Z);
+        var tilt = new Vector3(0f, 0f, -slope);
+        m.Add(P.Cube, slip, new Vector3(deck, 0.4f, L.slipwayWidth), stone * 0.9f, tilt);
+        m.Solid("Slipway", slip, new Vector3(deck, 0.4f, L.slipwayWidth), tilt, layer: Layers.Ground);
+
+        m.Build("Harbour");
+
+        var water = p.water;
+        water.a = 0.7f;
+        WorldBuild.Part(P.Cube, group, "Water Surface", new Vector3(0f, L.waterLevel - 0.05f, 0f), new Vector3(size.X - 2f, 0.1f, size.Y - 2f),
+            new Material("Harbour Water", water) { transparent = true });
+        var volume = new SceneObject("Harbour Water", group) { tag = "Water", layer = Layers.Water };
+        var box = volume.AddComponent<BoxCollider>();
+        box.isTrigger = true;
+        float depth = L.waterLevel - floor;
+        box.center = new Vector3(0f, floor + depth * 0.5f, 0f);
+        box.size = new Vector3(size.X - 2f, depth, size.Y - 2f);
     }
 
     private static void BuildRoads(Transform city, MyWorkPalette p)
@@ -385,9 +468,10 @@ internal static class CityBuilder
         for (int i = 0; i < 4; i++) sides[i].Build("Outskirts");
     }
 
-    /// <summary>True where the green ring is kept free of trees: round the squid arena.</summary>
+    /// <summary>True where the green ring is kept free of trees: round the squid arena and the harbour.</summary>
     private static bool KeptClear(float x, float z)
     {
+        if (x > L.harbourMin.X - 8f && x < L.harbourMax.X + 6f && z > L.harbourMin.Y - 6f && z < L.harbourMax.Y + 6f) return true;
         var arena = L.squidArenaCentre;
         float dx = x - arena.X, dz = z - arena.Z, clear = L.squidArenaRadius + 8f;
         return dx * dx + dz * dz < clear * clear;

@@ -49,6 +49,7 @@ internal static class PlaySceneBuilder
         CameraBuilder.Build(m);
         HudBuilder.Build(m, p);
         RewardOfferBuilder.Build(m);
+        WaterBuilder.Build(m);
         ActivityBuilder.Build(m);
         JetBuilder.Build(m);
         CombatBuilder.HealthPool(m);

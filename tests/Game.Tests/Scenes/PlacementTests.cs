@@ -25,18 +25,11 @@ public class PlacementTests
         // Parts of the game that are not built yet.
         ["SwitchBetweenGuns"] = "switches the team-battle vehicle's gun sets; the team battle is not built",
         ["MyCameraShake"] = "the camera jitter of firing in the team battle, which is not built (the level's shakes reach its cameras through CameraShakeReceiver)",
-        ["PowerKick"] = "a hit volume of the kung-fu mode, which is not built",
-        ["PowerPunch"] = "a hit volume of the kung-fu mode, which is not built",
-        ["PowerStick"] = "the stick's hit volume of the kung-fu mode, which is not built",
-        ["RollPowerStick"] = "marks the kung-fu mode's rolling stick, which is not built",
-        ["ShooterAI"] = "the enemy gunmen's brain; the gunmen belong to the squid arena, which is not built",
-        ["StateMachineAIController"] = "switches the enemy gunmen's brains; the gunmen belong to the squid arena, which is not built",
-        ["MeleeAI"] = "the melee brain of the squid arena's enemies, which is not built",
+        ["MeleeAI"] = "the melee brain of the character package's enemies; no fighter of the level carries one (the squid robots shoot)",
         ["Checkpoint"] = "a race checkpoint; the race mode is not built",
         ["EnableModeGame"] = "chooses between the robot game and the race edition's game; the race edition is not built",
 
         // Nothing in the level for them to act on.
-        ["SwimHandler"] = "switches the underwater effects in water; the level has no water",
         ["FlyingAnimalHandler"] = "plays a flying animal's call; the level has no flying animals",
         ["RootMotionScript"] = "lifts an object by its animation's vertical speed; no stand-in animation has one",
         ["CarComponents"] = "opens a traffic car's doors for its driver; the level's traffic cars have neither",

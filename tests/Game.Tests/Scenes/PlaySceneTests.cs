@@ -451,7 +451,10 @@ public class PlaySceneTests
         using var run = new PlaySceneRun(MyWorkScene.Name);
         run.Frames(5);
         var m = run.Manager;
-        Assert.Equal(MyWorkLayout.enemyPosts.Length, EngineObject.FindObjectsOfType<RobotEnemyAICustom>().Count);
+        int enemies = 0;
+        foreach (var e in EngineObject.FindObjectsOfType<RobotEnemyAICustom>())
+            if (e.GetComponent<DamageManager>()!.isEnemy) enemies++;
+        Assert.Equal(MyWorkLayout.enemyPosts.Length, enemies);
 
         m.Robot!.GetComponent<DamageManager>()!.ApplyDamage(new CharacterDamage(30));
         Assert.Equal(70f, m.PlayerHealthObj!.value);

@@ -6,7 +6,9 @@ namespace Game;
 
 /// <summary>
 /// The robot on foot: a rigid-body capsule that walks and runs where the stick points, seen from the
-/// camera's heading, turns to face where it goes, jumps, and knows when it stands on the ground.
+/// camera's heading, turns to face where it goes, jumps, and knows when it stands on the ground. In deep
+/// water (a trigger tagged "Water") it swims: it floats with its head above the surface, swims slower than
+/// it runs, dives while the dive button is held and comes back up with the jump button.
 /// Input is read every frame; the body is moved every physics step.
 /// </summary>
 public sealed class ThirdPersonController : Component
@@ -52,8 +54,22 @@ public sealed class ThirdPersonController : Component
     /// <summary>The stick: x to the right, y forward, each -1..1.</summary>
     public Vector2 input;
 
+    public const string WaterTag = "Water";
+    /// <summary>m/s of swimming at full stick.</summary>
+    public float swimSpeed = 3f;
+    /// <summary>Metres the body's origin floats below the surface: the head stays above it.</summary>
+    public float swimDepth = 1.4f;
+    /// <summary>m/s of diving down and of rising back up.</summary>
+    public float diveSpeed = 2.5f;
+    /// <summary>The held button that dives (the jump button rises).</summary>
+    public string diveButton = "FlyDown";
+
     public GameEvent onJump = new();
     public GameEvent onLanded = new();
+    public GameEvent onSwimStart = new();
+    public GameEvent onSwimEnd = new();
+
+    public bool isSwimming { get; private set; }
 
     public bool isGrounded { get; private set; }
     public bool isJumping { get; private set; }
@@ -71,6 +87,8 @@ public sealed class ThirdPersonController : Component
     private static readonly int InputMagnitudeId = Animator.StringToHash("InputMagnitude"), IsGroundedId = Animator.StringToHash("IsGrounded"),
         VerticalVelocityId = Animator.StringToHash("VerticalVelocity");
     private bool _animMagnitude, _animGrounded, _animVertical;
+    private Collider? _water;
+    private bool _diving;
 
     public Rigidbody? body => _body;
 
@@ -115,6 +133,7 @@ public sealed class ThirdPersonController : Component
         {
             input = new Vector2(TouchInput.GetAxis("Horizontal"), TouchInput.GetAxis("Vertical"));
             if (TouchInput.GetButtonDown("Jump")) _jumpRequested = true;
+            _diving = TouchInput.GetButton(diveButton);
         }
         if (animator is not null)
         {
@@ -161,6 +180,9 @@ public sealed class ThirdPersonController : Component
         float speed = walkByDefault ? walkSpeed * Maths.Clamp01(mag)
             : mag <= 0.5f ? walkSpeed * (mag / 0.5f) : Maths.Lerp(walkSpeed, runSpeed, (mag - 0.5f) / 0.5f);
 
+        UpdateSwimming(rb);
+        if (isSwimming) speed = swimSpeed * Maths.Clamp01(mag);
+
         var v = rb.velocity;
         var flat = new Vector3(v.X, 0f, v.Z);
         var target = wish * speed;
@@ -168,7 +190,15 @@ public sealed class ThirdPersonController : Component
         flat = Vec.MoveTowards(flat, target, accel * dt);
         float vy = v.Y;
 
-        if (_jumpRequested)
+        if (isSwimming)
+        {
+            // The jump button rises instead of jumping; the body floats at its swimming depth.
+            _jumpRequested = false;
+            vy = SwimVerticalSpeed(rb);
+            accel = acceleration;
+            flat = Vec.MoveTowards(new Vector3(v.X, 0f, v.Z), target, accel * dt);
+        }
+        else if (_jumpRequested)
         {
             _jumpRequested = false;
             if (isGrounded && !lockMovement)
@@ -192,6 +222,45 @@ public sealed class ThirdPersonController : Component
             var face = Rotation.LookRotation(wish, Vec.Up);
             rb.rotation = Rotation.RotateTowards(rb.rotation, face, turnSpeed * dt);
         }
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.CompareTag(WaterTag)) _water = other;
+    }
+
+    /// <summary>
+    /// Swimming starts once the body is inside the water's box and deep enough to float, and ends when it
+    /// leaves the box or stands up out of the water (the body's own colliders touching it are not counted,
+    /// so the water's box is what decides).
+    /// </summary>
+    private void UpdateSwimming(Rigidbody rb)
+    {
+        bool swim = false;
+        if (_water != null && _water.enabled)
+        {
+            var b = _water.bounds;
+            var p = rb.position;
+            bool inside = p.X > b.min.X && p.X < b.max.X && p.Z > b.min.Z && p.Z < b.max.Z && p.Y < b.max.Y;
+            float surface = b.max.Y;
+            swim = inside && (isSwimming ? p.Y < surface - 0.3f : p.Y < surface - swimDepth * 0.7f);
+            if (!inside) _water = null;
+        }
+        if (swim == isSwimming) return;
+        isSwimming = swim;
+        // The water carries the body: gravity is off while it swims.
+        rb.useGravity = !swim;
+        if (swim) onSwimStart.Invoke();
+        else onSwimEnd.Invoke();
+    }
+
+    private float SwimVerticalSpeed(Rigidbody rb)
+    {
+        float surface = _water != null ? _water.bounds.max.Y : rb.position.Y;
+        float floatAt = surface - swimDepth;
+        if (_diving) return -diveSpeed;
+        // Let go of the dive button and the body comes back up to float.
+        return Maths.Clamp((floatAt - rb.position.Y) * 2f, -diveSpeed, diveSpeed);
     }
 
     private void GetViewAxes(out Vector3 forward, out Vector3 right)
