@@ -72,37 +72,44 @@ internal static class CityBuilder
         float outer = L.groundSize * 0.5f, inner = CityEdge;
         float band = outer - inner;
         var merger = new SceneryMerger(ground);
-        merger.Add(P.Cube, new Vector3(0f, -0.05f, inner + band * 0.5f), new Vector3(outer * 2f, 0.1f, band), p.ground);
-        merger.Add(P.Cube, new Vector3(0f, -0.05f, -inner - band * 0.5f), new Vector3(outer * 2f, 0.1f, band), p.ground);
-        // The east band leaves the harbour's basin open.
-        var hMin = L.harbourMin;
-        var hMax = L.harbourMax;
-        GroundPiece(merger, p, new Vector2(inner, -inner), new Vector2(hMin.X, inner));
-        GroundPiece(merger, p, new Vector2(hMax.X, -inner), new Vector2(outer, inner));
-        GroundPiece(merger, p, new Vector2(hMin.X, -inner), new Vector2(hMax.X, hMin.Y));
-        GroundPiece(merger, p, new Vector2(hMin.X, hMax.Y), new Vector2(hMax.X, inner));
-        merger.Add(P.Cube, new Vector3(-inner - band * 0.5f, -0.05f, 0f), new Vector3(band, 0.1f, inner * 2f), p.ground);
+        var bands = new[]
+        {
+            (new Vector2(-outer, inner), new Vector2(outer, outer)), (new Vector2(-outer, -outer), new Vector2(outer, -inner)),
+            (new Vector2(inner, -inner), new Vector2(outer, inner)), (new Vector2(-outer, -inner), new Vector2(-inner, inner)),
+        };
+        // The harbour's basin is left open in both the ground and its collider.
+        foreach (var (min, max) in bands)
+            foreach (var (a, b) in AroundHarbour(min, max))
+                merger.Add(P.Cube, new Vector3((a.X + b.X) * 0.5f, -0.05f, (a.Y + b.Y) * 0.5f), new Vector3(b.X - a.X, 0.1f, b.Y - a.Y), p.ground);
         merger.Build("Ground");
-        // The ground's collider is a thick slab whose top is the ground, so nothing tunnels through it; it
-        // is laid in four pieces round the harbour's basin.
-        SolidGround(merger, new Vector2(-outer, -outer), new Vector2(hMin.X, outer));
-        SolidGround(merger, new Vector2(hMax.X, -outer), new Vector2(outer, outer));
-        SolidGround(merger, new Vector2(hMin.X, -outer), new Vector2(hMax.X, hMin.Y));
-        SolidGround(merger, new Vector2(hMin.X, hMax.Y), new Vector2(hMax.X, outer));
+        // The ground's collider is a thick slab whose top is the ground, so nothing tunnels through it.
+        foreach (var (a, b) in AroundHarbour(new Vector2(-outer, -outer), new Vector2(outer, outer)))
+            merger.Solid("Ground Collider", new Vector3((a.X + b.X) * 0.5f, -1f, (a.Y + b.Y) * 0.5f), new Vector3(b.X - a.X, 2f, b.Y - a.Y),
+                layer: Layers.Ground);
     }
 
-    private static void GroundPiece(SceneryMerger m, MyWorkPalette p, Vector2 min, Vector2 max) =>
-        m.Add(P.Cube, new Vector3((min.X + max.X) * 0.5f, -0.05f, (min.Y + max.Y) * 0.5f), new Vector3(max.X - min.X, 0.1f, max.Y - min.Y), p.ground);
-
-    private static void SolidGround(SceneryMerger m, Vector2 min, Vector2 max) =>
-        m.Solid("Ground Collider", new Vector3((min.X + max.X) * 0.5f, -1f, (min.Y + max.Y) * 0.5f), new Vector3(max.X - min.X, 2f, max.Y - min.Y),
-            layer: Layers.Ground);
+    /// <summary>The parts of the rectangle <paramref name="min"/>..<paramref name="max"/> (x, z) outside the harbour's basin.</summary>
+    private static IEnumerable<(Vector2 min, Vector2 max)> AroundHarbour(Vector2 min, Vector2 max)
+    {
+        var h0 = Vector2.Max(L.harbourMin, min);
+        var h1 = Vector2.Min(L.harbourMax, max);
+        if (h0.X >= h1.X || h0.Y >= h1.Y)
+        {
+            yield return (min, max);
+            yield break;
+        }
+        // Full-depth strips west and east of the basin, then the strips south and north of it between them.
+        if (h0.X > min.X) yield return (min, new Vector2(h0.X, max.Y));
+        if (h1.X < max.X) yield return (new Vector2(h1.X, min.Y), max);
+        if (h0.Y > min.Y) yield return (new Vector2(h0.X, min.Y), new Vector2(h1.X, h0.Y));
+        if (h1.Y < max.Y) yield return (new Vector2(h0.X, h1.Y), new Vector2(h1.X, max.Y));
+    }
 
     // ----- the harbour -----
 
     /// <summary>
-    /// The harbour: a basin sunk into the ground with stone quay walls, a sandy floor, a slipway in its
-    /// north-west corner that leads up out of the water, bollards along the west quay, and the water: a
+    /// The harbour: a basin sunk into the ground with stone quay walls, a sandy floor, a slipway on its
+    /// south quay that leads up out of the water, bollards along that quay, and the water: a
     /// see-through surface below the quay and a trigger tagged "Water" that fills the basin up to it.
     /// </summary>
     private static void BuildHarbour(Transform city, MyWorkPalette p)
@@ -129,7 +136,7 @@ internal static class CityBuilder
             m.Add(P.Cube, at, extent, stone);
             m.Solid("Quay Wall", at, extent);
         }
-        // Coping stones along the quay's edge, and bollards along the west quay where the boat is taken.
+        // Coping stones along the quay's edge, and bollards along the south quay where the boat is taken.
         for (int side = 0; side < 4; side++)
         {
             bool alongX = side < 2;
@@ -138,16 +145,16 @@ internal static class CityBuilder
             m.Add(P.Cube, at, alongX ? new Vector3(size.X + 2f, 0.12f, 1f) : new Vector3(1f, 0.12f, size.Y), p.kerb);
         }
         for (int i = 0; i < 6; i++)
-            m.Add(P.Cylinder, new Vector3(-size.X * 0.5f - 1.2f, 0.4f, -size.Y * 0.5f + 10f + i * 14f), new Vector3(0.5f, 0.4f, 0.5f), p.lampPost);
+            m.Add(P.Cylinder, new Vector3(-size.X * 0.5f + 8f + i * 14f, 0.4f, -size.Y * 0.5f - 1.2f), new Vector3(0.5f, 0.4f, 0.5f), p.lampPost);
 
-        // The slipway: a ramp down from the west quay into the water, to walk (or swim) out on.
+        // The slipway: a ramp down from the south quay into the water, to walk (or swim) out on.
         float rise = L.slipwayDepth, run = L.slipwayLength;
         float slope = MathF.Atan2(rise, run) * Maths.Rad2Deg;
         float deck = MathF.Sqrt(rise * rise + run * run);
-        var slip = new Vector3(-size.X * 0.5f + 1f + run * 0.5f, -rise * 0.5f - 0.2f, L.slipwayZ - centre.Z);
-        var tilt = new Vector3(0f, 0f, -slope);
-        m.Add(P.Cube, slip, new Vector3(deck, 0.4f, L.slipwayWidth), stone * 0.9f, tilt);
-        m.Solid("Slipway", slip, new Vector3(deck, 0.4f, L.slipwayWidth), tilt, layer: Layers.Ground);
+        var slip = new Vector3(L.slipwayX - centre.X, -rise * 0.5f - 0.2f, -size.Y * 0.5f + 1f + run * 0.5f);
+        var tilt = new Vector3(slope, 0f, 0f);
+        m.Add(P.Cube, slip, new Vector3(L.slipwayWidth, 0.4f, deck), stone * 0.9f, tilt);
+        m.Solid("Slipway", slip, new Vector3(L.slipwayWidth, 0.4f, deck), tilt, layer: Layers.Ground);
 
         m.Build("Harbour");
 
