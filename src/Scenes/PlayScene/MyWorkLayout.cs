@@ -179,19 +179,20 @@ public static class MyWorkLayout
     // ----- the harbour (BoatFloat, swimming) -----
 
     /// <summary>
-    /// The harbour basin in the green north of the city, straight up the start road past the outer road: its
-    /// corners (x, z), the water's surface below the quay and the basin's floor. The boat's pad stands on its
-    /// south quay where the road leads in, and a slipway beside it leads out of the water.
+    /// The harbour basin in the green north of the city, just east of the start road's run past the outer road
+    /// (which stays open up to the hedge): its corners (x, z), the water's surface below the quay and the
+    /// basin's floor. The boat's pad stands on its south quay near the start road, and a slipway at the quay's
+    /// far end leads out of the water.
     /// </summary>
-    public static readonly Vector2 harbourMin = new(-45f, 140f);
-    public static readonly Vector2 harbourMax = new(45f, 225f);
+    public static readonly Vector2 harbourMin = new(20f, 140f);
+    public static readonly Vector2 harbourMax = new(105f, 225f);
     public const float waterLevel = -1.2f;
     public const float harbourFloor = -7f;
     /// <summary>The slipway: its width, how far into the basin it runs from the south quay down to below the water, and where along the quay.</summary>
     public const float slipwayWidth = 10f;
     public const float slipwayLength = 12f;
     public const float slipwayDepth = 3f;
-    public const float slipwayX = 22f;
+    public const float slipwayX = 92f;
     /// <summary>The view under the water: its blue-green tint, how strong it is, and the metres at which the murk is full.</summary>
     public static readonly Engine.Color underwaterTint = new(0.05f, 0.35f, 0.42f);
     public const float underwaterTintStrength = 0.6f;
@@ -208,7 +209,8 @@ public static class MyWorkLayout
         new(Game.PickupCategory.F1_Vehicle, "Racing Car Pad", "RACING CAR\nThe fastest thing on four wheels.",
             new(7.8f, 0.12f, -30f), new(3f, 0.4f, -36f), 0f, new Engine.Color(0.95f, 0.25f, 0.2f)),
         new(Game.PickupCategory.Boat_Vehicle, "Boat Pad", "SPEED BOAT\nSail the harbour north of the city.",
-            new(0f, 0.05f, harbourMin.Y - 5f), new(0f, waterLevel - 0.5f, harbourMin.Y + 12f), 0f, new Engine.Color(0.2f, 0.6f, 0.95f)),
+            new(harbourMin.X + 10f, 0.05f, harbourMin.Y - 5f), new(harbourMin.X + 10f, waterLevel - 0.5f, harbourMin.Y + 12f), 0f,
+            new Engine.Color(0.2f, 0.6f, 0.95f)),
         new(Game.PickupCategory.Jet_Vehicle, "Jet Pad", "FIGHTER JET\nTaxi a jet through the city.",
             new(48.2f, 0.12f, -20f), new(53f, 0.4f, -28f), 0f, new Engine.Color(0.7f, 0.72f, 0.78f)),
     };
