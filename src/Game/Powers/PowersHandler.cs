@@ -160,9 +160,11 @@ public sealed partial class PowersHandler : Component
 
     public void EnablePowerBtns() => SetButtonsInteractable(true);
 
+    /// <summary>The robot has landed: the parachute, if the level has one, drops its canopy (once).</summary>
     public void DropParachute()
     {
-        // Asks the parachute to drop its canopy (ParachuteController.instance.Drop) once the game has one.
+        var chute = ParachuteController.instance;
+        if (chute != null) chute.Drop();
     }
 
     public void DisableHandTrailForGlide() => Show(handTrailsForGlide, false);

@@ -226,14 +226,25 @@ public static class GarageBuilder
     private static SceneObject BuildAircraft(Transform hangar, PlayerSelection ps)
     {
         var group = new SceneObject("Aircraft Displays", hangar);
-        ps.aircrafts = new[]
-        {
-            BuildPlane(group.transform, "Propeller Plane", new Color(0.95f, 0.92f, 0.85f), new Color(0.85f, 0.2f, 0.15f), propeller: true),
-            BuildPlane(group.transform, "Stunt Plane", Gold, Metal, propeller: true),
-            BuildPlane(group.transform, "Cargo Jet", Grey, Green, propeller: false),
-        };
+        ps.aircrafts = Planes(group.transform);
         return group;
     }
+
+    /// <summary>The aircraft models, one per garage choice, in the garage's order (the skydive intro flies them too).</summary>
+    internal static SceneObject[] Planes(Transform parent) => new[]
+    {
+        BuildPlane(parent, "Propeller Plane", new Color(0.95f, 0.92f, 0.85f), new Color(0.85f, 0.2f, 0.15f), propeller: true),
+        BuildPlane(parent, "Stunt Plane", Gold, Metal, propeller: true),
+        BuildPlane(parent, "Cargo Jet", Grey, Green, propeller: false),
+    };
+
+    /// <summary>The parachutes' names and canopy colours, one per garage choice, in the garage's order.</summary>
+    internal static readonly (string name, Color canopy, Color stripe)[] ParachuteLooks =
+    {
+        ("ClassicChute", new Color(0.95f, 0.35f, 0.1f), new Color(0.95f, 0.95f, 0.95f)),
+        ("StripeChute", new Color(0.16f, 0.45f, 0.95f), Gold),
+        ("StormChute", new Color(0.3f, 0.3f, 0.35f), new Color(0.6f, 0.2f, 0.9f)),
+    };
 
     private static SceneObject BuildPlane(Transform parent, string name, Color body, Color trim, bool propeller)
     {
@@ -259,12 +270,9 @@ public static class GarageBuilder
     {
         var group = new SceneObject("Parachute Displays", hangar);
         // The names are part of the saved video counts ("<name>ads"): keep them stable.
-        ps.parachutes = new[]
-        {
-            BuildParachute(group.transform, "ClassicChute", new Color(0.95f, 0.35f, 0.1f), new Color(0.95f, 0.95f, 0.95f)),
-            BuildParachute(group.transform, "StripeChute", new Color(0.16f, 0.45f, 0.95f), Gold),
-            BuildParachute(group.transform, "StormChute", new Color(0.3f, 0.3f, 0.35f), new Color(0.6f, 0.2f, 0.9f)),
-        };
+        ps.parachutes = new SceneObject[ParachuteLooks.Length];
+        for (int i = 0; i < ParachuteLooks.Length; i++)
+            ps.parachutes[i] = BuildParachute(group.transform, ParachuteLooks[i].name, ParachuteLooks[i].canopy, ParachuteLooks[i].stripe);
         return group;
     }
 

@@ -432,6 +432,9 @@ internal static class CityBuilder
         }
     }
 
+    /// <summary>The green ring round the city with its hedge wall (the skydive intro shows it as the robot comes down).</summary>
+    public const string OutskirtsName = "Outskirts";
+
     private static void BuildOutskirts(Transform city, MyWorkPalette p, Random rng)
     {
         float b = L.boundary;
@@ -439,7 +442,8 @@ internal static class CityBuilder
         hedge.a = 1f;
         // One group per side, so each can be left out of view on its own.
         var sides = new SceneryMerger[4];
-        for (int i = 0; i < 4; i++) sides[i] = new SceneryMerger(WorldBuild.Group(city, "Outskirts " + "NSEW"[i]));
+        var ring = WorldBuild.Group(city, OutskirtsName);
+        for (int i = 0; i < 4; i++) sides[i] = new SceneryMerger(WorldBuild.Group(ring, "Outskirts " + "NSEW"[i]));
         float h = L.hedgeHeight;
         var walls = new[]
         {

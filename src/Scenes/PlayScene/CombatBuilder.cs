@@ -122,10 +122,13 @@ internal static class CombatBuilder
     }
 
     /// <summary>Enemy robots standing at their posts round the city; they come for the player when it nears.</summary>
+    /// <summary>The group of the enemy robots on the roads.</summary>
+    public const string EnemiesName = "Enemies";
+
     public static void Enemies()
     {
         var template = EnemyTemplates.EnemyRobot();
-        var group = new SceneObject("Enemies");
+        var group = new SceneObject(EnemiesName);
         foreach (var post in L.enemyPosts) EngineObject.Instantiate(template, post, Rotation.Euler(0f, 180f, 0f), group.transform);
     }
 

@@ -182,6 +182,10 @@ internal static class FormBuilder
         // Stepping on and off the boards: short moves back to walking; the bools say which board is ridden.
         c.AddParameter(SkateBoarder.SkateboardBool, AnimatorControllerParameterType.Bool);
         c.AddParameter(SkateBoarder.HoverboardBool, AnimatorControllerParameterType.Bool);
+        // The skydive intro: belly down in the free fall with its stunts, then hanging under the canopy.
+        c.AddParameter("Skydive", AnimatorControllerParameterType.Bool);
+        c.AddParameter("SkyStunt", AnimatorControllerParameterType.Float);
+        c.AddParameter("Glide", AnimatorControllerParameterType.Bool);
         foreach (var state in new[] { SkateBoarder.SkateBoardEnterState, SkateBoarder.SkateExitState, SkateBoarder.HoverboardEnterState, SkateBoarder.HoverboardExitState })
             c.AddState(state, L.boardStepTime).AddTransition(move).AtExitTime(1f);
         KungfuAnimations.AddTo(c, move);

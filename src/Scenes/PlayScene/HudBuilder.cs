@@ -41,12 +41,14 @@ internal static class HudBuilder
 
     public static void Build(MainManager m, MyWorkPalette p)
     {
-        BuildHud(m);
+        var hud = BuildHud(m);
         BuildRobotCanvas(m);
         BuildCarCanvas(m);
         BuildDragonCanvas(m);
         BuildFlyingCarCanvas(m);
         BuildPanels(m, p);
+        // On the play canvas, so the window shows with it when the skydive intro lands the robot.
+        BuildObjective(m, hud, p);
         BuildFlashes(m);
     }
 
@@ -55,7 +57,7 @@ internal static class HudBuilder
     // The play screen shows a banner in each top corner; the corner plates sit below them.
     private const float BannerClearance = 56f;
 
-    private static void BuildHud(MainManager m)
+    private static Canvas BuildHud(MainManager m)
     {
         var hud = UiBuild.Canvas("HUD Canvas", 1);
         // Dragging anywhere off the buttons turns the camera, with the mouse as with a finger.
@@ -108,6 +110,7 @@ internal static class HudBuilder
         cross.raycastTarget = false;
         aim.gameObject.SetActive(false);
         m.aimCanvas = aim.gameObject;
+        return hud;
     }
 
     /// <summary>A round button bound to a method taking one fixed argument, as the editor binds a power's trigger name.</summary>
@@ -276,7 +279,6 @@ internal static class HudBuilder
     private static void BuildPanels(MainManager m, MyWorkPalette p)
     {
         var canvas = UiBuild.Canvas("Panels Canvas", 5);
-        BuildObjective(m, canvas, p);
         BuildPause(m, canvas);
         BuildComplete(m, canvas);
         BuildFailed(m, canvas);

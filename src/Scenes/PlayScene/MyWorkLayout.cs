@@ -296,6 +296,35 @@ public static class MyWorkLayout
     /// <summary>Seconds one pump of a spawner machine takes.</summary>
     public const float squidMachinePumpTime = 1.2f;
 
+    // ----- the skydive intro (SkyDiveManager, ParachuteController, TriggerHandler) -----
+
+    /// <summary>
+    /// The aircraft flies north along the start road at this height and speed (m/s at animator speed 1),
+    /// starting this far south of the start; the robot jumps where it passes over the start and falls
+    /// straight down onto it.
+    /// </summary>
+    public const float introFlightHeight = 140f;
+    public const float introPlaneSpeed = 40f;
+    public const float introFlightRunUp = 260f;
+    /// <summary>Metres before the jump point where the aircraft's pass offers the jump button.</summary>
+    public const float introDiveButtonLead = 90f;
+    /// <summary>Height of the layer of air where the falling robot's canopy opens by itself, and its half width.</summary>
+    public const float introOpenHeight = 45f;
+    public const float introOpenHalfWidth = 60f;
+    /// <summary>Per second, the share of the falling robot's vertical speed the air takes: in the free fall (about 49 m/s at most) and under the canopy (about 5 m/s).</summary>
+    public const float freeFallAirDrag = 0.2f;
+    public const float canopyAirDrag = 0.55f;
+    /// <summary>The garage's aircraft are shown this many times their display size.</summary>
+    public const float introAircraftScale = 3f;
+    /// <summary>The view from the aircraft: behind it, above it, and its pitch down.</summary>
+    public static readonly Vector3 introPlaneCamOffset = new(0f, 9f, -30f);
+    public const float introPlaneCamPitch = 14f;
+    /// <summary>The clouds the aircraft flies among: how many, between which heights, how far from the road.</summary>
+    public const int introCloudCount = 14;
+    public const float introCloudLow = 85f, introCloudHigh = 150f, introCloudSpread = 150f;
+    /// <summary>Strength of the free fall's focus blur and fast radial blur.</summary>
+    public const float freeFallFocusBlur = 0.3f, freeFallRadialBlur = 0.7f;
+
     // ----- the mission givers (MissionAssign) -----
 
     /// <summary>One mission giver: where it stands, the form it asks for, its goal and its statement.</summary>

@@ -60,8 +60,33 @@ internal static class PlaySceneBuilder
         new SceneObject("Car Scene Manager").AddComponent<CarSceneManager>();
         FightBuilder.Build(m);
 
+        if (skipIntro)
+        {
+            managerObject.SetActive(true);
+            new SceneObject("Play Starter").AddComponent<PlayStarter>().manager = m;
+            return;
+        }
+        // The fighters come into the city as the robot lands.
+        IntroBuilder.Build(m, Props());
         managerObject.SetActive(true);
-        new SceneObject("Play Starter").AddComponent<PlayStarter>().manager = m;
+    }
+
+    /// <summary>
+    /// Set, the level starts in play with the robot standing at the start, as if the skydive intro had
+    /// landed it there (tests and benchmarks of play set it; a player always gets the intro).
+    /// </summary>
+    [PerRun] public static bool skipIntro;
+
+    private static SceneObject[] Props()
+    {
+        var found = new List<SceneObject>();
+        foreach (var name in new[] { CombatBuilder.EnemiesName, FightBuilder.EnemyCarsName, FightBuilder.DragonPathName })
+        {
+            var o = SceneObject.Find(name);
+            if (o != null) found.Add(o);
+            else Log.Warning($"The level has no '{name}'; the skydive intro has nothing of it to bring in.");
+        }
+        return found.ToArray();
     }
 
     private static void BuildSounds(MainManager m, MyWorkPalette p)

@@ -29,9 +29,12 @@ public sealed class AnimationEventHandler : Component
 
     public void OnIntroCutSceneCompleteEvent()
     {
-        // The skydive manager (SkyDiveManager.instance.StopCityIntroCutscene) ends the city intro here
-        // once the game has it; it is reached by the same message on the manager's object.
-        var sky = MainManager.instance != null ? MainManager.instance.skyDiveManager : null;
-        if (sky != null) sky.SendMessage("StopCityIntroCutscene");
+        var sky = SkyDiveManager.instance;
+        if (sky == null)
+        {
+            Log.Warning($"The city intro on '{name}' ended with no skydive manager to tell.");
+            return;
+        }
+        sky.StopCityIntroCutscene();
     }
 }

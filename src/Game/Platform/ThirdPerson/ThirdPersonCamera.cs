@@ -60,7 +60,8 @@ public class ThirdPersonCamera : Component
     private float _lookX, _lookY;
     private readonly RaycastHit[] _hits = new RaycastHit[CastBuffer];
 
-    public ThirdPersonCameraState? currentState => _state;
+    /// <summary>The framing in use; its values may be changed in place (the camera eases into them).</summary>
+    public ThirdPersonCameraState? currentState => _state ??= FindState(currentStateName) ?? (states.Count > 0 ? states[0] : null);
 
     /// <summary>Moves to the named framing, easing into it unless <paramref name="smooth"/> is off.</summary>
     public void ChangeState(string stateName, bool smooth = true)

@@ -31,6 +31,11 @@ public sealed class ThirdPersonController : Component
     public float jumpHeight = 1.6f;
     /// <summary>Extra downward pull as a multiple of gravity while falling, for a snappier landing.</summary>
     public float fallGravityMultiplier = 1f;
+    /// <summary>
+    /// m/s² added upward to the fall while airborne and falling (negative pulls harder): a canopy holds the
+    /// robot up with it. It leaves the rise of a jump as it is.
+    /// </summary>
+    public float extraGravity;
     /// <summary>How far below the feet the ground may be and still count as stood on.</summary>
     public float groundDistance = 0.15f;
     public int groundLayers = Physics.DefaultRaycastLayers;
@@ -211,9 +216,10 @@ public sealed class ThirdPersonController : Component
                 onJump.Invoke();
             }
         }
-        else if (!isGrounded && vy < 0f && fallGravityMultiplier > 1f)
+        else if (!isGrounded && vy < 0f)
         {
-            vy += Physics.gravity.Y * (fallGravityMultiplier - 1f) * dt;
+            if (fallGravityMultiplier > 1f) vy += Physics.gravity.Y * (fallGravityMultiplier - 1f) * dt;
+            vy += extraGravity * dt;
         }
         rb.velocity = new Vector3(flat.X, vy, flat.Z);
 

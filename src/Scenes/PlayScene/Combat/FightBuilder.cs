@@ -23,6 +23,7 @@ public static class FightBuilder
     public const string LaserButtonName = "LaserButton";
     public const string PreviousWeaponButtonName = "PreviousWeaponButton";
     public const string DragonPathName = "Dragon Path";
+    public const string EnemyCarsName = "Enemy Cars";
     /// <summary>The icon on the HUD's coin counter, where the burst's coins land.</summary>
     public const string CoinIconName = "Coin Icon";
 
@@ -173,7 +174,7 @@ public static class FightBuilder
     {
         var template = EnemyTemplates.EnemyCar();
         SetBlast(template.GetComponent<DamageManager>(), blast);
-        var group = new SceneObject("Enemy Cars");
+        var group = new SceneObject(EnemyCarsName);
         foreach (var (x, z, heading) in L.enemyCarPosts)
             EngineObject.Instantiate(template, new Vector3(x, EnemyTemplates.CarRideHeight, z), Rotation.Euler(0f, heading, 0f), group.transform);
     }
