@@ -36,6 +36,9 @@ internal sealed class LevelRun
     /// <summary>Loads the level, plays its intro and closes the objective window. With <paramref name="dragons"/>, wild
     /// dragons spawn up to their cap too (the level itself spawns none); with <paramref name="endless"/> the
     /// level's point goal is out of reach, so a crowd that gets itself killed does not end it.</summary>
+    /// <summary>Frames the skydive intro may take before the benchmark gives up on it (a minute).</summary>
+    private const int IntroFrameLimit = 3600;
+
     public static LevelRun Load(int levelNum, bool dragons, bool endless = false)
     {
         var host = new HeadlessHost();
@@ -44,8 +47,11 @@ internal sealed class LevelRun
         Shell.MainMenuManager.LevelNum = levelNum;
         GameScenes.RegisterAll();
         SceneManager.LoadScene("myWork");
-        host.RunSeconds(5f);
         var m = MainManager.instance ?? throw new BenchmarkFailed("no play manager in the scene");
+        // The skydive intro plays out: the objective window shows once the robot has landed.
+        for (int i = 0; i < IntroFrameLimit && (m.objectivePanel == null || !m.objectivePanel.activeInHierarchy); i++) host.Step();
+        if (m.objectivePanel == null || !m.objectivePanel.activeInHierarchy) throw new BenchmarkFailed("the skydive intro did not land the robot");
+        host.RunSeconds(1f);
         var robot = m.Robot ?? throw new BenchmarkFailed("no robot in the scene");
         if (endless && levelNum < m.pointsToScore.Length)
         {

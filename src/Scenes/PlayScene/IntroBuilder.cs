@@ -82,6 +82,8 @@ internal static class IntroBuilder
             t.localPosition = Vector3.Zero;
             t.localRotation = Quaternion.Identity;
             t.localScale = new Vector3(L.introAircraftScale);
+            // Hidden until the manager shows the garage's choice, which then tells its assigner.
+            models[i].SetActive(false);
             models[i].AddComponent<AircraftAssigner>().aircraft = i;
         }
         manager.aircrafts = models;

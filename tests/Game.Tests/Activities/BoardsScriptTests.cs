@@ -11,14 +11,15 @@ namespace Game.Tests.Activities;
 /// </summary>
 public sealed class BoardsScriptTests : IDisposable
 {
-    private const int MaxFrames = 3000;
+    // The script's own frames and the skydive intro in front of them.
+    private const int MaxFrames = 3000 + 3600;
 
     public void Dispose() => ScriptedInput.ReleaseAll();
 
     [Fact]
     public void TheBoardsScript_WatchesTheVideo_RidesTheSkateboard_AndStepsOff()
     {
-        using var run = new PlaySceneRun(MyWorkScene.Name, mode: 0, level: 0, online: true);
+        using var run = new PlaySceneRun(MyWorkScene.Name, mode: 0, level: 0, online: true, intro: true);
         var player = ScriptPlayer.Load(Path.Combine(ScriptsFolder(), "boards.txt"));
         Assert.Empty(player.problems);
         run.Host.Script = player;

@@ -55,6 +55,7 @@ internal sealed class PlayScene : IDisposable
 
         // The real level, built by the level's own builders, without its city: a flat ground stands in.
         Game.Tests.Platform.PlatformScene.Ground();
+        PlaySceneBuilder.skipIntro = true;
         PlaySceneBuilder.Build(MyWorkPalette.Summer, city: false);
         M = MainManager.instance!;
         M.pointsToScore = goals ?? new[] { 1000, 2000, 3000 };

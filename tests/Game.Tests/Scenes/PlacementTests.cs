@@ -51,6 +51,7 @@ public class PlacementTests
         ["ObjectSpawner"] = "has no fields and no behaviour",
         ["DisableFire"] = "holds a weapon controller and has no behaviour",
         ["DisableShoot"] = "has no fields and no behaviour",
+        ["PlayStarter"] = "starts play at once in a level built without its skydive intro, which only tests and benchmarks of play do",
 
         // Shell components the game's screens have no use for.
         ["EconomyHandler"] = "a second coin wallet (\"TotalCoins\") that no balance of the game reads; shown, it would give the player two coin counts",
@@ -71,11 +72,14 @@ public class PlacementTests
         var present = new HashSet<Type>();
         foreach (var scene in Scenes)
         {
-            using var run = new PlaySceneRun(scene, online: true);
+            bool play = scene == MyWorkScene.Name || scene == ChristmasModeScene.Name;
+            using var run = new PlaySceneRun(scene, online: true, intro: play);
             run.Frames(30);
-            if (SceneManager.GetActiveScene().name == MyWorkScene.Name || SceneManager.GetActiveScene().name == ChristmasModeScene.Name)
+            if (play)
             {
-                // Play begins when the objective closes: the population comes out and the enemies start shooting.
+                // The skydive intro lands the robot; play begins when the objective closes: the population
+                // comes out and the enemies start shooting.
+                for (int i = 0; i < 3600 && SceneObject.Find("OK") == null; i++) run.Frames(1);
                 run.Click("OK");
                 run.Seconds(8f);
             }

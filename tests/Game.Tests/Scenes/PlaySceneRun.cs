@@ -17,8 +17,11 @@ internal sealed class PlaySceneRun : IDisposable
     public readonly string DataFolder;
     private readonly bool _echo;
 
-    /// <summary>Loads <paramref name="scene"/>; with <paramref name="online"/> the game is online with the desktop's placeholder ads, as the desktop game runs.</summary>
-    public PlaySceneRun(string scene, int mode = 0, int level = 0, int skin = 0, bool online = false)
+    /// <summary>
+    /// Loads <paramref name="scene"/>; with <paramref name="online"/> the game is online with the desktop's placeholder ads, as the desktop game runs.
+    /// Play begins at once with the robot at the start unless <paramref name="intro"/> asks for the skydive intro in front of it.
+    /// </summary>
+    public PlaySceneRun(string scene, int mode = 0, int level = 0, int skin = 0, bool online = false, bool intro = false)
     {
         _echo = Log.EchoToConsole;
         // The play manager traces its form every physics step; keep the test output readable.
@@ -31,6 +34,7 @@ internal sealed class PlaySceneRun : IDisposable
         MainMenuManager.modeIndex = mode;
         MainMenuManager.LevelNum = level;
         PlayerSelection.selectedSkinIndex = skin;
+        PlaySceneBuilder.skipIntro = !intro;
         Host.BeforeFrame = _ => CollectErrors();
         if (online)
         {

@@ -47,9 +47,12 @@ public sealed class JetScriptTests : IDisposable
         var rings = SceneObject.Find("Fly Rings")!.GetComponent<FlyRingManager>()!;
         int cash = Preferences.GetInt(MainManager.CashKey, MainManager.StartingCash);
 
+        // The skydive intro lands the robot first; the script's frames count from its objective window.
+        Assert.True(host.RunUntil(() => SceneObject.Find("OK") != null, 3600), "the skydive intro did not end");
+        int landed = Time.frameCount;
         Assert.True(host.RunUntil(() => jet.activeSelf, 1100), "the jet was not taken from its pad");
         Assert.All(rings.flyRings, r => Assert.True(r.activeSelf));
-        host.RunFrames(1900 - Time.frameCount);
+        host.RunFrames(landed + 1900 - Time.frameCount);
 
         Assert.True(player.finished);
         Assert.Equal(3, AchievementsAndVCHandler.Instance!._20RingsWithJet);
