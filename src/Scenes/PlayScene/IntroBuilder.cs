@@ -116,9 +116,10 @@ internal static class IntroBuilder
     {
         var start = L.playerStart;
         var group = new SceneObject("Skydive Triggers");
-        // The aircraft's nose meets the jump volume when its middle, and the spawn point under it, is over the start.
+        // The aircraft's nose meets the jump volume as its middle, and the spawn point under it, comes over
+        // the start (a little short of it: the aircraft moves a frame's flight at a time).
         const float depth = 2f;
-        var jump = Volume(group.transform, "Jump Point", new Vector3(start.X, L.introFlightHeight, start.Z + PlaneLength * 0.5f + depth * 0.5f),
+        var jump = Volume(group.transform, "Jump Point", new Vector3(start.X, L.introFlightHeight, start.Z + PlaneLength * 0.5f + depth * 0.5f - 0.3f),
             new Vector3(60f, 30f, depth));
         jump.AddComponent<TriggerHandler>().autoJumpFromPlane = true;
         var offer = Volume(group.transform, "Dive Point", new Vector3(start.X, L.introFlightHeight, start.Z - L.introDiveButtonLead),

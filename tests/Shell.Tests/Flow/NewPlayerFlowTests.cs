@@ -68,7 +68,7 @@ public sealed class NewPlayerFlowTests : FlowTest
 
         // Play: the level ends when the score reaches the goal of level 1.
         var manager = MainManager.instance!;
-        game.Host.RunFrames(5);
+        game.RunUntil(() => Shown(manager.objectivePanel), 40f, "the skydive intro to land the robot");
         Assert.Equal(1, PlayerSelection.selectedSkinIndex);
         Assert.Equal(playerstate.robot, manager.currentState);
         int goal = MyWorkLayout.pointsToScore[0];
