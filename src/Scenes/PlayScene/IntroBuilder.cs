@@ -12,8 +12,8 @@ namespace Scenes;
 /// robot inside and its own camera, the trigger volumes where the jump button shows, where the robot jumps
 /// and where its canopy opens, the parachute on the robot's back, the intro's canvas (jump, boost, the
 /// stick and the open button), the clouds, and the city's props and outskirts that come in as the robot
-/// comes down. Built last, over the finished level: it hides the robot, the play canvas and the props
-/// until their moment.
+/// comes down, and its fighters that come in when play starts. Built last, over the finished level: it
+/// hides the robot, the play canvas, the props and the fighters until their moment.
 /// </summary>
 internal static class IntroBuilder
 {
@@ -28,7 +28,7 @@ internal static class IntroBuilder
     /// <summary>The keys of the jump, boost and open buttons.</summary>
     public const Key JumpKey = Key.Space, BoostKey = Key.B, OpenKey = Key.O;
 
-    public static void Build(MainManager m, SceneObject[] props)
+    public static void Build(MainManager m, SceneObject[] props, SceneObject[] fighters)
     {
         var robot = m.Robot!;
         var sky = new SceneObject("SkyDive Manager");
@@ -49,6 +49,8 @@ internal static class IntroBuilder
 
         Aircraft(manager);
         var chute = Parachute(m, robot, manager);
+        chute.fighters = fighters;
+        foreach (var o in fighters) o.SetActive(false);
         Triggers();
         Canvas(manager, chute);
         CameraFraming(m);
@@ -103,8 +105,9 @@ internal static class IntroBuilder
         CameraBuilder.Configure(view.AddComponent<Camera>());
         view.GetComponent<Camera>()!.farClipPlane = SkyDiveManager.FreeFallFarClip;
 
-        // Under the belly, so the robot drops clear of the aircraft.
-        var spawn = WorldBuild.Group(plane.transform, "Player Spawnpoint", new Vector3(0f, -4f, 0f));
+        // Under the belly, so the robot drops clear of the aircraft; a frame's flight back from the middle,
+        // since the jump is seen a frame after the middle has passed over the start.
+        var spawn = WorldBuild.Group(plane.transform, "Player Spawnpoint", new Vector3(0f, -4f, -L.introPlaneSpeed / 60f));
         manager.playerSpawnpoint = spawn;
         manager.airplane = plane;
     }

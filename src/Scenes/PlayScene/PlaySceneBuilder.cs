@@ -66,10 +66,13 @@ internal static class PlaySceneBuilder
             new SceneObject("Play Starter").AddComponent<PlayStarter>().manager = m;
             return;
         }
-        // The fighters come into the city as the robot lands.
-        IntroBuilder.Build(m, Props());
+        IntroBuilder.Build(m, Find(IntroProps), Find(IntroFighters));
         managerObject.SetActive(true);
     }
+
+    /// <summary>What the skydive intro keeps out of the city: the pick-ups and stations until the landing, the fighters until play starts.</summary>
+    private static readonly string[] IntroProps = { FightBuilder.PickupsName, FightBuilder.HealingStationsName };
+    private static readonly string[] IntroFighters = { CombatBuilder.EnemiesName, FightBuilder.EnemyCarsName, FightBuilder.DragonPathName };
 
     /// <summary>
     /// Set, the level starts in play with the robot standing at the start, as if the skydive intro had
@@ -77,10 +80,10 @@ internal static class PlaySceneBuilder
     /// </summary>
     [PerRun] public static bool skipIntro;
 
-    private static SceneObject[] Props()
+    private static SceneObject[] Find(string[] names)
     {
         var found = new List<SceneObject>();
-        foreach (var name in new[] { CombatBuilder.EnemiesName, FightBuilder.EnemyCarsName, FightBuilder.DragonPathName })
+        foreach (var name in names)
         {
             var o = SceneObject.Find(name);
             if (o != null) found.Add(o);

@@ -56,6 +56,7 @@ public class SkydiveTests
         Assert.False(Shown(sky.generalCanvas));
         Assert.False(Shown(sky.cityBuildings));
         Assert.All(sky.props, p => Assert.False(p.activeSelf));
+        Assert.All(chute.fighters, f => Assert.False(f.activeSelf));
         Assert.True(Shown(sky.boostSpeedBtn));
         Assert.False(Shown(sky.diveBtn));
 
@@ -109,11 +110,12 @@ public class SkydiveTests
         Assert.False(chute.rBody!.isKinematic);
         Assert.Equal(new Vector3(0f, -10f, 0f), chute.cloth.externalAcceleration);
         Assert.All(sky.props, p => Assert.True(p.activeSelf));
+        Assert.All(chute.fighters, f => Assert.False(f.activeSelf));
         Assert.False(Shown(sky.clouds));
         Assert.False(Shown(sky.airplaneCanvas));
         Assert.False(chute.bagCollider!.enabled);
         var landed = robot.transform.position;
-        Assert.True(Vector2.Distance(new(landed.X, landed.Z), new(MyWorkLayout.playerStart.X, MyWorkLayout.playerStart.Z)) < 2f,
+        Assert.True(Vector2.Distance(new(landed.X, landed.Z), new(MyWorkLayout.playerStart.X, MyWorkLayout.playerStart.Z)) < 0.5f,
             $"the robot landed at {landed}, not at the start");
 
         Time.timeScale = 0.5f;
@@ -123,6 +125,7 @@ public class SkydiveTests
         Time.timeScale = 1f;
         Assert.True(Shown(sky.generalCanvas));
         Assert.True(Shown(m.objectivePanel));
+        Assert.All(chute.fighters, f => Assert.True(f.activeSelf));
         Assert.Equal(playerstate.robot, m.currentState);
         Assert.False(chute.gameObject.activeSelf);
         Assert.Equal("Default", cam.currentStateName);

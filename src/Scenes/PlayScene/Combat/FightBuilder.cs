@@ -24,6 +24,8 @@ public static class FightBuilder
     public const string PreviousWeaponButtonName = "PreviousWeaponButton";
     public const string DragonPathName = "Dragon Path";
     public const string EnemyCarsName = "Enemy Cars";
+    public const string PickupsName = "Pickups";
+    public const string HealingStationsName = "Healing Stations";
     /// <summary>The icon on the HUD's coin counter, where the burst's coins land.</summary>
     public const string CoinIconName = "Coin Icon";
 
@@ -203,7 +205,7 @@ public static class FightBuilder
 
     private static void Pickups()
     {
-        var group = new SceneObject("Pickups");
+        var group = new SceneObject(PickupsName);
         Place(PickupTemplates.CreateCoinTemplate(), L.coins, group.transform);
         Place(PickupTemplates.CreateDiamondTemplate(), L.diamonds, group.transform);
         Place(PickupTemplates.CreateMiniGunTemplate(), L.miniGuns, group.transform);
@@ -219,7 +221,7 @@ public static class FightBuilder
     private static void HealingStations(SceneObject robot)
     {
         var walker = robot.GetComponent<ThirdPersonController>();
-        var group = new SceneObject("Healing Stations");
+        var group = new SceneObject(HealingStationsName);
         for (int i = 0; i < L.healingStations.Length; i++) HealingStationBuilder.Create(group.transform, L.healingStations[i], walker);
     }
 
