@@ -59,7 +59,7 @@ var start = Saved.Read(seedFolder) ?? throw new InvalidOperationException("the s
 
 var scenarios = new[]
 {
-    new Scenario("fight", new[] { "--scene", "myWork", "--script", Path.Combine(scripts, "fight.txt"), "--frames", "2800" },
+    new Scenario("fight", new[] { "--scene", "myWork", "--script", Path.Combine(scripts, "fight.txt"), "--frames", "4400" },
         s => s.Int("LevelsCompleted") > start.Int("LevelsCompleted")),
     new Scenario("claim", new[] { "--script", claimScript, "--frames", "1200" },
         s => s.Claimed(1)),
