@@ -7,8 +7,9 @@ namespace Shell.Tests.Flow;
 
 /// <summary>
 /// The jet's desktop script (scripts/jet.txt, with --scene myWork) played on the headless host with the
-/// fixed step the desktop's --fixed-step gives: the robot runs to the jet's pad and takes the jet, which
-/// rolls up the avenue, lifts off and flies through the first three fly rings.
+/// fixed step the desktop's --fixed-step gives, online as the window runs: after the skydive intro the
+/// robot wrecks the enemy cars, runs to the jet's pad and takes the jet after its video; the jet rolls up
+/// the avenue, lifts off and flies through the first three fly rings.
 /// </summary>
 public sealed class JetScriptTests : IDisposable
 {
@@ -26,6 +27,9 @@ public sealed class JetScriptTests : IDisposable
     public void TheJetScript_TakesTheJetFromItsPad_AndFliesItThroughThreeRings()
     {
         var host = new HeadlessHost();
+        // Online with the desktop's placeholder ads, as the window plays it: the jet comes after its video.
+        global::Scenes.AdSettings.Enabled = true;
+        Engine.Platform.InternetReachable = true;
         DataPaths.UseDataFolder(_dataFolder);
         Preferences.Use(new PreferenceStore(Path.Combine(_dataFolder, Preferences.FileName)));
         GameScenes.RegisterAll();
@@ -50,9 +54,11 @@ public sealed class JetScriptTests : IDisposable
         // The skydive intro lands the robot first; the script's frames count from its objective window.
         Assert.True(host.RunUntil(() => SceneObject.Find("OK") != null, 3600), "the skydive intro did not end");
         int landed = Time.frameCount;
-        Assert.True(host.RunUntil(() => jet.activeSelf, 1100), "the jet was not taken from its pad");
+        // The cars are met at the start first; the script waits for their lasers.
+        Assert.True(host.RunUntil(() => jet.activeSelf, 2200), "the jet was not taken from its pad");
         Assert.All(rings.flyRings, r => Assert.True(r.activeSelf));
-        host.RunFrames(landed + 1900 - Time.frameCount);
+        Assert.True(host.RunUntil(() => player.finished, 1200), "the script did not finish");
+        host.RunFrames(30);
 
         Assert.True(player.finished);
         Assert.Equal(3, AchievementsAndVCHandler.Instance!._20RingsWithJet);
