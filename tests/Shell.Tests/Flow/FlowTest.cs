@@ -27,15 +27,15 @@ public abstract class FlowTest : IDisposable
     // Every shipped script quits well before this; a script stuck on a wait runs into it.
     private const int MaxFrames = 20000;
 
-    /// <summary>Starts the game on the test's data folder and plays a script until the game quits.</summary>
-    private protected FlowGame Play(string script)
+    /// <summary>Starts the game on the test's data folder and plays a script until the game quits; <paramref name="everyFrame"/> looks on after each frame.</summary>
+    private protected FlowGame Play(string script, Action? everyFrame = null)
     {
         var game = FlowGame.Start(_dataFolder);
         var player = ScriptPlayer.Load(Path.Combine(ScriptsFolder(), script));
         Assert.Empty(player.problems);
         game.Host.Script = player;
         var platform = (HeadlessPlatform)Engine.Platform.Current;
-        Assert.True(game.Host.RunUntil(() => platform.QuitRequested, MaxFrames), $"{script} did not quit within {MaxFrames} frames (scene {FlowGame.ActiveScene})");
+        Assert.True(game.Host.RunUntil(() => { everyFrame?.Invoke(); return platform.QuitRequested; }, MaxFrames), $"{script} did not quit within {MaxFrames} frames (scene {FlowGame.ActiveScene})");
         Assert.True(player.finished);
         game.CollectErrors();
         Assert.Empty(game.Errors);
