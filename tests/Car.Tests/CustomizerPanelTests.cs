@@ -5,18 +5,8 @@ using Scenes;
 namespace Car.Tests;
 
 /// <summary>The race garage on the real scene: the tuning panel's controls, saving per car, reset, and the race's car wearing the tuning.</summary>
-public sealed class CustomizerPanelTests : IDisposable
+public sealed class CustomizerPanelTests : GameScenesTest
 {
-    private readonly HeadlessHost _host = new();
-
-    public CustomizerPanelTests()
-    {
-        Preferences.Use(new PreferenceStore());
-        GameScenes.RegisterAll();
-    }
-
-    public void Dispose() => Preferences.Use(new PreferenceStore());
-
     private KZV_CustomizerExample_KV Garage()
     {
         SceneManager.LoadScene(RaceGarageScene.Name);

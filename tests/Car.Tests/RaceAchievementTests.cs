@@ -4,18 +4,8 @@ using Scenes;
 namespace Car.Tests;
 
 /// <summary>The race achievements on the real game-over panel: goals reached by the lifetime totals, and each reward claimed once.</summary>
-public sealed class RaceAchievementTests : IDisposable
+public sealed class RaceAchievementTests : GameScenesTest
 {
-    private readonly HeadlessHost _host = new();
-
-    public RaceAchievementTests()
-    {
-        Preferences.Use(new PreferenceStore());
-        GameScenes.RegisterAll();
-    }
-
-    public void Dispose() => Preferences.Use(new PreferenceStore());
-
     /// <summary>A one-way run on the day highway that ends with these results; the panel has counted them up.</summary>
     private KV_AchievementHandler FinishedRun(float km, int nearMisses, float score)
     {

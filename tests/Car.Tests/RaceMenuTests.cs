@@ -4,23 +4,18 @@ using Scenes;
 namespace Car.Tests;
 
 /// <summary>The race menu on the real menu scene: modes and scenes bought once, and nothing locked ever starts.</summary>
-public sealed class RaceMenuTests : IDisposable
+public sealed class RaceMenuTests : GameScenesTest
 {
-    private readonly HeadlessHost _host = new();
     private readonly KV_MainMenuHandler _race;
 
     public RaceMenuTests()
     {
-        Preferences.Use(new PreferenceStore());
-        GameScenes.RegisterAll();
         SceneManager.LoadScene(MainMenuScene.Name);
         for (int i = 0; i < 3; i++) _host.Step();
         _race = EngineObject.FindObjectOfType<KV_MainMenuHandler>(includeInactive: true)!;
         _race.gameObject.SetActive(true);
         _host.Step();
     }
-
-    public void Dispose() => Preferences.Use(new PreferenceStore());
 
     [Fact]
     public void BuyingAMode_PaysFromTheCoins_OrSaysThereIsNotEnough()

@@ -4,18 +4,8 @@ using Scenes;
 namespace Car.Tests;
 
 /// <summary>The end of a race run, on the real day highway: the best score, the run count, the saved totals and the payout.</summary>
-public sealed class RaceRunTests : IDisposable
+public sealed class RaceRunTests : GameScenesTest
 {
-    private readonly HeadlessHost _host = new();
-
-    public RaceRunTests()
-    {
-        Preferences.Use(new PreferenceStore());
-        GameScenes.RegisterAll();
-    }
-
-    public void Dispose() => Preferences.Use(new PreferenceStore());
-
     /// <summary>The day highway in <paramref name="mode"/>, a second into the race.</summary>
     private KV_GamePlayHandler Race(KV_GamePlayHandler.Mode mode = KV_GamePlayHandler.Mode.OneWay)
     {
