@@ -13,7 +13,7 @@ public static class SquidTemplates
 {
     public const int SquidHP = 60;
     /// <summary>Hit points each lash of a squid takes from the robot.</summary>
-    public const int SquidStrikeDamage = 2;
+    public const int SquidStrikeDamage = 1;
     /// <summary>Metres within which a squid stops to lash; it runs at the robot from further away.</summary>
     public const float SquidAttackDistance = 4f;
     public const float SquidSpeed = 3.5f;
@@ -21,7 +21,7 @@ public static class SquidTemplates
     public const float SkirtSpin = 90f;
 
     public const int SquidRobotHP = 60;
-    public const int SquidRobotGunDamage = 2;
+    public const int SquidRobotGunDamage = 1;
     public const float SquidRobotGunRate = 1f;
     public const float SquidRobotRange = 18f;
     /// <summary>Metres beyond which a squid robot lets the robot go: it keeps to its arena.</summary>

@@ -482,7 +482,8 @@ internal static class CityBuilder
     /// <summary>True where the green ring is kept free of trees: round the squid arena and the harbour.</summary>
     private static bool KeptClear(float x, float z)
     {
-        if (x > L.harbourMin.X - 8f && x < L.harbourMax.X + 6f && z > L.harbourMin.Y - 6f && z < L.harbourMax.Y + 6f) return true;
+        // The harbour and the open ground between it and the outer road.
+        if (x > L.harbourMin.X - 8f && x < L.harbourMax.X + 6f && z > L.harbourMin.Y - 26f && z < L.harbourMax.Y + 6f) return true;
         var arena = L.squidArenaCentre;
         float dx = x - arena.X, dz = z - arena.Z, clear = L.squidArenaRadius + 8f;
         return dx * dx + dz * dz < clear * clear;

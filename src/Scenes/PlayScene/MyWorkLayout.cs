@@ -181,8 +181,8 @@ public static class MyWorkLayout
     /// <summary>
     /// The harbour basin in the green north of the city, just east of the start road's run past the outer road
     /// (which stays open up to the hedge): its corners (x, z), the water's surface below the quay and the
-    /// basin's floor. The boat's pad stands on its south quay near the start road, and a slipway at the quay's
-    /// far end leads out of the water.
+    /// basin's floor. The boat's pad stands where the start road runs past the basin's south-west corner (the
+    /// boat comes in the water beside it), and a slipway at the south quay's far end leads out of the water.
     /// </summary>
     public static readonly Vector2 harbourMin = new(20f, 140f);
     public static readonly Vector2 harbourMax = new(105f, 225f);
@@ -209,7 +209,7 @@ public static class MyWorkLayout
         new(Game.PickupCategory.F1_Vehicle, "Racing Car Pad", "RACING CAR\nThe fastest thing on four wheels.",
             new(7.8f, 0.12f, -30f), new(3f, 0.4f, -36f), 0f, new Engine.Color(0.95f, 0.25f, 0.2f)),
         new(Game.PickupCategory.Boat_Vehicle, "Boat Pad", "SPEED BOAT\nSail the harbour north of the city.",
-            new(harbourMin.X + 10f, 0.05f, harbourMin.Y - 5f), new(harbourMin.X + 10f, waterLevel - 0.5f, harbourMin.Y + 12f), 0f,
+            new(0f, 0.05f, harbourMin.Y - 6f), new(harbourMin.X + 10f, waterLevel - 0.5f, harbourMin.Y + 12f), 0f,
             new Engine.Color(0.2f, 0.6f, 0.95f)),
         new(Game.PickupCategory.Jet_Vehicle, "Jet Pad", "FIGHTER JET\nTaxi a jet through the city.",
             new(48.2f, 0.12f, -20f), new(53f, 0.4f, -28f), 0f, new Engine.Color(0.7f, 0.72f, 0.78f)),
@@ -276,10 +276,10 @@ public static class MyWorkLayout
     // ----- kung-fu (KickBoxingHandler) and the squid arena (SquidFightHandler) -----
 
     /// <summary>
-    /// The kung-fu stick points, clear of the fight round the start: on the start road's west pavement a
+    /// The kung-fu stick points, clear of the fight round the start: on the start road's east pavement a
     /// block and a half south, on the way to the squid arena, and on the first cross road's north pavement out east.
     /// </summary>
-    public static readonly Vector3[] kungfuStickPoints = { new(-7.8f, 0.12f, -85f), new(85f, 0.12f, 7.8f) };
+    public static readonly Vector3[] kungfuStickPoints = { new(7.8f, 0.12f, -85f), new(85f, 0.12f, 7.8f) };
 
     /// <summary>Side of a stick point's square trigger.</summary>
     public const float kungfuStickPointSize = 5f;
