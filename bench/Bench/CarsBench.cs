@@ -114,8 +114,13 @@ public sealed class CarsBench : IBenchmark
         slideTime.Stop();
         long slideBytes = GC.GetAllocatedBytesForCurrentThread() - slideBefore;
         int laid = marks.numMarks - marksBefore;
+        // The slide's first seconds start more sounds at once than ever before (skids, crashes, the indicators'
+        // tick), and the sound device's voice table grows to hold them once; the next 2 s show the steady slide.
+        long steadyBefore = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < sliding; i++) host.Step(Step);
+        long steadyBytes = GC.GetAllocatedBytesForCurrentThread() - steadyBefore;
         output.WriteLine($"-- {count} cars sliding (2 s): step {slideTime.Elapsed.TotalMilliseconds / sliding:0.000} ms mean, allocated per step: {(double)slideBytes / sliding:0} bytes; " +
-                         $"skid-mark sections laid per step {(double)laid / sliding:0}, quads drawn {marks.quadCount}; lamps lit {LitLamps(cars)}");
+                         $"skid-mark sections laid per step {(double)laid / sliding:0}, quads drawn {marks.quadCount}; lamps lit {LitLamps(cars)}; the next 2 s: {(double)steadyBytes / sliding:0} bytes per step");
         if (laid == 0) throw new BenchmarkFailed("the sliding cars laid no skid marks");
     }
 

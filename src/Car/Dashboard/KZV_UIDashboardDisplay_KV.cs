@@ -86,7 +86,7 @@ public class KZV_UIDashboardDisplay_KV : Component
         if (bombSlider is not null && Mode == KV_GamePlayHandler.Mode.Bomb) bombSlider.value = h.bombHealth / 100f * bombSlider.maxValue;
     }
 
-    private static KV_GamePlayHandler.Mode Mode => KV_GamePlayHandler.Instance?.mode ?? KV_GamePlayHandler.Mode.OneWay;
+    private static KV_GamePlayHandler.Mode Mode => KV_GamePlayHandler.Current?.mode ?? KV_GamePlayHandler.Mode.OneWay;
 
     // The whole numbers the display shows most (speeds, combos), made once, so the speed changing every frame
     // writes its text without making a new string.

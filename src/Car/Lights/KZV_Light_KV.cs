@@ -169,7 +169,7 @@ public partial class KZV_Light_KV : Component
             return;
         }
         projector.enabled = true;
-        bool night = KV_GamePlayHandler.Instance is { dayOrNight: KV_GamePlayHandler.DayOrNight.Night };
+        bool night = KV_GamePlayHandler.Current is { dayOrNight: KV_GamePlayHandler.DayOrNight.Night };
         var c = l.color * l.intensity;
         if (!night) c = c * (1f / 3f);
         if (projector.material is not null) projector.material.color = new Color(c.r, c.g, c.b, l.color.a);

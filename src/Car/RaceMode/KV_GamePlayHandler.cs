@@ -24,6 +24,9 @@ public sealed class KV_GamePlayHandler : Component
 
     [PerRun] private static KV_GamePlayHandler? _instance;
 
+    /// <summary>The scene's play manager once it is created, without a search (for per-frame readers); null without one.</summary>
+    public static KV_GamePlayHandler? Current => _instance is null || _instance.IsDestroyed ? null : _instance;
+
     /// <summary>Set when a run goes back to the race menu; the main menu reads and clears it when it starts.</summary>
     [PerRun] public static bool isTrackSelection;
 
