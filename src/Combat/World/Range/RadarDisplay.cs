@@ -24,7 +24,7 @@ public sealed class RadarDisplay : Component
     public Camera? viewCamera;
     public int maxLines = 6;
     public float refreshInterval = 0.5f;
-    public Color lockingColor = new(1f, 0.85f, 0.2f, 1f), lockedColor = new(1f, 0.2f, 0.15f, 1f);
+    public Color lockingColor = new(1f, 0.85f, 0.2f, 0.35f), lockedColor = new(1f, 0.2f, 0.15f, 0.45f);
 
     private readonly StringBuilder _text = new(256);
     private int _shownCount = -1, _shownSelected = -2;
