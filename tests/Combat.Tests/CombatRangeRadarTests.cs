@@ -61,6 +61,9 @@ public sealed class CombatRangeRadarTests : IDisposable
         _host.RunFrames(30);
         Assert.True(turret.firingAngle < 10f);
         Assert.True(shield.CurrentHealth < shield.healthCapacity);
+        // Its radar is one of the two the group updater drives in turn.
+        Assert.Contains(turret.GetComponentInChildren<Tracker>()!, On<GroupTrackerUpdater>("Turret Radar Group").trackers);
+        Assert.False(turret.GetComponentInChildren<Tracker>()!.updateTargetsEveryFrame);
     }
 
     [Fact]

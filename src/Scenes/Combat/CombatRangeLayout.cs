@@ -43,6 +43,7 @@ internal static class CombatRangeLayout
     public const float PlayerRadarRange = 160f;
     public const float LockingTime = 1f, LockingAngle = 25f, LockingRange = 160f;
     public const float TurretRadarRange = 45f;
+    public const int TurretRadarUpdatesPerFrame = 1;
     public static readonly Vector3 GunTurretPosition = new(-20f, 0f, 64f);
     public static readonly Vector3 MissileTurretPosition = new(20f, 0f, 64f);
     public const float TurretGunRange = 60f, TurretGunDamage = 4f, TurretGunInterval = 0.15f, TurretCapacity = 250f;

@@ -201,6 +201,17 @@ internal static class CombatRangeRadar
         return turret;
     }
 
+    /// <summary>The turrets' radars are updated in turn, one a frame, by a group updater rather than each every frame.</summary>
+    public static void BuildTurretRadarGroup(List<SceneObject> live, params Turret[] turrets)
+    {
+        var go = new SceneObject("Turret Radar Group");
+        go.SetActive(false);
+        live.Add(go);
+        var group = go.AddComponent<GroupTrackerUpdater>();
+        group.trackerUpdatesPerFrame = TurretRadarUpdatesPerFrame;
+        foreach (var turret in turrets) group.startingTrackers.Add(turret.GetComponentInChildren<Tracker>(true)!);
+    }
+
     // ----- the floating origin -----
 
     /// <summary>

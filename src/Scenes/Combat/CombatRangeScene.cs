@@ -51,9 +51,10 @@ public static class CombatRangeScene
         for (int i = 0; i < TargetPositions.Length; i++) BuildTarget(kinds, radar, "Practice Target " + (i + 1), TargetPositions[i], live);
         for (int i = 0; i < PropPositions.Length; i++) BuildProp(kinds, "Crate " + (i + 1), PropPositions[i], live);
         BuildSentry(kinds, vehicle.transform, live);
-        CombatRangeRadar.BuildGunTurret(radar, kinds.Hull, live);
-        CombatRangeRadar.BuildMissileTurret(radar, kinds.Hull, live);
         CombatRangeFlight.Build(vehicle, hud, live);
+        var gunTurret = CombatRangeRadar.BuildGunTurret(radar, kinds.Hull, live);
+        var missileTurret = CombatRangeRadar.BuildMissileTurret(radar, kinds.Hull, live);
+        CombatRangeRadar.BuildTurretRadarGroup(live, gunTurret, missileTurret);
         foreach (var go in live) go.SetActive(true);
         match.gameObject.SetActive(true);
         BuildCamera(vehicle.transform);
