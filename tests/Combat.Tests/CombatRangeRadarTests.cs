@@ -60,7 +60,9 @@ public sealed class CombatRangeRadarTests : IDisposable
         Assert.Equal(Player, turret.target!.transform);
         _host.RunFrames(30);
         Assert.True(turret.firingAngle < 10f);
+        // Its shells come from the pool and burst on the shield.
         Assert.True(shield.CurrentHealth < shield.healthCapacity);
+        Assert.Contains(On<PoolManager>("Pool Manager").objectPools, p => p.gameObject.name == "Turret ShellPool");
         // Its radar is one of the two the group updater drives in turn.
         Assert.Contains(turret.GetComponentInChildren<Tracker>()!, On<GroupTrackerUpdater>("Turret Radar Group").trackers);
         Assert.False(turret.GetComponentInChildren<Tracker>()!.updateTargetsEveryFrame);

@@ -156,7 +156,7 @@ internal static class CombatRangeFlight
         return p;
     }
 
-    private static ProjectileWeaponUnit Launcher(SceneObject module, string name, Vector3 position, Projectile template)
+    internal static ProjectileWeaponUnit Launcher(SceneObject module, string name, Vector3 position, Projectile template)
     {
         var go = new SceneObject(name, module.transform);
         go.transform.localPosition = position;
@@ -173,6 +173,14 @@ internal static class CombatRangeFlight
         var (go, _, trigger) = CombatRangeScene.WeaponModuleBase(mount, type, "Cannon", Triggerable.TriggerMode.Automatic);
         trigger.actionInterval = CannonActionInterval;
         Primitives.Create(PrimitiveShape.Cylinder, "Cannon Barrel", go.transform, new Vector3(0f, 0.1f, 1f), new Vector3(0.3f, 1f, 0.3f), new Color(0.25f, 0.22f, 0.2f), eulerAngles: new Vector3(90f, 0f, 0f));
+        LauncherWeapon(go, trigger, Launcher(go, "Cannon Muzzle", new Vector3(0f, 0.1f, 2.1f), CannonShell(kinds)), ammo, CannonAmmoPerShot, kinds.Launch, 0.3f);
+    }
+
+    /// <summary>A cannon shell template with its own pooled spark, for launchers other than the vehicle's (a gun turret).</summary>
+    public static Projectile CannonShellTemplate() => CannonShell(new Kinds());
+
+    private static Projectile CannonShell(Kinds kinds)
+    {
         var shell = ProjectileTemplate<Projectile>("Cannon Shell", PrimitiveShape.Sphere, new Vector3(0.3f), ShellColour);
         shell.speed = CannonSpeed;
         shell.maxDistance = CannonMaxDistance;
@@ -180,7 +188,7 @@ internal static class CombatRangeFlight
         shell.healthModifier.defaultDamageValue = CannonDamage;
         shell.defaultHitEffectTemplates.Add(Spark());
         Trail(shell.gameObject, ShellColour, 0.15f, 0.15f);
-        LauncherWeapon(go, trigger, Launcher(go, "Cannon Muzzle", new Vector3(0f, 0.1f, 2.1f), shell), ammo, CannonAmmoPerShot, kinds.Launch, 0.3f);
+        return shell;
     }
 
     /// <summary>A gun that launches from one unit, paying its ammunition per shot, with a launch sound.</summary>

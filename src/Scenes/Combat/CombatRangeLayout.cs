@@ -46,12 +46,12 @@ internal static class CombatRangeLayout
     public const int TurretRadarUpdatesPerFrame = 1;
     public static readonly Vector3 GunTurretPosition = new(-20f, 0f, 64f);
     public static readonly Vector3 MissileTurretPosition = new(20f, 0f, 64f);
-    public const float TurretGunRange = 60f, TurretGunDamage = 4f, TurretGunInterval = 0.15f, TurretCapacity = 250f;
+    public const float TurretGunDamage = 6f, TurretGunInterval = 0.3f, TurretCapacity = 250f;
+    public const float TurretMissileDamage = 40f, TurretMissileMinInterval = 2f, TurretMissileMaxInterval = 4f;
     public const float TurretTurnRate = 2.5f;
     // The scene shifts back to the origin once the player is this far out.
     public const float FloatingOriginDistance = 120f;
     public static readonly Color TurretColour = new(0.45f, 0.2f, 0.35f);
-    public static readonly Color TurretTracerColour = new(1f, 0.45f, 0.9f, 1f);
 
     public static readonly Color GroundColour = new(0.32f, 0.36f, 0.3f);
     public static readonly Color HullColour = new(0.25f, 0.45f, 0.7f);

@@ -154,50 +154,51 @@ internal static class CombatRangeRadar
         return (root, gimbal, pitch.transform);
     }
 
-    /// <summary>A hit-scan gun on the barrel; its rays see the player's shield, which is a trigger volume.</summary>
-    private static GunWeapon TurretGun(Transform barrel, Triggerable.TriggerMode mode, float interval)
-    {
-        var muzzle = new SceneObject("Muzzle", barrel);
-        muzzle.transform.localPosition = new Vector3(0f, 0f, 1.9f);
-        var trigger = barrel.gameObject.AddComponent<Triggerable>();
-        trigger.triggerMode = mode;
-        trigger.actionInterval = interval;
-        var unit = muzzle.AddComponent<HitScanWeaponUnit>();
-        unit.Reset();
-        unit.range = TurretGunRange;
-        unit.ignoreTriggerColliders = false;
-        unit.healthModifier.defaultDamageValue = TurretGunDamage;
-        trigger.onAction.AddPersistentListener(unit, nameof(HitScanWeaponUnit.HitScan));
-        var tracer = muzzle.AddComponent<Tracer>();
-        tracer.unit = unit;
-        tracer.line = muzzle.AddComponent<LineRenderer>();
-        tracer.line.startWidth = tracer.line.endWidth = 0.08f;
-        tracer.line.startColor = tracer.line.endColor = TurretTracerColour;
-        var weapon = barrel.gameObject.AddComponent<GunWeapon>();
-        weapon.triggerable = trigger;
-        weapon.weaponUnits.Add(unit);
-        return weapon;
-    }
-
+    /// <summary>
+    /// A gun that fires cannon shells from the barrel: at the shells' speed the turret has to aim ahead of a moving
+    /// vehicle. The shells burst on the player's shield (a trigger volume) and leave their own pool, apart from
+    /// the vehicle's cannon shells (the pool matches templates by name).
+    /// </summary>
     public static GunTurret BuildGunTurret(Kinds kinds, HealthType hull, List<SceneObject> live)
     {
         var (root, _, barrel) = TurretBody(kinds, hull, "Gun Turret", GunTurretPosition, live);
-        TurretGun(barrel, Triggerable.TriggerMode.Automatic, TurretGunInterval);
+        var trigger = barrel.gameObject.AddComponent<Triggerable>();
+        trigger.triggerMode = Triggerable.TriggerMode.Automatic;
+        trigger.actionInterval = TurretGunInterval;
+        var weapon = barrel.gameObject.AddComponent<GunWeapon>();
+        weapon.triggerable = trigger;
+        var shell = CombatRangeFlight.CannonShellTemplate();
+        shell.gameObject.name = "Turret Shell";
+        shell.ignoreTriggerColliders = false;
+        shell.collisionScanner!.ignoreTriggerColliders = false;
+        shell.healthModifier.defaultDamageValue = TurretGunDamage;
+        weapon.weaponUnits.Add(CombatRangeFlight.Launcher(barrel.gameObject, "Muzzle", new Vector3(0f, 0f, 1.9f), shell));
         var turret = root.AddComponent<GunTurret>();
         turret.Reset();
         return turret;
     }
 
+    /// <summary>A missile rail on the barrel; the turret fires once its locker holds the vehicle.</summary>
     public static MissileTurret BuildMissileTurret(Kinds kinds, HealthType hull, List<SceneObject> live)
     {
-        var (root, gimbal, barrel) = TurretBody(kinds, hull, "Missile Turret", MissileTurretPosition, live);
-        TurretGun(barrel, Triggerable.TriggerMode.Single, 0.5f);
+        var (root, _, barrel) = TurretBody(kinds, hull, "Missile Turret", MissileTurretPosition, live);
+        var trigger = barrel.gameObject.AddComponent<Triggerable>();
         var locker = barrel.gameObject.AddComponent<TargetLocker>();
         locker.lockingTime = LockingTime;
         locker.lockingAngle = LockingAngle;
         locker.lockingRange = TurretRadarRange;
+        var weapon = barrel.gameObject.AddComponent<MissileWeapon>();
+        weapon.Reset();
+        weapon.triggerable = trigger;
+        weapon.targetLocker = locker;
+        var missile = CombatRangeFlight.GuidedMissileTemplate();
+        missile.gameObject.name = "Turret Missile";
+        missile.healthModifier.defaultDamageValue = TurretMissileDamage;
+        CombatRangeFlight.Launcher(barrel.gameObject, "Missile Rail", new Vector3(0f, 0.3f, 1.2f), missile);
         var turret = root.AddComponent<MissileTurret>();
         turret.Reset();
+        turret.minFiringInterval = TurretMissileMinInterval;
+        turret.maxFiringInterval = TurretMissileMaxInterval;
         return turret;
     }
 
