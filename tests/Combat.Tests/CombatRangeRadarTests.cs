@@ -84,4 +84,45 @@ public sealed class CombatRangeRadarTests : IDisposable
         Assert.True(camera.position.X < cameraBefore.X - 100f);
         Assert.Equal(-(offset + CombatRangeLayout.VehicleStart), FloatingOriginManager.Instance!.FloatingOriginPosition);
     }
+
+    private static Damageable Health(string objectName) => SceneObject.Find(objectName)!.GetComponent<Damageable>()!;
+
+    [Fact]
+    public void TheFlightScript_LocksAndHitsTwoTargetsWithMissiles_IsShotAtByBothTurrets_AndShiftsTheOrigin()
+    {
+        var player = ScriptPlayer.Load(Path.Combine(CombatRangeTests.ScriptsFolder(), "combat-flight.txt"));
+        Assert.Empty(player.problems);
+        _host.Script = player;
+        var target = Health("Practice Target 2");
+        var turret = Health("Missile Turret");
+        var hull = Health(Damageable.PlayerVehicleName);
+        var shield = Health("Energy Shield");
+        var locker = SceneObject.Find("Missiles")!.GetComponent<TargetLocker>()!;
+        var gun = On<GunTurret>("Gun Turret");
+        var locked = new HashSet<string>();
+        bool shellsHit = false, gunFired = false;
+        float highest = 0f, lowestBoost = float.MaxValue;
+        var boost = Player.GetComponents<ZNT.ResourceSystem.ResourceContainer>().First(c => c.ResourceType!.ShortName == "BOOST");
+        shield.onDamaged.AddListener((_, _, _, _) => shellsHit = true);
+        for (int frame = 0; frame < 1000; frame++)
+        {
+            _host.Step();
+            if (locker.IsLocked) locked.Add(locker.Target!.name);
+            gunFired |= gun.Stage == GunTurret.FiringStage.Firing;
+            highest = MathF.Max(highest, Player.position.Y);
+            lowestBoost = MathF.Min(lowestBoost, boost.CurrentAmountFloat);
+        }
+        Assert.True(player.finished);
+        Assert.Equal(new[] { "Missile Turret", "Practice Target 2" }, locked.Order());
+        Assert.True(target.CurrentHealth < target.HealthCapacity, "the first missile hit the target");
+        Assert.True(turret.CurrentHealth < turret.HealthCapacity, "the second missile hit the missile turret");
+        Assert.Contains(PoolManager.Instance!.objectPools, p => p.gameObject.name == "BlastPool" && p.objectList.Count > 0);
+        Assert.True(gunFired && shellsHit, "the gun turret's shells burst on the shield");
+        Assert.True(hull.CurrentHealth < hull.HealthCapacity, "the missile turret's missile hit the hull");
+        Assert.True(highest > 5f, "the vehicle flew");
+        Assert.True(lowestBoost < boost.capacity - 20f, "the boost was paid from its store");
+        Assert.NotEqual(Vector3.Zero, FloatingOriginManager.Instance!.FloatingOriginPosition);
+        Assert.True(Player.position.Length() < CombatRangeLayout.FloatingOriginDistance);
+        Assert.DoesNotContain(Log.Recent, l => l.StartsWith("[ERROR]") || l.StartsWith("[WARN]"));
+    }
 }

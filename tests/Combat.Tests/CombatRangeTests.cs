@@ -104,7 +104,7 @@ public sealed class CombatRangeTests : IDisposable
         Assert.False(flame.Firing);
     }
 
-    private static string ScriptsFolder()
+    internal static string ScriptsFolder()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {
