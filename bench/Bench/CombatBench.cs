@@ -89,19 +89,12 @@ public sealed class CombatBench : IBenchmark
         var times = new double[frames];
         long eventsBefore = damageEvents;
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        var total = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            host.Step();
-            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-        }
-        total.Stop();
+        var total = FrameReport.Time(host, times);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         long hits = damageEvents - eventsBefore;
         output.WriteLine($"beams sustaining: {sustaining} of {Beams}");
         output.WriteLine($"damage events: {hits / (double)frames:0} per frame (of {Beams + Guns * ShotsPerGun} scans)");
-        FrameReport.Write(output, times, total.Elapsed);
+        FrameReport.Write(output, times, total);
         // A second window shows whether what the first allocated was a one-time growth.
         long steadyBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++) host.Step();

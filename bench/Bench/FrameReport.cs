@@ -1,8 +1,30 @@
+using System.Diagnostics;
+using Engine;
+
 namespace Bench;
 
 /// <summary>The frame-time lines the frame benchmarks print: mean over the whole window, median and 99th percentile.</summary>
 internal static class FrameReport
 {
+    /// <summary>
+    /// Steps the host once for each slot of <paramref name="times"/>, writing each step's time (ms) there, and returns
+    /// the whole window's; <paramref name="afterStep"/> runs after each step. Allocates nothing, so the caller's byte
+    /// count round it is the game's own.
+    /// </summary>
+    public static TimeSpan Time(HeadlessHost host, double[] times, Action? afterStep = null)
+    {
+        var total = Stopwatch.StartNew();
+        for (int i = 0; i < times.Length; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            host.Step();
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            afterStep?.Invoke();
+        }
+        total.Stop();
+        return total.Elapsed;
+    }
+
     /// <summary>Sorts <paramref name="times"/> (ms per frame) and writes the three lines.</summary>
     public static void Write(TextWriter output, double[] times, TimeSpan total)
     {

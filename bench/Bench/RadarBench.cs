@@ -91,20 +91,17 @@ public sealed class RadarBench : IBenchmark
         var times = new double[frames];
         long startedBefore = started, stoppedBefore = stopped;
         long targets = 0;
-        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        var total = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++)
+        void CountTargets()
         {
-            long t0 = Stopwatch.GetTimestamp();
-            host.Step();
-            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             for (int k = 0; k < Trackers; k++) targets += trackers[k].targets.Count;
         }
-        total.Stop();
+        Action count = CountTargets;
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        var total = FrameReport.Time(host, times, count);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         output.WriteLine($"targets tracked: {targets / (double)frames / Trackers:0} per tracker on average");
         output.WriteLine($"started / stopped events: {(started - startedBefore) / (double)frames:0.0} / {(stopped - stoppedBefore) / (double)frames:0.0} per frame");
-        FrameReport.Write(output, times, total.Elapsed);
+        FrameReport.Write(output, times, total);
         long steadyBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++) host.Step();
         long steady = GC.GetAllocatedBytesForCurrentThread() - steadyBefore;
