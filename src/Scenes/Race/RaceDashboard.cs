@@ -129,7 +129,7 @@ public static class RaceDashboard
 
     private static void Toggles(Component parent)
     {
-        var column = UiBuild.Rect(parent, "Dashboard Buttons", Right, new Vector2(-120, 40), new Vector2(220, 420));
+        var column = UiBuild.Rect(parent, "Dashboard Buttons", Right, new Vector2(-120, 50), new Vector2(220, 400));
         (string name, string caption, KZV_UIDashboardButton_KV.ButtonType type, string key)[] buttons =
         {
             ("HeadlightsButton", "LIGHTS", KZV_UIDashboardButton_KV.ButtonType.Headlights, "L"),
@@ -148,7 +148,7 @@ public static class RaceDashboard
         for (int i = 0; i < buttons.Length; i++)
         {
             var (name, caption, type, keyName) = buttons[i];
-            var at = new Vector2(i < 6 ? 55 : -55, 175 - (i % 6) * 60);
+            var at = new Vector2(i < 6 ? 55 : -55, 175 - (i % 6) * 56);
             var holder = UiBuild.Rect(column, name + " Holder", Center, at, ToggleSize);
             var dash = holder.gameObject.AddComponent<KZV_UIDashboardButton_KV>();
             dash._buttonType = type;
