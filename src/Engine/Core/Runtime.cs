@@ -118,7 +118,9 @@ public sealed class Runtime
         Time.unscaledDeltaTime = realDelta;
         Time.deltaTime = scaled;
         Time.time = (float)GameTime;
+        Time.timeAsDouble = GameTime;
         Time.unscaledTime = (float)RealTime;
+        Time.unscaledTimeAsDouble = RealTime;
         Time.realtimeSinceStartup = (float)RealTime;
 
         var systems = _systemPass;

@@ -26,6 +26,9 @@ public static class Time
     /// <summary>Game time at the last physics step.</summary>
     public static float fixedTime { get; internal set; }
     public static float unscaledTime { get; internal set; }
+    /// <summary><see cref="time"/> and <see cref="unscaledTime"/> at full precision: the clocks the step sequences' waits are timed on.</summary>
+    public static double timeAsDouble { get; internal set; }
+    public static double unscaledTimeAsDouble { get; internal set; }
     public static float realtimeSinceStartup { get; internal set; }
     public static int frameCount { get; internal set; }
     public static bool inPhysicsStep { get; internal set; }
@@ -37,6 +40,7 @@ public static class Time
         fixedDeltaTime = 0.02f;
         maximumDeltaTime = 1f / 3f;
         time = fixedTime = unscaledTime = realtimeSinceStartup = 0f;
+        timeAsDouble = unscaledTimeAsDouble = 0.0;
         frameCount = 0;
         inPhysicsStep = false;
     }

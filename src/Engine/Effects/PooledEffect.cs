@@ -4,19 +4,22 @@ namespace Engine;
 public sealed class PooledEffect : Component
 {
     private Stack<PooledEffect>? _pool;
-    private float _due;
+    private double _due;
     private bool _detach;
 
     internal void Begin(Stack<PooledEffect> pool, float lifetime, bool detach)
     {
         _pool = pool;
-        _due = Time.time + Math.Max(0f, lifetime);
+        _due = Time.timeAsDouble + Math.Max(0f, lifetime);
         _detach = detach;
     }
 
+    /// <summary>Moves the end of this showing to <paramref name="seconds"/> of game time from now (for an effect that times its own end).</summary>
+    public void PutAwayAfter(float seconds) => _due = Time.timeAsDouble + Math.Max(0f, seconds);
+
     protected override void OnFrame()
     {
-        if (Time.time < _due || _pool is null) return;
+        if (Time.timeAsDouble < _due || _pool is null) return;
         var pool = _pool;
         _pool = null;
         gameObject.SetActive(false);

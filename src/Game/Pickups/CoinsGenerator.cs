@@ -53,7 +53,7 @@ public sealed class CoinsGenerator : Component
     private struct Burst
     {
         public int coinsLeft;
-        public float due;
+        public double due;
         public Vector2 start;
     }
 
@@ -83,11 +83,12 @@ public sealed class CoinsGenerator : Component
     {
         // The coins are only the picture of a payment already made; with the play screen hidden there is none.
         if (!isActiveAndEnabled) return;
-        _bursts.Add(new Burst { coinsLeft = CoinsPerBurst, due = Time.time, start = new Vector2(startingPosition.X, startingPosition.Y) });
+        _bursts.Add(new Burst { coinsLeft = CoinsPerBurst, due = Time.timeAsDouble, start = new Vector2(startingPosition.X, startingPosition.Y) });
         ShowDueCoins();
     }
 
-    protected override void OnFrame() => ShowDueCoins();
+    // After the frame steps, where a step sequence's wait would end.
+    protected override void OnLateFrame() => ShowDueCoins();
 
     // Like a step sequence of this component, a burst under way stops when it is switched off.
     protected override void OnDisabled() => _bursts.Clear();
@@ -99,10 +100,10 @@ public sealed class CoinsGenerator : Component
         {
             var burst = _bursts[b];
             // One coin a frame at most, the wait counted from it, as a step sequence waiting in turn would.
-            if (Time.time >= burst.due)
+            if (Time.timeAsDouble >= burst.due)
             {
                 burst.coinsLeft = ShowCoin(burst.start) ? burst.coinsLeft - 1 : 0;
-                burst.due = Time.time + waitInGenerate;
+                burst.due = Time.timeAsDouble + waitInGenerate;
             }
             if (burst.coinsLeft > 0) _bursts[b] = burst;
             else _bursts.RemoveAt(b--);

@@ -97,8 +97,11 @@ public sealed partial class PowersHandler : Component
     protected override void OnFrame()
     {
         if (Input.GetKeyDown(Key.M)) RotateMiniGun();
-        EndDuePowers();
     }
+
+    // After the frame steps, where a step sequence's wait would end: a power ended in the frame another starts
+    // ends after that start, as it did.
+    protected override void OnLateFrame() => EndDuePowers();
 
     /// <summary>False while the power buttons are switched off, hidden or left out in gun-war mode.</summary>
     public bool powerButtonsUsable
@@ -180,9 +183,9 @@ public sealed partial class PowersHandler : Component
 
     // The powers' own timers: the same wait as stopVfxAndFadePanel, kept as end times read in the frame step
     // so a power allocates nothing. Switching the handler off drops them, as it stops a sequence.
-    private readonly List<float> _powerEnds = new(4);
+    private readonly List<double> _powerEnds = new(4);
 
-    private void EndPowerAfter(float time) => _powerEnds.Add(Time.time + time);
+    private void EndPowerAfter(float time) => _powerEnds.Add(Time.timeAsDouble + time);
 
     protected override void OnDisabled() => _powerEnds.Clear();
 
@@ -190,7 +193,7 @@ public sealed partial class PowersHandler : Component
     {
         for (int i = 0; i < _powerEnds.Count; i++)
         {
-            if (Time.time < _powerEnds[i]) continue;
+            if (Time.timeAsDouble < _powerEnds[i]) continue;
             _powerEnds.RemoveAt(i--);
             OnCompleteSuperKick();
         }

@@ -12,14 +12,19 @@ public sealed class HideAfterDelay : Component
     /// <summary>Grows the object by one unit per axis every frame while it is shown.</summary>
     public bool increaseScale;
 
-    private float _hideAt;
+    private double _hideAt;
 
-    // A real-time clock read in the frame step rather than a step sequence, so showing a panel allocates nothing.
-    protected override void OnEnabled() => _hideAt = Time.unscaledTime + time;
+    // A real-time clock read after the frame steps (where a step sequence's wait would end) rather than a
+    // step sequence, so showing a panel allocates nothing.
+    protected override void OnEnabled() => _hideAt = Time.unscaledTimeAsDouble + time;
 
     protected override void OnFrame()
     {
         if (increaseScale) transform.localScale += Vector3.One;
-        if (Time.unscaledTime >= _hideAt) gameObject.SetActive(false);
+    }
+
+    protected override void OnLateFrame()
+    {
+        if (Time.unscaledTimeAsDouble >= _hideAt) gameObject.SetActive(false);
     }
 }
