@@ -313,6 +313,21 @@ public sealed class DashboardTests : IDisposable
     }
 
     [Fact]
+    public void DashboardColour_FollowsItsSliders_AndKeepsEachImagesAlpha()
+    {
+        Race();
+        var colours = EngineObject.FindObjectOfType<KZV_DashboardColors_KV>()!;
+        Assert.True(colours.enabled);
+        Assert.Equal(1f, colours.hudColor_R!.value);
+        colours.huds[0].color = new Color(1f, 1f, 1f, 0.5f);
+        colours.hudColor_R.value = 0.2f;
+        colours.hudColor_B!.value = 0.6f;
+        Frames(1);
+        Assert.Equal(new Color(0.2f, 1f, 0.6f, 0.5f), colours.huds[0].color);
+        Assert.Equal(new Color(0.2f, 1f, 0.6f, 1f), colours.huds[1].color);
+    }
+
+    [Fact]
     public void Display_WritesItsTexts_AndSlidesTheComboPanelInOnlyForACombo()
     {
         var car = Race(mode: KV_GamePlayHandler.Mode.TimeAttack);

@@ -10,7 +10,8 @@ public class KZV_DashboardColors_KV : Component
     public Color hudColor = Color.white;
     public Slider? hudColor_R, hudColor_G, hudColor_B;
 
-    protected override void OnCreated()
+    // Taken on the first frame, once the scene has handed over its images and sliders.
+    protected override void OnFirstRun()
     {
         if (huds.Length == 0)
         {

@@ -296,21 +296,22 @@ public static class HighwayScene
     private static void BuildPanels(Canvas canvas, KV_GamePlayHandler game, KZV_MobileButtons_KV controls)
     {
         // Pause, with the choice of steering.
-        var (pause, pauseWindow) = Popup(canvas, "Pause Panel", "PAUSED", new Vector2(560, 420));
-        var resume = UiBuild.Button(pauseWindow, "ResumeButton", "RESUME", Center, new Vector2(0, 60), new Vector2(300, 66), game, nameof(KV_GamePlayHandler.Resume),
+        var (pause, pauseWindow) = Popup(canvas, "Pause Panel", "PAUSED", new Vector2(560, 520));
+        var resume = UiBuild.Button(pauseWindow, "ResumeButton", "RESUME", Center, new Vector2(0, 110), new Vector2(300, 66), game, nameof(KV_GamePlayHandler.Resume),
             new Color(0.15f, 0.62f, 0.32f), 28);
-        var menu = UiBuild.Button(pauseWindow, "PauseMenuButton", "RACE MENU", Center, new Vector2(0, -20), new Vector2(300, 60), game,
+        var menu = UiBuild.Button(pauseWindow, "PauseMenuButton", "RACE MENU", Center, new Vector2(0, 30), new Vector2(300, 60), game,
             nameof(KV_GamePlayHandler.TrackSelection), new Color(0.3f, 0.34f, 0.45f), 24);
         Focus(pause, resume, resume);
         _ = menu;
-        UiBuild.Label(pauseWindow, "Steering Caption", "STEER BY", Center, new Vector2(0, -90), new Vector2(300, 28), 20, Soft);
+        UiBuild.Label(pauseWindow, "Steering Caption", "STEER BY", Center, new Vector2(0, -35), new Vector2(300, 28), 20, Soft);
         string[] steering = { "BUTTONS", "TILT", "WHEEL" };
         for (int i = 0; i < steering.Length; i++)
         {
             var b = UiBuild.Button(pauseWindow, "Steer" + steering[i][0] + steering[i][1..].ToLowerInvariant() + "Button", steering[i], Center,
-                new Vector2((i - 1) * 165, -145), new Vector2(150, 54), null, null, new Color(0.3f, 0.34f, 0.45f), 20);
+                new Vector2((i - 1) * 165, -85), new Vector2(150, 54), null, null, new Color(0.3f, 0.34f, 0.45f), 20);
             b.onClick.AddPersistentListener(controls, nameof(KZV_MobileButtons_KV.ChangeController), i);
         }
+        RaceDashboard.ColourSliders(pauseWindow, controls.GetComponent<KZV_DashboardColors_KV>()!, -135);
         game.pausePanel = pause;
 
         // Game over.

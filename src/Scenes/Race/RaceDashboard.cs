@@ -44,7 +44,7 @@ public static class RaceDashboard
 
         var needles = Gauges(root);
         var colours = root.gameObject.AddComponent<KZV_DashboardColors_KV>();
-        colours.huds = needles.faces;
+        colours.huds = needles.marks;
         Toggles(root);
         panel.gearButton = GearLever(root);
         return (panel, needles.speed);
@@ -79,16 +79,17 @@ public static class RaceDashboard
         return wheel;
     }
 
-    private readonly record struct Needles(KZV_DashboardInputs_KV inputs, Image[] faces, Text speed);
+    private readonly record struct Needles(KZV_DashboardInputs_KV inputs, Image[] marks, Text speed);
 
     private static Needles Gauges(Component parent)
     {
         var cluster = UiBuild.Rect(parent, "Gauges", Bottom, new Vector2(0, 85), new Vector2(760, 170));
         var inputs = cluster.gameObject.AddComponent<KZV_DashboardInputs_KV>();
-        var rpm = Gauge(cluster, "RPM Gauge", new Vector2(-225, 0), GaugeDiameter, "RPM x1000", 7, 1000f / 50f, out var rpmNeedle);
-        var kmh = Gauge(cluster, "KMH Gauge", new Vector2(225, 0), GaugeDiameter, "KM/H", 9, 30f, out var kmhNeedle);
-        var turbo = Gauge(cluster, "Turbo Gauge", new Vector2(-340, 40), SmallGauge, "TURBO", 0, 0f, out var boostNeedle);
-        var nos = Gauge(cluster, "NOS Gauge", new Vector2(340, 40), SmallGauge, "NOS", 0, 0f, out var nosNeedle);
+        var marks = new List<Image>();
+        var rpm = Gauge(cluster, marks, "RPM Gauge", new Vector2(-225, 0), GaugeDiameter, "RPM x1000", 7, 1000f / 50f, out var rpmNeedle);
+        var kmh = Gauge(cluster, marks, "KMH Gauge", new Vector2(225, 0), GaugeDiameter, "KM/H", 9, 30f, out var kmhNeedle);
+        var turbo = Gauge(cluster, marks, "Turbo Gauge", new Vector2(-340, 40), SmallGauge, "TURBO", 0, 0f, out var boostNeedle);
+        var nos = Gauge(cluster, marks, "NOS Gauge", new Vector2(340, 40), SmallGauge, "NOS", 0, 0f, out var nosNeedle);
         inputs.RPMNeedle = rpmNeedle;
         inputs.KMHNeedle = kmhNeedle;
         inputs.BoostNeedle = boostNeedle;
@@ -97,19 +98,27 @@ public static class RaceDashboard
         inputs.NOSGauge = nos.gameObject;
         inputs.gearText = UiBuild.Label(rpm, "Gear", "N", Center, new Vector2(0, -42), new Vector2(60, 34), 28, Gold, bold: true);
         var speed = UiBuild.Label(kmh, "Speed", "0", Center, new Vector2(0, -40), new Vector2(120, 40), 34, Color.white, bold: true);
-        return new Needles(inputs, new[] { rpm, kmh, turbo, nos }, speed);
+        return new Needles(inputs, marks.ToArray(), speed);
     }
 
-    /// <summary>A round gauge face with <paramref name="marks"/> + 1 tick marks <paramref name="markDegrees"/> apart and its needle.</summary>
-    private static Image Gauge(Component parent, string name, Vector2 at, float diameter, string caption, int marks, float markDegrees, out SceneObject needle)
+    /// <summary>
+    /// A round gauge face with <paramref name="marks"/> + 1 tick marks <paramref name="markDegrees"/> apart (added to
+    /// <paramref name="tinted"/>, the dashboard colour's images) and its needle.
+    /// </summary>
+    private static Image Gauge(Component parent, List<Image> tinted, string name, Vector2 at, float diameter, string caption, int marks, float markDegrees, out SceneObject needle)
     {
         var face = UiBuild.Panel(parent, name, Center, at, new Vector2(diameter, diameter), Face, UiBuild.Circle);
         face.raycastTarget = false;
         for (int i = 0; i <= marks; i++)
         {
             var tick = Arm(face, "Tick " + i, NeedleRest - i * markDegrees);
-            UiBuild.Panel(tick, "Mark", Center, new Vector2(0, diameter * 0.42f), new Vector2(3f, diameter * 0.08f), Soft).raycastTarget = false;
+            var mark = UiBuild.Panel(tick, "Mark", Center, new Vector2(0, diameter * 0.42f), new Vector2(3f, diameter * 0.08f), Color.white);
+            mark.raycastTarget = false;
+            tinted.Add(mark);
         }
+        var rim = UiBuild.Panel(face, "Rim", new Vector2(0.5f, 0f), new Vector2(0, 3), new Vector2(diameter * 0.5f, 3f), Color.white);
+        rim.raycastTarget = false;
+        tinted.Add(rim);
         UiBuild.Label(face, "Caption", caption, Center, new Vector2(0, diameter * 0.18f), new Vector2(diameter, 22), diameter > 100f ? 15 : 12, Soft);
         var arm = Arm(face, "Needle Rest", NeedleRest);
         var pivot = UiBuild.Rect(arm, "Needle", Center, Vector2.Zero, Vector2.Zero);
@@ -192,6 +201,24 @@ public static class RaceDashboard
             b.onClick.AddListener(() => slider.value = value);
         }
         return plate.gameObject;
+    }
+
+    /// <summary>Three sliders that set the dashboard's colour (red, green, blue), on <paramref name="parent"/>.</summary>
+    public static void ColourSliders(Component parent, KZV_DashboardColors_KV colours, float top)
+    {
+        UiBuild.Label(parent, "Dashboard Colour Caption", "DASHBOARD COLOUR", Center, new Vector2(0, top), new Vector2(300, 26), 18, Soft);
+        var channels = new[] { ("Red", new Color(0.9f, 0.25f, 0.2f)), ("Green", new Color(0.25f, 0.8f, 0.3f)), ("Blue", new Color(0.25f, 0.45f, 0.95f)) };
+        var sliders = new Slider[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var (name, tint) = channels[i];
+            float y = top - 30 - i * 28;
+            UiBuild.Label(parent, name + " Caption", name[..1], Center, new Vector2(-175, y), new Vector2(30, 24), 18, Soft);
+            var slider = UiBuild.Bar(parent, "Dash" + name + "Slider", Center, new Vector2(10, y), new Vector2(320, 20), tint, 1f);
+            slider.interactable = true;
+            sliders[i] = slider;
+        }
+        (colours.hudColor_R, colours.hudColor_G, colours.hudColor_B) = (sliders[0], sliders[1], sliders[2]);
     }
 
     /// <summary>The race display's panels: score, speed, distance, time and bomb, and the combo, high-speed and against-traffic panels.</summary>
