@@ -46,6 +46,12 @@ public sealed class CombatRangeRadarTests : IDisposable
         _host.RunFrames(1);
         Assert.Contains("> Practice Target 2  32 m  LOCKED", On<RadarDisplay>(Damageable.PlayerVehicleName).Shown);
         Assert.Same(On<PoolManager>("Pool Manager"), CombatServices.Pool);
+        // Each turret's lamp glows while the player's radar tracks it, and goes out when the radar loses it.
+        var lamp = SceneObject.Find("Gun Turret")!.transform.Find("Tracked Lamp")!.gameObject;
+        Assert.True(lamp.activeSelf);
+        tracker.range = 10f;
+        _host.RunFrames(2);
+        Assert.False(lamp.activeSelf);
     }
 
     [Fact]

@@ -52,6 +52,7 @@ internal static class CombatRangeLayout
     // The scene shifts back to the origin once the player is this far out.
     public const float FloatingOriginDistance = 120f;
     public static readonly Color TurretColour = new(0.45f, 0.2f, 0.35f);
+    public static readonly Color TrackedLampColour = new(1f, 0.25f, 0.1f);
 
     public static readonly Color GroundColour = new(0.32f, 0.36f, 0.3f);
     public static readonly Color HullColour = new(0.25f, 0.45f, 0.7f);

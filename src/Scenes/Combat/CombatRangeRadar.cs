@@ -72,6 +72,9 @@ internal static class CombatRangeRadar
         locker.lockingTime = LockingTime;
         locker.lockingAngle = LockingAngle;
         locker.lockingRange = LockingRange;
+        var emitter = radar.AddComponent<TrackerNotificationEmitter>();
+        emitter.vehicle = vehicle;
+        emitter.tracker = tracker;
         var targeting = root.AddComponent<RangeTargeting>();
         targeting.selector = selector;
         targeting.tracker = tracker;
@@ -117,7 +120,9 @@ internal static class CombatRangeRadar
         body.isKinematic = true;
         root.AddComponent<BoxCollider>().size = new Vector3(2.4f, 3f, 2.4f);
         Primitives.Create(PrimitiveShape.Cylinder, "Base", root.transform, new Vector3(0f, 0.75f, 0f), new Vector3(2.2f, 0.75f, 2.2f), TurretColour);
-        MakeTrackable(root, kinds.Range, kinds.Turret, new Vector3(2.4f, 3f, 2.4f)).trackingBounds.center = new Vector3(0f, 1.5f, 0f);
+        var trackable = MakeTrackable(root, kinds.Range, kinds.Turret, new Vector3(2.4f, 3f, 2.4f));
+        trackable.trackingBounds.center = new Vector3(0f, 1.5f, 0f);
+        TrackedLamp(root, trackable);
         var d = root.AddComponent<Damageable>();
         d.damageableID = name;
         d.healthType = hull;
@@ -152,6 +157,18 @@ internal static class CombatRangeRadar
         selector.Reset();
         selector.selectFirstAvailable = true;
         return (root, gimbal, pitch.transform);
+    }
+
+    /// <summary>A lamp on the turret's base that glows while the player's radar tracks the turret.</summary>
+    private static void TrackedLamp(SceneObject root, Trackable trackable)
+    {
+        var lamp = Primitives.Create(PrimitiveShape.Sphere, "Tracked Lamp", root.transform, new Vector3(0f, 1.25f, 1.15f), new Vector3(0.35f), TrackedLampColour);
+        lamp.GetComponent<MeshRenderer>()!.sharedMaterial = WorldBuild.Glow("Tracked Lamp", TrackedLampColour);
+        lamp.SetActive(false);
+        var receiver = root.AddComponent<TrackableNotificationReceiver>();
+        receiver.trackable = trackable;
+        receiver.onPlayerStartedTracking.AddPersistentListener(lamp, nameof(SceneObject.SetActive), true);
+        receiver.onPlayerStoppedTracking.AddPersistentListener(lamp, nameof(SceneObject.SetActive), false);
     }
 
     /// <summary>
