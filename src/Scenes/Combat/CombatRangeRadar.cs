@@ -123,16 +123,7 @@ internal static class CombatRangeRadar
         var trackable = MakeTrackable(root, kinds.Range, kinds.Turret, new Vector3(2.4f, 3f, 2.4f));
         trackable.trackingBounds.center = new Vector3(0f, 1.5f, 0f);
         TrackedLamp(root, trackable);
-        var d = root.AddComponent<Damageable>();
-        d.damageableID = name;
-        d.healthType = hull;
-        d.healthCapacity = d.startingHealth = TurretCapacity;
-        root.AddComponent<DamageReceiver>().damageable = d;
-        var recharger = root.AddComponent<HealthRecharger>();
-        recharger.damageable = d;
-        recharger.healthRechargeRate = 0f;
-        recharger.restoreDelay = TargetRestoreDelay;
-        recharger.restoreFullHealthImmediately = true;
+        CombatRangeScene.ComesBack(root, hull, TurretCapacity, TargetRestoreDelay).damageableID = name;
 
         var gimbalGo = new SceneObject("Gimbal", root.transform);
         gimbalGo.transform.localPosition = new Vector3(0f, 1.6f, 0f);

@@ -407,6 +407,21 @@ public static class CombatRangeScene
     private static void BuildProp(Kinds kinds, string name, Vector3 position, List<SceneObject> live) =>
         Destructible(kinds, name, position, new Vector3(2f, 2f, 2f), PropColour, PropCapacity, PropRestoreDelay, live);
 
+    /// <summary>A damageable with its receiver that comes back whole <paramref name="restoreDelay"/> seconds after it is destroyed.</summary>
+    internal static Damageable ComesBack(SceneObject go, HealthType type, float capacity, float restoreDelay)
+    {
+        var d = go.AddComponent<Damageable>();
+        d.healthType = type;
+        d.healthCapacity = d.startingHealth = capacity;
+        go.AddComponent<DamageReceiver>().damageable = d;
+        var recharger = go.AddComponent<HealthRecharger>();
+        recharger.damageable = d;
+        recharger.healthRechargeRate = 0f;
+        recharger.restoreDelay = restoreDelay;
+        recharger.restoreFullHealthImmediately = true;
+        return d;
+    }
+
     private static void BuildSentry(Kinds kinds, Transform player, List<SceneObject> live)
     {
         var root = Primitives.Create(PrimitiveShape.Cylinder, "Sentry", null, SentryPosition, new Vector3(1.2f, 1.2f, 1.2f), SentryColour);
@@ -415,15 +430,7 @@ public static class CombatRangeScene
         root.AddComponent<BoxCollider>().size = new Vector3(1.2f, 2.4f, 1.2f);
         var body = root.AddComponent<Rigidbody>();
         body.isKinematic = true;
-        var d = root.AddComponent<Damageable>();
-        d.healthType = kinds.Hull;
-        d.healthCapacity = d.startingHealth = SentryCapacity;
-        root.AddComponent<DamageReceiver>().damageable = d;
-        var recharger = root.AddComponent<HealthRecharger>();
-        recharger.damageable = d;
-        recharger.healthRechargeRate = 0f;
-        recharger.restoreDelay = TargetRestoreDelay;
-        recharger.restoreFullHealthImmediately = true;
+        var d = ComesBack(root, kinds.Hull, SentryCapacity, TargetRestoreDelay);
         AddDamageSounds(root, d, kinds);
         var muzzle = new SceneObject("Sentry Muzzle", root.transform);
         muzzle.transform.localPosition = new Vector3(0f, 0.6f, 0f);
