@@ -6,12 +6,13 @@ namespace Game.Tests.Activities;
 
 /// <summary>
 /// The kung-fu and the harbour desktop scripts (scripts/kungfu.txt, scripts/water.txt) played on the headless
-/// host with the desktop's fixed step, online with the desktop's placeholder ads, as the window plays them.
+/// host with the desktop's fixed step, online with the desktop's placeholder ads, after the skydive intro, as the
+/// window plays them.
 /// Each fails on any script warning or error, a failed level, or an activity the script never reached.
 /// </summary>
 public sealed class ActivityScriptTests : IDisposable
 {
-    private const int MaxFrames = 5000;
+    private const int MaxFrames = 7500;
 
     public void Dispose() => ScriptedInput.ReleaseAll();
 
@@ -62,7 +63,7 @@ public sealed class ActivityScriptTests : IDisposable
 
     private static void Play(string script, Action<PlaySceneRun> eachFrame)
     {
-        using var run = new PlaySceneRun(MyWorkScene.Name, mode: 0, level: 0, online: true);
+        using var run = new PlaySceneRun(MyWorkScene.Name, mode: 0, level: 0, online: true, intro: true);
         var player = ScriptPlayer.Load(Path.Combine(ScriptsFolder(), script));
         Assert.Empty(player.problems);
         run.Host.Script = player;
