@@ -34,18 +34,17 @@ public static class KungfuAnimations
         jump.AddTransition(returnTo).AtExitTime(1f);
         jump.AddEvent(SpringJumpLength * 0.95f, nameof(KickBoxingHandler.EnterKungfuMode));
 
-        PowerAnimations.Power(c, returnTo, StickShot, StickShotLength)
-            .At(StickShotOn, nameof(KickBoxingHandler.EnablePowerStick))
-            .At(StickShotOff, nameof(KickBoxingHandler.DisablePowerStick));
-        PowerAnimations.Power(c, returnTo, RollStickShot, RollStickShotLength)
-            .At(RollStickShotOn, nameof(KickBoxingHandler.EnableRollPowerStickShot))
-            .At(RollStickShotOff, nameof(KickBoxingHandler.DisableRollPowerStickShot));
-        PowerAnimations.Power(c, returnTo, Punch, PunchLength)
-            .At(PunchOn, nameof(KickBoxingHandler.EnablePowerPunch))
-            .At(PunchOff, nameof(KickBoxingHandler.DisablePowerPunch));
-        PowerAnimations.Power(c, returnTo, Kick, KickLength)
-            .At(KickOn, nameof(KickBoxingHandler.EnablePowerKick))
-            .At(KickOff, nameof(KickBoxingHandler.DisablePowerKick));
+        // Each blow: its clip's length, and when its hit volume goes on and off.
+        var blows = new (string trigger, float length, float on, string enable, float off, string disable)[]
+        {
+            (StickShot, StickShotLength, StickShotOn, nameof(KickBoxingHandler.EnablePowerStick), StickShotOff, nameof(KickBoxingHandler.DisablePowerStick)),
+            (RollStickShot, RollStickShotLength, RollStickShotOn, nameof(KickBoxingHandler.EnableRollPowerStickShot), RollStickShotOff,
+                nameof(KickBoxingHandler.DisableRollPowerStickShot)),
+            (Punch, PunchLength, PunchOn, nameof(KickBoxingHandler.EnablePowerPunch), PunchOff, nameof(KickBoxingHandler.DisablePowerPunch)),
+            (Kick, KickLength, KickOn, nameof(KickBoxingHandler.EnablePowerKick), KickOff, nameof(KickBoxingHandler.DisablePowerKick)),
+        };
+        foreach (var b in blows) PowerAnimations.Power(c, returnTo, b.trigger, b.length).At(b.on, b.enable).At(b.off, b.disable);
+        // The slide kick also lays its trail for the length of the slide.
         PowerAnimations.Power(c, returnTo, SlideKick, SlideKickLength)
             .At(0.05f, nameof(KickBoxingHandler.EnableSlideTrail))
             .At(SlideKickOn, nameof(KickBoxingHandler.EnablePowerKick))

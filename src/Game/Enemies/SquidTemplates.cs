@@ -61,16 +61,7 @@ public static class SquidTemplates
         var attackPos = new SceneObject("AttackPos", t);
         attackPos.transform.localPosition = new Vector3(0f, 1f, 1f);
 
-        var cap = root.AddComponent<CapsuleCollider>();
-        cap.radius = 0.65f;
-        cap.height = 2.4f;
-        cap.center = new Vector3(0f, 1.2f, 0f);
-        var rb = root.AddComponent<Rigidbody>();
-        rb.mass = 90f;
-        rb.freezeRotation = true;
-        var agent = root.AddComponent<NavAgent>();
-        agent.speed = SquidSpeed;
-        agent.angularSpeed = 360f;
+        var agent = Walker(root, 0.65f, 2.4f, 90f, SquidSpeed, out var cap);
         agent.stoppingDistance = 2f;
         var animator = root.AddComponent<Animator>();
         animator.runtimeAnimatorController = EnemyTemplates.RobotController();
@@ -111,16 +102,7 @@ public static class SquidTemplates
         gun.capsuleShape = true;
         gun.projectileColor = Spots;
 
-        var cap = root.AddComponent<CapsuleCollider>();
-        cap.radius = 0.4f;
-        cap.height = 2.2f;
-        cap.center = new Vector3(0f, 1.1f, 0f);
-        var rb = root.AddComponent<Rigidbody>();
-        rb.mass = 80f;
-        rb.freezeRotation = true;
-        var agent = root.AddComponent<NavAgent>();
-        agent.speed = EnemyTemplates.RobotSpeed;
-        agent.angularSpeed = 360f;
+        var agent = Walker(root, 0.4f, 2.2f, 80f, EnemyTemplates.RobotSpeed, out _);
         var dm = root.AddComponent<DamageManager>();
         dm.HP = SquidRobotHP;
         dm.isSquidRobot = true;
@@ -132,5 +114,21 @@ public static class SquidTemplates
         root.AddComponent<StateMachineAIController>();
         root.AddComponent<AiActor>().isSquidRobot = true;
         return root;
+    }
+
+    /// <summary>An upright capsule body of <paramref name="height"/> metres that walks on a ground agent.</summary>
+    private static NavAgent Walker(SceneObject root, float radius, float height, float mass, float speed, out CapsuleCollider capsule)
+    {
+        capsule = root.AddComponent<CapsuleCollider>();
+        capsule.radius = radius;
+        capsule.height = height;
+        capsule.center = new Vector3(0f, height * 0.5f, 0f);
+        var rb = root.AddComponent<Rigidbody>();
+        rb.mass = mass;
+        rb.freezeRotation = true;
+        var agent = root.AddComponent<NavAgent>();
+        agent.speed = speed;
+        agent.angularSpeed = 360f;
+        return agent;
     }
 }

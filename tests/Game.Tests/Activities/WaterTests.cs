@@ -133,4 +133,24 @@ public class WaterTests : IDisposable
         Assert.True(m.Robot!.GetComponent<ThirdPersonController>()!.isSwimming);
         Assert.Empty(run.Errors);
     }
+
+    [Theory]
+    [InlineData(MyWorkScene.Name)]
+    [InlineData(ChristmasModeScene.Name)]
+    public void BothLevels_HaveTheHarbour_TheFloatingBoat_TheStickPoints_AndTheSquidArena(string scene)
+    {
+        using var run = new PlaySceneRun(scene);
+        run.Frames(5);
+        var water = SceneObject.Find("Harbour Water")!;
+        Assert.Equal("Water", water.tag);
+        Assert.True(water.GetComponent<BoxCollider>()!.isTrigger);
+        Assert.NotNull(run.Manager.boatVehicle!.GetComponent<BoatFloat>());
+        Assert.NotNull(run.Manager.robotCam!.GetComponent<SwimHandler>());
+        for (int i = 0; i < MyWorkLayout.kungfuStickPoints.Length; i++)
+            Assert.Equal(KickBoxingHandler.KungfuStickTriggerTag, SceneObject.Find("Kungfu Stick Point " + (i + 1))!.tag);
+        var arena = SceneObject.Find("Squid Arena")!.GetComponent<SquidFightHandler>()!;
+        Assert.Equal(MyWorkLayout.squidCount, arena._robotEnemyAiCustom.Count);
+        Assert.Equal(MyWorkLayout.squidRobotCount, arena._fsmBC.Count);
+        Assert.Empty(run.Errors);
+    }
 }
