@@ -131,4 +131,27 @@ public sealed class CombatRangeRadarTests : IDisposable
         Assert.True(Player.position.Length() < CombatRangeLayout.FloatingOriginDistance);
         Assert.DoesNotContain(Log.Recent, l => l.StartsWith("[ERROR]") || l.StartsWith("[WARN]"));
     }
+
+    [Fact]
+    public void TheMinimap_SpansTwiceTheRadarRange_CentresOnTheVehicle_AndTurnsWithIt()
+    {
+        var map = SceneObject.Find("Minimap Map")!.GetComponent<Engine.UI.RectTransform>()!;
+        var pivot = SceneObject.Find("Minimap Pivot")!.transform;
+        var body = Player.GetComponent<Rigidbody>()!;
+        body.isKinematic = true;
+        Player.position = new Vector3(CombatRangeLayout.MinimapCameraPosition.X, 1f, CombatRangeLayout.MinimapCameraPosition.Z);
+        Player.rotation = Quaternion.Identity;
+        _host.RunFrames(1);
+        float s = CombatRangeLayout.GroundHalfSize / CombatRangeLayout.PlayerRadarRange * CombatRangeLayout.MinimapSize;
+        Assert.Equal(new Vector2(s, s), map.sizeDelta);
+        Assert.Equal(Vector2.Zero, map.anchoredPosition);
+        Assert.Equal(0f, Rotation.ToEuler(pivot.localRotation).Z, 2);
+
+        // 35 m east, facing east: the map slides west by a quarter of its width and turns a quarter round.
+        Player.position += new Vector3(35f, 0f, 0f);
+        Player.rotation = Rotation.Euler(0f, 90f, 0f);
+        _host.RunFrames(1);
+        Assert.Equal(-s * 0.25f, map.anchoredPosition.X, 2);
+        Assert.Equal(90f, GimbalController.WrapTo180Split(Rotation.ToEuler(pivot.localRotation).Z), 1);
+    }
 }

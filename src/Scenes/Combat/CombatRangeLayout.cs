@@ -49,6 +49,8 @@ internal static class CombatRangeLayout
     public const float TurretGunDamage = 6f, TurretGunInterval = 0.3f, TurretCapacity = 250f;
     public const float TurretMissileDamage = 40f, TurretMissileMinInterval = 2f, TurretMissileMaxInterval = 4f;
     public const float TurretTurnRate = 2.5f;
+    public const float MinimapSize = 200f;
+    public static readonly Vector3 MinimapCameraPosition = new(0f, 100f, 0f);
     // The scene shifts back to the origin once the player is this far out.
     public const float FloatingOriginDistance = 120f;
     public static readonly Color TurretColour = new(0.45f, 0.2f, 0.35f);

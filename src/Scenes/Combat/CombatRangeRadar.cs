@@ -104,6 +104,44 @@ internal static class CombatRangeRadar
         display.marker = marker.rectTransform;
         display.markerImage = marker;
         display.canvas = hud;
+        BuildMinimap(hud, tracker, root.transform);
+    }
+
+    /// <summary>
+    /// The minimap at the bottom right: the range's ground and what stands on it, seen by a camera straight above
+    /// the range's centre (it draws nothing itself: the map is laid out from its view), the vehicle at the centre.
+    /// </summary>
+    private static void BuildMinimap(Canvas hud, Tracker tracker, Transform player)
+    {
+        var camGo = new SceneObject("Minimap Camera");
+        camGo.transform.position = MinimapCameraPosition;
+        camGo.transform.eulerAngles = new Vector3(90f, 0f, 0f);
+        var cam = camGo.AddComponent<Camera>();
+        cam.orthographic = true;
+        cam.orthographicSize = GroundHalfSize;
+        cam.enabled = false;
+        camGo.AddComponent<MinimapCamera>().Reset();
+
+        var mask = UiBuild.Panel(hud, "Minimap", new Vector2(1f, 0f), new Vector2(-110, 210), new Vector2(MinimapSize, MinimapSize), new Color(0.05f, 0.06f, 0.1f, 0.8f));
+        var pivot = UiBuild.Rect(mask, "Minimap Pivot", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(MinimapSize, MinimapSize));
+        var map = UiBuild.Panel(pivot, "Minimap Map", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(MinimapSize, MinimapSize), GroundColour);
+        void Mark(string name, Vector3 at, Color colour)
+        {
+            var anchor = new Vector2((at.X - MinimapCameraPosition.X) / (2f * GroundHalfSize) + 0.5f, (at.Z - MinimapCameraPosition.Z) / (2f * GroundHalfSize) + 0.5f);
+            UiBuild.Panel(map, name, anchor, Vector2.Zero, new Vector2(6, 6), colour);
+        }
+        foreach (var p in TargetPositions) Mark("Minimap Target", p, TargetColour);
+        Mark("Minimap Gun Turret", GunTurretPosition, TurretColour * 1.6f);
+        Mark("Minimap Missile Turret", MissileTurretPosition, TurretColour * 1.6f);
+        Mark("Minimap Sentry", SentryPosition, SentryColour);
+        UiBuild.Panel(mask, "Minimap Player", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10, 10), HullColour * 1.4f, UiBuild.Diamond);
+
+        var controller = mask.gameObject.AddComponent<MinimapController>();
+        controller.tracker = tracker;
+        controller.mapMask = mask.rectTransform;
+        controller.mapPivot = pivot;
+        controller.map = map.rectTransform;
+        controller.playerVehicle = player;
     }
 
     // ----- the turrets -----
