@@ -118,9 +118,13 @@ public sealed class DashboardTests : IDisposable
         var left = Find<RectTransform>("LeftButton");
         var home = brake.anchoredPosition;
 
+        var homeAnchor = brake.anchorMin;
         Panel.ChangeController(1);
         Frames(1);
+        // The left button's place, on the left button's corner of the screen.
         Assert.Equal(left.anchoredPosition, brake.anchoredPosition);
+        Assert.Equal(left.anchorMin, brake.anchorMin);
+        Assert.Equal(left.screenRect.center, brake.screenRect.center);
         Assert.False(left.gameObject.activeSelf);
         Assert.Null(SceneObject.Find("SteeringWheel"));
 
@@ -138,11 +142,14 @@ public sealed class DashboardTests : IDisposable
         Frames(1);
         Assert.False(s.useAccelerometerForSteering);
 
+        Panel.ChangeController(1);
+        Frames(1);
         Panel.ChangeController(0);
         Frames(1);
         Assert.Null(SceneObject.Find("SteeringWheel"));
         Assert.True(left.gameObject.activeSelf);
         Assert.Equal(home, brake.anchoredPosition);
+        Assert.Equal(homeAnchor, brake.anchorMin);
     }
 
     [Fact]

@@ -28,13 +28,21 @@ public class KZV_MobileButtons_KV : Component
 
     private Sequence? _search;
     private bool _horn;
+    // The brake button's own anchors: the left button may hang from another corner of the screen, so the brake
+    // takes the left button's anchors with its place in tilt steering, and gets its own back with its place.
+    private Vector2 _orgBrakeAnchorMin, _orgBrakeAnchorMax;
 
     protected override void OnFirstRun()
     {
         var s = KZVSettings;
         if (s is not null && s.controllerType == KZVSettingsBase.ControllerType.Mobile)
         {
-            if (brakeButton is not null) orgBrakeButtonPos = Rect(brakeButton).anchoredPosition;
+            if (brakeButton is not null)
+            {
+                var rect = Rect(brakeButton);
+                orgBrakeButtonPos = rect.anchoredPosition;
+                (_orgBrakeAnchorMin, _orgBrakeAnchorMax) = (rect.anchorMin, rect.anchorMax);
+            }
             return;
         }
         Hide(gasButton);
@@ -132,14 +140,20 @@ public class KZV_MobileButtons_KV : Component
             if (steeringWheel is not null && !steeringWheel.gameObject.activeSelf)
             {
                 steeringWheel.gameObject.SetActive(true);
-                if (brakeButton is not null) Rect(brakeButton).anchoredPosition = orgBrakeButtonPos;
+                BrakeHome();
             }
             Hide(leftButton);
             Hide(rightButton);
         }
         else if (s.useAccelerometerForSteering)
         {
-            if (brakeButton is not null && leftButton is not null) Rect(brakeButton).anchoredPosition = Rect(leftButton).anchoredPosition;
+            if (brakeButton is not null && leftButton is not null)
+            {
+                var brake = Rect(brakeButton);
+                var left = Rect(leftButton);
+                (brake.anchorMin, brake.anchorMax) = (left.anchorMin, left.anchorMax);
+                brake.anchoredPosition = left.anchoredPosition;
+            }
             if (steeringWheel is not null && steeringWheel.gameObject.activeSelf) steeringWheel.gameObject.SetActive(false);
             Hide(leftButton);
             Hide(rightButton);
@@ -149,11 +163,19 @@ public class KZV_MobileButtons_KV : Component
             if (steeringWheel is not null && steeringWheel.gameObject.activeSelf) steeringWheel.gameObject.SetActive(false);
             if (leftButton is not null && !leftButton.gameObject.activeSelf)
             {
-                if (brakeButton is not null) Rect(brakeButton).anchoredPosition = orgBrakeButtonPos;
+                BrakeHome();
                 leftButton.gameObject.SetActive(true);
             }
             if (rightButton is not null && !rightButton.gameObject.activeSelf) rightButton.gameObject.SetActive(true);
         }
+    }
+
+    private void BrakeHome()
+    {
+        if (brakeButton is null) return;
+        var brake = Rect(brakeButton);
+        (brake.anchorMin, brake.anchorMax) = (_orgBrakeAnchorMin, _orgBrakeAnchorMax);
+        brake.anchoredPosition = orgBrakeButtonPos;
     }
 
     private static RectTransform Rect(Component c) => c.GetComponent<RectTransform>()!;
