@@ -53,7 +53,7 @@ public sealed class BoardsScriptTests : IDisposable
         Assert.DoesNotContain(Log.Recent, l => l.StartsWith("[WARN", StringComparison.Ordinal) && l.Contains("Script", StringComparison.Ordinal));
     }
 
-    private static string ScriptsFolder()
+    internal static string ScriptsFolder()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
         {

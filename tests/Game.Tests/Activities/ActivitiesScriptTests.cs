@@ -1,0 +1,53 @@
+using Engine;
+using Game.Tests.Scenes;
+using Scenes;
+
+namespace Game.Tests.Activities;
+
+/// <summary>
+/// The side activities' desktop script (scripts/activities.txt) played on the headless host with the
+/// desktop's fixed step, online with its placeholder ads, as the window plays it: the skydive intro lands
+/// the robot, the enemy cars are wrecked, the skateboard is ridden, the chair flown to the jet's pad and the
+/// jet through three fly rings.
+/// </summary>
+public sealed class ActivitiesScriptTests : IDisposable
+{
+    private const int MaxFrames = 7000;
+
+    public void Dispose()
+    {
+        ScriptedInput.ReleaseAll();
+        PowersHandler.isUsingFlyingChair = false;
+    }
+
+    [Fact]
+    public void TheActivitiesScript_LandsTheRobot_AndRidesTheBoard_TheChair_AndTheJetThroughThreeRings()
+    {
+        using var run = new PlaySceneRun(MyWorkScene.Name, mode: 0, level: 0, online: true, intro: true);
+        var player = ScriptPlayer.Load(Path.Combine(BoardsScriptTests.ScriptsFolder(), "activities.txt"));
+        Assert.Empty(player.problems);
+        run.Host.Script = player;
+        var m = run.Manager;
+        var boarder = m.Robot!.GetComponent<SkateBoarder>()!;
+        var chair = SceneObject.Find("Flying Chair")!.GetComponent<FlyingChairHandler>()!;
+        var rings = SceneObject.Find("Fly Rings")!.GetComponent<FlyRingManager>()!;
+        bool skated = false, chairFlew = false;
+        for (int f = 0; f < MaxFrames && !player.finished; f++)
+        {
+            run.Frames(1);
+            skated |= boarder.isSkateboarding;
+            chairFlew |= chair.isControllable && chair.flyingChair!.transform.position.Y > 10f;
+        }
+        run.Frames(2);
+
+        Assert.True(player.finished, "the script did not finish");
+        Assert.True(ParachuteController.instance!.dropped, "the intro never landed the robot");
+        Assert.True(skated, "the skateboard was never ridden");
+        Assert.True(chairFlew, "the chair never flew");
+        Assert.Equal(0, EngineObject.FindObjectsOfType<EnemyCar>().Count(c => !c.isDead));
+        for (int i = 0; i < 3; i++) Assert.False(rings.flyRings[i].activeSelf, $"ring {i + 1} was not flown through");
+        Assert.False(m.isFailed);
+        Assert.Empty(run.Errors);
+        Assert.DoesNotContain(Log.Recent, l => l.StartsWith("[WARN", StringComparison.Ordinal) && l.Contains("Script", StringComparison.Ordinal));
+    }
+}
