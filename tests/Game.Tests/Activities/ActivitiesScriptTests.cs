@@ -7,12 +7,12 @@ namespace Game.Tests.Activities;
 /// <summary>
 /// The side activities' desktop script (scripts/activities.txt) played on the headless host with the
 /// desktop's fixed step, online with its placeholder ads, as the window plays it: the skydive intro lands
-/// the robot, the enemy cars are wrecked, the skateboard is ridden, the chair flown to the jet's pad and the
-/// jet through three fly rings.
+/// the robot, the enemy cars are wrecked, the skateboard is ridden, the chair flown to the jet's pad, the
+/// jet through three fly rings and left over the harbour, where the robot swims and dives.
 /// </summary>
 public sealed class ActivitiesScriptTests : IDisposable
 {
-    private const int MaxFrames = 7000;
+    private const int MaxFrames = 7500;
 
     public void Dispose()
     {
@@ -21,7 +21,7 @@ public sealed class ActivitiesScriptTests : IDisposable
     }
 
     [Fact]
-    public void TheActivitiesScript_LandsTheRobot_AndRidesTheBoard_TheChair_AndTheJetThroughThreeRings()
+    public void TheActivitiesScript_LandsTheRobot_RidesTheBoard_TheChair_TheJetThroughThreeRings_AndSwims()
     {
         using var run = new PlaySceneRun(MyWorkScene.Name, mode: 0, level: 0, online: true, intro: true);
         var player = ScriptPlayer.Load(Path.Combine(BoardsScriptTests.ScriptsFolder(), "activities.txt"));
@@ -31,12 +31,15 @@ public sealed class ActivitiesScriptTests : IDisposable
         var boarder = m.Robot!.GetComponent<SkateBoarder>()!;
         var chair = SceneObject.Find("Flying Chair")!.GetComponent<FlyingChairHandler>()!;
         var rings = SceneObject.Find("Fly Rings")!.GetComponent<FlyRingManager>()!;
-        bool skated = false, chairFlew = false;
+        var walker = m.Robot.GetComponent<ThirdPersonController>()!;
+        bool skated = false, chairFlew = false, swam = false, dived = false;
         for (int f = 0; f < MaxFrames && !player.finished; f++)
         {
             run.Frames(1);
             skated |= boarder.isSkateboarding;
             chairFlew |= chair.isControllable && chair.flyingChair!.transform.position.Y > 10f;
+            swam |= walker.isSwimming;
+            dived |= walker.isSwimming && m.Robot.transform.position.Y < MyWorkLayout.harbourFloor + 1f;
         }
         run.Frames(2);
 
@@ -46,6 +49,8 @@ public sealed class ActivitiesScriptTests : IDisposable
         Assert.True(chairFlew, "the chair never flew");
         Assert.Equal(0, EngineObject.FindObjectsOfType<EnemyCar>().Count(c => !c.isDead));
         for (int i = 0; i < 3; i++) Assert.False(rings.flyRings[i].activeSelf, $"ring {i + 1} was not flown through");
+        Assert.True(swam, "the robot never swam");
+        Assert.True(dived, "the robot never dived to the basin's floor");
         Assert.False(m.isFailed);
         Assert.Empty(run.Errors);
         Assert.DoesNotContain(Log.Recent, l => l.StartsWith("[WARN", StringComparison.Ordinal) && l.Contains("Script", StringComparison.Ordinal));
