@@ -78,6 +78,26 @@ public sealed class CustomizerPanelTests : GameScenesTest
     }
 
     [Fact]
+    public void TheDriveBoxes_ShowTheCarsDrivetrain_AndOpeningTheMenuChangesNothing()
+    {
+        var panel = Garage();
+        var car = panel.car!;
+        Assert.Equal(KZV_CarControllerV3_KV.WheelType.RWD, car._wheelTypeChoise);
+        panel.OpenMenu(panel.configurationMenu!);
+        _host.Step();
+        Assert.Equal(KZV_CarControllerV3_KV.WheelType.RWD, car._wheelTypeChoise);
+        Assert.Equal(new[] { false, true, false, false }, Array.ConvertAll(panel.drivetrainMode, t => t.isOn));
+
+        panel.drivetrainMode[2].OnPointerClick();
+        Assert.Equal(KZV_CarControllerV3_KV.WheelType.AWD, car._wheelTypeChoise);
+        Assert.Equal(new[] { false, false, true, false }, Array.ConvertAll(panel.drivetrainMode, t => t.isOn));
+        // BIASED is not among the panel's choices: the car keeps AWD, and so do the boxes.
+        panel.drivetrainMode[3].OnPointerClick();
+        Assert.Equal(KZV_CarControllerV3_KV.WheelType.AWD, car._wheelTypeChoise);
+        Assert.Equal(new[] { false, false, true, false }, Array.ConvertAll(panel.drivetrainMode, t => t.isOn));
+    }
+
+    [Fact]
     public void OpenMenu_OpensOneMenuAtATime_AndClosesTheOpenOne()
     {
         var panel = Garage();

@@ -181,14 +181,17 @@ public static class RaceGarageScene
         var menu = Menu(board, "Configuration Menu", "ENGINE AND GEARBOX");
         var m = menu.GetComponent<RectTransform>()!;
         UiBuild.Label(m, "Drivetrain Caption", "Drive", TopLeft, new Vector2(80, -78), new Vector2(130, 36), 19, Soft, TextAnchor.MiddleLeft, bold: true);
-        var group = m.gameObject.AddComponent<ToggleGroup>();
         var choices = new Toggle[Drivetrains.Length];
         for (int i = 0; i < Drivetrains.Length; i++)
         {
             int choice = i;
-            choices[i] = Toggle(m, "Drivetrain" + Drivetrains[i], Drivetrains[i], new Vector2(225 + i * 102, -78), 96);
-            choices[i].group = group;
-            choices[i].onValueChanged.AddListener(on => { if (on) panel.SetDriveTrainModeByDropdown(choice); });
+            choices[i] = Toggle(m, "Drivetrain" + Drivetrains[i], Drivetrains[i], new Vector2(128 + i * 118, -78), 124);
+            // One entry is on, the car's: a click chooses the entry, then the boxes show what the car took (BIASED is not taken).
+            choices[i].onValueChanged.AddListener(_ =>
+            {
+                panel.SetDriveTrainModeByDropdown(choice);
+                panel.CheckUIs();
+            });
         }
         panel.drivetrainMode = choices;
         panel.gearShiftingThreshold = SliderRow(m, "GearShift", "Shift point", 1.3f, KZV_Customization_KV.MinGearShiftingThreshold, KZV_Customization_KV.MaxGearShiftingThreshold,
@@ -198,12 +201,12 @@ public static class RaceGarageScene
         panel.maxSpeed = Field(m, "MaxSpeedField", "Top speed km/h", 0, panel, nameof(KZV_CustomizerExample_KV.SetMaximumSpeedByInputField));
         panel.maxTorque = Field(m, "MaxTorqueField", "Engine torque", 1, panel, nameof(KZV_CustomizerExample_KV.SetMaximumTorqueByInputField));
         panel.maxBrake = Field(m, "MaxBrakeField", "Brake torque", 2, panel, nameof(KZV_CustomizerExample_KV.SetMaximumBrakeByInputField));
-        panel.NOS = BoundToggle(m, "NOSToggle", "Nitro", 0, 0, panel, nameof(KZV_CustomizerExample_KV.SetNOSByToggle));
-        panel.turbo = BoundToggle(m, "TurboToggle", "Turbo", 1, 0, panel, nameof(KZV_CustomizerExample_KV.SetTurboByToggle));
-        panel.exhaustFlame = BoundToggle(m, "ExhaustFlameToggle", "Exhaust flame", 0, 1, panel, nameof(KZV_CustomizerExample_KV.SetExhaustFlameByToggle));
-        panel.revLimiter = BoundToggle(m, "RevLimiterToggle", "Rev limiter", 1, 1, panel, nameof(KZV_CustomizerExample_KV.SetRevLimiterByToggle));
-        panel.clutchMargin = BoundToggle(m, "ClutchMarginToggle", "Launch clutch", 0, 2, panel, nameof(KZV_CustomizerExample_KV.SetClutchMarginByToggle));
-        panel.transmission = BoundToggle(m, "TransmissionToggle", "Automatic gears", 1, 2, panel, nameof(KZV_CustomizerExample_KV.SetTransmission));
+        panel.NOS = BoundToggle(m, "NOSToggle", "Nitro", 0, -330, panel, nameof(KZV_CustomizerExample_KV.SetNOSByToggle));
+        panel.turbo = BoundToggle(m, "TurboToggle", "Turbo", 1, -330, panel, nameof(KZV_CustomizerExample_KV.SetTurboByToggle));
+        panel.exhaustFlame = BoundToggle(m, "ExhaustFlameToggle", "Exhaust flame", 0, -378, panel, nameof(KZV_CustomizerExample_KV.SetExhaustFlameByToggle));
+        panel.revLimiter = BoundToggle(m, "RevLimiterToggle", "Rev limiter", 1, -378, panel, nameof(KZV_CustomizerExample_KV.SetRevLimiterByToggle));
+        panel.clutchMargin = BoundToggle(m, "ClutchMarginToggle", "Launch clutch", 0, -426, panel, nameof(KZV_CustomizerExample_KV.SetClutchMarginByToggle));
+        panel.transmission = BoundToggle(m, "TransmissionToggle", "Automatic gears", 1, -426, panel, nameof(KZV_CustomizerExample_KV.SetTransmission));
         return menu;
     }
 
@@ -211,14 +214,14 @@ public static class RaceGarageScene
     {
         var menu = Menu(board, "Assistances Menu", "DRIVING AIDS");
         var m = menu.GetComponent<RectTransform>()!;
-        panel.TCS = BoundToggle(m, "TCSToggle", "Traction control", 0, -3, panel, nameof(KZV_CustomizerExample_KV.SetTCS));
-        panel.ABS = BoundToggle(m, "ABSToggle", "Anti-lock brakes", 1, -3, panel, nameof(KZV_CustomizerExample_KV.SetABS));
-        panel.ESP = BoundToggle(m, "ESPToggle", "Stability control", 0, -2, panel, nameof(KZV_CustomizerExample_KV.SetESP));
-        panel.SH = BoundToggle(m, "SHToggle", "Steering helper", 1, -2, panel, nameof(KZV_CustomizerExample_KV.SetSH));
-        panel.steeringSensitivity = BoundToggle(m, "SteeringSensitivityToggle", "Speed-sensitive steering", 0, -1, panel,
+        panel.TCS = BoundToggle(m, "TCSToggle", "Traction control", 0, -90, panel, nameof(KZV_CustomizerExample_KV.SetTCS));
+        panel.ABS = BoundToggle(m, "ABSToggle", "Anti-lock brakes", 1, -90, panel, nameof(KZV_CustomizerExample_KV.SetABS));
+        panel.ESP = BoundToggle(m, "ESPToggle", "Stability control", 0, -138, panel, nameof(KZV_CustomizerExample_KV.SetESP));
+        panel.SH = BoundToggle(m, "SHToggle", "Steering helper", 1, -138, panel, nameof(KZV_CustomizerExample_KV.SetSH));
+        panel.steeringSensitivity = BoundToggle(m, "SteeringSensitivityToggle", "Speed-sensitive steering", 0, -186, panel,
             nameof(KZV_CustomizerExample_KV.SetSteeringSensitivityByToggle));
-        panel.counterSteering = BoundToggle(m, "CounterSteeringToggle", "Counter steering", 1, -1, null, null);
-        panel.steeringHelperStrength = SliderRow(m, "SteeringHelperStrength", "Helper strength", 4, 0f, 1f, false, panel, nameof(KZV_CustomizerExample_KV.SetSHStrength));
+        panel.counterSteering = BoundToggle(m, "CounterSteeringToggle", "Counter steering", 1, -186, null, null);
+        panel.steeringHelperStrength = SliderRow(m, "SteeringHelperStrength", "Helper strength", 4.3f, 0f, 1f, false, panel, nameof(KZV_CustomizerExample_KV.SetSHStrength));
         return menu;
     }
 
@@ -228,8 +231,8 @@ public static class RaceGarageScene
         var m = menu.GetComponent<RectTransform>()!;
         Swatches(m, "SmokeColour", "Tyre smoke", -95, SmokeColours, panel, nameof(KZV_CustomizerExample_KV.SetSmokeColorByColorPicker));
         Swatches(m, "HeadlightColour", "Headlights", -190, HeadlightColours, panel, nameof(KZV_CustomizerExample_KV.SetHeadlightColorByColorPicker));
-        BoundToggle(m, "PreviewSmokeToggle", "Show the smoke", 0, 3, panel, nameof(KZV_CustomizerExample_KV.TogglePreviewSmokeByToggle));
-        BoundToggle(m, "PreviewFlameToggle", "Show the flame", 1, 3, panel, nameof(KZV_CustomizerExample_KV.TogglePreviewExhaustFlameByToggle));
+        BoundToggle(m, "PreviewSmokeToggle", "Show the smoke", 0, -444, panel, nameof(KZV_CustomizerExample_KV.TogglePreviewSmokeByToggle));
+        BoundToggle(m, "PreviewFlameToggle", "Show the flame", 1, -444, panel, nameof(KZV_CustomizerExample_KV.TogglePreviewExhaustFlameByToggle));
         return menu;
     }
 
@@ -272,10 +275,10 @@ public static class RaceGarageScene
         return slider;
     }
 
-    /// <summary>A check box with its caption; column 0 or 1, rows counted down from the bottom block of the menu.</summary>
-    private static Toggle BoundToggle(RectTransform menu, string name, string caption, int column, float row, KZV_CustomizerExample_KV? panel, string? method)
+    /// <summary>A check box with its caption in column 0 or 1, <paramref name="y"/> down from the menu's top.</summary>
+    private static Toggle BoundToggle(RectTransform menu, string name, string caption, int column, float y, KZV_CustomizerExample_KV? panel, string? method)
     {
-        var toggle = Toggle(menu, name, caption, new Vector2(25 + column * 290, -300 - row * 48), 280);
+        var toggle = Toggle(menu, name, caption, new Vector2(25 + column * 290, y), 280);
         if (panel is not null && method is not null) toggle.onValueChanged.AddPersistentListener(panel, method, toggle);
         return toggle;
     }
@@ -299,7 +302,7 @@ public static class RaceGarageScene
 
     private static InputField Field(RectTransform menu, string name, string caption, int row, KZV_CustomizerExample_KV panel, string method)
     {
-        float y = -178 - row * 40;
+        float y = -205 - row * 40;
         UiBuild.Label(menu, name + " Caption", caption, TopLeft, new Vector2(110, y), new Vector2(190, 34), 18, Soft, TextAnchor.MiddleLeft, bold: true);
         var back = UiBuild.Panel(menu, name, TopLeft, new Vector2(300, y), new Vector2(160, 34), new Color(0.16f, 0.2f, 0.3f), UiBuild.Rounded);
         var text = UiBuild.Label(back, "Text", "", Center, Vector2.Zero, new Vector2(150, 30), 20, Color.white, TextAnchor.MiddleCenter, bold: true);
