@@ -37,8 +37,9 @@ public sealed class RaceGarageScriptTests : FlowTest
         Assert.True(raced && lights && nitro, $"raced {raced}, lights {lights}, nitro {nitro}");
         Assert.True(gears > 3, $"{gears} gear changes");
         Assert.True(marks > 0, "no skid marks were laid");
-        // The first near miss claimed: 500 coins spent on the night, the run's score and the reward paid.
-        Assert.Equal(1, Preferences.GetInt("TotalNearMissStatus0", 0));
+        // The first kilometre claimed: 500 coins spent on the night, the run's score and the reward paid.
+        Assert.True(Preferences.GetInt("TotalDistanceCovered", 0) >= 1, "the run was shorter than a kilometre");
+        Assert.Equal(1, Preferences.GetInt("TotalDistanceCoveredStatus0", 0));
         int score = Preferences.GetInt("TotalScore", 0);
         Assert.True(score > 0);
         Assert.Equal(score + 100, Preferences.GetInt("CashEarned", 0));
