@@ -84,6 +84,8 @@ public sealed partial class MainManager
             AiCreateScript.createHumans = true;
             AiCreateScript.createVehicles = true;
         }
+        foreach (var f in waitingFighters) Show(f, true);
+        waitingFighters = Array.Empty<SceneObject>();
         var scoreParent = scoreText != null ? scoreText.transform.parent : null;
         if (scoreParent != null)
         {

@@ -121,6 +121,12 @@ public sealed partial class MainManager : Component
     /// <summary>The AI population spawner.</summary>
     public CreateAI? AiCreateScript;
 
+    /// <summary>
+    /// The level's fighters (enemy robots, cars, dragons) held out of the city until the objective window
+    /// closes, when the population comes in too: nothing attacks a player still reading the objective.
+    /// </summary>
+    public SceneObject[] waitingFighters = Array.Empty<SceneObject>();
+
     /// <summary>The scene object of the ambient sounds, looked up by this name each time.</summary>
     public const string AmbientSoundGroupName = "All Audio Sources";
 

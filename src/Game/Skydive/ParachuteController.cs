@@ -35,8 +35,6 @@ public sealed class ParachuteController : Component
     public CameraImageEffect? focusBlur, radialBlur;
     /// <summary>Per second, the share of its vertical speed the falling robot loses to the air, in the free fall and under the canopy.</summary>
     public float freeFallAirDrag, canopyAirDrag;
-    /// <summary>The level's fighters (enemy robots, cars, dragons), kept out of the city until play starts, so nothing attacks before the play screen shows.</summary>
-    public SceneObject[] fighters = Array.Empty<SceneObject>();
     /// <summary>The robot camera's framing for play, taken when play starts (the intro's framings suit the fall, not the streets).</summary>
     public string? playCameraState;
 
@@ -226,7 +224,6 @@ public sealed class ParachuteController : Component
         Show(generalCanvas, true);
         var m = MainManager.instance;
         if (m != null) m.InitializeGame();
-        foreach (var f in fighters) Show(f, true);
         if (_thirdPersonCamera != null && !string.IsNullOrEmpty(playCameraState)) _thirdPersonCamera.ChangeState(playCameraState);
         transform.SetParent(null);
         gameObject.SetActive(false);

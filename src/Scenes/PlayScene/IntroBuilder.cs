@@ -12,7 +12,7 @@ namespace Scenes;
 /// robot inside and its own camera, the trigger volumes where the jump button shows, where the robot jumps
 /// and where its canopy opens, the parachute on the robot's back, the intro's canvas (jump, boost, the
 /// stick and the open button), the clouds, and the city's props and outskirts that come in as the robot
-/// comes down, and its fighters that come in when play starts. Built last, over the finished level: it
+/// comes down, and its fighters, which come in when the objective window closes. Built last, over the finished level: it
 /// hides the robot, the play canvas, the props and the fighters until their moment.
 /// </summary>
 internal static class IntroBuilder
@@ -49,7 +49,7 @@ internal static class IntroBuilder
 
         Aircraft(manager);
         var chute = Parachute(m, robot, manager);
-        chute.fighters = fighters;
+        m.waitingFighters = fighters;
         foreach (var o in fighters) o.SetActive(false);
         Triggers();
         Canvas(manager, chute);

@@ -70,7 +70,7 @@ internal static class PlaySceneBuilder
         managerObject.SetActive(true);
     }
 
-    /// <summary>What the skydive intro keeps out of the city: the pick-ups and stations until the landing, the fighters until play starts.</summary>
+    /// <summary>What the skydive intro keeps out of the city: the pick-ups and stations until the landing, the fighters until the objective window closes.</summary>
     private static readonly string[] IntroProps = { FightBuilder.PickupsName, FightBuilder.HealingStationsName };
     private static readonly string[] IntroFighters = { CombatBuilder.EnemiesName, FightBuilder.EnemyCarsName, FightBuilder.DragonPathName };
 

@@ -43,6 +43,8 @@ public class SkydiveTests
         var sky = SkyDiveManager.instance!;
         var chute = ParachuteController.instance!;
         var robot = m.Robot!;
+        var fighters = m.waitingFighters;
+        Assert.NotEmpty(fighters);
         var walker = robot.GetComponent<ThirdPersonController>()!;
         var animator = robot.GetComponent<Animator>()!;
         var cam = m.robotCam!;
@@ -56,7 +58,7 @@ public class SkydiveTests
         Assert.False(Shown(sky.generalCanvas));
         Assert.False(Shown(sky.cityBuildings));
         Assert.All(sky.props, p => Assert.False(p.activeSelf));
-        Assert.All(chute.fighters, f => Assert.False(f.activeSelf));
+        Assert.All(fighters, f => Assert.False(f.activeSelf));
         Assert.True(Shown(sky.boostSpeedBtn));
         Assert.False(Shown(sky.diveBtn));
 
@@ -110,7 +112,7 @@ public class SkydiveTests
         Assert.False(chute.rBody!.isKinematic);
         Assert.Equal(new Vector3(0f, -10f, 0f), chute.cloth.externalAcceleration);
         Assert.All(sky.props, p => Assert.True(p.activeSelf));
-        Assert.All(chute.fighters, f => Assert.False(f.activeSelf));
+        Assert.All(fighters, f => Assert.False(f.activeSelf));
         Assert.False(Shown(sky.clouds));
         Assert.False(Shown(sky.airplaneCanvas));
         Assert.False(chute.bagCollider!.enabled);
@@ -125,10 +127,19 @@ public class SkydiveTests
         Time.timeScale = 1f;
         Assert.True(Shown(sky.generalCanvas));
         Assert.True(Shown(m.objectivePanel));
-        Assert.All(chute.fighters, f => Assert.True(f.activeSelf));
         Assert.Equal(playerstate.robot, m.currentState);
         Assert.False(chute.gameObject.activeSelf);
         Assert.Equal("Default", cam.currentStateName);
+
+        // The fighters wait while the player reads the objective, and come in with the population when it closes.
+        run.Seconds(5f);
+        Assert.All(fighters, f => Assert.False(f.activeSelf));
+        m.hideObjectiveWindow();
+        run.Seconds(2.9f);
+        Assert.All(fighters, f => Assert.False(f.activeSelf));
+        run.Seconds(0.2f);
+        Assert.All(fighters, f => Assert.True(f.activeSelf));
+        Assert.False(Shown(m.objectivePanel));
         Assert.Empty(run.Errors);
     }
 
