@@ -262,23 +262,25 @@ public static class HighwayScene
         var hudRoot = UiBuild.Fill(canvas, "Race Display");
         var hud = hudRoot.gameObject.AddComponent<RaceHud>();
 
-        var score = UiBuild.Panel(hudRoot, "Score Plate", TopLeft, new Vector2(140, -55), new Vector2(250, 84), Plate, UiBuild.Rounded);
+        // The menu's two banners stay up in the race (top left and top right, 320 x 50) and the mirror sits at the top
+        // middle: the plates keep clear of them.
+        var score = UiBuild.Panel(hudRoot, "Score Plate", TopLeft, new Vector2(140, -105), new Vector2(250, 84), Plate, UiBuild.Rounded);
         UiBuild.Label(score, "Caption", "SCORE", Center, new Vector2(0, 24), new Vector2(230, 24), 18, Soft);
         var scoreText = UiBuild.Label(score, "Score", "0", Center, new Vector2(0, -10), new Vector2(230, 44), 38, Gold, bold: true);
 
-        var dist = UiBuild.Panel(hudRoot, "Distance Plate", TopLeft, new Vector2(140, -148), new Vector2(250, 80), Plate, UiBuild.Rounded);
+        var dist = UiBuild.Panel(hudRoot, "Distance Plate", TopLeft, new Vector2(140, -195), new Vector2(250, 80), Plate, UiBuild.Rounded);
         UiBuild.Label(dist, "Caption", "DISTANCE KM", Center, new Vector2(0, 22), new Vector2(230, 24), 18, Soft);
         var distanceText = UiBuild.Label(dist, "Distance", "0.00", Center, new Vector2(0, -10), new Vector2(230, 40), 32, Color.white, bold: true);
 
-        var hits = UiBuild.Panel(hudRoot, "Lives Plate", TopRight, new Vector2(-120, -45), new Vector2(200, 60), Plate, UiBuild.Rounded);
+        var hits = UiBuild.Panel(hudRoot, "Lives Plate", TopLeft, new Vector2(390, -100), new Vector2(200, 60), Plate, UiBuild.Rounded);
         hud.hitsText = UiBuild.Label(hits, "Lives", "LIVES 3", Center, Vector2.Zero, new Vector2(190, 50), 28, new Color(1f, 0.55f, 0.5f), bold: true);
 
-        var time = UiBuild.Panel(hudRoot, "Time Panel", Top, new Vector2(0, -55), new Vector2(200, 84), Plate, UiBuild.Rounded);
+        var time = UiBuild.Panel(hudRoot, "Time Panel", Top, new Vector2(0, -150), new Vector2(200, 84), Plate, UiBuild.Rounded);
         UiBuild.Label(time, "Caption", "TIME", Center, new Vector2(0, 24), new Vector2(180, 24), 18, Soft);
         var timeText = UiBuild.Label(time, "Time", "60", Center, new Vector2(0, -10), new Vector2(180, 44), 40, Color.white, bold: true);
         hud.timePanel = time.gameObject;
 
-        var bomb = UiBuild.Panel(hudRoot, "Bomb Panel", Top, new Vector2(0, -55), new Vector2(420, 84), Plate, UiBuild.Rounded);
+        var bomb = UiBuild.Panel(hudRoot, "Bomb Panel", Top, new Vector2(0, -200), new Vector2(420, 84), Plate, UiBuild.Rounded);
         UiBuild.Label(bomb, "Caption", "BOMB: KEEP ABOVE 80 KM/H", Center, new Vector2(0, 22), new Vector2(400, 24), 18, Soft);
         var bombSlider = UiBuild.Bar(bomb, "Bomb Charge", Center, new Vector2(0, -14), new Vector2(380, 26), new Color(0.95f, 0.35f, 0.15f), 100f);
         hud.bombPanel = bomb.gameObject;
