@@ -14,6 +14,9 @@ if (wanted.Count == 0)
     return 1;
 }
 Engine.Log.EchoToConsole = false;
+// The levels save their records as they are played: into a folder of the run's own, never the player's.
+var dataFolder = Path.Combine(Path.GetTempPath(), "robot-shift-bench-" + Guid.NewGuid().ToString("N"));
+Engine.DataPaths.UseDataFolder(dataFolder);
 int failed = 0;
 foreach (var b in wanted)
 {
@@ -29,4 +32,5 @@ foreach (var b in wanted)
         failed++;
     }
 }
+try { Directory.Delete(dataFolder, recursive: true); } catch (IOException) { }
 return failed == 0 ? 0 : 1;

@@ -79,10 +79,12 @@ public static class DataPaths
         var tmp = TemporaryFileOf(path);
         try
         {
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            // A bare handle rather than a stream: a save in play (a counter raised by a kill) then costs
+            // the handle and nothing else.
+            using (var handle = File.OpenHandle(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                fs.Write(contents);
-                fs.Flush(flushToDisk: true);
+                RandomAccess.Write(handle, contents, 0);
+                RandomAccess.FlushToDisk(handle);
             }
             File.Move(tmp, path, overwrite: true);
         }
@@ -94,10 +96,19 @@ public static class DataPaths
         }
     }
 
+    // The temporary file of each saved file, made once: the same few files are written again and again.
+    [ProcessWide("derived names only, the same for every run")] private static readonly Dictionary<string, string> TemporaryFiles = new();
+
     private static string TemporaryFileOf(string path)
     {
-        var full = Path.GetFullPath(path);
-        return Path.Combine(Path.GetDirectoryName(full)!, "." + Path.GetFileName(full) + "." + Environment.ProcessId + ".tmp");
+        lock (TemporaryFiles)
+        {
+            if (TemporaryFiles.TryGetValue(path, out var known)) return known;
+            var full = Path.GetFullPath(path);
+            var tmp = Path.Combine(Path.GetDirectoryName(full)!, "." + Path.GetFileName(full) + "." + Environment.ProcessId + ".tmp");
+            if (Path.IsPathFullyQualified(path) && TemporaryFiles.Count < 64) TemporaryFiles[path] = tmp;
+            return tmp;
+        }
     }
 
     /// <summary>Deletes the temporary files that writes of <paramref name="path"/> cut short by a kill left behind.</summary>

@@ -12,6 +12,9 @@ public interface ISavedFile
     /// <summary>False when the file must not be written (it could not be read, or a folder stands in its place).</summary>
     bool CanWrite { get; }
 
-    /// <summary>The complete new contents of the file.</summary>
-    byte[] Snapshot();
+    /// <summary>
+    /// The complete new contents of the file. The owner may hand out a buffer it reuses: the contents stay
+    /// valid until its next snapshot.
+    /// </summary>
+    ReadOnlyMemory<byte> Snapshot();
 }

@@ -66,7 +66,7 @@ public sealed class PreferenceStore : ISavedFile
         return SaveCommit.Changed(this);
     }
 
-    byte[] ISavedFile.Snapshot() => Serialize();
+    ReadOnlyMemory<byte> ISavedFile.Snapshot() => Serialize();
 
     private byte[] Serialize()
     {

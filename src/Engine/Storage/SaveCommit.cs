@@ -75,7 +75,7 @@ public static class SaveCommit
         }
         try
         {
-            if (Batch.Count == 1) Write(Batch[0].FilePath!, Batch[0].Snapshot());
+            if (Batch.Count == 1) Write(Batch[0].FilePath!, Batch[0].Snapshot().Span);
             else WriteTogether(Batch);
             Pending.Clear();
             if (!LastCommitSucceeded) Log.Info("Progress is saved again.");
@@ -112,7 +112,7 @@ public static class SaveCommit
     /// <summary>Drops <paramref name="file"/>'s unsaved changes (a store put out of use).</summary>
     public static void Forget(ISavedFile file) => Pending.Remove(file);
 
-    private static void Write(string path, byte[] contents)
+    private static void Write(string path, ReadOnlySpan<byte> contents)
     {
         DataPaths.WriteAtomically(path, contents);
         FilesWritten++;
@@ -127,7 +127,7 @@ public static class SaveCommit
     private static void WriteTogether(List<ISavedFile> files)
     {
         var folder = Path.GetDirectoryName(files[0].FilePath!)!;
-        var contents = new byte[files.Count][];
+        var contents = new ReadOnlyMemory<byte>[files.Count];
         for (int i = 0; i < files.Count; i++)
         {
             contents[i] = files[i].Snapshot();
@@ -137,11 +137,11 @@ public static class SaveCommit
         var journal = Path.Combine(folder, JournalName);
         DataPaths.WriteAtomically(journal, JournalBytes(files, contents));
         PauseAfterWrite();
-        for (int i = 0; i < files.Count; i++) Write(files[i].FilePath!, contents[i]);
+        for (int i = 0; i < files.Count; i++) Write(files[i].FilePath!, contents[i].Span);
         File.Delete(journal);
     }
 
-    private static byte[] JournalBytes(List<ISavedFile> files, byte[][] contents)
+    private static byte[] JournalBytes(List<ISavedFile> files, ReadOnlyMemory<byte>[] contents)
     {
         using var ms = new MemoryStream();
         using (var w = new Utf8JsonWriter(ms))
@@ -152,7 +152,7 @@ public static class SaveCommit
             {
                 w.WriteStartObject();
                 w.WriteString("name", Path.GetFileName(files[i].FilePath!));
-                w.WriteBase64String("contents", contents[i]);
+                w.WriteBase64String("contents", contents[i].Span);
                 w.WriteEndObject();
             }
             w.WriteEndArray();

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using Engine;
 
@@ -48,7 +49,75 @@ public sealed class DataHandler : SingeltonBase<DataHandler>, ISavedFile
 
     bool ISavedFile.CanWrite => _canWrite;
 
-    byte[] ISavedFile.Snapshot() => JsonSerializer.SerializeToUtf8Bytes(inGameData, Json);
+    // The record is written after every kill, so it is written by hand into a buffer and writer kept for
+    // the next save, in the layout the serializer reads back (the field names as keys, indented).
+    private readonly ArrayBufferWriter<byte> _buffer = new(1024);
+    private Utf8JsonWriter? _writer;
+
+    ReadOnlyMemory<byte> ISavedFile.Snapshot()
+    {
+        _buffer.ResetWrittenCount();
+        if (_writer is null) _writer = new Utf8JsonWriter(_buffer, new JsonWriterOptions { Indented = true });
+        else _writer.Reset(_buffer);
+        Write(_writer, inGameData);
+        _writer.Flush();
+        return _buffer.WrittenMemory;
+    }
+
+    private static void Write(Utf8JsonWriter w, DATA d)
+    {
+        w.WriteStartObject();
+        w.WriteString(Keys.PlayerName, d.PlayerName);
+        w.WriteNumber(Keys.Coins, d.Coins);
+        w.WriteNumber(Keys.diamonds, d.diamonds);
+        w.WriteNumber(Keys.VC, d.VC);
+        w.WriteNumber(Keys.DestroyTrafficCars, d.DestroyTrafficCars);
+        w.WriteNumber(Keys.Kill30Enemies, d.Kill30Enemies);
+        w.WriteNumber(Keys.QuillexKill30Enemies, d.QuillexKill30Enemies);
+        w.WriteNumber(Keys.JetKills20, d.JetKills20);
+        w.WriteNumber(Keys.MechBattleModePlay10Times, d.MechBattleModePlay10Times);
+        w.WriteNumber(Keys.Total5000Score, d.Total5000Score);
+        w.WriteNumber(Keys._500kmDistance, d._500kmDistance);
+        w.WriteNumber(Keys._20RingsWithJet, d._20RingsWithJet);
+        w.WriteNumber(Keys.DriveMonsterTruck3min, d.DriveMonsterTruck3min);
+        w.WriteNumber(Keys.Play10LevelsCareerMode, d.Play10LevelsCareerMode);
+        if (d.AchievementsClaimStatus is null) w.WriteNull(Keys.AchievementsClaimStatus);
+        else
+        {
+            w.WriteStartArray(Keys.AchievementsClaimStatus);
+            foreach (var claim in d.AchievementsClaimStatus) w.WriteNumberValue(claim);
+            w.WriteEndArray();
+        }
+        w.WriteNumber(Keys.VCCoinsForButton1, d.VCCoinsForButton1);
+        w.WriteNumber(Keys.VCCoinsForButton2, d.VCCoinsForButton2);
+        w.WriteNumber(Keys.VCCoinsForButton3, d.VCCoinsForButton3);
+        w.WriteNumber(Keys.VCCoinsForButton4, d.VCCoinsForButton4);
+        w.WriteEndObject();
+    }
+
+    // The record's keys, encoded once.
+    private static class Keys
+    {
+        public static readonly JsonEncodedText PlayerName = JsonEncodedText.Encode(nameof(DATA.PlayerName));
+        public static readonly JsonEncodedText Coins = JsonEncodedText.Encode(nameof(DATA.Coins));
+        public static readonly JsonEncodedText diamonds = JsonEncodedText.Encode(nameof(DATA.diamonds));
+        public static readonly JsonEncodedText VC = JsonEncodedText.Encode(nameof(DATA.VC));
+        public static readonly JsonEncodedText DestroyTrafficCars = JsonEncodedText.Encode(nameof(DATA.DestroyTrafficCars));
+        public static readonly JsonEncodedText Kill30Enemies = JsonEncodedText.Encode(nameof(DATA.Kill30Enemies));
+        public static readonly JsonEncodedText QuillexKill30Enemies = JsonEncodedText.Encode(nameof(DATA.QuillexKill30Enemies));
+        public static readonly JsonEncodedText JetKills20 = JsonEncodedText.Encode(nameof(DATA.JetKills20));
+        public static readonly JsonEncodedText MechBattleModePlay10Times = JsonEncodedText.Encode(nameof(DATA.MechBattleModePlay10Times));
+        public static readonly JsonEncodedText Total5000Score = JsonEncodedText.Encode(nameof(DATA.Total5000Score));
+        public static readonly JsonEncodedText _500kmDistance = JsonEncodedText.Encode(nameof(DATA._500kmDistance));
+        public static readonly JsonEncodedText _20RingsWithJet = JsonEncodedText.Encode(nameof(DATA._20RingsWithJet));
+        public static readonly JsonEncodedText DriveMonsterTruck3min = JsonEncodedText.Encode(nameof(DATA.DriveMonsterTruck3min));
+        public static readonly JsonEncodedText Play10LevelsCareerMode = JsonEncodedText.Encode(nameof(DATA.Play10LevelsCareerMode));
+        public static readonly JsonEncodedText AchievementsClaimStatus = JsonEncodedText.Encode(nameof(DATA.AchievementsClaimStatus));
+        public static readonly JsonEncodedText VCCoinsForButton1 = JsonEncodedText.Encode(nameof(DATA.VCCoinsForButton1));
+        public static readonly JsonEncodedText VCCoinsForButton2 = JsonEncodedText.Encode(nameof(DATA.VCCoinsForButton2));
+        public static readonly JsonEncodedText VCCoinsForButton3 = JsonEncodedText.Encode(nameof(DATA.VCCoinsForButton3));
+        public static readonly JsonEncodedText VCCoinsForButton4 = JsonEncodedText.Encode(nameof(DATA.VCCoinsForButton4));
+    }
 
     /// <summary>
     /// Reads the record; a missing file starts fresh, an unparsable one is kept aside as ".bad" and starts

@@ -1,0 +1,66 @@
+using System.Text.Json;
+using Engine;
+
+namespace Shell.Tests.Economy;
+
+public class RecordWriteTests
+{
+    public static TheoryData<string?, int, int[]?> Records => new()
+    {
+        { "Player", 1000, new int[DATA.GoalCount] },
+        { "Quote \" back\\slash <tag> & é 日本", int.MinValue, new[] { 1, 0, 1, 0, 0, 0, 0, 0, 0, 1 } },
+        { null, int.MaxValue, null },
+        { "", -1, new[] { 1 } },
+    };
+
+    // The record is written by hand; the file must stay what the serializer made and reads back.
+    [Theory]
+    [MemberData(nameof(Records))]
+    public void TheWrittenRecord_IsByteForByteWhatTheSerializerWrites(string? name, int value, int[]? claims)
+    {
+        using var f = new StoreFixture();
+        var handler = DataHandler.Instance!;
+        var d = handler.inGameData;
+        d.PlayerName = name!;
+        d.Coins = value;
+        d.VC = value / 2;
+        d.Kill30Enemies = 31;
+        d._500kmDistance = value;
+        d._20RingsWithJet = 3;
+        d.AchievementsClaimStatus = claims!;
+        d.VCCoinsForButton4 = 4;
+        var options = new JsonSerializerOptions { IncludeFields = true, WriteIndented = true };
+        var expected = JsonSerializer.SerializeToUtf8Bytes(d, options);
+        ISavedFile file = handler;
+        Assert.Equal(expected, file.Snapshot().ToArray());
+        // And again from the reused buffer, after a longer record was written into it.
+        d.PlayerName = new string('x', 3000);
+        file.Snapshot();
+        d.PlayerName = name!;
+        Assert.Equal(expected, file.Snapshot().ToArray());
+    }
+
+    [Fact]
+    public void SavingTheRecordAfterEachKill_CostsOnlyTheFileHandle()
+    {
+        using var f = new StoreFixture();
+        var h = AchievementsAndVCHandler.Instance!;
+        // A kill raises a counter in play; the record is written at the end of that frame.
+        void Kill()
+        {
+            h.Kill30Enemies++;
+            f.Host.Step();
+        }
+        for (int i = 0; i < 20; i++) Kill();
+        long written = SaveCommit.FilesWritten;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++) Kill();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(50, SaveCommit.FilesWritten - written);
+        // The open file's handle is the one object a save makes (64 bytes here); the record's text and
+        // its buffers are reused. Serialising through reflection cost about 5,700 bytes a save.
+        Assert.InRange(bytes / 50, 0, 128);
+        f.NewGame();
+        Assert.Equal(70, AchievementsAndVCHandler.Instance!.Kill30Enemies);
+    }
+}
