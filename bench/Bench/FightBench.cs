@@ -35,6 +35,7 @@ public sealed class FightBench : IBenchmark
         Measure(output, "a power every 2 s", level, powers);
         // The same again, now that every power, its effects and the coin burst have played once.
         Measure(output, "a power every 2 s, each used before", level, powers);
+        level.ProbeByType(output, Frames, "a power every 2 s, each used before", i => UsePower(powers, i));
         output.WriteLine($"kills: {m.totalRobotsKilled}, cars destroyed: {m.totalCarsDestroyed}, points: {m.pointsScored}");
         output.WriteLine($"errors logged by components: {level.Host.Runtime.ErrorCount}");
     }
@@ -44,15 +45,17 @@ public sealed class FightBench : IBenchmark
         PowerAnimations.SpinAttack, PowerAnimations.SuperFlyHit, PowerAnimations.PickUp, PowerAnimations.HammerAttack,
     };
 
+    private static void UsePower(PowersHandler? powers, int frame)
+    {
+        if (powers == null || frame % 120 != 0) return;
+        int k = frame / 120 % (PowerCycle.Length + 1);
+        if (k == PowerCycle.Length) powers.TriggerSuperKick();
+        else powers.TriggerSuperPower(PowerCycle[k]);
+    }
+
     private static void Measure(TextWriter output, string label, LevelRun level, PowersHandler? powers)
     {
-        var f = level.TimeFrames(Frames, i =>
-        {
-            if (powers == null || i % 120 != 0) return;
-            int k = i / 120 % (PowerCycle.Length + 1);
-            if (k == PowerCycle.Length) powers.TriggerSuperKick();
-            else powers.TriggerSuperPower(PowerCycle[k]);
-        });
+        var f = level.TimeFrames(Frames, i => UsePower(powers, i));
         level.Check(humans: true, vehicles: true, dragons: false, steady: false);
         // The powers kill the enemies; the steady fight must have kept each kind.
         var flight = SceneObject.Find(FightBuilder.DragonPathName)?.GetComponent<DragonFlight>();

@@ -159,7 +159,7 @@ internal sealed class LevelRun
 
     /// <summary>Runs <paramref name="frames"/> frames and prints which component types' hooks allocated; what is left
     /// over comes from the engine's systems.</summary>
-    public void ProbeByType(TextWriter output, int frames, string what)
+    public void ProbeByType(TextWriter output, int frames, string what, Action<int>? beforeFrame = null)
     {
         // Sized up front so the probe's own bookkeeping does not count in the figures.
         var byType = new Dictionary<Type, long>(256);
@@ -170,7 +170,11 @@ internal sealed class LevelRun
             byType[t] = byType.GetValueOrDefault(t) + b;
         };
         long before = GC.GetAllocatedBytesForCurrentThread();
-        Run(frames);
+        for (int i = 0; i < frames; i++)
+        {
+            beforeFrame?.Invoke(i);
+            Step();
+        }
         long all = GC.GetAllocatedBytesForCurrentThread() - before;
         HookList.AllocationProbe = null;
         output.WriteLine($"allocation by component over {frames} frames of {what}: {all} bytes in all");

@@ -13,7 +13,28 @@ namespace Engine;
 public static class EffectPool
 {
     [PerRun] private static readonly Dictionary<SceneObject, Stack<PooledEffect>> Free = new(ReferenceEqualityComparer.Instance);
+    [PerRun] private static readonly Dictionary<SceneObject, int> Made = new(ReferenceEqualityComparer.Instance);
     [PerRun] private static int _generation = -1;
+
+    /// <summary>
+    /// Makes copies of <paramref name="template"/> now, put away, until the pool has made <paramref name="copies"/>
+    /// of it in all, so the first plays in the level only show them. Meant for the scene's load (see
+    /// <see cref="IPlaysPooledEffects"/>); asking again for the same number makes nothing.
+    /// </summary>
+    public static void Warm(SceneObject? template, int copies = 1)
+    {
+        if (template is null || !EngineObject.Exists(template)) return;
+        var free = FreeOf(template);
+        int made = Made.GetValueOrDefault(template);
+        for (; made < copies; made++)
+        {
+            var copy = EngineObject.Instantiate(template);
+            var effect = copy.AddComponent<PooledEffect>();
+            copy.SetActive(false);
+            free.Push(effect);
+        }
+        Made[template] = made;
+    }
 
     /// <summary>
     /// Shows a copy of <paramref name="template"/> at a world pose for <paramref name="lifetime"/> seconds of game
@@ -27,6 +48,7 @@ public static class EffectPool
         {
             var made = EngineObject.Instantiate(template, position, rotation, parent);
             made.AddComponent<PooledEffect>().Begin(FreeOf(template), lifetime, detach: parent is not null);
+            Counted(template);
             return made;
         }
         var o = pooled.gameObject;
@@ -47,6 +69,7 @@ public static class EffectPool
         {
             var made = EngineObject.Instantiate(template, parent);
             made.AddComponent<PooledEffect>().Begin(FreeOf(template), lifetime, detach: false);
+            Counted(template);
             return made;
         }
         var o = pooled.gameObject;
@@ -75,11 +98,14 @@ public static class EffectPool
         return null;
     }
 
+    private static void Counted(SceneObject template) => Made[template] = Made.GetValueOrDefault(template) + 1;
+
     private static Stack<PooledEffect> FreeOf(SceneObject template)
     {
         if (_generation != SceneManager.Generation)
         {
             Free.Clear();
+            Made.Clear();
             _generation = SceneManager.Generation;
         }
         if (!Free.TryGetValue(template, out var free)) Free[template] = free = new Stack<PooledEffect>(4);

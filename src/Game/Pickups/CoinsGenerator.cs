@@ -9,7 +9,7 @@ namespace Game;
 /// start point on the play screen and fly to the coin counter, with a chime each. The first generator
 /// created or run is <see cref="instance"/>.
 /// </summary>
-public sealed class CoinsGenerator : Component
+public sealed class CoinsGenerator : Component, IPlaysPooledEffects
 {
     private const int CoinsPerBurst = 5;
     /// <summary>Seconds of the counter backdrop's pulse as the coins arrive.</summary>
@@ -72,6 +72,9 @@ public sealed class CoinsGenerator : Component
     {
         if (instance == null) instance = this;
     }
+
+    // A burst shows its coins one after another, each for its whole flight: a burst's worth covers it.
+    void IPlaysPooledEffects.WarmEffects() => EffectPool.Warm(coin, CoinsPerBurst);
 
     protected override void OnDestroyed()
     {

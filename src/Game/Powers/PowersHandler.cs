@@ -13,7 +13,7 @@ namespace Game;
 /// step. The spin, fly-hit and pick-up powers end by a timer instead. The same component collects the
 /// pick-ups the robot walks into. Animation events reach it only when it sits on the animator's object.
 /// </summary>
-public sealed partial class PowersHandler : Component
+public sealed partial class PowersHandler : Component, IPlaysPooledEffects
 {
     // Shared reach and strength of the strikes.
     public const float StrikeRadius = 15f;
@@ -85,6 +85,8 @@ public sealed partial class PowersHandler : Component
         animator ??= GetComponent<Animator>() ?? GetComponentInChildren<Animator>(true);
         audioSource ??= GetComponent<AudioSource>();
     }
+
+    void IPlaysPooledEffects.WarmEffects() => EffectPool.Warm(superKickParticles);
 
     protected override void OnFirstRun()
     {

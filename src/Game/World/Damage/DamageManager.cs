@@ -9,7 +9,7 @@ namespace Game;
 /// and the player's forms. A death reports itself to the play manager once, plays its effect and
 /// removes (or, for the player, sets on fire) the object.
 /// </summary>
-public class DamageManager : Component
+public class DamageManager : Component, IPlaysPooledEffects
 {
     private const float ThrownDeathDelay = 4f;
     private const float EnemyEffectHeight = 3f;
@@ -50,6 +50,17 @@ public class DamageManager : Component
     protected override void OnCreated()
     {
         effectnumber = Effect is { Length: > 0 } ? Rng.Range(0, Effect.Length) : 0;
+        // Objects the level makes in play (the population's cars) warm their effects when they first appear;
+        // after the first of a kind this finds the copies already made.
+        ((IPlaysPooledEffects)this).WarmEffects();
+    }
+
+    // The death blasts (which one is picked per object when it is made) and the traffic car's wreck.
+    void IPlaysPooledEffects.WarmEffects()
+    {
+        if (Effect is not null)
+            foreach (var e in Effect) EffectPool.Warm(e);
+        if (isTrafficCar) EffectPool.Warm(destroyedCar);
     }
 
     /// <summary>A plain hit of <paramref name="damage"/> points.</summary>
