@@ -31,6 +31,8 @@ public static class EffectPool
             var copy = EngineObject.Instantiate(template);
             var effect = copy.AddComponent<PooledEffect>();
             copy.SetActive(false);
+            var systems = copy.GetComponentsInChildren<ParticleSystem>(true);
+            for (int i = 0; i < systems.Length; i++) systems[i].SizePool();
             free.Push(effect);
         }
         Made[template] = made;
@@ -96,6 +98,17 @@ public static class EffectPool
             return effect;
         }
         return null;
+    }
+
+    /// <summary>Run when a scene has been built: every component of it that plays pooled effects warms them.</summary>
+    internal static void WarmForScene()
+    {
+        var players = EngineObject.FindObjectsOfType<IPlaysPooledEffects>(includeInactive: true);
+        for (int i = 0; i < players.Count; i++)
+        {
+            try { players[i].WarmEffects(); }
+            catch (Exception e) when (players[i] is Component c) { Runtime.ReportException(c, e); }
+        }
     }
 
     private static void Counted(SceneObject template) => Made[template] = Made.GetValueOrDefault(template) + 1;

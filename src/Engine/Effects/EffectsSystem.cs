@@ -38,19 +38,9 @@ public sealed class EffectsSystem : EngineSystem
 
     protected internal override void FrameStart() => TakeUpAwakes();
 
-    /// <summary>
-    /// Warms the effect pool for every component of the scene that plays pooled effects, then sizes the pool of
-    /// every particle system of the scene (shown or not, the pool's copies with them), so no first play or
-    /// first emission in play allocates.
-    /// </summary>
+    /// <summary>Sizes the pool of every particle system of the scene (shown or not), so no first emission in play allocates one.</summary>
     protected internal override void SceneBuilt()
     {
-        var players = EngineObject.FindObjectsOfType<IPlaysPooledEffects>(includeInactive: true);
-        for (int i = 0; i < players.Count; i++)
-        {
-            try { players[i].WarmEffects(); }
-            catch (Exception e) when (players[i] is Component c) { Runtime.ReportException(c, e); }
-        }
         var all = EngineObject.FindObjectsOfType<ParticleSystem>(includeInactive: true);
         for (int i = 0; i < all.Count; i++) all[i].SizePool();
     }

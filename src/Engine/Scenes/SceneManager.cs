@@ -145,6 +145,7 @@ public static class SceneManager
         {
             Log.Error($"Building scene {e.Name} failed: {ex}");
         }
+        EffectPool.WarmForScene();
         rt.SceneBuilt();
         sceneLoaded?.Invoke(activeScene);
     }

@@ -100,4 +100,42 @@ public class EffectPoolTests
         Assert.True(EngineObject.Exists(fresh));
         Assert.True(fresh.activeSelf);
     }
+
+    private sealed class Blaster : Component, IPlaysPooledEffects
+    {
+        public SceneObject? blast;
+        public void WarmEffects() => EffectPool.Warm(blast, 2);
+    }
+
+    [Fact]
+    public void ACopyWarmedWhileTheSceneLoads_IsWhatTheFirstPlaysShow_WithoutAllocating()
+    {
+        var host = new HeadlessHost();
+        SceneObject? template = null;
+        SceneManager.Register("Warm pool", 902, () =>
+        {
+            template = SparkTemplate();
+            // On a hidden object: its component has not even been created when the scene is done.
+            var hidden = new SceneObject("hidden form");
+            hidden.SetActive(false);
+            hidden.AddComponent<Blaster>().blast = template;
+        });
+        SceneManager.LoadScene("Warm pool");
+        host.RunFrames(5);
+        Assert.Equal(2, EngineObject.FindObjectsOfType<PooledEffect>(includeInactive: true).Count);
+        EffectPool.Warm(template, 2);
+        Assert.Equal(2, EngineObject.FindObjectsOfType<PooledEffect>(includeInactive: true).Count);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var a = EffectPool.Play(template!, Vector3.Zero, Quaternion.Identity, 0.5f);
+        var b = EffectPool.Play(template!, Vector3.One, Quaternion.Identity, 0.5f);
+        host.RunFrames(5);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.NotSame(a, b);
+        Assert.True(a.GetComponent<ParticleSystem>()!.particleCount > 0);
+        Assert.True(b.GetComponent<ParticleSystem>()!.particleCount > 0);
+        // A third at once is made then, as without warming.
+        EffectPool.Play(template!, Vector3.Zero, Quaternion.Identity, 0.5f);
+        Assert.Equal(3, EngineObject.FindObjectsOfType<PooledEffect>(includeInactive: true).Count);
+    }
 }
