@@ -174,4 +174,58 @@ public sealed class CustomizerPanelTests : GameScenesTest
         Assert.Equal(worksCamber, Preferences.GetFloat("Street Racer_FrontCamber", float.NaN), 3);
         Assert.Equal(0, Preferences.GetInt("Street Racer_WheelModel", -1));
     }
+    private static bool Shown(string name) => SceneObject.Find(name) is { activeInHierarchy: true };
+
+    [Fact]
+    public void TheOpenMenusTab_IsTheOneMarked_AndNoneIsWhenItIsClosedAgain()
+    {
+        Garage();
+        var marks = EngineObject.FindObjectOfType<GarageMarks>()!;
+        string[] tabs = { "WheelsMenuButton", "ConfigurationMenuButton", "AssistancesMenuButton", "ColorsMenuButton" };
+        // Open, another, the same again (which closes it): the marked tab and its bar follow the open menu.
+        foreach (var (click, open) in new[] { (-1, 0), (3, 3), (1, 1), (1, -1), (2, 2) })
+        {
+            if (click >= 0) Click(tabs[click]);
+            _host.Step();
+            Assert.Equal(open, marks.openTab);
+            for (int i = 0; i < tabs.Length; i++)
+            {
+                Assert.Equal(i == open, marks.tabBars[i].activeSelf);
+                Assert.Equal(i == open ? marks.openTabColour : marks.tabColour, marks.tabFaces[i].color);
+            }
+        }
+    }
+
+    [Fact]
+    public void TheColourTheCarWears_IsRinged_AfterAClick_AndAfterReset()
+    {
+        Garage();
+        Click("ColorsMenuButton");
+        _host.Step();
+        // The car as built wears its own grey smoke and warm headlights, none of the swatches: no ring.
+        for (int i = 0; i < 6; i++) Assert.False(Shown($"HeadlightColour{i} Ring") || Shown($"SmokeColour{i} Ring"), $"swatch {i} ringed");
+        Click("HeadlightColour2");
+        Click("SmokeColour4");
+        _host.Step();
+        for (int i = 0; i < 6; i++)
+        {
+            Assert.Equal(i == 2, Shown($"HeadlightColour{i} Ring"));
+            Assert.Equal(i == 4, Shown($"SmokeColour{i} Ring"));
+        }
+        // RESET gives white smoke and white headlights, the first swatch of each row.
+        Click("ResetButton");
+        _host.Step();
+        Assert.True(Shown("SmokeColour0 Ring") && Shown("HeadlightColour0 Ring") && !Shown("HeadlightColour2 Ring") && !Shown("SmokeColour4 Ring"));
+    }
+
+    [Theory]
+    [InlineData(0.6f, 0.8f, 1f, 1)]
+    [InlineData(0.61f, 0.79f, 1f, 1)]
+    [InlineData(0.65f, 0.8f, 1f, -1)]
+    [InlineData(1f, 1f, 1f, 0)]
+    public void ASwatchMatches_AColourWithinTheTolerance(float r, float g, float b, int found)
+    {
+        var swatches = new[] { Color.white, new Color(0.6f, 0.8f, 1f) };
+        Assert.Equal(found, GarageMarks.Find(swatches, new Color(r, g, b), 0.02f));
+    }
 }

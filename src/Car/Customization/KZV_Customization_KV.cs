@@ -297,9 +297,8 @@ public static class KZV_Customization_KV
         Preferences.SetString(n + DrivetrainModeKey, car._wheelTypeChoise.ToString());
         Preferences.SetFloat(n + GearShiftingThresholdKey, car.gearShiftingThreshold);
         Preferences.SetFloat(n + ClutchingThresholdKey, car.clutchInertia);
-        if (FirstHeadlight(car) is { } headlight) PreferenceExtras.SetColor(n + HeadlightsColorKey, headlight.color);
-        if (car.RearLeftWheelCollider is { allWheelParticles.Count: > 0 } smoky)
-            PreferenceExtras.SetColor(n + WheelsSmokeColorKey, smoky.allWheelParticles[0].main.startColor.color);
+        if (HeadlightsColor(car) is { } headlights) PreferenceExtras.SetColor(n + HeadlightsColorKey, headlights);
+        if (SmokeColor(car) is { } smoke) PreferenceExtras.SetColor(n + WheelsSmokeColorKey, smoke);
         PreferenceExtras.SetBool(n + ABSKey, car.ABS);
         PreferenceExtras.SetBool(n + ESPKey, car.ESP);
         PreferenceExtras.SetBool(n + TCSKey, car.TCS);
@@ -470,6 +469,13 @@ public static class KZV_Customization_KV
 
     private static WheelCollider? Collider(KZV_WheelCollider_KV? wheel) =>
         wheel is null ? null : wheel._wheelCollider ?? wheel.GetComponent<WheelCollider>();
+
+    /// <summary>The colour the car's headlights shine, or null when it has none.</summary>
+    public static Color? HeadlightsColor(KZV_CarControllerV3_KV car) => FirstHeadlight(car)?.color;
+
+    /// <summary>The colour of the tyre smoke, as the rear left wheel throws it; null when that wheel has no smoke.</summary>
+    public static Color? SmokeColor(KZV_CarControllerV3_KV car) =>
+        car.RearLeftWheelCollider is { allWheelParticles.Count: > 0 } smoky ? smoky.allWheelParticles[0].main.startColor.color : null;
 
     private static Light? FirstHeadlight(KZV_CarControllerV3_KV car)
     {

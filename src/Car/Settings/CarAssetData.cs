@@ -10,6 +10,8 @@ public static class CarAssetData
 {
     /// <summary>The physic materials of the grounds the wheels know; entry 0 of the table, the road, is the default ground.</summary>
     public const string AsphaltName = "Asphalt", GrassName = "Grass", SandName = "Sand";
+    /// <summary>How many times over the tyre marks' alpha is drawn (capped at full).</summary>
+    public const float SkidmarkAlphaScale = 1.8f;
 
     public static void RegisterAll()
     {
@@ -60,12 +62,21 @@ public static class CarAssetData
         return template;
     }
 
-    /// <summary>The skid-mark manager's template: dark rubber whose strength is the vertex alpha of each mark.</summary>
+    /// <summary>
+    /// The skid-mark manager's template: dark rubber whose strength is the vertex alpha of each mark. A hard slide
+    /// gives marks of about half strength, which on asphalt read as no more than a shadow; the alpha is drawn
+    /// <see cref="SkidmarkAlphaScale"/> times over, so such a slide leaves a near-black band and a light slip a grey one.
+    /// </summary>
     private static KZV_Skidmarks_KV SkidmarksManager()
     {
         var template = SceneObject.CreateTemplate("Skidmarks Manager");
         var renderer = template.AddComponent<MeshRenderer>();
-        renderer.sharedMaterial = new Material("Skidmarks", new Color(0.04f, 0.04f, 0.04f, 0.85f)) { transparent = true, unlit = true };
+        renderer.sharedMaterial = new Material("Skidmarks", new Color(0.02f, 0.02f, 0.02f, 1f))
+        {
+            transparent = true,
+            unlit = true,
+            alphaScale = SkidmarkAlphaScale,
+        };
         return template.AddComponent<KZV_Skidmarks_KV>();
     }
 

@@ -13,5 +13,6 @@ internal struct DrawItem
     public Vector3 emission;
     public int layer;
     public bool unlit;
+    public float alphaScale;
     public float sortDistance;
 }

@@ -15,9 +15,10 @@ internal sealed unsafe class LitProgram : IDisposable
     /// <summary>The camera pass whose values the program holds.</summary>
     public int pass;
 
-    private readonly int _sunDirection, _sunColor, _ambient, _emission, _unlit, _viewPos, _fogColor, _fogParams;
+    private readonly int _sunDirection, _sunColor, _ambient, _emission, _unlit, _alphaScale, _viewPos, _fogColor, _fogParams;
     private readonly int _pointCount, _pointPosRange, _pointColor, _pointSpot;
     private Vector3 _lastEmission;
+    private float _lastAlphaScale;
     private int _lastUnlit;
     private int _lastLights, _lastLightsPass;
 
@@ -30,6 +31,7 @@ internal sealed unsafe class LitProgram : IDisposable
         _ambient = Location("ambient");
         _emission = Location("emission");
         _unlit = Location("unlit");
+        _alphaScale = Location("alphaScale");
         _viewPos = Location("viewPos");
         _fogColor = Location("fogColor");
         _fogParams = Location("fogParams");
@@ -53,6 +55,7 @@ internal sealed unsafe class LitProgram : IDisposable
     private void Forget()
     {
         _lastEmission = new Vector3(float.NaN);
+        _lastAlphaScale = float.NaN;
         _lastUnlit = -1;
         _lastLights = -1;
         _lastLightsPass = -1;
@@ -69,8 +72,13 @@ internal sealed unsafe class LitProgram : IDisposable
     }
 
     /// <summary>Per-draw surface switches; skipped when unchanged.</summary>
-    public void SetSurface(bool unlit, Vector3 emission)
+    public void SetSurface(bool unlit, Vector3 emission, float alphaScale)
     {
+        if (alphaScale != _lastAlphaScale)
+        {
+            if (_alphaScale >= 0) Raylib.SetShaderValue(shader, _alphaScale, alphaScale, ShaderUniformDataType.Float);
+            _lastAlphaScale = alphaScale;
+        }
         int u = unlit ? 1 : 0;
         if (u != _lastUnlit)
         {

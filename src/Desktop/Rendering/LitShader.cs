@@ -42,6 +42,7 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 ambient;
         uniform vec3 emission;
         uniform int unlit;
+        uniform float alphaScale;
         """;
 
     private const string FogUniforms = """
@@ -64,7 +65,7 @@ internal sealed unsafe class LitShader : IDisposable
                 vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
                 c = base.rgb * (ambient + sunColor * max(dot(n, -sunDirection), 0.0)) + emission;
             }
-            fragColor = vec4(VertexFog(c, position - viewPos), base.a);
+            fragColor = vec4(VertexFog(c, position - viewPos), min(base.a * alphaScale, 1.0));
             fragEye = position - viewPos;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -130,7 +131,7 @@ internal sealed unsafe class LitShader : IDisposable
                 }
                 c = base.rgb * light + emission;
             }
-            finalColor = vec4(PixelFog(c, fragPosition - viewPos), base.a);
+            finalColor = vec4(PixelFog(c, fragPosition - viewPos), min(base.a * alphaScale, 1.0));
         }
         """;
 
@@ -244,9 +245,11 @@ internal sealed unsafe class LitShader : IDisposable
 
     /// <summary>
     /// Draws a mesh with a surface colour, lit per vertex or, with <paramref name="lights"/> set, per pixel
-    /// by those lights; <paramref name="smallFaces"/> when no face is larger than <see cref="VertexFogSize"/>.
+    /// by those lights; <paramref name="smallFaces"/> when no face is larger than <see cref="VertexFogSize"/>;
+    /// <paramref name="alphaScale"/> multiplies the drawn alpha (capped at 1).
     /// </summary>
-    public void Draw(in Raylib_cs.Mesh mesh, in Matrix4x4 model, Raylib_cs.Color color, bool unlit, Vector3 emission, int lights, bool smallFaces)
+    public void Draw(in Raylib_cs.Mesh mesh, in Matrix4x4 model, Raylib_cs.Color color, bool unlit, Vector3 emission, int lights, bool smallFaces,
+        float alphaScale = 1f)
     {
         var program = Use(lights != 0 && !unlit ? PixelLit : smallFaces ? VertexFog : PixelFog);
         if (program is null)
@@ -256,7 +259,7 @@ internal sealed unsafe class LitShader : IDisposable
         }
         else
         {
-            program.SetSurface(unlit, emission);
+            program.SetSurface(unlit, emission, alphaScale);
             if (program.pointLights) program.SetLights(this, lights);
         }
         if (_color.R != color.R || _color.G != color.G || _color.B != color.B || _color.A != color.A)

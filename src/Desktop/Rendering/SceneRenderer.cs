@@ -148,6 +148,7 @@ internal sealed class SceneRenderer : IDisposable
             emission = new Vector3(e.r, e.g, e.b),
             layer = r.gameObject.layer,
             unlit = material.unlit,
+            alphaScale = material.alphaScale,
         };
         if (material.transparent || color.a < 0.999f) _transparent.Add(item);
         else _opaque.Add(item);
@@ -263,7 +264,7 @@ internal sealed class SceneRenderer : IDisposable
         bool mirrored = !_bothFaces && item.model.GetDeterminant() < 0f;
         if (mirrored) Rlgl.DisableBackfaceCulling();
         _shader.Draw(item.gpu.mesh, item.model, item.color, item.unlit, item.emission, _shader.LightsReaching(item.centre, item.radius),
-            smallFaces: item.radius * 2f <= LitShader.VertexFogSize);
+            smallFaces: item.radius * 2f <= LitShader.VertexFogSize, item.alphaScale);
         if (mirrored) Rlgl.EnableBackfaceCulling();
         drawCalls++;
     }

@@ -21,6 +21,12 @@ public sealed class Material
     /// <summary>Drawn with alpha blending, after the opaque objects.</summary>
     public bool transparent { get; set; }
 
+    /// <summary>
+    /// Multiplies the drawn alpha of a transparent material (capped at 1), so a mesh whose vertices carry a faint
+    /// alpha, such as tyre marks, still reads against what is under it; 1 draws the alpha as it is.
+    /// </summary>
+    public float alphaScale { get; set; } = 1f;
+
     public Material(string name = "Material", Color? color = null)
     {
         this.name = name;
@@ -32,6 +38,7 @@ public sealed class Material
         name = source.name;
         unlit = source.unlit;
         transparent = source.transparent;
+        alphaScale = source.alphaScale;
         foreach (var p in source._colors) _colors[p.Key] = p.Value;
         foreach (var p in source._floats) _floats[p.Key] = p.Value;
         foreach (var p in source._offsets) _offsets[p.Key] = p.Value;

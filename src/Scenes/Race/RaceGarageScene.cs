@@ -32,6 +32,8 @@ public static class RaceGarageScene
     {
         Color.white, new(0.2f, 0.2f, 0.22f), new(0.95f, 0.25f, 0.2f), new(0.25f, 0.55f, 1f), new(0.3f, 0.9f, 0.4f), new(0.95f, 0.4f, 0.9f),
     };
+    /// <summary>The face of the tab whose menu is open.</summary>
+    private static readonly Color OpenTab = new(0.3f, 0.66f, 1f);
     private static readonly Color[] HeadlightColours =
     {
         Color.white, new(1f, 0.9f, 0.6f), new(0.6f, 0.8f, 1f), new(1f, 0.35f, 0.25f), new(0.5f, 1f, 0.5f), new(0.85f, 0.5f, 1f),
@@ -102,6 +104,8 @@ public static class RaceGarageScene
         var garage = screen.gameObject.AddComponent<RaceGarage>();
         garage.customizer = panel;
         garage.referenceCar = reference;
+        var marks = screen.gameObject.AddComponent<GarageMarks>();
+        marks.customizer = panel;
 
         var plate = UiBuild.Panel(screen, "Title Plate", TopLeft, new Vector2(160, -62), new Vector2(290, 100), new Color(0.07f, 0.09f, 0.15f, 0.92f), UiBuild.Rounded);
         UiBuild.Label(plate, "Title", "GARAGE", Center, new Vector2(0, 20), new Vector2(260, 50), 40, Accent, TextAnchor.MiddleLeft, bold: true);
@@ -112,7 +116,7 @@ public static class RaceGarageScene
         panel.wheelsMenu = WheelsMenu(board, panel);
         panel.configurationMenu = ConfigurationMenu(board, panel);
         panel.steeringAssistancesMenu = AssistancesMenu(board, panel);
-        panel.colorsMenu = ColoursMenu(board, panel);
+        panel.colorsMenu = ColoursMenu(board, panel, marks);
         panel.CloseAllMenus();
         panel.wheelsMenu.SetActive(true);
 
@@ -123,9 +127,11 @@ public static class RaceGarageScene
         for (int i = 0; i < 4; i++)
             tabButtons[i] = Button(screen, tabNames[i], tabs[i], TopRight, new Vector2(-560 + i * 154, -50), new Vector2(146, 56), panel,
                 nameof(KZV_CustomizerExample_KV.OpenMenu), Blue, 22, menus[i]);
+        MarkTabs(marks, tabButtons, menus);
 
         var repair = Button(screen, "RepairButton", "REPAIR", BottomRight, new Vector2(-560, 44), new Vector2(146, 60), panel, nameof(KZV_CustomizerExample_KV.RepairCar), Grey, 22);
         var reset = Button(screen, "ResetButton", "RESET", BottomRight, new Vector2(-406, 44), new Vector2(146, 60), garage, nameof(RaceGarage.ResetCar), Red, 22);
+        reset.onClick.AddPersistentListener(marks, nameof(GarageMarks.MarkColours));
         var save = Button(screen, "SaveButton", "SAVE", BottomRight, new Vector2(-252, 44), new Vector2(146, 60), garage, nameof(RaceGarage.Save), Green, 22);
         var back = Button(screen, "GarageBackButton", "BACK", BottomRight, new Vector2(-98, 44), new Vector2(146, 60), garage, nameof(RaceGarage.Back), Grey, 22);
         LinkRow(tabButtons);
@@ -225,12 +231,17 @@ public static class RaceGarageScene
         return menu;
     }
 
-    private static SceneObject ColoursMenu(Image board, KZV_CustomizerExample_KV panel)
+    private static SceneObject ColoursMenu(Image board, KZV_CustomizerExample_KV panel, GarageMarks marks)
     {
         var menu = Menu(board, "Colors Menu", "COLOURS");
         var m = menu.GetComponent<RectTransform>()!;
-        Swatches(m, "SmokeColour", "Tyre smoke", -95, SmokeColours, panel, nameof(KZV_CustomizerExample_KV.SetSmokeColorByColorPicker));
-        Swatches(m, "HeadlightColour", "Headlights", -190, HeadlightColours, panel, nameof(KZV_CustomizerExample_KV.SetHeadlightColorByColorPicker));
+        marks.rows = new[]
+        {
+            Swatches(m, "SmokeColour", "Tyre smoke", -95, SmokeColours, panel, nameof(KZV_CustomizerExample_KV.SetSmokeColorByColorPicker), marks,
+                KZV_Customization_KV.SmokeColor),
+            Swatches(m, "HeadlightColour", "Headlights", -190, HeadlightColours, panel, nameof(KZV_CustomizerExample_KV.SetHeadlightColorByColorPicker), marks,
+                KZV_Customization_KV.HeadlightsColor),
+        };
         BoundToggle(m, "PreviewSmokeToggle", "Show the smoke", 0, -444, panel, nameof(KZV_CustomizerExample_KV.TogglePreviewSmokeByToggle));
         BoundToggle(m, "PreviewFlameToggle", "Show the flame", 1, -444, panel, nameof(KZV_CustomizerExample_KV.TogglePreviewExhaustFlameByToggle));
         return menu;
@@ -316,18 +327,53 @@ public static class RaceGarageScene
         return field;
     }
 
-    private static void Swatches(RectTransform menu, string name, string caption, float y, Color[] colours, KZV_CustomizerExample_KV panel, string method)
+    /// <summary>A row of colour swatches, each with a ring (hidden) that marks it as the colour the car wears.</summary>
+    private static GarageMarks.SwatchRow Swatches(RectTransform menu, string name, string caption, float y, Color[] colours, KZV_CustomizerExample_KV panel,
+        string method, GarageMarks marks, Func<KZV_CarControllerV3_KV, Color?> current)
     {
         UiBuild.Label(menu, name + " Caption", caption, TopLeft, new Vector2(95, y), new Vector2(150, 34), 19, Soft, TextAnchor.MiddleLeft, bold: true);
         var buttons = new Selectable[colours.Length];
+        var rings = new SceneObject[colours.Length];
         for (int i = 0; i < colours.Length; i++)
         {
-            var face = UiBuild.Panel(menu, name + i, TopLeft, new Vector2(210 + i * 62, y), new Vector2(52, 52), colours[i], UiBuild.Rounded);
+            var at = new Vector2(210 + i * 62, y);
+            var ring = UiBuild.Panel(menu, name + i + " Ring", TopLeft, at, new Vector2(62, 62), Accent, UiBuild.Rounded);
+            ring.raycastTarget = false;
+            ring.gameObject.SetActive(false);
+            rings[i] = ring.gameObject;
+            var face = UiBuild.Panel(menu, name + i, TopLeft, at, new Vector2(52, 52), colours[i], UiBuild.Rounded);
             var swatch = face.gameObject.AddComponent<Button>();
             swatch.targetGraphic = face;
             swatch.onClick.AddPersistentListener(panel, method, colours[i]);
+            swatch.onClick.AddPersistentListener(marks, nameof(GarageMarks.MarkColours));
             buttons[i] = swatch;
         }
         LinkRow(buttons);
+        return new GarageMarks.SwatchRow { colours = colours, rings = rings, current = current };
+    }
+
+    /// <summary>
+    /// Gives each tab a bar beneath it, shown while its menu is open, and the open tab its own face. The focus stays on
+    /// the tab last clicked (or the first) whatever menu is open, so it no longer lightens a tab; hovering still does.
+    /// </summary>
+    private static void MarkTabs(GarageMarks marks, Button[] tabs, SceneObject[] menus)
+    {
+        var bars = new SceneObject[tabs.Length];
+        var faces = new Image[tabs.Length];
+        for (int i = 0; i < tabs.Length; i++)
+        {
+            var colors = tabs[i].colors;
+            colors.selectedColor = colors.normalColor;
+            tabs[i].colors = colors;
+            faces[i] = (Image)tabs[i].targetGraphic!;
+            var bar = UiBuild.Panel(tabs[i], "Open Bar", new Vector2(0.5f, 0f), new Vector2(0, 4), new Vector2(120, 6), Accent);
+            bar.raycastTarget = false;
+            bars[i] = bar.gameObject;
+        }
+        marks.tabFaces = faces;
+        marks.tabBars = bars;
+        marks.menus = menus;
+        marks.tabColour = faces[0].color;
+        marks.openTabColour = OpenTab;
     }
 }
