@@ -33,7 +33,7 @@ public static class RaceGarageScene
         Color.white, new(0.2f, 0.2f, 0.22f), new(0.95f, 0.25f, 0.2f), new(0.25f, 0.55f, 1f), new(0.3f, 0.9f, 0.4f), new(0.95f, 0.4f, 0.9f),
     };
     /// <summary>The face of the tab whose menu is open.</summary>
-    private static readonly Color OpenTab = new(0.3f, 0.66f, 1f);
+    private static readonly Color OpenTab = new(0.07f, 0.24f, 0.52f);
     private static readonly Color[] HeadlightColours =
     {
         Color.white, new(1f, 0.9f, 0.6f), new(0.6f, 0.8f, 1f), new(1f, 0.35f, 0.25f), new(0.5f, 1f, 0.5f), new(0.85f, 0.5f, 1f),
