@@ -38,6 +38,18 @@ internal static class Messages
     /// <summary>The methods the type itself declares, read once: every name looked up on it reads the same list.</summary>
     internal static MethodInfo[] DeclaredMethods(Type type) => Declared.GetOrAdd(type, static t => t.GetMethods(Flags | BindingFlags.DeclaredOnly));
 
+    /// <summary>
+    /// Reads the declared methods of every component type of the loaded scene (shown or hidden) and of their
+    /// base types, so the first message sent to one in play does not read them then (about 14 KB a type).
+    /// </summary>
+    internal static void ReadTypesOfScene()
+    {
+        var seen = new HashSet<Type>();
+        foreach (var c in EngineObject.FindObjectsOfType<Component>(includeInactive: true))
+            for (var t = c.GetType(); t != typeof(object) && seen.Add(t); t = t.BaseType!)
+                DeclaredMethods(t);
+    }
+
     private static bool SameParams(MethodInfo a, MethodInfo b)
     {
         var pa = a.GetParameters(); var pb = b.GetParameters();

@@ -146,6 +146,7 @@ public static class SceneManager
             Log.Error($"Building scene {e.Name} failed: {ex}");
         }
         EffectPool.WarmForScene();
+        Messages.ReadTypesOfScene();
         rt.SceneBuilt();
         sceneLoaded?.Invoke(activeScene);
     }
