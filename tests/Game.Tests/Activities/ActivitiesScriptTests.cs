@@ -8,11 +8,12 @@ namespace Game.Tests.Activities;
 /// The side activities' desktop script (scripts/activities.txt) played on the headless host with the
 /// desktop's fixed step, online with its placeholder ads, as the window plays it: the skydive intro lands
 /// the robot, the enemy cars are wrecked, the skateboard is ridden, the chair flown to the jet's pad, the
-/// jet through three fly rings and left over the harbour, where the robot swims and dives.
+/// jet through three fly rings and left beside the harbour, the boat taken from its pad and sailed, and left
+/// on the water, where the robot swims and dives.
 /// </summary>
 public sealed class ActivitiesScriptTests : IDisposable
 {
-    private const int MaxFrames = 7500;
+    private const int MaxFrames = 9000;
 
     public void Dispose()
     {
@@ -21,7 +22,7 @@ public sealed class ActivitiesScriptTests : IDisposable
     }
 
     [Fact]
-    public void TheActivitiesScript_LandsTheRobot_RidesTheBoard_TheChair_TheJetThroughThreeRings_AndSwims()
+    public void TheActivitiesScript_LandsTheRobot_RidesTheBoard_TheChair_TheJetThroughThreeRings_TheBoat_AndSwims()
     {
         using var run = new PlaySceneRun(MyWorkScene.Name, mode: 0, level: 0, online: true, intro: true);
         var player = ScriptPlayer.Load(Path.Combine(BoardsScriptTests.ScriptsFolder(), "activities.txt"));
@@ -33,6 +34,8 @@ public sealed class ActivitiesScriptTests : IDisposable
         var rings = SceneObject.Find("Fly Rings")!.GetComponent<FlyRingManager>()!;
         var walker = m.Robot.GetComponent<ThirdPersonController>()!;
         bool skated = false, chairFlew = false, swam = false, dived = false;
+        float sailed = 0f;
+        System.Numerics.Vector3? boatStart = null;
         for (int f = 0; f < MaxFrames && !player.finished; f++)
         {
             run.Frames(1);
@@ -40,6 +43,12 @@ public sealed class ActivitiesScriptTests : IDisposable
             chairFlew |= chair.isControllable && chair.flyingChair!.transform.position.Y > 10f;
             swam |= walker.isSwimming;
             dived |= walker.isSwimming && m.Robot.transform.position.Y < MyWorkLayout.harbourFloor + 1f;
+            var boat = m.boatVehicle!;
+            if (boat.activeInHierarchy && boat.GetComponent<BoatFloat>()!.afloat)
+            {
+                boatStart ??= boat.transform.position;
+                sailed = MathF.Max(sailed, System.Numerics.Vector3.Distance(boatStart.Value, boat.transform.position));
+            }
         }
         run.Frames(2);
 
@@ -49,6 +58,7 @@ public sealed class ActivitiesScriptTests : IDisposable
         Assert.True(chairFlew, "the chair never flew");
         Assert.Equal(0, EngineObject.FindObjectsOfType<EnemyCar>().Count(c => !c.isDead));
         for (int i = 0; i < 3; i++) Assert.False(rings.flyRings[i].activeSelf, $"ring {i + 1} was not flown through");
+        Assert.True(sailed > 30f, $"the boat sailed {sailed} m");
         Assert.True(swam, "the robot never swam");
         Assert.True(dived, "the robot never dived to the basin's floor");
         Assert.False(m.isFailed);
