@@ -158,10 +158,7 @@ internal static class CombatRangeFlight
 
     internal static ProjectileWeaponUnit Launcher(SceneObject module, string name, Vector3 position, Projectile template)
     {
-        var go = new SceneObject(name, module.transform);
-        go.transform.localPosition = position;
-        var unit = go.AddComponent<ProjectileWeaponUnit>();
-        unit.Reset();
+        var unit = CombatRangeScene.Placed<ProjectileWeaponUnit>(module.transform, name, position);
         unit.projectileTemplate = template;
         unit.usePoolManager = true;
         unit.addLauncherVelocityToProjectile = true;

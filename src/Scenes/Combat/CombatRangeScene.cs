@@ -150,12 +150,19 @@ public static class CombatRangeScene
         return c;
     }
 
+    /// <summary>A child object of <paramref name="parent"/> at a local position, carrying one component given its editor reset.</summary>
+    internal static T Placed<T>(Transform parent, string name, Vector3 position) where T : Component, new()
+    {
+        var go = new SceneObject(name, parent);
+        go.transform.localPosition = position;
+        var c = go.AddComponent<T>();
+        c.Reset();
+        return c;
+    }
+
     internal static ModuleMount Mount(SceneObject root, string name, Vector3 position, ModuleType type)
     {
-        var go = new SceneObject(name, root.transform);
-        go.transform.localPosition = position;
-        var mount = go.AddComponent<ModuleMount>();
-        mount.Reset();
+        var mount = Placed<ModuleMount>(root.transform, name, position);
         mount.label = mount.m_ID = name;
         mount.specifyMountableTypes = true;
         mount.mountableTypes.Add(type);
