@@ -340,12 +340,24 @@ public sealed partial class MainManager
         SetText(highScoreText, "High Score = " + Preferences.GetInt(HighScoreKey, 0));
     }
 
+    /// <summary>
+    /// An enemy car's beam wears down the vehicle health, which fails the level at 0. The bar shows the
+    /// robot's health as its other hits leave it; so that it never shows more than the player has left, it
+    /// shows the lower of the two (<see cref="ShownHealth"/>), and the level fails when the bar runs out.
+    /// </summary>
     public void ReducePlayerHealth(float val)
     {
-        if (PlayerHealthObj != null) PlayerHealthObj.value -= val;
         carHealth -= val;
+        if (PlayerHealthObj != null)
+        {
+            var health = Robot != null ? Robot.GetComponent<CharacterHealth>() : null;
+            PlayerHealthObj.value = health is not null ? ShownHealth(health.currentHealth) : PlayerHealthObj.value - val;
+        }
         if (carHealth <= 0f) LevelFailed();
     }
+
+    /// <summary>What the health bar shows for the robot's <paramref name="health"/>: the lower of it and the vehicle health.</summary>
+    public float ShownHealth(float health) => MathF.Min(health, MathF.Max(carHealth, 0f));
 
     // ----- pause and the end-panel buttons -----
 

@@ -203,6 +203,36 @@ public class SceneFightTests
         Assert.Empty(run.Errors);
     }
 
+    [Fact]
+    public void TheHealthBar_ShowsTheLowerOfTheRobotsHealthAndTheBeamWornVehicleHealth_SoTheLevelFailsWhenItRunsOut()
+    {
+        using var run = StartFight();
+        var m = run.Manager;
+        var robot = m.Robot!;
+        var health = robot.GetComponent<CharacterHealth>()!;
+        var car = ParkEnemyCar(robot.transform, 12f);
+        run.Host.RunUntil(() => car.canFire, 120);
+        run.Frames(10);
+        Assert.True(m.carHealth < 100f);
+        Assert.Equal(m.carHealth, m.PlayerHealthObj!.value, 3);
+
+        // A shot from an enemy robot refreshes the bar from the robot's health: it must not jump back up.
+        robot.GetComponent<DamageManager>()!.ApplyDamage(new CharacterDamage(1));
+        Assert.Equal(MathF.Min(health.currentHealth, m.carHealth), m.PlayerHealthObj.value, 3);
+        Assert.True(m.PlayerHealthObj.value < 99f, $"the bar shows {m.PlayerHealthObj.value} after the beam");
+
+        // Hits that take the robot below the vehicle health show the robot's.
+        robot.GetComponent<DamageManager>()!.ApplyDamage(new CharacterDamage(60));
+        Assert.Equal(health.currentHealth, m.PlayerHealthObj.value, 3);
+
+        // The beam alone runs the bar out, and the level fails with it.
+        health.ChangeHealth(health.maxHealth);
+        run.Host.RunUntil(() => m.isFailed, 600);
+        Assert.True(m.isFailed, "the level did not fail under the beam");
+        Assert.Equal(0f, m.PlayerHealthObj.value, 3);
+        Assert.True(health.currentHealth > 0f);
+    }
+
     private static EnemyCar ParkEnemyCar(Transform robot, float distance)
     {
         var at = robot.position + robot.forward * distance;

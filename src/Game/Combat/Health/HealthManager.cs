@@ -180,7 +180,9 @@ public sealed class HealthManager : Component
         var h = HealthOf(form);
         if (h is null) return;
         hud.maxValue = h.maxHealth;
-        hud.value = h.currentHealth;
+        // The enemy cars' beams wear down a health of their own; the bar shows the lower of the two.
+        var manager = MainManager.instance;
+        hud.value = manager != null ? manager.ShownHealth(h.currentHealth) : h.currentHealth;
     }
 
     private bool IsBoundInScene(CharacterHealth health)
