@@ -192,7 +192,37 @@ public sealed class KV_PlayerHandler : Component
         trafficCombo = 0;
         game!.raceCamera?.Shake(1f);
         int allowed = KV_VellrunProperties.Instance?._minimumCollisionForGameOver ?? 3;
-        if (collisions >= Math.Max(1, allowed)) game.OnGameOver();
+        if (collisions < Math.Max(1, allowed)) return;
+        ShedPieces();
+        game.OnGameOver();
+    }
+
+    /// <summary>Speed (m/s) at which a wreck's piece is knocked off outwards, and upwards.</summary>
+    public float pieceKnock = 3f, pieceLift = 2.5f;
+
+    /// <summary>
+    /// The wrecked car sheds its loose pieces (bumper, door): each leaves the car with its speed and a knock
+    /// outwards, tumbles onto the road (never into the car it came off) and is gone 1.5 s later.
+    /// </summary>
+    public void ShedPieces()
+    {
+        var body = GetComponent<Rigidbody>();
+        var hull = GetComponent<Collider>();
+        var centre = transform.position;
+        foreach (var piece in GetComponentsInChildren<CarDestructionScript>())
+        {
+            if (piece.enabled) continue;
+            var outwards = piece.transform.position - centre;
+            outwards.Y = 0f;
+            outwards = outwards.LengthSquared() > 1e-6f ? System.Numerics.Vector3.Normalize(outwards) : transform.forward;
+            piece.enabled = true;
+            var box = piece.gameObject.AddComponent<BoxCollider>();
+            if (hull is not null) Physics.IgnoreCollision(box, hull);
+            var rb = piece.gameObject.AddComponent<Rigidbody>();
+            rb.mass = 15f;
+            rb.velocity = (body?.velocity ?? default) + outwards * pieceKnock + System.Numerics.Vector3.UnitY * pieceLift;
+            rb.angularVelocity = System.Numerics.Vector3.Cross(System.Numerics.Vector3.UnitY, outwards) * 4f;
+        }
     }
 
     /// <summary>The run's money: distance, near misses, seconds at high speed and against the traffic, each by its multiplier.</summary>

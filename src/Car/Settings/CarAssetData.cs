@@ -50,6 +50,7 @@ public static class CarAssetData
         // The lamps throw their light on the road through projectors; the body leans without a joint.
         useLightProjectorForLightingEffect = true,
         projector = LightProjector(),
+        projectorIgnoreLayer = Layers.Mask(Layers.CarBody),
         dontUseChassisJoint = true,
     };
 

@@ -53,6 +53,7 @@ internal static class LightGatherer
             into.pointSpot[slot] = l.type == LightType.Spot
                 ? new Vector4(Handedness.ToRightHanded(l.transform.forward), MathF.Cos(l.spotAngle * 0.5f * Maths.Deg2Rad))
                 : new Vector4(0f, 0f, 0f, -2f);
+            into.pointIgnoreLayers[slot] = 0;
         }
         if (slots == 0 || fx is null) return;
         // Projectors share the slots as cones whose reach is stored negative: the shader lights with them
@@ -72,6 +73,7 @@ internal static class LightGatherer
             into.pointPosRange[slot] = new Vector4(Handedness.ToRightHanded(pos), -reach);
             into.pointColor[slot] = colour;
             into.pointSpot[slot] = new Vector4(Handedness.ToRightHanded(p.transform.forward), MathF.Cos(Maths.Clamp(p.fieldOfView, 1f, 179f) * 0.5f * Maths.Deg2Rad));
+            into.pointIgnoreLayers[slot] = p.ignoreLayers;
         }
     }
 

@@ -20,4 +20,6 @@ internal sealed class LightSet
     public readonly Vector3[] pointColor = new Vector3[LitShader.MaxPointLights];
     /// <summary>xyz the way a spot light shines, w the cosine of half its cone; w = -2 for a point light.</summary>
     public readonly Vector4[] pointSpot = new Vector4[LitShader.MaxPointLights];
+    /// <summary>The layers each slot's light does not reach (a projector's ignore layers; 0 for a light).</summary>
+    public readonly int[] pointIgnoreLayers = new int[LitShader.MaxPointLights];
 }

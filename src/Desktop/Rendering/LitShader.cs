@@ -177,6 +177,7 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly Vector4[] _lightPos = new Vector4[MaxPointLights];
     private readonly Vector3[] _lightColor = new Vector3[MaxPointLights];
     private readonly Vector4[] _lightSpot = new Vector4[MaxPointLights];
+    private readonly int[] _lightIgnoreLayers = new int[MaxPointLights];
     private int _lightCount;
 
     // The lights reaching one draw, packed for upload.
@@ -210,6 +211,7 @@ internal sealed unsafe class LitShader : IDisposable
             _lightPos[i] = lights.pointPosRange[i];
             _lightColor[i] = lights.pointColor[i];
             _lightSpot[i] = lights.pointSpot[i];
+            _lightIgnoreLayers[i] = lights.pointIgnoreLayers[i];
         }
         _fogColor = new Vector4(fog.color, 1f);
         (_fogKind, _fogParams) = !fog.enabled ? (FogOff, Vector2.Zero) : fog.mode switch
@@ -229,13 +231,15 @@ internal sealed unsafe class LitShader : IDisposable
     }
 
     /// <summary>
-    /// The lights of this pass that reach a sphere, as a bit mask; a draw with none is lit per vertex.
+    /// The lights of this pass that reach a sphere on <paramref name="layer"/>, as a bit mask; a draw with none is lit
+    /// per vertex.
     /// </summary>
-    public int LightsReaching(Vector3 centre, float radius)
+    public int LightsReaching(Vector3 centre, float radius, int layer)
     {
         int mask = 0;
         for (int i = 0; i < _lightCount; i++)
         {
+            if (Engine.LayerMask.Contains(_lightIgnoreLayers[i], layer)) continue;
             var p = _lightPos[i];
             float reach = MathF.Abs(p.W) + radius;
             if (Vector3.DistanceSquared(new Vector3(p.X, p.Y, p.Z), centre) < reach * reach) mask |= 1 << i;

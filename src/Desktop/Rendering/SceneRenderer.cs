@@ -215,7 +215,7 @@ internal sealed class SceneRenderer : IDisposable
             {
                 // Static scenery: vertex colours carry the surface colour.
                 var b = batches[~index];
-                _shader.Draw(b.mesh, Matrix4x4.Identity, White, false, Vector3.Zero, _shader.LightsReaching(b.centre, b.radius), smallFaces: true);
+                _shader.Draw(b.mesh, Matrix4x4.Identity, White, false, Vector3.Zero, _shader.LightsReaching(b.centre, b.radius, b.layer), smallFaces: true);
                 drawCalls++;
             }
             else DrawItem(_opaque[index]);
@@ -263,7 +263,7 @@ internal sealed class SceneRenderer : IDisposable
         // A mirroring scale turns the winding around; draw both faces rather than lose the front ones.
         bool mirrored = !_bothFaces && item.model.GetDeterminant() < 0f;
         if (mirrored) Rlgl.DisableBackfaceCulling();
-        _shader.Draw(item.gpu.mesh, item.model, item.color, item.unlit, item.emission, _shader.LightsReaching(item.centre, item.radius),
+        _shader.Draw(item.gpu.mesh, item.model, item.color, item.unlit, item.emission, _shader.LightsReaching(item.centre, item.radius, item.layer),
             smallFaces: item.radius * 2f <= LitShader.VertexFogSize, item.alphaScale);
         if (mirrored) Rlgl.EnableBackfaceCulling();
         drawCalls++;

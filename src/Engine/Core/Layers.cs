@@ -28,6 +28,13 @@ public static class Layers
     public const int CameraBlocker = 10;
     public const string CameraBlockerName = "CameraBlocker";
 
+    /// <summary>
+    /// The drawn parts of a race car (body, glass, driver). Its own lamps' projectors leave this layer out, so a lamp
+    /// lights the road and the cars around it, never the car it sits on. No collider lies on it.
+    /// </summary>
+    public const int CarBody = 11;
+    public const string CarBodyName = "CarBody";
+
     /// <summary>The mask of one layer.</summary>
     public static int Mask(int layer) => 1 << layer;
 }

@@ -14,6 +14,9 @@ public sealed class Projector : Component
     /// <summary>Layers it does not reach.</summary>
     public int ignoreLayers;
 
+    /// <summary>Whether its light falls on a surface of <paramref name="layer"/>.</summary>
+    public bool Reaches(int layer) => !LayerMask.Contains(ignoreLayers, layer);
+
     protected override void OnEnabled() => Runtime.Current.GetSystem<EffectsSystem>().projectors.Add(this);
 
     protected override void OnDisabled() => Runtime.Current.GetSystem<EffectsSystem>().projectors.Remove(this);

@@ -37,10 +37,13 @@ public static class RaceCarBuilder
 
         var model = new SceneObject("Body", root.transform);
         Primitives.Create(PrimitiveShape.Cube, "Chassis", model.transform, new Vector3(0f, 0.1f, 0f), BodySize, bodyColour);
-        Primitives.Create(PrimitiveShape.Cube, "Cabin", model.transform, new Vector3(0f, 0.62f, -0.25f), new Vector3(1.6f, 0.45f, 2.1f), new Color(0.15f, 0.18f, 0.22f));
+        Cabin(model.transform, bodyColour);
         Primitives.Create(PrimitiveShape.Cube, "Spoiler", model.transform, new Vector3(0f, 0.55f, -2.05f), new Vector3(1.7f, 0.08f, 0.35f), bodyColour * 0.7f);
         Lamps(model.transform);
         Exhaust(model.transform);
+        var driver = Driver(model.transform);
+        LoosePieces(model.transform, bodyColour);
+        SetLayer(model.transform, Layers.CarBody);
         Shadow(root.transform);
         new SceneObject("Hood Camera", root.transform).AddComponent<KZV_HoodCamera_KV>().transform.localPosition = HoodCamera;
         Mirror(root.transform);
@@ -56,6 +59,12 @@ public static class RaceCarBuilder
         car.engineClipOff = AudioClip.CreateTone("Engine Off", 90f, 1f, Waveform.Triangle, 0.3f);
         car.engineClipIdle = AudioClip.CreateTone("Engine Idle", 55f, 1f, Waveform.Square, 0.2f);
         car.hornClip = AudioClip.CreateTone("Horn", 420f, 0.6f, Waveform.Square, 0.3f);
+        var character = root.AddComponent<KZV_CharacterController_KV>();
+        character.animator = driver;
+        character.driverSteeringParameter = DriverSteering;
+        character.driverShiftingGearParameter = DriverShiftingGear;
+        character.driverDangerParameter = DriverDanger;
+        character.driverReversingParameter = DriverReversing;
 
         var holder = new SceneObject("Wheel Colliders", root.transform);
         var models = new SceneObject("Wheel Models", root.transform);
@@ -194,6 +203,146 @@ public static class RaceCarBuilder
         cam.nearClipPlane = 0.5f;
         cam.farClipPlane = 90f;
         go.AddComponent<KZV_Mirror_KV>();
+    }
+
+    /// <summary>A cabin of tinted glass, roof included, between two roof rails, so the driver shows from the chase camera.</summary>
+    private static void Cabin(Transform body, Color bodyColour)
+    {
+        var glass = Primitives.Create(PrimitiveShape.Cube, "Cabin", body, new Vector3(0f, 0.62f, -0.25f), new Vector3(1.6f, 0.45f, 2.1f), CabinGlass);
+        glass.GetComponent<MeshRenderer>()!.sharedMaterial.transparent = true;
+        var rail = bodyColour * 0.85f;
+        rail.a = 1f;
+        foreach (float side in new[] { -1f, 1f })
+            Primitives.Create(PrimitiveShape.Cube, "Roof Rail", body, new Vector3(side * 0.76f, 0.86f, -0.3f), new Vector3(0.1f, 0.04f, 1.7f), rail);
+    }
+
+    // ----- the driver -----
+
+    /// <summary>The driver's animator parameters: the car's driver component sets them, the figure's pose reads them.</summary>
+    public const string DriverSteering = "Steering", DriverShiftingGear = "ShiftingGear", DriverDanger = "Danger", DriverReversing = "Reversing";
+    /// <summary>The driver's hips in the body, on the left seat.</summary>
+    public static readonly Vector3 DriverSeat = new(-0.4f, 0.25f, -0.3f);
+    /// <summary>The figure's size: large enough to read from the chase camera, his helmet still under the roof.</summary>
+    public const float DriverScale = 1.2f;
+    /// <summary>How far the steering wheel turns at full lock, degrees.</summary>
+    public const float SteeringWheelTurn = 90f;
+
+    private static readonly Color CabinGlass = new(0.12f, 0.15f, 0.2f, 0.4f), Suit = new(0.92f, 0.92f, 0.95f), Helmet = new(0.95f, 0.8f, 0.1f),
+        Glove = new(0.1f, 0.1f, 0.12f), Trim = new(0.12f, 0.12f, 0.13f);
+
+    /// <summary>
+    /// The driver: a torso, a helmeted head and two arms reaching the steering wheel, posed from the animator's four
+    /// parameters. The wheel turns with the steering and the arms with it; shifting takes the right hand to the lever,
+    /// danger makes him flinch back with his arms up, reversing turns him round to look back over his shoulder.
+    /// </summary>
+    private static Animator Driver(Transform body)
+    {
+        var driver = new SceneObject("Driver", body);
+        driver.transform.localPosition = DriverSeat;
+        driver.transform.localScale = new Vector3(DriverScale);
+        var t = driver.transform;
+        Primitives.Create(PrimitiveShape.Cube, "Seat", t, new Vector3(0f, 0.1f, -0.16f), new Vector3(0.44f, 0.24f, 0.08f), Trim);
+
+        var torso = new SceneObject("Torso", t).transform;
+        Primitives.Create(PrimitiveShape.Cube, "Jacket", torso, new Vector3(0f, 0.14f, 0f), new Vector3(0.34f, 0.28f, 0.2f), Suit);
+        var head = new SceneObject("Head", torso).transform;
+        head.localPosition = new Vector3(0f, 0.3f, 0f);
+        Primitives.Create(PrimitiveShape.Sphere, "Helmet", head, new Vector3(0f, 0.08f, 0f), new Vector3(0.19f, 0.19f, 0.19f), Helmet);
+        Primitives.Create(PrimitiveShape.Cube, "Visor", head, new Vector3(0f, 0.08f, 0.075f), new Vector3(0.14f, 0.06f, 0.06f), Trim);
+
+        var wheel = new SceneObject("Steering Wheel", t).transform;
+        wheel.localPosition = new Vector3(0f, 0.22f, 0.4f);
+        wheel.localRotation = Rotation.Euler(-20f, 0f, 0f);
+        Primitives.Create(PrimitiveShape.Cylinder, "Rim", wheel, Vector3.Zero, new Vector3(0.3f, 0.025f, 0.3f), Trim, eulerAngles: new Vector3(90f, 0f, 0f));
+        Primitives.Create(PrimitiveShape.Cube, "Spoke", wheel, new Vector3(0f, 0f, -0.015f), new Vector3(0.28f, 0.035f, 0.02f), Suit);
+        var column = new SceneObject("Steering Column", t).transform;
+        Primitives.Create(PrimitiveShape.Cube, "Column", column, new Vector3(0f, 0.19f, 0.5f), new Vector3(0.05f, 0.05f, 0.2f), Trim);
+
+        var lever = new Vector3(0.3f, 0.3f, 0.2f);
+        Primitives.Create(PrimitiveShape.Cube, "Gear Lever", t, lever - new Vector3(0f, 0.09f, 0f), new Vector3(0.03f, 0.18f, 0.03f), Trim);
+        Primitives.Create(PrimitiveShape.Sphere, "Gear Knob", t, lever, new Vector3(0.06f, 0.06f, 0.06f), Suit);
+
+        var leftHand = wheel.localPosition + Vector3.Transform(new Vector3(-0.13f, 0f, 0f), wheel.localRotation);
+        var rightHand = wheel.localPosition + Vector3.Transform(new Vector3(0.13f, 0f, 0f), wheel.localRotation);
+        var leftArm = Arm(torso, "Left Arm", new Vector3(-0.19f, 0.25f, 0f), leftHand);
+        var rightArm = Arm(torso, "Right Arm", new Vector3(0.19f, 0.25f, 0f), rightHand);
+
+        var controller = new AnimatorController("Driver");
+        controller.AddParameter(DriverSteering, AnimatorControllerParameterType.Float);
+        controller.AddParameter(DriverShiftingGear, AnimatorControllerParameterType.Bool);
+        controller.AddParameter(DriverDanger, AnimatorControllerParameterType.Bool);
+        controller.AddParameter(DriverReversing, AnimatorControllerParameterType.Bool);
+        var animator = driver.AddComponent<Animator>();
+        animator.runtimeAnimatorController = controller;
+        var pose = driver.AddComponent<AnimatorPose>();
+        pose.animator = animator;
+
+        // Full right lock: the wheel turns clockwise, the left hand rises and the right one drops with the rim.
+        int steer = pose.AddFloatChannel(DriverSteering);
+        pose.AddTurn(steer, wheel, Vector3.UnitZ, SteeringWheelTurn);
+        pose.AddTurn(steer, leftArm, Vector3.UnitX, -16f);
+        pose.AddTurn(steer, rightArm, Vector3.UnitX, 16f);
+        pose.AddTurn(steer, head, Vector3.UnitY, 15f);
+
+        int shift = pose.AddBoolChannel(DriverShiftingGear, 0.12f);
+        var (axis, degrees) = ArmTurnTowards(torso, rightArm, lever);
+        pose.AddTurn(shift, rightArm, axis, degrees);
+
+        int danger = pose.AddBoolChannel(DriverDanger, 0.08f);
+        pose.AddTurn(danger, torso, Vector3.UnitX, -14f);
+        pose.AddTurn(danger, head, Vector3.UnitX, 20f);
+        pose.AddTurn(danger, leftArm, Vector3.UnitX, -35f);
+        pose.AddTurn(danger, rightArm, Vector3.UnitX, -35f);
+
+        int reversing = pose.AddBoolChannel(DriverReversing, 0.35f);
+        pose.AddTurn(reversing, torso, Vector3.UnitY, 25f);
+        pose.AddTurn(reversing, head, Vector3.UnitY, 95f);
+        return animator;
+    }
+
+    /// <summary>An arm from the shoulder to the hand, pointing along its bone's forward axis.</summary>
+    private static Transform Arm(Transform torso, string name, Vector3 shoulder, Vector3 hand)
+    {
+        var arm = new SceneObject(name, torso).transform;
+        arm.localPosition = shoulder;
+        var reach = hand - shoulder;
+        float length = reach.Length();
+        arm.localRotation = Rotation.LookRotation(reach / length);
+        Primitives.Create(PrimitiveShape.Cube, "Sleeve", arm, new Vector3(0f, 0f, length * 0.5f), new Vector3(0.08f, 0.08f, length), Suit);
+        Primitives.Create(PrimitiveShape.Sphere, "Glove", arm, new Vector3(0f, 0f, length), new Vector3(0.08f, 0.08f, 0.08f), Glove);
+        return arm;
+    }
+
+    /// <summary>The turn, in the arm's rest frame, that points it from the wheel at <paramref name="target"/> (in the driver's frame).</summary>
+    private static (Vector3 axis, float degrees) ArmTurnTowards(Transform torso, Transform arm, Vector3 target)
+    {
+        var reach = Vector3.Normalize(target - (torso.localPosition + arm.localPosition));
+        var turn = Quaternion.Inverse(arm.localRotation) * Rotation.FromToRotation(Vector3.Transform(Vector3.UnitZ, arm.localRotation), reach) * arm.localRotation;
+        turn = Quaternion.Normalize(turn);
+        float half = MathF.Acos(Maths.Clamp(turn.W, -1f, 1f));
+        float sin = MathF.Sin(half);
+        if (sin < 1e-4f) return (Vector3.UnitX, 0f);
+        return (new Vector3(turn.X, turn.Y, turn.Z) / sin, 2f * half * Maths.Rad2Deg);
+    }
+
+    // ----- the pieces a wreck sheds -----
+
+    /// <summary>The front bumper and the driver's door: they stay on until the car is wrecked, then come off.</summary>
+    private static void LoosePieces(Transform body, Color bodyColour)
+    {
+        var trim = bodyColour * 0.8f;
+        trim.a = 1f;
+        Piece(body, "Front Bumper", new Vector3(0f, -0.12f, BodySize.Z * 0.5f + 0.07f), new Vector3(BodySize.X + 0.04f, 0.18f, 0.12f), trim);
+        Piece(body, "Left Door", new Vector3(-BodySize.X * 0.5f - 0.03f, 0.17f, -0.25f), new Vector3(0.05f, 0.42f, 1.25f), bodyColour);
+    }
+
+    private static void Piece(Transform body, string name, Vector3 at, Vector3 size, Color colour) =>
+        Primitives.Create(PrimitiveShape.Cube, name, body, at, size, colour).AddComponent<CarDestructionScript>().enabled = false;
+
+    private static void SetLayer(Transform t, int layer)
+    {
+        t.gameObject.layer = layer;
+        for (int i = 0; i < t.childCount; i++) SetLayer(t.GetChild(i), layer);
     }
 
     /// <summary>A live car from the template, standing on the road at <paramref name="position"/> facing +Z.</summary>
