@@ -10,7 +10,8 @@ namespace Bench;
 /// Race cars on a flat highway: N cars of the race car builder in lanes, full throttle, stepping at 50 Hz (one
 /// frame per physics step). Times each step (the cars' frame and physics work and the physics world) and counts
 /// the bytes allocated per step, first while the cars pull away through their gears, then at speed, then while they
-/// slide on the handbrake laying skid marks, for N = 10, 100 and 400; at speed and sliding every car has its lights on.
+/// slide on the handbrake laying skid marks, for N = 10, 100 and 400; at speed and sliding every car has its lights on,
+/// and every car's driver is posed from his animator each frame (the slide turns every steering wheel to full lock).
 /// </summary>
 public sealed class CarsBench : IBenchmark
 {
@@ -120,8 +121,10 @@ public sealed class CarsBench : IBenchmark
         for (int i = 0; i < sliding; i++) host.Step(Step);
         long steadyBytes = GC.GetAllocatedBytesForCurrentThread() - steadyBefore;
         output.WriteLine($"-- {count} cars sliding (2 s): step {slideTime.Elapsed.TotalMilliseconds / sliding:0.000} ms mean, allocated per step: {(double)slideBytes / sliding:0} bytes; " +
-                         $"skid-mark sections laid per step {(double)laid / sliding:0}, quads drawn {marks.quadCount}; lamps lit {LitLamps(cars)}; the next 2 s: {(double)steadyBytes / sliding:0} bytes per step");
+                         $"skid-mark sections laid per step {(double)laid / sliding:0}, quads drawn {marks.quadCount}; lamps lit {LitLamps(cars)}; the next 2 s: {(double)steadyBytes / sliding:0} bytes per step; " +
+                         $"drivers at full lock {DriversAtFullLock(cars)}");
         if (laid == 0) throw new BenchmarkFailed("the sliding cars laid no skid marks");
+        if (DriversAtFullLock(cars) < count) throw new BenchmarkFailed("a driver did not turn his wheel with the car's steering");
     }
 
     /// <summary>Lamps shining at more than a quarter of full strength (the brake lights glow at 0.3 with the beams on).</summary>
@@ -132,6 +135,16 @@ public sealed class CarsBench : IBenchmark
             foreach (var lamp in car.GetComponentsInChildren<KZV_Light_KV>())
                 if (lamp.light is { } l && l.enabled && l.intensity > 0.25f) lit++;
         return lit;
+    }
+
+    /// <summary>Drivers whose steering wheel has turned most of the way to the right (its top pointing across the car).</summary>
+    private static int DriversAtFullLock(KZV_CarControllerV3_KV[] cars)
+    {
+        int turned = 0;
+        foreach (var car in cars)
+            foreach (var t in car.GetComponentsInChildren<Transform>())
+                if (t.name == "Steering Wheel" && car.transform.InverseTransformDirection(t.up).X > 0.9f) turned++;
+        return turned;
     }
 
     /// <summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Scenes;
 
@@ -88,5 +89,34 @@ public sealed class RaceRunTests : GameScenesTest
         attack.run.timeLeft = 0.5f;
         for (int i = 0; i < 60; i++) _host.Step();
         Assert.True(attack.isGameOver);
+    }
+
+    [Fact]
+    public void Wreck_ShedsTheBumperAndTheDoorAtTheThirdCrash_AndTheyAreGone1point5SecondsLater()
+    {
+        var game = Race();
+        var run = game.run!;
+        var car = game.player!.transform;
+        var pieces = car.GetComponentsInChildren<CarDestructionScript>();
+        Assert.Equal(new[] { "Front Bumper", "Left Door" }, pieces.Select(p => p.name).Order());
+        for (int crash = 0; crash < 2; crash++)
+        {
+            run.Crash();
+            for (int i = 0; i < 70; i++) _host.Step();
+        }
+        Assert.All(pieces, p => Assert.True(p.transform.IsChildOf(car), p.name + " came off before the wreck"));
+
+        run.Crash();
+        Assert.True(game.isGameOver);
+        Assert.All(pieces, p => Assert.Null(p.transform.parent));
+        var offCar = pieces.Select(p => car.InverseTransformPoint(p.transform.position)).ToArray();
+        _host.RunSeconds(1.4f);
+        for (int i = 0; i < pieces.Length; i++)
+        {
+            Assert.False(pieces[i].IsDestroyed);
+            Assert.True(Vector3.Distance(offCar[i], car.InverseTransformPoint(pieces[i].transform.position)) > 0.5f, pieces[i].name + " did not fly off");
+        }
+        _host.RunSeconds(0.2f);
+        Assert.All(pieces, p => Assert.True(p.IsDestroyed));
     }
 }

@@ -104,6 +104,7 @@ public static class RaceCarBuilder
         car.FrontRightWheelTransform = wheelModels[1];
         car.RearLeftWheelTransform = wheelModels[2];
         car.RearRightWheelTransform = wheelModels[3];
+        SetLayer(models.transform, Layers.CarBody);
         return root;
     }
 
@@ -187,6 +188,7 @@ public static class RaceCarBuilder
         r.sharedMaterial.transparent = true;
         r.sharedMaterial.unlit = true;
         r.castShadows = false;
+        shadow.layer = Layers.CarBody;
         shadow.AddComponent<KZV_ShadowRotConst_KV>();
     }
 
@@ -224,6 +226,8 @@ public static class RaceCarBuilder
     public static readonly Vector3 DriverSeat = new(-0.4f, 0.25f, -0.3f);
     /// <summary>The figure's size: large enough to read from the chase camera, his helmet still under the roof.</summary>
     public const float DriverScale = 1.2f;
+    /// <summary>The way from the right shoulder down to the gear knob, in the driver's frame.</summary>
+    private static readonly Vector3 LeverReach = new(0.13f, -0.05f, 0.25f);
     /// <summary>How far the steering wheel turns at full lock, degrees.</summary>
     public const float SteeringWheelTurn = 90f;
 
@@ -258,14 +262,16 @@ public static class RaceCarBuilder
         var column = new SceneObject("Steering Column", t).transform;
         Primitives.Create(PrimitiveShape.Cube, "Column", column, new Vector3(0f, 0.19f, 0.5f), new Vector3(0.05f, 0.05f, 0.2f), Trim);
 
-        var lever = new Vector3(0.3f, 0.3f, 0.2f);
-        Primitives.Create(PrimitiveShape.Cube, "Gear Lever", t, lever - new Vector3(0f, 0.09f, 0f), new Vector3(0.03f, 0.18f, 0.03f), Trim);
-        Primitives.Create(PrimitiveShape.Sphere, "Gear Knob", t, lever, new Vector3(0.06f, 0.06f, 0.06f), Suit);
-
         var leftHand = wheel.localPosition + Vector3.Transform(new Vector3(-0.13f, 0f, 0f), wheel.localRotation);
         var rightHand = wheel.localPosition + Vector3.Transform(new Vector3(0.13f, 0f, 0f), wheel.localRotation);
         var leftArm = Arm(torso, "Left Arm", new Vector3(-0.19f, 0.25f, 0f), leftHand);
-        var rightArm = Arm(torso, "Right Arm", new Vector3(0.19f, 0.25f, 0f), rightHand);
+        var rightShoulder = new Vector3(0.19f, 0.25f, 0f);
+        var rightArm = Arm(torso, "Right Arm", rightShoulder, rightHand);
+
+        // The gear knob sits on the console between the seats, just where the right hand reaches down to.
+        var lever = rightShoulder + Vector3.Normalize(LeverReach) * Vector3.Distance(rightShoulder, rightHand);
+        Primitives.Create(PrimitiveShape.Cube, "Gear Lever", t, lever - new Vector3(0f, 0.06f, 0f), new Vector3(0.03f, 0.12f, 0.03f), Trim);
+        Primitives.Create(PrimitiveShape.Sphere, "Gear Knob", t, lever, new Vector3(0.06f, 0.06f, 0.06f), Suit);
 
         var controller = new AnimatorController("Driver");
         controller.AddParameter(DriverSteering, AnimatorControllerParameterType.Float);
@@ -279,7 +285,7 @@ public static class RaceCarBuilder
 
         // Full right lock: the wheel turns clockwise, the left hand rises and the right one drops with the rim.
         int steer = pose.AddFloatChannel(DriverSteering);
-        pose.AddTurn(steer, wheel, Vector3.UnitZ, SteeringWheelTurn);
+        pose.AddTurn(steer, wheel, Vector3.UnitZ, -SteeringWheelTurn);
         pose.AddTurn(steer, leftArm, Vector3.UnitX, -16f);
         pose.AddTurn(steer, rightArm, Vector3.UnitX, 16f);
         pose.AddTurn(steer, head, Vector3.UnitY, 15f);
