@@ -59,7 +59,7 @@ public sealed class DriverTests
     }
 
     [Fact]
-    public void Crash_MakesHimFlinchBackWithHisArmsUp_ForAMoment()
+    public void Crash_MakesHimFlinchBackWithHisArmsUp_ForAMoment_AndDentsTheBodyNotHim()
     {
         var car = _game.Car();
         var wall = new SceneObject("Wall");
@@ -67,6 +67,10 @@ public sealed class DriverTests
         wall.AddComponent<BoxCollider>().size = new Vector3(6f, 2f, 1f);
         _game.Steps(2);
         var torso = Part(car, "Torso");
+        var chassis = Part(car, "Chassis").GetComponent<MeshRenderer>()!.mesh!;
+        var chassisBefore = (Vector3[])chassis.vertices.Clone();
+        var driverMeshes = Part(car, "Driver").GetComponentsInChildren<MeshRenderer>().Select(r => r.mesh!).ToArray();
+        var driverBefore = driverMeshes.Select(m => (Vector3[])m.vertices.Clone()).ToArray();
         var leftHand = Part(car, "Left Arm").GetChild(1);
         float restHand = car.transform.InverseTransformPoint(leftHand.position).Y;
 
@@ -81,6 +85,8 @@ public sealed class DriverTests
         }
         Assert.True(mostBack < -0.2f, "the torso leaned back to " + mostBack);
         Assert.True(highestHand > restHand + 0.05f, "the hand rose to " + highestHand);
+        Assert.NotEqual(chassisBefore, chassis.vertices);
+        for (int i = 0; i < driverMeshes.Length; i++) Assert.Equal(driverBefore[i], driverMeshes[i].vertices);
 
         car.rigid.velocity = Vector3.Zero;
         _game.Seconds(1f);

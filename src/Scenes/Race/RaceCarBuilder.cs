@@ -105,6 +105,7 @@ public static class RaceCarBuilder
         car.RearLeftWheelTransform = wheelModels[2];
         car.RearRightWheelTransform = wheelModels[3];
         SetLayer(models.transform, Layers.CarBody);
+        car.deformableMeshFilters = DentingMeshes(root, models.transform, driver.transform);
         return root;
     }
 
@@ -344,6 +345,18 @@ public static class RaceCarBuilder
 
     private static void Piece(Transform body, string name, Vector3 at, Vector3 size, Color colour) =>
         Primitives.Create(PrimitiveShape.Cube, name, body, at, size, colour).AddComponent<CarDestructionScript>().enabled = false;
+
+    /// <summary>
+    /// The meshes a crash dents: the body's, not the wheels', not the driver's (a knock on the door does not dent his
+    /// helmet) and not the loose pieces', which leave the car when it is wrecked.
+    /// </summary>
+    private static MeshRenderer[] DentingMeshes(SceneObject root, Transform wheels, Transform driver)
+    {
+        var dented = new List<MeshRenderer>();
+        foreach (var r in root.GetComponentsInChildren<MeshRenderer>(true))
+            if (!r.transform.IsChildOf(wheels) && !r.transform.IsChildOf(driver) && r.GetComponent<CarDestructionScript>() is null) dented.Add(r);
+        return dented.ToArray();
+    }
 
     private static void SetLayer(Transform t, int layer)
     {
