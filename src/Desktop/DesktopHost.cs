@@ -35,7 +35,7 @@ internal sealed class DesktopHost : GameHost
     public DesktopHost(GameOptions options) : this(options, new DesktopPlatform()) { }
 
     private DesktopHost(GameOptions options, DesktopPlatform platform)
-        : base(options.fixedStep ? FrameClock.Fixed() : FrameClock.RealTime(MaxStep), options.seed ?? Environment.TickCount, platform)
+        : base(options.fixedStep ? FrameClock.Fixed() : FrameClock.RealTime(MaxStep), options.RunSeed, platform)
     {
         _options = options;
         _platform = platform;

@@ -63,7 +63,7 @@ public static class Program
 
     private static HeadlessHost StartHeadless(GameOptions options)
     {
-        var host = new HeadlessHost(options.seed ?? 12345) { FrameLimit = options.frames };
+        var host = new HeadlessHost(options.RunSeed) { FrameLimit = options.frames };
         if (options.screenshot is not null || options.screenshotsAt.Count > 0)
             Log.Info("Headless run: no window, so the screenshots asked for are skipped.");
         if (options.frames is null) Log.Info("Headless run without --frames: running until the game quits.");

@@ -30,6 +30,13 @@ public sealed class GameOptions
     public string? dataDir { get; private set; }
     public int? seed { get; private set; }
 
+    /// <summary>
+    /// The seed the run's random numbers start from: <see cref="seed"/> when given; else, on the fixed step
+    /// (and headless, which always steps fixed), the headless host's own, so that a script played without
+    /// --seed plays the same every time, in the window as in the tests; else the clock's, so free play varies.
+    /// </summary>
+    public int RunSeed => seed ?? (fixedStep || headless ? HeadlessHost.DefaultSeed : Environment.TickCount);
+
     /// <summary>Log the average frame time every few seconds.</summary>
     public bool logFps { get; private set; }
 
@@ -74,7 +81,8 @@ public sealed class GameOptions
                                    "FRAME focus false|true", "FRAME wait-for NAME",
                                    "FRAME until NAME" ... "FRAME end-until"
           --data-dir DIR           keep saved data and the log in DIR instead of the per-user folder
-          --seed N                 seed the random numbers
+          --seed N                 seed the random numbers (without it, --fixed-step and --headless
+                                   runs use one fixed seed)
           --log-fps                log the average frame time every few seconds
           --no-frame-limit         do not hold the frame rate at 60 (for measuring)
           --fixed-step             advance the game 1/60 s each frame whatever the clock says

@@ -9,6 +9,9 @@ public sealed class HeadlessHost : GameHost
 {
     public const int ScreenWidth = 1280, ScreenHeight = 720;
 
+    /// <summary>The random seed of a run that names none.</summary>
+    public const int DefaultSeed = 12345;
+
     private readonly HeadlessPlatform _platform;
 
     /// <summary>Called between the late steps and the end-of-frame sequences of each frame.</summary>
@@ -18,7 +21,7 @@ public sealed class HeadlessHost : GameHost
     public Action<int>? BeforeFrame { get; set; }
 
     /// <summary>Starts an empty game (fresh clock, no objects) with a seeded random.</summary>
-    public HeadlessHost(int seed = 12345) : this(seed, new HeadlessPlatform()) { }
+    public HeadlessHost(int seed = DefaultSeed) : this(seed, new HeadlessPlatform()) { }
 
     private HeadlessHost(int seed, HeadlessPlatform platform) : base(FrameClock.Fixed(), seed, platform)
     {

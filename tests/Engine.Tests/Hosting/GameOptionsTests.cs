@@ -41,6 +41,20 @@ public class GameOptionsTests
         Assert.False(o.help);
     }
 
+    // A scripted run on the fixed step without --seed must draw the same random numbers every time (and the
+    // same as the tests' headless runs), or its enemies and traffic differ from run to run.
+    [Theory]
+    [InlineData(HeadlessHost.DefaultSeed, "--fixed-step")]
+    [InlineData(HeadlessHost.DefaultSeed, "--headless")]
+    [InlineData(-7, "--fixed-step", "--seed", "-7")]
+    [InlineData(-7, "--seed", "-7")]
+    public void RunSeed_IsTheGivenOne_ElseFixedOnTheFixedStep(int expected, params string[] args)
+    {
+        var o = GameOptions.Parse(args);
+        Assert.True(o.ok, o.error);
+        Assert.Equal(expected, o.RunSeed);
+    }
+
     [Fact]
     public void ScreenshotAt_MovesThePlainShot_OrAddsFramePathPairs()
     {
