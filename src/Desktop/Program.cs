@@ -40,6 +40,7 @@ public static class Program
 
         // Starting the host resets the process state, so the game is set up after it.
         GameHost host = options.headless ? StartHeadless(options) : new DesktopHost(options);
+        if (host.Clock.IsFixed) Shell.Sdk.AdNetworkSettings.FollowGameClock();
         OpenLog(options.dataDir);
         Scenes.GameScenes.RegisterAll();
         // The desktop game's ads are placeholder panels it draws itself; no ad network is called.

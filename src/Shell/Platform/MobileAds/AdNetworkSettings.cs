@@ -40,6 +40,17 @@ public static class AdNetworkSettings
 
     static AdNetworkSettings() => Reset();
 
+    /// <summary>
+    /// Makes <see cref="LocalNow"/> run on the game's real-time clock from now on, for hosts on the fixed step:
+    /// that clock advances 1/60 s a frame, so an ad's expiry then comes at the same frame of every run however
+    /// long the frames take on the machine.
+    /// </summary>
+    public static void FollowGameClock()
+    {
+        var start = DateTime.Now - TimeSpan.FromSeconds(Time.unscaledTimeAsDouble);
+        LocalNow = () => start + TimeSpan.FromSeconds(Time.unscaledTimeAsDouble);
+    }
+
     public static bool InternetReachable
     {
         get => Engine.Platform.InternetReachable;
