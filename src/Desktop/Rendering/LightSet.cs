@@ -22,4 +22,19 @@ internal sealed class LightSet
     public readonly Vector4[] pointSpot = new Vector4[LitShader.MaxPointLights];
     /// <summary>The layers each slot's light does not reach (a projector's ignore layers; 0 for a light).</summary>
     public readonly int[] pointIgnoreLayers = new int[LitShader.MaxPointLights];
+
+    /// <summary>The point lights that reach a sphere on <paramref name="layer"/>, as a bit mask of their slots.</summary>
+    public int Reaching(Vector3 centre, float radius, int layer)
+    {
+        int mask = 0;
+        int count = Math.Min(pointCount, LitShader.MaxPointLights);
+        for (int i = 0; i < count; i++)
+        {
+            if (Engine.LayerMask.Contains(pointIgnoreLayers[i], layer)) continue;
+            var p = pointPosRange[i];
+            float reach = MathF.Abs(p.W) + radius;
+            if (Vector3.DistanceSquared(new Vector3(p.X, p.Y, p.Z), centre) < reach * reach) mask |= 1 << i;
+        }
+        return mask;
+    }
 }

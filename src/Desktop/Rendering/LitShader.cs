@@ -177,8 +177,8 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly Vector4[] _lightPos = new Vector4[MaxPointLights];
     private readonly Vector3[] _lightColor = new Vector3[MaxPointLights];
     private readonly Vector4[] _lightSpot = new Vector4[MaxPointLights];
-    private readonly int[] _lightIgnoreLayers = new int[MaxPointLights];
     private int _lightCount;
+    private LightSet? _frameLights;
 
     // The lights reaching one draw, packed for upload.
     private readonly Vector4[] _drawPos = new Vector4[MaxPointLights];
@@ -205,13 +205,13 @@ internal sealed unsafe class LitShader : IDisposable
         _sunColor = lights.sunColor;
         _ambient = lights.ambient;
         _eye = eye;
+        _frameLights = lights;
         _lightCount = Math.Min(lights.pointCount, MaxPointLights);
         for (int i = 0; i < _lightCount; i++)
         {
             _lightPos[i] = lights.pointPosRange[i];
             _lightColor[i] = lights.pointColor[i];
             _lightSpot[i] = lights.pointSpot[i];
-            _lightIgnoreLayers[i] = lights.pointIgnoreLayers[i];
         }
         _fogColor = new Vector4(fog.color, 1f);
         (_fogKind, _fogParams) = !fog.enabled ? (FogOff, Vector2.Zero) : fog.mode switch
@@ -234,18 +234,7 @@ internal sealed unsafe class LitShader : IDisposable
     /// The lights of this pass that reach a sphere on <paramref name="layer"/>, as a bit mask; a draw with none is lit
     /// per vertex.
     /// </summary>
-    public int LightsReaching(Vector3 centre, float radius, int layer)
-    {
-        int mask = 0;
-        for (int i = 0; i < _lightCount; i++)
-        {
-            if (Engine.LayerMask.Contains(_lightIgnoreLayers[i], layer)) continue;
-            var p = _lightPos[i];
-            float reach = MathF.Abs(p.W) + radius;
-            if (Vector3.DistanceSquared(new Vector3(p.X, p.Y, p.Z), centre) < reach * reach) mask |= 1 << i;
-        }
-        return mask;
-    }
+    public int LightsReaching(Vector3 centre, float radius, int layer) => _frameLights?.Reaching(centre, radius, layer) ?? 0;
 
     /// <summary>
     /// Draws a mesh with a surface colour, lit per vertex or, with <paramref name="lights"/> set, per pixel
