@@ -210,10 +210,21 @@ public sealed class Runtime
         for (int i = 0; i < _destroyQueue.Count; i++)
         {
             var (target, due) = _destroyQueue[i];
-            if (due <= GameTime + 1e-9) DestroyNow(target);
-            else _destroyQueue[w++] = (target, due);
+            if (due > GameTime + 1e-9) _destroyQueue[w++] = (target, due);
+            else if (target is PooledCopy { returnPending: true } pooled) ReturnOrDestroy(pooled);
+            else DestroyNow(target);
         }
         _destroyQueue.RemoveRange(w, _destroyQueue.Count - w);
+    }
+
+    /// <summary>Queues a pooled copy's return for the frame's destroy pass, where a Destroy of it would take effect.</summary>
+    internal void QueueReturn(PooledCopy copy) => _destroyQueue.Add((copy, GameTime));
+
+    private void ReturnOrDestroy(PooledCopy copy)
+    {
+        if (copy.IsDestroyed) return;
+        var go = copy.gameObject;
+        if (!copy.ReturnToPoolNow()) DestroyNow(go);
     }
 
     internal void DestroyNow(EngineObject? o)
@@ -299,6 +310,17 @@ public sealed class Runtime
         }
         Cloner.MakeLive(copy, parent is null ? this : null);
         Activation.Refresh(copy);
+        return copy;
+    }
+
+    /// <summary>A copy of <paramref name="template"/> at the top of the scene, switched off, none of its hooks run yet.</summary>
+    internal SceneObject InstantiateInactive(SceneObject template)
+    {
+        if (template is null || template.IsDestroyed) throw new ArgumentException("The object you want to instantiate is null or destroyed.", nameof(template));
+        var copy = Cloner.Clone(template);
+        copy.name = template.name + "(Clone)";
+        copy.SetActiveSelfSilently(false);
+        Cloner.MakeLive(copy, this);
         return copy;
     }
 

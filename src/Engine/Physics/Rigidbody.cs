@@ -309,6 +309,17 @@ public sealed class Rigidbody : Component
 
     internal void MarkMassDirty() => massDirty = true;
 
+    /// <summary>Stops the body where it is: no velocity, no pending forces or moves, awake.</summary>
+    internal void StopMotion()
+    {
+        vel = angVel = Vector3.Zero;
+        ClearPending();
+        hasMoveTarget = hasRotateTarget = false;
+        sleepTimer = 0f;
+        asleep = false;
+        warnedNonFinite = false;
+    }
+
     internal void ClearPending()
     {
         pendingForce = pendingAccel = pendingImpulse = pendingDeltaV = Vector3.Zero;

@@ -5,6 +5,10 @@ namespace Game;
 /// <summary>Creates flying dragons at the start of the path on its own object and sends them along it.</summary>
 public sealed class DragonSpawner : Component
 {
+    // A dragon shot down comes back from here as the next one, so the flight makes none in play once it has its first ones.
+    private readonly CopyPool _dragons = new(KeptDragons);
+    private const int KeptDragons = 8;
+
     public SceneObject? dragonTemplate;
 
     /// <summary>The path the dragons fly; the one on this object.</summary>
@@ -15,7 +19,7 @@ public sealed class DragonSpawner : Component
         waypointManager = GetComponent<WaypointPath>() ?? waypointManager;
     }
 
-    /// <summary>A new dragon at the path's first point, with no rotation, flying the path; null without a template.</summary>
+    /// <summary>A dragon (a new one, or one shot down before, as new) at the path's first point, with no rotation, flying the path; null without a template.</summary>
     public SceneObject? SpawnDragon()
     {
         waypointManager ??= GetComponent<WaypointPath>();
@@ -25,7 +29,7 @@ public sealed class DragonSpawner : Component
             return null;
         }
         var start = waypointManager is not null ? waypointManager.GetPoint(0) : transform.position;
-        var dragon = Instantiate(dragonTemplate, start, System.Numerics.Quaternion.Identity);
+        var dragon = _dragons.Take(dragonTemplate, start, System.Numerics.Quaternion.Identity);
         var dead = dragon.GetComponent<DeadDragon>();
         if (dead is not null) dead.dragonSpawner = this;
         var follower = dragon.GetComponent<SplineFollower>();

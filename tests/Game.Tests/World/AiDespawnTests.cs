@@ -72,13 +72,16 @@ public class AiDespawnTests
 public class VehicleParkingTests
 {
     [Fact]
-    public void VehicleOutOfReach_IsParked_AndReusedByTheNextSpawn()
+    public void VehicleOutOfReach_GoesBackToTheSpawner_AndComesBackAsTheNextSpawn()
     {
         var host = new HeadlessHost();
         var player = new SceneObject("player");
         new SceneObject("camera") { tag = "MainCamera" }.AddComponent<Camera>();
         var template = SceneObject.CreateTemplate("car");
-        template.AddComponent<MeshRenderer>();
+        var body = template.AddComponent<MeshRenderer>();
+        var leaves = template.AddComponent<AiDespawn>();
+        leaves.myBody = body;
+        leaves.clearDistance = 10f;
         var ai = new SceneObject("AI").AddComponent<AIContoller>();
         ai.player = player.transform;
         ai.maxHumans = ai.maxDragons = 0;
@@ -86,16 +89,14 @@ public class VehicleParkingTests
         ai.vehicleTemplates = new SceneObject?[] { template };
         var spawner = ai.gameObject.AddComponent<CreateAI>();
         spawner.createHumans = false;
-        // A road node behind the camera, out of its view.
+        // A road node behind the camera, out of its view and out of the member's reach.
         var node = new SceneObject("node");
         node.transform.position = new Vector3(0f, 0f, -50f);
         node.AddComponent<SphereCollider>().isTrigger = true;
         node.AddComponent<PathNode>();
 
         Assert.True(host.RunUntil(() => ai.currentVehicles == 1, 300));
-        var car = EngineObject.FindObjectsOfType<AiDespawn>()[0];
-        var root = car.gameObject;
-        car.clearDistance = 10f;
+        var root = EngineObject.FindObjectsOfType<AiDespawn>()[0].gameObject;
 
         Assert.True(host.RunUntil(() => !root.activeSelf, 60));
         Assert.True(EngineObject.Exists(root));
@@ -103,15 +104,15 @@ public class VehicleParkingTests
 
         Assert.True(host.RunUntil(() => root.activeSelf, 300));
         Assert.Equal(1, ai.currentVehicles);
-        Assert.Single(EngineObject.FindObjectsOfType<AiDespawn>(true));
         Assert.Equal(new Vector3(0f, 0f, -50f), root.transform.position);
 
-        // A parked vehicle removed later gives back no place it no longer holds.
+        // A kept vehicle removed later gives back no place it no longer holds.
         Assert.True(host.RunUntil(() => !root.activeSelf, 60));
         spawner.createVehicles = false;
         ai.currentVehicles = 1;
         EngineObject.Destroy(root);
         host.RunFrames(2);
         Assert.Equal(1, ai.currentVehicles);
+        Assert.False(EngineObject.Exists(root));
     }
 }

@@ -117,9 +117,19 @@ public sealed class WheelCollider : Collider
     protected override void OnCreated()
     {
         base.OnCreated();
+        StopMotion();
+    }
+
+    /// <summary>The wheel as a new one: not turning, off the ground, its suspension let out.</summary>
+    internal void StopMotion()
+    {
         _omega = _spin = 0f;
         _grounded = false;
         _extension = suspensionDistance;
+        _load = _forwardSlip = _sidewaysSlip = 0f;
+        _groundCollider = null;
+        _groundBody = null;
+        _active = false;
     }
 
     /// <summary>Casts the suspension, applies the spring and damper, and sets up the tyre limits for this step.</summary>

@@ -9,7 +9,7 @@ namespace Game;
 /// and the player's forms. A death reports itself to the play manager once, plays its effect and
 /// removes (or, for the player, sets on fire) the object.
 /// </summary>
-public class DamageManager : Component, IPlaysPooledEffects
+public class DamageManager : Component, IPlaysPooledEffects, IRenewable
 {
     private const float ThrownDeathDelay = 4f;
     private const float EnemyEffectHeight = 3f;
@@ -53,6 +53,14 @@ public class DamageManager : Component, IPlaysPooledEffects
         // Objects the level makes in play (the population's cars) warm their effects when they first appear;
         // after the first of a kind this finds the copies already made.
         ((IPlaysPooledEffects)this).WarmEffects();
+    }
+
+    // A traffic car or an enemy taken back from its pool lives again with a new one's hit points.
+    void IRenewable.Renew(Component? template)
+    {
+        if (template is DamageManager pristine) HP = pristine.HP;
+        isDead = false;
+        lastAttacker = null;
     }
 
     // The death blasts (which one is picked per object when it is made) and the traffic car's wreck.
@@ -167,10 +175,12 @@ public class DamageManager : Component, IPlaysPooledEffects
         }
         if (isPlayer) manager?.LevelFailed();
 
-        // No object pool hands out these objects in the open world, so removal is the destroy below.
         if (isTrafficCar || isEnemy || isSquid || isSquidRobot)
         {
-            Destroy(gameObject);
+            // A member of the population or a dragon of the flight goes back to the pool it came from.
+            var pooled = GetComponent<PooledCopy>();
+            if (pooled != null) pooled.ReturnToPool();
+            else Destroy(gameObject);
         }
         else if (isPlayer)
         {

@@ -10,7 +10,7 @@ namespace Game;
 /// How a marker shows on the minimap: a dot (its own <see cref="icon"/>, or a round one the minimap
 /// makes) placed by the marker's offset from the player. Markers list themselves while enabled.
 /// </remarks>
-public class MapMarker : Component
+public class MapMarker : Component, IRenewable
 {
     public bool isActive = true;
 
@@ -27,6 +27,14 @@ public class MapMarker : Component
 
     [PerRun] internal static readonly List<MapMarker> Live = new();
     internal bool ownsIcon;
+
+    // A member taken back from its pool shows its dot again, drawn over the older ones as a new dot is.
+    void IRenewable.Renew(Component? template)
+    {
+        if (template is MapMarker pristine) isActive = pristine.isActive;
+        distanceToPlayer = 0f;
+        if (ownsIcon && icon != null) icon.transform.SetAsLastSibling();
+    }
 
     protected override void OnEnabled()
     {

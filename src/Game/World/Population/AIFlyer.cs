@@ -4,7 +4,7 @@ using Engine;
 namespace Game;
 
 /// <summary>A flying member of the population (a dragon): it circles the point where it started, banking into the turn.</summary>
-public sealed class AIFlyer : Component
+public sealed class AIFlyer : Component, IRenewable
 {
     /// <summary>Metres of the circle's radius.</summary>
     public float circleRadius = 40f;
@@ -15,6 +15,9 @@ public sealed class AIFlyer : Component
 
     private Vector3 _centre;
     private float _angle;
+
+    // Its first run sets its circle again round where it is taken back out.
+    void IRenewable.Renew(Component? template) { }
 
     protected override void OnFirstRun()
     {

@@ -7,7 +7,7 @@ namespace Game;
 /// A walking member of the population: it strolls to random spots around where it started, pausing
 /// between walks. It walks with its navigation agent, or straight over the ground without one.
 /// </summary>
-public sealed class AIHuman : Component
+public sealed class AIHuman : Component, IRenewable
 {
     public NavAgent? agent;
     /// <summary>Metres from its starting point within which it picks where to walk.</summary>
@@ -23,6 +23,13 @@ public sealed class AIHuman : Component
     private bool _walking;
     private static readonly int SpeedId = Animator.StringToHash("Speed");
     private bool _animSpeed;
+
+    // Its first run picks its home and first pause again.
+    void IRenewable.Renew(Component? template)
+    {
+        _walking = false;
+        _goal = default;
+    }
 
     protected override void OnFirstRun()
     {

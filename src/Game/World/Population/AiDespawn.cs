@@ -10,7 +10,7 @@ namespace Game;
 /// Removes a population member that has fallen far behind the player where no camera sees it, and
 /// gives its place in the population back when it goes, however it goes.
 /// </remarks>
-public class AiDespawn : Component
+public class AiDespawn : Component, IRenewable
 {
     /// <summary>Metres from the population's player target beyond which an unseen member is removed.</summary>
     public float clearDistance = 150f;
@@ -19,13 +19,11 @@ public class AiDespawn : Component
     /// <summary>The renderer whose visibility keeps the member alive.</summary>
     public Renderer? myBody;
     public bool human, vehicle, dragon;
-    /// <summary>The template the member was made from; set for members the spawner may park and reuse.</summary>
-    public SceneObject? template;
 
+    // Set once the member's place in the population has been given back.
     private bool _counted;
 
-    /// <summary>Counts the member in again after the spawner took it back out of its parking.</summary>
-    internal void Rejoin() => _counted = false;
+    protected override void OnCreated() => _counted = false;
 
     protected override void OnFrame()
     {
@@ -37,18 +35,21 @@ public class AiDespawn : Component
         if (Vector3.DistanceSquared(transform.position, player.position) <= far) return;
         if (CameraVisibility.SeenByAnyCamera(myBody)) return;
         var root = EngineObject.Exists(myRoot) ? myRoot! : gameObject;
-        // An intact member is parked for the spawner's next one of its kind instead of being rebuilt each time.
+        // A member the spawner made goes back to it, to come again as a new one, instead of being rebuilt each time:
+        // a vehicle is parked at once for the next vehicle, a human or a dragon kept for the next of its template.
+        var pooled = root.GetComponent<PooledCopy>();
         var spawner = CreateAI.active;
-        if (spawner != null && template != null && !_counted && spawner.Park(this, root))
-        {
-            _counted = true;
-            population.MemberRemoved(human, vehicle, dragon);
-            return;
-        }
-        Destroy(root);
+        if (pooled != null && vehicle && spawner != null && spawner.Park(pooled)) return;
+        if (pooled != null) pooled.ReturnToPool();
+        else Destroy(root);
     }
 
-    protected override void OnDestroyed()
+    // The member went back to the spawner: its place in the population is given back, as when it is destroyed.
+    void IRenewable.Renew(Component? template) => GiveBackPlace();
+
+    protected override void OnDestroyed() => GiveBackPlace();
+
+    private void GiveBackPlace()
     {
         if (_counted) return;
         _counted = true;

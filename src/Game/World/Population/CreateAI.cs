@@ -43,11 +43,29 @@ public class CreateAI : Component
     private readonly PathNode?[] _candidates = new PathNode?[NodeBuffer];
     private bool _warnedNoPopulation;
 
-    /// <summary>Vehicles that drove out of reach, switched off and kept for reuse.</summary>
-    private readonly List<AiDespawn> _parked = new(ParkCapacity);
+    /// <summary>
+    /// The members that went (killed, or left behind out of sight), kept to come back as new ones: a new
+    /// member of a template takes a kept copy of that template before a new one is made.
+    /// </summary>
+    private readonly CopyPool _members = new(MembersKeptPerTemplate);
+    private const int MembersKeptPerTemplate = 16;
+
+    protected override void OnCreated()
+    {
+        // Copies made now wait switched off, so the first members that come back after a kill are not made in play.
+        var population = GetComponent<AIContoller>() ?? AIContoller.manager;
+        if (population is null) return;
+        Warm(population.vehicleTemplates, SparesPerTemplate);
+        Warm(population.humanTemplates, SparesPerTemplate);
+        Warm(population.dummyTemplates, SparesPerTemplate);
+        if (createDragons) Warm(population.dragonTemplates, SparesPerTemplate);
+    }
+
+    /// <summary>Vehicles that drove out of reach, kept to come back as the next vehicle of any model.</summary>
+    private readonly List<PooledCopy> _parked = new(ParkCapacity);
     private const int ParkCapacity = 32;
 
-    /// <summary>The enabled spawner, where members that leave go to be parked.</summary>
+    /// <summary>The enabled spawner, where vehicles that drive out of reach go to be parked.</summary>
     [PerRun] internal static CreateAI? active;
 
     protected override void OnEnabled() => active = this;
@@ -58,45 +76,34 @@ public class CreateAI : Component
     }
 
     /// <summary>
-    /// Parks a vehicle that drove out of reach: it is switched off and kept to be reused by the next
-    /// vehicle from the same template. False (the caller removes the member) for other kinds or a full park.
+    /// Parks a vehicle that drove out of reach: it is switched off, put back as new and kept to be the next
+    /// vehicle, whatever model that was to be. False (the caller removes it otherwise) for a full park or a copy this spawner did not make.
     /// </summary>
-    internal bool Park(AiDespawn member, SceneObject root)
+    internal bool Park(PooledCopy vehicle)
     {
-        if (!member.vehicle || _parked.Count >= ParkCapacity) return false;
-        root.SetActive(false);
-        _parked.Add(member);
+        if (_parked.Count >= ParkCapacity || !_members.Hold(vehicle)) return false;
+        _parked.Add(vehicle);
         return true;
     }
 
-    /// <summary>
-    /// A parked vehicle placed and switched on again, or null when there is none. Any parked model serves:
-    /// the model of a new vehicle is a random pick anyway.
-    /// </summary>
+    /// <summary>The last vehicle parked, placed and switched on again, or null when there is none.</summary>
     private SceneObject? Unpark(Vector3 pos, Quaternion rot)
     {
         for (int i = _parked.Count - 1; i >= 0; i--)
         {
-            var member = _parked[i];
-            if (!EngineObject.Exists(member))
-            {
-                _parked.RemoveAt(i);
-                continue;
-            }
+            var vehicle = _parked[i];
             _parked.RemoveAt(i);
-            var root = EngineObject.Exists(member.myRoot) ? member.myRoot! : member.gameObject;
-            root.transform.SetPositionAndRotation(pos, rot);
-            var body = root.GetComponent<Rigidbody>();
-            if (body is not null)
-            {
-                body.velocity = Vector3.Zero;
-                body.angularVelocity = Vector3.Zero;
-            }
-            member.Rejoin();
-            root.SetActive(true);
-            return root;
+            if (EngineObject.Exists(vehicle) && vehicle.isKept) return _members.Reuse(vehicle, pos, rot);
         }
         return null;
+    }
+
+    /// <summary>Copies of each member template made while the level loads.</summary>
+    private const int SparesPerTemplate = 2;
+
+    private void Warm(SceneObject?[] templates, int count)
+    {
+        for (int i = 0; i < templates.Length; i++) _members.Warm(templates[i], count);
     }
 
     protected override void OnFrame()
@@ -153,12 +160,10 @@ public class CreateAI : Component
         var heading = next is not null ? next.transform.position - pos : start.transform.forward;
         heading.Y = 0f;
         var rot = heading.LengthSquared() > 1e-4f ? Rotation.LookRotation(heading, Vec.Up) : start.transform.rotation;
-        var car = Unpark(pos, rot) ?? Instantiate(template, pos, rot);
+        var car = Unpark(pos, rot) ?? _members.Take(template, pos, rot);
         var driver = car.GetComponent<AIVehicle>();
         if (driver is not null) driver.currentNode = next ?? start;
         Enlist(car, human: false, vehicle: true, dragon: false);
-        var despawn = car.GetComponent<AiDespawn>();
-        if (despawn is not null && despawn.template is null) despawn.template = template;
         population.currentVehicles++;
     }
 
@@ -169,7 +174,7 @@ public class CreateAI : Component
         var spot = RingPoint(playerPos);
         var from = new Vector3(spot.X, playerPos.Y + GroundProbeHeight, spot.Z);
         if (!Physics.Raycast(from, -Vec.Up, out var hit, GroundProbeHeight * 2f, groundMask, QueryTriggerInteraction.Ignore)) return;
-        var human = Instantiate(template, hit.point, Rotation.Euler(0f, Rng.Range(0f, 360f), 0f));
+        var human = _members.Take(template, hit.point, Rotation.Euler(0f, Rng.Range(0f, 360f), 0f));
         Enlist(human, human: true, vehicle: false, dragon: false);
         population.currentHumans++;
     }
@@ -180,7 +185,7 @@ public class CreateAI : Component
         if (template is null) return;
         var spot = RingPoint(playerPos);
         spot.Y = playerPos.Y + dragonHeight;
-        var dragon = Instantiate(template, spot, Rotation.Euler(0f, Rng.Range(0f, 360f), 0f));
+        var dragon = _members.Take(template, spot, Rotation.Euler(0f, Rng.Range(0f, 360f), 0f));
         Enlist(dragon, human: false, vehicle: false, dragon: true);
         population.currentDragons++;
     }

@@ -7,7 +7,7 @@ namespace Game;
 /// The traffic car's driver: every frame it steers towards the next road node, keeps to its cruising
 /// speed, slows for bends and stops for whatever stands in front of it.
 /// </summary>
-public sealed class AIVehicle : Component
+public sealed class AIVehicle : Component, IRenewable
 {
     public VehicleControl? vehicle;
 
@@ -32,6 +32,13 @@ public sealed class AIVehicle : Component
     public bool obstacleAhead { get; private set; }
 
     protected override void OnCreated() => vehicle ??= GetComponent<VehicleControl>();
+
+    // The spawner gives a car taken back from its pool the node to drive to.
+    void IRenewable.Renew(Component? template)
+    {
+        currentNode = null;
+        obstacleAhead = false;
+    }
 
     protected override void OnFrame()
     {

@@ -6,7 +6,7 @@ namespace Game;
 /// The traffic car's drivetrain: every physics step it turns the driver's inputs into wheel torque,
 /// brakes and steering, picks a gear by speed and sets the engine sound's pitch.
 /// </summary>
-public sealed class VehicleControl : Component
+public sealed class VehicleControl : Component, IRenewable
 {
     public WheelCollider? frontLeftWheel, frontRightWheel, rearLeftWheel, rearRightWheel;
     public Transform? frontLeftModel, frontRightModel, rearLeftModel, rearRightModel;
@@ -36,6 +36,13 @@ public sealed class VehicleControl : Component
     private Rigidbody? _body;
 
     protected override void OnCreated() => _body = GetComponent<Rigidbody>() ?? GetComponentInParent<Rigidbody>();
+
+    void IRenewable.Renew(Component? template)
+    {
+        accelInput = steerInput = brakeInput = 0f;
+        currentGear = 1;
+        speed = 0f;
+    }
 
     protected override void OnPhysicsStep()
     {
