@@ -493,7 +493,12 @@ public sealed partial class MainManager
         for (int i = 0; i < members.Count; i++)
         {
             var member = members[i];
-            if (member != null) Destroy(member.gameObject);
+            if (member == null) continue;
+            // The copies the spawner keeps for the next members of their template are not in play and stay;
+            // the parked vehicles, which come back as they left, go with the rest.
+            var pooled = member.GetComponent<PooledCopy>();
+            if ((pooled is { isKept: true } && !(CreateAI.active?.IsParked(pooled) ?? false))) continue;
+            Destroy(member.gameObject);
         }
     }
 

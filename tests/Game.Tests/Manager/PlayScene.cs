@@ -150,7 +150,14 @@ internal sealed class PlayScene : IDisposable
         return list;
     }
 
-    public static int LivePopulation() => EngineObject.FindObjectsOfType<AiDespawn>(true).Count;
+    /// <summary>Members in the scene, shown or not, without the copies the spawner keeps for later ones.</summary>
+    public static int LivePopulation()
+    {
+        int n = 0;
+        foreach (var member in EngineObject.FindObjectsOfType<AiDespawn>(true))
+            if (member.GetComponent<PooledCopy>() is not { isKept: true }) n++;
+        return n;
+    }
 
     public void PressKey(Key key)
     {

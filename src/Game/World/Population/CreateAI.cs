@@ -86,6 +86,9 @@ public class CreateAI : Component
         return true;
     }
 
+    /// <summary>Whether <paramref name="vehicle"/> waits in the park, to come back as the next vehicle of any model.</summary>
+    internal bool IsParked(PooledCopy vehicle) => _parked.Contains(vehicle);
+
     /// <summary>The last vehicle parked, placed and switched on again, or null when there is none.</summary>
     private SceneObject? Unpark(Vector3 pos, Quaternion rot)
     {
