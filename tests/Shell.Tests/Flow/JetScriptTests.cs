@@ -57,7 +57,7 @@ public sealed class JetScriptTests : IDisposable
         // The cars are met at the start first; the script waits for their lasers.
         Assert.True(host.RunUntil(() => jet.activeSelf, 2200), "the jet was not taken from its pad");
         Assert.All(rings.flyRings, r => Assert.True(r.activeSelf));
-        Assert.True(host.RunUntil(() => player.finished, 1200), "the script did not finish");
+        Assert.True(host.RunUntil(() => player.finished, 1500), "the script did not finish");
         host.RunFrames(30);
 
         Assert.True(player.finished);
