@@ -4,9 +4,10 @@ namespace Engine;
 
 /// <summary>
 /// Walks its object towards a destination in a straight line, turning towards where it goes and keeping its
-/// feet on the ground found by a ray cast down (colliders of the agent's own hierarchy are ignored). It speeds
+/// feet on the ground found by a ray cast down (colliders of the agent's own hierarchy and of kinematic bodies are ignored). It speeds
 /// up with <see cref="acceleration"/>, slows to arrive when <see cref="autoBraking"/> is on, and stops within
-/// <see cref="stoppingDistance"/>. It moves every frame by the scaled frame time.
+/// <see cref="stoppingDistance"/>. It moves every frame by the scaled frame time. On its way it keeps out of the
+/// other agents' <see cref="radius"/>: a crowd sent to one place stands round it rather than inside one another.
 /// </summary>
 public sealed class NavAgent : Component
 {
@@ -19,6 +20,9 @@ public sealed class NavAgent : Component
     private Vector3 _velocity;
     /// <summary>The pose stamp of the transform when the agent last put it on the ground.</summary>
     private long _groundedStamp = -1;
+    private NavCrowd? _crowd;
+    /// <summary>Where the agent is in its crowd's list; -1 while it is not in one.</summary>
+    internal int crowdIndex = -1;
 
     public float speed = 3.5f;
     /// <summary>Degrees per second.</summary>
@@ -119,6 +123,18 @@ public sealed class NavAgent : Component
     /// <summary>Moves by an offset, keeping to the ground.</summary>
     public void Move(Vector3 offset) => transform.position = Grounded(transform.position + offset);
 
+    protected override void OnEnabled()
+    {
+        _crowd = Runtime.Current.GetSystem<NavCrowd>();
+        _crowd.Add(this);
+    }
+
+    protected override void OnDisabled()
+    {
+        _crowd?.Remove(this);
+        _crowd = null;
+    }
+
     protected override void OnFrame()
     {
         float dt = Time.deltaTime;
@@ -148,7 +164,16 @@ public sealed class NavAgent : Component
             float left = to.Length() - MathF.Max(0f, stoppingDistance);
             if (step > left && left >= 0f && step > 0f) _velocity *= left / step;
         }
-        if (updatePosition && _velocity != Vector3.Zero) t.position = Grounded(pos + _velocity * dt);
+        var apart = Vector3.Zero;
+        if (_hasPath && !isStopped && radius > 0f && _crowd is not null)
+        {
+            // On its way (or waiting at its stopping distance) the agent keeps out of the others' radius: it does not
+            // walk into one it touches, and steps out of one it overlaps at no more than its speed.
+            apart = _crowd.KeepApart(this, pos, ref _velocity, dt, creep: MathF.Max(acceleration * dt, 0.01f));
+            float most = MathF.Max(speed, 1f) * dt;
+            if (apart.LengthSquared() > most * most) apart *= most / apart.Length();
+        }
+        if (updatePosition && (_velocity != Vector3.Zero || apart != Vector3.Zero)) t.position = Grounded(pos + _velocity * dt + apart);
         else if (updatePosition && (t.WorldPoseStamp != _groundedStamp || !isOnNavMesh))
         {
             // Standing still: grounded again only after something else moved it, and left untouched when
@@ -164,12 +189,19 @@ public sealed class NavAgent : Component
         }
     }
 
+    /// <summary>
+    /// What an agent stands on besides the scenery: loose bodies and scenery moved by game code, never a kinematic
+    /// body (another agent, a flying dragon). A crowd of agents driven through one another then keeps to the ground
+    /// and its rays pass by the others' boxes.
+    /// </summary>
+    private const int GroundKinds = PhysicsWorld.LeafSolidOnMovingBody | PhysicsWorld.LeafSolidScenery;
+
     private Vector3 Grounded(Vector3 p)
     {
         var world = PhysicsWorld.Current;
         var start = p + new Vector3(0f, GroundProbeUp - baseOffset, 0f);
         if (world.Cast(CastKind.Ray, start, -Vector3.UnitY, 0f, default, GroundProbeUp + GroundProbeDown, groundMask, QueryTriggerInteraction.Ignore,
-                out var hit, excludeRoot: transform))
+                out var hit, excludeRoot: transform, movingKinds: GroundKinds))
         {
             isOnNavMesh = true;
             return new Vector3(p.X, hit.point.Y + baseOffset, p.Z);

@@ -110,4 +110,63 @@ public class NavAgentTests
         host.Step();
         Assert.Equal(1f, agent.transform.position.Y, 3);
     }
+
+    [Theory]
+    [InlineData(1)]
+    // Enough ground rays in one frame for the snapshot of the moving things to serve them.
+    [InlineData(40)]
+    public void Agents_CrossAKinematicBody_OnTheGround(int count)
+    {
+        var host = new HeadlessHost();
+        Floor(0f, -50f, 50f);
+        // Another agent's body, say, lying across the way.
+        var slab = new SceneObject("slab");
+        slab.transform.position = new Vector3(5f, 0.25f, 0f);
+        slab.AddComponent<BoxCollider>().size = new Vector3(4f, 0.5f, 40f);
+        slab.AddComponent<Rigidbody>().isKinematic = true;
+        var agents = new List<NavAgent>();
+        for (int i = 0; i < count; i++)
+        {
+            var agent = Agent(new Vector3(0f, 0f, i - 19.5f));
+            agent.radius = 0.4f;
+            agent.SetDestination(new Vector3(10f, 0f, i - 19.5f));
+            agents.Add(agent);
+        }
+        host.RunSeconds(1.5f);
+        Assert.All(agents, a =>
+        {
+            Assert.InRange(a.transform.position.X, 4f, 6f);
+            Assert.Equal(0f, a.transform.position.Y, 3);
+        });
+    }
+
+    [Fact]
+    public void AgentsSentToOnePoint_StandApart_AndThenStayStill()
+    {
+        var host = new HeadlessHost();
+        Floor(0f, -50f, 50f);
+        var agents = new List<NavAgent>();
+        for (int i = 0; i < 12; i++)
+        {
+            float angle = i * MathF.PI / 6f;
+            var agent = Agent(new Vector3(MathF.Cos(angle) * 12f, 0f, MathF.Sin(angle) * 12f));
+            agent.radius = 1.2f;
+            agent.speed = 9f;
+            agent.SetDestination(Vector3.Zero);
+            agents.Add(agent);
+        }
+        // Two of them start on one spot.
+        agents[1].transform.position = agents[0].transform.position;
+        host.RunSeconds(8f);
+        for (int i = 0; i < agents.Count; i++)
+            for (int j = i + 1; j < agents.Count; j++)
+            {
+                var d = agents[i].transform.position - agents[j].transform.position;
+                float flat = MathF.Sqrt(d.X * d.X + d.Z * d.Z);
+                Assert.True(flat > 2.35f, $"agents {i} and {j} stand {flat:0.00} m apart");
+            }
+        var stamps = agents.Select(a => a.transform.WorldPoseStamp).ToArray();
+        host.RunSeconds(1f);
+        Assert.Equal(stamps, agents.Select(a => a.transform.WorldPoseStamp).ToArray());
+    }
 }

@@ -244,7 +244,10 @@ public class QueryTests
         Assert.True(Physics.Raycast(new Vector3(40.2f, 10f, 80.3f), -Vector3.UnitY, out hit));
         Assert.Equal("b10_20", hit.collider!.name);
         Assert.Equal(9.5f, hit.distance, 4);
-        Assert.Equal(50, Physics.RaycastAll(new Vector3(-10f, 0f, 40f), Vector3.UnitX).Length);
+        var all = Physics.RaycastAll(new Vector3(-10f, 0f, 40f), Vector3.UnitX);
+        Assert.Equal(50, all.Length);
+        // Nearest first, also for more hits than a short list.
+        Assert.Equal(Enumerable.Range(0, 50).Select(x => $"b{x}_10"), all.Select(h => h.collider!.name));
     }
 
     [Fact]

@@ -150,6 +150,8 @@ internal sealed class AabbTree
     {
         if (_nodes[proxy].Kinds == kinds) return;
         _nodes[proxy].Kinds = kinds;
+        // Snapshots hold the kinds too.
+        Version++;
         for (int id = _nodes[proxy].Parent; id >= 0; id = _nodes[id].Parent)
             _nodes[id].Kinds = _nodes[_nodes[id].Child1].Kinds | _nodes[_nodes[id].Child2].Kinds;
     }
@@ -481,7 +483,11 @@ internal sealed class AabbTree
     }
 
     /// <summary>Visits leaves whose boxes, grown by <paramref name="grow"/>, the ray reaches, nearest first.</summary>
-    public void Cast<T>(Vector3 origin, Vector3 dir, float maxT, Vector3 grow, ref T visitor) where T : struct, ITreeRayVisitor
+    public void Cast<T>(Vector3 origin, Vector3 dir, float maxT, Vector3 grow, ref T visitor) where T : struct, ITreeRayVisitor =>
+        Cast(origin, dir, maxT, grow, AllKinds, ref visitor);
+
+    /// <summary>Visits the leaves of one of <paramref name="kinds"/> whose boxes, grown by <paramref name="grow"/>, the ray reaches, nearest first.</summary>
+    public void Cast<T>(Vector3 origin, Vector3 dir, float maxT, Vector3 grow, int kinds, ref T visitor) where T : struct, ITreeRayVisitor
     {
         if (_root < 0) return;
         var inv = new Vector3(Inv(dir.X), Inv(dir.Y), Inv(dir.Z));
@@ -497,13 +503,14 @@ internal sealed class AabbTree
             ref var n = ref _nodes[id];
             if (n.Child1 < 0)
             {
-                if (!visitor.Visit(n.Item, ref maxT)) return;
+                if ((n.Kinds & kinds) != 0 && !visitor.Visit(n.Item, ref maxT)) return;
                 continue;
             }
             ref var a = ref _nodes[n.Child1];
             ref var b = ref _nodes[n.Child2];
-            bool ha = Slab(a.Min - grow, a.Max + grow, origin, inv, maxT, out float ta);
-            bool hb = Slab(b.Min - grow, b.Max + grow, origin, inv, maxT, out float tb);
+            float ta = 0f, tb = 0f;
+            bool ha = (a.Kinds & kinds) != 0 && Slab(a.Min - grow, a.Max + grow, origin, inv, maxT, out ta);
+            bool hb = (b.Kinds & kinds) != 0 && Slab(b.Min - grow, b.Max + grow, origin, inv, maxT, out tb);
             if (sp + 2 >= stack.Length) { EnsureStack(sp); stack = _stack; stackT = _stackT; }
             if (ha && hb)
             {

@@ -120,7 +120,8 @@ internal sealed partial class PhysicsWorld
 
     /// <summary>The nearest hit of a ray, sphere or box cast (or any hit when <paramref name="any"/>).</summary>
     internal bool Cast(CastKind kind, Vector3 origin, Vector3 direction, float radius, in WorldShape caster, float maxDistance, int mask,
-        QueryTriggerInteraction q, out RaycastHit hit, bool any = false, Rigidbody? excludeBody = null, Transform? excludeRoot = null)
+        QueryTriggerInteraction q, out RaycastHit hit, bool any = false, Rigidbody? excludeBody = null, Transform? excludeRoot = null,
+        int movingKinds = AabbTree.AllKinds)
     {
         hit = default;
         if (!Prepare(ref direction, ref maxDistance)) return false;
@@ -135,7 +136,7 @@ internal sealed partial class PhysicsWorld
         {
             // The static cast may have found a nearer hit; the dynamic one only needs to beat it.
             float limit = v.Found ? v.Best.distance : maxDistance;
-            CastDynamic(origin, direction, limit, grow, ref v);
+            CastDynamic(origin, direction, limit, grow, movingKinds, ref v);
         }
         hit = v.Best;
         return v.Found;
@@ -151,7 +152,7 @@ internal sealed partial class PhysicsWorld
         v.All = true;
         var grow = Grow(kind, radius, caster);
         CastStatic(origin, direction, maxDistance, grow, ref v);
-        CastDynamic(origin, direction, maxDistance, grow, ref v);
+        CastDynamic(origin, direction, maxDistance, grow, AabbTree.AllKinds, ref v);
         SortHits();
         return _hitCount;
     }
@@ -183,6 +184,12 @@ internal sealed partial class PhysicsWorld
 
     private void SortHits()
     {
+        // A ray through a crowd meets hundreds of colliders; a plain insertion sort would grow with their square.
+        if (_hitCount > 16)
+        {
+            _hits.AsSpan(0, _hitCount).Sort(NearestFirst);
+            return;
+        }
         for (int i = 1; i < _hitCount; i++)
         {
             var h = _hits[i];
@@ -191,6 +198,8 @@ internal sealed partial class PhysicsWorld
             _hits[j + 1] = h;
         }
     }
+
+    private static readonly Comparison<RaycastHit> NearestFirst = (a, b) => a.distance.CompareTo(b.distance);
 
     /// <summary>Colliders overlapping a sphere or box, into the world's overlap list (or just whether any does).</summary>
     internal bool Overlap(bool isBox, Vector3 center, float radius, in WorldShape box, int mask, QueryTriggerInteraction q, bool any)
@@ -218,10 +227,10 @@ internal sealed partial class PhysicsWorld
         else StaticTree.Cast(origin, dir, maxT, grow, ref v);
     }
 
-    private void CastDynamic<T>(Vector3 origin, Vector3 dir, float maxT, Vector3 grow, ref T v) where T : struct, ITreeRayVisitor
+    private void CastDynamic<T>(Vector3 origin, Vector3 dir, float maxT, Vector3 grow, int kinds, ref T v) where T : struct, ITreeRayVisitor
     {
-        if (DynamicSnapshotReady()) DynamicWide.Cast(origin, dir, maxT, grow, ref v);
-        else DynamicTree.Cast(origin, dir, maxT, grow, ref v);
+        if (DynamicSnapshotReady()) DynamicWide.Cast(origin, dir, maxT, grow, kinds, ref v);
+        else DynamicTree.Cast(origin, dir, maxT, grow, kinds, ref v);
     }
 
     /// <summary>Queries against the moving things since their tree last changed.</summary>

@@ -117,17 +117,27 @@ internal sealed partial class PhysicsWorld : EngineSystem
 
     private AabbTree TreeOf(Collider c) => c.dynamicProxy ? DynamicTree : StaticTree;
 
-    // What a leaf in the trees is, so that a contact search can skip whole crowds it cannot pair with: kinematic
-    // bodies driven through each other, and triggers nobody hears. A leaf's kinds may claim more than holds (a
-    // listener removed), never less; the search still checks each pair it finds exactly.
-    internal const int LeafSolidOnMovingBody = 1, LeafSolidOther = 2, LeafTriggerHeard = 4, LeafTriggerUnheard = 8, LeafHeard = 16;
+    // What a leaf in the trees is, so that a contact search can skip whole crowds it cannot pair with (kinematic
+    // bodies driven through each other, triggers nobody hears) and an agent's ground ray the kinematic bodies it
+    // never stands on. A leaf's kinds may claim more than holds (a listener removed), never less; the search still
+    // checks each pair it finds exactly.
+    internal const int LeafSolidOnMovingBody = 1, LeafSolidOnKinematicBody = 2, LeafTriggerHeard = 4, LeafTriggerUnheard = 8, LeafHeard = 16,
+        LeafSolidScenery = 32;
+
+    /// <summary>Solid shapes that are not on a moving body.</summary>
+    private const int LeafSolidOther = LeafSolidOnKinematicBody | LeafSolidScenery;
 
     private static int LeafKinds(Collider c)
     {
         bool heard = PhysicsHooks.HeardByTriggers(c);
         int kinds = heard ? LeafHeard : 0;
         if (c.isTrigger) return kinds | (heard ? LeafTriggerHeard : LeafTriggerUnheard);
-        return kinds | (c.body is { isKinematic: false } ? LeafSolidOnMovingBody : LeafSolidOther);
+        return kinds | c.body switch
+        {
+            null => LeafSolidScenery,
+            { isKinematic: true } => LeafSolidOnKinematicBody,
+            _ => LeafSolidOnMovingBody,
+        };
     }
 
     /// <summary>

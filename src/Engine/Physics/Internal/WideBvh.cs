@@ -18,6 +18,8 @@ internal sealed class WideBvh
         public int C0, C1, C2, C3;
         /// <summary>Bits of the slots in use.</summary>
         public uint Used;
+        /// <summary>The kinds of the leaves under each slot, as the source tree keeps them.</summary>
+        public Vector128<int> Kinds;
     }
 
     private const int Empty = int.MinValue;
@@ -68,6 +70,7 @@ internal sealed class WideBvh
         Span<float> minX = stackalloc float[4], minY = stackalloc float[4], minZ = stackalloc float[4];
         Span<float> maxX = stackalloc float[4], maxY = stackalloc float[4], maxZ = stackalloc float[4];
         Span<int> child = stackalloc int[4];
+        Span<int> kinds = stackalloc int[4];
         boundsMin = new Vector3(float.PositiveInfinity);
         boundsMax = new Vector3(float.NegativeInfinity);
         for (int i = 0; i < 4; i++)
@@ -77,9 +80,11 @@ internal sealed class WideBvh
                 minX[i] = minY[i] = minZ[i] = float.PositiveInfinity;
                 maxX[i] = maxY[i] = maxZ[i] = float.NegativeInfinity;
                 child[i] = Empty;
+                kinds[i] = 0;
                 continue;
             }
             int k = kids[i];
+            kinds[i] = tree.KindsOf(k);
             Vector3 lo, hi;
             if (tree.IsLeaf(k))
             {
@@ -103,15 +108,21 @@ internal sealed class WideBvh
         node.MaxZ = Vector128.Create(maxZ[0], maxZ[1], maxZ[2], maxZ[3]);
         node.C0 = child[0]; node.C1 = child[1]; node.C2 = child[2]; node.C3 = child[3];
         node.Used = (1u << n) - 1u;
+        node.Kinds = Vector128.Create(kinds[0], kinds[1], kinds[2], kinds[3]);
         return id;
     }
 
     private static float Inv(float d) => MathF.Abs(d) < 1e-20f ? (d < 0f ? -1e20f : 1e20f) : 1f / d;
 
     /// <summary>Visits leaves whose boxes, grown by <paramref name="grow"/>, the ray reaches, nearest first.</summary>
-    public void Cast<T>(Vector3 origin, Vector3 dir, float maxT, Vector3 grow, ref T visitor) where T : struct, ITreeRayVisitor
+    public void Cast<T>(Vector3 origin, Vector3 dir, float maxT, Vector3 grow, ref T visitor) where T : struct, ITreeRayVisitor =>
+        Cast(origin, dir, maxT, grow, AabbTree.AllKinds, ref visitor);
+
+    /// <summary>Visits the leaves of one of <paramref name="kinds"/> whose boxes, grown by <paramref name="grow"/>, the ray reaches, nearest first.</summary>
+    public void Cast<T>(Vector3 origin, Vector3 dir, float maxT, Vector3 grow, int kinds, ref T visitor) where T : struct, ITreeRayVisitor
     {
         if (_count == 0) return;
+        var wanted = Vector128.Create(kinds);
         var ix = Vector128.Create(Inv(dir.X)); var iy = Vector128.Create(Inv(dir.Y)); var iz = Vector128.Create(Inv(dir.Z));
         // The boxes grown by the caster's extent: min - grow and max + grow, taken against the origin.
         var lox = Vector128.Create(origin.X + grow.X); var loy = Vector128.Create(origin.Y + grow.Y); var loz = Vector128.Create(origin.Z + grow.Z);
@@ -141,7 +152,8 @@ internal sealed class WideBvh
                 t1 = (n.MinZ - loz) * iz; t2 = (n.MaxZ - hiz) * iz;
                 tmin = Vector128.Max(Vector128.Max(tmin, Vector128.Min(t1, t2)), zero);
                 tmax = Vector128.Min(Vector128.Min(tmax, Vector128.Max(t1, t2)), Vector128.Create(maxT));
-                uint mask = Vector128.LessThanOrEqual(tmin, tmax).ExtractMostSignificantBits() & n.Used;
+                uint mask = Vector128.LessThanOrEqual(tmin, tmax).ExtractMostSignificantBits() & n.Used
+                            & ~Vector128.Equals(n.Kinds & wanted, Vector128<int>.Zero).ExtractMostSignificantBits();
                 if (mask == 0) break;
                 ref int firstChild = ref n.C0;
                 if ((mask & (mask - 1)) == 0)
