@@ -23,10 +23,12 @@ public sealed class DragonFlight : Component
         {
             int n = 0;
             for (int i = 0; i < _flying.Length; i++)
-                if (_flying[i] != null) n++;
+                if (Flying(_flying[i])) n++;
             return n;
         }
     }
+
+    private static bool Flying(SceneObject? dragon) => dragon != null && dragon.GetComponent<PooledCopy>() is not { isKept: true };
 
     protected override void OnFirstRun()
     {
@@ -36,6 +38,9 @@ public sealed class DragonFlight : Component
 
     protected override void OnFrame()
     {
+        // A dragon shot down has gone back to its spawner's pool, to fly again as a new one: its place is free.
+        for (int i = 0; i < _flying.Length; i++)
+            if (_flying[i] != null && !Flying(_flying[i])) _flying[i] = null;
         if (spawner == null || Time.time < _nextDeparture) return;
         for (int i = 0; i < _flying.Length; i++)
         {

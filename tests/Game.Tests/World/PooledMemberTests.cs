@@ -91,15 +91,18 @@ public class PooledMemberTests
     }
 
     [Fact]
-    public void Dragon_ShotDown_FliesAgainFromThePathsStart_WithANewOnesHitPoints_AndPaysAgain()
+    public void Dragon_ShotDown_IsReplacedByTheFlight_FlyingAgainFromThePathsStart_AsANewOne_AndPaysAgain()
     {
         using var scene = new PlayScene(goals: new[] { 100000 });
         var points = new[] { new Vector3(0f, 40f, 0f), new Vector3(100f, 40f, 0f), new Vector3(100f, 40f, 100f) };
         var path = EnemyTemplates.Path("Flight", points, loop: true);
         var spawner = EnemyTemplates.DragonSpawnerOn(path);
-        scene.Host.Step();
-        var dragon = spawner.SpawnDragon()!;
+        var flight = path.gameObject.AddComponent<DragonFlight>();
+        flight.spawner = spawner;
+        flight.count = 1;
+        flight.interval = 1f;
         scene.Host.RunSeconds(2f);
+        var dragon = EngineObject.FindObjectsOfType<DeadDragon>()[0].gameObject;
         var dm = dragon.GetComponent<DamageManager>()!;
         int hp = spawner.dragonTemplate!.GetComponent<DamageManager>()!.HP;
         int kills = scene.M.totalRobotsKilled;
@@ -107,15 +110,16 @@ public class PooledMemberTests
         dm.ApplyDamage(hp);
         scene.Host.Step();
         Assert.False(dragon.activeSelf);
+        Assert.Equal(0, flight.flyingCount);
 
-        var again = spawner.SpawnDragon()!;
-        scene.Host.Step();
-        Assert.Same(dragon, again);
+        Assert.True(scene.Host.RunUntil(() => flight.flyingCount == 1, 120), "the flight did not replace the dragon");
+        Assert.True(dragon.activeSelf, "the replacement is the dragon shot down, as a new one");
+        Assert.Single(EngineObject.FindObjectsOfType<DeadDragon>(true));
         Assert.Equal((hp, false), (dm.HP, dm.isDead));
-        Assert.True(again.GetComponent<Rigidbody>()!.isKinematic);
-        Assert.Same(spawner, again.GetComponent<DeadDragon>()!.dragonSpawner);
-        Assert.Equal(0, again.GetComponent<SplineFollower>()!.segment);
-        Assert.True(Vector3.Distance(points[0], again.transform.position) < 1f);
+        Assert.True(dragon.GetComponent<Rigidbody>()!.isKinematic);
+        Assert.Same(spawner, dragon.GetComponent<DeadDragon>()!.dragonSpawner);
+        Assert.Equal(0, dragon.GetComponent<SplineFollower>()!.segment);
+        Assert.True(Vector3.Distance(points[0], dragon.transform.position) < 1f);
 
         dm.ApplyDamage(hp);
         scene.Host.Step();
