@@ -47,6 +47,10 @@ public sealed class Rigidbody : Component
     internal float sleepTimer;
     internal bool asleep;
     internal bool warnedNonFinite;
+    /// <summary>How many bodies are above this one in the hierarchy.</summary>
+    internal int nestDepth;
+    /// <summary>Joints that keep this body from colliding with the body at their other end.</summary>
+    internal List<ConfigurableJoint>? noCollide;
     /// <summary>The physics step at which this body last looked for its contacts.</summary>
     internal int contactsStep = -1;
 

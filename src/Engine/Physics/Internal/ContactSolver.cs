@@ -27,9 +27,10 @@ internal struct SolverContact
 /// <summary>
 /// Sequential impulses with warm starting: friction and non-penetration on velocities, overlap removed
 /// through separate push velocities that are not kept (so resting bodies gain no energy), and
-/// restitution applied once the contacts have settled. Body 0 is the static world.
+/// restitution applied once the contacts have settled. Joint rows are solved in the same passes, after the
+/// contacts. Body 0 is the static world.
 /// </summary>
-internal sealed class ContactSolver
+internal sealed partial class ContactSolver
 {
     private const float Slop = 0.005f;
     private const float PushFactor = 0.4f;
@@ -45,6 +46,7 @@ internal sealed class ContactSolver
         BodyCount = count;
         Bodies[0] = default;
         ContactCount = 0;
+        JointRowCount = 0;
     }
 
     public ref SolverContact NewContact()
@@ -107,6 +109,7 @@ internal sealed class ContactSolver
             if (c.Pt1 != 0f) Apply(ref a, ref b, c.T1, c.AngT1A, c.AngT1B, c.Pt1);
             if (c.Pt2 != 0f) Apply(ref a, ref b, c.T2, c.AngT2A, c.AngT2B, c.Pt2);
         }
+        WarmStartJoints();
 
         for (int it = 0; it < iterations; it++)
         {
@@ -137,6 +140,7 @@ internal sealed class ContactSolver
                 c.Pn = np;
                 if (dp != 0f) Apply(ref a, ref b, c.N, c.AngNA, c.AngNB, dp);
             }
+            for (int k = 0; k < JointPasses; k++) SolveJoints(invDt);
         }
 
         // Overlap is removed by push velocities that move the bodies this step only.
@@ -159,6 +163,7 @@ internal sealed class ContactSolver
                 b.PV += b.InvMass * c.N * dp;
                 b.PW += c.AngNB * dp;
             }
+            for (int k = 0; k < JointPasses; k++) PushJoints(invDt);
         }
 
         for (int i = 0; i < n; i++)

@@ -168,6 +168,7 @@ internal sealed partial class PhysicsWorld
         int la = c.gameObject.layer, lb = other.gameObject.layer;
         if ((_layerIgnore[la] & (1u << lb)) != 0) return;
         if (_ignoredPairs.Count > 0 && _ignoredPairs.Contains(PairKey(c, other))) return;
+        if (rb.noCollide is { Count: > 0 } && ob is not null && JointedApart(rb, ob)) return;
         bool trigger = c.isTrigger || other.isTrigger;
         if (!trigger)
         {

@@ -6,7 +6,8 @@ namespace Engine;
 /// <summary>
 /// The physics of the running game: registered bodies, colliders and wheels, the broad-phase tree, the
 /// contact solver and the callbacks. One physics step: sync moved transforms -> forces and gravity ->
-/// wheels -> contacts -> solve -> integrate -> write poses -> callbacks.
+/// wheels -> contacts and joints -> solve -> integrate -> write poses (a body under another body after it) ->
+/// callbacks.
 /// </summary>
 internal sealed partial class PhysicsWorld : EngineSystem
 {
@@ -236,6 +237,7 @@ internal sealed partial class PhysicsWorld : EngineSystem
     {
         if (rb.world is not null) return;
         rb.world = this;
+        _bodiesVersion++;
         rb.listIndex = _bodies.Count;
         _bodies.Add(rb);
         var t = rb.transform;
@@ -250,6 +252,7 @@ internal sealed partial class PhysicsWorld : EngineSystem
     internal void RemoveBody(Rigidbody rb)
     {
         if (rb.world != this) return;
+        _bodiesVersion++;
         int i = rb.listIndex, last = _bodies.Count - 1;
         if (i != last) { _bodies[i] = _bodies[last]; _bodies[i].listIndex = i; }
         _bodies.RemoveAt(last);
@@ -370,12 +373,15 @@ internal sealed partial class PhysicsWorld : EngineSystem
         SyncColliders();
         long t1 = Stopwatch.GetTimestamp();
         PrepareBodies(dt);
+        if (_joints.Count > 0) WakeJointed();
         IntegrateVelocities(dt);
         SimulateWheels(dt);
         long t2 = Stopwatch.GetTimestamp();
         FindContacts(dt);
+        if (_joints.Count > 0) PrepareJoints(dt);
         long t3 = Stopwatch.GetTimestamp();
         _solver.Solve(dt, Math.Max(1, SolverIterations), BounceThreshold);
+        _solver.StoreJointImpulses();
         IntegratePositions(dt);
         WriteBack(dt);
         if (DynamicTree.WantsRebuildForMoves) DynamicTree.Rebuild();
@@ -583,20 +589,53 @@ internal sealed partial class PhysicsWorld : EngineSystem
 
     private void WriteBack(float dt)
     {
+        RefreshNestedBodies();
         for (int i = 0; i < _bodies.Count; i++)
         {
             var rb = _bodies[i];
-            if (rb.asleep) continue;
-            WriteBody(rb);
-            var disp = rb.vel * dt;
-            var cols = rb.colliders;
-            for (int k = 0; k < cols.Count; k++)
-            {
-                var c = cols[k];
-                c.BuildShape(ref c.shape);
-                c.syncedStamp = c.transform.WorldPoseStamp;
-                MoveProxy(c, disp);
-            }
+            if (rb.asleep || rb.nestDepth > 0) continue;
+            WriteBack(rb, dt);
+        }
+        for (int i = 0; i < _nestedBodies.Count; i++)
+            if (!_nestedBodies[i].asleep) WriteBack(_nestedBodies[i], dt);
+    }
+
+    private void WriteBack(Rigidbody rb, float dt)
+    {
+        WriteBody(rb);
+        var disp = rb.vel * dt;
+        var cols = rb.colliders;
+        for (int k = 0; k < cols.Count; k++)
+        {
+            var c = cols[k];
+            c.BuildShape(ref c.shape);
+            c.syncedStamp = c.transform.WorldPoseStamp;
+            MoveProxy(c, disp);
+        }
+    }
+
+    /// <summary>Bodies with another body above them in the hierarchy, shallowest first: their poses are written after their parents' moved them.</summary>
+    private readonly List<Rigidbody> _nestedBodies = new(4);
+    private int _bodiesVersion, _nestedBodiesVersion = -1, _nestedHierarchy = -1;
+
+    private void RefreshNestedBodies()
+    {
+        if (_nestedBodiesVersion == _bodiesVersion && _nestedHierarchy == Transform.hierarchyVersion) return;
+        _nestedBodiesVersion = _bodiesVersion;
+        _nestedHierarchy = Transform.hierarchyVersion;
+        _nestedBodies.Clear();
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            int depth = 0;
+            for (var t = rb.transform.parent; t is not null; t = t.parent)
+                if (t.gameObject.GetComponent<Rigidbody>() is { } above && above.world == this) depth++;
+            rb.nestDepth = depth;
+            if (depth == 0) continue;
+            // Insertion keeps the list in depth order; nested bodies are few.
+            int at = _nestedBodies.Count;
+            while (at > 0 && _nestedBodies[at - 1].nestDepth > depth) at--;
+            _nestedBodies.Insert(at, rb);
         }
     }
 
@@ -608,6 +647,10 @@ internal sealed partial class PhysicsWorld : EngineSystem
         _colliderCount = 0;
         _bodies.Clear();
         _wheels.Clear();
+        foreach (var j in _joints) j.world = null;
+        _joints.Clear();
+        _nestedBodies.Clear();
+        _bodiesVersion++;
         foreach (var c in _moved) c.queuedForSync = false;
         _moved.Clear();
         ClearPairs();
