@@ -12,6 +12,9 @@ namespace Bench;
 /// the bytes allocated per step, first while the cars pull away through their gears, then at speed, then while they
 /// slide on the handbrake laying skid marks, for N = 10, 100 and 400; at speed and sliding every car has its lights on,
 /// and every car's driver is posed from his animator each frame (the slide turns every steering wheel to full lock).
+/// <c>BENCH_CARS_SIZES=10,100</c> runs only the sizes named; <c>BENCH_CARS_CHASSIS=joint</c> or <c>lean</c> hangs every car's
+/// body on its chassis joint or leans it without one (the settings decide otherwise); <c>BENCH_CARS_TRAILER=1</c> hitches
+/// a trailer behind every car.
 /// </summary>
 public sealed class CarsBench : IBenchmark
 {
@@ -25,7 +28,10 @@ public sealed class CarsBench : IBenchmark
 
     public void Run(TextWriter output)
     {
-        foreach (int n in new[] { 10, 100, 400 }) RunCars(output, n);
+        var sizes = Environment.GetEnvironmentVariable("BENCH_CARS_SIZES") is { Length: > 0 } named
+            ? Array.ConvertAll(named.Split(','), int.Parse)
+            : new[] { 10, 100, 400 };
+        foreach (int n in sizes) RunCars(output, n);
     }
 
     private static void RunCars(TextWriter output, int count)
@@ -40,7 +46,12 @@ public sealed class CarsBench : IBenchmark
         box.sharedMaterial = KZV_GroundMaterials_KV.Instance!.frictions[0].groundMaterial;
         road.AddComponent<KV_RoadPooling>().roadWidth = Lanes * LaneWidth * 0.5f;
 
+        var chassis = Environment.GetEnvironmentVariable("BENCH_CARS_CHASSIS");
+        if (chassis is "joint" or "lean") CustomKZVSettings.Instance.dontUseChassisJoint = chassis == "lean";
+        bool trailers = Environment.GetEnvironmentVariable("BENCH_CARS_TRAILER") == "1";
         var template = RaceCarBuilder.BuildTemplate("Race Car", Color.red);
+        if (trailers) TrailerBuilder.Hitch(template, Color.red);
+        output.WriteLine($"-- {count} cars, chassis {(CustomKZVSettings.Instance.dontUseChassisJoint ? "leaning without a joint" : "on its joint")}{(trailers ? ", each towing a trailer" : "")}");
         var cars = new KZV_CarControllerV3_KV[count];
         for (int i = 0; i < count; i++)
         {
@@ -73,6 +84,8 @@ public sealed class CarsBench : IBenchmark
 
         const int steps = 500;
         var times = new double[steps];
+        var world = Runtime.Current.GetSystem<PhysicsWorld>();
+        var physicsBefore = world.Timings;
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         var total = Stopwatch.StartNew();
         for (int i = 0; i < steps; i++)
@@ -91,8 +104,13 @@ public sealed class CarsBench : IBenchmark
             fastest = MathF.Max(fastest, car.speed);
         }
         double mean = total.Elapsed.TotalMilliseconds / steps;
+        var pt = world.Timings;
+        double perStep = 1000.0 / Stopwatch.Frequency / steps;
         output.WriteLine($"-- {count} cars at speed: step {mean:0.000} ms mean, {times[steps / 2]:0.000} ms median, {times[steps * 99 / 100]:0.000} ms 99th percentile " +
-                         $"({Step * 1000.0 / mean:0.0} x real time), allocated per step: {(double)bytes / steps:0} bytes; speeds {slowest:0}-{fastest:0} km/h; lamps lit {lit}");
+                         $"({Step * 1000.0 / mean:0.0} x real time), allocated per step: {(double)bytes / steps:0} bytes; speeds {slowest:0}-{fastest:0} km/h; lamps lit {lit}; " +
+                         $"physics {(pt.Sync + pt.Wheels + pt.Contacts + pt.Solve + pt.Callbacks - physicsBefore.Sync - physicsBefore.Wheels - physicsBefore.Contacts - physicsBefore.Solve - physicsBefore.Callbacks) * perStep:0.000} ms " +
+                         $"(wheels {(pt.Wheels - physicsBefore.Wheels) * perStep:0.000}, contacts and joints {(pt.Contacts - physicsBefore.Contacts) * perStep:0.000}, solve {(pt.Solve - physicsBefore.Solve) * perStep:0.000}), " +
+                         $"{world.BodyCount} bodies, {world.JointCount} joints");
         if (lit < count * 4) throw new BenchmarkFailed($"only {lit} lamps are lit on {count} cars");
         if (slowest < 50f) throw new BenchmarkFailed($"a car is not under way ({slowest:0} km/h after 30 s)");
 

@@ -363,7 +363,7 @@ public class CustomizationTests
             var children = Enumerable.Range(0, model.childCount).Select(model.GetChild).ToList();
             var fitted = Assert.Single(children, c => c.gameObject.activeSelf);
             Assert.StartsWith("Sport Rim", fitted.name);
-            Assert.Equal(model.position, fitted.position);
+            Assert.InRange(System.Numerics.Vector3.Distance(model.position, fitted.position), 0f, 1e-5f);
             Assert.Equal(3, children.Count);
         }
         Assert.False(car.sleepingRigid);

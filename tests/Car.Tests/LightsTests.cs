@@ -219,6 +219,44 @@ public sealed class LightsTests
     }
 
     [Fact]
+    public void Hauler_TowsItsTrailer_ThroughALaneChange_AndTheTrailerBrakesLightWithTheCar()
+    {
+        var template = Scenes.RaceCarBuilder.BuildTemplate("Hauler", Color.green);
+        Scenes.TrailerBuilder.Hitch(template, Color.green);
+        var car = Scenes.RaceCarBuilder.Place(template, new Vector3(0f, Scenes.RaceCarBuilder.RideHeight, 0f));
+        var trailer = car.GetComponentInChildren<KZV_TruckTrailer_KV>()!;
+        var joint = trailer.GetComponent<ConfigurableJoint>()!;
+        float Gap() => Vector3.Distance(car.transform.TransformPoint(Scenes.TrailerBuilder.TowBall), trailer.transform.TransformPoint(joint.anchor));
+        float Turned() => Vec.SignedAngle(car.transform.forward, trailer.transform.forward, Vector3.UnitY);
+        car.gasInput = 1f;
+        _game.Seconds(10f);
+        Assert.True(car.speed > 100f, $"speed {car.speed}");
+        Assert.Same(car, trailer.carController);
+        Assert.Equal(1, trailer.Pairs);
+        float widest = 0f, worstGap = 0f;
+        foreach (float steer in new[] { 1f, -1f, 0f })
+            for (int i = 0; i < 60; i++)
+            {
+                car.steerInput = steer;
+                _game.Steps(1);
+                widest = MathF.Max(widest, MathF.Abs(Turned()));
+                worstGap = MathF.Max(worstGap, Gap());
+            }
+        // The trailer swings out behind the car through the lane change, held at the ball.
+        Assert.True(widest > 2f, $"the trailer turned {widest} degrees from the car at most");
+        Assert.True(worstGap < 0.05f, $"the hitch opened {worstGap} m");
+        _game.Seconds(3f);
+        Assert.InRange(Turned(), -2f, 2f);
+        Assert.True(trailer.transform.up.Y > 0.98f && car.transform.up.Y > 0.98f);
+        Assert.True(Vec.IsFinite(trailer.transform.position) && Vec.IsFinite(trailer.rigid!.velocity));
+
+        car.gasInput = 0f;
+        car.brakeInput = 1f;
+        _game.Steps(40);
+        Assert.InRange(Lamp(car, "Trailer Tail Light L").light!.intensity, 0.95f, 1f);
+    }
+
+    [Fact]
     public void Bounds_CoverEveryDrawnPartBelow_AndAreZeroWithNone()
     {
         var root = new SceneObject("Bounds Root");
@@ -233,8 +271,9 @@ public sealed class LightsTests
     }
 
     [Fact]
-    public void Chassis_LeansAFewDegreesAtMost_AndKeepsFacingTheCar()
+    public void Chassis_WithoutItsJoint_LeansAFewDegreesAtMost_AndKeepsFacingTheCar()
     {
+        CarFixture.Settings.dontUseChassisJoint = true;
         var car = _game.Car();
         _game.Steps(2);
         var chassis = car.chassis!.GetComponent<KZV_Chassis_KV>()!;
@@ -249,6 +288,64 @@ public sealed class LightsTests
         Assert.Equal(3f, MathF.Abs(chassis.horizontalLean), 0.01f);
         var e = Rotation.ToEuler(car.chassis.transform.localRotation);
         Assert.True(MathF.Abs(Maths.DeltaAngle(0f, e.Y)) < 1f, "yaw " + e.Y);
+    }
+
+    [Fact]
+    public void JointedChassis_HangsTheBodyOnTheJoint_AndTheCarKeepsItsColliders()
+    {
+        var car = _game.Car(tune: c =>
+        {
+            // A bumper with a collider and a lamp of its own, below the body.
+            var bumper = Primitives.Create(PrimitiveShape.Cube, "Bumper", c.chassis!.transform, new Vector3(0f, -0.1f, 2.3f), new Vector3(1.8f, 0.2f, 0.2f), Color.grey);
+            bumper.AddComponent<BoxCollider>();
+            new SceneObject("Bumper Lamp", bumper.transform).transform.localPosition = new Vector3(0.5f, 0f, 0f);
+        });
+        _game.Steps(2);
+        var body = car.chassis!;
+        var joint = body.GetComponent<KZV_Chassis_KV>()!.Joint!;
+        Assert.Same(joint.transform, body.transform.parent);
+        Assert.Same(car.transform, joint.transform.parent);
+        Assert.Same(car.rigid, joint.connectedBody);
+        Assert.False(joint.autoConfigureConnectedAnchor);
+        Assert.Empty(body.GetComponentsInChildren<Collider>());
+        var raised = car.transform.InverseTransformPoint(car.COM!.position) + Vector3.UnitY;
+        Assert.InRange(Vector3.Distance(raised, joint.GetComponent<Rigidbody>()!.centerOfMass), 0f, 1e-5f);
+        var copy = car.transform.Find("Colliders/Bumper")!;
+        Assert.NotNull(copy.GetComponent<BoxCollider>());
+        Assert.Null(copy.GetComponent<MeshRenderer>());
+        Assert.Equal(0, copy.childCount);
+        Assert.Equal(new Vector3(1.8f, 0.2f, 0.2f), copy.lossyScale);
+        // Where the bumper was; the body has settled a hair on its spring since.
+        Assert.InRange(Vector3.Distance(body.transform.Find("Bumper")!.position, copy.position), 0f, 0.005f);
+        Assert.Same(body.transform, car.GetComponentsInChildren<Transform>().First(t => t.name == "Bumper Lamp").parent);
+        // The copy is the car's own collider now.
+        Assert.Same(car.rigid, copy.GetComponent<BoxCollider>()!.attachedRigidbody);
+    }
+
+    [Fact]
+    public void JointedChassis_RollsIntoATurn_WithinItsLimit_AndSettlesLevel()
+    {
+        var car = _game.Car();
+        car.gasInput = 1f;
+        _game.Seconds(6f);
+        var body = car.chassis!.transform;
+        float Roll() => Vector3.Dot(Vector3.Cross(car.transform.up, body.up), car.transform.forward) * (180f / MathF.PI);
+        Assert.InRange(MathF.Abs(Roll()), 0f, 0.5f);
+        float most = 0f;
+        for (int i = 0; i < 50; i++)
+        {
+            car.steerInput = 1f;
+            _game.Steps(1);
+            most = MathF.Max(most, MathF.Abs(Roll()));
+        }
+        // A hard turn at speed swings the body out to its limit, no further.
+        Assert.InRange(most, 1f, CarAssetData.ChassisRollLimit + 0.3f);
+        car.steerInput = 0f;
+        car.gasInput = 0f;
+        _game.Seconds(4f);
+        Assert.InRange(MathF.Abs(Roll()), 0f, 0.5f);
+        Assert.True(Vec.IsFinite(body.position) && Vec.IsFinite(car.transform.position));
+        Assert.InRange(Vector3.Distance(body.position, car.transform.position), 0f, 0.02f);
     }
 
     [Fact]

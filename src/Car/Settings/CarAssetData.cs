@@ -47,12 +47,42 @@ public static class CarAssetData
             AudioClip.CreateNoise("Exhaust Pop 2", 0.18f, 0.6f, fadeOut: true, seed: 29),
         },
         skidmarksManager = SkidmarksManager(),
-        // The lamps throw their light on the road through projectors; the body leans without a joint.
+        // The lamps throw their light on the road through projectors; the body hangs on its joint.
         useLightProjectorForLightingEffect = true,
         projector = LightProjector(),
         projectorIgnoreLayer = Layers.Mask(Layers.CarBody),
-        dontUseChassisJoint = true,
+        chassisJoint = ChassisJoint(),
     };
+
+    // ----- the chassis joint: the values a designer would tune -----
+    public const float ChassisMass = 100f;
+    /// <summary>How far the body may pitch and roll on its joint, degrees.</summary>
+    public const float ChassisPitchLimit = 3f, ChassisRollLimit = 3f;
+    /// <summary>The spring and damper that bring the body back level (N m per radian, and per radian a second).</summary>
+    public const float ChassisSpring = 12000f, ChassisDamper = 1200f;
+
+    /// <summary>
+    /// The joint a car's body hangs on: a light body held at the car's origin, free to pitch (about the car's right)
+    /// and roll (about its forward) a few degrees on a stiff spring, never to turn or slide.
+    /// </summary>
+    private static SceneObject ChassisJoint()
+    {
+        var template = SceneObject.CreateTemplate("Chassis Joint");
+        var body = template.AddComponent<Rigidbody>();
+        body.mass = ChassisMass;
+        body.angularDrag = 0.05f;
+        var joint = template.AddComponent<ConfigurableJoint>();
+        joint.autoConfigureConnectedAnchor = false;
+        joint.xMotion = joint.yMotion = joint.zMotion = ConfigurableJointMotion.Locked;
+        joint.angularXMotion = ConfigurableJointMotion.Limited;
+        joint.lowAngularXLimit = new SoftJointLimit(-ChassisPitchLimit);
+        joint.highAngularXLimit = new SoftJointLimit(ChassisPitchLimit);
+        joint.angularYMotion = ConfigurableJointMotion.Locked;
+        joint.angularZMotion = ConfigurableJointMotion.Limited;
+        joint.angularZLimit = new SoftJointLimit(ChassisRollLimit);
+        joint.angularXDrive = joint.angularYZDrive = new JointDrive(ChassisSpring, ChassisDamper);
+        return template;
+    }
 
     /// <summary>The lamps' projector: each lamp gets a copy, which throws the lamp's colour on the road.</summary>
     private static SceneObject LightProjector()

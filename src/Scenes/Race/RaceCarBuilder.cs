@@ -136,7 +136,7 @@ public static class RaceCarBuilder
         }
     }
 
-    private static void Lamp(Transform body, string name, KZV_Light_KV.LightType type, Vector3 at, Vector3 size, Color glass, Color colour,
+    internal static void Lamp(Transform body, string name, KZV_Light_KV.LightType type, Vector3 at, Vector3 size, Color glass, Color colour,
         Engine.LightType kind, float range, bool noTexture)
     {
         var lamp = new SceneObject(name, body);

@@ -5,22 +5,23 @@ using Engine;
 namespace Scenes;
 
 /// <summary>
-/// The race mode's three cars, built once a run from the race car builder and listed in the race properties,
+/// The race mode's four cars, built once a run from the race car builder and listed in the race properties,
 /// where the race menu and the race scenes find them. Each is tuned as its author would: top speed and torque.
 /// </summary>
 public static class RaceCars
 {
     // ----- the values a designer would tune -----
-    public static readonly (string name, Color colour, float maxspeed, float torque, string description)[] Cars =
+    public static readonly (string name, Color colour, float maxspeed, float torque, string description, bool trailer)[] Cars =
     {
-        ("Street Racer", new Color(0.85f, 0.12f, 0.1f), 200f, 1800f, "Easy to drive: 200 km/h"),
-        ("Blue Comet", new Color(0.15f, 0.4f, 0.9f), 235f, 2100f, "Quicker: 235 km/h"),
-        ("Gold Arrow", new Color(0.95f, 0.75f, 0.15f), 265f, 2400f, "The fastest: 265 km/h, nitro on F"),
+        ("Street Racer", new Color(0.85f, 0.12f, 0.1f), 200f, 1800f, "Easy to drive: 200 km/h", false),
+        ("Blue Comet", new Color(0.15f, 0.4f, 0.9f), 235f, 2100f, "Quicker: 235 km/h", false),
+        ("Gold Arrow", new Color(0.95f, 0.75f, 0.15f), 265f, 2400f, "The fastest: 265 km/h, nitro on F", false),
+        ("Hauler", new Color(0.2f, 0.55f, 0.3f), 170f, 2200f, "Tows a trailer: 170 km/h", true),
     };
 
-    /// <summary>The first car is open from the start; the others are bought with the coins the races pay.</summary>
-    public static readonly bool[] Unlocked = { true, false, false };
-    public static readonly int[] Prices = { 0, 2500, 6000 };
+    /// <summary>The first car and the hauler are open from the start; the others are bought with the coins the races pay.</summary>
+    public static readonly bool[] Unlocked = { true, false, false, true };
+    public static readonly int[] Prices = { 0, 2500, 6000, 0 };
 
     /// <summary>The wheels the customiser can fit: the rim's colour and size, and whether it carries spokes.</summary>
     public static readonly (string name, Color rim, float rimDiameter, bool spokes)[] Wheels =
@@ -41,8 +42,9 @@ public static class RaceCars
         var templates = new SceneObject[Cars.Length];
         for (int i = 0; i < Cars.Length; i++)
         {
-            var (name, colour, maxspeed, torque, _) = Cars[i];
+            var (name, colour, maxspeed, torque, _, trailer) = Cars[i];
             var template = RaceCarBuilder.BuildTemplate(name, colour);
+            if (trailer) TrailerBuilder.Hitch(template, colour);
             var car = template.GetComponent<KZV_CarControllerV3_KV>()!;
             car.maxspeed = maxspeed;
             car.engineTorque = torque;

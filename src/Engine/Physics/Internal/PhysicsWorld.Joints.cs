@@ -173,6 +173,10 @@ internal sealed partial class PhysicsWorld
 
         var offset = anchorB - anchorA;
         float limit = j.linearLimit.limit;
+        // How fast the anchors and the frames move apart, for leaving out limits they cannot reach this step.
+        _jointPointVelocity = own.PointVelocity(anchorB) - (connected?.PointVelocity(anchorA) ?? Vector3.Zero);
+        _jointSpin = own.angVel - (connected?.angVel ?? Vector3.Zero);
+        _jointDt = dt;
         LinearAxis(j, a, b, 0, j.xMotion, Vector3.Transform(Vector3.UnitX, frameA), offset, limit, anchorA, anchorB);
         LinearAxis(j, a, b, 1, j.yMotion, Vector3.Transform(Vector3.UnitY, frameA), offset, limit, anchorA, anchorB);
         LinearAxis(j, a, b, 2, j.zMotion, Vector3.Transform(Vector3.UnitZ, frameA), offset, limit, anchorA, anchorB);
@@ -196,9 +200,23 @@ internal sealed partial class PhysicsWorld
             Row(j, a, b, 2 * index, JointRowKind.Rigid, dir, x, anchorA, anchorB);
             return;
         }
-        // Each side of the limit is a one-sided row that pushes back towards the middle.
-        Row(j, a, b, 2 * index, JointRowKind.Limit, dir, x + limit, anchorA, anchorB);
-        Row(j, a, b, 2 * index + 1, JointRowKind.Limit, -dir, limit - x, anchorA, anchorB);
+        // Each side of the limit is a one-sided row that pushes back towards the middle, when it may be reached.
+        float reach = Reach(Vector3.Dot(_jointPointVelocity, dir), LinearMargin);
+        LimitRow(j, a, b, 2 * index, dir, x + limit, reach, anchorA, anchorB);
+        LimitRow(j, a, b, 2 * index + 1, -dir, limit - x, reach, anchorA, anchorB);
+    }
+
+    private Vector3 _jointPointVelocity, _jointSpin;
+    private float _jointDt;
+    /// <summary>A limit further off than twice this step's motion and this margin (metres, radians) gets no row this step.</summary>
+    private const float LinearMargin = 0.02f, AngularMargin = 0.02f;
+
+    private float Reach(float rate, float margin) => 2f * MathF.Abs(rate) * _jointDt + margin;
+
+    private void LimitRow(ConfigurableJoint j, int a, int b, int slot, Vector3 dir, float room, float reach, Vector3 anchorA, Vector3 anchorB)
+    {
+        if (room > reach) { j.impulses[slot] = 0f; return; }
+        Row(j, a, b, slot, JointRowKind.Limit, dir, room, anchorA, anchorB);
     }
 
     private void Row(ConfigurableJoint j, int a, int b, int slot, JointRowKind kind, Vector3 dir, float error, Vector3 anchorA, Vector3 anchorB)
@@ -222,8 +240,11 @@ internal sealed partial class PhysicsWorld
         }
         if (motion == ConfigurableJointMotion.Limited)
         {
-            AngularRow(j, a, b, slot, JointRowKind.Limit, axis, angle - low);
-            AngularRow(j, a, b, slot + 1, JointRowKind.Limit, -axis, high - angle);
+            float reach = Reach(Vector3.Dot(_jointSpin, axis), AngularMargin);
+            if (angle - low <= reach) AngularRow(j, a, b, slot, JointRowKind.Limit, axis, angle - low);
+            else j.impulses[slot] = 0f;
+            if (high - angle <= reach) AngularRow(j, a, b, slot + 1, JointRowKind.Limit, -axis, high - angle);
+            else j.impulses[slot + 1] = 0f;
         }
         if (!drive.Active) return;
         ref var r = ref AngularRow(j, a, b, slot + 2, JointRowKind.Drive, axis, angle);
