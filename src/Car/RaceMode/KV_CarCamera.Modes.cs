@@ -6,7 +6,8 @@ namespace Car;
 /// <summary>
 /// The race camera follows the player's car in one of three modes, cycled by the settings' camera key (or the pad's north button):
 /// 0 the chase view close behind, 1 the high view further back, 2 the hood view. A crash shakes it when the
-/// race properties allow.
+/// race properties allow. Behind a car that tows a trailer the chase and high views stand back by the trailer's
+/// length, so the trailer does not fill the view.
 /// </summary>
 public partial class KV_CarCamera
 {
@@ -37,6 +38,16 @@ public partial class KV_CarCamera
     }
 
     private Transform? _hoodOf, _hood;
+    private Transform? _towOf;
+    private float _towLength;
+
+    /// <summary>How far behind the car its trailer reaches (0 for a car without one).</summary>
+    private void Towed(Transform car)
+    {
+        _towOf = car;
+        var trailer = car.gameObject.GetComponentInChildren<KZV_TruckTrailer_KV>();
+        _towLength = trailer is null ? 0f : Vector3.Distance(car.position, trailer.transform.position) + KZV_GetBounds_KV.MaxBoundsExtent(trailer.transform);
+    }
 
     protected override void OnLateFrame()
     {
@@ -62,8 +73,9 @@ public partial class KV_CarCamera
         }
         else
         {
-            float distance = cameraMode == 0 ? chaseDistance : farDistance;
-            float height = cameraMode == 0 ? chaseHeight : farHeight;
+            if (!ReferenceEquals(_towOf, target)) Towed(target);
+            float distance = (cameraMode == 0 ? chaseDistance : farDistance) + _towLength;
+            float height = (cameraMode == 0 ? chaseHeight : farHeight) + _towLength * 0.3f;
             place = car - forward * distance + Vector3.UnitY * height;
             look = car + forward * 4f + Vector3.UnitY * 0.8f;
             float t = Maths.Clamp01(Time.deltaTime * followRate);
