@@ -12,7 +12,8 @@ public sealed class DriverTests
     private static Transform Part(KZV_CarControllerV3_KV car, string name) =>
         car.GetComponentsInChildren<Transform>().First(t => t.name == name);
 
-    private static Vector3 InCar(KZV_CarControllerV3_KV car, Vector3 worldDirection) => car.transform.InverseTransformDirection(worldDirection);
+    /// <summary>A direction in the car's body, where the driver sits: the body itself pitches and rolls a little on its joint.</summary>
+    private static Vector3 InCar(KZV_CarControllerV3_KV car, Vector3 worldDirection) => car.chassis!.transform.InverseTransformDirection(worldDirection);
 
     public enum Drive { Straight, FullRight, HalfLeft, Shifting, Reversing }
 

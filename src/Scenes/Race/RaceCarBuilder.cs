@@ -358,7 +358,7 @@ public static class RaceCarBuilder
         return dented.ToArray();
     }
 
-    private static void SetLayer(Transform t, int layer)
+    internal static void SetLayer(Transform t, int layer)
     {
         t.gameObject.layer = layer;
         for (int i = 0; i < t.childCount; i++) SetLayer(t.GetChild(i), layer);

@@ -111,6 +111,10 @@ public static class TrailerBuilder
             pose.model = tyre.transform;
         }
 
+        // Drawn like the car's own parts, which the car's lamps do not light.
+        RaceCarBuilder.SetLayer(model, Layers.CarBody);
+        RaceCarBuilder.SetLayer(models.transform, Layers.CarBody);
+
         var tow = trailer.AddComponent<KZV_TruckTrailer_KV>();
         tow.rigid = body;
         tow.COM = com.transform;
