@@ -64,6 +64,9 @@ public sealed class SceneObject : EngineObject
         {
             if ((uint)value > 31) throw new ArgumentOutOfRangeException(nameof(value), "layer must be 0..31");
             _layer = value;
+            var registered = transform.colliders;
+            if (registered is not null)
+                for (int i = 0; i < registered.Count; i++) registered[i].layerBit = 1 << value;
         }
     }
 

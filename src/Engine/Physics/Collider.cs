@@ -20,6 +20,8 @@ public abstract class Collider : Component
     internal int proxy = -1;
     internal int index = -1;
     internal Rigidbody? body;
+    /// <summary>The bit of its object's layer, kept here while registered so a query's mask test needs no second object.</summary>
+    internal int layerBit;
     internal WorldShape shape;
     internal long syncedStamp = -1;
     internal PhysicsWorld? world;

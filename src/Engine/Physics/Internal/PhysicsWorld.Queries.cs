@@ -96,7 +96,7 @@ internal sealed partial class PhysicsWorld
 
     private bool Accept(Collider c, int mask, bool triggers, Rigidbody? excludeBody, Transform? excludeRoot)
     {
-        if ((mask & (1 << c.gameObject.layer)) == 0) return false;
+        if ((mask & c.layerBit) == 0) return false;
         if (c.isTrigger && !triggers) return false;
         if (excludeBody is not null && c.body == excludeBody) return false;
         if (excludeRoot is not null && c.transform.IsChildOf(excludeRoot)) return false;

@@ -106,6 +106,7 @@ internal sealed partial class PhysicsWorld : EngineSystem
         }
         if (_colliderCount == _colliders.Length) Array.Resize(ref _colliders, _colliderCount * 2);
         (c.transform.colliders ??= new List<Collider>(1)).Add(c);
+        c.layerBit = 1 << c.gameObject.layer;
         c.resolvedHierarchy = Transform.hierarchyVersion;
         c.index = _colliderCount;
         _colliders[_colliderCount++] = c;

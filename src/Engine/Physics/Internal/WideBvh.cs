@@ -122,6 +122,10 @@ internal sealed class WideBvh
     public void Cast<T>(Vector3 origin, Vector3 dir, float maxT, Vector3 grow, int kinds, ref T visitor) where T : struct, ITreeRayVisitor
     {
         if (_count == 0) return;
+        // The slab tests take the processor's own min and max, which drop a NaN instead of passing it on: a
+        // start that is not a number would then reach every leaf, where it hits nothing.
+        if (float.IsNaN(origin.X + grow.X) || float.IsNaN(origin.Y + grow.Y) || float.IsNaN(origin.Z + grow.Z) ||
+            float.IsNaN(origin.X - grow.X) || float.IsNaN(origin.Y - grow.Y) || float.IsNaN(origin.Z - grow.Z)) return;
         var wanted = Vector128.Create(kinds);
         var ix = Vector128.Create(Inv(dir.X)); var iy = Vector128.Create(Inv(dir.Y)); var iz = Vector128.Create(Inv(dir.Z));
         // The boxes grown by the caster's extent: min - grow and max + grow, taken against the origin.
@@ -146,12 +150,12 @@ internal sealed class WideBvh
                 }
                 ref var n = ref _nodes[id];
                 var t1 = (n.MinX - lox) * ix; var t2 = (n.MaxX - hix) * ix;
-                var tmin = Vector128.Min(t1, t2); var tmax = Vector128.Max(t1, t2);
+                var tmin = Vector128.MinNative(t1, t2); var tmax = Vector128.MaxNative(t1, t2);
                 t1 = (n.MinY - loy) * iy; t2 = (n.MaxY - hiy) * iy;
-                tmin = Vector128.Max(tmin, Vector128.Min(t1, t2)); tmax = Vector128.Min(tmax, Vector128.Max(t1, t2));
+                tmin = Vector128.MaxNative(tmin, Vector128.MinNative(t1, t2)); tmax = Vector128.MinNative(tmax, Vector128.MaxNative(t1, t2));
                 t1 = (n.MinZ - loz) * iz; t2 = (n.MaxZ - hiz) * iz;
-                tmin = Vector128.Max(Vector128.Max(tmin, Vector128.Min(t1, t2)), zero);
-                tmax = Vector128.Min(Vector128.Min(tmax, Vector128.Max(t1, t2)), Vector128.Create(maxT));
+                tmin = Vector128.MaxNative(Vector128.MaxNative(tmin, Vector128.MinNative(t1, t2)), zero);
+                tmax = Vector128.MinNative(Vector128.MinNative(tmax, Vector128.MaxNative(t1, t2)), Vector128.Create(maxT));
                 uint mask = Vector128.LessThanOrEqual(tmin, tmax).ExtractMostSignificantBits() & n.Used
                             & ~Vector128.Equals(n.Kinds & wanted, Vector128<int>.Zero).ExtractMostSignificantBits();
                 if (mask == 0) break;
