@@ -12,10 +12,11 @@ internal enum ShapeKind : byte
 /// <summary>A collider's shape in world space, refreshed when its transform moves.</summary>
 internal struct WorldShape
 {
+    // What a ray against an unrotated box or a sphere reads comes first, so that it shares a cache line.
     public ShapeKind Kind;
+    /// <summary>Unrotated, so its local frame is the world's moved to the centre.</summary>
+    public bool Aligned;
     public Vector3 Center;
-    public Quaternion Rotation;
-    public Vector3 AxisX, AxisY, AxisZ;
     /// <summary>Box half extents along AxisX/Y/Z.</summary>
     public Vector3 Half;
     public float Radius;
@@ -23,6 +24,8 @@ internal struct WorldShape
     public float HalfLength;
     /// <summary>Unit direction of a capsule's segment.</summary>
     public Vector3 Axis;
+    public Vector3 AxisX, AxisY, AxisZ;
+    public Quaternion Rotation;
     public Vector3 Min, Max;
 
     public readonly Vector3 SegA => Center - Axis * HalfLength;
@@ -31,9 +34,6 @@ internal struct WorldShape
     public readonly Vector3 AxisOf(int i) => i == 0 ? AxisX : i == 1 ? AxisY : AxisZ;
 
     public static float Comp(Vector3 v, int i) => i == 0 ? v.X : i == 1 ? v.Y : v.Z;
-
-    /// <summary>Unrotated, so its local frame is the world's moved to the centre.</summary>
-    public bool Aligned;
 
     public void SetRotation(Quaternion q)
     {
