@@ -66,7 +66,13 @@ public sealed class SceneObject : EngineObject
             _layer = value;
             var registered = transform.colliders;
             if (registered is not null)
-                for (int i = 0; i < registered.Count; i++) registered[i].layerBit = 1 << value;
+                for (int i = 0; i < registered.Count; i++)
+                {
+                    var c = registered[i];
+                    if (c.layerBit == 1 << value) continue;
+                    c.layerBit = 1 << value;
+                    c.world?.LeafFlagsChanged(c);
+                }
         }
     }
 

@@ -58,6 +58,7 @@ public abstract class Collider : Component
             // Pairs restart under the new kind of contact.
             generation++;
             world?.RefreshLeafKinds(this);
+            world?.LeafFlagsChanged(this);
             body?.MarkMassDirty();
         }
     }

@@ -116,6 +116,40 @@ public class RayAgreementTests
     }
 
     [Fact]
+    public void TriggerFlagAndBodyChangedOnSettledScenery_AreWhatTheCastsSee()
+    {
+        var host = new HeadlessHost();
+        var box = PhysicsScene.StaticBox("box", new Vector3(0f, 0f, 5f), Vector3.One);
+        var crate = PhysicsScene.StaticBox("crate", new Vector3(0f, 0f, 9f), Vector3.One);
+        PhysicsScene.Steps(host, 20);
+        box.isTrigger = true;
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 20f, -1, QueryTriggerInteraction.Ignore));
+        Assert.Same(crate, hit.collider);
+        PhysicsScene.Steps(host, 20);
+        box.isTrigger = false;
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 20f, -1, QueryTriggerInteraction.Ignore));
+        Assert.Same(box, hit.collider);
+        Assert.Null(hit.rigidbody);
+
+        // Scenery that game code moves is kept with the moving things; once it has stood still long enough for
+        // their snapshot, it is given a body: the hit names the body at once.
+        for (int i = 0; i < 5; i++)
+        {
+            box.transform.position += new Vector3(0f, 0f, -0.2f);
+            PhysicsScene.Steps(host, 1);
+        }
+        PhysicsScene.Steps(host, 20);
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 20f));
+        Assert.Same(box, hit.collider);
+        Assert.Null(hit.rigidbody);
+        var holder = box.gameObject.AddComponent<Rigidbody>();
+        holder.isKinematic = true;
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 20f));
+        Assert.Same(box, hit.collider);
+        Assert.Same(holder, hit.rigidbody);
+    }
+
+    [Fact]
     public void LayerChangedAfterRegistration_IsWhatTheMaskSees()
     {
         var host = new HeadlessHost();

@@ -38,18 +38,34 @@ internal sealed partial class PhysicsWorld
         {
             var c = World._colliders[item];
             if (!World.Accept(c, Mask, Triggers, ExcludeBody, ExcludeRoot)) return true;
+            return Hit(c, c.shape, c.body is not null, ref maxT);
+        }
+
+        public bool Visit(int item, in CastLeaf leaf, ref float maxT)
+        {
+            // The snapshot's copy answers the mask, the triggers and the shape; the collider's own object is read
+            // only for the checks that need it.
+            if ((Mask & leaf.LayerBit) == 0 || (leaf.IsTrigger && !Triggers)) return true;
+            var c = World._colliders[item];
+            if (ExcludeBody is not null && leaf.HasBody && c.body == ExcludeBody) return true;
+            if (ExcludeRoot is not null && c.transform.IsChildOf(ExcludeRoot)) return true;
+            return Hit(c, leaf.Shape, leaf.HasBody, ref maxT);
+        }
+
+        private bool Hit(Collider c, in WorldShape shape, bool hasBody, ref float maxT)
+        {
             float t; Vector3 point, normal; bool overlap = false;
             switch (Kind)
             {
                 case CastKind.Ray:
-                    if (!Geometry.Ray(c.shape, Origin, Dir, maxT, out t, out normal)) return true;
+                    if (!Geometry.Ray(shape, Origin, Dir, maxT, out t, out normal)) return true;
                     point = Origin + Dir * t;
                     break;
                 case CastKind.Sphere:
-                    if (!Geometry.SphereCast(c.shape, Origin, Dir, Radius, maxT, out t, out point, out normal, out overlap)) return true;
+                    if (!Geometry.SphereCast(shape, Origin, Dir, Radius, maxT, out t, out point, out normal, out overlap)) return true;
                     break;
                 default:
-                    if (!Geometry.BoxCast(World._caster, Dir, maxT, c.shape, out t, out point, out normal, out overlap)) return true;
+                    if (!Geometry.BoxCast(World._caster, Dir, maxT, shape, out t, out point, out normal, out overlap)) return true;
                     break;
             }
             if (overlap)
@@ -58,7 +74,7 @@ internal sealed partial class PhysicsWorld
                 if (!All) return true;
                 t = 0f; point = Vector3.Zero; normal = -Dir;
             }
-            var hit = new RaycastHit { point = point, normal = normal, distance = t, _collider = c, _body = c.body };
+            var hit = new RaycastHit { point = point, normal = normal, distance = t, _collider = c, _body = hasBody ? c.body : null };
             if (All) { World.AddHit(hit); return true; }
             Best = hit;
             Found = true;

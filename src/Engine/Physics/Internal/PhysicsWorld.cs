@@ -155,6 +155,12 @@ internal sealed partial class PhysicsWorld : EngineSystem
     }
 
     /// <summary>Brings the kinds of the collider's leaf up to date after its trigger flag, its body's kinematic flag or who hears it changed.</summary>
+    /// <summary>A collider's layer or trigger flag changed: the query snapshots hold copies of both.</summary>
+    internal void LeafFlagsChanged(Collider c)
+    {
+        if (c.world == this && c.proxy >= 0) TreeOf(c).MarkChanged();
+    }
+
     internal void RefreshLeafKinds(Collider c)
     {
         if (c.world != this || c.proxy < 0) return;
@@ -232,6 +238,8 @@ internal sealed partial class PhysicsWorld : EngineSystem
         }
         c.generation++;
         PlaceProxy(c);
+        // The query snapshots copy whether a leaf has a body.
+        if (c.proxy >= 0) TreeOf(c).MarkChanged();
     }
 
     internal void AddBody(Rigidbody rb)

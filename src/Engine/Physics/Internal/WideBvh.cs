@@ -14,7 +14,7 @@ internal sealed class WideBvh
     private struct Node
     {
         public Vector128<float> MinX, MinY, MinZ, MaxX, MaxY, MaxZ;
-        /// <summary>Inner node index, or ~item of a leaf of the source tree; <see cref="Empty"/> for an unused slot.</summary>
+        /// <summary>Inner node index, or ~leaf (an index into <see cref="_leaves"/>); <see cref="Empty"/> for an unused slot.</summary>
         public int C0, C1, C2, C3;
         /// <summary>Bits of the slots in use.</summary>
         public uint Used;
@@ -26,6 +26,13 @@ internal sealed class WideBvh
 
     private Node[] _nodes = new Node[64];
     private int _count;
+    /// <summary>What a cast reads of each leaf's collider, copied in the order a depth-first walk meets the leaves:
+    /// a ray then finds its hit without reading the collider's own object, which is most of a cast's time where
+    /// the scenery is larger than the caches. The tree's version changes whenever any of it does.</summary>
+    private CastLeaf[] _leaves = new CastLeaf[64];
+    private int[] _items = new int[64];
+    private int _leafCount;
+
     private AabbTree? _source;
     private int _version = -1;
     private int[] _stack = new int[128];
@@ -40,6 +47,7 @@ internal sealed class WideBvh
         _source = tree;
         _version = tree.Version;
         _count = 0;
+        _leafCount = 0;
         if (tree.Root < 0) return;
         BuildNode(tree, colliders, tree.Root, out _, out _);
     }
@@ -89,9 +97,16 @@ internal sealed class WideBvh
             if (tree.IsLeaf(k))
             {
                 int item = tree.ItemOf(k);
-                ref var shape = ref colliders[item].shape;
-                lo = shape.Min; hi = shape.Max;
-                child[i] = ~item;
+                var c = colliders[item];
+                lo = c.shape.Min; hi = c.shape.Max;
+                if (_leafCount == _leaves.Length)
+                {
+                    Array.Resize(ref _leaves, _leaves.Length * 2);
+                    Array.Resize(ref _items, _items.Length * 2);
+                }
+                _items[_leafCount] = item;
+                _leaves[_leafCount] = new CastLeaf { LayerBit = c.layerBit, IsTrigger = c.isTrigger, HasBody = c.body is not null, Shape = c.shape };
+                child[i] = ~_leafCount++;
             }
             else child[i] = BuildNode(tree, colliders, k, out lo, out hi);
             minX[i] = lo.X; minY[i] = lo.Y; minZ[i] = lo.Z;
@@ -145,7 +160,7 @@ internal sealed class WideBvh
             {
                 if (id < 0)
                 {
-                    if (!visitor.Visit(~id, ref maxT)) return;
+                    if (!visitor.Visit(_items[~id], in _leaves[~id], ref maxT)) return;
                     break;
                 }
                 ref var n = ref _nodes[id];
@@ -202,7 +217,7 @@ internal sealed class WideBvh
             int id = stack[--sp];
             if (id < 0)
             {
-                if (!visitor.Visit(~id)) return;
+                if (!visitor.Visit(_items[~id])) return;
                 continue;
             }
             ref var n = ref _nodes[id];
@@ -218,4 +233,13 @@ internal sealed class WideBvh
             if ((mask & 8) != 0) stack[sp++] = n.C3;
         }
     }
+}
+
+/// <summary>A snapshot's copy of what a cast asks of a leaf's collider.</summary>
+internal struct CastLeaf
+{
+    public int LayerBit;
+    public bool IsTrigger;
+    public bool HasBody;
+    public WorldShape Shape;
 }
