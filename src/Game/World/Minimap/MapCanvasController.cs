@@ -14,7 +14,7 @@ namespace Game;
 /// clipped to the panel. With <see cref="rotateMap"/> the map turns so the player always looks up the
 /// panel and the arrow stays still; without it north stays up and the arrow turns.
 /// </remarks>
-public class MapCanvasController : Component
+public class MapCanvasController : Component, IPlaysPooledEffects
 {
     [PerRun] private static MapCanvasController? _instance;
 
@@ -113,6 +113,12 @@ public class MapCanvasController : Component
             return;
         }
         icon ??= MakeIcon(marker, layer);
+        if (marker.iconFromLoad)
+        {
+            // Drawn over the older dots, as a dot made now would be.
+            marker.iconFromLoad = false;
+            icon.transform.SetAsLastSibling();
+        }
         var onMap = MapOffset(offset);
         float edge = MathF.Max(0f, radius - marker.markerSize * 0.5f);
         float len = onMap.Length();
@@ -127,6 +133,22 @@ public class MapCanvasController : Component
         }
         if (!icon.gameObject.activeSelf) icon.gameObject.SetActive(true);
         icon.rectTransform.anchoredPosition = onMap;
+    }
+
+    // The markers of the copies the scene keeps for its population get their dots while it loads, so a
+    // traffic car that comes into play does not make one.
+    void IPlaysPooledEffects.WarmEffects()
+    {
+        var layer = markerParent != null ? markerParent : mapRect;
+        if (layer == null) return;
+        var markers = FindObjectsOfType<MapMarker>(includeInactive: true);
+        for (int i = 0; i < markers.Count; i++)
+        {
+            var marker = markers[i];
+            if (marker.icon != null || marker.GetComponent<PooledCopy>() is not { isKept: true }) continue;
+            MakeIcon(marker, layer).gameObject.SetActive(false);
+            marker.iconFromLoad = true;
+        }
     }
 
     private static Image MakeIcon(MapMarker marker, RectTransform layer)

@@ -27,6 +27,8 @@ public class MapMarker : Component, IRenewable
 
     [PerRun] internal static readonly List<MapMarker> Live = new();
     internal bool ownsIcon;
+    /// <summary>Set for a dot made while the scene loaded and not shown yet.</summary>
+    internal bool iconFromLoad;
 
     // A member taken back from its pool shows its dot again, drawn over the older ones as a new dot is.
     void IRenewable.Renew(Component? template)

@@ -52,13 +52,14 @@ public class CreateAI : Component
 
     protected override void OnCreated()
     {
-        // Copies made now wait switched off, so the first members that come back after a kill are not made in play.
+        // Copies made now wait switched off, so neither the population's first members nor the ones that
+        // follow kills are made in play: as many of each template as its kind's cap, since the picks are random.
         var population = GetComponent<AIContoller>() ?? AIContoller.manager;
         if (population is null) return;
-        Warm(population.vehicleTemplates, SparesPerTemplate);
-        Warm(population.humanTemplates, SparesPerTemplate);
-        Warm(population.dummyTemplates, SparesPerTemplate);
-        if (createDragons) Warm(population.dragonTemplates, SparesPerTemplate);
+        Warm(population.vehicleTemplates, population.maxVehicles);
+        Warm(population.humanTemplates, population.maxHumans);
+        Warm(population.dummyTemplates, population.maxHumans);
+        if (createDragons) Warm(population.dragonTemplates, population.maxDragons);
     }
 
     /// <summary>Vehicles that drove out of reach, kept to come back as the next vehicle of any model.</summary>
@@ -101,8 +102,6 @@ public class CreateAI : Component
         return null;
     }
 
-    /// <summary>Copies of each member template made while the level loads.</summary>
-    private const int SparesPerTemplate = 2;
 
     private void Warm(SceneObject?[] templates, int count)
     {
