@@ -88,6 +88,8 @@ public sealed class ScaleBench : IBenchmark
         if (kind is Kind.Robots or Kind.EnemyCars && members < n * 3 / 4)
             throw new BenchmarkFailed($"only {members} of the {n} {kind} placed are left");
         CheckFinite(kind, n);
+        // BENCH_SCALE_PROBE=1 then says which component types allocated in as many frames again.
+        if (Environment.GetEnvironmentVariable("BENCH_SCALE_PROBE") == "1") level.ProbeByType(output, Frames, $"{kind} N={n}");
         return f;
     }
 

@@ -490,8 +490,15 @@ internal sealed partial class PhysicsWorld : EngineSystem
     {
         if (_wheels.Count == 0) return;
         for (int i = 0; i < _wheels.Count; i++) _wheels[i].PrepareStep(this, dt);
-        for (int it = 0; it < WheelCollider.Iterations; it++)
-            for (int i = 0; i < _wheels.Count; i++) _wheels[i].SolveFriction(dt);
+        // Each car's wheels settle together, pass after pass, while its body and wheels are still in the cache; a
+        // wheel on another car's roof meets that car as its last pass left it.
+        for (int b = 0; b < _bodies.Count; b++)
+        {
+            var wheels = _bodies[b].wheels;
+            if (wheels.Count == 0) continue;
+            for (int it = 0; it < WheelCollider.Iterations; it++)
+                for (int k = 0; k < wheels.Count; k++) wheels[k].SolveFriction(dt);
+        }
         for (int i = 0; i < _wheels.Count; i++) _wheels[i].FinishStep(dt);
     }
 
