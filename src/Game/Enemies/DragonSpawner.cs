@@ -19,6 +19,9 @@ public sealed class DragonSpawner : Component
         waypointManager = GetComponent<WaypointPath>() ?? waypointManager;
     }
 
+    /// <summary>Makes <paramref name="count"/> dragons now, switched off, for the first ones to fly without being made in play.</summary>
+    public void Warm(int count) => _dragons.Warm(dragonTemplate, count);
+
     /// <summary>A dragon (a new one, or one shot down before, as new) at the path's first point, with no rotation, flying the path; null without a template.</summary>
     public SceneObject? SpawnDragon()
     {

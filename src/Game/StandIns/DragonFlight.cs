@@ -6,7 +6,7 @@ namespace Game;
 /// Keeps a few enemy dragons on their flight path: one leaves the spawner every <see cref="interval"/>
 /// seconds until <see cref="count"/> fly, and a dragon shot down is replaced the same way.
 /// </summary>
-public sealed class DragonFlight : Component
+public sealed class DragonFlight : Component, IPlaysPooledEffects
 {
     public DragonSpawner? spawner;
     public int count = 3;
@@ -26,6 +26,12 @@ public sealed class DragonFlight : Component
                 if (Flying(_flying[i])) n++;
             return n;
         }
+    }
+
+    // The flight's dragons are made while the level loads; the ones shot down come back from the spawner's pool.
+    void IPlaysPooledEffects.WarmEffects()
+    {
+        if (spawner != null) spawner.Warm(count);
     }
 
     private static bool Flying(SceneObject? dragon) => dragon != null && dragon.GetComponent<PooledCopy>() is not { isKept: true };

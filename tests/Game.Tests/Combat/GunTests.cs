@@ -335,6 +335,30 @@ public class GunTests
         Assert.Equal(150f, car.currentHealth);
     }
 
+    [Fact]
+    public void LaserSparks_MadeWhileTheSceneLoads_ServeAFullSecondOfHits_WithoutMakingMore()
+    {
+        var host = new HeadlessHost();
+        var carObject = new SceneObject("EnemyCar") { tag = "Enemy" };
+        carObject.transform.position = new Vector3(0f, 0f, 30f);
+        carObject.AddComponent<BoxCollider>().size = new Vector3(2f, 2f, 4f);
+        carObject.AddComponent<EnemyCar>().currentHealth = 250f;
+        var beam = new SceneObject("Laser");
+        beam.transform.position = new Vector3(0f, -2f, 0f);
+        beam.SetActive(false);
+        var laser = new SceneObject("RobotLaser").AddComponent<LaserScript>();
+        laser.laser = beam;
+        laser.effect = SceneObject.CreateTemplate("Spark");
+        ((IPlaysPooledEffects)laser).WarmEffects();
+        int made = EngineObject.FindObjectsOfType<PooledEffect>(true).Count;
+        Assert.True(made >= 62, $"{made} sparks made while loading");
+
+        laser.fire();
+        host.RunFrames(100);
+        Assert.Equal(60, carObject.transform.childCount);
+        Assert.Equal(made, EngineObject.FindObjectsOfType<PooledEffect>(true).Count);
+    }
+
     // ----- the scene builder's armed robot -----
 
     [Fact]

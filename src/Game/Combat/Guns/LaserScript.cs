@@ -7,16 +7,21 @@ namespace Game;
 /// The robot's laser: while the laser button (or the key U) is held the beam shows, and every frame it
 /// deals one point of damage to an enemy car it touches, leaving a short spark at the hit point.
 /// </summary>
-public sealed class LaserScript : Component
+public sealed class LaserScript : Component, IPlaysPooledEffects
 {
     private const float Range = 800f;
     /// <summary>The beam starts this far above the laser object, at the emitter.</summary>
     private const float Raise = 2f;
     private const float EffectLifetime = 1f;
+    /// <summary>Sparks shown at once at most: one a frame for a spark's life at 60 frames a second, and a few over.</summary>
+    private const int SparksAtOnce = 64;
 
     public SceneObject? laser;
     public SceneObject? effect;
     public bool gofire;
+
+    // The sparks are small (a glowing ball, no particles), so a full second of them is made while the level loads.
+    void IPlaysPooledEffects.WarmEffects() => EffectPool.Warm(effect, SparksAtOnce);
 
     /// <summary>Bound to the laser button's press.</summary>
     public void fire()
