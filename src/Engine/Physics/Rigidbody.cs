@@ -425,9 +425,10 @@ public sealed class Rigidbody : Component
         listIndex = -1;
         massDirty = true;
         writtenStamp = -1;
-        // Copies made by Instantiate must not share the original's lists.
-        colliders = new List<Collider>(2);
-        wheels = new List<WheelCollider>(0);
+        // Instantiate gives a copy lists of its own (copies of the template's, which never registers anything);
+        // emptied rather than made again, so a copy made ahead costs nothing when it first shows.
+        colliders.Clear();
+        wheels.Clear();
     }
 
     protected override void OnEnabled() => PhysicsWorld.Current.AddBody(this);
