@@ -58,12 +58,7 @@ public sealed class CopyPool
                 break;
             }
         }
-        copy ??= Make(template);
-        copy.kept = false;
-        var go = copy.gameObject;
-        go.transform.SetPositionAndRotation(position, rotation);
-        go.SetActive(true);
-        return go;
+        return Show(copy ?? Make(template), position, rotation);
     }
 
     /// <summary>Takes the copy back: switched off, put back as made, kept. False when it cannot be (the caller removes it).</summary>
@@ -95,8 +90,13 @@ public sealed class CopyPool
     public SceneObject Reuse(PooledCopy held, Vector3 position, Quaternion rotation)
     {
         Forget(held);
-        held.kept = false;
-        var go = held.gameObject;
+        return Show(held, position, rotation);
+    }
+
+    private static SceneObject Show(PooledCopy copy, Vector3 position, Quaternion rotation)
+    {
+        copy.kept = false;
+        var go = copy.gameObject;
         go.transform.SetPositionAndRotation(position, rotation);
         go.SetActive(true);
         return go;

@@ -304,23 +304,29 @@ public class GunTests
 
     // ----- laser -----
 
-    [Fact]
-    public void HoldingTheLaserOnAnEnemyCarFor100Frames_Deals100Damage_AndLeavesSparksThatFade()
+    /// <summary>An enemy car 30 m ahead of a laser whose beam object starts switched off.</summary>
+    private static (EnemyCar car, LaserScript laser, SceneObject beam) LaserOnACar()
     {
-        var host = new HeadlessHost();
         var carObject = new SceneObject("EnemyCar") { tag = "Enemy" };
         carObject.transform.position = new Vector3(0f, 0f, 30f);
         carObject.AddComponent<BoxCollider>().size = new Vector3(2f, 2f, 4f);
         var car = carObject.AddComponent<EnemyCar>();
         car.currentHealth = 250f;
-
         var beam = new SceneObject("Laser");
         beam.transform.position = new Vector3(0f, -2f, 0f);
         beam.SetActive(false);
-        var spark = SceneObject.CreateTemplate("Spark");
         var laser = new SceneObject("RobotLaser").AddComponent<LaserScript>();
         laser.laser = beam;
-        laser.effect = spark;
+        laser.effect = SceneObject.CreateTemplate("Spark");
+        return (car, laser, beam);
+    }
+
+    [Fact]
+    public void HoldingTheLaserOnAnEnemyCarFor100Frames_Deals100Damage_AndLeavesSparksThatFade()
+    {
+        var host = new HeadlessHost();
+        var (car, laser, beam) = LaserOnACar();
+        var carObject = car.gameObject;
         host.RunFrames(1);
 
         laser.fire();
@@ -339,16 +345,8 @@ public class GunTests
     public void LaserSparks_MadeWhileTheSceneLoads_ServeAFullSecondOfHits_WithoutMakingMore()
     {
         var host = new HeadlessHost();
-        var carObject = new SceneObject("EnemyCar") { tag = "Enemy" };
-        carObject.transform.position = new Vector3(0f, 0f, 30f);
-        carObject.AddComponent<BoxCollider>().size = new Vector3(2f, 2f, 4f);
-        carObject.AddComponent<EnemyCar>().currentHealth = 250f;
-        var beam = new SceneObject("Laser");
-        beam.transform.position = new Vector3(0f, -2f, 0f);
-        beam.SetActive(false);
-        var laser = new SceneObject("RobotLaser").AddComponent<LaserScript>();
-        laser.laser = beam;
-        laser.effect = SceneObject.CreateTemplate("Spark");
+        var (car, laser, _) = LaserOnACar();
+        var carObject = car.gameObject;
         ((IPlaysPooledEffects)laser).WarmEffects();
         int made = EngineObject.FindObjectsOfType<PooledEffect>(true).Count;
         Assert.True(made >= 62, $"{made} sparks made while loading");
