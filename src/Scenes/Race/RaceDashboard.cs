@@ -65,7 +65,7 @@ public static class RaceDashboard
     }
 
     /// <summary>
-    /// The key's badge in the control's top-right corner, with the caption moved out from under it: to the left
+    /// The key's badge in the control's top-right corner, with a caption it would cover moved out from under it: to the left
     /// when the caption fits beside the badge, else down below it (the dashboard's buttons are small).
     /// </summary>
     private static void KeyClearOfCaption(Component control, string keyName, Key? press = null)
@@ -77,6 +77,8 @@ public static class RaceDashboard
         var size = control.GetComponent<RectTransform>()!.sizeDelta;
         var reach = new Vector2(-badge.anchoredPosition.X + badge.sizeDelta.X * badge.pivot.X, -badge.anchoredPosition.Y + badge.sizeDelta.Y * badge.pivot.Y);
         float inkWidth = caption.preferredWidth, inkHeight = caption.fontSize * 0.75f;
+        bool covered = (size.X + inkWidth) / 2f > size.X - reach.X && (size.Y - inkHeight) / 2f < reach.Y;
+        if (!covered) return;
         if (inkWidth + 4f <= size.X - reach.X)
         {
             caption.rectTransform.offsetMax = new Vector2(-reach.X, 0f);
