@@ -38,11 +38,13 @@ internal sealed partial class ContactSolver
     private const float JointPushFactor = 0.3f;
     private const float JointMaxPush = 20f;
     private const float JointSlop = 0.0005f;
-    /// <summary>Joint rows are few and chains of them converge slowly, so each solver pass goes over them this many times.</summary>
+    /// <summary>Rows of heavy bodies hung on light ones converge slowly, so each solver pass goes over them this many times.</summary>
     private const int JointPasses = 4;
 
     public SolverJointRow[] JointRows = new SolverJointRow[16];
     public int JointRowCount;
+    /// <summary>The first rows, which get <see cref="JointPasses"/> passes where the others get one.</summary>
+    public int JointRowsWithPasses;
 
     public ref SolverJointRow NewJointRow()
     {
@@ -101,9 +103,15 @@ internal sealed partial class ContactSolver
 
     private void SolveJoints(float invDt)
     {
+        SolveJoints(invDt, JointRowCount);
+        for (int k = 1; k < JointPasses; k++) SolveJoints(invDt, JointRowsWithPasses);
+    }
+
+    private void SolveJoints(float invDt, int count)
+    {
         var rows = JointRows;
         var bodies = Bodies;
-        for (int i = 0; i < JointRowCount; i++)
+        for (int i = 0; i < count; i++)
         {
             ref var r = ref rows[i];
             if (r.Mass == 0f) continue;
@@ -134,9 +142,15 @@ internal sealed partial class ContactSolver
     /// <summary>Drift of held and limited axes is taken out by push velocities, as the contacts' overlap is, so it adds no energy.</summary>
     private void PushJoints(float invDt)
     {
+        PushJoints(invDt, JointRowCount);
+        for (int k = 1; k < JointPasses; k++) PushJoints(invDt, JointRowsWithPasses);
+    }
+
+    private void PushJoints(float invDt, int count)
+    {
         var rows = JointRows;
         var bodies = Bodies;
-        for (int i = 0; i < JointRowCount; i++)
+        for (int i = 0; i < count; i++)
         {
             ref var r = ref rows[i];
             if (r.Mass == 0f || r.Kind == JointRowKind.Drive) continue;
@@ -176,6 +190,6 @@ internal sealed partial class ContactSolver
             r.Joint.impulses[r.Slot] = float.IsFinite(r.P) ? r.P : 0f;
             r.Joint = null!;
         }
-        JointRowCount = 0;
+        JointRowCount = JointRowsWithPasses = 0;
     }
 }

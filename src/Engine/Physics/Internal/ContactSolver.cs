@@ -46,7 +46,7 @@ internal sealed partial class ContactSolver
         BodyCount = count;
         Bodies[0] = default;
         ContactCount = 0;
-        JointRowCount = 0;
+        JointRowCount = JointRowsWithPasses = 0;
     }
 
     public ref SolverContact NewContact()
@@ -140,7 +140,7 @@ internal sealed partial class ContactSolver
                 c.Pn = np;
                 if (dp != 0f) Apply(ref a, ref b, c.N, c.AngNA, c.AngNB, dp);
             }
-            for (int k = 0; k < JointPasses; k++) SolveJoints(invDt);
+            SolveJoints(invDt);
         }
 
         // Overlap is removed by push velocities that move the bodies this step only.
@@ -163,7 +163,7 @@ internal sealed partial class ContactSolver
                 b.PV += b.InvMass * c.N * dp;
                 b.PW += c.AngNB * dp;
             }
-            for (int k = 0; k < JointPasses; k++) PushJoints(invDt);
+            PushJoints(invDt);
         }
 
         for (int i = 0; i < n; i++)

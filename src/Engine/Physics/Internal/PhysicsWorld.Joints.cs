@@ -104,17 +104,30 @@ internal sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// Adds the rows of every joint that can move. A body much heavier than the moving body it hangs on converges
+    /// slowly (the light one is pushed about between them), so those joints' rows come first and get the solver's
+    /// extra passes; a light body on a heavy one or on the world settles in one.
+    /// </summary>
     private void PrepareJoints(float dt)
     {
-        for (int i = 0; i < _joints.Count; i++)
+        for (int pass = 0; pass < 2; pass++)
         {
-            var j = _joints[i];
-            if (!Resolve(j, out var own, out var connected)) continue;
-            if (own.asleep && (connected is null || connected.asleep)) continue;
-            if (!j.hasRest || j.restConnected != connected) CaptureRest(j, own, connected);
-            AddRows(j, own, connected, dt);
+            for (int i = 0; i < _joints.Count; i++)
+            {
+                var j = _joints[i];
+                if (!Resolve(j, out var own, out var connected)) continue;
+                if (own.asleep && (connected is null || connected.asleep)) continue;
+                if (HangsHeavy(own, connected) != (pass == 0)) continue;
+                if (!j.hasRest || j.restConnected != connected) CaptureRest(j, own, connected);
+                AddRows(j, own, connected, dt);
+            }
+            if (pass == 0) _solver.JointRowsWithPasses = _solver.JointRowCount;
         }
     }
+
+    private static bool HangsHeavy(Rigidbody own, Rigidbody? connected) =>
+        connected is { isKinematic: false } && own.mass > 2f * connected.mass;
 
     private static void CaptureRest(ConfigurableJoint j, Rigidbody own, Rigidbody? connected)
     {
