@@ -101,6 +101,9 @@ public class DrivetrainTests
         f.Seconds(1f); // the first down-shift has landed: the car's shift sound exists
         var sound = car.gearShiftingSound;
         Assert.NotNull(sound);
+        // The first change jolts the tyres into the scene's first skid marks, whose mesh is set up then; the ones after it are measured.
+        car.ChangeGear(0);
+        f.Seconds(car.gearShiftingDelay + 0.1f);
 
         int changes = 0;
         long bytes = 0;

@@ -55,11 +55,11 @@ public static class CarAssetData
     };
 
     // ----- the chassis joint: the values a designer would tune -----
-    public const float ChassisMass = 100f;
+    public const float ChassisMass = 50f;
     /// <summary>How far the body may pitch and roll on its joint, degrees.</summary>
     public const float ChassisPitchLimit = 3f, ChassisRollLimit = 3f;
     /// <summary>The spring and damper that bring the body back level (N m per radian, and per radian a second).</summary>
-    public const float ChassisSpring = 12000f, ChassisDamper = 1200f;
+    public const float ChassisSpring = 6000f, ChassisDamper = 600f;
 
     /// <summary>
     /// The joint a car's body hangs on: a light body held at the car's origin, free to pitch (about the car's right)

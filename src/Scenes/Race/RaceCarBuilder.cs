@@ -78,15 +78,7 @@ public static class RaceCarBuilder
             var position = new Vector3(side * WheelTrack, WheelHeight, front ? WheelBase * 0.5f : -WheelBase * 0.5f);
             var w = new SceneObject(names[i], holder.transform);
             w.transform.localPosition = position;
-            var wc = w.AddComponent<WheelCollider>();
-            wc.radius = WheelRadius;
-            wc.suspensionSpring = new JointSpring(40000f, 1500f, 0.5f);
-            wc.suspensionDistance = 0.2f;
-            wc.forceAppPointDistance = 0.1f;
-            wc.mass = 40f;
-            wc.wheelDampingRate = 1f;
-            wc.forwardFriction = new WheelFrictionCurve(0.3f, 1f, 0.8f, 0.6f, 1.5f);
-            wc.sidewaysFriction = new WheelFrictionCurve(0.3f, 1f, 0.5f, 0.8f, 1.5f);
+            SuspendedWheel(w, 40000f, 40f, 1f, new WheelFrictionCurve(0.3f, 1f, 0.5f, 0.8f, 1.5f));
             wheels[i] = w.AddComponent<KZV_WheelCollider_KV>();
 
             var tyre = new SceneObject(names[i] + " Model", models.transform);
@@ -107,6 +99,21 @@ public static class RaceCarBuilder
         SetLayer(models.transform, Layers.CarBody);
         car.deformableMeshFilters = DentingMeshes(root, models.transform, driver.transform);
         return root;
+    }
+
+    /// <summary>A wheel of the car's size on <paramref name="go"/>: its spring (N/m), mass (kg), free-spin damping and sideways grip.</summary>
+    internal static WheelCollider SuspendedWheel(SceneObject go, float spring, float mass, float damping, WheelFrictionCurve sideways)
+    {
+        var wc = go.AddComponent<WheelCollider>();
+        wc.radius = WheelRadius;
+        wc.suspensionSpring = new JointSpring(spring, 1500f, 0.5f);
+        wc.suspensionDistance = 0.2f;
+        wc.forceAppPointDistance = 0.1f;
+        wc.mass = mass;
+        wc.wheelDampingRate = damping;
+        wc.forwardFriction = new WheelFrictionCurve(0.3f, 1f, 0.8f, 0.6f, 1.5f);
+        wc.sidewaysFriction = sideways;
+        return wc;
     }
 
     // ----- lamps, exhaust and the rest -----

@@ -90,16 +90,8 @@ public static class TrailerBuilder
             var position = new Vector3(x, RaceCarBuilder.WheelHeight - 0.05f, AxleZ);
             var w = new SceneObject(i == 0 ? "Trailer Wheel L" : "Trailer Wheel R", trailer.transform);
             w.transform.localPosition = position;
-            var wc = w.AddComponent<WheelCollider>();
-            wc.radius = RaceCarBuilder.WheelRadius;
-            wc.suspensionSpring = new JointSpring(30000f, 1500f, 0.5f);
-            wc.suspensionDistance = 0.2f;
-            wc.forceAppPointDistance = 0.1f;
-            wc.mass = 20f;
-            wc.wheelDampingRate = 0.5f;
-            wc.forwardFriction = new WheelFrictionCurve(0.3f, 1f, 0.8f, 0.6f, 1.5f);
             // The trailer's tyres grip sideways more firmly than the car's: they never steer, and they keep it in line.
-            wc.sidewaysFriction = new WheelFrictionCurve(0.15f, 1f, 0.5f, 0.8f, 2f);
+            var wc = RaceCarBuilder.SuspendedWheel(w, 30000f, 20f, 0.5f, new WheelFrictionCurve(0.15f, 1f, 0.5f, 0.8f, 2f));
             wheels[i] = wc;
             var tyre = new SceneObject(w.name + " Model", models.transform);
             tyre.transform.localPosition = position;

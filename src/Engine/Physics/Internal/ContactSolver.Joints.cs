@@ -172,11 +172,7 @@ internal sealed partial class ContactSolver
             }
             float dp = np - r.Pp;
             r.Pp = np;
-            if (dp == 0f) continue;
-            a.PV -= a.InvMass * r.D * dp;
-            a.PW -= r.AngA * dp;
-            b.PV += b.InvMass * r.D * dp;
-            b.PW += r.AngB * dp;
+            if (dp != 0f) ApplyPush(ref a, ref b, r.D, r.AngA, r.AngB, dp);
         }
     }
 

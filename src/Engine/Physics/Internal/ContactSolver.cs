@@ -93,6 +93,15 @@ internal sealed partial class ContactSolver
         b.W += angB * p;
     }
 
+    /// <summary>Changes the push velocities, which move the bodies this step only, as an impulse would change their velocities.</summary>
+    private static void ApplyPush(ref SolverBody a, ref SolverBody b, Vector3 d, Vector3 angA, Vector3 angB, float p)
+    {
+        a.PV -= a.InvMass * d * p;
+        a.PW -= angA * p;
+        b.PV += b.InvMass * d * p;
+        b.PW += angB * p;
+    }
+
     public void Solve(float dt, int iterations, float bounceThreshold)
     {
         var bodies = Bodies;
@@ -157,11 +166,7 @@ internal sealed partial class ContactSolver
                 float np = MathF.Max(c.Pp + (bias - vn) * c.MassN, 0f);
                 float dp = np - c.Pp;
                 c.Pp = np;
-                if (dp == 0f) continue;
-                a.PV -= a.InvMass * c.N * dp;
-                a.PW -= c.AngNA * dp;
-                b.PV += b.InvMass * c.N * dp;
-                b.PW += c.AngNB * dp;
+                if (dp != 0f) ApplyPush(ref a, ref b, c.N, c.AngNA, c.AngNB, dp);
             }
             PushJoints(invDt);
         }
