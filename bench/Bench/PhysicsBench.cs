@@ -108,18 +108,22 @@ public sealed class PhysicsBench : IBenchmark
         const int casts = 2_000_000;
         int hits = 0;
         var cpu = Process.GetCurrentProcess().TotalProcessorTime;
-        var sw = Stopwatch.StartNew();
+        var sw = new Stopwatch();
+        bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        sw.Start();
         for (int i = 0; i < casts; i++)
         {
             int k = i & (count - 1);
             if (Physics.Raycast(origins[k], dirs[k], out _, 50f)) hits++;
         }
         sw.Stop();
+        long rayBytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         // The process's processor time too: on a shared machine the wall clock also counts the time the
         // thread waited for a core.
         cpu = Process.GetCurrentProcess().TotalProcessorTime - cpu;
         output.WriteLine($"grazing ray casts (nearest hit, 50 m): {casts / sw.Elapsed.TotalSeconds / 1e6:0.00} million per second, " +
-                         $"{casts / cpu.TotalSeconds / 1e6:0.00} million per processor second, {100.0 * hits / casts:0}% hit");
+                         $"{casts / cpu.TotalSeconds / 1e6:0.00} million per processor second, {100.0 * hits / casts:0}% hit, {rayBytes} bytes allocated");
+        if (rayBytes != 0) throw new BenchmarkFailed($"the grazing rays allocated {rayBytes} bytes");
     }
 
     private static void TimeSteps(TextWriter output, PhysicsWorld world, List<Rigidbody> bodies, string label)
@@ -231,23 +235,29 @@ public sealed class PhysicsBench : IBenchmark
         const int casts = 2_000_000;
         hits = 0;
         float distances = 0f;
-        var sw = Stopwatch.StartNew();
+        var sw = new Stopwatch();
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        sw.Start();
         for (int i = 0; i < casts; i++)
         {
             int k = i & (count - 1);
             if (Physics.Raycast(origins[k], dirs[k], out var hit, 50f)) { hits++; distances += hit.distance; }
         }
         sw.Stop();
+        long rayBytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         output.WriteLine($"ray casts (nearest hit, 50 m): {casts / sw.Elapsed.TotalSeconds / 1e6:0.00} million per second, {100.0 * hits / casts:0}% hit, mean distance {distances / Math.Max(1, hits):0.0} m");
 
-        sw.Restart();
         hits = 0;
+        bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        sw.Restart();
         for (int i = 0; i < casts; i++)
         {
             int k = i & (count - 1);
             if (Physics.Raycast(origins[k], dirs[k], 50f)) hits++;
         }
         sw.Stop();
-        output.WriteLine($"ray casts (any hit, 50 m): {casts / sw.Elapsed.TotalSeconds / 1e6:0.00} million per second");
+        rayBytes += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        output.WriteLine($"ray casts (any hit, 50 m): {casts / sw.Elapsed.TotalSeconds / 1e6:0.00} million per second; {rayBytes} bytes allocated over both");
+        if (rayBytes != 0) throw new BenchmarkFailed($"the ray casts allocated {rayBytes} bytes");
     }
 }
