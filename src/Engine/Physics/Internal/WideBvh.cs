@@ -134,6 +134,8 @@ internal sealed class WideBvh
         Cast(origin, dir, maxT, grow, AabbTree.AllKinds, ref visitor);
 
     /// <summary>Visits the leaves of one of <paramref name="kinds"/> whose boxes, grown by <paramref name="grow"/>, the ray reaches, nearest first.</summary>
+    // Kept out of its callers: inlined, its locals swell the caller's frame, which is cleared on every cast.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     public void Cast<T>(Vector3 origin, Vector3 dir, float maxT, Vector3 grow, int kinds, ref T visitor) where T : struct, ITreeRayVisitor
     {
         if (_count == 0) return;
