@@ -188,6 +188,18 @@ internal sealed class WideBvh
                     Array.Resize(ref _stackT, _stackT.Length * 2);
                     stack = _stack; stackT = _stackT;
                 }
+                if (BitOperations.PopCount(mask) == 2)
+                {
+                    // Two in reach, the usual case: the nearer goes on at once (the later slot of two as near, as
+                    // the sort below would have it), the other waits on the stack.
+                    int i0 = BitOperations.TrailingZeroCount(mask), i1 = BitOperations.TrailingZeroCount(mask & (mask - 1));
+                    float ta = tmin.GetElement(i0), tb = tmin.GetElement(i1);
+                    int ca = Unsafe.Add(ref firstChild, i0), cb = Unsafe.Add(ref firstChild, i1);
+                    if (tb <= ta) { stack[sp] = ca; stackT[sp] = ta; id = cb; }
+                    else { stack[sp] = cb; stackT[sp] = tb; id = ca; }
+                    sp++;
+                    continue;
+                }
                 // Push the hit children farthest first, so the nearest is visited next.
                 int start = sp;
                 while (mask != 0)
