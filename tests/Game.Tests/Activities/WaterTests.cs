@@ -121,6 +121,29 @@ public class WaterTests : IDisposable
     }
 
     [Fact]
+    public void TheRobotSwimmingOntoTheSlipway_WalksUpItOntoTheQuay()
+    {
+        using var run = PlaySceneRun.InPlay();
+        var robot = run.Manager.Robot!;
+        var walker = robot.GetComponent<ThirdPersonController>()!;
+        // A view that looks south, up the slipway, whatever the camera does.
+        var view = new SceneObject("South View");
+        view.transform.rotation = Rotation.Euler(0f, 180f, 0f);
+        walker.cameraTransform = view.transform;
+        PlaySceneRun.Teleport(robot, new Vector3(MyWorkLayout.slipwayX, 0.5f, MyWorkLayout.harbourMin.Y + MyWorkLayout.slipwayLength + 6f));
+        run.Seconds(3f);
+        Assert.True(walker.isSwimming);
+
+        ScriptedInput.SetAxisOverride("Vertical", 1f);
+        run.Seconds(8f);
+        ScriptedInput.SetAxisOverride("Vertical", 0f);
+        var at = robot.transform.position;
+        Assert.False(walker.isSwimming, $"still swimming at {at}");
+        Assert.True(at.Z < MyWorkLayout.harbourMin.Y && at.Y > -0.3f, $"the robot stopped at {at}, short of the quay");
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
     public void LeavingTheBoatOnTheWater_PutsTheRobotInTheWater_Swimming()
     {
         using var run = PlaySceneRun.InPlay();

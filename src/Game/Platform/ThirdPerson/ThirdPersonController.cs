@@ -66,6 +66,11 @@ public sealed class ThirdPersonController : Component
     public float swimDepth = 1.4f;
     /// <summary>m/s of diving down and of rising back up.</summary>
     public float diveSpeed = 2.5f;
+    /// <summary>
+    /// Metres above its floating depth at which a body standing on ground (a slipway, a shallow edge) stops
+    /// swimming and walks: without it the float would hold the body down against a rising floor.
+    /// </summary>
+    public const float ShallowStandHeight = 0.6f;
     /// <summary>The held button that dives (the jump button rises).</summary>
     public string diveButton = "FlyDown";
 
@@ -237,8 +242,8 @@ public sealed class ThirdPersonController : Component
 
     /// <summary>
     /// Swimming starts once the body is inside the water's box and deep enough to float, and ends when it
-    /// leaves the box or stands up out of the water (the body's own colliders touching it are not counted,
-    /// so the water's box is what decides).
+    /// leaves the box, stands up out of the water or stands on ground in the shallows (the body's own
+    /// colliders touching it are not counted, so the water's box is what decides).
     /// </summary>
     private void UpdateSwimming(Rigidbody rb)
     {
@@ -249,7 +254,8 @@ public sealed class ThirdPersonController : Component
             var p = rb.position;
             bool inside = p.X > b.min.X && p.X < b.max.X && p.Z > b.min.Z && p.Z < b.max.Z && p.Y < b.max.Y;
             float surface = b.max.Y;
-            swim = inside && (isSwimming ? p.Y < surface - 0.3f : p.Y < surface - swimDepth * 0.7f);
+            bool standing = isGrounded && p.Y > surface - swimDepth + ShallowStandHeight;
+            swim = inside && !standing && (isSwimming ? p.Y < surface - 0.3f : p.Y < surface - swimDepth * 0.7f);
             if (!inside) _water = null;
         }
         if (swim == isSwimming) return;
