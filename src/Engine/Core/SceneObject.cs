@@ -64,6 +64,7 @@ public sealed class SceneObject : EngineObject
         {
             if ((uint)value > 31) throw new ArgumentOutOfRangeException(nameof(value), "layer must be 0..31");
             _layer = value;
+            // The registered colliders keep the layer's bit for the physics queries, and their snapshots a copy of it.
             var registered = transform.colliders;
             if (registered is not null)
                 for (int i = 0; i < registered.Count; i++)
