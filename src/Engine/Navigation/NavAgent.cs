@@ -4,10 +4,11 @@ namespace Engine;
 
 /// <summary>
 /// Walks its object towards a destination in a straight line, turning towards where it goes and keeping its
-/// feet on the ground found by a ray cast down (colliders of the agent's own hierarchy and of kinematic bodies are ignored). It speeds
-/// up with <see cref="acceleration"/>, slows to arrive when <see cref="autoBraking"/> is on, and stops within
-/// <see cref="stoppingDistance"/>. It moves every frame by the scaled frame time. On its way it keeps out of the
-/// other agents' <see cref="radius"/>: a crowd sent to one place stands round it rather than inside one another.
+/// feet on the ground found by a ray cast down (colliders of the agent's own hierarchy and of kinematic bodies
+/// are ignored). It speeds up with <see cref="acceleration"/>, slows to arrive when <see cref="autoBraking"/> is
+/// on, and stops within <see cref="stoppingDistance"/>. It moves every frame by the scaled frame time. On its way
+/// it keeps out of the other agents' <see cref="radius"/>: a crowd sent to one place stands round it rather than
+/// inside one another.
 /// </summary>
 public sealed class NavAgent : Component
 {

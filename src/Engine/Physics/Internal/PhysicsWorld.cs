@@ -154,13 +154,13 @@ internal sealed partial class PhysicsWorld : EngineSystem
         return rb.isKinematic ? kinds : kinds | LeafSolidOther;
     }
 
-    /// <summary>Brings the kinds of the collider's leaf up to date after its trigger flag, its body's kinematic flag or who hears it changed.</summary>
     /// <summary>A collider's layer or trigger flag changed: the query snapshots hold copies of both.</summary>
     internal void LeafFlagsChanged(Collider c)
     {
         if (c.world == this && c.proxy >= 0) TreeOf(c).MarkChanged();
     }
 
+    /// <summary>Brings the kinds of the collider's leaf up to date after its trigger flag, its body's kinematic flag or who hears it changed.</summary>
     internal void RefreshLeafKinds(Collider c)
     {
         if (c.world != this || c.proxy < 0) return;
