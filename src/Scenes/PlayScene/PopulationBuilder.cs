@@ -120,6 +120,8 @@ internal static class PopulationBuilder
         return car;
     }
 
+    private const int WreckFlames = 64;
+
     private static SceneObject Wreck()
     {
         var wreck = SceneObject.CreateTemplate("Wrecked Car");
@@ -127,8 +129,10 @@ internal static class PopulationBuilder
         var fire = new SceneObject("Fire", wreck.transform);
         fire.transform.localPosition = new Vector3(0f, 1f, 0f);
         fire.transform.localRotation = Rotation.Euler(-90f, 0f, 0f);
-        WorldBuild.Particles(fire, new WorldBuild.ParticleLook(new MinMaxCurve(0.5f, 1.1f), new MinMaxCurve(2f, 4f), new MinMaxCurve(0.6f, 1.3f),
+        var flames = WorldBuild.Particles(fire, new WorldBuild.ParticleLook(new MinMaxCurve(0.5f, 1.1f), new MinMaxCurve(2f, 4f), new MinMaxCurve(0.6f, 1.3f),
             new MinMaxGradient(new Color(1f, 0.75f, 0.2f, 0.9f), new Color(0.9f, 0.25f, 0.05f, 0.7f)), ParticleSystemShapeType.Cone, radius: 0.8f, angle: 20f), rate: 40f);
+        // 40 a second living at most 1.1 s: never more than 44 at once, so each kept wreck holds room for 64, not a thousand.
+        flames.main.maxParticles = WreckFlames;
         return wreck;
     }
 

@@ -17,6 +17,8 @@ public class DamageManager : Component, IPlaysPooledEffects, IRenewable
     private const float EffectLifetime = 2f;
     private const float WreckHeight = 0.2f;
     private const float WreckLifetime = 2.5f;
+    /// <summary>Copies of each death effect and wreck made while the level loads: one strike often ends two at once.</summary>
+    private const int EffectsAtOnce = 2;
 
     public int HP;
 
@@ -67,8 +69,8 @@ public class DamageManager : Component, IPlaysPooledEffects, IRenewable
     void IPlaysPooledEffects.WarmEffects()
     {
         if (Effect is not null)
-            foreach (var e in Effect) EffectPool.Warm(e);
-        if (isTrafficCar) EffectPool.Warm(destroyedCar);
+            foreach (var e in Effect) EffectPool.Warm(e, EffectsAtOnce);
+        if (isTrafficCar) EffectPool.Warm(destroyedCar, EffectsAtOnce);
     }
 
     /// <summary>A plain hit of <paramref name="damage"/> points.</summary>
