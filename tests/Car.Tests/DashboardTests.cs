@@ -363,20 +363,6 @@ public sealed class DashboardTests : IDisposable
     public void KeyBadges_LeaveTheirButtonsCaptionsClear()
     {
         Race(carIndex: 2);
-        var hidden = new List<string>();
-        foreach (var badge in EngineObject.FindObjectsOfType<Image>())
-        {
-            if (badge.name != "Key" || badge.transform.parent is not { } parent) continue;
-            var caption = parent.Find("Text")?.GetComponent<Text>();
-            if (caption is null || caption.text.Length == 0) continue;
-            // The caption's ink: its text's width and about three quarters of its size in height, where its
-            // alignment puts it in its rectangle.
-            var box = caption.rectTransform.screenRect;
-            float scale = box.width / caption.rectTransform.rect.width;
-            float w = MathF.Min(caption.preferredWidth * scale, box.width), h = caption.fontSize * 0.75f * scale;
-            var ink = new Rect(box.center.X - w / 2f, box.center.Y - h / 2f, w, h);
-            if (ink.Overlaps(badge.rectTransform.screenRect)) hidden.Add(caption.text);
-        }
-        Assert.Empty(hidden);
+        Assert.Empty(UiChecks.KeyBadges.CoveredCaptions());
     }
 }

@@ -77,9 +77,34 @@ public static class HudBuild
         plate.raycastTarget = false;
         var t = UiBuild.Label(plate, "Text", keyName, new Vector2(0.5f, 0.5f), Vector2.Zero, plate.rectTransform.sizeDelta, 16, Color.white, bold: true);
         t.rectTransform.FillParent();
+        ClearOfBadge(control, plate.rectTransform);
         if (press is not { } key) return;
         if (control is TouchButton) control.gameObject.AddComponent<KeyHold>().key = key;
         else control.gameObject.AddComponent<KeyShortcut>().key = key;
+    }
+
+    /// <summary>
+    /// Moves the control's caption out from under its key plate when the plate would cover it: to the left when
+    /// the caption fits beside the plate, else down below it (small buttons have little room either way).
+    /// </summary>
+    private static void ClearOfBadge(Component control, RectTransform badge)
+    {
+        var caption = control.transform.Find("Text")?.GetComponent<Text>();
+        var box = control.GetComponent<RectTransform>();
+        if (caption is null || box is null || caption.text.Length == 0) return;
+        var size = box.sizeDelta;
+        // How far the plate reaches in from the right edge and down from the top edge.
+        var reach = new Vector2(-badge.anchoredPosition.X + badge.sizeDelta.X * badge.pivot.X, -badge.anchoredPosition.Y + badge.sizeDelta.Y * badge.pivot.Y);
+        float inkWidth = MathF.Min(caption.preferredWidth, size.X), inkHeight = caption.fontSize * 0.75f * caption.lineCount;
+        bool covered = (size.X + inkWidth) / 2f > size.X - reach.X && (size.Y - inkHeight) / 2f < reach.Y;
+        if (!covered) return;
+        if (inkWidth + 4f <= size.X - reach.X)
+        {
+            caption.rectTransform.offsetMax = new Vector2(-reach.X, 0f);
+            return;
+        }
+        float down = MathF.Max(0f, reach.Y + 1f - (size.Y - inkHeight) / 2f);
+        caption.rectTransform.offsetMax = new Vector2(0f, -2f * down);
     }
 
     public static readonly Color KeyPlate = new(0.05f, 0.06f, 0.09f, 0.95f);

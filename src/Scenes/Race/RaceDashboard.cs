@@ -60,32 +60,8 @@ public static class RaceDashboard
         button.key = key;
         button.axisName = axis;
         button.axisSign = sign;
-        KeyClearOfCaption(img, keyName);
+        HudBuild.Key(img, keyName);
         return button;
-    }
-
-    /// <summary>
-    /// The key's badge in the control's top-right corner, with a caption it would cover moved out from under it: to the left
-    /// when the caption fits beside the badge, else down below it (the dashboard's buttons are small).
-    /// </summary>
-    private static void KeyClearOfCaption(Component control, string keyName, Key? press = null)
-    {
-        HudBuild.Key(control, keyName, press);
-        var caption = control.transform.Find("Text")?.GetComponent<Text>();
-        var badge = control.transform.Find("Key")?.GetComponent<RectTransform>();
-        if (caption is null || badge is null) return;
-        var size = control.GetComponent<RectTransform>()!.sizeDelta;
-        var reach = new Vector2(-badge.anchoredPosition.X + badge.sizeDelta.X * badge.pivot.X, -badge.anchoredPosition.Y + badge.sizeDelta.Y * badge.pivot.Y);
-        float inkWidth = caption.preferredWidth, inkHeight = caption.fontSize * 0.75f;
-        bool covered = (size.X + inkWidth) / 2f > size.X - reach.X && (size.Y - inkHeight) / 2f < reach.Y;
-        if (!covered) return;
-        if (inkWidth + 4f <= size.X - reach.X)
-        {
-            caption.rectTransform.offsetMax = new Vector2(-reach.X, 0f);
-            return;
-        }
-        float down = MathF.Max(0f, reach.Y + 1f - (size.Y - inkHeight) / 2f);
-        caption.rectTransform.offsetMax = new Vector2(0f, -2f * down);
     }
 
     private static KZV_UISteeringWheelController_KV Wheel(Component parent)
@@ -195,7 +171,7 @@ public static class RaceDashboard
                 lamp.raycastTarget = false;
                 dash.image = lamp;
             }
-            if (keyName.Length > 0) KeyClearOfCaption(button, keyName, Enum.Parse<Key>(keyName));
+            if (keyName.Length > 0) HudBuild.Key(button, keyName, Enum.Parse<Key>(keyName));
         }
     }
 

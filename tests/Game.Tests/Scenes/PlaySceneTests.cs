@@ -56,6 +56,14 @@ public class PlaySceneTests
     }
 
     [Fact]
+    public void KeyBadges_LeaveTheirButtonsCaptionsClear()
+    {
+        using var run = new PlaySceneRun(MyWorkScene.Name);
+        run.Frames(5);
+        Assert.Empty(UiChecks.KeyBadges.CoveredCaptions());
+    }
+
+    [Fact]
     public void Manager_HasEverySceneReferenceSet()
     {
         using var run = new PlaySceneRun(MyWorkScene.Name);
