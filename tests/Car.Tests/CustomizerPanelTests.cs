@@ -228,4 +228,11 @@ public sealed class CustomizerPanelTests : GameScenesTest
         var swatches = new[] { Color.white, new Color(0.6f, 0.8f, 1f) };
         Assert.Equal(found, GarageMarks.Find(swatches, new Color(r, g, b), 0.02f));
     }
+
+    [Fact]
+    public void GarageLabels_LeaveTheirNeighboursClear()
+    {
+        Garage();
+        Assert.Empty(UiChecks.LabelChecks.LabelsIntoTheirNeighbours());
+    }
 }

@@ -360,9 +360,10 @@ public sealed class DashboardTests : IDisposable
         Assert.Equal("2", display.combo!.text);
     }
     [Fact]
-    public void KeyBadges_LeaveTheirButtonsCaptionsClear()
+    public void KeyPlatesAndLabels_LeaveTheirButtonsCaptionsAndNeighboursClear()
     {
         Race(carIndex: 2);
-        Assert.Empty(UiChecks.KeyBadges.CoveredCaptions());
+        Assert.Empty(UiChecks.LabelChecks.CoveredCaptions());
+        Assert.Empty(UiChecks.LabelChecks.LabelsIntoTheirNeighbours());
     }
 }

@@ -56,11 +56,12 @@ public class PlaySceneTests
     }
 
     [Fact]
-    public void KeyBadges_LeaveTheirButtonsCaptionsClear()
+    public void KeyPlatesAndLabels_LeaveTheirButtonsCaptionsAndNeighboursClear()
     {
         using var run = new PlaySceneRun(MyWorkScene.Name);
         run.Frames(5);
-        Assert.Empty(UiChecks.KeyBadges.CoveredCaptions());
+        Assert.Empty(UiChecks.LabelChecks.CoveredCaptions());
+        Assert.Empty(UiChecks.LabelChecks.LabelsIntoTheirNeighbours());
     }
 
     [Fact]

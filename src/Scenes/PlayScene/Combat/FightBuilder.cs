@@ -106,8 +106,9 @@ public static class FightBuilder
         var hud = health != null ? health.parent : null;
         if (health == null || hud == null) return null;
         var plate = HudBuild.Plate(hud.GetComponent<RectTransform>()!, "GunBar", new Vector2(0.5f, 1f), new Vector2(0f, -122f), new Vector2(260f, 30f));
-        UiBuild.Label(plate, "Label", "MINI-GUN", new Vector2(0f, 0.5f), new Vector2(56f, 0f), new Vector2(100f, 26f), 16, Tracer, bold: true);
-        var fill = UiBuild.Panel(plate, "Fill", new Vector2(0f, 0.5f), new Vector2(175f, 0f), new Vector2(150f, 14f), Tracer, UiBuild.Rounded);
+        // The caption on the left and the bar on the right, with a gap between them.
+        UiBuild.Label(plate, "Label", "MINI-GUN", new Vector2(0f, 0.5f), new Vector2(54f, 0f), new Vector2(96f, 26f), 16, Tracer, bold: true);
+        var fill = UiBuild.Panel(plate, "Fill", new Vector2(0f, 0.5f), new Vector2(184f, 0f), new Vector2(136f, 14f), Tracer, UiBuild.Rounded);
         fill.raycastTarget = false;
         fill.type = Image.Type.Filled;
         fill.fillMethod = Image.FillMethod.Horizontal;
