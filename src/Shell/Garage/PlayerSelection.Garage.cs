@@ -310,7 +310,27 @@ public sealed partial class PlayerSelection
         Show(buyParachuteBtn, !owned);
         Show(parachutePriceBG, !owned);
         Show(buywithadsbtn, !owned);
-        if (!owned) SetText(parachutePriceText, Entry(parachutePrices, i).ToString());
+        if (!owned)
+        {
+            SetText(parachutePriceText, Entry(parachutePrices, i).ToString());
+            ShowParachuteVideos(i);
+        }
+    }
+
+    private string? _videoCaption;
+
+    /// <summary>
+    /// The video button of a parachute that takes several videos says how many have been watched, so that a
+    /// video that does not unlock it yet is seen to count.
+    /// </summary>
+    private void ShowParachuteVideos(int i)
+    {
+        var caption = buywithadsbtn != null ? buywithadsbtn.GetComponentInChildren<Text>(true) : null;
+        if (caption is null || i < 0 || i >= parachutes.Length || parachutes[i] == null) return;
+        _videoCaption ??= caption.text;
+        int needed = Entry(parachutesvideos, i);
+        int watched = Preferences.GetInt(parachutes[i].name + ParachuteVideosSuffix, 0);
+        caption.text = needed > 1 ? $"{_videoCaption} {watched}/{needed}" : _videoCaption;
     }
 
     public void BuyParachuteBtnClick()
@@ -355,6 +375,7 @@ public sealed partial class PlayerSelection
             CheckParachuteStatus(i);
             Show(parachuteUnlockedPanel, true);
         }
+        else ShowParachuteVideos(i);
     }
 
     private static int Step(int counter, int count, int delta)

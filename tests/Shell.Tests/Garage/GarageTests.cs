@@ -157,7 +157,7 @@ public class GarageTests
     }
 
     [Fact]
-    public void AParachuteNeedingThreeVideos_IsOwnedAfterTheThird_CountedAcrossVisitsByName()
+    public void AParachuteNeedingThreeVideos_IsOwnedAfterTheThird_CountedAcrossVisitsByName_AndItsButtonShowsTheCount()
     {
         string folder;
         using (var g = new GarageScene())
@@ -170,10 +170,14 @@ public class GarageTests
             g.Host.Step();
             Assert.Equal(2, Preferences.GetInt("StormChuteads"));
             Assert.Equal(0, PlayerPrefHandler.GetParachuteStatus(2));
+            // The video button counts them.
+            Assert.EndsWith(" 2/3", g.Ps.buywithadsbtn!.GetComponentInChildren<Text>(true)!.text);
         }
         using (var g = new GarageScene(keepPreferences: true, folder: folder))
         {
             PlayerSelection.parachuteCounter = 2;
+            g.Ps.CheckParachuteStatus(2);
+            Assert.EndsWith(" 2/3", g.Ps.buywithadsbtn!.GetComponentInChildren<Text>(true)!.text);
             g.Ps.OnParachuteVideoWatched();
             Assert.Equal(0, PlayerPrefHandler.GetParachuteStatus(2));
             g.Host.Step();
