@@ -17,7 +17,6 @@ public class PlacementTests
     {
         // Made at run time by another component, later than the first seconds of play.
         ["TranslateTowardsRobot"] = "added by the hammer's magnet to what it pulls",
-        ["LauncherProjectile"] = "the shots a launcher creates the first time it fires",
         ["AIFlyer"] = "on the population's dragons, which the spawner sends out later in play",
         ["AdOverlay"] = "drawn by the placeholder ad network over the screen while an ad shows",
 

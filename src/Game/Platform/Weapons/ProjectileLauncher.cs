@@ -8,7 +8,7 @@ namespace Game;
 /// may be called every frame: the launcher keeps its own rate and ignores calls between shots. The
 /// projectiles are kept in a small pool of this launcher and reused once they have hit or run out.
 /// </summary>
-public sealed class ProjectileLauncher : Component
+public sealed class ProjectileLauncher : Component, IPlaysPooledEffects
 {
     /// <summary>The shooter: its colliders are never hit by its own shots. The launcher's root object when unset.</summary>
     public SceneObject? owner;
@@ -102,6 +102,18 @@ public sealed class ProjectileLauncher : Component
                 if (EngineObject.Exists(_pool[i]) && _pool[i].gameObject.activeSelf) n++;
             return n;
         }
+    }
+
+    /// <summary>Shots made ahead for one launcher at most.</summary>
+    private const int MaxShotsMadeAhead = 12;
+
+    // The shots one launcher has in flight at once at its rate (a shot lives for its range at its speed) are made
+    // while the level loads, so its first bursts make none.
+    void IPlaysPooledEffects.WarmEffects()
+    {
+        if (fireRate <= 0f || projectileSpeed <= 0f) return;
+        int inFlight = Math.Min(MaxShotsMadeAhead, (int)MathF.Ceiling(fireRate * range / projectileSpeed) + 1);
+        while (_pool.Count < inFlight) _pool.Add(LauncherProjectile.Create(name + " shot", projectileColor, projectileRadius, capsuleShape));
     }
 
     private LauncherProjectile TakeProjectile()
