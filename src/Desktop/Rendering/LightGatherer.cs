@@ -6,7 +6,7 @@ namespace Desktop.Rendering;
 /// <summary>
 /// Picks the lights of a camera's pass from the scene's light components: the brightest directional
 /// light is the sun, and the point and spot lights whose reach comes closest to the eye fill the
-/// shader's few slots (fewer at a low quality level). A scene without any light component gets a default sun, so it is never black.
+/// shader's few slots (fewer at a low quality level); rows of street lamps have slots of their own. A scene without any light component gets a default sun, so it is never black.
 /// </summary>
 internal static class LightGatherer
 {
@@ -18,6 +18,7 @@ internal static class LightGatherer
         into.ambient = new Vector3(amb.r, amb.g, amb.b);
         into.pointCount = 0;
         var fx = EffectsSystem.Current;
+        GatherRows(into, fx);
         var lights = fx is null ? ReadOnlySpan<Light>.Empty : fx.Lights;
         if (lights.Length == 0)
         {
@@ -74,6 +75,23 @@ internal static class LightGatherer
             into.pointColor[slot] = colour;
             into.pointSpot[slot] = new Vector4(Handedness.ToRightHanded(p.transform.forward), MathF.Cos(Maths.Clamp(p.fieldOfView, 1f, 179f) * 0.5f * Maths.Deg2Rad));
             into.pointIgnoreLayers[slot] = p.ignoreLayers;
+        }
+    }
+
+    /// <summary>Rows of street lamps have slots of their own; like the point lights, they light nothing at the lowest quality levels.</summary>
+    private static void GatherRows(LightSet into, EffectsSystem? fx)
+    {
+        into.rowCount = 0;
+        if (fx is null || QualitySettings.pixelLightCount == 0) return;
+        var rows = fx.LampRows;
+        for (int i = 0; i < rows.Length && into.rowCount < LitShader.MaxLampRows; i++)
+        {
+            var r = rows[i];
+            if (!r.isActiveAndEnabled || r.intensity <= 0.004f || r.range <= 0.01f) continue;
+            int k = into.rowCount++;
+            into.rowOrigin[k] = new Vector4(Handedness.ToRightHanded(r.transform.position), r.spacing);
+            into.rowAlong[k] = new Vector4(Vector3.Normalize(Handedness.ToRightHanded(r.transform.forward)), r.range);
+            into.rowColor[k] = new Vector3(r.color.r, r.color.g, r.color.b) * r.intensity;
         }
     }
 

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Desktop.Rendering;
 
-/// <summary>The lights of one frame in the drawing frame: one sun, ambient light, a few point lights (nearest to the eye first).</summary>
+/// <summary>The lights of one frame in the drawing frame: one sun, ambient light, a few point lights (nearest to the eye first) and rows of street lamps.</summary>
 internal sealed class LightSet
 {
     /// <summary>The way the sun's light travels, in the drawing frame.</summary>
@@ -22,6 +22,12 @@ internal sealed class LightSet
     public readonly Vector4[] pointSpot = new Vector4[LitShader.MaxPointLights];
     /// <summary>The layers each slot's light does not reach (a projector's ignore layers; 0 for a light).</summary>
     public readonly int[] pointIgnoreLayers = new int[LitShader.MaxPointLights];
+    public int rowCount;
+    /// <summary>xyz one lamp of the row, w the spacing.</summary>
+    public readonly Vector4[] rowOrigin = new Vector4[LitShader.MaxLampRows];
+    /// <summary>xyz the way the row runs (unit), w each lamp's reach.</summary>
+    public readonly Vector4[] rowAlong = new Vector4[LitShader.MaxLampRows];
+    public readonly Vector3[] rowColor = new Vector3[LitShader.MaxLampRows];
 
     /// <summary>The point lights that reach a sphere on <paramref name="layer"/>, as a bit mask of their slots.</summary>
     public int Reaching(Vector3 centre, float radius, int layer)

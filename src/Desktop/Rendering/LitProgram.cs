@@ -17,6 +17,7 @@ internal sealed unsafe class LitProgram : IDisposable
 
     private readonly int _sunDirection, _sunColor, _ambient, _emission, _unlit, _alphaScale, _viewPos, _fogColor, _fogParams;
     private readonly int _pointCount, _pointPosRange, _pointColor, _pointSpot;
+    private readonly int _rowCount, _rowOrigin, _rowAlong, _rowColor;
     private Vector3 _lastEmission;
     private float _lastAlphaScale;
     private int _lastUnlit;
@@ -39,6 +40,10 @@ internal sealed unsafe class LitProgram : IDisposable
         _pointPosRange = Location("pointPosRange");
         _pointColor = Location("pointColor");
         _pointSpot = Location("pointSpot");
+        _rowCount = Location("rowCount");
+        _rowOrigin = Location("rowOrigin");
+        _rowAlong = Location("rowAlong");
+        _rowColor = Location("rowColor");
         Forget();
     }
 
@@ -69,6 +74,17 @@ internal sealed unsafe class LitProgram : IDisposable
         SetVec3(_viewPos, eye);
         if (_fogColor >= 0) Raylib.SetShaderValue(shader, _fogColor, fogColor, ShaderUniformDataType.Vec4);
         if (_fogParams >= 0) Raylib.SetShaderValue(shader, _fogParams, fogParams, ShaderUniformDataType.Vec2);
+    }
+
+    /// <summary>The pass's rows of street lamps.</summary>
+    public void SetRows(int count, Vector4[] origin, Vector4[] along, Vector3[] color)
+    {
+        if (_rowCount < 0) return;
+        Raylib.SetShaderValue(shader, _rowCount, count, ShaderUniformDataType.Int);
+        if (count == 0) return;
+        fixed (Vector4* o = origin) Raylib.SetShaderValueV(shader, _rowOrigin, o, ShaderUniformDataType.Vec4, count);
+        fixed (Vector4* a = along) Raylib.SetShaderValueV(shader, _rowAlong, a, ShaderUniformDataType.Vec4, count);
+        fixed (Vector3* c = color) Raylib.SetShaderValueV(shader, _rowColor, c, ShaderUniformDataType.Vec3, count);
     }
 
     /// <summary>Per-draw surface switches; skipped when unchanged.</summary>

@@ -5,12 +5,13 @@ namespace Desktop.Rendering;
 
 /// <summary>
 /// The lighting of the 3-D view (GLSL 330, compiled at run time): a directional light, ambient light,
-/// up to four point or spot lights, an emission colour, an unlit switch and fog.
+/// up to four point or spot lights, two rows of street lamps, an emission colour, an unlit switch and fog.
 /// <para>
 /// The software rasteriser pays for every instruction of the fragment stage on every pixel, so the
 /// sun and ambient light are worked out per vertex, where the city's flat-faced meshes look the same
 /// (a face has one normal), and so is the fog where the faces are small; a pixel then only
-/// interpolates its colour (and works out the fog on larger faces). A point
+/// interpolates its colour (and works out the fog on larger faces). Rows of street lamps light every
+/// draw per vertex too, so a road shows their pools where it is cut into faces a few metres long. A point
 /// light's pool does not survive per-vertex lighting on a large face, so a draw that a point light
 /// reaches is lit per pixel instead, with only the lights that reach it (its light budget).
 /// </para>
@@ -23,6 +24,8 @@ namespace Desktop.Rendering;
 internal sealed unsafe class LitShader : IDisposable
 {
     public const int MaxPointLights = 4;
+    /// <summary>Rows of street lamps a pass lights with, beside the point lights.</summary>
+    public const int MaxLampRows = 2;
 
     // What every program declares: the mesh's attributes and matrices (vertex stage), the surface and
     // sun, and the eye and fog (either stage).
@@ -45,13 +48,36 @@ internal sealed unsafe class LitShader : IDisposable
         uniform float alphaScale;
         """;
 
+    // Street lamps in rows, lighting a vertex with the row's lamp nearest it: rowOrigin holds one lamp and the
+    // spacing, rowAlong the way the row runs and each lamp's reach.
+    private const string RowLight = """
+        uniform int rowCount;
+        uniform vec4 rowOrigin[2];
+        uniform vec4 rowAlong[2];
+        uniform vec3 rowColor[2];
+        vec3 RowLight(vec3 p, vec3 n)
+        {
+            vec3 light = vec3(0.0);
+            for (int i = 0; i < rowCount; i++)
+            {
+                float along = dot(p - rowOrigin[i].xyz, rowAlong[i].xyz);
+                vec3 lamp = rowOrigin[i].xyz + rowAlong[i].xyz * (floor(along / rowOrigin[i].w + 0.5) * rowOrigin[i].w);
+                vec3 d = lamp - p;
+                float dist = length(d);
+                float fall = clamp(1.0 - dist / rowAlong[i].w, 0.0, 1.0);
+                light += rowColor[i] * fall * fall * max(dot(n, d / max(dist, 0.0001)), 0.0);
+            }
+            return light;
+        }
+        """;
+
     private const string FogUniforms = """
         uniform vec3 viewPos;
         uniform vec4 fogColor;
         uniform vec2 fogParams;
         """;
 
-    private const string VertexLitVertex = VertexInputs + SurfaceUniforms + FogUniforms + """
+    private const string VertexLitVertex = VertexInputs + SurfaceUniforms + FogUniforms + RowLight + """
         out vec4 fragColor;
         out vec3 fragEye;
         VERTEX_FOG_FUNCTION
@@ -63,7 +89,7 @@ internal sealed unsafe class LitShader : IDisposable
             if (unlit == 0)
             {
                 vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-                c = base.rgb * (ambient + sunColor * max(dot(n, -sunDirection), 0.0)) + emission;
+                c = base.rgb * (ambient + sunColor * max(dot(n, -sunDirection), 0.0) + RowLight(position, n)) + emission;
             }
             fragColor = vec4(VertexFog(c, position - viewPos), min(base.a * alphaScale, 1.0));
             fragEye = position - viewPos;
@@ -82,15 +108,17 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    private const string PixelLitVertex = VertexInputs + """
+    private const string PixelLitVertex = VertexInputs + RowLight + """
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragColor;
+        out vec3 fragRows;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
             fragColor = vertexColor;
+            fragRows = RowLight(fragPosition, normalize(fragNormal));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -99,6 +127,7 @@ internal sealed unsafe class LitShader : IDisposable
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec4 fragColor;
+        in vec3 fragRows;
         uniform int pointCount;
         uniform vec4 pointPosRange[4];
         uniform vec3 pointColor[4];
@@ -112,7 +141,7 @@ internal sealed unsafe class LitShader : IDisposable
             if (unlit == 0)
             {
                 vec3 n = normalize(fragNormal);
-                vec3 light = ambient + sunColor * max(dot(n, -sunDirection), 0.0);
+                vec3 light = ambient + sunColor * max(dot(n, -sunDirection), 0.0) + fragRows;
                 for (int i = 0; i < pointCount; i++)
                 {
                     vec3 d = pointPosRange[i].xyz - fragPosition;
@@ -179,6 +208,10 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly Vector4[] _lightSpot = new Vector4[MaxPointLights];
     private int _lightCount;
     private LightSet? _frameLights;
+    private readonly Vector4[] _rowOrigin = new Vector4[MaxLampRows];
+    private readonly Vector4[] _rowAlong = new Vector4[MaxLampRows];
+    private readonly Vector3[] _rowColor = new Vector3[MaxLampRows];
+    private int _rowCount;
 
     // The lights reaching one draw, packed for upload.
     private readonly Vector4[] _drawPos = new Vector4[MaxPointLights];
@@ -212,6 +245,13 @@ internal sealed unsafe class LitShader : IDisposable
             _lightPos[i] = lights.pointPosRange[i];
             _lightColor[i] = lights.pointColor[i];
             _lightSpot[i] = lights.pointSpot[i];
+        }
+        _rowCount = Math.Min(lights.rowCount, MaxLampRows);
+        for (int i = 0; i < _rowCount; i++)
+        {
+            _rowOrigin[i] = lights.rowOrigin[i];
+            _rowAlong[i] = lights.rowAlong[i];
+            _rowColor[i] = lights.rowColor[i];
         }
         _fogColor = new Vector4(fog.color, 1f);
         (_fogKind, _fogParams) = !fog.enabled ? (FogOff, Vector2.Zero) : fog.mode switch
@@ -276,6 +316,7 @@ internal sealed unsafe class LitShader : IDisposable
         {
             program.pass = _pass;
             program.SetPass(_sunDirection, _sunColor, _ambient, _eye, _fogColor, _fogParams);
+            program.SetRows(_rowCount, _rowOrigin, _rowAlong, _rowColor);
         }
         return program;
     }

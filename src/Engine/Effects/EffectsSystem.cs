@@ -1,7 +1,7 @@
 namespace Engine;
 
 /// <summary>
-/// Keeps the enabled particle systems, lines, trails, lights and projectors for the drawer, and after each frame's
+/// Keeps the enabled particle systems, lines, trails, lights, projectors and lamp rows for the drawer, and after each frame's
 /// animation steps the particles and samples the trails, so both follow the poses that are drawn.
 /// </summary>
 public sealed class EffectsSystem : EngineSystem
@@ -11,6 +11,7 @@ public sealed class EffectsSystem : EngineSystem
     internal readonly RegisteredList<TrailRenderer> trails = new(8);
     internal readonly RegisteredList<Light> lights = new(8);
     internal readonly RegisteredList<Projector> projectors = new(4);
+    internal readonly RegisteredList<LampRow> lampRows = new(2);
     private readonly List<ParticleSystem> _awake = new(8);
 
     public override int Order => 200;
@@ -23,6 +24,7 @@ public sealed class EffectsSystem : EngineSystem
     public ReadOnlySpan<TrailRenderer> Trails => trails.AsSpan();
     public ReadOnlySpan<Light> Lights => lights.AsSpan();
     public ReadOnlySpan<Projector> Projectors => projectors.AsSpan();
+    public ReadOnlySpan<LampRow> LampRows => lampRows.AsSpan();
 
     internal void QueueAwake(ParticleSystem ps)
     {

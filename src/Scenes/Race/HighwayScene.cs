@@ -27,19 +27,26 @@ public static class HighwayScene
     private const float RoadColliderLength = 400_000f;
     private const int TrafficPool = 24;
     private const int TrafficActive = 20;
+    /// <summary>The street lamps: one each side every 30 m, the right side's halfway between the left side's, over the outer lanes.</summary>
+    private const float LampSpacing = SegmentLength * 0.5f, LampX = AsphaltHalfWidth - 1.6f, LampHeight = 7.75f;
+    /// <summary>Metres a street lamp's light reaches: its pool on the road ends where the next lamp's begins.</summary>
+    private const float LampReach = 15f;
+    private static readonly Color LampColour = new(1f, 0.88f, 0.55f);
+    /// <summary>Metres a face of the asphalt, and a piece of a long line, spans under lit lamps.</summary>
+    private const float LitFace = 1.5f, LitLineLength = 5f;
     private static readonly Vector3 SpawnPosition = new(LaneWidth * 0.5f, RaceCarBuilder.RideHeight, 0f);
 
     private readonly record struct Look(KV_GamePlayHandler.DayOrNight time, Color sky, Color fog, float fogEnd, Color ambient, Color sun, float sunIntensity,
-        Color ground, Color asphalt, bool lampsLit);
+        Color ground, Color asphalt, bool lampsLit, float lampPool);
 
     private static readonly Look Day = new(KV_GamePlayHandler.DayOrNight.Day, new Color(0.55f, 0.75f, 0.95f), new Color(0.7f, 0.8f, 0.92f), 330f,
-        new Color(0.42f, 0.44f, 0.48f), new Color(1f, 0.96f, 0.88f), 0.95f, new Color(0.32f, 0.52f, 0.26f), new Color(0.24f, 0.24f, 0.26f), false);
+        new Color(0.42f, 0.44f, 0.48f), new Color(1f, 0.96f, 0.88f), 0.95f, new Color(0.32f, 0.52f, 0.26f), new Color(0.24f, 0.24f, 0.26f), false, 0f);
     private static readonly Look Night = new(KV_GamePlayHandler.DayOrNight.Night, new Color(0.03f, 0.04f, 0.1f), new Color(0.03f, 0.04f, 0.09f), 220f,
-        new Color(0.12f, 0.13f, 0.2f), new Color(0.5f, 0.55f, 0.8f), 0.25f, new Color(0.06f, 0.1f, 0.06f), new Color(0.12f, 0.12f, 0.14f), true);
+        new Color(0.12f, 0.13f, 0.2f), new Color(0.5f, 0.55f, 0.8f), 0.25f, new Color(0.06f, 0.1f, 0.06f), new Color(0.12f, 0.12f, 0.14f), true, 9f);
     private static readonly Look Rain = new(KV_GamePlayHandler.DayOrNight.Rainy, new Color(0.4f, 0.43f, 0.48f), new Color(0.45f, 0.48f, 0.52f), 200f,
-        new Color(0.32f, 0.34f, 0.38f), new Color(0.75f, 0.78f, 0.85f), 0.5f, new Color(0.22f, 0.36f, 0.2f), new Color(0.16f, 0.17f, 0.19f), true);
+        new Color(0.32f, 0.34f, 0.38f), new Color(0.75f, 0.78f, 0.85f), 0.5f, new Color(0.22f, 0.36f, 0.2f), new Color(0.16f, 0.17f, 0.19f), true, 3f);
     private static readonly Look Snow = new(KV_GamePlayHandler.DayOrNight.Snowy, new Color(0.75f, 0.8f, 0.88f), new Color(0.85f, 0.88f, 0.92f), 220f,
-        new Color(0.5f, 0.52f, 0.58f), new Color(0.95f, 0.95f, 1f), 0.7f, new Color(0.9f, 0.92f, 0.95f), new Color(0.3f, 0.3f, 0.33f), false);
+        new Color(0.5f, 0.52f, 0.58f), new Color(0.95f, 0.95f, 1f), 0.7f, new Color(0.9f, 0.92f, 0.95f), new Color(0.3f, 0.3f, 0.33f), false, 0f);
 
     public static void BuildDay() => Build(Day);
     public static void BuildNight() => Build(Night);
@@ -104,11 +111,35 @@ public static class HighwayScene
             barrier.AddComponent<BoxCollider>().size = new Vector3(0.4f, 1.2f, RoadColliderLength);
         }
 
+        if (look.lampPool > 0f) BuildLampLight(root.transform, look.lampPool);
         var paints = new Paints(look);
+        // Under lit lamps the road is cut into faces a few metres long, so their pools show on it (the lamps light by vertex).
+        var litAsphalt = look.lampPool > 0f ? AsphaltGrid(AsphaltHalfWidth * 2f, SegmentLength, LitFace) : null;
         var segments = new Transform[Segments];
-        for (int i = 0; i < Segments; i++) segments[i] = Segment(root.transform, i, paints, look);
+        for (int i = 0; i < Segments; i++) segments[i] = Segment(root.transform, i, paints, litAsphalt);
         pooling.segments = segments;
         return pooling;
+    }
+
+    private static float LampZ(float side) => side > 0f ? LampSpacing * 0.5f : 0f;
+
+    /// <summary>
+    /// The light of the lit street lamps: a lamp row each side, with the lamps' spacing, so the road has pools of light
+    /// between the car's own lamps (the segments move ahead by whole lamp spacings, so the pools stay under the lamps).
+    /// </summary>
+    private static void BuildLampLight(Transform parent, float intensity)
+    {
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var go = new SceneObject(side < 0f ? "Lamp Light Left" : "Lamp Light Right", parent);
+            // The lamp's glass is a few centimetres under its housing's centre.
+            go.transform.position = new Vector3(side * LampX, LampHeight - 0.1f, LampZ(side));
+            var row = go.AddComponent<LampRow>();
+            row.color = LampColour;
+            row.intensity = intensity;
+            row.range = LampReach;
+            row.spacing = LampSpacing;
+        }
     }
 
     private sealed class Paints
@@ -123,31 +154,42 @@ public static class HighwayScene
             Ground = WorldBuild.Paint("Verge", look.ground);
             Barrier = WorldBuild.Paint("Barrier", new Color(0.7f, 0.72f, 0.75f));
             Post = WorldBuild.Paint("Lamp Post", new Color(0.35f, 0.37f, 0.4f));
-            Lamp = look.lampsLit ? WorldBuild.Glow("Lamp", new Color(1f, 0.88f, 0.55f)) : WorldBuild.Paint("Lamp", new Color(0.85f, 0.85f, 0.8f));
+            Lamp = look.lampsLit ? WorldBuild.Glow("Lamp", LampColour) : WorldBuild.Paint("Lamp", new Color(0.85f, 0.85f, 0.8f));
             Tree = WorldBuild.Paint("Tree", look.time == KV_GamePlayHandler.DayOrNight.Snowy ? new Color(0.75f, 0.82f, 0.78f) : new Color(0.15f, 0.38f, 0.16f));
             Trunk = WorldBuild.Paint("Trunk", new Color(0.35f, 0.24f, 0.14f));
             Building = WorldBuild.Paint("Building", look.lampsLit ? new Color(0.2f, 0.22f, 0.3f) : new Color(0.6f, 0.58f, 0.55f));
         }
     }
 
-    /// <summary>One 60 m piece of the highway, baked into a mesh per material; the road moves it ahead as the car goes.</summary>
-    private static Transform Segment(Transform parent, int index, Paints paint, Look look)
+    /// <summary>
+    /// One 60 m piece of the highway, baked into a mesh per material; the road moves it ahead as the car goes. With
+    /// <paramref name="litAsphalt"/> (the lamps lit) the asphalt is that mesh and the long lines are cut to its faces' length.
+    /// </summary>
+    private static Transform Segment(Transform parent, int index, Paints paint, Mesh? litAsphalt)
     {
         var seg = WorldBuild.Group(parent, "Segment " + index, new Vector3(0f, 0f, -SegmentLength + index * SegmentLength));
         float mid = SegmentLength * 0.5f;
-        WorldBuild.Part(PrimitiveShape.Cube, seg, "Asphalt", new Vector3(0f, -0.05f, mid), new Vector3(AsphaltHalfWidth * 2f, 0.1f, SegmentLength), paint.Asphalt);
+        if (litAsphalt is null)
+            WorldBuild.Part(PrimitiveShape.Cube, seg, "Asphalt", new Vector3(0f, -0.05f, mid), new Vector3(AsphaltHalfWidth * 2f, 0.1f, SegmentLength), paint.Asphalt);
+        else
+        {
+            var asphalt = new SceneObject("Asphalt", seg).AddComponent<MeshRenderer>();
+            asphalt.mesh = litAsphalt;
+            asphalt.sharedMaterial = paint.Asphalt;
+        }
+        int pieces = litAsphalt is null ? 1 : (int)(SegmentLength / LitLineLength);
         foreach (float side in new[] { -1f, 1f })
         {
             WorldBuild.Part(PrimitiveShape.Cube, seg, "Verge", new Vector3(side * (AsphaltHalfWidth + 30f), -0.08f, mid), new Vector3(60f, 0.1f, SegmentLength), paint.Ground);
-            WorldBuild.Part(PrimitiveShape.Cube, seg, "Edge Line", new Vector3(side * (RoadHalfWidth + 0.15f), 0.005f, mid), new Vector3(0.15f, 0.02f, SegmentLength), paint.Line);
+            Line(seg, "Edge Line", side * (RoadHalfWidth + 0.15f), 0.15f, pieces, paint.Line);
             WorldBuild.Part(PrimitiveShape.Cube, seg, "Barrier", new Vector3(side * (AsphaltHalfWidth + 0.4f), 0.55f, mid), new Vector3(0.3f, 0.35f, SegmentLength), paint.Barrier);
-            // Lamp posts at 0 and 30 m, arms over the road.
+            // Lamp posts at 0 and 30 m (15 and 45 on the right), arms over the road.
             for (int k = 0; k < 2; k++)
             {
-                float z = k * SegmentLength * 0.5f + (side > 0 ? 15f : 0f);
+                float z = LampZ(side) + k * LampSpacing;
                 WorldBuild.Part(PrimitiveShape.Cube, seg, "Post", new Vector3(side * (AsphaltHalfWidth + 1.2f), 4f, z), new Vector3(0.22f, 8f, 0.22f), paint.Post);
                 WorldBuild.Part(PrimitiveShape.Cube, seg, "Arm", new Vector3(side * (AsphaltHalfWidth - 0.3f), 7.9f, z), new Vector3(3f, 0.16f, 0.2f), paint.Post);
-                WorldBuild.Part(PrimitiveShape.Cube, seg, "Lamp", new Vector3(side * (AsphaltHalfWidth - 1.6f), 7.75f, z), new Vector3(0.9f, 0.12f, 0.45f), paint.Lamp);
+                WorldBuild.Part(PrimitiveShape.Cube, seg, "Lamp", new Vector3(side * LampX, LampHeight, z), new Vector3(0.9f, 0.12f, 0.45f), paint.Lamp);
             }
             // Scenery off the road: a tree and a building each side, placed by the segment's number.
             float treeZ = (index * 17 % 5) * 11f + 4f;
@@ -158,13 +200,48 @@ public static class HighwayScene
             WorldBuild.Part(PrimitiveShape.Cube, seg, "Building", new Vector3(side * (AsphaltHalfWidth + 32f), h * 0.5f, (index * 23 % 3) * 15f + 10f), new Vector3(14f, h, 18f), paint.Building);
         }
         // The yellow middle line parts the two directions; the white dashes part the lanes of one direction.
-        WorldBuild.Part(PrimitiveShape.Cube, seg, "Middle Line", new Vector3(-0.12f, 0.005f, mid), new Vector3(0.12f, 0.02f, SegmentLength), paint.Middle);
-        WorldBuild.Part(PrimitiveShape.Cube, seg, "Middle Line", new Vector3(0.12f, 0.005f, mid), new Vector3(0.12f, 0.02f, SegmentLength), paint.Middle);
+        Line(seg, "Middle Line", -0.12f, 0.12f, pieces, paint.Middle);
+        Line(seg, "Middle Line", 0.12f, 0.12f, pieces, paint.Middle);
         for (int d = 0; d < 5; d++)
             foreach (float x in new[] { -LaneWidth, LaneWidth })
                 WorldBuild.Part(PrimitiveShape.Cube, seg, "Dash", new Vector3(x, 0.005f, d * 12f + 3f), new Vector3(0.15f, 0.02f, 5f), paint.Line);
         ModelBaker.Bake(seg);
         return seg;
+    }
+
+    /// <summary>A line painted the segment's length at <paramref name="x"/>, in <paramref name="pieces"/> equal pieces end to end.</summary>
+    private static void Line(Transform seg, string name, float x, float width, int pieces, Material paint)
+    {
+        float length = SegmentLength / pieces;
+        for (int k = 0; k < pieces; k++)
+            WorldBuild.Part(PrimitiveShape.Cube, seg, name, new Vector3(x, 0.005f, (k + 0.5f) * length), new Vector3(width, 0.02f, length), paint);
+    }
+
+    /// <summary>
+    /// The asphalt's top as a grid of faces about <paramref name="face"/> metres a side (x across, z from 0 along the
+    /// segment, at height 0), sharing their corners so the light between them blends.
+    /// </summary>
+    private static Mesh AsphaltGrid(float width, float length, float face)
+    {
+        int across = Math.Max(1, (int)MathF.Round(width / face)), along = Math.Max(1, (int)MathF.Round(length / face));
+        var vertices = new Vector3[(across + 1) * (along + 1)];
+        var normals = new Vector3[vertices.Length];
+        for (int j = 0; j <= along; j++)
+            for (int i = 0; i <= across; i++)
+            {
+                vertices[j * (across + 1) + i] = new Vector3(-width * 0.5f + width * i / across, 0f, length * j / along);
+                normals[j * (across + 1) + i] = Vector3.UnitY;
+            }
+        var triangles = new int[across * along * 6];
+        int t = 0;
+        for (int j = 0; j < along; j++)
+            for (int i = 0; i < across; i++)
+            {
+                int a = j * (across + 1) + i, b = a + 1, c = a + across + 1, d = c + 1;
+                triangles[t++] = a; triangles[t++] = c; triangles[t++] = b;
+                triangles[t++] = b; triangles[t++] = c; triangles[t++] = d;
+            }
+        return new Mesh("Lit Asphalt", vertices, normals, triangles);
     }
 
     // ----- traffic -----
