@@ -6,7 +6,7 @@ namespace Shell.Tests.Flow;
 /// <summary>
 /// The race garage script (scripts/race-garage.txt) played on the headless host with the fixed step: the first car
 /// tuned and saved in the garage, the night scene bought, a night race with the dashboard's buttons and a hard turn
-/// on the handbrake, an achievement claimed on the game-over panel, back to the race menu and out of the game.
+/// on the handbrake, a second run, an achievement claimed on the game-over panel, back to the race menu and out of the game.
 /// </summary>
 public sealed class RaceGarageScriptTests : FlowTest
 {
@@ -37,9 +37,9 @@ public sealed class RaceGarageScriptTests : FlowTest
         Assert.True(raced && lights && nitro, $"raced {raced}, lights {lights}, nitro {nitro}");
         Assert.True(gears > 3, $"{gears} gear changes");
         Assert.True(marks > 0, "no skid marks were laid");
-        // The first kilometre claimed: 500 coins spent on the night, the run's score and the reward paid.
-        Assert.True(Preferences.GetInt("TotalDistanceCovered", 0) >= 1, "the run was shorter than a kilometre");
-        Assert.Equal(1, Preferences.GetInt("TotalDistanceCoveredStatus0", 0));
+        // Two runs, the first near miss claimed: 500 coins spent on the night, the runs' scores and the reward paid.
+        Assert.True(Preferences.GetInt("TotalNearMiss", 0) >= 1, "no near miss in either run");
+        Assert.Equal(1, Preferences.GetInt("TotalNearMissStatus0", 0));
         int score = Preferences.GetInt("TotalScore", 0);
         Assert.True(score > 0);
         Assert.Equal(score + 100, Preferences.GetInt("CashEarned", 0));
