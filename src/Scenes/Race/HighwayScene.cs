@@ -33,7 +33,7 @@ public static class HighwayScene
     private const float LampReach = 15f;
     private static readonly Color LampColour = new(1f, 0.88f, 0.55f);
     /// <summary>Metres a face of the asphalt, and a piece of a long line, spans under lit lamps.</summary>
-    private const float LitFace = 1.5f, LitLineLength = 5f;
+    private const float LitFace = 3f, LitLineLength = 10f;
     private static readonly Vector3 SpawnPosition = new(LaneWidth * 0.5f, RaceCarBuilder.RideHeight, 0f);
 
     private readonly record struct Look(KV_GamePlayHandler.DayOrNight time, Color sky, Color fog, float fogEnd, Color ambient, Color sun, float sunIntensity,
