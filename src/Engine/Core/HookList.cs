@@ -82,29 +82,52 @@ internal sealed class HookList
         _iterating++;
         try
         {
-            int n = _count;
-            var items = _items;
-            for (int i = 0; i < n; i++)
-            {
-                var c = items[i];
-                if (c is null) continue;
-                long before = ProbeStart();
-                try
-                {
-                    if (_kind == HookMask.Frame) c.RunFrame();
-                    else if (_kind == HookMask.Physics) c.RunPhysicsStep();
-                    else c.RunLateFrame();
-                }
-                catch (Exception e)
-                {
-                    Runtime.ReportException(c, e);
-                }
-                ProbeEnd(c, before);
-            }
+            // The probe is read once a pass: in play it is null, and the plain loop pays nothing for it.
+            if (AllocationProbe is null) RunPlain();
+            else RunProbed();
         }
         finally
         {
             if (--_iterating == 0 && _holes) Compact();
+        }
+    }
+
+    private void RunPlain()
+    {
+        int n = _count;
+        var items = _items;
+        for (int i = 0; i < n; i++)
+        {
+            var c = items[i];
+            if (c is not null) Call(c);
+        }
+    }
+
+    private void RunProbed()
+    {
+        int n = _count;
+        var items = _items;
+        for (int i = 0; i < n; i++)
+        {
+            var c = items[i];
+            if (c is null) continue;
+            long before = ProbeStart();
+            Call(c);
+            ProbeEnd(c, before);
+        }
+    }
+
+    private void Call(Component c)
+    {
+        try
+        {
+            if (_kind == HookMask.Frame) c.RunFrame();
+            else if (_kind == HookMask.Physics) c.RunPhysicsStep();
+            else c.RunLateFrame();
+        }
+        catch (Exception e)
+        {
+            Runtime.ReportException(c, e);
         }
     }
 
