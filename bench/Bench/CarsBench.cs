@@ -63,8 +63,8 @@ public sealed class CarsBench : IBenchmark
 
         // The first 15 s: the cars pull away and shift through their gears; each change makes its one-shot sound.
         const int launch = 750;
-        long launchBefore = GC.GetAllocatedBytesForCurrentThread();
         var launchTime = Stopwatch.StartNew();
+        long launchBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < launch; i++) host.Step(Step);
         launchTime.Stop();
         long launchBytes = GC.GetAllocatedBytesForCurrentThread() - launchBefore;
@@ -86,8 +86,8 @@ public sealed class CarsBench : IBenchmark
         var times = new double[steps];
         var world = Runtime.Current.GetSystem<PhysicsWorld>();
         var physicsBefore = world.Timings;
-        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         var total = Stopwatch.StartNew();
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < steps; i++)
         {
             long t0 = Stopwatch.GetTimestamp();
@@ -127,8 +127,8 @@ public sealed class CarsBench : IBenchmark
         for (int i = 0; i < 10; i++) host.Step(Step);
         const int sliding = 100;
         int marksBefore = marks.numMarks;
-        long slideBefore = GC.GetAllocatedBytesForCurrentThread();
         var slideTime = Stopwatch.StartNew();
+        long slideBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < sliding; i++) host.Step(Step);
         slideTime.Stop();
         long slideBytes = GC.GetAllocatedBytesForCurrentThread() - slideBefore;

@@ -92,7 +92,10 @@ public sealed class CombatBench : IBenchmark
         var total = FrameReport.Time(host, times);
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         long hits = damageEvents - eventsBefore;
-        output.WriteLine($"beams sustaining: {sustaining} of {Beams}");
+        // Held through the window: a beam that dropped out would leave its scans out of the figure.
+        int stillSustaining = 0;
+        foreach (var b in beams) if (b.BeamState == BeamState.Sustaining) stillSustaining++;
+        output.WriteLine($"beams sustaining: {sustaining} of {Beams} before the timed frames, {stillSustaining} after");
         output.WriteLine($"damage events: {hits / (double)frames:0} per frame (of {Beams + Guns * ShotsPerGun} scans)");
         FrameReport.Write(output, times, total);
         // A second window shows whether what the first allocated was a one-time growth.
@@ -100,7 +103,7 @@ public sealed class CombatBench : IBenchmark
         for (int i = 0; i < frames; i++) host.Step();
         long steady = GC.GetAllocatedBytesForCurrentThread() - steadyBefore;
         output.WriteLine($"allocated: {bytes} bytes over {frames} frames, then {steady} bytes over the next {frames}");
-        if (sustaining != Beams) throw new BenchmarkFailed("not every beam reached its sustained state");
+        if (sustaining != Beams || stillSustaining != Beams) throw new BenchmarkFailed("not every beam reached its sustained state");
         if (hits < frames * (Beams + Guns * ShotsPerGun) / 2) throw new BenchmarkFailed("fewer than half the scans hit a damageable");
     }
 }

@@ -8,21 +8,22 @@ internal static class FrameReport
 {
     /// <summary>
     /// Steps the host once for each slot of <paramref name="times"/>, writing each step's time (ms) there, and returns
-    /// the whole window's; <paramref name="afterStep"/> runs after each step. Allocates nothing, so the caller's byte
-    /// count round it is the game's own.
+    /// the steps' time together; <paramref name="afterStep"/> runs after each step, outside the timing. Allocates
+    /// nothing, so the caller's byte count round it is the game's own.
     /// </summary>
     public static TimeSpan Time(HeadlessHost host, double[] times, Action? afterStep = null)
     {
-        var total = Stopwatch.StartNew();
+        long ticks = 0;
         for (int i = 0; i < times.Length; i++)
         {
             long t0 = Stopwatch.GetTimestamp();
             host.Step();
-            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            long t = Stopwatch.GetTimestamp() - t0;
+            ticks += t;
+            times[i] = t * 1000.0 / Stopwatch.Frequency;
             afterStep?.Invoke();
         }
-        total.Stop();
-        return total.Elapsed;
+        return Stopwatch.GetElapsedTime(0, ticks);
     }
 
     /// <summary>Sorts <paramref name="times"/> (ms per frame) and writes the three lines.</summary>

@@ -35,7 +35,8 @@ public sealed class PhysicsBench : IBenchmark
         output.WriteLine($"colliders: {world.ColliderCount}, bodies: {world.BodyCount}");
         TimeSteps(output, world, bodies, "bodies may sleep");
         foreach (var rb in bodies) { rb.sleepThreshold = 0f; rb.WakeUp(); }
-        TimeSteps(output, world, bodies, "all bodies awake");
+        double awake = TimeSteps(output, world, bodies, "all bodies awake");
+        if (awake < bodies.Count) throw new BenchmarkFailed($"{awake:0.#} of {bodies.Count} bodies awake on average where all should be");
 
         RayCasts(output);
 
@@ -78,6 +79,7 @@ public sealed class PhysicsBench : IBenchmark
         int awake = 0;
         foreach (var rb in boxes) if (!rb.IsSleeping()) awake++;
         output.WriteLine($"-- 200 boxes dropped on 10,000 static boxes: awake after 15 s: {awake} of {boxes.Count}");
+        int awakeBefore = awake;
 
         const int steps = 1000;
         var times = new double[steps];
@@ -94,6 +96,9 @@ public sealed class PhysicsBench : IBenchmark
         Array.Sort(times);
         output.WriteLine($"physics step, settled (median): {times[steps / 2]:0.000} ms, 99th percentile {times[steps * 99 / 100]:0.000} ms, " +
                          $"awake after 35 s: {awake}, allocated per step: {(double)bytes / steps:0} bytes");
+        // The figure is the step of a settled scene: every box must have come to rest and gone to sleep.
+        if (awakeBefore != 0 || awake != 0) throw new BenchmarkFailed($"boxes still awake: {awakeBefore} after 15 s, {awake} after 35 s");
+        if (bytes != 0) throw new BenchmarkFailed($"the settled steps allocated {bytes} bytes");
 
         // Grazing rays: from 5 to 50 cm over the floor, falling at most 1 in 50, so most run along the tiles' tops.
         const int count = 1 << 16;
@@ -126,7 +131,8 @@ public sealed class PhysicsBench : IBenchmark
         if (rayBytes != 0) throw new BenchmarkFailed($"the grazing rays allocated {rayBytes} bytes");
     }
 
-    private static void TimeSteps(TextWriter output, PhysicsWorld world, List<Rigidbody> bodies, string label)
+    /// <summary>Times 1,000 steps and returns the bodies awake on average; fails on any byte allocated.</summary>
+    private static double TimeSteps(TextWriter output, PhysicsWorld world, List<Rigidbody> bodies, string label)
     {
         const float dt = 0.02f;
         const int steps = 1000;
@@ -135,7 +141,6 @@ public sealed class PhysicsBench : IBenchmark
         for (int i = 0; i < steps; i++) Step(world, bodies, i, dt);
         long awake = 0;
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        var total = Stopwatch.StartNew();
         for (int i = 0; i < steps; i++)
         {
             long t0 = Stopwatch.GetTimestamp();
@@ -143,7 +148,6 @@ public sealed class PhysicsBench : IBenchmark
             times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
             for (int k = 0; k < bodies.Count; k++) if (!bodies[k].IsSleeping()) awake++;
         }
-        total.Stop();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
         Array.Sort(times);
         output.WriteLine($"-- {label} (awake on average: {(double)awake / steps:0})");
@@ -151,6 +155,8 @@ public sealed class PhysicsBench : IBenchmark
         output.WriteLine($"physics step (median): {times[steps / 2]:0.000} ms");
         output.WriteLine($"physics step (99th percentile): {times[steps * 99 / 100]:0.000} ms");
         output.WriteLine($"allocated per step: {(double)bytes / steps:0} bytes");
+        if (bytes != 0) throw new BenchmarkFailed($"{bytes} bytes allocated over {steps} steps ({label})");
+        return (double)awake / steps;
     }
 
     /// <summary>One step; every 50 steps a tenth of the bodies are kicked up again to keep the scene busy.</summary>

@@ -173,8 +173,8 @@ public sealed class ProjectilesBench : IBenchmark
         const int frames = 600;
         var times = new double[frames];
         long shellSum = 0, missileSum = 0, detonations = 0;
-        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         var total = Stopwatch.StartNew();
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < frames; i++)
         {
             long t0 = Stopwatch.GetTimestamp();
