@@ -73,6 +73,49 @@ public class WheelTests
         Assert.True(MathF.Abs(car.FrontLeft.rpm) < 1f);
     }
 
+    public enum Release { BrakeLetGo, Drive, GroundMoved, GroundRemoved, BoxDroppedOnTheRoof }
+
+    [Theory]
+    [InlineData(Release.BrakeLetGo)]
+    [InlineData(Release.Drive)]
+    [InlineData(Release.GroundMoved)]
+    [InlineData(Release.GroundRemoved)]
+    [InlineData(Release.BoxDroppedOnTheRoof)]
+    public void CarStandingOnItsBrakes_Sleeps_AndWakesWhenReleased(Release release)
+    {
+        var host = new HeadlessHost();
+        var car = BuildCar();
+        car.Brake(2000f);
+        PhysicsScene.Steps(host, 150);
+        Assert.True(car.body.IsSleeping(), $"the braked car is awake, moving {car.body.velocity}");
+        var parked = car.body.position;
+        Assert.InRange(parked.Y, 0.47f, 0.53f);
+        foreach (var w in car.wheels) Assert.True(w.isGrounded && w.GetGroundHit(out var hit) && hit.force > 2000f);
+
+        var ground = Physics.OverlapSphere(new Vector3(0f, -0.5f, 0f), 0.1f)[0];
+        Rigidbody? box = null;
+        switch (release)
+        {
+            case Release.BrakeLetGo: car.Brake(0f); break;
+            case Release.Drive: car.Motor(300f); break;
+            case Release.GroundMoved: ground.transform.position += new Vector3(0f, -0.05f, 0f); break;
+            case Release.GroundRemoved: ground.enabled = false; break;
+            case Release.BoxDroppedOnTheRoof: box = PhysicsScene.Body<BoxCollider>("box", parked + new Vector3(0f, 2f, 0f), 50f); break;
+        }
+        PhysicsScene.Steps(host, 2);
+        if (box is not null) PhysicsScene.Steps(host, 40);
+        Assert.False(car.body.IsSleeping(), $"{release}: the car sleeps on");
+    }
+
+    [Fact]
+    public void CarWithoutBrakes_StaysAwake()
+    {
+        var host = new HeadlessHost();
+        var car = BuildCar();
+        PhysicsScene.Steps(host, 200);
+        Assert.False(car.body.IsSleeping());
+    }
+
     [Fact]
     public void Car_Accelerates_RollsFreely_AndStopsUnderBrakes()
     {

@@ -382,6 +382,7 @@ internal sealed partial class PhysicsWorld : EngineSystem
         SyncColliders();
         long t1 = Stopwatch.GetTimestamp();
         PrepareBodies(dt);
+        if (_wheels.Count > 0) WakeReleasedCars();
         if (_joints.Count > 0) WakeJointed();
         IntegrateVelocities(dt);
         SimulateWheels(dt);
@@ -489,17 +490,40 @@ internal sealed partial class PhysicsWorld : EngineSystem
     private void SimulateWheels(float dt)
     {
         if (_wheels.Count == 0) return;
-        for (int i = 0; i < _wheels.Count; i++) _wheels[i].PrepareStep(this, dt);
+        // A sleeping car's wheels keep their last contact, load and spin until it wakes.
+        for (int i = 0; i < _wheels.Count; i++) if (!_wheels[i].OnSleepingBody) _wheels[i].PrepareStep(this, dt);
         // Each car's wheels settle together, pass after pass, while its body and wheels are still in the cache; a
         // wheel on another car's roof meets that car as its last pass left it.
         for (int b = 0; b < _bodies.Count; b++)
         {
             var wheels = _bodies[b].wheels;
-            if (wheels.Count == 0) continue;
+            if (wheels.Count == 0 || _bodies[b].asleep) continue;
             for (int it = 0; it < WheelCollider.Iterations; it++)
                 for (int k = 0; k < wheels.Count; k++) wheels[k].SolveFriction(dt);
         }
-        for (int i = 0; i < _wheels.Count; i++) _wheels[i].FinishStep(dt);
+        for (int i = 0; i < _wheels.Count; i++) if (!_wheels[i].OnSleepingBody) _wheels[i].FinishStep(dt);
+    }
+
+    /// <summary>
+    /// Wakes the sleeping cars whose wheels no longer hold them: a brake let go, drive torque given, or the
+    /// ground under a wheel moved, woke or went. Runs before the forces, so a car woken now moves this step.
+    /// </summary>
+    private void WakeReleasedCars()
+    {
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            var rb = _bodies[i];
+            if (rb.asleep && rb.wheels.Count > 0 && !WheelsHold(rb)) rb.WakeUp();
+        }
+    }
+
+    /// <summary>Whether every wheel of the body stands braked and undriven on ground at rest.</summary>
+    private bool WheelsHold(Rigidbody rb)
+    {
+        var wheels = rb.wheels;
+        for (int k = 0; k < wheels.Count; k++)
+            if (!wheels[k].HoldsStill(_step)) return false;
+        return true;
     }
 
     private void IntegratePositions(float dt)
@@ -554,10 +578,10 @@ internal sealed partial class PhysicsWorld : EngineSystem
     /// <summary>Seconds a body must stay below its sleep threshold before it falls asleep.</summary>
     private const float TimeToSleep = 0.5f;
 
-    private static void UpdateSleep(Rigidbody rb, float dt)
+    private void UpdateSleep(Rigidbody rb, float dt)
     {
-        // Cars are kept awake: their wheels take torques that no force call announces.
-        if (rb.wheels.Count > 0 || rb.sleepThreshold <= 0f) { rb.sleepTimer = 0f; return; }
+        // A car sleeps only while its wheels hold it still: their torques are set with no force call to wake it.
+        if (rb.sleepThreshold <= 0f || (rb.wheels.Count > 0 && !WheelsHold(rb))) { rb.sleepTimer = 0f; return; }
         if (SleepEnergy(rb, rb.vel) >= rb.sleepThreshold) { rb.sleepTimer = 0f; return; }
         rb.sleepTimer += dt;
         if (rb.sleepTimer >= TimeToSleep) rb.Sleep();

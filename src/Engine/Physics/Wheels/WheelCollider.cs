@@ -132,6 +132,21 @@ public sealed class WheelCollider : Collider
         _active = false;
     }
 
+    internal bool OnSleepingBody => body is { asleep: true };
+
+    /// <summary>
+    /// Whether this wheel lets its body sleep: on the ground, braked and undriven, and the ground at rest (scenery
+    /// that game code did not move in <paramref name="step"/>, or a sleeping body).
+    /// </summary>
+    internal bool HoldsStill(int step)
+    {
+        if (!_grounded || motorTorque != 0f || brakeTorque <= 0f) return false;
+        var ground = _groundCollider;
+        if (ground is null || ground.world is null) return false;
+        if (ground.body is { } gb) return gb.asleep && !gb.isKinematic;
+        return ground.movedAtStep != step;
+    }
+
     /// <summary>Casts the suspension, applies the spring and damper, and sets up the tyre limits for this step.</summary>
     internal void PrepareStep(PhysicsWorld world, float dt)
     {
