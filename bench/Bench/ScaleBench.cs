@@ -75,6 +75,7 @@ public sealed class ScaleBench : IBenchmark
             Kind.EnemyCars => EngineObject.FindObjectsOfType<EnemyCar>().Count,
             _ => ai.currentHumans + ai.currentVehicles + ai.currentDragons,
         };
+        var (asleep, wheeled) = CarsAsleep();
         var t = world.Timings;
         double perFrame = 1000.0 / Stopwatch.Frequency / Frames;
         output.WriteLine($"{kind} N={n} ({members} in the level, {world.BodyCount} bodies, {world.ColliderCount} colliders): " +
@@ -84,13 +85,27 @@ public sealed class ScaleBench : IBenchmark
                          $"(sync {(t.Sync - before.Sync) * perFrame:0.000}, forces and wheels {(t.Wheels - before.Wheels) * perFrame:0.000}, " +
                          $"contacts {(t.Contacts - before.Contacts) * perFrame:0.000}, solve {(t.Solve - before.Solve) * perFrame:0.000}); " +
                          $"{(double)(t.Pairs - before.Pairs) / Math.Max(1, t.Steps - before.Steps):0} contact pairs a step, " +
-                         $"{(double)(t.TriggerPairs - before.TriggerPairs) / Math.Max(1, t.Steps - before.Steps):0} of them triggers");
+                         $"{(double)(t.TriggerPairs - before.TriggerPairs) / Math.Max(1, t.Steps - before.Steps):0} of them triggers; " +
+                         $"{asleep} of {wheeled} cars asleep at the end");
         if (kind is Kind.Robots or Kind.EnemyCars && members < n * 3 / 4)
             throw new BenchmarkFailed($"only {members} of the {n} {kind} placed are left");
         CheckFinite(kind, n);
         // BENCH_SCALE_PROBE=1 then says which component types allocated in as many frames again.
         if (Environment.GetEnvironmentVariable("BENCH_SCALE_PROBE") == "1") level.ProbeByType(output, Frames, $"{kind} N={n}");
         return f;
+    }
+
+    /// <summary>Bodies on wheels that sleep, and all bodies on wheels.</summary>
+    private static (int asleep, int wheeled) CarsAsleep()
+    {
+        int asleep = 0, wheeled = 0;
+        foreach (var rb in EngineObject.FindObjectsOfType<Rigidbody>())
+        {
+            if (rb.GetComponentInChildren<WheelCollider>() is null) continue;
+            wheeled++;
+            if (rb.IsSleeping()) asleep++;
+        }
+        return (asleep, wheeled);
     }
 
     /// <summary>Fails unless every body's pose and velocity are finite.</summary>

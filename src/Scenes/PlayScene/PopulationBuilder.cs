@@ -50,6 +50,7 @@ internal static class PopulationBuilder
         spawner.enemyInstantiateTime = L.enemyInstantiateTime;
         spawner.nodeMask = Layers.Mask(Layers.PathNode);
         spawner.groundMask = Layers.Mask(Layers.Ground);
+        spawner.vehicleBlockMask = Physics.DefaultRaycastLayers & ~Layers.Mask(Layers.Ground);
         spawner.createHumans = true;
         spawner.createVehicles = true;
         spawner.createDragons = false;
@@ -106,7 +107,8 @@ internal static class PopulationBuilder
 
         var driver = car.AddComponent<AIVehicle>();
         driver.vehicle = control;
-        driver.sensorOffset = new Vector3(0f, 0.7f, length * 0.5f + 0.3f);
+        driver.sensorOffset = new Vector3(0f, 0.8f, length * 0.5f - 1f);
+        driver.obstacleMask = Physics.DefaultRaycastLayers & ~Layers.Mask(Layers.Ground);
         var damage = car.AddComponent<DamageManager>();
         damage.isTrafficCar = true;
         damage.HP = L.trafficHP;

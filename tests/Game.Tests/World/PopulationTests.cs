@@ -37,16 +37,6 @@ public class PopulationTests
             popObject.SetActive(true);
         }
 
-        private static PathNode Node(Vector3 at)
-        {
-            var go = new SceneObject("node");
-            go.transform.position = at;
-            var c = go.AddComponent<SphereCollider>();
-            c.isTrigger = true;
-            c.radius = 1f;
-            return go.AddComponent<PathNode>();
-        }
-
         private static SceneObject Template(string name)
         {
             var t = SceneObject.CreateTemplate(name);
@@ -130,5 +120,65 @@ public class PopulationTests
         Assert.Equal(8, s.Ai.maxVehicles);
         Assert.True(s.Ai.showStatus);
         Assert.Equal(10f, s.Ai.updateRate);
+    }
+    /// <summary>
+    /// A lane of eight car spots 60 m out (seven 5.5 m apart from its start node, and its end node), one node 120 m out (past the 100 m search, inside the despawn distance)
+    /// and one at 140 m (too far: a car there would be removed at once); cars of a 4 m box, the first spot taken.
+    /// </summary>
+    [Fact]
+    public void Vehicles_StartOnlyOnFreeSpots_AlongTheLane_ThenFurtherOut_AndNoMoreWhenAllAreTaken()
+    {
+        var host = new HeadlessHost();
+        Platform.PlatformScene.Ground(1000f);
+        var laneEnd = Node(new Vector3(19f, 0.5f, 60f));
+        var laneStart = Node(new Vector3(-19f, 0.5f, 60f));
+        laneStart.nextNodes = new PathNode?[] { laneEnd };
+        var outer = Node(new Vector3(0f, 0.5f, 120f));
+        Node(new Vector3(0f, 0.5f, 140f));
+        var parked = new SceneObject("parked van");
+        parked.transform.position = new Vector3(-19f, 1f, 60f);
+        parked.AddComponent<BoxCollider>().size = new Vector3(2f, 1f, 2f);
+
+        var player = new SceneObject("player camera");
+        var popObject = new SceneObject("AI");
+        popObject.SetActive(false);
+        var ai = popObject.AddComponent<AIContoller>();
+        ai.playerCamera = player;
+        ai.maxVehicles = 12;
+        var car = SceneObject.CreateTemplate("car");
+        car.AddComponent<MeshRenderer>();
+        var box = car.AddComponent<BoxCollider>();
+        box.center = new Vector3(0f, 0.5f, 0f);
+        box.size = new Vector3(1.8f, 0.6f, 4f);
+        ai.vehicleTemplates = new SceneObject?[] { car };
+        ai.humanTemplates = ai.dummyTemplates = System.Array.Empty<SceneObject?>();
+        var spawner = popObject.AddComponent<CreateAI>();
+        spawner.createHumans = false;
+        popObject.SetActive(true);
+        host.RunSeconds(40f);
+
+        var cars = EngineObject.FindObjectsOfType<AiDespawn>().Select(d => d.transform.position).ToList();
+        // Six spots along the lane (its first, 5.5 m apart, is taken), its end node, and the node further out.
+        Assert.Equal(8, ai.currentVehicles);
+        Assert.Equal(8, cars.Count);
+        for (int a = 0; a < cars.Count; a++)
+        {
+            Assert.True(Vector3.Distance(cars[a], parked.transform.position) > 4f, $"a car started on the parked van at {cars[a]}");
+            for (int b = a + 1; b < cars.Count; b++)
+                Assert.True(Vector3.Distance(cars[a], cars[b]) >= 4.8f, $"cars at {cars[a]} and {cars[b]} stand in each other");
+        }
+        Assert.Equal(7, cars.Count(c => MathF.Abs(c.Z - 60f) < 0.01f));
+        Assert.Single(cars, c => Vector3.Distance(c, outer.transform.position) < 0.01f);
+        Assert.DoesNotContain(cars, c => c.Z > 130f);
+    }
+
+    private static PathNode Node(Vector3 at)
+    {
+        var go = new SceneObject("node");
+        go.transform.position = at;
+        var c = go.AddComponent<SphereCollider>();
+        c.isTrigger = true;
+        c.radius = 1f;
+        return go.AddComponent<PathNode>();
     }
 }

@@ -98,6 +98,37 @@ public class TrafficTests
     }
 
     [Fact]
+    public void Queue_StandsOnItsBrakesAndSleeps_BehindAStoppedCar_AndDrivesOnWhenTheWayIsFree()
+    {
+        var host = new HeadlessHost();
+        Ground();
+        var road = Road(new Vector3(0f, 0f, 600f));
+        var block = new SceneObject("road block");
+        block.transform.position = new Vector3(0f, 1f, 60f);
+        block.AddComponent<BoxCollider>().size = new Vector3(4f, 2f, 2f);
+        var cars = new[] { TrafficCar(Vector3.Zero), TrafficCar(new Vector3(0f, 0f, -10f)), TrafficCar(new Vector3(0f, 0f, -20f)) };
+        foreach (var c in cars) c.currentNode = road[0];
+        host.RunSeconds(30f);
+        for (int i = 0; i < cars.Length; i++)
+        {
+            var body = cars[i].GetComponent<Rigidbody>()!;
+            Assert.True(body.IsSleeping(), $"car {i} is awake at {body.position}, moving {body.velocity}");
+            Assert.Equal(1f, cars[i].vehicle!.brakeInput);
+            // Bumper to bumper (4 m cars) or to the block: a gap, and not a long one.
+            float ahead = i == 0 ? 59f : cars[i - 1].transform.position.Z - 2f;
+            Assert.InRange(ahead - (cars[i].transform.position.Z + 2f), 0.5f, 3f);
+        }
+
+        EngineObject.Destroy(block);
+        host.RunSeconds(4f);
+        foreach (var c in cars)
+        {
+            Assert.False(c.GetComponent<Rigidbody>()!.IsSleeping());
+            Assert.True(c.vehicle!.speed > 10f, $"a car stands at {c.transform.position}");
+        }
+    }
+
+    [Fact]
     public void DisabledDriver_LeavesTheCarBraked()
     {
         var host = new HeadlessHost();

@@ -13,7 +13,8 @@ namespace Game;
 public class AiDespawn : Component, IRenewable
 {
     /// <summary>Metres from the population's player target beyond which an unseen member is removed.</summary>
-    public float clearDistance = 150f;
+    public float clearDistance = DefaultClearDistance;
+    internal const float DefaultClearDistance = 150f;
     /// <summary>The object removed; this object when unset.</summary>
     public SceneObject? myRoot;
     /// <summary>The renderer whose visibility keeps the member alive.</summary>

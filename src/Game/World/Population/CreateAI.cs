@@ -10,7 +10,9 @@ namespace Game;
 /// The spawner's countdowns: each kind whose flag is set counts down every frame and, at zero, adds one
 /// member near the population's player target (below the kind's cap) and starts again. Vehicles start
 /// on a road node within <see cref="nodeSearchRadius"/> of the player, humans on the ground around it,
-/// dragons in the air above it.
+/// dragons in the air above it. A vehicle never starts where something already stands: when the node
+/// picked is taken it goes further along that node's lane, then to the other nodes in reach, and when
+/// the whole near ring is full to the free spots further out, short of where it would be removed again.
 /// </remarks>
 public class CreateAI : Component
 {
@@ -18,7 +20,7 @@ public class CreateAI : Component
     public bool createVehicles = true;
     public bool createDragons;
 
-    private const int NodeBuffer = 64;
+    private const int NodeBuffer = 256;
     private const float GroundProbeHeight = 60f;
 
     /// <summary>Seconds left before the next human, vehicle and dragon.</summary>
@@ -38,6 +40,17 @@ public class CreateAI : Component
     public int groundMask = Physics.DefaultRaycastLayers;
     /// <summary>Metres above the player at which dragons start.</summary>
     public float dragonHeight = 30f;
+    /// <summary>Metres between the spots a vehicle may start on along a lane (a lane runs from a node with a single next node).</summary>
+    public float laneSpotSpacing = 5.5f;
+    /// <summary>
+    /// Metres inside the members' despawn distance to which vehicles may start when the near ring is full, so a
+    /// vehicle that starts out there is not removed at once.
+    /// </summary>
+    public float despawnMargin = 15f;
+    /// <summary>Metres kept clear round a vehicle's box, ahead and behind, where it starts.</summary>
+    public float spawnClearance = 0.4f;
+    /// <summary>Layers of what a vehicle may not start in (not the road it stands on).</summary>
+    public int vehicleBlockMask = Physics.DefaultRaycastLayers;
 
     private readonly Collider[] _nodeHits = new Collider[NodeBuffer];
     private readonly PathNode?[] _candidates = new PathNode?[NodeBuffer];
@@ -142,9 +155,45 @@ public class CreateAI : Component
     {
         var template = Pick(population.vehicleTemplates);
         if (template is null) return;
-        int n = Physics.OverlapSphereNonAlloc(playerPos, nodeSearchRadius, _nodeHits, nodeMask, QueryTriggerInteraction.Collide);
+        int count = FindNodes(playerPos, minSpawnDistance, nodeSearchRadius);
+        if (count == 0) return;
+        int first = Rng.Range(0, count);
+        var start = _candidates[first]!;
+        var next = start.PickNext();
+        var pos = start.transform.position;
+        var heading = next is not null ? next.transform.position - pos : start.transform.forward;
+        bool free = IsFree(population, pos, Heading(heading, start));
+        if (!free)
+        {
+            free = FindFreeSpot(population, count, first, ref start, ref next, ref pos, ref heading);
+            if (!free)
+            {
+                float outer = OuterSpawnRadius(template);
+                if (outer > nodeSearchRadius)
+                {
+                    System.Array.Clear(_candidates, 0, count);
+                    count = FindNodes(playerPos, nodeSearchRadius, outer);
+                    free = count > 0 && FindFreeSpot(population, count, Rng.Range(0, count), ref start, ref next, ref pos, ref heading);
+                }
+            }
+        }
+        System.Array.Clear(_candidates, 0, count);
+        if (!free) return;
+
+        var rot = Heading(heading, start);
+        var car = Unpark(pos, rot) ?? _members.Take(template, pos, rot);
+        var driver = car.GetComponent<AIVehicle>();
+        if (driver is not null) driver.currentNode = next ?? start;
+        Enlist(car, human: false, vehicle: true, dragon: false);
+        population.currentVehicles++;
+    }
+
+    /// <summary>The active road nodes between <paramref name="from"/> and <paramref name="to"/> metres from the player, into the candidates.</summary>
+    private int FindNodes(Vector3 playerPos, float from, float to)
+    {
+        int n = Physics.OverlapSphereNonAlloc(playerPos, to, _nodeHits, nodeMask, QueryTriggerInteraction.Collide);
         int count = 0;
-        float min2 = minSpawnDistance * minSpawnDistance;
+        float min2 = from * from;
         for (int i = 0; i < n; i++)
         {
             var node = _nodeHits[i]?.GetComponent<PathNode>();
@@ -153,20 +202,75 @@ public class CreateAI : Component
             if (Vector3.DistanceSquared(node.transform.position, playerPos) < min2) continue;
             _candidates[count++] = node;
         }
-        if (count == 0) return;
-        var start = _candidates[Rng.Range(0, count)]!;
-        System.Array.Clear(_candidates, 0, count);
+        return count;
+    }
 
-        var next = start.PickNext();
-        var pos = start.transform.position;
-        var heading = next is not null ? next.transform.position - pos : start.transform.forward;
+    /// <summary>
+    /// The first free spot among the candidates, from <paramref name="first"/> on: each node, then the spots along
+    /// its lane towards its next node. False when every spot is taken.
+    /// </summary>
+    private bool FindFreeSpot(AIContoller population, int count, int first, ref PathNode start, ref PathNode? next, ref Vector3 pos, ref Vector3 heading)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            var node = _candidates[(first + i) % count]!;
+            var nodePos = node.transform.position;
+            var lane = node.nextNodes;
+            // A node with a single next node starts a lane; the spots run along it, short of the lane's end.
+            var laneEnd = lane is { Length: 1 } && EngineObject.Exists(lane[0]) && lane[0]!.isActiveAndEnabled ? lane[0] : null;
+            var towards = laneEnd is not null ? laneEnd.transform.position - nodePos : node.transform.forward;
+            var rot = Heading(towards, node);
+            float length = laneEnd is not null ? towards.Length() : 0f;
+            int spots = laneEnd is not null && laneSpotSpacing > 0f ? (int)MathF.Ceiling((length - laneSpotSpacing * 0.5f) / laneSpotSpacing) : 1;
+            for (int k = 0; k < spots; k++)
+            {
+                var at = k == 0 ? nodePos : nodePos + towards * (k * laneSpotSpacing / length);
+                if (!IsFree(population, at, rot)) continue;
+                start = node;
+                next = laneEnd ?? node.PickNext();
+                pos = at;
+                heading = laneEnd is not null ? towards : next is not null ? next.transform.position - at : node.transform.forward;
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Metres from the player out to which a vehicle may start: its despawn distance less the margin.</summary>
+    private float OuterSpawnRadius(SceneObject template)
+    {
+        var despawn = template.GetComponent<AiDespawn>();
+        return (despawn is not null ? despawn.clearDistance : AiDespawn.DefaultClearDistance) - despawnMargin;
+    }
+
+    private static Quaternion Heading(Vector3 heading, PathNode node)
+    {
         heading.Y = 0f;
-        var rot = heading.LengthSquared() > 1e-4f ? Rotation.LookRotation(heading, Vec.Up) : start.transform.rotation;
-        var car = Unpark(pos, rot) ?? _members.Take(template, pos, rot);
-        var driver = car.GetComponent<AIVehicle>();
-        if (driver is not null) driver.currentNode = next ?? start;
-        Enlist(car, human: false, vehicle: true, dragon: false);
-        population.currentVehicles++;
+        return heading.LengthSquared() > 1e-4f ? Rotation.LookRotation(heading, Vec.Up) : node.transform.rotation;
+    }
+
+    /// <summary>Whether a vehicle as large as the largest template fits at the spot with nothing solid in its box.</summary>
+    private bool IsFree(AIContoller population, Vector3 pos, Quaternion rot)
+    {
+        var (centre, half) = VehicleBox(population.vehicleTemplates);
+        half += new Vector3(0f, 0f, spawnClearance);
+        return !Physics.CheckBox(pos + Vector3.Transform(centre, rot), half, rot, vehicleBlockMask, QueryTriggerInteraction.Ignore);
+    }
+
+    /// <summary>The centre and half size of a box holding every vehicle template's solid box (a 2 m wide, 5 m long car clear of the road where none has one).</summary>
+    private static (Vector3 centre, Vector3 half) VehicleBox(SceneObject?[] templates)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (int i = 0; i < templates.Length; i++)
+        {
+            var box = templates[i]?.GetComponent<BoxCollider>();
+            if (box is null || box.isTrigger) continue;
+            min = Vector3.Min(min, box.center - box.size * 0.5f);
+            max = Vector3.Max(max, box.center + box.size * 0.5f);
+        }
+        if (min.X > max.X) return (new Vector3(0f, 1.2f, 0f), new Vector3(1f, 0.8f, 2.5f));
+        return ((min + max) * 0.5f, (max - min) * 0.5f);
     }
 
     private void SpawnHuman(AIContoller population, Vector3 playerPos)

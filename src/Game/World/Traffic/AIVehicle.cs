@@ -5,7 +5,8 @@ namespace Game;
 
 /// <summary>
 /// The traffic car's driver: every frame it steers towards the next road node, keeps to its cruising
-/// speed, slows for bends and stops for whatever stands in front of it.
+/// speed, slows for bends and keeps its distance to whatever is ahead on its way: it slows to a speed it
+/// can stop from short of it, stands on its brakes behind it and drives on when the way is free.
 /// </summary>
 public sealed class AIVehicle : Component, IRenewable
 {
@@ -24,12 +25,23 @@ public sealed class AIVehicle : Component, IRenewable
     public float arriveDistance = 5f;
 
     /// <summary>Metres ahead that are checked for obstacles.</summary>
-    public float obstacleDistance = 10f;
+    public float obstacleDistance = 15f;
     public int obstacleMask = Physics.DefaultRaycastLayers;
-    /// <summary>Where the obstacle ray starts, in the car's space (just ahead of the bumper).</summary>
-    public Vector3 sensorOffset = new(0f, 0.6f, 2.6f);
+    /// <summary>
+    /// Where the obstacle sweep starts, in the car's space: inside the car behind its front bumper, so the sweep
+    /// passes out of the car's own box and still meets what already touches the bumper.
+    /// </summary>
+    public Vector3 sensorOffset = new(0f, 0.8f, 1f);
+    /// <summary>Half the width and height of the box swept ahead: the car's own width, clear of the road.</summary>
+    public Vector2 sensorHalfSize = new(0.9f, 0.4f);
+    /// <summary>Metres from the sensor at which the car stands still behind what is ahead.</summary>
+    public float stopGap = 3f;
+    /// <summary>m/s² of braking the car plans for when it closes on what is ahead.</summary>
+    public float followDeceleration = 4f;
 
     public bool obstacleAhead { get; private set; }
+    /// <summary>Metres from the sensor to what is ahead; infinite when the way is free.</summary>
+    public float gapAhead { get; private set; } = float.PositiveInfinity;
 
     protected override void OnCreated() => vehicle ??= GetComponent<VehicleControl>();
 
@@ -38,6 +50,7 @@ public sealed class AIVehicle : Component, IRenewable
     {
         currentNode = null;
         obstacleAhead = false;
+        gapAhead = float.PositiveInfinity;
     }
 
     protected override void OnFrame()
@@ -63,11 +76,22 @@ public sealed class AIVehicle : Component, IRenewable
         float angle = MathF.Atan2(local.X, local.Z) * Maths.Rad2Deg;
         v.steerInput = v.maxSteerAngle > 0f ? Maths.Clamp(angle / v.maxSteerAngle, -1f, 1f) : 0f;
 
+        // The sweep looks along the way the car is going: towards its node when that lies ahead (round a bend).
         var origin = t.TransformPoint(sensorOffset);
-        obstacleAhead = Physics.Raycast(origin, t.forward, obstacleDistance, obstacleMask, QueryTriggerInteraction.Ignore);
-        float wanted = obstacleAhead ? 0f : MathF.Abs(angle) > cornerAngle ? cornerSpeed : cruiseSpeed;
+        var look = local.Z > 0f ? t.TransformDirection(Vec.Normalized(new Vector3(local.X, 0f, local.Z))) : t.forward;
+        var half = new Vector3(sensorHalfSize.X, sensorHalfSize.Y, 0.05f);
+        obstacleAhead = Physics.BoxCast(origin, half, look, out var hit, Rotation.LookRotation(look, t.up), obstacleDistance, obstacleMask, QueryTriggerInteraction.Ignore);
+        gapAhead = obstacleAhead ? hit.distance : float.PositiveInfinity;
+        float wanted = MathF.Abs(angle) > cornerAngle ? cornerSpeed : cruiseSpeed;
+        if (obstacleAhead) wanted = MathF.Min(wanted, FollowSpeed(gapAhead));
         float speed = v.speed;
-        if (speed < wanted)
+        if (wanted < MinCreepSpeed)
+        {
+            // Standing behind what is ahead: on the brakes with no throttle, so the car may rest.
+            v.accelInput = 0f;
+            v.brakeInput = 1f;
+        }
+        else if (speed < wanted)
         {
             v.accelInput = Maths.Clamp01((wanted - speed) / 10f + 0.2f);
             v.brakeInput = 0f;
@@ -75,8 +99,18 @@ public sealed class AIVehicle : Component, IRenewable
         else
         {
             v.accelInput = 0f;
-            v.brakeInput = obstacleAhead || speed > wanted + 5f ? 1f : 0f;
+            v.brakeInput = speed > wanted + (obstacleAhead ? 2f : 5f) ? 1f : 0f;
         }
+    }
+
+    /// <summary>km/h below which the car stands rather than creeping the last centimetres up to its stopping point.</summary>
+    private const float MinCreepSpeed = 3f;
+
+    /// <summary>km/h from which the car stops, braking at <see cref="followDeceleration"/>, by <see cref="stopGap"/> short of what is <paramref name="gap"/> metres ahead.</summary>
+    private float FollowSpeed(float gap)
+    {
+        float room = gap - stopGap;
+        return room <= 0f ? 0f : MathF.Sqrt(2f * followDeceleration * room) * WheelDrive.KmhPerMs;
     }
 
     protected override void OnDisabled()
