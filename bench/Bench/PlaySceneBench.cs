@@ -1,4 +1,6 @@
+using Engine;
 using Game;
+using Scenes;
 
 namespace Bench;
 
@@ -21,6 +23,10 @@ public sealed class PlaySceneBench : IBenchmark
 
         var f = level.TimeFrames(1200);
         level.Check(humans: true, vehicles: true, dragons: true);
+        // The level's own fight goes on while measured: its enemies are part of the frame.
+        var flight = SceneObject.Find(FightBuilder.DragonPathName)?.GetComponent<DragonFlight>();
+        output.WriteLine($"also in the level: {EngineObject.FindObjectsOfType<RobotEnemyAICustom>().Count} enemy robots, " +
+                         $"{EngineObject.FindObjectsOfType<EnemyCar>().Count} enemy cars, {flight?.flyingCount ?? 0} dragons on the flight's loop");
         output.WriteLine($"frame (mean): {f.Mean:0.000} ms");
         output.WriteLine($"frame (median): {f.Median:0.000} ms");
         output.WriteLine($"frame (99th percentile): {f.P99:0.000} ms");
