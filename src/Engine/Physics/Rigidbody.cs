@@ -39,6 +39,8 @@ public sealed class Rigidbody : Component
     internal Mat3 invInertiaWorld;
     internal bool massDirty = true;
     internal long writtenStamp = -1;
+    /// <summary>A kinematic body moved by its own targets in this step; one that was not follows its transform.</summary>
+    internal bool targetMoved;
     internal int solverIndex;
     internal PhysicsWorld? world;
     internal List<Collider> colliders = new(2);

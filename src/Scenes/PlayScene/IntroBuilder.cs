@@ -128,8 +128,11 @@ internal static class IntroBuilder
         var offer = Volume(group.transform, "Dive Point", new Vector3(start.X, L.introFlightHeight, start.Z - L.introDiveButtonLead),
             new Vector3(60f, 30f, depth));
         offer.AddComponent<TriggerHandler>().enableJumpButton = true;
-        var open = Volume(group.transform, "Parachute Point", new Vector3(start.X, L.introOpenHeight, start.Z),
-            new Vector3(L.introOpenHalfWidth * 2f, 2f, L.introOpenHalfWidth * 2f));
+        // The layer reaches back past the dive point, so a robot that jumps as soon as the button shows
+        // meets it too, and not only one that waits for the jump over the start.
+        float south = L.introDiveButtonLead + L.introOpenHalfWidth, north = L.introOpenHalfWidth;
+        var open = Volume(group.transform, "Parachute Point", new Vector3(start.X, L.introOpenHeight, start.Z + (north - south) * 0.5f),
+            new Vector3(L.introOpenHalfWidth * 2f, 2f, north + south));
         open.AddComponent<TriggerHandler>().openParachute = true;
     }
 

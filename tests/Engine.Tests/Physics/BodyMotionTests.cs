@@ -169,6 +169,31 @@ public class BodyMotionTests
     }
 
     [Fact]
+    public void KinematicChildOfAFallingBody_IsCarriedAlong_UnlessMovedItself()
+    {
+        var host = new HeadlessHost();
+        var parent = PhysicsScene.FreeBody(new Vector3(0f, 100f, 0f));
+        var pack = new SceneObject("pack", parent.transform);
+        pack.transform.localPosition = new Vector3(0f, 1.5f, -0.5f);
+        pack.AddComponent<BoxCollider>().isTrigger = true;
+        var carried = pack.AddComponent<Rigidbody>();
+        carried.isKinematic = true;
+
+        PhysicsScene.Steps(host, 50);
+        Assert.True(parent.position.Y < 96f, $"the parent fell only to {parent.position.Y}");
+        Assert.Equal(new Vector3(0f, 1.5f, -0.5f), pack.transform.localPosition);
+        Assert.Equal(parent.position + new Vector3(0f, 1.5f, -0.5f), carried.position);
+        var hits = Physics.OverlapSphere(carried.position, 0.1f, -1, QueryTriggerInteraction.Collide);
+        Assert.Contains(hits, c => c.gameObject == pack);
+
+        // Moved by its own target, it goes there, whatever the parent does.
+        var target = new Vector3(5f, 50f, 0f);
+        carried.MovePosition(target);
+        PhysicsScene.Steps(host, 1);
+        Assert.Equal(target, pack.transform.position);
+    }
+
+    [Fact]
     public void CenterOfMass_FollowsTheColliders_UntilSet()
     {
         var host = new HeadlessHost();

@@ -169,6 +169,27 @@ public class SkydiveTests
     }
 
     [Fact]
+    public void AJumpAsSoonAsTheButtonShows_OpensTheCanopyByItself_AndTheCanopyRidesOverTheRobot()
+    {
+        using var run = new PlaySceneRun(MyWorkScene.Name, intro: true);
+        run.Frames(2);
+        var chute = ParachuteController.instance!;
+        var robot = run.Manager.Robot!;
+        RunUntil(run, () => SceneObject.Find("DiveButton") != null, 600, "the jump button");
+        run.Click("DiveButton");
+        Assert.True(robot.activeSelf);
+
+        RunUntil(run, () => chute.opened || chute.dropped, 1800, "the opening");
+        Assert.False(chute.dropped, "the robot landed in free fall");
+        run.Seconds(1.5f);
+        Assert.True(chute.skRend2!.enabled);
+        var over = chute.skRend2.transform.position - robot.transform.position;
+        Assert.True(MathF.Abs(over.X) < 1f && MathF.Abs(over.Z) < 1f && over.Y > 4f && over.Y < 8f,
+            $"the open canopy is {over} from the robot");
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
     public void TheOpenButton_AfterTheTriggerOpened_AndBoostingTwice_ChangeNothing()
     {
         using var run = new PlaySceneRun(MyWorkScene.Name, intro: true);

@@ -534,6 +534,7 @@ internal sealed partial class PhysicsWorld : EngineSystem
             var rb = _bodies[i];
             if (rb.isKinematic)
             {
+                rb.targetMoved = rb.hasMoveTarget || rb.hasRotateTarget;
                 if (rb.hasMoveTarget) rb.pos = rb.moveTarget;
                 if (rb.hasRotateTarget) rb.rot = rb.rotateTarget;
                 rb.hasMoveTarget = rb.hasRotateTarget = false;
@@ -627,6 +628,14 @@ internal sealed partial class PhysicsWorld : EngineSystem
         rb.writtenStamp = t.WorldPoseStamp;
     }
 
+    private static void ReadBody(Rigidbody rb)
+    {
+        var t = rb.transform;
+        rb.pos = t.position;
+        rb.rot = t.rotation;
+        rb.writtenStamp = t.WorldPoseStamp;
+    }
+
     private void WriteBack(float dt)
     {
         RefreshNestedBodies();
@@ -642,7 +651,10 @@ internal sealed partial class PhysicsWorld : EngineSystem
 
     private void WriteBack(Rigidbody rb, float dt)
     {
-        WriteBody(rb);
+        // A kinematic body not moved by its targets goes where its transform is: under a moving parent the
+        // parent's write has just carried it, and writing its pose from the step's start would leave it behind.
+        if (rb.isKinematic && !rb.targetMoved) ReadBody(rb);
+        else WriteBody(rb);
         var disp = rb.vel * dt;
         var cols = rb.colliders;
         for (int k = 0; k < cols.Count; k++)
