@@ -134,7 +134,22 @@ public sealed partial class MainMenuManager
             Show(NointernetPanel, true);
             return;
         }
-        ads.ShowRewardBasedVideo(mode == 1 ? giveservival_mode : givegungame_mode);
+        ads.ShowRewardBasedVideo(mode == 1 ? UnlockSurvivalByVideo : UnlockGunWarByVideo);
+    }
+
+    // The video was asked for from the mode's own tile, which stays framed with SELECT shown once it
+    // opens: the mode is chosen as well, as the coin and diamond unlocks choose it, so SELECT plays it
+    // and not the mode chosen before.
+    private void UnlockSurvivalByVideo()
+    {
+        giveservival_mode();
+        RewardQueue.Add(() => onSelectMode(1));
+    }
+
+    private void UnlockGunWarByVideo()
+    {
+        givegungame_mode();
+        RewardQueue.Add(() => onSelectMode(3));
     }
 
     private void CountUnlockVideo(string videosKey, string unlockKey, Text? counter)

@@ -169,8 +169,8 @@ public sealed class NewPlayerFlowTests : FlowTest
         game.Click(AdOverlay.CloseButtonName);
         game.Host.RunFrames(10);
         Assert.Equal(1, Preferences.GetInt(MainMenuManager.SurvivalVideosKey, 0));
-        // The unlock leaves the chosen mode alone.
-        Assert.Equal(0, MainMenuManager.modeIndex);
+        // The unlocked mode is the chosen one, as its framed tile shows.
+        Assert.Equal(1, MainMenuManager.modeIndex);
         // OK closes the spent unlock offer with the notice: the tiles and SELECT show.
         game.Click("PurchasedOkButton");
         Assert.False(Shown(menu.unlockModePanel));

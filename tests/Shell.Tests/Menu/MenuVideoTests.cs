@@ -33,17 +33,24 @@ public class MenuVideoTests
     /// <summary>Waits out the rewarded countdown and the queued reward.</summary>
     private void WatchToTheEnd() => f.host.RunSeconds(AdNetworkSettings.RewardCountdown + 0.5f);
 
-    [Fact]
-    public void AWatchedVideo_OpensSurvival_AndShowsOneOfOne()
+    [Theory]
+    [InlineData(1, "UnlockSurvivalVideoButton", "UnlockSurvivalMode")]
+    [InlineData(3, "UnlockGunWarVideoButton", "UnlockMonsterTruckMode")]
+    public void AWatchedVideo_OpensTheModeOfItsTile_AndChoosesIt_SoSelectPlaysIt(int mode, string videoButton, string unlockKey)
     {
         f.Click("PlayButton");
-        f.Click("ModeButton1");
-        f.Click("UnlockSurvivalVideoButton");
-        Assert.Equal(0, Preferences.GetInt("UnlockSurvivalMode", 0));
+        Assert.Equal(0, MainMenuManager.modeIndex);
+        f.Click("ModeButton" + mode);
+        f.Click(videoButton);
+        Assert.Equal(0, Preferences.GetInt(unlockKey, 0));
         WatchToTheEnd();
-        Assert.Equal(1, Preferences.GetInt("UnlockSurvivalMode", 0));
-        Assert.Equal("1/ 1", f.menu.servivalvidetxt!.text);
+        Assert.Equal(1, Preferences.GetInt(unlockKey, 0));
+        Assert.Equal("1/ 1", (mode == 1 ? f.menu.servivalvidetxt : f.menu.gungamevidetxt)!.text);
         Assert.False(Shown(f.menu.NointernetPanel));
+        Assert.Equal(mode, MainMenuManager.modeIndex);
+        Assert.True(Shown(f.menu.selectModeBtn));
+        Assert.True(Shown(f.menu.modeHighligters[mode]));
+        Assert.False(Shown(f.menu.modeHighligters[0]));
     }
 
     [Fact]
