@@ -129,9 +129,11 @@ public sealed class CustomizerPanelTests : GameScenesTest
         Assert.False(car.canControl);
         float worksCamber = car.FrontLeftWheelCollider!.camber;
         float worksSpring = KZV_Customization_KV.ColliderOf(car.RearLeftWheelCollider)!.suspensionSpring.spring;
+        float worksFrontRide = panel.frontSuspensionTargets!.value;
 
-        // The player's clicks: the next wheel, more front camber, a softer rear spring, and red tyre smoke.
+        // The player's clicks: the next wheel, more front camber, a softer rear spring, a lower front, and red tyre smoke.
         Click("WheelChoicePlus");
+        Click("FrontRideMinus");
         Click("FrontCamberPlus");
         Click("FrontCamberPlus");
         Click("RearSpringMinus");
@@ -142,6 +144,10 @@ public sealed class CustomizerPanelTests : GameScenesTest
 
         float camber = car.FrontLeftWheelCollider.camber;
         float spring = KZV_Customization_KV.ColliderOf(car.RearLeftWheelCollider)!.suspensionSpring.spring;
+        float frontRest = KZV_Customization_KV.ColliderOf(car.FrontLeftWheelCollider)!.suspensionSpring.targetPosition;
+        float frontRide = panel.frontSuspensionTargets.value;
+        Assert.True(frontRide < worksFrontRide, $"{frontRide} after {worksFrontRide}");
+        Assert.Equal(frontRide, Preferences.GetFloat("Street Racer_FrontRideHeight", float.NaN), 3);
         Assert.Equal(worksCamber + 2f, camber, 3);
         Assert.True(spring < worksSpring, $"{spring} after {worksSpring}");
         Assert.Equal(1, car.fittedWheelModel);
@@ -161,13 +167,17 @@ public sealed class CustomizerPanelTests : GameScenesTest
         Assert.Equal(camber, raced.FrontLeftWheelCollider!.camber, 3);
         Assert.Equal(spring, KZV_Customization_KV.ColliderOf(raced.RearLeftWheelCollider)!.suspensionSpring.spring, 1);
         Assert.Equal(1, raced.fittedWheelModel);
+        Assert.Equal(frontRest, KZV_Customization_KV.ColliderOf(raced.FrontLeftWheelCollider)!.suspensionSpring.targetPosition, 3);
 
         // RESET gives the car its works values again and saves them.
         panel = Garage();
         car = panel.car!;
         Assert.Equal(camber, car.FrontLeftWheelCollider!.camber, 3);
         Assert.Equal(camber, panel.frontCamber!.value, 3);
+        Assert.Equal(frontRide, panel.frontSuspensionTargets!.value, 3);
         Click("ResetButton");
+        Assert.Equal(worksFrontRide, panel.frontSuspensionTargets.value, 3);
+        Assert.Equal(worksFrontRide, Preferences.GetFloat("Street Racer_FrontRideHeight", float.NaN), 3);
         Assert.Equal(worksCamber, car.FrontLeftWheelCollider.camber, 3);
         Assert.Equal(worksSpring, KZV_Customization_KV.ColliderOf(car.RearLeftWheelCollider)!.suspensionSpring.spring, 1);
         Assert.Equal(worksCamber, panel.frontCamber.value, 3);

@@ -148,6 +148,37 @@ public static class KZV_Customization_KV
         if (!ChangeWheelModel(car, index)) Unreadable(car, key, "a wheel of the wheel list");
     }
 
+    /// <summary>The ride heights (the sliders' 0 .. 1, 1 − the springs' rest point) are kept beside the tuning under these suffixes.</summary>
+    public const string FrontRideHeightKey = "_FrontRideHeight";
+    public const string RearRideHeightKey = "_RearRideHeight";
+
+    /// <summary>Saves the fitted wheel and the ride heights of both pairs, which the tuning's own keys leave out.</summary>
+    public static void SaveWheelsAndRide(KZV_CarControllerV3_KV car)
+    {
+        SaveWheelModel(car);
+        if (Collider(car.FrontLeftWheelCollider) is { } front) Preferences.SetFloat(car.name + FrontRideHeightKey, 1f - front.suspensionSpring.targetPosition);
+        if (Collider(car.RearLeftWheelCollider) is { } rear) Preferences.SetFloat(car.name + RearRideHeightKey, 1f - rear.suspensionSpring.targetPosition);
+    }
+
+    /// <summary>Fits the saved wheel and sets the saved ride heights; what is not saved, or unreadable, stays as it is.</summary>
+    public static void LoadWheelsAndRide(KZV_CarControllerV3_KV car)
+    {
+        LoadWheelModel(car);
+        if (Collider(car.FrontLeftWheelCollider) is { } front)
+            SetFrontSuspensionsTargetPos(car, ReadFloat(car, car.name + FrontRideHeightKey, 1f - front.suspensionSpring.targetPosition));
+        if (Collider(car.RearLeftWheelCollider) is { } rear)
+            SetRearSuspensionsTargetPos(car, ReadFloat(car, car.name + RearRideHeightKey, 1f - rear.suspensionSpring.targetPosition));
+    }
+
+    /// <summary>Gives <paramref name="car"/> the first wheel of the list and <paramref name="defaultCar"/>'s ride heights, and saves them.</summary>
+    public static void ResetWheelsAndRide(KZV_CarControllerV3_KV car, KZV_CarControllerV3_KV defaultCar)
+    {
+        ChangeWheelModel(car, 0);
+        if (Collider(defaultCar.FrontLeftWheelCollider) is { } front) SetFrontSuspensionsTargetPos(car, 1f - front.suspensionSpring.targetPosition);
+        if (Collider(defaultCar.RearLeftWheelCollider) is { } rear) SetRearSuspensionsTargetPos(car, 1f - rear.suspensionSpring.targetPosition);
+        SaveWheelsAndRide(car);
+    }
+
     // ----- suspension -----
 
     /// <summary>The spring's rest point: 1 − <paramref name="targetPosition"/>, with the slider's 0 .. 1 kept.</summary>

@@ -8,7 +8,7 @@ public static class RaceCarTuning
 {
     /// <summary>
     /// A live copy of <paramref name="template"/> named as the template, so its saved tuning is found under the
-    /// same keys wherever it is placed, with that tuning and its fitted wheels applied.
+    /// same keys wherever it is placed, with that tuning, its fitted wheels and its ride heights applied.
     /// </summary>
     public static KZV_CarControllerV3_KV PlaceTuned(SceneObject template, Vector3 position, Quaternion rotation)
     {
@@ -16,7 +16,7 @@ public static class RaceCarTuning
         copy.name = template.name;
         var car = copy.GetComponent<KZV_CarControllerV3_KV>()!;
         KZV_Customization_KV.LoadStats(car);
-        KZV_Customization_KV.LoadWheelModel(car);
+        KZV_Customization_KV.LoadWheelsAndRide(car);
         return car;
     }
 }

@@ -5,7 +5,7 @@ namespace Car;
 
 /// <summary>
 /// The race garage's own buttons around the tuning panel: the car enters the customisation mode when the garage
-/// opens; SAVE keeps its tuning and wheels, RESET gives it back the values it left the works with (and saves
+/// opens; SAVE keeps its tuning, wheels and ride heights, RESET gives it back the values it left the works with (and saves
 /// them), BACK saves and returns to the race menu.
 /// </summary>
 public sealed class RaceGarage : Component
@@ -27,7 +27,7 @@ public sealed class RaceGarage : Component
     {
         if (Car is not { } car || customizer is null) return;
         customizer.SaveStats();
-        KZV_Customization_KV.SaveWheelModel(car);
+        KZV_Customization_KV.SaveWheelsAndRide(car);
         if (savedNotice is null) return;
         savedNotice.SetActive(true);
         StartSequence(HideNotice());
@@ -43,8 +43,7 @@ public sealed class RaceGarage : Component
     {
         if (Car is not { } car || referenceCar is null || customizer is null) return;
         KZV_Customization_KV.ResetStats(car, referenceCar);
-        KZV_Customization_KV.ChangeWheelModel(car, 0);
-        KZV_Customization_KV.SaveWheelModel(car);
+        KZV_Customization_KV.ResetWheelsAndRide(car, referenceCar);
         customizer.CheckUIs();
     }
 
