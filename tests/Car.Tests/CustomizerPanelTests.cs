@@ -184,6 +184,27 @@ public sealed class CustomizerPanelTests : GameScenesTest
         Assert.Equal(worksCamber, Preferences.GetFloat("Street Racer_FrontCamber", float.NaN), 3);
         Assert.Equal(0, Preferences.GetInt("Street Racer_WheelModel", -1));
     }
+    [Fact]
+    public void NoButtonOrLabelOfTheGarage_LiesUnderTheMenusBannersInTheTopCorners()
+    {
+        var panel = Garage();
+        // A banner is 320 x 50 canvas units in each top corner, the canvas 1280 x 720 here.
+        var banners = new[] { new Rect(0f, 670f, 320f, 50f), new Rect(960f, 670f, 320f, 50f) };
+        var covered = new List<string>();
+        foreach (var menu in new[] { panel.wheelsMenu!, panel.configurationMenu!, panel.steeringAssistancesMenu!, panel.colorsMenu! })
+        {
+            panel.OpenMenu(menu);
+            _host.Step();
+            foreach (var rect in EngineObject.FindObjectsOfType<RectTransform>())
+            {
+                if (rect.GetComponent<Button>() is null && rect.GetComponent<Text>() is not { text.Length: > 0 }) continue;
+                foreach (var banner in banners)
+                    if (rect.screenRect.Overlaps(banner) && !covered.Contains(rect.name)) covered.Add(rect.name);
+            }
+        }
+        Assert.Empty(covered);
+    }
+
     private static bool Shown(string name) => SceneObject.Find(name) is { activeInHierarchy: true };
 
     [Fact]

@@ -107,12 +107,13 @@ public static class RaceGarageScene
         var marks = screen.gameObject.AddComponent<GarageMarks>();
         marks.customizer = panel;
 
-        var plate = UiBuild.Panel(screen, "Title Plate", TopLeft, new Vector2(160, -62), new Vector2(290, 100), new Color(0.07f, 0.09f, 0.15f, 0.92f), UiBuild.Rounded);
+        // The menu's banners stay up in the top corners while the garage is open; the title and the tabs sit below them.
+        var plate = UiBuild.Panel(screen, "Title Plate", TopLeft, new Vector2(160, -62 - BannerClearance), new Vector2(290, 100), new Color(0.07f, 0.09f, 0.15f, 0.92f), UiBuild.Rounded);
         UiBuild.Label(plate, "Title", "GARAGE", Center, new Vector2(0, 20), new Vector2(260, 50), 40, Accent, TextAnchor.MiddleLeft, bold: true);
         UiBuild.Label(plate, "Car Name", car?.name.ToUpperInvariant() ?? "", Center, new Vector2(0, -24), new Vector2(260, 34), 24, Color.white,
             TextAnchor.MiddleLeft, bold: true);
 
-        var board = UiBuild.Panel(screen, "Tuning Board", Right, new Vector2(-330, 10), new Vector2(620, 520), new Color(0.07f, 0.09f, 0.15f, 0.92f), UiBuild.Rounded);
+        var board = UiBuild.Panel(screen, "Tuning Board", Right, new Vector2(-330, -17), new Vector2(620, 518), new Color(0.07f, 0.09f, 0.15f, 0.92f), UiBuild.Rounded);
         panel.wheelsMenu = WheelsMenu(board, panel);
         panel.configurationMenu = ConfigurationMenu(board, panel);
         panel.steeringAssistancesMenu = AssistancesMenu(board, panel);
@@ -125,7 +126,7 @@ public static class RaceGarageScene
         var menus = new[] { panel.wheelsMenu, panel.configurationMenu, panel.steeringAssistancesMenu, panel.colorsMenu };
         var tabButtons = new Button[4];
         for (int i = 0; i < 4; i++)
-            tabButtons[i] = Button(screen, tabNames[i], tabs[i], TopRight, new Vector2(-560 + i * 154, -50), new Vector2(146, 56), panel,
+            tabButtons[i] = Button(screen, tabNames[i], tabs[i], TopRight, new Vector2(-560 + i * 154, -28 - BannerClearance), new Vector2(146, 56), panel,
                 nameof(KZV_CustomizerExample_KV.OpenMenu), Blue, 22, menus[i]);
         MarkTabs(marks, tabButtons, menus);
 
@@ -150,6 +151,9 @@ public static class RaceGarageScene
     }
 
     private static readonly Vector2 Right = new(1f, 0.5f);
+
+    // A banner in each top corner is 50 high.
+    private const float BannerClearance = 56f;
 
     private static SceneObject Menu(Image board, string name, string caption)
     {
