@@ -374,7 +374,8 @@ public sealed class Animator : Component
         }
     }
 
-    /// <summary>Looks up the receivers of the controller's events on this object's components now, not at the first event.</summary>
+    /// <summary>Looks up the receivers of the controller's events on this object's components now, not at the first event;
+    /// also on the component types the scene adds in play.</summary>
     internal void PrepareEvents()
     {
         if (_controller is null || IsDestroyed) return;
@@ -384,8 +385,13 @@ public sealed class Animator : Component
         {
             var evs = states[s].eventList;
             for (int e = 0; e < evs.Count; e++)
+            {
                 for (int i = 0; i < comps.Count; i++)
                     if (!comps[i].IsDestroyed) AnimationEventInvokers.Get(comps[i].GetType(), evs[e].functionName, evs[e].argument);
+                // A component added to this object in play hears the same events.
+                var added = Messages.TypesAddedInPlay;
+                for (int i = 0; i < added.Count; i++) AnimationEventInvokers.Get(added[i], evs[e].functionName, evs[e].argument);
+            }
         }
     }
 

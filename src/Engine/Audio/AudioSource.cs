@@ -129,6 +129,10 @@ public sealed class AudioSource : Component
         AudioSystem.Backend.StartVoice(id, oneShot, 0f, false, Current(scale));
     }
 
+    /// <summary>Makes room for <paramref name="count"/> one-shots sounding at once, so a burst of them (a chime per coin)
+    /// does not grow the source's list in play.</summary>
+    public void ReserveOneShots(int count) => _oneShots.EnsureCapacity(count);
+
     /// <summary>Stops the main clip and every one-shot.</summary>
     public void Stop()
     {

@@ -10,7 +10,7 @@ public sealed class HeadlessAudioBackend : IAudioBackend
 
     // Sized for the most it keeps, so a long run does not grow it while it plays.
     private readonly List<PlayedSound> _played = new(MaxRecords);
-    private readonly Dictionary<int, (string clip, VoiceSettings settings)> _active = new();
+    private readonly Dictionary<int, (string clip, VoiceSettings settings)> _active = new(64);
 
     /// <summary>Voices started, oldest first (the oldest are dropped past a few thousand).</summary>
     public IReadOnlyList<PlayedSound> played => _played;

@@ -15,7 +15,10 @@ public abstract partial class Component
 
     private static readonly ConcurrentDictionary<Type, bool> AnimatorIKOverrides = new();
 
-    internal bool HandlesAnimatorIK => AnimatorIKOverrides.GetOrAdd(GetType(), static t =>
+    internal bool HandlesAnimatorIK => OverridesAnimatorIK(GetType());
+
+    /// <summary>True when <paramref name="type"/> overrides <see cref="OnAnimatorIK"/>; found once per type.</summary>
+    internal static bool OverridesAnimatorIK(Type type) => AnimatorIKOverrides.GetOrAdd(type, static t =>
     {
         var m = t.GetMethod(nameof(OnAnimatorIK), BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, new[] { typeof(int) });
         return m is not null && m.DeclaringType != typeof(Component);

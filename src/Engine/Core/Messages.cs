@@ -40,15 +40,41 @@ internal static class Messages
 
     /// <summary>
     /// Reads the declared methods of every component type of the loaded scene (shown or hidden) and of their
-    /// base types, so the first message sent to one in play does not read them then (about 14 KB a type).
+    /// base types, so the first message sent to one in play does not read them then (about 14 KB a type), and
+    /// the hooks each overrides; so too for the types the scene's components add in play.
     /// </summary>
     internal static void ReadTypesOfScene()
     {
         var seen = new HashSet<Type>();
+        TypesAddedInPlay.Clear();
         foreach (var c in EngineObject.FindObjectsOfType<Component>(includeInactive: true))
-            for (var t = c.GetType(); t != typeof(object) && seen.Add(t); t = t.BaseType!)
-                DeclaredMethods(t);
+        {
+            var type = c.GetType();
+            if (seen.Contains(type)) continue;
+            Read(type, seen);
+            foreach (var adds in type.GetCustomAttributes<AddsComponentsAttribute>(inherit: true))
+                foreach (var added in adds.Types)
+                    if (typeof(Component).IsAssignableFrom(added) && !TypesAddedInPlay.Contains(added))
+                    {
+                        TypesAddedInPlay.Add(added);
+                        Read(added, seen);
+                        // Making one, thrown away, builds what the runtime builds for a type's first construction.
+                        Activator.CreateInstance(added);
+                    }
+        }
     }
+
+    private static void Read(Type type, HashSet<Type> seen)
+    {
+        HookMasks.Of(type);
+        PhysicsHooks.OfType(type);
+        Component.OverridesAnimatorIK(type);
+        for (var t = type; t != typeof(object) && seen.Add(t); t = t.BaseType!)
+            DeclaredMethods(t);
+    }
+
+    /// <summary>The component types the loaded scene's components add in play (<see cref="AddsComponentsAttribute"/>), read with the scene's.</summary>
+    internal static readonly List<Type> TypesAddedInPlay = new();
 
     private static bool SameParams(MethodInfo a, MethodInfo b)
     {

@@ -19,16 +19,21 @@ public static class EffectPool
     /// <summary>
     /// Makes copies of <paramref name="template"/> now, put away, until the pool has made <paramref name="copies"/>
     /// of it in all, so the first plays in the level only show them. Meant for the scene's load (see
-    /// <see cref="IPlaysPooledEffects"/>); asking again for the same number makes nothing.
+    /// <see cref="IPlaysPooledEffects"/>); asking again for the same number makes nothing. Give the <paramref name="parent"/>
+    /// of an effect shown with <see cref="PlayUnder"/>.
     /// </summary>
-    public static void Warm(SceneObject? template, int copies = 1)
+    public static void Warm(SceneObject? template, int copies = 1, Transform? parent = null)
     {
         if (template is null || !EngineObject.Exists(template)) return;
+        // Copies shown under a parent (PlayUnder) are made under it, so it has room for them all.
+        if (parent is not null) parent.children.EnsureCapacity(parent.childCount + copies);
         var free = FreeOf(template);
+        // Room for every copy put back at once, so putting one away never grows the stack in play.
+        free.EnsureCapacity(copies);
         int made = Made.GetValueOrDefault(template);
         for (; made < copies; made++)
         {
-            var copy = EngineObject.Instantiate(template);
+            var copy = parent is null ? EngineObject.Instantiate(template) : EngineObject.Instantiate(template, parent);
             var effect = copy.AddComponent<PooledEffect>();
             copy.SetActive(false);
             var systems = copy.GetComponentsInChildren<ParticleSystem>(true);

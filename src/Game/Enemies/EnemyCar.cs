@@ -136,8 +136,9 @@ public sealed class EnemyCar : Component
             agent.isStopped = true;
             agent.ResetPath();
         }
-        var parts = GetComponentsInChildren<Rigidbody>(true);
-        for (int i = 0; i < parts.Length; i++)
+        var parts = Parts;
+        gameObject.GetComponentsInChildren(parts, true);
+        for (int i = 0; i < parts.Count; i++)
         {
             var part = parts[i];
             if (part.gameObject == gameObject) continue;
@@ -145,9 +146,13 @@ public sealed class EnemyCar : Component
             if (mc is not null) mc.enabled = true;
             part.isKinematic = false;
         }
+        parts.Clear();
         GetComponent<AudioSource>()?.Play();
         Destroy(gameObject, WreckLifetime);
     }
+
+    // The loose parts of the car being killed, gathered into one list kept for every kill.
+    private static readonly List<Rigidbody> Parts = new(16);
 
     private void SetLaser(bool on)
     {

@@ -12,6 +12,8 @@ namespace Game;
 public sealed class CoinsGenerator : Component, IPlaysPooledEffects
 {
     private const int CoinsPerBurst = 5;
+    /// <summary>Bursts that can be under way together: one strike often ends two or three enemies, each paying its own.</summary>
+    private const int BurstsAtOnce = 3;
     /// <summary>Seconds of the counter backdrop's pulse as the coins arrive.</summary>
     private const float BackdropPulseTime = 0.3f;
     private const float BackdropPulseGrowth = 0.2f;
@@ -73,8 +75,13 @@ public sealed class CoinsGenerator : Component, IPlaysPooledEffects
         if (instance == null) instance = this;
     }
 
-    // A burst shows its coins one after another, each for its whole flight: a burst's worth covers it.
-    void IPlaysPooledEffects.WarmEffects() => EffectPool.Warm(coin, CoinsPerBurst);
+    // A burst shows its coins one after another, each for its whole flight: a burst's worth covers one burst.
+    void IPlaysPooledEffects.WarmEffects()
+    {
+        EffectPool.Warm(coin, CoinsPerBurst * BurstsAtOnce, parent);
+        // Each coin rings its own chime, over the ones still sounding.
+        if (_audioSource != null) _audioSource.ReserveOneShots(CoinsPerBurst * BurstsAtOnce);
+    }
 
     protected override void OnDestroyed()
     {

@@ -13,6 +13,7 @@ namespace Game;
 /// step. The spin, fly-hit and pick-up powers end by a timer instead. The same component collects the
 /// pick-ups the robot walks into. Animation events reach it only when it sits on the animator's object.
 /// </summary>
+[AddsComponents(typeof(TranslateTowardsRobot))]
 public sealed partial class PowersHandler : Component, IPlaysPooledEffects
 {
     // Shared reach and strength of the strikes.

@@ -101,4 +101,60 @@ public class FirstUseAllocationTests
         Assert.Equal(3, original.particleCount);
         foreach (var p in original.particles) Assert.True(p.position.Length() < 10f, "the copy's particles landed in the original's pool");
     }
+
+    // One puller type per case: a type once read stays read for the process.
+    private sealed class Puller<TCase> : Component
+    {
+        public int pulls;
+        private void Pull() => pulls++;
+    }
+
+    private sealed class Named;
+    private sealed class Unnamed;
+    private sealed class Warm;
+
+    [AddsComponents(typeof(Puller<Named>), typeof(Puller<Warm>))]
+    private sealed class Hammer : Component { }
+
+    // The first puller added in play and the events it then hears cost what the second costs: the component
+    // itself. Without the type named, the first add and its first event read the type (about 20 KB).
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AComponentTypeAddedInPlay_IsReadWithTheScene_WhenAComponentOfTheSceneNamesIt(bool named)
+    {
+        var host = new HeadlessHost();
+        var pulls = new AnimatorController("pulled");
+        pulls.AddState("Pulled", 1f, loop: true).AddEvent(0.5f, "Pull");
+        SceneObject? a = null, b = null, c = null;
+        SceneManager.Register("Pulls", 62, () =>
+        {
+            c = new SceneObject("warm");
+            c.AddComponent<Animator>().runtimeAnimatorController = pulls;
+            a = new SceneObject("first");
+            a.AddComponent<Animator>().runtimeAnimatorController = pulls;
+            b = new SceneObject("second");
+            b.AddComponent<Animator>().runtimeAnimatorController = pulls;
+            if (named) new SceneObject("hammer").AddComponent<Hammer>();
+        });
+        SceneManager.LoadScene("Pulls");
+        host.RunFrames(10);
+        // The process's first component added in play makes what it makes once.
+        c!.AddComponent<Puller<Warm>>();
+        host.RunFrames(60);
+
+        long Add(SceneObject o)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            var p = named ? (Component)o.AddComponent<Puller<Named>>() : o.AddComponent<Puller<Unnamed>>();
+            host.RunFrames(60);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(1, p is Puller<Named> n ? n.pulls : ((Puller<Unnamed>)p).pulls);
+            return bytes;
+        }
+
+        long first = Add(a!), second = Add(b!);
+        if (named) Assert.Equal(second, first);
+        else Assert.True(first > second + 10_000, $"first {first} B, second {second} B");
+    }
 }

@@ -110,6 +110,20 @@ public class CoinBurstTests
     }
 
     [Fact]
+    public void ThreePaymentsAtOnce_TheFirstTime_ShowCoinsMadeWhileTheLevelLoaded()
+    {
+        var s = new Screen();
+        // What the level's load does for every component that plays pooled effects.
+        ((IPlaysPooledEffects)s.Generator).WarmEffects();
+        s.Host.RunFrames(2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 3; i++) s.Generator.Add();
+        s.Host.RunSeconds(0.85f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(15, s.Coins().Count);
+    }
+
+    [Fact]
     public void ArrivingCoins_PulseTheCounterBackdrop()
     {
         var s = new Screen();

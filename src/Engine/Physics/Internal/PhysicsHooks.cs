@@ -34,11 +34,14 @@ internal static class PhysicsHooks
     {
         if (!c.physicsHooksKnown)
         {
-            c.physicsHooks = Cache.GetOrAdd(c.GetType(), Compute);
+            c.physicsHooks = OfType(c.GetType());
             c.physicsHooksKnown = true;
         }
         return c.physicsHooks;
     }
+
+    /// <summary>The callbacks a component type overrides, found once per type.</summary>
+    public static PhysicsHook OfType(Type type) => Cache.GetOrAdd(type, Compute);
 
     private static PhysicsHook Compute(Type type)
     {

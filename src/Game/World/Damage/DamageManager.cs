@@ -17,8 +17,9 @@ public class DamageManager : Component, IPlaysPooledEffects, IRenewable
     private const float EffectLifetime = 2f;
     private const float WreckHeight = 0.2f;
     private const float WreckLifetime = 2.5f;
-    /// <summary>Copies of each death effect and wreck made while the level loads: one strike often ends two at once.</summary>
-    private const int EffectsAtOnce = 2;
+    /// <summary>Copies of each death effect and wreck made while the level loads: one strike often ends two or three at once
+    /// (the hammer's shock wave ends every robot it pulled in).</summary>
+    private const int EffectsAtOnce = 3;
 
     public int HP;
 
