@@ -152,7 +152,7 @@ public sealed class EnemyCar : Component
     }
 
     // The loose parts of the car being killed, gathered into one list kept for every kill.
-    private static readonly List<Rigidbody> Parts = new(16);
+    [ProcessWide("a scratch list, emptied after each use")] private static readonly List<Rigidbody> Parts = new(16);
 
     private void SetLaser(bool on)
     {
