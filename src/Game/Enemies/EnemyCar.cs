@@ -142,6 +142,8 @@ public sealed class EnemyCar : Component
         {
             var part = parts[i];
             if (part.gameObject == gameObject) continue;
+            // The part rode along without a body of its own; it joins the physics where it is, at rest.
+            part.enabled = true;
             var mc = part.GetComponent<MeshCollider>();
             if (mc is not null) mc.enabled = true;
             part.isKinematic = false;

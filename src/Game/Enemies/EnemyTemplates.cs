@@ -287,13 +287,17 @@ public static class EnemyTemplates
     internal static SceneObject Part(PrimitiveShape shape, string name, Transform parent, Vector3 at, Vector3 scale, Color color, Vector3 euler = default) =>
         Primitives.Create(shape, name, parent, at, scale, color, euler);
 
-    /// <summary>A body part that rides along kinematically and becomes a loose, colliding body when the car breaks up.</summary>
+    /// <summary>
+    /// A body part that becomes a loose, colliding body when the car breaks up. Until then it rides as a plain child:
+    /// its body is switched off, so a crowd of cars keeps one body each in the physics, not eight.
+    /// </summary>
     private static void LoosePart(PrimitiveShape shape, string name, Transform parent, Vector3 at, Vector3 scale, Color color, Vector3 euler = default)
     {
         var go = Part(shape, name, parent, at, scale, color, euler);
         var rb = go.AddComponent<Rigidbody>();
         rb.mass = 100f;
         rb.isKinematic = true;
+        rb.enabled = false;
         var mc = go.AddComponent<MeshCollider>();
         mc.convex = true;
         mc.enabled = false;

@@ -98,16 +98,24 @@ public class EnemyCarTests
 
         var parts = car.GetComponentsInChildren<Rigidbody>();
         Assert.True(parts.Length > 1);
-        foreach (var part in parts)
+        var before = new Vector3[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
         {
+            var part = parts[i];
+            before[i] = part.transform.position;
             if (part.gameObject == car.gameObject) continue;
             Assert.False(part.isKinematic);
             Assert.True(part.GetComponent<MeshCollider>()!.enabled);
         }
+        // The parts are loose bodies now: they leave the spot where they rode on the parked car.
+        host.RunSeconds(0.5f);
+        for (int i = 0; i < parts.Length; i++)
+            if (parts[i].gameObject != car.gameObject)
+                Assert.True(Vector3.Distance(before[i], parts[i].transform.position) > 0.05f, parts[i].name);
 
         // The wreck never shows its beam again, not even when a burst would have been due.
         bool beamSeen = false;
-        for (int i = 0; i < 290; i++)
+        for (int i = 0; i < 260; i++)
         {
             host.Step();
             beamSeen |= car.laser!.activeSelf || car.canFire;
