@@ -37,6 +37,9 @@ public sealed class Rigidbody : Component
     internal Vector3 keepRotation = Vector3.One;
     internal Vector3 keepLinear = Vector3.One;
     internal Mat3 invInertiaWorld;
+    /// <summary>The centre of mass in the world as the step found it: the pose stands still from then until the
+    /// solve, while the wheels push and read the body dozens of times.</summary>
+    internal Vector3 stepCom;
     internal bool massDirty = true;
     internal long writtenStamp = -1;
     /// <summary>A kinematic body moved by its own targets in this step; one that was not follows its transform.</summary>
@@ -336,19 +339,21 @@ public sealed class Rigidbody : Component
 
     internal Vector3 inertiaTensorLocal => _inertia;
 
-    /// <summary>Changes the velocities at once, as an impulse at a world point would (used by wheels during the step).</summary>
-    internal void ApplyImpulseAt(Vector3 impulse, Vector3 point)
+    // Used by the wheels during the step, about the centre of mass the step found (com), which stays put until the solve.
+
+    /// <summary>Changes the velocities at once, as an impulse at a world point would.</summary>
+    internal void ApplyImpulseAt(Vector3 impulse, Vector3 point, Vector3 com)
     {
         vel += invMassAxes * impulse;
-        angVel += invInertiaWorld.Mul(Vector3.Cross(point - ComWorld, impulse));
+        angVel += invInertiaWorld.Mul(Vector3.Cross(point - com, impulse));
     }
 
-    internal Vector3 PointVelocity(Vector3 point) => vel + Vector3.Cross(angVel, point - ComWorld);
+    internal Vector3 PointVelocity(Vector3 point, Vector3 com) => vel + Vector3.Cross(angVel, point - com);
 
     /// <summary>The inverse of the mass an impulse along <paramref name="dir"/> at <paramref name="point"/> meets.</summary>
-    internal float InverseMassAt(Vector3 point, Vector3 dir)
+    internal float InverseMassAt(Vector3 point, Vector3 dir, Vector3 com)
     {
-        var rxd = Vector3.Cross(point - ComWorld, dir);
+        var rxd = Vector3.Cross(point - com, dir);
         return Vector3.Dot(dir, invMassAxes * dir) + Vector3.Dot(rxd, invInertiaWorld.Mul(rxd));
     }
 

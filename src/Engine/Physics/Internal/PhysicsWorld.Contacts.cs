@@ -61,7 +61,7 @@ internal sealed partial class PhysicsWorld
                 W = rb.angVel,
                 InvMass = fixedBody ? Vector3.Zero : rb.invMassAxes,
                 InvI = fixedBody ? default : rb.invInertiaWorld,
-                Com = rb.ComWorld,
+                Com = rb.stepCom,
             };
         }
 

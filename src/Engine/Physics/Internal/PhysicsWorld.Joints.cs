@@ -187,7 +187,7 @@ internal sealed partial class PhysicsWorld
         var offset = anchorB - anchorA;
         float limit = j.linearLimit.limit;
         // How fast the anchors and the frames move apart, for leaving out limits they cannot reach this step.
-        _jointPointVelocity = own.PointVelocity(anchorB) - (connected?.PointVelocity(anchorA) ?? Vector3.Zero);
+        _jointPointVelocity = own.PointVelocity(anchorB, own.ComWorld) - (connected?.PointVelocity(anchorA, connected.ComWorld) ?? Vector3.Zero);
         _jointSpin = own.angVel - (connected?.angVel ?? Vector3.Zero);
         _jointDt = dt;
         LinearAxis(j, a, b, 0, j.xMotion, Vector3.Transform(Vector3.UnitX, frameA), offset, limit, anchorA, anchorB);

@@ -447,6 +447,7 @@ internal sealed partial class PhysicsWorld : EngineSystem
             }
             if (rb.massDirty) rb.ComputeMassProperties();
             rb.invInertiaWorld = Mat3.Rotated(rb.rot, rb.invInertiaLocal, rb.keepRotation);
+            rb.stepCom = rb.ComWorld;
             if (rb.isKinematic)
             {
                 rb.vel = rb.hasMoveTarget ? (rb.moveTarget - rb.pos) / dt : Vector3.Zero;

@@ -199,11 +199,11 @@ public sealed class WheelCollider : Collider
         }
 
         // Spring about the rest point plus the carried weight, so the body settles at the target position.
-        var vRel = rb.PointVelocity(hub) - GroundVelocity(_point, hit.rigidbody);
+        var vRel = rb.PointVelocity(hub, rb.stepCom) - GroundVelocity(_point, hit.rigidbody);
         float vUp = Vector3.Dot(vRel, up);
         float rest = Math.Clamp(suspensionSpring.targetPosition, 0f, 1f) * travel;
         float weight = sprungMass * MathF.Max(0f, -Vector3.Dot(world.Gravity, up));
-        float invUp = rb.InverseMassAt(hub, up);
+        float invUp = rb.InverseMassAt(hub, up, rb.stepCom);
         float damp = -suspensionSpring.damper * vUp;
         if (invUp > 0f)
         {
@@ -219,17 +219,17 @@ public sealed class WheelCollider : Collider
         }
         force = MathF.Max(0f, force);
         _load = force;
-        rb.ApplyImpulseAt(up * (force * dt), _app);
-        _groundBody?.ApplyImpulseAt(-up * (force * dt), _point);
+        rb.ApplyImpulseAt(up * (force * dt), _app, rb.stepCom);
+        _groundBody?.ApplyImpulseAt(-up * (force * dt), _point, _groundBody.stepCom);
 
         var fwd = Vector3.Transform(t.forward, Quaternion.CreateFromAxisAngle(up, steerAngle * Maths.Deg2Rad));
         _fwd = Vec.Normalized(fwd - _normal * Vector3.Dot(fwd, _normal));
         if (_fwd == Vector3.Zero) _fwd = Geometry.AnyPerpendicular(_normal);
         _side = Vector3.Cross(_normal, _fwd);
-        _invMassF = rb.InverseMassAt(_app, _fwd) + (_groundBody?.InverseMassAt(_point, _fwd) ?? 0f);
-        _invMassS = rb.InverseMassAt(_app, _side) + (_groundBody?.InverseMassAt(_point, _side) ?? 0f);
+        _invMassF = rb.InverseMassAt(_app, _fwd, rb.stepCom) + (_groundBody?.InverseMassAt(_point, _fwd, _groundBody.stepCom) ?? 0f);
+        _invMassS = rb.InverseMassAt(_app, _side, rb.stepCom) + (_groundBody?.InverseMassAt(_point, _side, _groundBody.stepCom) ?? 0f);
 
-        var vc = rb.PointVelocity(_app) - GroundVelocity(_point, _groundBody);
+        var vc = rb.PointVelocity(_app, rb.stepCom) - GroundVelocity(_point, _groundBody);
         float vf = Vector3.Dot(vc, _fwd), vs = Vector3.Dot(vc, _side);
         float braked = Maths.MoveTowards(_omega, 0f, brake * dt / _inertia);
         float preF = (braked * r - vf) / MathF.Max(MathF.Abs(vf), SlipSpeed);
@@ -252,7 +252,7 @@ public sealed class WheelCollider : Collider
         _omega = Maths.MoveTowards(_omega, 0f, brake * dt / _inertia);
     }
 
-    private static Vector3 GroundVelocity(Vector3 p, Rigidbody? ground) => ground is null ? Vector3.Zero : ground.PointVelocity(p);
+    private static Vector3 GroundVelocity(Vector3 p, Rigidbody? ground) => ground is null ? Vector3.Zero : ground.PointVelocity(p, ground.stepCom);
 
     /// <summary>One pass of the brake, rolling and sideways grip, each clamped to what it may apply this step.</summary>
     internal void SolveFriction(float dt)
@@ -267,7 +267,7 @@ public sealed class WheelCollider : Collider
             _brake = nb;
         }
 
-        var vc = rb.PointVelocity(_app) - GroundVelocity(_point, _groundBody);
+        var vc = rb.PointVelocity(_app, rb.stepCom) - GroundVelocity(_point, _groundBody);
         float slipSpeed = _omega * r - Vector3.Dot(vc, _fwd);
         float rollMass = r * r / _inertia + _invMassF;
         float np = rollMass > 0f ? Math.Clamp(_pf + slipSpeed / rollMass, -_maxPf, _maxPf) : _pf;
@@ -275,21 +275,21 @@ public sealed class WheelCollider : Collider
         _pf = np;
         if (d != 0f)
         {
-            rb.ApplyImpulseAt(_fwd * d, _app);
-            _groundBody?.ApplyImpulseAt(-_fwd * d, _point);
+            rb.ApplyImpulseAt(_fwd * d, _app, rb.stepCom);
+            _groundBody?.ApplyImpulseAt(-_fwd * d, _point, _groundBody.stepCom);
             _omega -= d * r / _inertia;
         }
 
         if (_invMassS > 0f)
         {
-            vc = rb.PointVelocity(_app) - GroundVelocity(_point, _groundBody);
+            vc = rb.PointVelocity(_app, rb.stepCom) - GroundVelocity(_point, _groundBody);
             float ns = Math.Clamp(_ps - Vector3.Dot(vc, _side) / _invMassS, -_maxPs, _maxPs);
             float ds = ns - _ps;
             _ps = ns;
             if (ds != 0f)
             {
-                rb.ApplyImpulseAt(_side * ds, _app);
-                _groundBody?.ApplyImpulseAt(-_side * ds, _point);
+                rb.ApplyImpulseAt(_side * ds, _app, rb.stepCom);
+                _groundBody?.ApplyImpulseAt(-_side * ds, _point, _groundBody.stepCom);
             }
         }
     }
@@ -299,7 +299,7 @@ public sealed class WheelCollider : Collider
     {
         if (_active)
         {
-            var vc = body!.PointVelocity(_app) - GroundVelocity(_point, _groundBody);
+            var vc = body!.PointVelocity(_app, body.stepCom) - GroundVelocity(_point, _groundBody);
             float vf = Vector3.Dot(vc, _fwd), vs = Vector3.Dot(vc, _side);
             _forwardSlip = (_omega * _radius - vf) / MathF.Max(MathF.Abs(vf), SlipSpeed);
             _sidewaysSlip = vs / MathF.Max(MathF.Sqrt(vf * vf + vs * vs), SlipSpeed);
