@@ -80,7 +80,7 @@ public sealed class AIVehicle : Component, IRenewable
         var origin = t.TransformPoint(sensorOffset);
         var look = local.Z > 0f ? t.TransformDirection(Vec.Normalized(new Vector3(local.X, 0f, local.Z))) : t.forward;
         var half = new Vector3(sensorHalfSize.X, sensorHalfSize.Y, 0.05f);
-        obstacleAhead = Physics.BoxCast(origin, half, look, out var hit, Rotation.LookRotation(look, t.up), obstacleDistance, obstacleMask, QueryTriggerInteraction.Ignore);
+        obstacleAhead = Physics.BoxCast(origin, half, look, out var hit, Rotation.LookRotation(look, t.up), LookAhead(v.speed), obstacleMask, QueryTriggerInteraction.Ignore);
         gapAhead = obstacleAhead ? hit.distance : float.PositiveInfinity;
         float wanted = MathF.Abs(angle) > cornerAngle ? cornerSpeed : cruiseSpeed;
         if (obstacleAhead) wanted = MathF.Min(wanted, FollowSpeed(gapAhead));
@@ -102,6 +102,20 @@ public sealed class AIVehicle : Component, IRenewable
             v.brakeInput = speed > wanted + (obstacleAhead ? 2f : 5f) ? 1f : 0f;
         }
     }
+
+    /// <summary>
+    /// Metres the sweep looks ahead at <paramref name="speed"/> km/h: as far as the car needs to stop short of what
+    /// it meets, and a little more, up to <see cref="obstacleDistance"/>; a car standing in a queue looks only past its gap.
+    /// </summary>
+    private float LookAhead(float speed)
+    {
+        float v = speed / WheelDrive.KmhPerMs;
+        float stopping = followDeceleration > 0f ? v * v / (2f * followDeceleration) : obstacleDistance;
+        return MathF.Min(obstacleDistance, stopGap + LookAheadMargin + stopping);
+    }
+
+    /// <summary>Metres looked past the stopping point, so a car closing in slows before it has to stop.</summary>
+    private const float LookAheadMargin = 2f;
 
     /// <summary>km/h below which the car stands rather than creeping the last centimetres up to its stopping point.</summary>
     private const float MinCreepSpeed = 3f;

@@ -34,6 +34,9 @@ public sealed class VehicleControl : Component, IRenewable
     public float speed { get; private set; }
 
     private Rigidbody? _body;
+    // Whether the wheel models were last placed while the car slept, and at which steering.
+    private bool _drawnAsleep;
+    private float _drawnSteer;
 
     protected override void OnCreated() => _body = GetComponent<Rigidbody>() ?? GetComponentInParent<Rigidbody>();
 
@@ -42,6 +45,7 @@ public sealed class VehicleControl : Component, IRenewable
         accelInput = steerInput = brakeInput = 0f;
         currentGear = 1;
         speed = 0f;
+        _drawnAsleep = false;
     }
 
     protected override void OnPhysicsStep()
@@ -66,6 +70,12 @@ public sealed class VehicleControl : Component, IRenewable
 
     protected override void OnFrame()
     {
+        // A sleeping car's wheels stay where they were drawn last, unless the driver turns them.
+        bool asleep = _body is not null && _body.IsSleeping();
+        float steer = frontLeftWheel is not null ? frontLeftWheel.steerAngle : 0f;
+        if (asleep && _drawnAsleep && steer == _drawnSteer) return;
+        _drawnAsleep = asleep;
+        _drawnSteer = steer;
         WheelDrive.SyncModel(frontLeftWheel, frontLeftModel);
         WheelDrive.SyncModel(frontRightWheel, frontRightModel);
         WheelDrive.SyncModel(rearLeftWheel, rearLeftModel);
