@@ -45,6 +45,24 @@ public sealed class RaceMenuTests : GameScenesTest
         Assert.False(KV_MainMenuHandler.SceneOpen(0, 1));
     }
 
+    [Theory]
+    [InlineData(0, "RAIN")]
+    [InlineData(1, "RAIN")]
+    [InlineData(2, "SNOW")]
+    [InlineData(3, "SNOW")]
+    public void TheWeatherTile_NamesTheSceneOfTheSelectedMode_OnItsLockAsWhenOpen(int mode, string weather)
+    {
+        for (int m = 1; m < 4; m++) Preferences.SetInt("HighwayMode" + m, 1);
+        _race.SelectMode(mode);
+        Assert.True(_race.sceneLocks[2].activeSelf);
+        Assert.Equal(weather, _race.sceneLockCaptions[2].text);
+
+        Preferences.SetInt("HighwayScene" + mode + "2", 1);
+        _race.RefreshModes();
+        Assert.False(_race.sceneLocks[2].activeSelf);
+        Assert.Equal(weather, _race.sceneCaptions[2].text);
+    }
+
     [Fact]
     public void ALockedModeOrScene_NeverStartsARace()
     {

@@ -42,6 +42,8 @@ public sealed class KV_MainMenuHandler : Component
     public SceneObject[] modeLocks = Array.Empty<SceneObject>();
     public SceneObject[] sceneLocks = Array.Empty<SceneObject>();
     public Text[] sceneCaptions = Array.Empty<Text>();
+    /// <summary>The scene names written on the locks, which name the weather of the selected mode as the open tiles do.</summary>
+    public Text[] sceneLockCaptions = Array.Empty<Text>();
     public Text[] bestScoreTexts = Array.Empty<Text>();
 
     // ----- pop-ups -----
@@ -285,5 +287,6 @@ public sealed class KV_MainMenuHandler : Component
         for (int i = 0; i < modeLocks.Length; i++) modeLocks[i].SetActive(!ModeOpen(i));
         for (int s = 0; s < sceneLocks.Length; s++) sceneLocks[s].SetActive(!SceneOpen(selectedMode, s));
         if (sceneCaptions.Length > 2) sceneCaptions[2].text = SceneTitle(2);
+        if (sceneLockCaptions.Length > 2) sceneLockCaptions[2].text = SceneTitle(2);
     }
 }

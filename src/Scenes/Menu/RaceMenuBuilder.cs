@@ -119,6 +119,7 @@ internal static class RaceMenuBuilder
         var buttons = new Button[3];
         var locks = new SceneObject[3];
         var captions = new Text[3];
+        var lockCaptions = new Text[3];
         for (int s = 0; s < 3; s++)
         {
             var tile = Button(screen, "RaceScene" + s, "", Center, new Vector2(420, 125 - 118 * s), new Vector2(300, 105), race, nameof(KV_MainMenuHandler.SelectScene),
@@ -129,12 +130,13 @@ internal static class RaceMenuBuilder
             UiBuild.Label(tile, "Go", "RACE", Center, new Vector2(0, -28), new Vector2(290, 26), 18, ink);
             var lockImage = Lock(tile, "Lock", new Vector2(300, 105), 0.8f, new Color(0.05f, 0.07f, 0.12f, 1f));
             lockImage.rectTransform.anchoredPosition = Vector2.Zero;
-            UiBuild.Label(lockImage, "Name", SceneNames[s], Center, new Vector2(-95, 0), new Vector2(110, 30), 20, Color.white, bold: true);
+            lockCaptions[s] = UiBuild.Label(lockImage, "Name", SceneNames[s], Center, new Vector2(-95, 0), new Vector2(110, 30), 20, Color.white, bold: true);
             UiBuild.Label(lockImage, "Price", ScenePrices[s] + (SceneInDiamonds[s] ? " diamonds" : " coins"), Center, new Vector2(90, 0), new Vector2(130, 30), 18, Gold, bold: true);
             locks[s] = lockImage.gameObject;
         }
         race.sceneLocks = locks;
         race.sceneCaptions = captions;
+        race.sceneLockCaptions = lockCaptions;
         return buttons;
     }
 
