@@ -234,7 +234,8 @@ public static class RaceDashboard
         display.combo = SidePanel(hud, "Combo Panel", TopLeft, new Vector2(225, -245), "NEAR MISS COMBO x");
         display.oppositeDirection = SidePanel(hud, "Opposite Direction Panel", TopLeft, new Vector2(225, -310), "AGAINST TRAFFIC S");
         display.trafficCombo = SidePanel(hud, "Traffic Combo Panel", TopLeft, new Vector2(225, -375), "CARS PASSED");
-        display.highSpeed = SidePanel(hud, "High Speed Panel", TopRight, new Vector2(-370, -45), "HIGH SPEED S");
+        // Below the banner the menu leaves up in the top-right corner (50 high), beside the mirror.
+        display.highSpeed = SidePanel(hud, "High Speed Panel", TopRight, new Vector2(-370, -84), "HIGH SPEED S");
         return display;
     }
 
