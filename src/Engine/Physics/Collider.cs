@@ -182,6 +182,8 @@ public abstract class Collider : Component
         queuedForSync = false;
         resolvedHierarchy = -1;
         heardGeneration = -1;
+        // A collider switched on in play (a wreck's loose parts) finds its object's list already there.
+        transform.colliders ??= new List<Collider>(1);
     }
 
     protected override void OnEnabled() => PhysicsWorld.Current.AddCollider(this);
