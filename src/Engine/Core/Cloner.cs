@@ -36,6 +36,7 @@ internal static class Cloner
             if (c is Transform || c.IsDestroyed) continue;
             var cc = c.CloneShallow();
             cc.Attach(dst);
+            cc.OnCopyAttached();
             dst.components.Add(cc);
             dst.componentsVersion++;
             map[c] = cc;
@@ -58,6 +59,11 @@ internal static class Cloner
         go.activeInHierarchyCached = false;
         foreach (var child in go.transform.children) SetLive(child.gameObject);
     }
+
+    private static readonly ConcurrentDictionary<Type, PropertyInfo> CapacityProperty = new();
+
+    private static int CapacityOf(IList list) =>
+        (int)CapacityProperty.GetOrAdd(list.GetType(), static t => t.GetProperty(nameof(List<int>.Capacity))!).GetValue(list)!;
 
     private static FieldInfo[] Fields(Type type) => FieldCache.GetOrAdd(type, static t =>
     {
@@ -99,7 +105,8 @@ internal static class Cloner
             }
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
             {
-                var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                // With the original's room, as a new component's list has it, so a copy made ahead does not grow it in play.
+                var copy = (IList)Activator.CreateInstance(value.GetType(), Math.Max(list.Count, CapacityOf(list)))!;
                 var et = value.GetType().GetGenericArguments()[0];
                 foreach (var e in list) copy.Add(e is null || et.IsValueType ? e : MapValue(e, et, map));
                 return copy;

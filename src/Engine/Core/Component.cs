@@ -138,6 +138,9 @@ public abstract partial class Component : EngineObject
     /// <summary>On a fresh copy made by Instantiate, before its references are mapped: lets go of state the copy must not share with its original.</summary>
     internal virtual void OnShallowCloned() { }
 
+    /// <summary>On a fresh copy made by Instantiate, once it sits on its new object (inactive, no hook run yet).</summary>
+    internal virtual void OnCopyAttached() { }
+
     internal void RunCreated() => OnCreated();
     internal void RunEnabled() => OnEnabled();
     internal void RunFirstRun() => OnFirstRun();

@@ -186,6 +186,9 @@ public abstract class Collider : Component
         transform.colliders ??= new List<Collider>(1);
     }
 
+    // A copy made ahead (a pool's) has its object's list from the start, so its first showing makes none.
+    internal override void OnCopyAttached() => transform.colliders ??= new List<Collider>(1);
+
     protected override void OnEnabled() => PhysicsWorld.Current.AddCollider(this);
 
     protected override void OnDisabled() => world?.RemoveCollider(this);

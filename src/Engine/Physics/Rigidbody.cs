@@ -47,7 +47,7 @@ public sealed class Rigidbody : Component
     internal int solverIndex;
     internal PhysicsWorld? world;
     internal List<Collider> colliders = new(2);
-    internal List<WheelCollider> wheels = new(0);
+    internal List<WheelCollider> wheels = new(4);
     internal int listIndex = -1;
     internal float sleepTimer;
     internal bool asleep;
@@ -433,11 +433,8 @@ public sealed class Rigidbody : Component
         massDirty = true;
         writtenStamp = -1;
         // Instantiate gives a copy lists of its own (copies of the template's, which never registers anything);
-        // emptied rather than made again, so a copy made ahead costs nothing when it first shows. A copy's list
-        // has no room yet (the template's was empty): room for two, as a new body's, so a collider switched on in
-        // play (a wreck's loose part) does not grow it.
+        // emptied rather than made again, so a copy made ahead costs nothing when it first shows.
         colliders.Clear();
-        colliders.EnsureCapacity(2);
         wheels.Clear();
     }
 

@@ -160,4 +160,36 @@ public class CopyPoolTests
         var fresh = pool.Take(template, Vector3.Zero, Quaternion.Identity);
         Assert.NotSame(go, fresh);
     }
+
+    // A car-like template: a body, two box colliders (one switched off, as a wreck's part) and a wheel.
+    private static SceneObject Car(string name)
+    {
+        var car = SceneObject.CreateTemplate(name);
+        car.AddComponent<Rigidbody>();
+        car.AddComponent<BoxCollider>();
+        var part = new SceneObject("door", car.transform);
+        part.AddComponent<BoxCollider>().enabled = false;
+        new SceneObject("wheel", car.transform).AddComponent<WheelCollider>();
+        return car;
+    }
+
+    [Fact]
+    public void AWarmedCopy_ShownTheFirstTime_AndItsPartSwitchedOn_GrowsNoPhysicsList()
+    {
+        var host = new HeadlessHost();
+        var pool = new CopyPool();
+        var car = Car("car");
+        pool.Warm(car, 3);
+        // The first copy shown makes what the scene's first body, collider and wheel make once.
+        pool.Take(car, Vector3.Zero, Quaternion.Identity);
+        host.RunFrames(2);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var copy = pool.Take(car, new Vector3(20f, 0f, 0f), Quaternion.Identity);
+        copy.transform.GetChild(0).GetComponent<BoxCollider>()!.enabled = true;
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, bytes);
+        host.RunFrames(2);
+        Assert.True(copy.GetComponent<Rigidbody>()!.position.X > 19f);
+    }
 }
