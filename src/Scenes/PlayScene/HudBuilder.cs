@@ -244,7 +244,8 @@ internal static class HudBuilder
         FlyButtons(canvas, Green);
         HudBuild.Key(UiBuild.Button(canvas, "RobotButton", "ROBOT", Right, new Vector2(-84f, 60f), new Vector2(140f, 60f), m, nameof(MainManager.TransformToRobot), Blue, 22), "Y");
 
-        var steer = HudBuild.Plate(canvas, "PointerFlyActivate", BottomLeft, new Vector2(160f, 310f), new Vector2(280f, 56f), new Color(0.1f, 0.45f, 0.2f, 0.92f));
+        // Beside the stick it names, clear of the minimap above it.
+        var steer = HudBuild.Plate(canvas, "PointerFlyActivate", BottomLeft, new Vector2(450f, 160f), new Vector2(280f, 56f), new Color(0.1f, 0.45f, 0.2f, 0.92f));
         HudBuild.PlateText(steer, "Text", "Steer: stick or WASD", 22, Color.white);
         steer.gameObject.SetActive(false);
         steer.gameObject.AddComponent<DisablePointer>();

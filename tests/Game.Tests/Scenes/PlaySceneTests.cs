@@ -65,6 +65,28 @@ public class PlaySceneTests
     }
 
     [Fact]
+    public void TheDragonsHints_LeaveTheMinimapAndTheStickClear()
+    {
+        using var run = new PlaySceneRun(MyWorkScene.Name);
+        run.Frames(5);
+        var m = run.Manager;
+        m.ShowDragonFromRobot();
+        run.Frames(1);
+        var shown = new List<RectTransform>();
+        foreach (var name in new[] { "Map", "Joystick" })
+        foreach (var r in EngineObject.FindObjectsOfType<RectTransform>())
+            if (r.gameObject.activeInHierarchy && r.name == name) shown.Add(r);
+        Assert.Equal(2, shown.Count);
+        foreach (var hint in new[] { m.pointerFlyActivate!, m.pointerFlyUp! })
+        {
+            Assert.True(hint.activeInHierarchy);
+            var h = hint.GetComponent<RectTransform>()!.screenRect;
+            foreach (var r in shown)
+                Assert.False(h.Overlaps(r.screenRect), $"{hint.name} {h} covers {r.name} {r.screenRect}");
+        }
+    }
+
+    [Fact]
     public void Manager_HasEverySceneReferenceSet()
     {
         using var run = new PlaySceneRun(MyWorkScene.Name);
