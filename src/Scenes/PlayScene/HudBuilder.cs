@@ -101,9 +101,10 @@ internal static class HudBuilder
         map.anchorMin = map.anchorMax = map.pivot = new Vector2(0f, 1f);
         map.anchoredPosition = new Vector2(20f, -190f - BannerClearance);
 
-        m.enemyKilledText = Notice(hud, "EnemyKilledText", "ENEMY DESTROYED  +500", Red);
-        m.carDestroyedText = Notice(hud, "CarDestroyedText", "CAR DESTROYED  +200", Orange);
-        m.gunUpgrade = Notice(hud, "GunUpgrade", "GUN UPGRADED!", Purple);
+        // One above the other: a kill, a wrecked car and a gun upgrade often come within the same seconds.
+        m.enemyKilledText = Notice(hud, "EnemyKilledText", "ENEMY DESTROYED  +500", Red, 0.72f);
+        m.carDestroyedText = Notice(hud, "CarDestroyedText", "CAR DESTROYED  +200", Orange, 0.61f);
+        m.gunUpgrade = Notice(hud, "GunUpgrade", "GUN UPGRADED!", Purple, 0.50f);
 
         var aim = UiBuild.Canvas("Aim Canvas", 1);
         var cross = UiBuild.Panel(aim, "Crosshair", Centre, Vector2.Zero, new Vector2(18f, 18f), new Color(1f, 1f, 1f, 0.85f), UiBuild.Circle);
@@ -123,9 +124,9 @@ internal static class HudBuilder
         return b;
     }
 
-    private static SceneObject Notice(Component canvas, string name, string text, Color color)
+    private static SceneObject Notice(Component canvas, string name, string text, Color color, float height)
     {
-        var plate = HudBuild.Plate(canvas, name, new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(640f, 70f), new Color(color.r * 0.5f, color.g * 0.5f, color.b * 0.5f, 0.9f));
+        var plate = HudBuild.Plate(canvas, name, new Vector2(0.5f, height), Vector2.Zero, new Vector2(640f, 70f), new Color(color.r * 0.5f, color.g * 0.5f, color.b * 0.5f, 0.9f));
         HudBuild.PlateText(plate, "Text", text, 34, Color.white);
         plate.gameObject.SetActive(false);
         plate.gameObject.AddComponent<HideAfterDelay>().time = L.noticeTime;

@@ -87,6 +87,24 @@ public class PlaySceneTests
     }
 
     [Fact]
+    public void TheScoringNotices_ShownTogether_DoNotCoverEachOther()
+    {
+        using var run = new PlaySceneRun(MyWorkScene.Name);
+        run.Frames(5);
+        var m = run.Manager;
+        var notices = new[] { m.enemyKilledText!, m.carDestroyedText!, m.gunUpgrade! };
+        foreach (var n in notices) n.SetActive(true);
+        run.Frames(1);
+        for (int i = 0; i < notices.Length; i++)
+        for (int j = i + 1; j < notices.Length; j++)
+        {
+            var a = notices[i].GetComponent<RectTransform>()!.screenRect;
+            var b = notices[j].GetComponent<RectTransform>()!.screenRect;
+            Assert.False(a.Overlaps(b), $"{notices[i].name} {a} covers {notices[j].name} {b}");
+        }
+    }
+
+    [Fact]
     public void Manager_HasEverySceneReferenceSet()
     {
         using var run = new PlaySceneRun(MyWorkScene.Name);
