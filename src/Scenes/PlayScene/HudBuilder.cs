@@ -371,10 +371,11 @@ internal static class HudBuilder
         var nextFrame = UiBuild.Panel(panel, "CompletePanel", Centre, Vector2.Zero, new Vector2(CardWidth + 8f, 428f), Gold, UiBuild.Rounded);
         var next = UiBuild.Panel(nextFrame, "Card", Centre, Vector2.Zero, new Vector2(CardWidth, 420f), Card, UiBuild.Rounded);
         Heading(next, "WELL DONE!", Gold);
-        var reward = HudBuild.Plate(next, "Reward", Top, new Vector2(0f, -122f), new Vector2(420f, 60f), new Color(0.16f, 0.2f, 0.3f, 1f));
+        // Two rows across the card: the reward and its 2X offer, then the free robot and the next level.
+        var reward = HudBuild.Plate(next, "Reward", Top, new Vector2(-83f, -122f), new Vector2(420f, 60f), new Color(0.16f, 0.2f, 0.3f, 1f));
         UiBuild.Label(reward, "Caption", "REWARD", Left, new Vector2(80f, 0f), new Vector2(140f, 44f), 24, Gold, bold: true);
         m.rewardText = UiBuild.Label(reward, "RewardText", "0", Left, new Vector2(290f, 0f), new Vector2(220f, 50f), 34, Color.white, bold: true);
-        var nextLevel = UiBuild.Button(next, "Next", "NEXT LEVEL", Top, new Vector2(0f, -210f), new Vector2(340f, 70f), m, nameof(MainManager.Next), Green, 32);
+        var nextLevel = UiBuild.Button(next, "Next", "NEXT LEVEL", Top, new Vector2(93f, -210f), new Vector2(340f, 70f), m, nameof(MainManager.Next), Green, 32);
         m.nextLevelBtn = nextLevel.gameObject;
         MenuUi.ModalFocus(nextFrame.gameObject, nextLevel);
 
@@ -390,7 +391,7 @@ internal static class HudBuilder
         buttons.commonBtnPanel = common.gameObject;
 
         // The level's reward paid twice for a video, and the way to the robot set the victory meter offers.
-        var doubleButton = UiBuild.Button(next, DoubleRewardButtonName, "2X  VIDEO", Top, new Vector2(300f, -122f), new Vector2(150f, 56f),
+        var doubleButton = UiBuild.Button(next, DoubleRewardButtonName, "2X  VIDEO", Top, new Vector2(218f, -122f), new Vector2(150f, 56f),
             null, null, Purple, 22);
         var doubled = Popup(nextFrame, "Success2xReward", "REWARD DOUBLED!");
         var twice = next.gameObject.AddComponent<DoubleRewardPanel>();
@@ -398,7 +399,7 @@ internal static class HudBuilder
         twice.levelReardText = m.rewardText;
         twice.success2xReward = doubled;
         VideoOffer(doubleButton, twice, nameof(DoubleRewardPanel.GiveDoubleReward), nameof(DoubleRewardPanel.WatchRewardedVideo));
-        var tryButton = UiBuild.Button(next, TryRobotButtonName, "FREE ROBOT", Top, new Vector2(-285f, -210f), new Vector2(170f, 60f),
+        var tryButton = UiBuild.Button(next, TryRobotButtonName, "FREE ROBOT", Top, new Vector2(-178f, -210f), new Vector2(170f, 60f),
             victory, nameof(VictoryScreenHandler.OnCompletePanelNextClick), Teal, 22);
 
         // The reward line and the two offers come in one after another as the page opens.

@@ -105,6 +105,32 @@ public class PlaySceneTests
     }
 
     [Fact]
+    public void TheEndCardsButtonsAndLines_StayOnTheirCards()
+    {
+        using var run = new PlaySceneRun(MyWorkScene.Name);
+        run.Frames(2);
+        var m = run.Manager;
+        var victory = m.CompletedPanel!.GetComponent<VictoryScreenHandler>()!;
+        var outside = new List<string>();
+        foreach (var frame in new[] { victory.victoryPanel!, victory.completePanel!, m.failedPanel!.transform.GetChild(0).gameObject })
+        {
+            for (var t = frame.transform; t != null; t = t.parent) t.gameObject.SetActive(true);
+            // The complete page's items come in one after another.
+            run.Seconds(3f);
+            var card = frame.GetComponent<RectTransform>()!.screenRect;
+            foreach (var r in frame.GetComponentsInChildren<RectTransform>())
+            {
+                if (!r.gameObject.activeInHierarchy || r.GetComponent<Button>() == null && r.GetComponent<Text>() == null) continue;
+                var b = r.screenRect;
+                if (b.xMin < card.xMin || b.xMax > card.xMax || b.yMin < card.yMin || b.yMax > card.yMax)
+                    outside.Add($"{frame.name}/{r.name} {b} off the card {card}");
+            }
+            frame.SetActive(false);
+        }
+        Assert.Empty(outside);
+    }
+
+    [Fact]
     public void Manager_HasEverySceneReferenceSet()
     {
         using var run = new PlaySceneRun(MyWorkScene.Name);
