@@ -188,19 +188,12 @@ public sealed class CustomizerPanelTests : GameScenesTest
     public void NoButtonOrLabelOfTheGarage_LiesUnderTheMenusBannersInTheTopCorners()
     {
         var panel = Garage();
-        // A banner is 320 x 50 canvas units in each top corner, the canvas 1280 x 720 here.
-        var banners = new[] { new Rect(0f, 670f, 320f, 50f), new Rect(960f, 670f, 320f, 50f) };
         var covered = new List<string>();
         foreach (var menu in new[] { panel.wheelsMenu!, panel.configurationMenu!, panel.steeringAssistancesMenu!, panel.colorsMenu! })
         {
             panel.OpenMenu(menu);
             _host.Step();
-            foreach (var rect in EngineObject.FindObjectsOfType<RectTransform>())
-            {
-                if (rect.GetComponent<Button>() is null && rect.GetComponent<Text>() is not { text.Length: > 0 }) continue;
-                foreach (var banner in banners)
-                    if (rect.screenRect.Overlaps(banner) && !covered.Contains(rect.name)) covered.Add(rect.name);
-            }
+            covered.AddRange(UiChecks.LabelChecks.UnderTheTopBanners());
         }
         Assert.Empty(covered);
     }

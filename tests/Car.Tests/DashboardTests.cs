@@ -373,16 +373,7 @@ public sealed class DashboardTests : IDisposable
         display.oppositeDirectionImage!.rectTransform.anchoredPosition = display.oppositeDirectionDefPos;
         display.comboMImage!.rectTransform.anchoredPosition = display.comboDefPos;
         Frames(1);
-        // A banner is 320 x 50 canvas units in each top corner, the canvas 1280 x 720 here.
-        var banners = new[] { new Rect(0f, 670f, 320f, 50f), new Rect(960f, 670f, 320f, 50f) };
-        var covered = new List<string>();
-        foreach (var rect in EngineObject.FindObjectsOfType<RectTransform>())
-        {
-            if (rect.GetComponent<Button>() is null && rect.GetComponent<Text>() is not { text.Length: > 0 }) continue;
-            string name = rect.transform.parent?.name + "/" + rect.name;
-            foreach (var banner in banners)
-                if (rect.screenRect.Overlaps(banner) && !covered.Contains(name)) covered.Add(name);
-        }
+        var covered = UiChecks.LabelChecks.UnderTheTopBanners();
         Assert.Empty(covered);
     }
 

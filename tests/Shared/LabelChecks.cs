@@ -18,6 +18,24 @@ internal static class LabelChecks
         return new Rect(box.center.X - w / 2f, box.center.Y - h / 2f, w, h);
     }
 
+    /// <summary>
+    /// The shown buttons and labels (by parent and name) that lie under a banner of the top corners, 320 x 50 canvas
+    /// units each on a canvas of 1280 x 720.
+    /// </summary>
+    public static List<string> UnderTheTopBanners()
+    {
+        var banners = new[] { new Rect(0f, 670f, 320f, 50f), new Rect(960f, 670f, 320f, 50f) };
+        var covered = new List<string>();
+        foreach (var rect in EngineObject.FindObjectsOfType<RectTransform>())
+        {
+            if (rect.GetComponent<Button>() is null && rect.GetComponent<Text>() is not { text.Length: > 0 }) continue;
+            string name = rect.transform.parent?.name + "/" + rect.name;
+            foreach (var banner in banners)
+                if (rect.screenRect.Overlaps(banner) && !covered.Contains(name)) covered.Add(name);
+        }
+        return covered;
+    }
+
     /// <summary>The captions of every button in the scene (shown or not) that its key plate covers.</summary>
     public static List<string> CoveredCaptions()
     {
