@@ -73,8 +73,8 @@ public sealed class Animator : Component
 
     protected override void OnCreated()
     {
-        // A copy made by Instantiate starts afresh, not in the middle of the original's state.
-        _ik = (IKGoalValue[])_ik.Clone();
+        // A copy made by Instantiate starts afresh, not in the middle of the original's state (its arrays are
+        // its own: Instantiate copies them).
         Rebind();
     }
 
@@ -94,8 +94,9 @@ public sealed class Animator : Component
     /// <summary>Back to the default state at time 0 with every parameter at its starting value.</summary>
     public void Rebind()
     {
-        _values = Array.Empty<AnimatorParameterValue>();
+        // Put back in place: an animator is rebound each time it is shown again.
         EnsureValues();
+        ResetValues();
         _state = null;
         if (_controller?.defaultState is { } d) Enter(d, 0f);
         deltaPosition = Vector3.Zero;
@@ -208,9 +209,18 @@ public sealed class Animator : Component
         if (_values.Length == ps.Count) return;
         int old = _values.Length;
         Array.Resize(ref _values, ps.Count);
-        for (int i = old; i < ps.Count; i++)
-            _values[i] = new AnimatorParameterValue { f = ps[i].defaultFloat, i = ps[i].defaultInt, b = ps[i].defaultBool };
+        for (int i = old; i < ps.Count; i++) _values[i] = StartingValue(ps[i]);
     }
+
+    private void ResetValues()
+    {
+        if (_controller is null) return;
+        var ps = _controller.parameters;
+        for (int i = 0; i < _values.Length; i++) _values[i] = StartingValue(ps[i]);
+    }
+
+    private static AnimatorParameterValue StartingValue(AnimatorControllerParameter p) =>
+        new() { f = p.defaultFloat, i = p.defaultInt, b = p.defaultBool };
 
     /// <summary>True the first time a warning of this key comes up; the caller builds its text only then.</summary>
     private bool FirstWarning(int key)
@@ -374,27 +384,6 @@ public sealed class Animator : Component
         }
     }
 
-    /// <summary>Looks up the receivers of the controller's events on this object's components now, not at the first event;
-    /// also on the component types the scene adds in play.</summary>
-    internal void PrepareEvents()
-    {
-        if (_controller is null || IsDestroyed) return;
-        var states = _controller.states;
-        var comps = gameObject.components;
-        for (int s = 0; s < states.Count; s++)
-        {
-            var evs = states[s].eventList;
-            for (int e = 0; e < evs.Count; e++)
-            {
-                for (int i = 0; i < comps.Count; i++)
-                    if (!comps[i].IsDestroyed) AnimationEventInvokers.Get(comps[i].GetType(), evs[e].functionName, evs[e].argument);
-                // A component added to this object in play hears the same events.
-                var added = Messages.TypesAddedInPlay;
-                for (int i = 0; i < added.Count; i++) AnimationEventInvokers.Get(added[i], evs[e].functionName, evs[e].argument);
-            }
-        }
-    }
-
     private void Fire(AnimatorState s, AnimationEvent e)
     {
         var comps = gameObject.components;
@@ -403,7 +392,8 @@ public sealed class Animator : Component
         {
             var c = comps[i];
             if (c.IsDestroyed) continue;
-            var receiver = AnimationEventInvokers.Get(c.GetType(), e.functionName, e.argument);
+            // Chosen as a message's receiver is; the scene's types were read while it loaded.
+            var receiver = Messages.ReceiverFor(c.GetType(), e.functionName, e.argument);
             if (receiver is null) continue;
             received = true;
             long before = HookList.ProbeStart();

@@ -16,13 +16,6 @@ public sealed class AnimatorSystem : EngineSystem
     internal void Add(Animator a) => _animators.Add(a);
     internal void Remove(Animator a) => _animators.Remove(a);
 
-    /// <summary>Finds the receivers of every animator's events (shown or not), so no event looks one up in play.</summary>
-    protected internal override void SceneBuilt()
-    {
-        var animators = EngineObject.FindObjectsOfType<Animator>(includeInactive: true);
-        for (int i = 0; i < animators.Count; i++) animators[i].PrepareEvents();
-    }
-
     protected internal override void PhysicsStep(float dt) => Run(dt, physics: true);
 
     protected internal override void LateFrame() => Run(0f, physics: false);

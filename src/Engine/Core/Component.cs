@@ -100,6 +100,8 @@ public abstract partial class Component : EngineObject
     public T? GetComponentInParent<T>(bool includeInactive = false) where T : class => gameObject.GetComponentInParent<T>(includeInactive);
     public void SendMessage(string methodName, object? arg = null) => gameObject.SendMessage(methodName, arg);
 
+    public void SendMessage<T>(string methodName, T arg) => gameObject.SendMessage(methodName, arg);
+
     // ----- step sequences -----
 
     /// <summary>Starts a step sequence; its first step runs now, before this call returns.</summary>

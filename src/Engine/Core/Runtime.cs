@@ -24,7 +24,8 @@ public sealed class Runtime
     private EngineSystem[] _systemPass = Array.Empty<EngineSystem>();
 
     private readonly List<SceneObject> _roots = new(256);
-    private readonly List<(EngineObject target, double due)> _destroyQueue = new(32);
+    private readonly List<(EngineObject target, double due)> _destroyQueue = new(256);
+    private readonly List<Transform> _destroyedChildren = new(64);
     private readonly Dictionary<Type, EngineSystem> _systemsByType = new();
 
     internal double GameTime;
@@ -267,7 +268,14 @@ public sealed class Runtime
 
     private void DestroyTree(SceneObject go)
     {
-        foreach (var child in go.transform.children.ToArray()) DestroyTree(child.gameObject);
+        // The children as they were when the destroy began (a destroyed hook may change them), kept on a stack
+        // shared by the nested calls, so a destroy allocates nothing.
+        var children = go.transform.children;
+        int from = _destroyedChildren.Count;
+        for (int i = 0; i < children.Count; i++) _destroyedChildren.Add(children[i]);
+        int to = _destroyedChildren.Count;
+        for (int i = from; i < to; i++) DestroyTree(_destroyedChildren[i].gameObject);
+        _destroyedChildren.RemoveRange(from, to - from);
         foreach (var c in go.components)
         {
             if (c.created && !c.IsDestroyed) { try { c.RunDestroyed(); } catch (Exception e) { ReportException(c, e); } }

@@ -111,6 +111,8 @@ public sealed class SceneObject : EngineObject
     private void AttachComponent(Component c)
     {
         if (IsDestroyed) throw new InvalidOperationException($"cannot add a component to destroyed object {name}");
+        // Templates the scene's builder makes, which play copies later, are read now (see ComponentTypes).
+        if (isTemplate || SceneManager.Building) ComponentTypes.Prepare(c.GetType());
         c.Attach(this);
         components.Add(c);
         componentsVersion++;
@@ -225,6 +227,26 @@ public sealed class SceneObject : EngineObject
 
     /// <summary>Sends the message to this object and every descendant.</summary>
     public void BroadcastMessage(string methodName, object? arg = null)
+    {
+        SendMessage(methodName, arg);
+        for (int i = 0; i < transform.children.Count; i++)
+            transform.children[i].gameObject.BroadcastMessage(methodName, arg);
+    }
+
+    /// <summary>As <see cref="SendMessage(string, object?)"/>; a value reaches a receiver that takes its type without being boxed.</summary>
+    public void SendMessage<T>(string methodName, T arg)
+    {
+        if (IsDestroyed) return;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed) continue;
+            Messages.Call(c, methodName, arg);
+        }
+    }
+
+    /// <summary>As <see cref="BroadcastMessage(string, object?)"/>, the value unboxed where a receiver takes its type.</summary>
+    public void BroadcastMessage<T>(string methodName, T arg)
     {
         SendMessage(methodName, arg);
         for (int i = 0; i < transform.children.Count; i++)

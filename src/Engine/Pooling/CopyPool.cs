@@ -36,6 +36,8 @@ public sealed class CopyPool
             var copy = Make(template);
             copy.kept = true;
             spares.Add(copy);
+            // Made ahead: its first showing joins the physics lists without growing them.
+            PhysicsWorld.Current.SizeListsFor(copy.gameObject);
         }
     }
 

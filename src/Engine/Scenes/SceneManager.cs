@@ -39,6 +39,9 @@ public static class SceneManager
     /// <summary>Counts loads; objects remember the load they were made in.</summary>
     internal static int Generation { get; private set; }
 
+    /// <summary>True while a scene's builder runs: the types of the components it adds are read as they are added.</summary>
+    internal static bool Building { get; private set; }
+
     public static Scene activeScene { get; private set; } = new("", -1);
 
     public static Scene GetActiveScene() => activeScene;
@@ -137,6 +140,7 @@ public static class SceneManager
         Generation++;
         activeScene = new Scene(e.Name, e.Index);
         Log.Info($"Loading scene {e.Name} ({e.Index}) after frame {Time.frameCount}");
+        Building = true;
         try
         {
             e.Build();
@@ -145,8 +149,12 @@ public static class SceneManager
         {
             Log.Error($"Building scene {e.Name} failed: {ex}");
         }
+        finally
+        {
+            Building = false;
+        }
         EffectPool.WarmForScene();
-        Messages.ReadTypesOfScene();
+        ComponentTypes.PrepareScene();
         rt.SceneBuilt();
         sceneLoaded?.Invoke(activeScene);
     }

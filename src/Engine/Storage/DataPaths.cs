@@ -76,13 +76,13 @@ public static class DataPaths
     /// </summary>
     public static void WriteAtomically(string path, ReadOnlySpan<byte> contents)
     {
-        var tmp = TemporaryFileOf(path);
+        var (tmp, nativeTmp) = TemporaryFileOf(path);
         try
         {
-            // A bare handle rather than a stream: a save in play (a counter raised by a kill) then costs
-            // the handle and nothing else.
-            using (var handle = File.OpenHandle(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            if (nativeTmp is not null) LinuxFileWrite.WriteAndFlush(tmp, nativeTmp, contents);
+            else
             {
+                using var handle = File.OpenHandle(tmp, FileMode.Create, FileAccess.Write, FileShare.None);
                 RandomAccess.Write(handle, contents, 0);
                 RandomAccess.FlushToDisk(handle);
             }
@@ -96,18 +96,20 @@ public static class DataPaths
         }
     }
 
-    // The temporary file of each saved file, made once: the same few files are written again and again.
-    [ProcessWide("derived names only, the same for every run")] private static readonly Dictionary<string, string> TemporaryFiles = new();
+    // The temporary file of each saved file, made once (with its name as the C library takes it, where the
+    // write goes through it, so a save in play allocates nothing): the same few files are written again and again.
+    [ProcessWide("derived names only, the same for every run")] private static readonly Dictionary<string, (string tmp, byte[]? native)> TemporaryFiles = new();
 
-    private static string TemporaryFileOf(string path)
+    private static (string tmp, byte[]? native) TemporaryFileOf(string path)
     {
         lock (TemporaryFiles)
         {
             if (TemporaryFiles.TryGetValue(path, out var known)) return known;
             var full = Path.GetFullPath(path);
             var tmp = Path.Combine(Path.GetDirectoryName(full)!, "." + Path.GetFileName(full) + "." + Environment.ProcessId + ".tmp");
-            if (Path.IsPathFullyQualified(path) && TemporaryFiles.Count < 64) TemporaryFiles[path] = tmp;
-            return tmp;
+            var entry = (tmp, LinuxFileWrite.Available ? LinuxFileWrite.NativePath(tmp) : null);
+            if (Path.IsPathFullyQualified(path) && TemporaryFiles.Count < 64) TemporaryFiles[path] = entry;
+            return entry;
         }
     }
 

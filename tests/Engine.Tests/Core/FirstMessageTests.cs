@@ -14,8 +14,58 @@ public class FirstMessageTests
         private void OnStruck(int damage) { }
     }
 
+    private sealed class Pull : Component
+    {
+        public int kicks;
+        public void ApplyKick(float strength) => kicks += (int)strength;
+    }
+
+    private sealed class Push : Component
+    {
+        public int kicks;
+        public void ApplyKick(float strength) => kicks += (int)strength;
+    }
+
+    [AddsComponents(typeof(Pull))]
+    private sealed class Magnet : Component
+    {
+        public Pull Catch(SceneObject target) => target.AddComponent<Pull>();
+    }
+
     [Fact]
-    public void TheFirstMessageToATypeOfTheLoadedScene_DoesNotReadItsMethods()
+    public void AComponentTypeNamedAsAddedInPlay_IsReadWithTheScene_SoItsFirstAddAndMessagesAllocateOnlyTheComponent()
+    {
+        var host = new HeadlessHost();
+        SceneManager.Register("Added in play", 904, () =>
+        {
+            new SceneObject("magnet").AddComponent<Magnet>();
+            new SceneObject("caught");
+            new SceneObject("warm").AddComponent<Warm>();
+            new SceneObject("push").AddComponent<Push>();
+        });
+        SceneManager.LoadScene("Added in play");
+        host.Step();
+        object strength = 2f;
+        var caught = SceneObject.Find("caught")!;
+        // The add and message paths themselves, compiled and run once on other types.
+        SceneObject.Find("warm")!.AddComponent<Push>();
+        SceneObject.Find("push")!.SendMessage("ApplyKick", strength);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var pull = SceneObject.Find("magnet")!.GetComponent<Magnet>()!.Catch(caught);
+        long added = GC.GetAllocatedBytesForCurrentThread() - before;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        caught.SendMessage("ApplyKick", strength);
+        caught.SendMessage("ApplyKick", strength);
+        long sent = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(4, pull.kicks);
+        // The component itself and its place in the object's list; reading the type in play cost about 20 KB.
+        Assert.InRange(added, 1, 256);
+        Assert.Equal(0, sent);
+    }
+
+    [Fact]
+    public void TheFirstMessagesToATypeOfTheLoadedScene_AllocateNothing()
     {
         var host = new HeadlessHost();
         SceneObject? target = null;
@@ -37,8 +87,12 @@ public class FirstMessageTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         target.SendMessage("OnStruck", damage);
         long first = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(3, target.GetComponent<Struck>()!.hits);
-        // Reading the type's methods in play cost about 14 KB; the name's own lookup stays (about 1 KB).
-        Assert.InRange(first, 0, 4096);
+        // The second call is where a call by reflection built its invoker (about 1.6 KB).
+        target.SendMessage("OnStruck", damage);
+        target.SendMessage("NoSuchMethod", damage);
+        long all = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(6, target.GetComponent<Struck>()!.hits);
+        // Reading the type's methods in play cost about 14 KB, looking the name up about 1 KB.
+        Assert.Equal((0, 0), (first, all));
     }
 }

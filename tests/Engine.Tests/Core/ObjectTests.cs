@@ -83,6 +83,51 @@ public class ObjectTests
         Assert.Equal(9, m2.hits);
     }
 
+    /// <summary>Receivers of one name that a value of each type reaches differently.</summary>
+    private sealed class Receivers : Component
+    {
+        public readonly List<string> got = new();
+        public void Push(Vector3 v) => got.Add($"vector {v.X}");
+        public void Push(object o) => got.Add($"object {o}");
+        public void Count(int? n) => got.Add($"nullable {n}");
+        public void Only() => got.Add("none");
+        public void Only(string s) => got.Add($"string {s}");
+    }
+
+    [Fact]
+    public void AValueSentAsItself_ReachesTheReceiverItsBoxedValueWould_AndAllocatesNothing()
+    {
+        _ = new HeadlessHost();
+        var go = new SceneObject("Target");
+        var r = go.AddComponent<Receivers>();
+        // Each value sent boxed and as itself: the same receiver takes both.
+        go.SendMessage("Push", (object)new Vector3(1f, 0f, 0f));
+        go.SendMessage("Push", new Vector3(2f, 0f, 0f));
+        go.SendMessage("Push", (object)3f);
+        go.SendMessage("Push", 4f);
+        go.SendMessage("Count", (object)5);
+        go.SendMessage("Count", 6);
+        go.SendMessage("Only", (object)7);
+        go.SendMessage("Only", 8);
+        Assert.Equal(new[] { "vector 1", "vector 2", "object 3", "object 4", "nullable 5", "nullable 6", "none", "none" }, r.got);
+
+        var kicked = new SceneObject("Kicked").AddComponent<Kicked>();
+        var kick = new Vector3(2f, 0f, 0f);
+        kicked.gameObject.SendMessage("ApplyKick", kick);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) kicked.gameObject.SendMessage("ApplyKick", kick);
+        kicked.gameObject.BroadcastMessage("ApplyKick", kick);
+        // Boxed, each would be 32 bytes.
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(24f, kicked.total);
+    }
+
+    private sealed class Kicked : Component
+    {
+        public float total;
+        public void ApplyKick(Vector3 dir) => total += dir.X;
+    }
+
     [Fact]
     public void Invoke_AndInvokeRepeating_RunInGameTime_AndCancelStopsThem()
     {
@@ -112,6 +157,40 @@ public class ObjectTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 10; i++) m.CancelInvoke("Hit");
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    /// <summary>Moves the next child out of the dying tree from its destroyed hook.</summary>
+    private sealed class Leaver : Component
+    {
+        public Transform? sibling;
+        protected override void OnDestroyed() => sibling?.SetParent(null);
+    }
+
+    [Fact]
+    public void DestroyingATree_DestroysEveryChildItHadWhenItBegan_AndAllocatesNothing()
+    {
+        var host = new HeadlessHost();
+        SceneObject Tree(string name)
+        {
+            var root = new SceneObject(name);
+            var first = new SceneObject(name + " first", root.transform);
+            var second = new SceneObject(name + " second", root.transform);
+            new SceneObject(name + " grandchild", second.transform);
+            first.AddComponent<Leaver>().sibling = second.transform;
+            return root;
+        }
+        // One tree to run the path once, then one measured.
+        EngineObject.DestroyImmediate(Tree("warm"));
+        var tree = Tree("tree");
+        var second = tree.transform.children[1].gameObject;
+        var grandchild = second.transform.children[0].gameObject;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        EngineObject.DestroyImmediate(tree);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        // The second child left the tree from a hook and still went with it, as did its own child.
+        Assert.True(second == null && grandchild == null);
+        Assert.Equal(0, bytes);
+        host.Step();
     }
 
     [Fact]

@@ -192,4 +192,39 @@ public class CopyPoolTests
         host.RunFrames(2);
         Assert.True(copy.GetComponent<Rigidbody>()!.position.X > 19f);
     }
+
+    [Fact]
+    public void AWarmedCopy_WithAnAnimator_ShowsAndComesBackWithoutAllocating()
+    {
+        var host = new HeadlessHost();
+        var controller = new AnimatorController("driver");
+        controller.AddState("Idle", 1f, loop: true);
+        controller.AddParameter("Speed", AnimatorControllerParameterType.Float, 1f);
+        var car = Car("animated car");
+        car.AddComponent<Animator>().runtimeAnimatorController = controller;
+        // Bodies with more colliders and wheels than a new one has room for.
+        for (int i = 0; i < 3; i++) new SceneObject("part", car.transform).AddComponent<SphereCollider>();
+        for (int i = 0; i < 5; i++) new SceneObject("wheel", car.transform).AddComponent<WheelCollider>();
+        var pool = new CopyPool();
+        pool.Warm(car, 3);
+        // One copy shown and returned first, so the path itself has run once.
+        pool.Take(car, Vector3.Zero, Quaternion.Identity).GetComponent<PooledCopy>()!.ReturnToPool();
+        host.Step();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var first = pool.Take(car, new Vector3(5f, 0f, 0f), Quaternion.Identity);
+        var second = pool.Take(car, new Vector3(-5f, 0f, 0f), Quaternion.Identity);
+        host.Step();
+        first.GetComponent<Animator>()!.SetFloat("Speed", 3f);
+        first.GetComponent<PooledCopy>()!.ReturnToPool();
+        host.Step();
+        var again = pool.Take(car, Vector3.Zero, Quaternion.Identity);
+        host.Step();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.NotSame(first, second);
+        Assert.Same(first, again);
+        Assert.Equal(1f, again.GetComponent<Animator>()!.GetFloat("Speed"));
+        // Rebinding an animator made it new values each time it showed; the lists grew past their first room.
+        Assert.Equal(0, bytes);
+    }
 }

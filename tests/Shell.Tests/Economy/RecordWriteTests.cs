@@ -41,7 +41,7 @@ public class RecordWriteTests
     }
 
     [Fact]
-    public void SavingTheRecordAfterEachKill_CostsOnlyTheFileHandle()
+    public void SavingTheRecordAfterEachKill_AllocatesNothing()
     {
         using var f = new StoreFixture();
         var h = AchievementsAndVCHandler.Instance!;
@@ -57,9 +57,9 @@ public class RecordWriteTests
         for (int i = 0; i < 50; i++) Kill();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(50, SaveCommit.FilesWritten - written);
-        // The open file's handle is the one object a save makes (64 bytes here); the record's text and
-        // its buffers are reused. Serialising through reflection cost about 5,700 bytes a save.
-        Assert.InRange(bytes / 50, 0, 128);
+        // The record's text, its buffers and the temporary file's name are reused, and the file is written
+        // without a handle object. Serialising through reflection cost about 5,700 bytes a save.
+        Assert.Equal(0, bytes);
         f.NewGame();
         Assert.Equal(70, AchievementsAndVCHandler.Instance!.Kill30Enemies);
     }
