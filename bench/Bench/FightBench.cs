@@ -31,13 +31,18 @@ public sealed class FightBench : IBenchmark
                          $"enemy robots: {Count<RobotEnemyAICustom>()}, enemy cars: {Count<EnemyCar>()}");
 
         level.ProbeByType(output, Frames, "the steady fight");
-        Measure(output, "steady fight", level, null);
-        Measure(output, "a power every 2 s", level, powers);
+        var steady = Measure(output, "steady fight", level, null);
+        // BENCH_FIGHT_PROBE=1 plays the first uses under the allocation probe instead, to say which components allocate.
+        if (Environment.GetEnvironmentVariable("BENCH_FIGHT_PROBE") == "1")
+            level.ProbeByType(output, Frames, "a power every 2 s, first uses", i => UsePower(powers, i));
+        else
+            Measure(output, "a power every 2 s", level, powers);
         // The same again, now that every power, its effects and the coin burst have played once.
         Measure(output, "a power every 2 s, each used before", level, powers);
         level.ProbeByType(output, Frames, "a power every 2 s, each used before", i => UsePower(powers, i));
         output.WriteLine($"kills: {m.totalRobotsKilled}, cars destroyed: {m.totalCarsDestroyed}, points: {m.pointsScored}");
         output.WriteLine($"errors logged by components: {level.Host.Runtime.ErrorCount}");
+        if (steady.Bytes != 0) throw new BenchmarkFailed($"the steady fight allocated {steady.Bytes} bytes; 0 expected");
     }
 
     private static readonly string[] PowerCycle =
@@ -53,7 +58,7 @@ public sealed class FightBench : IBenchmark
         else powers.TriggerSuperPower(PowerCycle[k]);
     }
 
-    private static void Measure(TextWriter output, string label, LevelRun level, PowersHandler? powers)
+    private static FrameTimes Measure(TextWriter output, string label, LevelRun level, PowersHandler? powers)
     {
         var f = level.TimeFrames(Frames, i => UsePower(powers, i));
         level.Check(humans: true, vehicles: true, dragons: false, steady: false);
@@ -62,7 +67,8 @@ public sealed class FightBench : IBenchmark
         if (powers == null && (Count<RobotEnemyAICustom>() == 0 || Count<EnemyCar>() == 0 || flight == null || flight.flyingCount == 0))
             throw new BenchmarkFailed($"the fight is over: {Count<RobotEnemyAICustom>()} enemy robots, {Count<EnemyCar>()} enemy cars, {flight?.flyingCount ?? 0} dragons flying");
         output.WriteLine($"{label}: frame mean {f.Mean:0.000} ms, median {f.Median:0.000} ms, " +
-                         $"99th percentile {f.P99:0.000} ms, allocated {f.BytesPerFrame:0} bytes a frame");
+                         $"99th percentile {f.P99:0.000} ms, allocated {f.BytesPerFrame:0.##} bytes a frame ({f.Bytes} in all)");
+        return f;
     }
 
     private static int Count<T>() where T : Component => EngineObject.FindObjectsOfType<T>().Count;

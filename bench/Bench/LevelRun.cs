@@ -123,7 +123,7 @@ internal sealed class LevelRun
         process.Refresh();
         double processor = (process.TotalProcessorTime - processorBefore).TotalMilliseconds / frames;
         Array.Sort(times);
-        return new FrameTimes(total / frames, times[frames / 2], times[frames * 99 / 100], (double)bytes / frames, processor);
+        return new FrameTimes(total / frames, times[frames / 2], times[frames * 99 / 100], (double)bytes / frames, processor, bytes);
     }
 
     public string Population()
@@ -189,9 +189,9 @@ internal sealed class LevelRun
     }
 }
 
-/// <summary>Frame times in milliseconds and bytes allocated per frame over a measured run; <paramref name="ProcessorMs"/> is the
+/// <summary>Frame times in milliseconds and bytes allocated per frame (and <paramref name="Bytes"/> in all) over a measured run; <paramref name="ProcessorMs"/> is the
 /// process's processor time (user and system, all threads) per frame, which time spent waiting for a core does not count.</summary>
-internal readonly record struct FrameTimes(double Mean, double Median, double P99, double BytesPerFrame, double ProcessorMs);
+internal readonly record struct FrameTimes(double Mean, double Median, double P99, double BytesPerFrame, double ProcessorMs, long Bytes);
 
 /// <summary>A benchmark whose claim did not hold; the runner reports it and exits with a failure.</summary>
 internal sealed class BenchmarkFailed(string message) : Exception(message);

@@ -32,6 +32,9 @@ public sealed class DataHandler : SingeltonBase<DataHandler>, ISavedFile
         base.OnCreated();
         if (!IsTheInstance) return;
         loadData();
+        // The record's writer, its buffer and its encoded keys are made now (nothing is written), so the first
+        // save in play, after the first kill, makes none of them.
+        ((ISavedFile)this).Snapshot();
     }
 
     /// <summary>The file the record lives in: <see cref="fileName"/> in the data folder; null when there is no usable data folder.</summary>

@@ -63,4 +63,21 @@ public class RecordWriteTests
         f.NewGame();
         Assert.Equal(70, AchievementsAndVCHandler.Instance!.Kill30Enemies);
     }
+
+    [Fact]
+    public void TheFirstSaveAfterTheRecordIsLoaded_MakesNoWriterNorKeys()
+    {
+        using var f = new StoreFixture();
+        var h = AchievementsAndVCHandler.Instance!;
+        f.Host.Step();
+        long written = SaveCommit.FilesWritten;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        h.Kill30Enemies++;
+        f.Host.Step();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(1, SaveCommit.FilesWritten - written);
+        // The record's writer and encoded keys (about 40 KB) were made with the record, not by its first save;
+        // the first write of the file itself still makes about 1.3 KB (its temporary file's name and the like).
+        Assert.InRange(bytes, 0, 4096);
+    }
 }
