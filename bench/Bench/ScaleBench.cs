@@ -85,8 +85,8 @@ public sealed class ScaleBench : IBenchmark
                          $"(sync {(t.Sync - before.Sync) * perFrame:0.000}, forces and wheels {(t.Wheels - before.Wheels) * perFrame:0.000}, " +
                          $"contacts {(t.Contacts - before.Contacts) * perFrame:0.000}, solve {(t.Solve - before.Solve) * perFrame:0.000}); " +
                          $"{(double)(t.Pairs - before.Pairs) / Math.Max(1, t.Steps - before.Steps):0} contact pairs a step, " +
-                         $"{(double)(t.TriggerPairs - before.TriggerPairs) / Math.Max(1, t.Steps - before.Steps):0} of them triggers; " +
-                         $"{asleep} of {wheeled} cars asleep at the end");
+                         $"{(double)(t.TriggerPairs - before.TriggerPairs) / Math.Max(1, t.Steps - before.Steps):0} of them triggers" +
+                         (wheeled > 0 ? $"; {asleep} of {wheeled} cars asleep at the end" : ""));
         if (kind is Kind.Robots or Kind.EnemyCars && members < n * 3 / 4)
             throw new BenchmarkFailed($"only {members} of the {n} {kind} placed are left");
         CheckFinite(kind, n);
