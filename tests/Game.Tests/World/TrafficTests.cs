@@ -47,6 +47,15 @@ public class TrafficTests
 
     private static void Ground() => Platform.PlatformScene.Ground(2000f);
 
+    /// <summary>A parked truck across the road, 2 m deep, centred <paramref name="z"/> m up it.</summary>
+    private static SceneObject RoadBlock(float z)
+    {
+        var block = new SceneObject("parked truck");
+        block.transform.position = new Vector3(0f, 1f, z);
+        block.AddComponent<BoxCollider>().size = new Vector3(4f, 2f, 2f);
+        return block;
+    }
+
     [Fact]
     public void TrafficCar_DrivesAlongItsNodes_RoundTheBend_AndStopsAtTheEnd()
     {
@@ -86,9 +95,7 @@ public class TrafficTests
         var host = new HeadlessHost();
         Ground();
         var road = Road(new Vector3(0f, 0f, 600f));
-        var wall = new SceneObject("parked truck");
-        wall.transform.position = new Vector3(0f, 1f, 60f);
-        wall.AddComponent<BoxCollider>().size = new Vector3(4f, 2f, 2f);
+        RoadBlock(60f);
         var car = TrafficCar(Vector3.Zero);
         car.currentNode = road[0];
         host.RunSeconds(25f);
@@ -103,9 +110,7 @@ public class TrafficTests
         var host = new HeadlessHost();
         Ground();
         var road = Road(new Vector3(0f, 0f, 600f));
-        var block = new SceneObject("road block");
-        block.transform.position = new Vector3(0f, 1f, 60f);
-        block.AddComponent<BoxCollider>().size = new Vector3(4f, 2f, 2f);
+        var block = RoadBlock(60f);
         var cars = new[] { TrafficCar(Vector3.Zero), TrafficCar(new Vector3(0f, 0f, -10f)), TrafficCar(new Vector3(0f, 0f, -20f)) };
         foreach (var c in cars) c.currentNode = road[0];
         host.RunSeconds(30f);
