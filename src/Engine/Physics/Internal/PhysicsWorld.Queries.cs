@@ -262,7 +262,9 @@ internal sealed partial class PhysicsWorld
             _dynamicQueriesVersion = DynamicTree.Version;
             _dynamicQueries = 0;
         }
-        if (++_dynamicQueries < SnapshotAfterQueries) return false;
+        // A snapshot reads every leaf of the tree, and most of them stand still in a crowd of parked or sleeping
+        // cars: it pays once the queries against this version of the tree are as many as half its leaves.
+        if (++_dynamicQueries < Math.Max(SnapshotAfterQueries, DynamicTree.LeafCount / 2)) return false;
         DynamicWide.Build(DynamicTree, _colliders);
         return true;
     }
