@@ -17,9 +17,12 @@ public class DamageManager : Component, IPlaysPooledEffects, IRenewable
     private const float EffectLifetime = 2f;
     private const float WreckHeight = 0.2f;
     private const float WreckLifetime = 2.5f;
-    /// <summary>Copies of each death effect and wreck made while the level loads: one strike often ends two or three at once
+    /// <summary>Copies of each death effect made while the level loads: one strike often ends two or three at once
     /// (the hammer's shock wave ends every robot it pulled in).</summary>
     private const int EffectsAtOnce = 3;
+    /// <summary>Copies of the traffic car's wreck: the hammer pulls in every car within its reach, and its shock wave
+    /// has ended four at once.</summary>
+    private const int WrecksAtOnce = 4;
 
     public int HP;
 
@@ -71,7 +74,7 @@ public class DamageManager : Component, IPlaysPooledEffects, IRenewable
     {
         if (Effect is not null)
             foreach (var e in Effect) EffectPool.Warm(e, EffectsAtOnce);
-        if (isTrafficCar) EffectPool.Warm(destroyedCar, EffectsAtOnce);
+        if (isTrafficCar) EffectPool.Warm(destroyedCar, WrecksAtOnce);
     }
 
     /// <summary>A plain hit of <paramref name="damage"/> points.</summary>
