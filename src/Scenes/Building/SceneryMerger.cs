@@ -45,9 +45,60 @@ public sealed class SceneryMerger
     public void Add(PrimitiveShape shape, in Matrix4x4 frame, Vector3 position, Vector3 scale, Color color, Vector3 eulerAngles = default) =>
         Add(shape, Place(position, scale, eulerAngles) * frame, color);
 
-    public void Add(PrimitiveShape shape, in Matrix4x4 placement, Color color)
+    public void Add(PrimitiveShape shape, in Matrix4x4 placement, Color color) => Add(Primitives.Get(shape), placement, color, sidesOnly: false);
+
+    /// <summary>
+    /// A box's four upright sides in <paramref name="frame"/>, without its top and bottom: for pieces stacked on one
+    /// another, whose tops and bottoms lie inside their neighbours. Nothing sees those faces, but a camera below
+    /// them still has them shaded, one layer for every storey above it.
+    /// </summary>
+    public void AddSides(in Matrix4x4 frame, Vector3 position, Vector3 scale, Color color) =>
+        Add(Primitives.Cube, Place(position, scale) * frame, color, sidesOnly: true);
+
+    /// <summary>
+    /// A flat ledge in <paramref name="frame"/> at height <paramref name="y"/>, facing up or down: the part of an
+    /// <paramref name="outer"/> rectangle (width along x, depth along z, centred on the frame's axis) outside a
+    /// smaller <paramref name="inner"/> one, where a band stands out of the wall under or over it. Four faces that
+    /// meet at the corners, so no crack opens between them.
+    /// </summary>
+    public void AddLedge(in Matrix4x4 frame, float y, Vector2 outer, Vector2 inner, bool up, Color color)
     {
-        var mesh = Primitives.Get(shape);
+        Span<Vector3> o = stackalloc Vector3[4];
+        Span<Vector3> i = stackalloc Vector3[4];
+        Corners(o, outer * 0.5f, y);
+        Corners(i, inner * 0.5f, y);
+        var b = BucketFor(color, 16);
+        var normal = Vector3.TransformNormal(up ? Vec.Up : -Vec.Up, frame);
+        normal = normal.LengthSquared() > 1e-12f ? Vector3.Normalize(normal) : Vec.Up;
+        for (int k = 0; k < 4; k++)
+        {
+            int n = (k + 1) % 4;
+            int first = b.vertices.Count;
+            b.vertices.Add(Vector3.Transform(o[k], frame));
+            b.vertices.Add(Vector3.Transform(o[n], frame));
+            b.vertices.Add(Vector3.Transform(i[n], frame));
+            b.vertices.Add(Vector3.Transform(i[k], frame));
+            for (int c = 0; c < 4; c++) b.normals.Add(normal);
+            // Wound as the primitives are: a face's normal is (b - a) x (c - a).
+            var v = b.vertices;
+            bool facing = Vector3.Dot(Vector3.Cross(v[first + 1] - v[first], v[first + 2] - v[first]), normal) > 0f;
+            int p = facing ? 1 : 3, q = facing ? 3 : 1;
+            b.triangles.Add(first); b.triangles.Add(first + p); b.triangles.Add(first + 2);
+            b.triangles.Add(first); b.triangles.Add(first + 2); b.triangles.Add(first + q);
+        }
+    }
+
+    /// <summary>The corners of a rectangle of the given half sizes at height y, in turn round it.</summary>
+    private static void Corners(Span<Vector3> into, Vector2 half, float y)
+    {
+        into[0] = new Vector3(-half.X, y, -half.Y);
+        into[1] = new Vector3(-half.X, y, half.Y);
+        into[2] = new Vector3(half.X, y, half.Y);
+        into[3] = new Vector3(half.X, y, -half.Y);
+    }
+
+    private void Add(Mesh mesh, in Matrix4x4 placement, Color color, bool sidesOnly)
+    {
         var src = mesh.vertices;
         var srcNormals = mesh.normals;
         var tris = mesh.triangles;
@@ -66,6 +117,8 @@ public sealed class SceneryMerger
         bool mirrored = placement.GetDeterminant() < 0f;
         for (int i = 0; i < tris.Length; i += 3)
         {
+            // The box's faces are flat: a corner's normal is its face's.
+            if (sidesOnly && MathF.Abs(srcNormals[tris[i]].Y) > 0.5f) continue;
             b.triangles.Add(first + tris[i]);
             b.triangles.Add(first + (mirrored ? tris[i + 2] : tris[i + 1]));
             b.triangles.Add(first + (mirrored ? tris[i + 1] : tris[i + 2]));

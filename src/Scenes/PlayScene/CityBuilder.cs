@@ -292,14 +292,19 @@ internal static class CityBuilder
         var b = SceneryMerger.Frame(at + new Vector3(0f, L.kerbHeight, 0f));
         const float glassHeight = 1.3f;
         float wallHeight = L.storeyHeight - glassHeight;
-        // Each storey is a band of wall under a band of glass set a hand's width out, stacked so no face hides another.
+        var glassFootprint = footprint + new Vector2(0.12f, 0.12f);
+        // Each storey is a band of wall under a band of glass set a hand's width out, stacked so no face hides
+        // another: the bands have no tops or bottoms where the next band covers them, only the glass's ledges.
         for (int s = 0; s < storeys; s++)
         {
             float y0 = s * L.storeyHeight;
-            m.Add(P.Cube, b, new Vector3(0f, y0 + wallHeight * 0.5f, 0f), new Vector3(footprint.X, wallHeight, footprint.Y), wall);
+            m.AddSides(b, new Vector3(0f, y0 + wallHeight * 0.5f, 0f), new Vector3(footprint.X, wallHeight, footprint.Y), wall);
             var glass = s == 0 ? p.windows * 0.7f : p.windows;
             glass.a = 1f;
-            m.Add(P.Cube, b, new Vector3(0f, y0 + wallHeight + glassHeight * 0.5f, 0f), new Vector3(footprint.X + 0.12f, glassHeight, footprint.Y + 0.12f), glass);
+            m.AddSides(b, new Vector3(0f, y0 + wallHeight + glassHeight * 0.5f, 0f), new Vector3(glassFootprint.X, glassHeight, glassFootprint.Y), glass);
+            m.AddLedge(b, y0 + wallHeight, glassFootprint, footprint, up: false, glass);
+            // The top storey's ledge lies under the roof's trim.
+            if (s < storeys - 1) m.AddLedge(b, y0 + L.storeyHeight, glassFootprint, footprint, up: true, glass);
         }
         m.Solid("Building", b, new Vector3(0f, height * 0.5f, 0f), new Vector3(footprint.X, height, footprint.Y));
         m.Add(P.Cube, b, new Vector3(0f, height + 0.2f, 0f), new Vector3(footprint.X + 0.5f, 0.4f, footprint.Y + 0.5f), p.trim);
