@@ -83,12 +83,12 @@ internal sealed unsafe class LitShader : IDisposable
         VERTEX_FOG_FUNCTION
         void main()
         {
-            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 position = WORLD_POSITION;
             vec4 base = colDiffuse * vertexColor;
             vec3 c = base.rgb;
             if (unlit == 0)
             {
-                vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+                vec3 n = WORLD_NORMAL;
                 c = base.rgb * (ambient + sunColor * max(dot(n, -sunDirection), 0.0) + RowLight(position, n)) + emission;
             }
             fragColor = vec4(VertexFog(c, position - viewPos), min(base.a * alphaScale, 1.0));
@@ -180,9 +180,11 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>
     /// The kinds of program: lit per vertex with the fog per vertex (faces no larger than
     /// <see cref="VertexFogSize"/>, where the fog's distance interpolates truly enough), lit per vertex
-    /// with the fog per pixel (larger faces), lit per pixel by point lights.
+    /// with the fog per pixel (larger faces), lit per pixel by point lights, and the first again for
+    /// merged scenery, whose corners and normals are already in the world (one matrix product a corner
+    /// instead of three, on the thread that feeds the rasteriser).
     /// </summary>
-    private const int VertexFog = 0, PixelFog = 1, PixelLit = 2, Kinds = 3;
+    private const int VertexFog = 0, PixelFog = 1, PixelLit = 2, WorldFog = 3, Kinds = 4;
 
     /// <summary>
     /// The longest edge (metres) of a face drawn with the fog per vertex: the static scenery is cut
@@ -228,6 +230,8 @@ internal sealed unsafe class LitShader : IDisposable
         Program(VertexFog, FogOff);
         Program(VertexFog, FogLinear);
         Program(PixelFog, FogLinear);
+        Program(WorldFog, FogOff);
+        Program(WorldFog, FogLinear);
     }
 
     /// <summary>Lights, fog and eye of one camera's pass.</summary>
@@ -282,9 +286,21 @@ internal sealed unsafe class LitShader : IDisposable
     /// <paramref name="alphaScale"/> multiplies the drawn alpha (capped at 1).
     /// </summary>
     public void Draw(in Raylib_cs.Mesh mesh, in Matrix4x4 model, Raylib_cs.Color color, bool unlit, Vector3 emission, int lights, bool smallFaces,
-        float alphaScale = 1f)
+        float alphaScale = 1f) =>
+        Draw(lights != 0 && !unlit ? PixelLit : smallFaces ? VertexFog : PixelFog, mesh, model, color, unlit, emission, lights, alphaScale);
+
+    /// <summary>
+    /// Draws merged scenery: corners and unit normals in the world, faces no larger than
+    /// <see cref="VertexFogSize"/>, colours in the vertices; lit per pixel by <paramref name="lights"/> when set.
+    /// </summary>
+    public void DrawWorld(in Raylib_cs.Mesh mesh, int lights) =>
+        Draw(lights != 0 ? PixelLit : WorldFog, mesh, Matrix4x4.Identity, White, false, Vector3.Zero, lights, 1f);
+
+    private static readonly Raylib_cs.Color White = new(255, 255, 255, 255);
+
+    private void Draw(int kind, in Raylib_cs.Mesh mesh, in Matrix4x4 model, Raylib_cs.Color color, bool unlit, Vector3 emission, int lights, float alphaScale)
     {
-        var program = Use(lights != 0 && !unlit ? PixelLit : smallFaces ? VertexFog : PixelFog);
+        var program = Use(kind);
         if (program is null)
         {
             // Without a program the library's default shader still shows the shapes and colours.
@@ -327,9 +343,12 @@ internal sealed unsafe class LitShader : IDisposable
         if (_failed) return null;
         string none = "vec3 Fog(vec3 c, vec3 eye) " + FogBodies[FogOff];
         string withFog = "vec3 Fog(vec3 c, vec3 eye) " + FogBodies[fog];
-        string vertexFog = (kind == VertexFog ? withFog : none).Replace("Fog(", "VertexFog(");
-        string pixelFog = (kind == VertexFog ? none : withFog).Replace("Fog(", "PixelFog(");
-        string vs = "#version 330\n" + (kind == PixelLit ? PixelLitVertex : VertexLitVertex).Replace("VERTEX_FOG_FUNCTION", vertexFog);
+        bool perVertexFog = kind is VertexFog or WorldFog;
+        string vertexFog = (perVertexFog ? withFog : none).Replace("Fog(", "VertexFog(");
+        string pixelFog = (perVertexFog ? none : withFog).Replace("Fog(", "PixelFog(");
+        string vs = "#version 330\n" + (kind == PixelLit ? PixelLitVertex : VertexLitVertex).Replace("VERTEX_FOG_FUNCTION", vertexFog)
+            .Replace("WORLD_POSITION", kind == WorldFog ? "vertexPosition" : "vec3(matModel * vec4(vertexPosition, 1.0))")
+            .Replace("WORLD_NORMAL", kind == WorldFog ? "vertexNormal" : "normalize(vec3(matNormal * vec4(vertexNormal, 0.0)))");
         string fs = "#version 330\n" + (kind == PixelLit ? PixelLitFragment : VertexLitFragment).Replace("PIXEL_FOG_FUNCTION", pixelFog);
         var program = LitProgram.Compile(vs, fs, pointLights: kind == PixelLit);
         if (program is null)

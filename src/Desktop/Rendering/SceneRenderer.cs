@@ -31,7 +31,6 @@ internal sealed class SceneRenderer : IDisposable
     private readonly List<OpaqueDraw> _order = new(512);
     private readonly Comparison<DrawItem> _farToNear = static (a, b) => b.sortDistance.CompareTo(a.sortDistance);
     private readonly Comparison<OpaqueDraw> _nearToFar = static (a, b) => a.distance.CompareTo(b.distance);
-    private static readonly RColor White = new(255, 255, 255, 255);
 
     /// <summary>An opaque draw of a camera pass: a renderer's index, or the complement of a static batch's.</summary>
     private readonly record struct OpaqueDraw(float distance, int index);
@@ -215,7 +214,7 @@ internal sealed class SceneRenderer : IDisposable
             {
                 // Static scenery: vertex colours carry the surface colour.
                 var b = batches[~index];
-                _shader.Draw(b.mesh, Matrix4x4.Identity, White, false, Vector3.Zero, _shader.LightsReaching(b.centre, b.radius, b.layer), smallFaces: true);
+                _shader.DrawWorld(b.mesh, _shader.LightsReaching(b.centre, b.radius, b.layer));
                 drawCalls++;
             }
             else DrawItem(_opaque[index]);
