@@ -39,10 +39,12 @@ public sealed class FightBench : IBenchmark
             Measure(output, "a power every 2 s", level, powers);
         // The same again, now that every power, its effects and the coin burst have played once.
         Measure(output, "a power every 2 s, each used before", level, powers);
-        level.ProbeByType(output, Frames, "a power every 2 s, each used before", i => UsePower(powers, i));
+        long probed = level.ProbeByType(output, Frames, "a power every 2 s, each used before", i => UsePower(powers, i));
         output.WriteLine($"kills: {m.totalRobotsKilled}, cars destroyed: {m.totalCarsDestroyed}, points: {m.pointsScored}");
         output.WriteLine($"errors logged by components: {level.Host.Runtime.ErrorCount}");
         if (steady.Bytes != 0) throw new BenchmarkFailed($"the steady fight allocated {steady.Bytes} bytes; 0 expected");
+        // By then every power, effect, kill and pooled member has been seen: nothing in the engine allocates again.
+        if (probed != 0) throw new BenchmarkFailed($"the last {Frames} frames of powers allocated {probed} bytes; 0 expected");
     }
 
     private static readonly string[] PowerCycle =

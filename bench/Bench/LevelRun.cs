@@ -158,8 +158,8 @@ internal sealed class LevelRun
     }
 
     /// <summary>Runs <paramref name="frames"/> frames and prints which component types' hooks allocated; what is left
-    /// over comes from the engine's systems.</summary>
-    public void ProbeByType(TextWriter output, int frames, string what, Action<int>? beforeFrame = null)
+    /// over comes from the engine's systems. Returns the bytes allocated in all.</summary>
+    public long ProbeByType(TextWriter output, int frames, string what, Action<int>? beforeFrame = null)
     {
         // Sized up front so the probe's own bookkeeping does not count in the figures.
         var byType = new Dictionary<Type, long>(256);
@@ -179,6 +179,7 @@ internal sealed class LevelRun
         HookList.AllocationProbe = null;
         output.WriteLine($"allocation by component over {frames} frames of {what}: {all} bytes in all");
         foreach (var kv in byType) if (kv.Value != 0) output.WriteLine($"  {kv.Key.Name}: {kv.Value}");
+        return all;
     }
 
     private static void CheckKind(string kind, long sum, int fewest, int cap, int frames, bool steady)

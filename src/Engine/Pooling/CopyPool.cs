@@ -107,7 +107,10 @@ public sealed class CopyPool
     /// <summary>A kept copy destroyed by someone else leaves the pool.</summary>
     internal void Forget(PooledCopy copy)
     {
-        if (copy.template is not null && _spares.TryGetValue(copy.template, out var spares)) spares.Remove(copy);
+        if (copy.template is null || !_spares.TryGetValue(copy.template, out var spares)) return;
+        // By reference: a list's own search makes the type's comparer the first time, in play.
+        for (int i = 0; i < spares.Count; i++)
+            if (ReferenceEquals(spares[i], copy)) { spares.RemoveAt(i); return; }
     }
 
     private PooledCopy Make(SceneObject template)

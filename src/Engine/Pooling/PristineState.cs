@@ -168,8 +168,16 @@ internal sealed class PristineState
         for (int k = list.Count - 1; k >= 0; k--)
         {
             var c = list[k];
-            if (c.IsDestroyed || Array.IndexOf(_components, c, first, end - first) >= 0) continue;
+            if (c.IsDestroyed || Recorded(c, first, end)) continue;
             EngineObject.DestroyImmediate(c);
         }
+    }
+
+    // By reference, as the copy's own components are: an array search makes the type's comparer the first time.
+    private bool Recorded(Component c, int first, int end)
+    {
+        for (int i = first; i < end; i++)
+            if (ReferenceEquals(_components[i], c)) return true;
+        return false;
     }
 }

@@ -8,16 +8,16 @@ internal sealed partial class PhysicsWorld
 
     // Colliders, wheels and bodies sized for that have not joined the world yet (hidden at the load, or copies
     // made ahead): the world's own lists keep room for all of them besides those registered.
-    private int _aheadColliders, _aheadWheels, _aheadBodies;
+    private int _aheadColliders, _aheadWheels, _aheadBodies, _aheadJoints;
 
     protected internal override void SceneBuilt()
     {
-        _aheadColliders = _aheadWheels = _aheadBodies = 0;
+        _aheadColliders = _aheadWheels = _aheadBodies = _aheadJoints = 0;
         foreach (var root in Runtime.Current.Roots)
             SizeListsFor(root);
     }
 
-    /// <summary>Sizes the lists each collider and body under <paramref name="root"/> (shown or hidden) joins when it shows.</summary>
+    /// <summary>Sizes the lists each collider, body and joint under <paramref name="root"/> (shown or hidden) joins when it shows.</summary>
     internal void SizeListsFor(SceneObject root)
     {
         _sizing.Clear();
@@ -48,9 +48,12 @@ internal sealed partial class PhysicsWorld
         _sizing.Clear();
         foreach (var rb in root.GetComponentsInChildren<Rigidbody>(includeInactive: true))
             if (!rb.IsDestroyed && rb.world is null) _aheadBodies++;
+        foreach (var j in root.GetComponentsInChildren<ConfigurableJoint>(includeInactive: true))
+            if (!j.IsDestroyed && j.world is null) _aheadJoints++;
         if (_colliders.Length < _colliderCount + _aheadColliders) Array.Resize(ref _colliders, _colliderCount + _aheadColliders);
         _wheels.EnsureCapacity(_wheels.Count + _aheadWheels);
         _bodies.EnsureCapacity(_bodies.Count + _aheadBodies);
+        _joints.EnsureCapacity(_joints.Count + _aheadJoints);
     }
 
     /// <summary>The body a collider will join when shown: the nearest one up its parents, registered or not.</summary>
