@@ -68,30 +68,40 @@ public sealed class PreferenceStore : ISavedFile
 
     ReadOnlyMemory<byte> ISavedFile.Snapshot() => Serialize();
 
-    private byte[] Serialize()
+    // The text of the store, written again into the same buffer by the same writer at each save, so a save in
+    // play (coins after a kill) allocates nothing; a snapshot is valid until the next one.
+    private readonly System.Buffers.ArrayBufferWriter<byte> _text = new(4096);
+    private Utf8JsonWriter? _writer;
+
+    private ReadOnlyMemory<byte> Serialize()
     {
-        using var ms = new MemoryStream();
-        using (var w = new Utf8JsonWriter(ms, new JsonWriterOptions { Indented = true }))
+        _text.ResetWrittenCount();
+        var w = _writer ??= new Utf8JsonWriter(_text, new JsonWriterOptions { Indented = true });
+        w.Reset(_text);
+        Span<char> number = stackalloc char[32];
+        w.WriteStartObject();
+        w.WriteNumber("version", 1);
+        w.WriteStartObject("values");
+        foreach (var (key, v) in _values)
         {
-            w.WriteStartObject();
-            w.WriteNumber("version", 1);
-            w.WriteStartObject("values");
-            foreach (var (key, v) in _values)
+            w.WriteStartObject(key);
+            switch (v.kind)
             {
-                w.WriteStartObject(key);
-                switch (v.kind)
-                {
-                    case Kind.Int: w.WriteString("type", "int"); w.WriteNumber("value", v.i); break;
-                    // Floats go as their round-trip text so every bit comes back.
-                    case Kind.Float: w.WriteString("type", "float"); w.WriteString("value", v.f.ToString("R", CultureInfo.InvariantCulture)); break;
-                    default: w.WriteString("type", "text"); w.WriteString("value", v.s); break;
-                }
-                w.WriteEndObject();
+                case Kind.Int: w.WriteString("type", "int"); w.WriteNumber("value", v.i); break;
+                // Floats go as their round-trip text so every bit comes back.
+                case Kind.Float:
+                    w.WriteString("type", "float");
+                    if (v.f.TryFormat(number, out int n, "R", CultureInfo.InvariantCulture)) w.WriteString("value", number[..n]);
+                    else w.WriteString("value", v.f.ToString("R", CultureInfo.InvariantCulture));
+                    break;
+                default: w.WriteString("type", "text"); w.WriteString("value", v.s); break;
             }
             w.WriteEndObject();
-            w.WriteEndObject();
         }
-        return ms.ToArray();
+        w.WriteEndObject();
+        w.WriteEndObject();
+        w.Flush();
+        return _text.WrittenMemory;
     }
 
     private void Load()
@@ -160,5 +170,5 @@ public sealed class PreferenceStore : ISavedFile
     }
 
     /// <summary>The file's contents as text, for diagnostics.</summary>
-    public override string ToString() => Encoding.UTF8.GetString(Serialize());
+    public override string ToString() => Encoding.UTF8.GetString(Serialize().Span);
 }

@@ -124,41 +124,63 @@ public static class SaveCommit
         if (PauseAfterWriteMs > 0) Thread.Sleep(PauseAfterWriteMs);
     }
 
+    [ProcessWide("a scratch list, emptied after each commit")] private static readonly List<ReadOnlyMemory<byte>> Contents = new();
+    // The journal's text, written again into the same buffer by the same writer, and the journal's path in each
+    // folder: a commit of two files in play (a kill's coins and its counter) allocates nothing.
+    [ProcessWide("a scratch buffer, rewritten by each commit")] private static readonly System.Buffers.ArrayBufferWriter<byte> Journal = new(4096);
+    [ProcessWide("a scratch writer, reset by each commit")] private static Utf8JsonWriter? _journalWriter;
+    [ProcessWide("derived names only")] private static readonly Dictionary<string, string> JournalPaths = new(StringComparer.Ordinal);
+
     private static void WriteTogether(List<ISavedFile> files)
     {
-        var folder = Path.GetDirectoryName(files[0].FilePath!)!;
-        var contents = new ReadOnlyMemory<byte>[files.Count];
-        for (int i = 0; i < files.Count; i++)
+        var folder = Path.GetDirectoryName(files[0].FilePath.AsSpan());
+        Contents.Clear();
+        try
         {
-            contents[i] = files[i].Snapshot();
-            if (!string.Equals(Path.GetDirectoryName(files[i].FilePath!), folder, StringComparison.Ordinal))
-                throw new IOException($"saved files in different folders cannot be written together ({files[i].FilePath})");
-        }
-        var journal = Path.Combine(folder, JournalName);
-        DataPaths.WriteAtomically(journal, JournalBytes(files, contents));
-        PauseAfterWrite();
-        for (int i = 0; i < files.Count; i++) Write(files[i].FilePath!, contents[i].Span);
-        File.Delete(journal);
-    }
-
-    private static byte[] JournalBytes(List<ISavedFile> files, ReadOnlyMemory<byte>[] contents)
-    {
-        using var ms = new MemoryStream();
-        using (var w = new Utf8JsonWriter(ms))
-        {
-            w.WriteStartObject();
-            w.WriteStartArray("files");
             for (int i = 0; i < files.Count; i++)
             {
-                w.WriteStartObject();
-                w.WriteString("name", Path.GetFileName(files[i].FilePath!));
-                w.WriteBase64String("contents", contents[i].Span);
-                w.WriteEndObject();
+                Contents.Add(files[i].Snapshot());
+                if (!Path.GetDirectoryName(files[i].FilePath.AsSpan()).SequenceEqual(folder))
+                    throw new IOException($"saved files in different folders cannot be written together ({files[i].FilePath})");
             }
-            w.WriteEndArray();
+            var journal = JournalPathOf(files[0].FilePath!);
+            DataPaths.WriteAtomically(journal, JournalBytes(files, Contents));
+            PauseAfterWrite();
+            for (int i = 0; i < files.Count; i++) Write(files[i].FilePath!, Contents[i].Span);
+            File.Delete(journal);
+        }
+        finally
+        {
+            Contents.Clear();
+        }
+    }
+
+    private static string JournalPathOf(string file)
+    {
+        if (JournalPaths.TryGetValue(file, out var known)) return known;
+        var path = Path.Combine(Path.GetDirectoryName(file)!, JournalName);
+        if (JournalPaths.Count < 64) JournalPaths[file] = path;
+        return path;
+    }
+
+    private static ReadOnlySpan<byte> JournalBytes(List<ISavedFile> files, List<ReadOnlyMemory<byte>> contents)
+    {
+        Journal.ResetWrittenCount();
+        var w = _journalWriter ??= new Utf8JsonWriter(Journal);
+        w.Reset(Journal);
+        w.WriteStartObject();
+        w.WriteStartArray("files");
+        for (int i = 0; i < files.Count; i++)
+        {
+            w.WriteStartObject();
+            w.WriteString("name", Path.GetFileName(files[i].FilePath.AsSpan()));
+            w.WriteBase64String("contents", contents[i].Span);
             w.WriteEndObject();
         }
-        return ms.ToArray();
+        w.WriteEndArray();
+        w.WriteEndObject();
+        w.Flush();
+        return Journal.WrittenSpan;
     }
 
     /// <summary>

@@ -52,6 +52,45 @@ public sealed class SaveCommitTests : IDisposable
         Assert.Equal(1, SaveCommit.FilesWritten - before);
     }
 
+    /// <summary>Changes a value of each store every frame, as a kill's coins and counter do.</summary>
+    private sealed class Earner : Component
+    {
+        public PreferenceStore? a, b;
+        public int coins;
+        protected override void OnFrame()
+        {
+            coins++;
+            a?.SetInt("CashEarned", coins);
+            a?.SetFloat("Sensitivity", coins * 0.37f);
+            b?.SetInt("Kills", coins);
+        }
+    }
+
+    [Fact]
+    public void SavingOneFileOrTwoTogetherInPlay_AllocatesNothing_AndWritesWhatAFreshStoreReads()
+    {
+        var prefs = new PreferenceStore(PrefsPath);
+        var other = new PreferenceStore(OtherPath);
+        for (int i = 0; i < 40; i++) prefs.SetString("Key" + i, new string('v', i));
+        var earner = new SceneObject("earner").AddComponent<Earner>();
+        earner.a = prefs;
+        foreach (var together in new[] { false, true })
+        {
+            earner.b = together ? other : null;
+            _host.RunFrames(5);
+            long written = SaveCommit.FilesWritten;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            _host.RunFrames(20);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(together ? 40 : 20, SaveCommit.FilesWritten - written);
+            Assert.Equal(0, bytes);
+            var read = new PreferenceStore(PrefsPath);
+            Assert.Equal((earner.coins, earner.coins * 0.37f, "vvv"), (read.GetInt("CashEarned"), read.GetFloat("Sensitivity"), read.GetString("Key3")));
+        }
+        Assert.Equal(earner.coins, new PreferenceStore(OtherPath).GetInt("Kills"));
+        Assert.False(File.Exists(Path.Combine(_dir, SaveCommit.JournalName)));
+    }
+
     [Fact]
     public void ChangesToTwoFilesInAFrame_ReachTheDiskTogether_EvenWhenTheWriteIsCutShort()
     {
