@@ -10,7 +10,9 @@ public sealed class HeadlessAudioBackend : IAudioBackend
 
     // Sized for the most it keeps, so a long run does not grow it while it plays.
     private readonly List<PlayedSound> _played = new(MaxRecords);
-    private readonly Dictionary<int, (string clip, VoiceSettings settings)> _active = new(64);
+    // The running voices start with room for 89, the size a dictionary grown from empty passes through, so a peak the
+    // first time round (a burst of chimes) finds room and a larger crowd grows it at the same counts as before.
+    private readonly Dictionary<int, (string clip, VoiceSettings settings)> _active = new(89);
 
     /// <summary>Voices started, oldest first (the oldest are dropped past a few thousand).</summary>
     public IReadOnlyList<PlayedSound> played => _played;
