@@ -116,25 +116,32 @@ internal static class Messages
         return true;
     }
 
+    /// <summary>
+    /// The first receiver with one parameter that takes an argument of <paramref name="argType"/> (null: a null
+    /// argument), else null; <paramref name="noArg"/> is then the first receiver without parameters.
+    /// </summary>
+    private static Receiver? Choose(Receiver[] methods, Type? argType, out Receiver? noArg)
+    {
+        noArg = null;
+        foreach (var r in methods)
+        {
+            var pt = r.Parameter;
+            if (pt is null) { noArg ??= r; continue; }
+            if (argType is null ? !pt.IsValueType || Nullable.GetUnderlyingType(pt) is not null : pt.IsAssignableFrom(argType)) return r;
+        }
+        return null;
+    }
+
     /// <summary>Calls the best matching method: one parameter that accepts the argument, else no parameter.</summary>
     public static bool Call(object target, string name, object? arg)
     {
         var methods = Lookup(target.GetType(), name);
         if (methods.Length == 0) return false;
-        Receiver? noArg = null;
-        foreach (var r in methods)
-        {
-            var pt = r.Parameter;
-            if (pt is null) { noArg ??= r; continue; }
-            if (arg is null ? !pt.IsValueType || Nullable.GetUnderlyingType(pt) is not null : pt.IsInstanceOfType(arg))
-            {
-                r.Call(target, arg);
-                return true;
-            }
-        }
-        if (noArg is not null) { noArg.Call(target, null); return true; }
-        Log.Error($"{name} on {target} does not take an argument of type {arg?.GetType().Name ?? "null"}");
-        return false;
+        var r = Choose(methods, arg?.GetType(), out var noArg);
+        if (r is not null) r.Call(target, arg);
+        else if (noArg is not null) noArg.Call(target, null);
+        else return NoReceiver(name, target, arg?.GetType().Name ?? "null");
+        return true;
     }
 
     /// <summary>
@@ -146,19 +153,21 @@ internal static class Messages
         if (!typeof(T).IsValueType || Nullable.GetUnderlyingType(typeof(T)) is not null) return Call(target, name, (object?)arg);
         var methods = Lookup(target.GetType(), name);
         if (methods.Length == 0) return false;
-        Receiver? noArg = null;
-        foreach (var r in methods)
+        // The same receiver as for the boxed value, which is exactly a T.
+        var r = Choose(methods, typeof(T), out var noArg);
+        if (r is not null)
         {
-            var pt = r.Parameter;
-            if (pt is null) { noArg ??= r; continue; }
-            // The same receiver as for the boxed value, which is exactly a T.
-            if (!pt.IsAssignableFrom(typeof(T))) continue;
-            if (pt == typeof(T) && r.Binding.Typed is Action<object, T> typed) typed(target, arg);
+            if (r.Parameter == typeof(T) && r.Binding.Typed is Action<object, T> typed) typed(target, arg);
             else r.Call(target, arg);
-            return true;
         }
-        if (noArg is not null) { noArg.Call(target, null); return true; }
-        Log.Error($"{name} on {target} does not take an argument of type {typeof(T).Name}");
+        else if (noArg is not null) noArg.Call(target, null);
+        else return NoReceiver(name, target, typeof(T).Name);
+        return true;
+    }
+
+    private static bool NoReceiver(string name, object target, string argType)
+    {
+        Log.Error($"{name} on {target} does not take an argument of type {argType}");
         return false;
     }
 
@@ -166,17 +175,8 @@ internal static class Messages
     /// The receiver a call with <paramref name="arg"/> would reach on <paramref name="type"/> (one parameter that
     /// accepts it, else none), or null when there is none; for callers that skip a component without one.
     /// </summary>
-    public static Action<object, object?>? ReceiverFor(Type type, string name, object? arg)
-    {
-        Receiver? noArg = null;
-        foreach (var r in Lookup(type, name))
-        {
-            var pt = r.Parameter;
-            if (pt is null) { noArg ??= r; continue; }
-            if (arg is null ? !pt.IsValueType || Nullable.GetUnderlyingType(pt) is not null : pt.IsInstanceOfType(arg)) return r.Bound;
-        }
-        return noArg?.Bound;
-    }
+    public static Action<object, object?>? ReceiverFor(Type type, string name, object? arg) =>
+        (Choose(Lookup(type, name), arg?.GetType(), out var noArg) ?? noArg)?.Bound;
 
     public static bool Has(Type type, string name) => Lookup(type, name).Length > 0;
 
