@@ -39,11 +39,44 @@ public sealed class AIVehicle : Component, IRenewable
     /// <summary>m/s² of braking the car plans for when it closes on what is ahead.</summary>
     public float followDeceleration = 4f;
 
+    /// <summary>Degrees of slope up to which a surface ahead is road the car drives up (a ramp's deck), not something to stop for.</summary>
+    public float climbableSlope = 30f;
+
+    /// <summary>Seconds a car stands behind a car crossing its way, standing too, before the lower of the two in
+    /// <see cref="GoesFirst"/> backs off to let the other through.</summary>
+    public float giveWayTime = 3f;
+    /// <summary>Seconds a car giving way backs up for at most.</summary>
+    public float backOffTime = 3f;
+    /// <summary>Metres a car giving way backs up.</summary>
+    public float backOffDistance = 3f;
+    /// <summary>Throttle the car backs up with.</summary>
+    public float backOffThrottle = 0.5f;
+
     public bool obstacleAhead { get; private set; }
+    /// <summary>What the sweep met ahead; null when the way is free.</summary>
+    public Collider? obstacle { get; private set; }
+    /// <summary>The traffic car the sweep met ahead, when what is ahead is one.</summary>
+    public AIVehicle? carAhead { get; private set; }
+    /// <summary>Whether the car stands behind what is ahead, on its brakes.</summary>
+    public bool waiting { get; private set; }
+    /// <summary>Whether the car is backing off to let a crossing car through.</summary>
+    public bool givingWay => _backingFor > 0f;
+
+    private float _waitedFor;
+    private float _backingFor;
+    private Vector3 _backedFrom;
+    private Rigidbody? _body;
+
+    // Shared by every car: the sweeps run one at a time on the frame's thread.
+    private static readonly RaycastHit[] SweepHits = new RaycastHit[16];
     /// <summary>Metres from the sensor to what is ahead; infinite when the way is free.</summary>
     public float gapAhead { get; private set; } = float.PositiveInfinity;
 
-    protected override void OnCreated() => vehicle ??= GetComponent<VehicleControl>();
+    protected override void OnCreated()
+    {
+        vehicle ??= GetComponent<VehicleControl>();
+        _body = GetComponent<Rigidbody>();
+    }
 
     // The spawner gives a car taken back from its pool the node to drive to.
     void IRenewable.Renew(Component? template)
@@ -51,6 +84,10 @@ public sealed class AIVehicle : Component, IRenewable
         currentNode = null;
         obstacleAhead = false;
         gapAhead = float.PositiveInfinity;
+        carAhead = null;
+        obstacle = null;
+        waiting = false;
+        _waitedFor = _backingFor = 0f;
     }
 
     protected override void OnFrame()
@@ -77,15 +114,26 @@ public sealed class AIVehicle : Component, IRenewable
         v.steerInput = v.maxSteerAngle > 0f ? Maths.Clamp(angle / v.maxSteerAngle, -1f, 1f) : 0f;
 
         // The sweep looks along the way the car is going: towards its node when that lies ahead (round a bend).
-        var origin = t.TransformPoint(sensorOffset);
         var look = local.Z > 0f ? t.TransformDirection(Vec.Normalized(new Vector3(local.X, 0f, local.Z))) : t.forward;
-        var half = new Vector3(sensorHalfSize.X, sensorHalfSize.Y, 0.05f);
-        obstacleAhead = Physics.BoxCast(origin, half, look, out var hit, Rotation.LookRotation(look, t.up), LookAhead(v.speed), obstacleMask, QueryTriggerInteraction.Ignore);
-        gapAhead = obstacleAhead ? hit.distance : float.PositiveInfinity;
+        Sweep(t, look, LookAhead(v.speed));
         float wanted = MathF.Abs(angle) > cornerAngle ? cornerSpeed : cruiseSpeed;
         if (obstacleAhead) wanted = MathF.Min(wanted, FollowSpeed(gapAhead));
+        waiting = wanted < MinCreepSpeed;
+        if (_backingFor > 0f)
+        {
+            BackOff(v, t);
+            return;
+        }
+        if (waiting && GivesWay())
+        {
+            _backingFor = backOffTime;
+            _backedFrom = t.position;
+            _waitedFor = 0f;
+            BackOff(v, t);
+            return;
+        }
         float speed = v.speed;
-        if (wanted < MinCreepSpeed)
+        if (waiting)
         {
             // Standing behind what is ahead: on the brakes with no throttle, so the car may rest.
             v.accelInput = 0f;
@@ -101,6 +149,84 @@ public sealed class AIVehicle : Component, IRenewable
             v.accelInput = 0f;
             v.brakeInput = speed > wanted + (obstacleAhead ? 2f : 5f) ? 1f : 0f;
         }
+    }
+
+    /// <summary>
+    /// Sweeps a box of the car's width <paramref name="distance"/> metres along <paramref name="look"/> and keeps the
+    /// nearest thing met that the car cannot drive onto: a surface facing up no steeper than <see cref="climbableSlope"/>
+    /// (a ramp's deck, a kerb's top) is road, not an obstacle.
+    /// </summary>
+    private void Sweep(Transform t, Vector3 look, float distance)
+    {
+        var origin = t.TransformPoint(sensorOffset);
+        var half = new Vector3(sensorHalfSize.X, sensorHalfSize.Y, 0.05f);
+        int count = Physics.BoxCastNonAlloc(origin, half, look, SweepHits, Rotation.LookRotation(look, t.up), distance, obstacleMask, QueryTriggerInteraction.Ignore);
+        float climbable = MathF.Cos(climbableSlope * Maths.Deg2Rad);
+        obstacleAhead = false;
+        gapAhead = float.PositiveInfinity;
+        carAhead = null;
+        obstacle = null;
+        for (int i = 0; i < count; i++)
+        {
+            ref var hit = ref SweepHits[i];
+            var other = hit.collider;
+            if (other is null || (_body is not null && other.attachedRigidbody == _body)) continue;
+            if (hit.distance > 0f && hit.normal.Y >= climbable) continue;
+            obstacleAhead = true;
+            gapAhead = hit.distance;
+            obstacle = other;
+            var body = other.attachedRigidbody;
+            carAhead = body is not null ? body.GetComponent<AIVehicle>() : null;
+            break;
+        }
+        for (int i = 0; i < count; i++) SweepHits[i] = default;
+    }
+
+    /// <summary>
+    /// Whether the car, standing, should back off: it has waited <see cref="giveWayTime"/> behind a traffic car that
+    /// stands too and crosses its way (not a queue in its own lane), and that car goes first by a fixed order. Two cars
+    /// waiting on each other at a crossing so never both wait for good, and never both back off.
+    /// </summary>
+    private bool GivesWay()
+    {
+        var other = carAhead;
+        if (other is null || !other.waiting || other.givingWay || Vector3.Dot(other.transform.forward, transform.forward) > SameWayCos)
+        {
+            _waitedFor = 0f;
+            return false;
+        }
+        _waitedFor += Time.deltaTime;
+        return _waitedFor >= giveWayTime && GoesFirst(other, this);
+    }
+
+    /// <summary>The fixed order of right of way between two traffic cars: the one made first goes first.</summary>
+    public static bool GoesFirst(AIVehicle a, AIVehicle b) => a._made < b._made;
+
+    private static long s_made;
+    // When this car was made, among every traffic car of the process: the right-of-way order.
+    private readonly long _made = System.Threading.Interlocked.Increment(ref s_made);
+
+    /// <summary>Cosine of the angle within which a car ahead counts as going the same way (queued in the lane).</summary>
+    private const float SameWayCos = 0.7f;
+
+    /// <summary>Backs straight up by <see cref="backOffDistance"/>, for at most <see cref="backOffTime"/>, while nothing is close behind.</summary>
+    private void BackOff(VehicleControl v, Transform t)
+    {
+        _backingFor -= Time.deltaTime;
+        var back = -t.forward;
+        var rear = t.TransformPoint(new Vector3(sensorOffset.X, sensorOffset.Y, -sensorOffset.Z));
+        var half = new Vector3(sensorHalfSize.X, sensorHalfSize.Y, 0.05f);
+        bool blocked = Physics.BoxCast(rear, half, back, out _, Rotation.LookRotation(back, t.up), stopGap, obstacleMask, QueryTriggerInteraction.Ignore);
+        if (blocked || _backingFor <= 0f || Vector3.DistanceSquared(t.position, _backedFrom) >= backOffDistance * backOffDistance)
+        {
+            _backingFor = 0f;
+            v.accelInput = 0f;
+            v.brakeInput = 1f;
+            return;
+        }
+        v.steerInput = 0f;
+        v.accelInput = -backOffThrottle;
+        v.brakeInput = 0f;
     }
 
     /// <summary>

@@ -51,7 +51,8 @@ public static class FightLayout
     public static readonly Vector3 ramp = new(-30f, 0f, 0f);
     public const float rampHeading = -90f;
     public const float rampLength = 8f;
-    public const float rampWidth = 5f;
+    /// <summary>Metres across: the ramp fits between the road's two lanes, so traffic passes it either side.</summary>
+    public const float rampWidth = 3.4f;
     public const float rampHeight = 2f;
 
     /// <summary>Two healing stations on the pavements: beside the start and east along the first cross road.</summary>
