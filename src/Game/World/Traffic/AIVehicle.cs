@@ -202,7 +202,7 @@ public sealed class AIVehicle : Component, IRenewable
     /// <summary>The fixed order of right of way between two traffic cars: the one made first goes first.</summary>
     public static bool GoesFirst(AIVehicle a, AIVehicle b) => a._made < b._made;
 
-    private static long s_made;
+    [PerRun] private static long s_made;
     // When this car was made, among every traffic car of the process: the right-of-way order.
     private readonly long _made = System.Threading.Interlocked.Increment(ref s_made);
 
