@@ -146,4 +146,81 @@ public class TrafficTests
         host.RunSeconds(8f);
         Assert.InRange(car.vehicle!.speed, 0f, 1f);
     }
+
+    /// <summary>A road ramp's deck, 5 m wide and 10 m long, rising at 14 degrees along +Z from its low edge at <paramref name="lowZ"/>, with the block under its high end.</summary>
+    private static void RoadRamp(float lowZ)
+    {
+        const float slope = 14f, length = 10f, thick = 0.4f;
+        float rad = slope * Maths.Deg2Rad;
+        float rise = MathF.Sin(rad) * length, run = MathF.Cos(rad) * length;
+        var deck = new SceneObject("ramp deck");
+        deck.transform.position = new Vector3(0f, rise * 0.5f - MathF.Cos(rad) * thick * 0.5f, lowZ + run * 0.5f + MathF.Sin(rad) * thick * 0.5f);
+        deck.transform.rotation = Rotation.Euler(-slope, 0f, 0f);
+        deck.AddComponent<BoxCollider>().size = new Vector3(5f, thick, length);
+        var support = new SceneObject("ramp support");
+        support.transform.position = new Vector3(0f, rise * 0.5f, lowZ + run - 0.3f);
+        support.AddComponent<BoxCollider>().size = new Vector3(4.6f, rise, 0.6f);
+    }
+
+    [Theory]
+    // Up the deck from its low end: over it and on down the road.
+    [InlineData(0f, 400f, true)]
+    // At the high end (the deck's underside and the block under it): stands short of it.
+    [InlineData(120f, -400f, false)]
+    public void TrafficCar_DrivesUpARampInItsLane_AndStandsShortOfOneSeenFromItsHighEnd(float startZ, float nodeZ, bool over)
+    {
+        var host = new HeadlessHost();
+        Ground();
+        RoadRamp(40f);
+        var road = Road(new Vector3(0f, 0f, nodeZ));
+        var car = TrafficCar(new Vector3(0f, 0f, startZ));
+        if (nodeZ < 0f) car.transform.rotation = Rotation.Euler(0f, 180f, 0f);
+        car.currentNode = road[0];
+        host.RunSeconds(25f);
+        float z = car.transform.position.Z;
+        if (over)
+        {
+            Assert.True(z > 120f, $"the car stands at {car.transform.position}");
+            Assert.True(Vector3.Dot(car.transform.up, Vec.Up) > 0.9f, "the car landed on its side or roof");
+            return;
+        }
+        Assert.InRange(z, 52f, 60f);
+        Assert.InRange(car.vehicle!.speed, 0f, 1f);
+    }
+
+    /// <summary>A traffic car at <paramref name="at"/> heading <paramref name="heading"/> degrees, driving to a node 200 m on.</summary>
+    private static AIVehicle Heading(Vector3 at, float heading)
+    {
+        var car = TrafficCar(at);
+        var rotation = Rotation.Euler(0f, heading, 0f);
+        car.transform.rotation = rotation;
+        car.currentNode = Road(at + Vector3.Transform(new Vector3(0f, 0f, 200f), rotation))[0];
+        return car;
+    }
+
+    [Fact]
+    public void TwoCarsWaitingOnEachOther_TheOneMadeLaterBacksOff_AndBothDriveOn()
+    {
+        var host = new HeadlessHost();
+        Ground();
+        // Corner to corner: each has the other's front corner in its way.
+        var first = Heading(Vector3.Zero, 0f);
+        var second = Heading(new Vector3(2.8f, 0f, 4.6f), -135f);
+        host.RunSeconds(1.5f);
+        Assert.True(first.waiting && second.waiting, "the two cars do not wait on each other");
+        Assert.Same(second, first.carAhead);
+        Assert.Same(first, second.carAhead);
+        bool firstGaveWay = false, secondGaveWay = false;
+        for (int i = 0; i < 60 * 20; i++)
+        {
+            host.Step();
+            firstGaveWay |= first.givingWay;
+            secondGaveWay |= second.givingWay;
+        }
+        Assert.False(firstGaveWay);
+        Assert.True(secondGaveWay);
+        Assert.True(first.transform.position.Z > 40f, $"the first car stands at {first.transform.position}");
+        var from = second.transform.position - new Vector3(2.8f, 0f, 4.6f);
+        Assert.True(Vector3.Dot(from, Vector3.Normalize(new Vector3(-1f, 0f, -1f))) > 40f, $"the second car stands at {second.transform.position}");
+    }
 }
