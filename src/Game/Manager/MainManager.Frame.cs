@@ -55,8 +55,11 @@ public sealed partial class MainManager
         // and Y, which its controls do not offer, does nothing.
         bool inPickup = DrivingPickupVehicle;
         // In the flying chair the robot is put away, and on a board, in kung-fu or swimming its form buttons are: the form keys wait.
+        // So they do in the skydive intro, from the aircraft until the robot lands, while the robot's controls are away.
         var kungfu = KickBoxingHandler.instance;
-        bool formKeys = !PowersHandler.isUsingFlyingChair && !RidingBoard && !Swimming && (kungfu == null || !kungfu.KungfuControlsShown);
+        var chute = ParachuteController.instance;
+        bool diving = chute != null && !chute.dropped;
+        bool formKeys = !diving && !PowersHandler.isUsingFlyingChair && !RidingBoard && !Swimming && (kungfu == null || !kungfu.KungfuControlsShown);
         if (formKeys && Input.GetKeyDown(Key.T))
         {
             if (inPickup) OnLeaveVehiclePickupComplete();

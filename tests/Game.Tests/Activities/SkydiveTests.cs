@@ -33,6 +33,32 @@ public class SkydiveTests
     }
 
     [Fact]
+    public void TheFormKeys_WaitFromTheAircraftUntilTheLanding_AndWorkOnceTheRobotStands()
+    {
+        using var run = new PlaySceneRun(MyWorkScene.Name, intro: true);
+        run.Frames(2);
+        var m = run.Manager;
+        var chute = ParachuteController.instance!;
+        var robot = m.Robot!;
+
+        void KeysDoNothing(string when)
+        {
+            run.Press(Key.T);
+            run.Press(Key.Y);
+            Assert.True(m.currentState == playerstate.robot, $"a form key switched the form {when}");
+        }
+
+        KeysDoNothing("in the aircraft");
+        RunUntil(run, () => robot.activeSelf, 1200, "the jump");
+        KeysDoNothing("in the free fall");
+        RunUntil(run, () => chute.opened, 900, "the opening");
+        KeysDoNothing("under the canopy");
+        RunUntil(run, () => chute.dropped, 1800, "the landing");
+        run.Press(Key.T);
+        Assert.Equal(playerstate.monsterTruck, m.currentState);
+    }
+
+    [Fact]
     public void TheIntro_FliesTheGaragesChoices_AndRunsEachPhaseWithItsCameraGravityAndTimings()
     {
         using var run = new PlaySceneRun(MyWorkScene.Name, intro: true);
