@@ -86,6 +86,44 @@ public class PlaySceneTests
         }
     }
 
+    /// <summary>
+    /// The map turns with the robot's heading: at no heading may a turned part of it be drawn past the
+    /// minimap's own square, where it would cover the health bar above and the screen beside it.
+    /// </summary>
+    [Theory]
+    [InlineData(30f)]
+    [InlineData(45f)]
+    [InlineData(200f)]
+    public void TheMinimap_TurnedWithTheRobot_StaysInsideItsSquare(float heading)
+    {
+        using var run = new PlaySceneRun(MyWorkScene.Name);
+        run.Frames(5);
+        var map = MapCanvasController.Instance!;
+        map.playerTransform!.rotation = Rotation.Euler(0f, heading, 0f);
+        run.Frames(1);
+        var square = map.GetComponent<RectTransform>()!.screenRect;
+        var outside = new List<string>();
+        foreach (var image in map.GetComponentsInChildren<Image>())
+        {
+            if (!image.gameObject.activeInHierarchy) continue;
+            var r = image.rectTransform.screenRect;
+            float turn = 0f;
+            for (var t = image.transform; t != null && t != map.transform; t = t.parent) turn += Rotation.ToEuler(t.localRotation).Z;
+            // A circle turned is the same circle; any other shape is drawn as its turned rectangle.
+            float halfW = r.width * 0.5f, halfH = r.height * 0.5f;
+            if (image.sprite?.shape != Sprite.Shape.Circle)
+            {
+                float c = MathF.Abs(MathF.Cos(turn * Maths.Deg2Rad)), s = MathF.Abs(MathF.Sin(turn * Maths.Deg2Rad));
+                (halfW, halfH) = (halfW * c + halfH * s, halfW * s + halfH * c);
+            }
+            var centre = r.center;
+            if (centre.X - halfW < square.xMin - 0.5f || centre.X + halfW > square.xMax + 0.5f
+                || centre.Y - halfH < square.yMin - 0.5f || centre.Y + halfH > square.yMax + 0.5f)
+                outside.Add($"{image.name} turned {turn:F0} reaches {halfW:F0} x {halfH:F0} about {centre}, past {square}");
+        }
+        Assert.Empty(outside);
+    }
+
     [Fact]
     public void TheScoringNotices_ShownTogether_DoNotCoverEachOther()
     {

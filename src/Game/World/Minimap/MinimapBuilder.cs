@@ -6,7 +6,7 @@ namespace Game;
 
 /// <summary>
 /// Builds the minimap on a play canvas, as the map prefab would be laid out: a square panel in the
-/// top-right corner, the map picture, an unturned marker layer and the player's arrow in the middle.
+/// top-right corner, the round map picture, an unturned marker layer and the player's arrow in the middle.
 /// </summary>
 public static class MinimapBuilder
 {
@@ -26,7 +26,7 @@ public static class MinimapBuilder
         root.sizeDelta = new Vector2(size, size);
 
         var map = Child(root, "MapImage", Vector2.Zero, fill: true).gameObject.AddComponent<Image>();
-        map.sprite = MinimapSprites.Panel;
+        map.sprite = MinimapSprites.Map;
         map.color = PanelColor;
         map.raycastTarget = false;
 
