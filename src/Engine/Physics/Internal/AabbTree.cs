@@ -13,8 +13,9 @@ internal interface ITreeRayVisitor
     /// <summary>Called for each leaf the ray reaches; may shorten <paramref name="maxT"/>. False stops the cast.</summary>
     bool Visit(int item, ref float maxT);
 
-    /// <summary>The same from a snapshot, with its copy of what the cast reads of the leaf's collider.</summary>
-    bool Visit(int item, in CastLeaf leaf, ref float maxT);
+    /// <summary>The same from a snapshot, with its copies of what the cast reads of the leaf's collider; the
+    /// shape is read only where the leaf does not answer.</summary>
+    bool Visit(in CastLeaf leaf, in WorldShape shape, ref float maxT);
 }
 
 /// <summary>

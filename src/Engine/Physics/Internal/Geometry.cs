@@ -270,6 +270,28 @@ internal static class Geometry
         }
     }
 
+    /// <summary>The same against a snapshot's leaf: an unrotated box or a sphere is answered from the leaf, and
+    /// the full shape is read only for a box's hit face or for the other shapes.</summary>
+    public static bool Ray(in CastLeaf leaf, in WorldShape s, Vector3 o, Vector3 d, float maxT, out float t, out Vector3 normal)
+    {
+        normal = default;
+        if (leaf.Kind == ShapeKind.Box && leaf.Aligned)
+        {
+            if (!RayBoxLocal(o - leaf.Center, d, leaf.Half, maxT, out t, out int axis, out float sign)) return false;
+            normal = (leaf.HasWorldAxes ? WorldAxis(axis) : s.AxisOf(axis)) * sign;
+            return true;
+        }
+        if (leaf.Kind == ShapeKind.Sphere)
+        {
+            if (!RaySphere(o, d, leaf.Center, leaf.Half.X, maxT, out t)) return false;
+            normal = Vec.Normalized(o + d * t - leaf.Center);
+            return true;
+        }
+        return Ray(s, o, d, maxT, out t, out normal);
+    }
+
+    private static Vector3 WorldAxis(int i) => i == 0 ? Vector3.UnitX : i == 1 ? Vector3.UnitY : Vector3.UnitZ;
+
     // ----- sweeps -----
 
     /// <summary>A sphere of radius <paramref name="r"/> moving from <paramref name="o"/> along <paramref name="d"/>.

@@ -41,15 +41,34 @@ internal sealed partial class PhysicsWorld
             return Hit(c, c.shape, c.body is not null, ref maxT);
         }
 
-        public bool Visit(int item, in CastLeaf leaf, ref float maxT)
+        public bool Visit(in CastLeaf leaf, in WorldShape shape, ref float maxT)
         {
-            // The snapshot's copy answers the mask, the triggers and the shape; the collider's own object is read
-            // only for the checks that need it.
+            // The snapshot's copies answer the mask, the triggers and the shape; the collider's own object is read
+            // only for the checks that need it and for the hit.
             if ((Mask & leaf.LayerBit) == 0 || (leaf.IsTrigger && !Triggers)) return true;
-            var c = World._colliders[item];
-            if (ExcludeBody is not null && leaf.HasBody && c.body == ExcludeBody) return true;
-            if (ExcludeRoot is not null && c.transform.IsChildOf(ExcludeRoot)) return true;
-            return Hit(c, leaf.Shape, leaf.HasBody, ref maxT);
+            if (ExcludeBody is not null || ExcludeRoot is not null)
+            {
+                var c = World._colliders[leaf.Item];
+                if (ExcludeBody is not null && leaf.HasBody && c.body == ExcludeBody) return true;
+                if (ExcludeRoot is not null && c.transform.IsChildOf(ExcludeRoot)) return true;
+            }
+            if (Kind == CastKind.Ray)
+            {
+                if (!Geometry.Ray(leaf, shape, Origin, Dir, maxT, out float t, out var normal)) return true;
+                Take(World._colliders[leaf.Item], Origin + Dir * t, normal, t, leaf.HasBody, ref maxT);
+                return All || !Any;
+            }
+            return Hit(World._colliders[leaf.Item], shape, leaf.HasBody, ref maxT);
+        }
+
+        /// <summary>Keeps a hit: into the world's list when collecting all, else as the nearest so far.</summary>
+        private void Take(Collider c, Vector3 point, Vector3 normal, float t, bool hasBody, ref float maxT)
+        {
+            var hit = new RaycastHit { point = point, normal = normal, distance = t, _collider = c, _body = hasBody ? c.body : null };
+            if (All) { World.AddHit(hit); return; }
+            Best = hit;
+            Found = true;
+            if (!Any) maxT = t;
         }
 
         private bool Hit(Collider c, in WorldShape shape, bool hasBody, ref float maxT)
@@ -74,13 +93,8 @@ internal sealed partial class PhysicsWorld
                 if (!All) return true;
                 t = 0f; point = Vector3.Zero; normal = -Dir;
             }
-            var hit = new RaycastHit { point = point, normal = normal, distance = t, _collider = c, _body = hasBody ? c.body : null };
-            if (All) { World.AddHit(hit); return true; }
-            Best = hit;
-            Found = true;
-            if (Any) return false;
-            maxT = t;
-            return true;
+            Take(c, point, normal, t, hasBody, ref maxT);
+            return All || !Any;
         }
     }
 

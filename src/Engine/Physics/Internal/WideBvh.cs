@@ -18,19 +18,21 @@ internal sealed class WideBvh
         public int C0, C1, C2, C3;
         /// <summary>Bits of the slots in use.</summary>
         public uint Used;
-        /// <summary>The kinds of the leaves under each slot, as the source tree keeps them.</summary>
-        public Vector128<int> Kinds;
     }
 
     private const int Empty = int.MinValue;
 
+    // A node is two cache lines; the kinds of the leaves under each slot, which only some casts ask about, are
+    // kept beside the nodes rather than in them.
     private Node[] _nodes = new Node[64];
+    private Vector128<int>[] _kinds = new Vector128<int>[64];
     private int _count;
     /// <summary>What a cast reads of each leaf's collider, copied in the order a depth-first walk meets the leaves:
     /// a ray then finds its hit without reading the collider's own object, which is most of a cast's time where
-    /// the scenery is larger than the caches. The tree's version changes whenever any of it does.</summary>
+    /// the scenery is larger than the caches. The tree's version changes whenever any of it does. The leaf
+    /// answers the mask and, for an unrotated box or a sphere, the ray; the shape beside it the rest.</summary>
     private CastLeaf[] _leaves = new CastLeaf[64];
-    private int[] _items = new int[64];
+    private WorldShape[] _shapes = new WorldShape[64];
     private int _leafCount;
 
     private AabbTree? _source;
@@ -73,7 +75,11 @@ internal sealed class WideBvh
             }
         }
 
-        if (_count == _nodes.Length) Array.Resize(ref _nodes, _nodes.Length * 2);
+        if (_count == _nodes.Length)
+        {
+            Array.Resize(ref _nodes, _nodes.Length * 2);
+            Array.Resize(ref _kinds, _kinds.Length * 2);
+        }
         int id = _count++;
         Span<float> minX = stackalloc float[4], minY = stackalloc float[4], minZ = stackalloc float[4];
         Span<float> maxX = stackalloc float[4], maxY = stackalloc float[4], maxZ = stackalloc float[4];
@@ -102,10 +108,16 @@ internal sealed class WideBvh
                 if (_leafCount == _leaves.Length)
                 {
                     Array.Resize(ref _leaves, _leaves.Length * 2);
-                    Array.Resize(ref _items, _items.Length * 2);
+                    Array.Resize(ref _shapes, _shapes.Length * 2);
                 }
-                _items[_leafCount] = item;
-                _leaves[_leafCount] = new CastLeaf { LayerBit = c.layerBit, IsTrigger = c.isTrigger, HasBody = c.body is not null, Shape = c.shape };
+                _shapes[_leafCount] = c.shape;
+                _leaves[_leafCount] = new CastLeaf
+                {
+                    Center = c.shape.Center, Half = c.shape.Half, Item = item,
+                    Layer = (byte)BitOperations.TrailingZeroCount(c.layerBit), Kind = c.shape.Kind, Aligned = c.shape.Aligned,
+                    Flags = (byte)((c.isTrigger ? CastLeaf.Trigger : 0) | (c.body is not null ? CastLeaf.OnBody : 0)
+                                   | (CastLeaf.AxesAreTheWorlds(c.shape) ? CastLeaf.WorldAxes : 0)),
+                };
                 child[i] = ~_leafCount++;
             }
             else child[i] = BuildNode(tree, colliders, k, out lo, out hi);
@@ -123,7 +135,7 @@ internal sealed class WideBvh
         node.MaxZ = Vector128.Create(maxZ[0], maxZ[1], maxZ[2], maxZ[3]);
         node.C0 = child[0]; node.C1 = child[1]; node.C2 = child[2]; node.C3 = child[3];
         node.Used = (1u << n) - 1u;
-        node.Kinds = Vector128.Create(kinds[0], kinds[1], kinds[2], kinds[3]);
+        _kinds[id] = Vector128.Create(kinds[0], kinds[1], kinds[2], kinds[3]);
         return id;
     }
 
@@ -143,6 +155,8 @@ internal sealed class WideBvh
         // start that is not a number would then reach every leaf, where it hits nothing.
         if (float.IsNaN(origin.X + grow.X) || float.IsNaN(origin.Y + grow.Y) || float.IsNaN(origin.Z + grow.Z) ||
             float.IsNaN(origin.X - grow.X) || float.IsNaN(origin.Y - grow.Y) || float.IsNaN(origin.Z - grow.Z)) return;
+        // Every leaf has some kind: a cast that takes all of them need not look.
+        bool allKinds = kinds == AabbTree.AllKinds;
         var wanted = Vector128.Create(kinds);
         var ix = Vector128.Create(Inv(dir.X)); var iy = Vector128.Create(Inv(dir.Y)); var iz = Vector128.Create(Inv(dir.Z));
         // The boxes grown by the caster's extent: min - grow and max + grow, taken against the origin.
@@ -162,7 +176,7 @@ internal sealed class WideBvh
             {
                 if (id < 0)
                 {
-                    if (!visitor.Visit(_items[~id], in _leaves[~id], ref maxT)) return;
+                    if (!visitor.Visit(in _leaves[~id], in _shapes[~id], ref maxT)) return;
                     break;
                 }
                 ref var n = ref _nodes[id];
@@ -173,8 +187,8 @@ internal sealed class WideBvh
                 t1 = (n.MinZ - loz) * iz; t2 = (n.MaxZ - hiz) * iz;
                 tmin = Vector128.MaxNative(Vector128.MaxNative(tmin, Vector128.MinNative(t1, t2)), zero);
                 tmax = Vector128.MinNative(Vector128.MinNative(tmax, Vector128.MaxNative(t1, t2)), Vector128.Create(maxT));
-                uint mask = Vector128.LessThanOrEqual(tmin, tmax).ExtractMostSignificantBits() & n.Used
-                            & ~Vector128.Equals(n.Kinds & wanted, Vector128<int>.Zero).ExtractMostSignificantBits();
+                uint mask = Vector128.LessThanOrEqual(tmin, tmax).ExtractMostSignificantBits() & n.Used;
+                if (!allKinds) mask &= ~Vector128.Equals(_kinds[id] & wanted, Vector128<int>.Zero).ExtractMostSignificantBits();
                 if (mask == 0) break;
                 ref int firstChild = ref n.C0;
                 if ((mask & (mask - 1)) == 0)
@@ -231,7 +245,7 @@ internal sealed class WideBvh
             int id = stack[--sp];
             if (id < 0)
             {
-                if (!visitor.Visit(_items[~id])) return;
+                if (!visitor.Visit(_leaves[~id].Item)) return;
                 continue;
             }
             ref var n = ref _nodes[id];
