@@ -24,14 +24,14 @@ internal sealed class WideBvh
 
     // A node is two cache lines; the kinds of the leaves under each slot, which only some casts ask about, are
     // kept beside the nodes rather than in them.
-    private Node[] _nodes = new Node[64];
+    private readonly CacheAlignedArray<Node> _nodes = new(64);
     private Vector128<int>[] _kinds = new Vector128<int>[64];
     private int _count;
     /// <summary>What a cast reads of each leaf's collider, copied in the order a depth-first walk meets the leaves:
     /// a ray then finds its hit without reading the collider's own object, which is most of a cast's time where
     /// the scenery is larger than the caches. The tree's version changes whenever any of it does. The leaf
     /// answers the mask and, for an unrotated box or a sphere, the ray; the shape beside it the rest.</summary>
-    private CastLeaf[] _leaves = new CastLeaf[64];
+    private readonly CacheAlignedArray<CastLeaf> _leaves = new(64);
     private WorldShape[] _shapes = new WorldShape[64];
     private int _leafCount;
 
@@ -77,7 +77,7 @@ internal sealed class WideBvh
 
         if (_count == _nodes.Length)
         {
-            Array.Resize(ref _nodes, _nodes.Length * 2);
+            _nodes.Resize(_nodes.Length * 2);
             Array.Resize(ref _kinds, _kinds.Length * 2);
         }
         int id = _count++;
@@ -107,7 +107,7 @@ internal sealed class WideBvh
                 lo = c.shape.Min; hi = c.shape.Max;
                 if (_leafCount == _leaves.Length)
                 {
-                    Array.Resize(ref _leaves, _leaves.Length * 2);
+                    _leaves.Resize(_leaves.Length * 2);
                     Array.Resize(ref _shapes, _shapes.Length * 2);
                 }
                 _shapes[_leafCount] = c.shape;
@@ -164,6 +164,9 @@ internal sealed class WideBvh
         var hix = Vector128.Create(origin.X - grow.X); var hiy = Vector128.Create(origin.Y - grow.Y); var hiz = Vector128.Create(origin.Z - grow.Z);
         var zero = Vector128<float>.Zero;
         var stack = _stack; var stackT = _stackT;
+        // Every index below comes from the snapshot's own build, so the walk reads past the bounds checks.
+        ref Node nodes = ref _nodes.First;
+        ref CastLeaf leaves = ref _leaves.First;
         int sp = 0;
         stack[sp] = 0; stackT[sp] = 0f; sp++;
         while (sp > 0)
@@ -176,10 +179,10 @@ internal sealed class WideBvh
             {
                 if (id < 0)
                 {
-                    if (!visitor.Visit(in _leaves[~id], in _shapes[~id], ref maxT)) return;
+                    if (!visitor.Visit(in Unsafe.Add(ref leaves, ~id), in _shapes[~id], ref maxT)) return;
                     break;
                 }
-                ref var n = ref _nodes[id];
+                ref var n = ref Unsafe.Add(ref nodes, id);
                 var t1 = (n.MinX - lox) * ix; var t2 = (n.MaxX - hix) * ix;
                 var tmin = Vector128.MinNative(t1, t2); var tmax = Vector128.MaxNative(t1, t2);
                 t1 = (n.MinY - loy) * iy; t2 = (n.MaxY - hiy) * iy;
