@@ -24,6 +24,10 @@ public sealed class Transform : Component
     // The world pose, kept until this transform or a parent moves. A transform whose cache is stale has
     // stale descendants too, so marking them stops at the first one already marked.
     private bool _worldStale = true;
+    // Whether a child has refreshed its world pose since this transform was last marked: until one does, its
+    // children are all still stale, and marking this one need not visit them (a crowd's robots are moved every
+    // step while nothing reads the poses of their parts).
+    private bool _freshChild;
     private Vector3 _worldPosition;
     private Quaternion _worldRotation = Quaternion.Identity;
     private Vector3 _worldScale = Vector3.One;
@@ -43,6 +47,8 @@ public sealed class Transform : Component
         _worldStale = true;
         if (colliders is not null)
             for (int i = 0; i < colliders.Count; i++) colliders[i].WorldPoseChanged();
+        if (!_freshChild) return;
+        _freshChild = false;
         var kids = children;
         for (int i = 0; i < kids.Count; i++) kids[i].MarkWorldStale();
     }
@@ -61,6 +67,7 @@ public sealed class Transform : Component
         {
             var p = _parent;
             p.RefreshWorld();
+            p._freshChild = true;
             _worldPosition = p.TransformPoint(_localPosition);
             _worldRotation = p._worldRotation * _localRotation;
             _worldScale = p._worldScale * _localScale;

@@ -92,6 +92,50 @@ public class TransformTests
         Near(new Vector3(0, 10, -1), d.TransformPoint(c.localPosition));
     }
 
+    /// <summary>The world pose worked out afresh from the local poses up the chain.</summary>
+    private static (Vector3 pos, Quaternion rot, Vector3 scale) Reference(Transform t)
+    {
+        if (t.parent is null) return (t.localPosition, t.localRotation, t.localScale);
+        var p = Reference(t.parent);
+        return (p.pos + Vector3.Transform(p.scale * t.localPosition, p.rot), p.rot * t.localRotation, p.scale * t.localScale);
+    }
+
+    [Fact]
+    public void WorldPose_UnderMovesReadsAndReparentsInAnyOrder_IsThatOfItsChain()
+    {
+        // Some transforms are read often, some never, some between their parents' moves: a cached pose must
+        // never outlive a move anywhere above it.
+        _ = new HeadlessHost(4);
+        var nodes = new List<Transform> { new SceneObject("root").transform, new SceneObject("other root").transform };
+        for (int i = 0; i < 10; i++) nodes.Add(new SceneObject("n" + i, nodes[Rng.Range(0, nodes.Count)]).transform);
+        for (int step = 0; step < 3000; step++)
+        {
+            var t = nodes[Rng.Range(0, nodes.Count)];
+            switch (Rng.Range(0, 10))
+            {
+                case 0:
+                case 1:
+                    t.localPosition = new Vector3(Rng.Range(-3f, 3f), Rng.Range(-3f, 3f), Rng.Range(-3f, 3f));
+                    break;
+                case 2:
+                    t.localRotation = Rng.rotation;
+                    break;
+                case 3:
+                    t.position = new Vector3(Rng.Range(-9f, 9f), 0f, Rng.Range(-9f, 9f));
+                    break;
+                case 4:
+                    var to = nodes[Rng.Range(0, nodes.Count)];
+                    if (to != t && !to.IsChildOf(t)) t.SetParent(to, worldPositionStays: Rng.Range(0, 2) == 0);
+                    break;
+                default:
+                    var want = Reference(t);
+                    Near(want.pos, t.position, 1e-3f);
+                    Assert.True(MathF.Abs(Quaternion.Dot(want.rot, t.rotation)) > 0.9999f, $"step {step}: rotation of {t.name}");
+                    break;
+            }
+        }
+    }
+
     [Fact]
     public void LookAt_AndRotateInSelfAndWorldSpace()
     {
