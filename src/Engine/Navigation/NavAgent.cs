@@ -5,7 +5,7 @@ namespace Engine;
 /// <summary>
 /// Walks its object towards a destination in a straight line, turning towards where it goes and keeping its
 /// feet on the ground found by a ray cast down (colliders of the agent's own hierarchy and of kinematic bodies
-/// are ignored). It speeds up with <see cref="acceleration"/>, slows to arrive when <see cref="autoBraking"/> is
+/// are ignored), and it does not walk off the ground's edge into the air. It speeds up with <see cref="acceleration"/>, slows to arrive when <see cref="autoBraking"/> is
 /// on, and stops within <see cref="stoppingDistance"/>. It moves every frame by the scaled frame time. On its way
 /// it keeps out of the other agents' <see cref="radius"/>: a crowd sent to one place stands round it rather than
 /// inside one another.
@@ -174,7 +174,7 @@ public sealed class NavAgent : Component
             float most = MathF.Max(speed, 1f) * dt;
             if (apart.LengthSquared() > most * most) apart *= most / apart.Length();
         }
-        if (updatePosition && (_velocity != Vector3.Zero || apart != Vector3.Zero)) t.position = Grounded(pos + _velocity * dt + apart);
+        if (updatePosition && (_velocity != Vector3.Zero || apart != Vector3.Zero)) t.position = Step(pos, _velocity * dt + apart);
         else if (updatePosition && (t.WorldPoseStamp != _groundedStamp || !isOnNavMesh))
         {
             // Standing still: grounded again only after something else moved it, and left untouched when
@@ -197,18 +197,50 @@ public sealed class NavAgent : Component
     /// </summary>
     private const int GroundKinds = PhysicsWorld.LeafSolidOnMovingBody | PhysicsWorld.LeafSolidScenery;
 
+    /// <summary>
+    /// Moves by <paramref name="offset"/> onto the ground there. An agent on the ground does not step off where there
+    /// is none (a quay's edge, a roof's): it goes along the edge by whichever part of the step stays on the ground, or
+    /// stands. One off the ground (thrown, falling) moves freely.
+    /// </summary>
+    private Vector3 Step(Vector3 pos, Vector3 offset)
+    {
+        if (!isOnNavMesh) return Grounded(pos + offset);
+        if (TryGround(pos + offset, out var p)) return p;
+        var alongX = new Vector3(offset.X, 0f, 0f);
+        var alongZ = new Vector3(0f, 0f, offset.Z);
+        var first = MathF.Abs(offset.X) >= MathF.Abs(offset.Z) ? alongX : alongZ;
+        var second = first == alongX ? alongZ : alongX;
+        if (first != Vector3.Zero && TryGround(pos + first, out p)) { _velocity = Vec.Project(_velocity, first); return p; }
+        if (second != Vector3.Zero && TryGround(pos + second, out p)) { _velocity = Vec.Project(_velocity, second); return p; }
+        // No ground under the agent either (what it stood on went away): it is off the ground now.
+        if (!TryGround(pos, out p))
+        {
+            isOnNavMesh = false;
+            return pos + offset;
+        }
+        _velocity = Vector3.Zero;
+        return p;
+    }
+
     private Vector3 Grounded(Vector3 p)
+    {
+        isOnNavMesh = TryGround(p, out var grounded);
+        return grounded;
+    }
+
+    /// <summary>The point on the ground under <paramref name="p"/>, or false (and <paramref name="p"/> itself) where there is none.</summary>
+    private bool TryGround(Vector3 p, out Vector3 grounded)
     {
         var world = PhysicsWorld.Current;
         var start = p + new Vector3(0f, GroundProbeUp - baseOffset, 0f);
         if (world.Cast(CastKind.Ray, start, -Vector3.UnitY, 0f, default, GroundProbeUp + GroundProbeDown, groundMask, QueryTriggerInteraction.Ignore,
                 out var hit, excludeRoot: transform, movingKinds: GroundKinds))
         {
-            isOnNavMesh = true;
-            return new Vector3(p.X, hit.point.Y + baseOffset, p.Z);
+            grounded = new Vector3(p.X, hit.point.Y + baseOffset, p.Z);
+            return true;
         }
-        isOnNavMesh = false;
-        return p;
+        grounded = p;
+        return false;
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);

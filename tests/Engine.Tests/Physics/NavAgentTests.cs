@@ -56,6 +56,42 @@ public class NavAgentTests
         Assert.True(agent.isOnNavMesh);
     }
 
+    [Theory]
+    // Sent straight out over the edge: it stands at the edge.
+    [InlineData(10f, 0f, 5f, 0f)]
+    // Sent out across the edge at a slant: it goes on along the edge, by the part of the way that stays on the ground.
+    [InlineData(10f, 8f, 5f, 8f)]
+    public void Agent_DoesNotWalkOffTheEdgeOfTheGround(float toX, float toZ, float endX, float endZ)
+    {
+        var host = new HeadlessHost();
+        // A quay ending at x = 5, with water far below it.
+        Floor(0f, -20f, 5f);
+        Floor(-7f, 5f, 40f);
+        var agent = Agent(Vector3.Zero);
+        agent.SetDestination(new Vector3(toX, 0f, toZ));
+        host.RunSeconds(6f);
+        var at = agent.transform.position;
+        Assert.InRange(at.X, endX - 0.2f, endX);
+        Assert.InRange(at.Z, endZ - 0.2f, endZ + 0.01f);
+        Assert.Equal(0f, at.Y, 3);
+        Assert.True(agent.isOnNavMesh);
+    }
+
+    [Fact]
+    public void AgentInTheAir_MovesOnFreely_AsBefore()
+    {
+        var host = new HeadlessHost();
+        Floor(-7f, -20f, 40f);
+        // Put 10 m over the floor (thrown up, say): no ground within reach, so it is off the ground and still goes.
+        var agent = Agent(new Vector3(0f, 3f, 0f));
+        agent.acceleration = 1000f;
+        agent.autoBraking = false;
+        agent.SetDestination(new Vector3(20f, 3f, 0f));
+        host.RunSeconds(1f);
+        Assert.False(agent.isOnNavMesh);
+        Assert.InRange(agent.transform.position.X, 3f, 4f);
+    }
+
     [Fact]
     public void StoppedAgent_HoldsStill_AndWarpMovesAtOnce()
     {
