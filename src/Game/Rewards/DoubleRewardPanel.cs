@@ -26,7 +26,9 @@ public sealed class DoubleRewardPanel : Component
             return;
         }
         int points = m.pointsScored;
-        Currency.AddSaved(PlayerSelection.CashKey, points);
+        int cash = Currency.AddSaved(PlayerSelection.CashKey, points);
+        // The card sends the player to the coins counter above it: it shows the second payment too.
+        if (m.coinsText != null) m.coinsText.text = cash.ToString();
         if (doubleRewardBtn != null) doubleRewardBtn.SetActive(false);
         if (levelReardText != null) levelReardText.text = (points * 2).ToString();
         StartSequence(ShowSuccess());

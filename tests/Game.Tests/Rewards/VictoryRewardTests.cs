@@ -114,6 +114,8 @@ public class VictoryRewardTests
         var host = Fresh();
         var m = new SceneObject("MainManager").AddComponent<MainManager>();
         m.pointsScored = 150;
+        m.coinsText = new SceneObject("Coins").AddComponent<Text>();
+        m.coinsText.text = "0";
         var go = new SceneObject("Double Reward");
         var panel = go.AddComponent<DoubleRewardPanel>();
         panel.doubleRewardBtn = new SceneObject("2x", go.transform);
@@ -127,6 +129,8 @@ public class VictoryRewardTests
         host.Step();
         Assert.Equal(150, Preferences.GetInt("CashEarned"));
         Assert.Equal("300", panel.levelReardText.text);
+        // The coins counter over the card shows the new balance, as after the level's own payout.
+        Assert.Equal("150", m.coinsText.text);
         Assert.False(panel.doubleRewardBtn.activeSelf);
         Assert.True(panel.success2xReward.activeSelf);
         host.RunSeconds(2.4f);
