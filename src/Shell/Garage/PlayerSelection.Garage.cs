@@ -108,7 +108,12 @@ public sealed partial class PlayerSelection
         Preferences.SetInt(pPref + 0, 1);
         PlayerPrefHandler.SetAircraftStatus(0, 1);
         PlayerPrefHandler.SetParachuteStatus(0, 1);
-        CheckParachuteStatus(0);
+        // The choices last for the run: back in the menu, the garage shows the aircraft and parachute the
+        // level will use, each with the buttons of its own status (one not owned has no NEXT or PLAY).
+        ShowOnly(aircrafts, aircraftCounter);
+        CheckAircraftStatus(aircraftCounter);
+        ShowOnly(parachutes, parachuteCounter);
+        CheckParachuteStatus(parachuteCounter);
         tempPlayerIndex = selectedPlayerIndex;
         MenuLink.UpdateBalances();
         // Keeping the screen awake is the host's concern; the desktop never dims for an idle game.

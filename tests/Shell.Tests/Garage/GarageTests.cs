@@ -15,12 +15,14 @@ public class GarageTests
         public readonly GarageBuilder.Garage Parts;
         private readonly string _folder;
 
-        public GarageScene(bool keepPreferences = false, string? folder = null)
+        /// <param name="beforeOpening">Runs once the host has started, before the garage's first frame: the run's earlier choices.</param>
+        public GarageScene(bool keepPreferences = false, string? folder = null, Action? beforeOpening = null)
         {
             _folder = folder ?? Path.Combine(Path.GetTempPath(), "garage-tests-" + Guid.NewGuid().ToString("N"));
             DataPaths.UseDataFolder(_folder);
             if (!keepPreferences) Preferences.Use(new PreferenceStore());
             Host = new HeadlessHost();
+            beforeOpening?.Invoke();
             new SceneObject("Worker").AddComponent<MainThreadWorker>();
             new SceneObject("Achievements").AddComponent<AchievementsAndVCHandler>();
             var canvas = UiBuild.Canvas("Canvas");
@@ -50,6 +52,32 @@ public class GarageTests
         Assert.Equal(1, Preferences.GetInt("Parachute0"));
         Assert.True(g.Ps.parachuteNextBtn!.activeSelf);
         Assert.False(g.Ps.buywithadsbtn!.activeSelf);
+    }
+
+    /// <summary>
+    /// Back in the menu later in the same run, the garage shows the aircraft and the parachute the level
+    /// will use, with the buttons of their own status: one not owned cannot be taken on with NEXT or PLAY.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ComingBackToTheGarage_ShowsTheAircraftAndParachuteChosenBefore_WithTheirOwnButtons(bool owned)
+    {
+        using var g = new GarageScene(beforeOpening: () =>
+        {
+            PlayerSelection.aircraftCounter = 2;
+            PlayerSelection.parachuteCounter = 1;
+            if (!owned) return;
+            PlayerPrefHandler.SetAircraftStatus(2, 1);
+            PlayerPrefHandler.SetParachuteStatus(1, 1);
+        });
+        var ps = g.Ps;
+        for (int i = 0; i < ps.aircrafts.Length; i++) Assert.Equal(i == 2, ps.aircrafts[i].activeSelf);
+        for (int i = 0; i < ps.parachutes.Length; i++) Assert.Equal(i == 1, ps.parachutes[i].activeSelf);
+        Assert.Equal(owned, ps.aircraftNextBtn!.activeSelf);
+        Assert.Equal(!owned, ps.buyAircraftBtn!.activeSelf);
+        Assert.Equal(owned, ps.parachuteNextBtn!.activeSelf);
+        Assert.Equal(!owned, ps.buyParachuteBtn!.activeSelf);
     }
 
     [Fact]
