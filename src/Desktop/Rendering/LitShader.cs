@@ -298,6 +298,43 @@ internal sealed unsafe class LitShader : IDisposable
 
     private static readonly Raylib_cs.Color White = new(255, 255, 255, 255);
 
+    /// <summary>
+    /// Draws runs of merged scenery's indices (see <see cref="DrawWorld(in Raylib_cs.Mesh, int)"/>), lit per vertex:
+    /// the same uniforms as a whole draw of the mesh, then one draw of each run from its vertex array.
+    /// </summary>
+    public void DrawWorld(in Raylib_cs.Mesh mesh, ReadOnlySpan<IndexRun> runs)
+    {
+        var program = Use(WorldFog);
+        if (program is null)
+        {
+            Draw(WorldFog, mesh, Matrix4x4.Identity, White, false, Vector3.Zero, 0, 1f);
+            return;
+        }
+        program.SetSurface(false, Vector3.Zero, 1f);
+        var shader = program.shader;
+        Rlgl.EnableShader(shader.Id);
+        int diffuse = shader.Locs[(int)ShaderLocationIndex.ColorDiffuse];
+        if (diffuse != -1)
+        {
+            var white = Vector4.One;
+            Rlgl.SetUniform(diffuse, &white, (int)ShaderUniformDataType.Vec4, 1);
+        }
+        // As a whole draw does: model (the identity) times the transform stack, times view, times projection.
+        var view = Rlgl.GetMatrixModelview();
+        var projection = Rlgl.GetMatrixProjection();
+        var model = Raymath.MatrixMultiply(Matrix4x4.Identity, Rlgl.GetMatrixTransform());
+        int modelAt = shader.Locs[(int)ShaderLocationIndex.MatrixModel], normalAt = shader.Locs[(int)ShaderLocationIndex.MatrixNormal];
+        if (modelAt != -1) Rlgl.SetUniformMatrix(modelAt, model);
+        if (normalAt != -1) Rlgl.SetUniformMatrix(normalAt, Raymath.MatrixTranspose(Raymath.MatrixInvert(model)));
+        Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixMvp], Raymath.MatrixMultiply(Raymath.MatrixMultiply(model, view), projection));
+        if (Rlgl.EnableVertexArray(mesh.VaoId))
+        {
+            for (int i = 0; i < runs.Length; i++) Rlgl.DrawVertexArrayElements(runs[i].start, runs[i].count, null);
+            Rlgl.DisableVertexArray();
+        }
+        Rlgl.DisableShader();
+    }
+
     private void Draw(int kind, in Raylib_cs.Mesh mesh, in Matrix4x4 model, Raylib_cs.Color color, bool unlit, Vector3 emission, int lights, float alphaScale)
     {
         var program = Use(kind);

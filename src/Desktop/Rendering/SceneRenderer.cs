@@ -20,6 +20,8 @@ internal sealed class SceneRenderer : IDisposable
     private bool _bothFaces;
     private readonly MeshCache _meshes = new();
     private readonly StaticBatches _static = new();
+    private readonly SceneryCulling _culling = new();
+    private int _gatheredAt = -1;
     private readonly ScreenEffects _screenEffects = new();
     private readonly EffectsDrawer _effectsDrawer = new();
     private readonly LightSet _lights = new();
@@ -115,6 +117,12 @@ internal sealed class SceneRenderer : IDisposable
         _static.BeginFrame();
         Runtime.Current.ForEachActive(_visit);
         _static.EndFrame();
+        // The occluders are as still as the scenery: gathered again whenever it is merged again.
+        if (_static.rebuilds != _gatheredAt)
+        {
+            _gatheredAt = _static.rebuilds;
+            _culling.Gather();
+        }
         _meshes.Sweep();
     }
 
@@ -188,6 +196,8 @@ internal sealed class SceneRenderer : IDisposable
 
         LightGatherer.Gather(_lights, cam.transform.position);
         _shader.SetFrame(_lights, fog, eye);
+        // Warming draws everything, so every shader variant is built.
+        if (!_warming) _culling.BeginPass(eye, frustum, !cam.orthographic, _bothFaces, cam.nearClipPlane);
         int mask = cam.cullingMask;
 
         // Opaque scenery and renderers, nearest first, so the depth test turns away the pixels they hide
@@ -212,9 +222,21 @@ internal sealed class SceneRenderer : IDisposable
             int index = _order[i].index;
             if (index < 0)
             {
-                // Static scenery: vertex colours carry the surface colour.
+                // Static scenery: vertex colours carry the surface colour. A patch that a point light reaches is
+                // drawn whole, lit per pixel; the others only where their clusters can show.
                 var b = batches[~index];
-                _shader.DrawWorld(b.mesh, _shader.LightsReaching(b.centre, b.radius, b.layer));
+                int lights = _shader.LightsReaching(b.centre, b.radius, b.layer);
+                if (lights != 0 || _warming) _shader.DrawWorld(b.mesh, lights);
+                else
+                {
+                    var runs = _culling.Runs(b);
+                    if (runs.IsEmpty)
+                    {
+                        culled++;
+                        continue;
+                    }
+                    _shader.DrawWorld(b.mesh, runs);
+                }
                 drawCalls++;
             }
             else DrawItem(_opaque[index]);

@@ -11,4 +11,6 @@ internal sealed class StaticBatch
     public float radius;
     public int renderers;
     public int triangles;
+    /// <summary>The mesh's triangles in runs of nearby faces, in index order, which a camera can skip one by one.</summary>
+    public SceneryCluster[] clusters = Array.Empty<SceneryCluster>();
 }

@@ -15,6 +15,10 @@ internal sealed class StaticBatches : IDisposable
 {
     private const float CellSize = 100f;
     private const int MaxCorners = ushort.MaxValue;
+    /// <summary>The ground square (metres) and the height band of one cluster: about one building and a few storeys of it.</summary>
+    private const float ClusterSize = 28f, ClusterBand = 16f;
+    /// <summary>How far (a unit vector's length) a face's normal may stray from an axis and still count as facing along it.</summary>
+    internal const float AxisSlack = 1e-3f;
 
     private struct Entry
     {
@@ -246,6 +250,79 @@ internal sealed class StaticBatches : IDisposable
         Subdivide(g, mab, mbc, mca);
     }
 
+    /// <summary>
+    /// The axis a face's normal runs along (0-5: +x, -x, +y, -y, +z, -z; 6 for none), which orders a patch's
+    /// faces first, then the square of ground and the height band its middle lies in.
+    /// </summary>
+    private static long ClusterKey(Vector3 a, Vector3 b, Vector3 c)
+    {
+        var middle = (a + b + c) / 3f;
+        var n = Vector3.Cross(b - a, c - a);
+        int axis = AxisOf(n.LengthSquared() > 1e-20f ? Vector3.Normalize(n) : Vector3.Zero);
+        long x = (long)MathF.Floor(middle.X / ClusterSize) + 2048, z = (long)MathF.Floor(middle.Z / ClusterSize) + 2048;
+        long band = Math.Clamp((long)MathF.Floor(middle.Y / ClusterBand) + 512, 0, 1023);
+        return ((axis * 4096L + Math.Clamp(x, 0, 4095)) * 4096L + Math.Clamp(z, 0, 4095)) * 1024L + band;
+    }
+
+    private static int AxisOf(Vector3 n)
+    {
+        for (int k = 0; k < 6; k++)
+            if (Vector3.DistanceSquared(n, Axis(k)) <= AxisSlack * AxisSlack) return k;
+        return 6;
+    }
+
+    /// <summary>The unit axis of <see cref="AxisOf"/>'s class, in the engine's frame.</summary>
+    private static Vector3 Axis(int k) => k switch
+    {
+        0 => Vector3.UnitX, 1 => -Vector3.UnitX, 2 => Vector3.UnitY, 3 => -Vector3.UnitY, 4 => Vector3.UnitZ, _ => -Vector3.UnitZ,
+    };
+
+    /// <summary>
+    /// Puts the triangles (corners in the engine's frame, wound as its front faces are) in the order of their
+    /// clusters and describes each cluster's run of indices, in the drawing frame as the mesh is uploaded (the
+    /// upload keeps the triangles' order).
+    /// </summary>
+    internal static SceneryCluster[] Cluster(List<Vector3> verts, List<int> triangles)
+    {
+        int count = triangles.Count / 3;
+        var order = new int[count];
+        var unsorted = new long[count];
+        for (int i = 0; i < count; i++)
+        {
+            order[i] = i;
+            unsorted[i] = ClusterKey(verts[triangles[i * 3]], verts[triangles[i * 3 + 1]], verts[triangles[i * 3 + 2]]);
+        }
+        // Stable: faces that lie in one plane (a road's markings) keep the order that decides which of them shows.
+        Array.Sort(order, (x, y) => unsorted[x] != unsorted[y] ? unsorted[x].CompareTo(unsorted[y]) : x.CompareTo(y));
+        var keys = new long[count];
+        for (int i = 0; i < count; i++) keys[i] = unsorted[order[i]];
+        var tris = triangles.ToArray();
+        var result = new List<SceneryCluster>();
+        for (int i = 0; i < count;)
+        {
+            long key = keys[i];
+            int axis = (int)(key / (4096L * 4096L * 1024L));
+            var normal = axis < 6 ? Axis(axis) : Vector3.Zero;
+            var cluster = new SceneryCluster { start = i * 3, min = new Vector3(float.MaxValue), max = new Vector3(float.MinValue), plane = float.MaxValue };
+            for (; i < count && keys[i] == key; i++)
+                for (int k = 0; k < 3; k++)
+                {
+                    int corner = tris[order[i] * 3 + k];
+                    triangles[i * 3 + k] = corner;
+                    var v = verts[corner];
+                    cluster.min = Vector3.Min(cluster.min, v);
+                    cluster.max = Vector3.Max(cluster.max, v);
+                    cluster.plane = MathF.Min(cluster.plane, Vector3.Dot(normal, v));
+                }
+            cluster.count = i * 3 - cluster.start;
+            // Into the drawing frame: z mirrored (the box's ends swap), the plane's distance kept.
+            (cluster.min.Z, cluster.max.Z) = (-cluster.max.Z, -cluster.min.Z);
+            cluster.normal = Handedness.ToRightHanded(normal);
+            result.Add(cluster);
+        }
+        return result.ToArray();
+    }
+
     private void Flush(int layer, Geometry g, int renderers)
     {
         var verts = g.verts;
@@ -253,6 +330,7 @@ internal sealed class StaticBatches : IDisposable
         var cols = g.cols;
         var tris = g.tris;
         if (tris.Count < 3) return;
+        var clusters = Cluster(verts, tris);
         var vs = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(verts);
         var min = vs[0]; var max = vs[0];
         foreach (var v in vs) { min = Vector3.Min(min, v); max = Vector3.Max(max, v); }
@@ -265,6 +343,7 @@ internal sealed class StaticBatches : IDisposable
             radius = (max - min).Length() * 0.5f,
             renderers = renderers,
             triangles = tris.Count / 3,
+            clusters = clusters,
         });
     }
 

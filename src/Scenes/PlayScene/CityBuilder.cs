@@ -306,7 +306,9 @@ internal static class CityBuilder
             // The top storey's ledge lies under the roof's trim.
             if (s < storeys - 1) m.AddLedge(b, y0 + L.storeyHeight, glassFootprint, footprint, up: true, glass);
         }
-        m.Solid("Building", b, new Vector3(0f, height * 0.5f, 0f), new Vector3(footprint.X, height, footprint.Y));
+        var solid = m.Solid("Building", b, new Vector3(0f, height * 0.5f, 0f), new Vector3(footprint.X, height, footprint.Y));
+        // The walls and glass bands close the solid box on every side, so what lies behind it need not be drawn.
+        solid.AddComponent<Occluder>().size = new Vector3(footprint.X, height, footprint.Y);
         m.Add(P.Cube, b, new Vector3(0f, height + 0.2f, 0f), new Vector3(footprint.X + 0.5f, 0.4f, footprint.Y + 0.5f), p.trim);
         m.Add(P.Cube, b, new Vector3(0f, height + 0.45f, 0f), new Vector3(footprint.X - 0.4f, 0.1f, footprint.Y - 0.4f), p.roof);
         if (p.winter)
