@@ -15,7 +15,7 @@ namespace Scenes;
 /// </summary>
 internal static class ActivityBuilder
 {
-    private static readonly Vector2 Right = new(1f, 0.5f);
+    private static readonly Vector2 Right = new(1f, 0.5f), BottomLeft = new(0f, 0f);
 
     private static readonly Vector2 Bottom = new(0.5f, 0f);
 
@@ -148,6 +148,8 @@ internal static class ActivityBuilder
         var cam = CameraBuilder.Chase("FlyingChairCamera", flying.transform, L.flyingChairCamDistance, L.flyingChairCamHeight, 1f);
 
         var controls = UiBuild.Canvas("Flying Chair Canvas", 2);
+        // The robot's stick goes with its canvas: the chair has its own, the throttle up and down and the turn across.
+        HudBuild.Joystick(controls, "FlyingChairStick", BottomLeft, new Vector2(160f, 160f), 230f);
         HudBuilder.FlyButtons(controls, HudBuilder.Teal);
         var exit = UiBuild.Button(controls, "ExitChairButton", "LEAVE\nCHAIR", Right, new Vector2(-84f, 60f), new Vector2(140f, 70f), null, null, HudBuilder.Orange, 20);
         HudBuild.Key(exit, "G", ChairKey);

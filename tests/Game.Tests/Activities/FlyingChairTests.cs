@@ -111,6 +111,22 @@ public class FlyingChairTests : IDisposable
         var at = flying.transform.position;
         Assert.True(Vector3.Distance(at, MyWorkLayout.flyingChairPosition) > 5f, $"the chair flew to {at}");
 
+        // Its own stick, pushed aside with the mouse, turns it as D does.
+        var stick = SceneObject.Find("FlyingChairStick")?.GetComponent<Engine.TouchControls.TouchJoystick>();
+        Assert.True(stick != null && stick.gameObject.activeInHierarchy, "the chair has no stick of its own");
+        var rt = stick!.rectTransform;
+        float yaw = flying.transform.eulerAngles.Y;
+        InputFeed.SetMousePosition(rt.LocalToScreenPoint(rt.rect.center));
+        InputFeed.SetMouseButton(MouseButton.Left, true);
+        run.Frames(1);
+        InputFeed.SetMousePosition(rt.LocalToScreenPoint(rt.rect.center + new Vector2(stick.movementRange, 0f)));
+        run.Seconds(1f);
+        InputFeed.SetMouseButton(MouseButton.Left, false);
+        run.Frames(1);
+        float turned = MathF.Abs(Engine.Maths.DeltaAngle(yaw, flying.transform.eulerAngles.Y));
+        Assert.True(turned > 30f, $"the stick turned the chair by {turned} degrees");
+        at = flying.transform.position;
+
         run.Click("ExitChairButton");
         Assert.False(chair.isControllable);
         Assert.False(PowersHandler.isUsingFlyingChair);
