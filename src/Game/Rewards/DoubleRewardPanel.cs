@@ -13,6 +13,11 @@ public sealed class DoubleRewardPanel : Component
     public SceneObject? doubleRewardBtn;
     public Text? levelReardText;
     public SceneObject? success2xReward;
+    /// <summary>The well-done page's entry, which brings <see cref="doubleRewardBtn"/> in each time the page opens.</summary>
+    public CompletePanel? pageEntry;
+
+    // The level's points are paid a second time once: the page opens again after the free-robot offer.
+    private bool _paid;
 
     /// <summary>The reward of the double-reward video.</summary>
     public void GiveDoubleReward() => RewardQueue.Add(PayDouble);
@@ -24,6 +29,15 @@ public sealed class DoubleRewardPanel : Component
         {
             Log.Warning("The double reward found no play manager; nothing is paid.");
             return;
+        }
+        if (_paid) return;
+        _paid = true;
+        // The page brings in what its entry lists each time it opens; the offer taken stays away.
+        if (pageEntry != null && doubleRewardBtn != null)
+        {
+            var items = pageEntry.objects;
+            for (int i = 0; i < items.Length; i++)
+                if (items[i] == doubleRewardBtn) items[i] = null!;
         }
         int points = m.pointsScored;
         int cash = Currency.AddSaved(PlayerSelection.CashKey, points);

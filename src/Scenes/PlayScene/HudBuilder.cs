@@ -405,6 +405,7 @@ internal static class HudBuilder
         // The reward line and the two offers come in one after another as the page opens.
         var entry = nextFrame.gameObject.AddComponent<CompletePanel>();
         entry.time = L.completeItemDelay;
+        twice.pageEntry = entry;
         var items = new[] { reward.gameObject, doubleButton.gameObject, tryButton.gameObject };
         entry.objects = items;
         entry._pos = new Transform[items.Length];

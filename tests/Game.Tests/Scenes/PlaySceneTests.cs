@@ -168,6 +168,41 @@ public class PlaySceneTests
         Assert.Empty(outside);
     }
 
+    /// <summary>
+    /// FREE ROBOT and NO THANKS bring the well-done page in again: the double reward, once paid, neither
+    /// comes back on it nor pays a second time.
+    /// </summary>
+    [Fact]
+    public void TheDoubleReward_PaysOnce_AndStaysAwayWhenTheWellDonePageComesBack()
+    {
+        using var run = new PlaySceneRun(MyWorkScene.Name);
+        run.Frames(5);
+        var m = run.Manager;
+        m.pointsScored = 1500;
+        Engine.Preferences.SetInt(MainManager.CashKey, 1000);
+        var page = m.CompletedPanel!.GetComponent<VictoryScreenHandler>()!.completePanel!;
+        for (var t = page.transform; t != null; t = t.parent) t.gameObject.SetActive(true);
+        run.Seconds(3f);
+        var button = SceneObject.Find("DoubleRewardButton")!;
+        var offer = button.GetComponent<Shell.RewardedVideoOffer>()!;
+        Assert.True(button.activeInHierarchy);
+
+        offer.onReward.Invoke();
+        run.Frames(2);
+        Assert.Equal(2500, Engine.Preferences.GetInt(MainManager.CashKey));
+        Assert.False(button.activeSelf);
+
+        run.Click("TryRobotButton");
+        run.Frames(1);
+        run.Click("NoThanks");
+        run.Seconds(3f);
+        Assert.True(page.activeInHierarchy);
+        Assert.False(button.activeSelf);
+        offer.onReward.Invoke();
+        run.Frames(2);
+        Assert.Equal(2500, Engine.Preferences.GetInt(MainManager.CashKey));
+    }
+
     [Fact]
     public void Manager_HasEverySceneReferenceSet()
     {
