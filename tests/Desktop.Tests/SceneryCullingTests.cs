@@ -113,6 +113,8 @@ public sealed class SceneryCullingTests
         var batch = Batch(new Vector3(x, y, z), new Vector3(size), out _, out _);
         Pass(culling, new Vector3(0f, 2f, 0f), new Vector3(0f, 2f, 50f));
         Assert.Equal(drawn, !culling.Runs(batch).IsEmpty);
+        // A renderer's bounding sphere round the same box is bounded by it: the same answer.
+        Assert.Equal(drawn, !culling.Hides(Handedness.ToRightHanded(new Vector3(x, y, z)), size * 0.5f));
     }
 
     [Fact]

@@ -212,7 +212,7 @@ internal sealed class SceneRenderer : IDisposable
         for (int i = 0; i < _opaque.Count; i++)
         {
             var item = _opaque[i];
-            if (Visible(item.layer, item.centre, item.radius, mask, frustum)) _order.Add(new OpaqueDraw(NearDistance(item.centre, item.radius, eye), i));
+            if (Visible(item.layer, item.centre, item.radius, mask, frustum) && !Hidden(item)) _order.Add(new OpaqueDraw(NearDistance(item.centre, item.radius, eye), i));
         }
         _order.Sort(_nearToFar);
         // Opaque pixels replace what is under them: without blending the rasteriser need not read the screen back.
@@ -252,7 +252,7 @@ internal sealed class SceneRenderer : IDisposable
             for (int i = 0; i < _transparent.Count; i++)
             {
                 var item = _transparent[i];
-                if (Visible(item.layer, item.centre, item.radius, mask, frustum)) DrawItem(item);
+                if (Visible(item.layer, item.centre, item.radius, mask, frustum) && !Hidden(item)) DrawItem(item);
             }
             Rlgl.EnableDepthMask();
         }
@@ -274,6 +274,14 @@ internal sealed class SceneRenderer : IDisposable
         if (_warming || frustum.Intersects(centre, radius)) return true;
         culled++;
         return false;
+    }
+
+    /// <summary>A renderer wholly behind a tower; never while warming, which draws everything.</summary>
+    private bool Hidden(in DrawItem item)
+    {
+        if (_warming || !_culling.Hides(item.centre, item.radius)) return false;
+        culled++;
+        return true;
     }
 
     /// <summary>How far the eye is from a bounding sphere's near side (0 inside it).</summary>

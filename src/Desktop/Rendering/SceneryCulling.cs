@@ -144,20 +144,23 @@ internal sealed class SceneryCulling
             float reach = Vector3.Distance(_eye, centre) + radius;
             if (Vector3.Dot(c.normal, _eye) < c.plane - StaticBatches.AxisSlack * reach) return false;
         }
-        return !_occlude || !Hidden(c);
+        return !Hidden(c.min, c.max);
     }
 
-    private bool Hidden(in SceneryCluster c)
+    /// <summary>Whether a bounding sphere (drawing frame) lies wholly behind one of this pass's occluders.</summary>
+    public bool Hides(Vector3 centre, float radius) => Hidden(centre - new Vector3(radius), centre + new Vector3(radius));
+
+    private bool Hidden(Vector3 min, Vector3 max)
     {
         if (_nearCount == 0) return false;
-        float distance = Distance(_eye, new Box(c.min, c.max));
+        float distance = Distance(_eye, new Box(min, max));
         for (int i = 0; i < _nearCount && _nearDistance[i] < distance; i++)
         {
             ref readonly var o = ref _near[i];
             bool all = true;
             for (int k = 0; k < 8 && all; k++)
             {
-                var corner = new Vector3((k & 1) == 0 ? c.min.X : c.max.X, (k & 2) == 0 ? c.min.Y : c.max.Y, (k & 4) == 0 ? c.min.Z : c.max.Z);
+                var corner = new Vector3((k & 1) == 0 ? min.X : max.X, (k & 2) == 0 ? min.Y : max.Y, (k & 4) == 0 ? min.Z : max.Z);
                 all = SegmentMeets(_eye, corner, o);
             }
             if (all) return true;
