@@ -60,17 +60,16 @@ internal sealed class SceneRenderer : IDisposable
         Camera? baseCamera = null;
         for (int i = cameras.Count - 1; i >= 0; i--)
             if (cameras[i].coversScreen) { baseCamera = cameras[i]; break; }
-        if (baseCamera is null)
-        {
-            // Nothing covers the screen: show the sky rather than last frame's leftovers.
-            if (!_warming) Raylib.ClearBackground(ToRl(RenderSettings.skyColor));
-        }
-        else _passes.Add(baseCamera);
+        if (baseCamera is not null) _passes.Add(baseCamera);
         for (int i = 0; i < cameras.Count; i++)
         {
             var c = cameras[i];
             if (!c.coversScreen && (baseCamera is null || c.depth > baseCamera.depth)) _passes.Add(c);
         }
+        // Nothing covers the screen: show the sky rather than last frame's leftovers. The depth buffer is
+        // cleared only for a camera to draw into: the UI does not test depth, and clearing it is a full pass
+        // over the window's memory.
+        if (baseCamera is null && !_warming) ClearSky(depthToo: _passes.Count > 0);
         for (int i = 0; i < _passes.Count; i++) DrawCamera(_passes[i], i == 0 && ReferenceEquals(_passes[i], baseCamera), width, height);
     }
 
@@ -308,7 +307,7 @@ internal sealed class SceneRenderer : IDisposable
         };
         if (isBase)
         {
-            Raylib.ClearBackground(ToRl(new EColor(c.r, c.g, c.b, 1f)));
+            ScreenClear.ColourAndDepth(ToRl(new EColor(c.r, c.g, c.b, 1f)));
             return;
         }
         if (cam.clearFlags == CameraClearFlags.Nothing) return;
@@ -323,6 +322,22 @@ internal sealed class SceneRenderer : IDisposable
         Rlgl.ClearScreenBuffers();
         if (depthOnly) Rlgl.ColorMask(true, true, true, true);
         Rlgl.DisableScissorTest();
+    }
+
+    private static void ClearSky(bool depthToo)
+    {
+        var sky = ToRl(RenderSettings.skyColor);
+        Rlgl.DrawRenderBatchActive();
+        if (depthToo)
+        {
+            ScreenClear.ColourAndDepth(sky);
+            return;
+        }
+        // The depth mask also masks the clear.
+        Rlgl.ClearColor(sky.R, sky.G, sky.B, sky.A);
+        Rlgl.DisableDepthMask();
+        Rlgl.ClearScreenBuffers();
+        Rlgl.EnableDepthMask();
     }
 
     private static FogState SceneFog() => new()

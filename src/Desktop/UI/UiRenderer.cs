@@ -23,14 +23,41 @@ public static class UiRenderer
     private static UiFont? _regular, _bold, _italic, _boldItalic;
     private static readonly UiTextures Textures = new();
     private static bool _loaded;
-    private static Shader _flat;
-    private static bool _flatOn;
+    private static Shader _flat, _textured;
+    private static Fill _fill;
+    private static bool _blending = true;
+    private enum Fill { Library, Flat, Textured }
+
+    // Every shape and every text is drawn in one colour, so the colour is taken from one corner rather than
+    // interpolated across each triangle for every pixel: the same colour, less work for the rasteriser.
+    private const string OneColourVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        out vec2 fragTexCoord;
+        flat out vec4 fragColor;
+        uniform mat4 mvp;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
     private const string FlatFragment = """
         #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
+        flat in vec4 fragColor;
         out vec4 finalColor;
         void main() { finalColor = fragColor; }
+        """;
+    private const string TexturedFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        flat in vec4 fragColor;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main() { finalColor = texture(texture0, fragTexCoord) * fragColor; }
         """;
     private static int _height;
 
@@ -50,8 +77,9 @@ public static class UiRenderer
         _italic = UiFont.LoadTtf(FontFolder + "DejaVuSans-Oblique.ttf", FontPixels) ?? _regular;
         _boldItalic = UiFont.LoadTtf(FontFolder + "DejaVuSans-BoldOblique.ttf", FontPixels) ?? _bold;
         TextMeasurer.Use(new RaylibTextMeasurer(_regular, _bold));
-        _flat = Raylib.LoadShaderFromMemory(null, FlatFragment);
-        _flatOn = false;
+        _flat = Raylib.LoadShaderFromMemory(OneColourVertex, FlatFragment);
+        _textured = Raylib.LoadShaderFromMemory(OneColourVertex, TexturedFragment);
+        _fill = Fill.Library;
         _loaded = true;
     }
 
@@ -66,7 +94,8 @@ public static class UiRenderer
         _regular = _bold = _italic = _boldItalic = null;
         Textures.Unload();
         if (Raylib.IsShaderValid(_flat)) Raylib.UnloadShader(_flat);
-        _flat = default;
+        if (Raylib.IsShaderValid(_textured)) Raylib.UnloadShader(_textured);
+        _flat = _textured = default;
         TextMeasurer.UseApproximate();
         _loaded = false;
     }
@@ -92,31 +121,56 @@ public static class UiRenderer
             switch (it.graphic)
             {
                 case Text t:
-                    Flat(false);
+                    Use(flat: false, blend: true);
                     DrawText(t, it);
                     break;
                 case Image img:
-                    Flat(img.sprite is null || Textures.Get(img.sprite) is null);
+                    bool flat = img.sprite is null || Textures.Get(img.sprite) is null;
+                    Use(flat, blend: !flat || !Opaque(img, it));
                     DrawImage(img, it);
                     break;
             }
         }
-        Flat(false);
+        if (_fill != Fill.Library) Raylib.EndShaderMode();
+        _fill = Fill.Library;
         Rlgl.DrawRenderBatchActive();
+        if (!_blending) Rlgl.EnableColorBlend();
+        _blending = true;
         Rlgl.EnableBackfaceCulling();
     }
 
     /// <summary>
     /// Shapes without a texture draw with a shader that only passes the colour on: the software
     /// rasteriser would otherwise look up the library's blank texture for every pixel of every panel.
-    /// Switching shaders ends the library's batch, so it switches only when the kind changes.
+    /// Text and textured images draw with the textured one. Switching shaders or blending ends the library's
+    /// batch, so each switches only when it changes; a shader that did not build leaves the library's own.
     /// </summary>
-    private static void Flat(bool on)
+    private static void Use(bool flat, bool blend)
     {
-        if (on == _flatOn || !Raylib.IsShaderValid(_flat)) return;
-        if (on) Raylib.BeginShaderMode(_flat);
-        else Raylib.EndShaderMode();
-        _flatOn = on;
+        if (blend != _blending)
+        {
+            Rlgl.DrawRenderBatchActive();
+            if (blend) Rlgl.EnableColorBlend();
+            else Rlgl.DisableColorBlend();
+            _blending = blend;
+        }
+        var shader = flat ? _flat : _textured;
+        var kind = !Raylib.IsShaderValid(shader) ? Fill.Library : flat ? Fill.Flat : Fill.Textured;
+        if (kind == _fill) return;
+        if (kind == Fill.Library) Raylib.EndShaderMode();
+        else Raylib.BeginShaderMode(shader);
+        _fill = kind;
+    }
+
+    /// <summary>
+    /// An untextured image in a colour with no transparency, and no shadow or outline under it: blending it
+    /// would give its own colour, so it is drawn without reading the screen back.
+    /// </summary>
+    private static bool Opaque(Image img, in UiItem it)
+    {
+        if (ToRl(img.DrawColor(it.groupAlpha)).A != 255) return false;
+        var shadow = img.GetComponent<Shadow>();
+        return shadow is null || !shadow.enabled;
     }
 
     // ----- images -----
@@ -249,7 +303,10 @@ public static class UiRenderer
                 break;
             case Sprite.Shape.RoundedRectangle:
                 float roundness = Math.Clamp((sprite?.cornerRoundness ?? 0.25f) * 2f, 0f, 1f);
-                Raylib.DrawRectangleRounded(ToRl(rect), roundness, 8, col);
+                Span<Vector2> outline = stackalloc Vector2[UiShapes.RoundedPoints];
+                int n = UiShapes.RoundedRectangle(ToRl(rect), roundness, outline);
+                if (n == 4) Raylib.DrawRectangleRec(ToRl(rect), col);
+                else UiShapes.FillConvex(outline[..n], col);
                 break;
             default:
                 Raylib.DrawRectangleRec(ToRl(rect), col);
@@ -266,11 +323,7 @@ public static class UiRenderer
         var top = Flip(c + new Vector2(0f, ry));
         var left = Flip(c + new Vector2(-rx, 0f));
         var bottom = Flip(c + new Vector2(0f, -ry));
-        var mid = Flip(c);
-        Raylib.DrawTriangle(mid, right, top, col);
-        Raylib.DrawTriangle(mid, top, left, col);
-        Raylib.DrawTriangle(mid, left, bottom, col);
-        Raylib.DrawTriangle(mid, bottom, right, col);
+        UiShapes.FillConvex([right, top, left, bottom], col);
     }
 
     private static Rectangle Region(Sprite sprite, Texture2D tex)
@@ -279,21 +332,29 @@ public static class UiRenderer
         return r.width > 0 && r.height > 0 ? new Rectangle(r.x, r.y, r.width, r.height) : new Rectangle(0, 0, tex.Width, tex.Height);
     }
 
-    /// <summary>A pie slice of the ellipse filling <paramref name="rect"/> (angles in degrees, y up).</summary>
+    /// <summary>
+    /// A pie slice of the ellipse filling <paramref name="rect"/> (angles in degrees, y up): a fan from
+    /// <paramref name="centre"/> over the rim, or the rim alone when the slice is the whole ellipse.
+    /// </summary>
     private static void DrawEllipseArc(ERect rect, Vector2 centre, float start, float sweep, RColor col)
     {
         float rx = rect.width * 0.5f, ry = rect.height * 0.5f;
         var mid = rect.center;
         int segments = Math.Clamp((int)(MathF.Abs(sweep) / 6f) + 2, 3, 64);
-        var c = Flip(centre);
-        var prev = Flip(mid + new Vector2(MathF.Cos(start * Maths.Deg2Rad) * rx, MathF.Sin(start * Maths.Deg2Rad) * ry));
+        Span<Vector2> rim = stackalloc Vector2[segments + 1];
+        rim[0] = Flip(mid + new Vector2(MathF.Cos(start * Maths.Deg2Rad) * rx, MathF.Sin(start * Maths.Deg2Rad) * ry));
         for (int i = 1; i <= segments; i++)
         {
             float a = (start + sweep * i / segments) * Maths.Deg2Rad;
-            var p = Flip(mid + new Vector2(MathF.Cos(a) * rx, MathF.Sin(a) * ry));
-            Raylib.DrawTriangle(c, prev, p, col);
-            prev = p;
+            rim[i] = Flip(mid + new Vector2(MathF.Cos(a) * rx, MathF.Sin(a) * ry));
         }
+        if (MathF.Abs(sweep) >= 360f && centre == mid)
+        {
+            UiShapes.FillConvex(rim, col);
+            return;
+        }
+        var c = Flip(centre);
+        for (int i = 1; i <= segments; i++) Raylib.DrawTriangle(c, rim[i - 1], rim[i], col);
     }
 
     private static void DrawTexturedFan(ReadOnlySpan<Vector2> fan, ERect rect, Texture2D tex, Rectangle region, RColor col)
