@@ -15,6 +15,9 @@ internal sealed class EffectsDrawer : IDisposable
     private const int Quads = 0x0007;
     private Texture2D _soft;
     private bool _hasTexture;
+    // A particle is one colour over its soft spot; a strip blends its two ends' colours and samples nothing.
+    private Shader _particles = PlainShaders.LoadOneColourTextured();
+    private Shader _strips = PlainShaders.LoadGradient();
 
     public int particlesDrawn;
 
@@ -45,6 +48,7 @@ internal sealed class EffectsDrawer : IDisposable
 
         if (systems.Length > 0 || warm)
         {
+            PlainShaders.Begin(_particles);
             if (_hasTexture) Rlgl.SetTexture(_soft.Id);
             Rlgl.Begin(Quads);
             if (warm) Corner(eye + Vector3.Cross(up, right), right, up, 0.5f, Engine.Color.white);
@@ -68,10 +72,12 @@ internal sealed class EffectsDrawer : IDisposable
             Rlgl.SetTexture(0);
             // Close the particles' draw call so the strips do not carry on with the soft texture.
             Rlgl.DrawRenderBatchActive();
+            PlainShaders.End(_particles);
         }
 
         if (lines.Length > 0 || trails.Length > 0 || warm)
         {
+            PlainShaders.Begin(_strips);
             Rlgl.Begin(Quads);
             Rlgl.TexCoord2f(0.5f, 0.5f);
             // The strip takes its ends in the engine's frame (the drawing frame with z turned round).
@@ -98,6 +104,7 @@ internal sealed class EffectsDrawer : IDisposable
                     Strip(pts[s].position, pts[s + 1].position, t.WidthAt(s), t.WidthAt(s + 1), t.ColorAt(s), t.ColorAt(s + 1), eye);
             }
             Rlgl.End();
+            PlainShaders.End(_strips);
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -151,5 +158,7 @@ internal sealed class EffectsDrawer : IDisposable
     public void Dispose()
     {
         if (_hasTexture) Raylib.UnloadTexture(_soft);
+        PlainShaders.Unload(ref _particles);
+        PlainShaders.Unload(ref _strips);
     }
 }

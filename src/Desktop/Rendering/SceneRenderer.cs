@@ -360,6 +360,7 @@ internal sealed class SceneRenderer : IDisposable
         _static.Dispose();
         _meshes.Dispose();
         _effectsDrawer.Dispose();
+        _screenEffects.Dispose();
         _shader.Dispose();
     }
 }

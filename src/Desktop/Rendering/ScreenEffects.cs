@@ -10,8 +10,11 @@ namespace Desktop.Rendering;
 /// as real filters: fog and underwater change the pass's fog; underwater, blur and radial blur lay a
 /// tint, a veil or a dark vignette over the camera's part of the window.
 /// </summary>
-internal sealed class ScreenEffects
+internal sealed class ScreenEffects : IDisposable
 {
+    private Shader _oneColour = PlainShaders.LoadOneColour();
+    private Shader _gradient = PlainShaders.LoadGradient();
+
     /// <summary>Applies the fog of fog and underwater effects; true when one did.</summary>
     public bool AdjustFog(List<CameraImageEffect> effects, ref FogState fog)
     {
@@ -42,19 +45,32 @@ internal sealed class ScreenEffects
             var e = effects[i];
             float strength = Maths.Clamp01(e.intensity);
             if (strength <= 0f) continue;
+            // Each overlay covers much of the window, so each draws with the least program that gives its colours.
             switch (e.kind)
             {
                 case ImageEffectKind.UnderwaterTint:
+                    PlainShaders.Begin(_oneColour);
                     Raylib.DrawRectangle(x, y, w, h, Tint(e.tint, 0.35f * strength));
+                    PlainShaders.End(_oneColour);
                     break;
                 case ImageEffectKind.Blur:
+                    PlainShaders.Begin(_oneColour);
                     Raylib.DrawRectangle(x, y, w, h, Tint(new Engine.Color(0.75f, 0.75f, 0.78f), 0.3f * strength));
+                    PlainShaders.End(_oneColour);
                     break;
                 case ImageEffectKind.RadialBlur:
+                    PlainShaders.Begin(_gradient);
                     Vignette(x, y, w, h, strength);
+                    PlainShaders.End(_gradient);
                     break;
             }
         }
+    }
+
+    public void Dispose()
+    {
+        PlainShaders.Unload(ref _oneColour);
+        PlainShaders.Unload(ref _gradient);
     }
 
     private static void Vignette(int x, int y, int w, int h, float strength)

@@ -28,37 +28,6 @@ public static class UiRenderer
     private static bool _blending = true;
     private enum Fill { Library, Flat, Textured }
 
-    // Every shape and every text is drawn in one colour, so the colour is taken from one corner rather than
-    // interpolated across each triangle for every pixel: the same colour, less work for the rasteriser.
-    private const string OneColourVertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
-        out vec2 fragTexCoord;
-        flat out vec4 fragColor;
-        uniform mat4 mvp;
-        void main()
-        {
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-    private const string FlatFragment = """
-        #version 330
-        flat in vec4 fragColor;
-        out vec4 finalColor;
-        void main() { finalColor = fragColor; }
-        """;
-    private const string TexturedFragment = """
-        #version 330
-        in vec2 fragTexCoord;
-        flat in vec4 fragColor;
-        uniform sampler2D texture0;
-        out vec4 finalColor;
-        void main() { finalColor = texture(texture0, fragTexCoord) * fragColor; }
-        """;
     private static int _height;
 
     /// <summary>Loads the fonts and hands their measurements to the UI layout. Call once after the window is open.</summary>
@@ -77,8 +46,9 @@ public static class UiRenderer
         _italic = UiFont.LoadTtf(FontFolder + "DejaVuSans-Oblique.ttf", FontPixels) ?? _regular;
         _boldItalic = UiFont.LoadTtf(FontFolder + "DejaVuSans-BoldOblique.ttf", FontPixels) ?? _bold;
         TextMeasurer.Use(new RaylibTextMeasurer(_regular, _bold));
-        _flat = Raylib.LoadShaderFromMemory(OneColourVertex, FlatFragment);
-        _textured = Raylib.LoadShaderFromMemory(OneColourVertex, TexturedFragment);
+        // Every shape and every text is drawn in one colour.
+        _flat = Rendering.PlainShaders.LoadOneColour();
+        _textured = Rendering.PlainShaders.LoadOneColourTextured();
         _fill = Fill.Library;
         _loaded = true;
     }
@@ -93,9 +63,8 @@ public static class UiRenderer
         _regular?.Unload();
         _regular = _bold = _italic = _boldItalic = null;
         Textures.Unload();
-        if (Raylib.IsShaderValid(_flat)) Raylib.UnloadShader(_flat);
-        if (Raylib.IsShaderValid(_textured)) Raylib.UnloadShader(_textured);
-        _flat = _textured = default;
+        Rendering.PlainShaders.Unload(ref _flat);
+        Rendering.PlainShaders.Unload(ref _textured);
         TextMeasurer.UseApproximate();
         _loaded = false;
     }
@@ -140,9 +109,8 @@ public static class UiRenderer
     }
 
     /// <summary>
-    /// Shapes without a texture draw with a shader that only passes the colour on: the software
-    /// rasteriser would otherwise look up the library's blank texture for every pixel of every panel.
-    /// Text and textured images draw with the textured one. Switching shaders or blending ends the library's
+    /// Shapes without a texture draw with a program that only passes the colour on, text and textured
+    /// images with one that samples their texture (<see cref="Rendering.PlainShaders"/>). Switching shaders or blending ends the library's
     /// batch, so each switches only when it changes; a shader that did not build leaves the library's own.
     /// </summary>
     private static void Use(bool flat, bool blend)
