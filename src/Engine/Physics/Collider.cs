@@ -35,9 +35,9 @@ public abstract class Collider : Component
     internal int resolvedHierarchy = -1;
     /// <summary>The step at which this collider, as scenery, was last moved by game code.</summary>
     internal int movedAtStep = -1;
-    /// <summary>Whether some component hears this collider's trigger overlaps, as of the generation and the
-    /// component sets of its object and its body's object recorded beside it.</summary>
-    internal bool heardByTriggers;
+    /// <summary>The physics callbacks some component of this collider's object or its body's object overrides, as of
+    /// the generation and the component sets of both objects recorded beside it.</summary>
+    internal PhysicsHook heardHooks;
     internal int heardGeneration = -1, heardObjectVersion, heardBodyVersion;
 
     internal void WorldPoseChanged()

@@ -146,6 +146,25 @@ public class ContactTests
         Assert.Equal(1, groundLog.exits);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ListenerAddedDuringAContact_HearsItGoOn_OnTheCollidersObjectOrItsBodys(bool colliderOnChild)
+    {
+        // Who listens is kept beside each collider: adding a component to either object must be seen at once.
+        var host = new HeadlessHost();
+        PhysicsScene.Ground();
+        var root = new SceneObject("crate");
+        root.transform.position = new Vector3(0f, 0.5f, 0f);
+        root.AddComponent<Rigidbody>();
+        (colliderOnChild ? new SceneObject("part", root.transform) : root).AddComponent<BoxCollider>();
+        PhysicsScene.Steps(host, 60);
+        var log = root.AddComponent<CollisionLog>();
+        PhysicsScene.Steps(host, 10);
+        Assert.Equal(0, log.enters);
+        Assert.InRange(log.stays, 9, 10);
+    }
+
     [Fact]
     public void ChildCollider_ReportsToItsBodyObject_AndMovesWithIt()
     {

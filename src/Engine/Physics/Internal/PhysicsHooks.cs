@@ -76,42 +76,43 @@ internal static class PhysicsHooks
         _ => PhysicsHook.TriggerExit,
     };
 
-    /// <summary>True when some component of the object (and of the body's object) listens for this kind.</summary>
-    public static bool Wants(Collider self, PhysicsHook hook)
-    {
-        if (Wants(self.gameObject, hook)) return true;
-        var body = self.body;
-        return body is not null && body.gameObject != self.gameObject && Wants(body.gameObject, hook);
-    }
-
-    private static bool Wants(SceneObject go, PhysicsHook hook)
-    {
-        var comps = go.components;
-        for (int i = 0; i < comps.Count; i++)
-            if ((Of(comps[i]) & hook) != 0) return true;
-        return false;
-    }
-
-    public static bool WantsCollision(Collider self, EventKind kind) => Wants(self, CollisionHook(kind));
+    /// <summary>True when some component of the collider's object (or of its body's object) listens for this kind.</summary>
+    public static bool WantsCollision(Collider self, EventKind kind) => (HeardBy(self) & CollisionHook(kind)) != 0;
 
     /// <summary>
     /// True when a trigger callback of any kind sent for this collider reaches a component: one on its own
     /// object or its body's object that overrides one of them, enabled or not (a component enabled later
     /// hears the overlaps that go on). A trigger pair that neither side hears is never made.
     /// </summary>
-    public static bool HeardByTriggers(Collider c)
+    public static bool HeardByTriggers(Collider c) => (HeardBy(c) & PhysicsHook.AnyTrigger) != 0;
+
+    /// <summary>
+    /// The callbacks that some component on the collider's object or its body's object overrides, enabled or not. Asked
+    /// for every contact of every step, so it is kept beside the collider until its generation or the component set of
+    /// either object changes: a crowd's robots would otherwise read each of their components for each pair.
+    /// </summary>
+    private static PhysicsHook HeardBy(Collider c)
     {
         var go = c.gameObject;
         var bodyObject = c.body?.gameObject;
         int bodyVersion = bodyObject?.componentsVersion ?? 0;
         if (c.heardGeneration == c.generation && c.heardObjectVersion == go.componentsVersion && c.heardBodyVersion == bodyVersion)
-            return c.heardByTriggers;
-        c.heardByTriggers = Wants(go, PhysicsHook.AnyTrigger) ||
-                            (bodyObject is not null && bodyObject != go && Wants(bodyObject, PhysicsHook.AnyTrigger));
+            return c.heardHooks;
+        var hooks = HooksOf(go);
+        if (bodyObject is not null && bodyObject != go) hooks |= HooksOf(bodyObject);
+        c.heardHooks = hooks;
         c.heardGeneration = c.generation;
         c.heardObjectVersion = go.componentsVersion;
         c.heardBodyVersion = bodyVersion;
-        return c.heardByTriggers;
+        return hooks;
+    }
+
+    private static PhysicsHook HooksOf(SceneObject go)
+    {
+        var hooks = PhysicsHook.None;
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++) hooks |= Of(comps[i]);
+        return hooks;
     }
 
     /// <summary>A component that hears triggers, added to a live object, must get the enter of an overlap that is already
