@@ -165,8 +165,8 @@ internal sealed partial class PhysicsWorld
 
     private void ConsiderPair(Collider c, Rigidbody rb, Collider other, Rigidbody? ob, float dt)
     {
-        int la = c.gameObject.layer, lb = other.gameObject.layer;
-        if ((_layerIgnore[la] & (1u << lb)) != 0) return;
+        // The colliders' own copies of their layers' bits: their objects are not otherwise read in the step.
+        if ((_layerIgnore[BitOperations.Log2((uint)c.layerBit)] & (uint)other.layerBit) != 0) return;
         if (_ignoredPairs.Count > 0 && _ignoredPairs.Contains(PairKey(c, other))) return;
         if (rb.noCollide is { Count: > 0 } && ob is not null && JointedApart(rb, ob)) return;
         bool trigger = c.isTrigger || other.isTrigger;
