@@ -37,7 +37,8 @@ internal static class HudBuilder
         "WASD / arrows  move    Mouse drag  look    Space  jump\n" +
         "1-6  powers    R  fire ball    Esc  pause\n" +
         "T  truck   C  car   Y  dragon   X  Quillex   V  fly, land\n" +
-        "Car: Space brakes, Shift nitro    Dragon: Space climbs, C dives";
+        "Car: Space brakes, Shift nitro    Dragon: Space climbs, C dives\n" +
+        "F  vehicle   B  board   G  chair   K  kung-fu   O  parachute";
 
     public static void Build(MainManager m, MyWorkPalette p)
     {
