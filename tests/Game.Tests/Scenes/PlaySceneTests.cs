@@ -718,6 +718,27 @@ public class PlaySceneTests
     }
 
     [Fact]
+    public void ThePausePanelsControls_NameEveryKeyTheLevelsButtonsShow()
+    {
+        using var run = new PlaySceneRun(MyWorkScene.Name);
+        run.Frames(5);
+        string list = run.Manager.pausePanel!.GetComponentsInChildren<Text>(includeInactive: true).First(t => t.name == "ControlsText").text;
+        // Every button's key plate, whether its canvas shows now or not (the forms', the activities', the intro's).
+        var missing = new SortedSet<string>();
+        foreach (var text in EngineObject.FindObjectsOfType<Text>(true))
+            {
+                if (text.transform.parent is not { } plate || plate.name != "Key") continue;
+                string key = text.text;
+                bool listed = key.Length == 1 && char.IsDigit(key[0]) ? list.Contains("1-6", StringComparison.Ordinal)
+                    : key is "W" or "A" or "S" or "D" ? list.Contains("WASD", StringComparison.Ordinal)
+                    : System.Text.RegularExpressions.Regex.IsMatch(list, $@"(^|[\s/,(]){System.Text.RegularExpressions.Regex.Escape(key)}($|[\s,)])",
+                        System.Text.RegularExpressions.RegexOptions.IgnoreCase | System.Text.RegularExpressions.RegexOptions.Multiline);
+                if (!listed) missing.Add(key);
+            }
+        Assert.True(missing.Count == 0, "not on the pause panel: " + string.Join(", ", missing));
+    }
+
+    [Fact]
     public void WinterScene_IsTheSameCityUnderSnow_WithFestiveProps()
     {
         int summerNodes, winterNodes;
