@@ -339,6 +339,8 @@ public sealed class EventSystem : EngineSystem
     {
         var p = _pointer;
         p.pressPosition = p.position;
+        // The way the pointer came before it went down (a touch lands anywhere at once) is not part of a drag.
+        p.delta = Vector2.Zero;
         p.dragging = false;
         p.useDragThreshold = true;
         p.eligibleForClick = true;

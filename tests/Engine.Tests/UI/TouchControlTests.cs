@@ -87,7 +87,12 @@ public sealed class TouchControlTests : IDisposable
         var canvas = Ui.Canvas();
         var pad = Control<TouchLookPad>(canvas, "look", new Vector2(300, 0), new Vector2(600, 700));
         var start = Ui.Centre(pad);
+        // The pointer comes down on the pad far from where it was last seen (a touch, or a quick move and
+        // press in one frame): the way there is no drag, and the view does not jump.
+        ui.MoveTo(new Vector2(40, 40));
         ui.Press(start);
+        Assert.Equal(0f, TouchInput.GetAxis("Mouse X"));
+        Assert.Equal(0f, TouchInput.GetAxis("Mouse Y"));
         ui.MoveTo(start + new Vector2(20, -10));
         Assert.Equal(2f, TouchInput.GetAxis("Mouse X"), 3);
         Assert.Equal(-1f, TouchInput.GetAxis("Mouse Y"), 3);
