@@ -374,7 +374,7 @@ public static class UiRenderer
         var measure = (layout.bold ? _bold : _regular)!;
         float sizePx = layout.fontSize * MathF.Abs(it.screenScale.Y);
         float scaleX = it.screenScale.X;
-        string s = layout.display;
+        var s = layout.Display;
         float penX = 0f, lineTop = 0f;
         for (int li = 0; li < layout.lines.Count; li++)
         {

@@ -125,6 +125,22 @@ public abstract partial class Component : EngineObject
 
     public bool IsInvoking(string methodName) => Runtime.Current.Invokes.IsPending(this, methodName);
 
+    /// <summary>On no object: never added, or destroyed.</summary>
+    internal bool Detached => _gameObject is null || IsDestroyed;
+
+    /// <summary>Makes a detached component as good as new for <see cref="SceneObject.AddComponent{T}(T)"/>: off its old
+    /// object's list (a destroyed object keeps its components listed) and with the runtime's bookkeeping cleared.</summary>
+    internal void Renew()
+    {
+        _gameObject?.RemoveComponent(this);
+        _gameObject = null;
+        _enabled = true;
+        created = started = live = startPending = false;
+        frameSlot = physicsSlot = lateSlot = -1;
+        IsDestroyed = false;
+        sequences?.Clear();
+    }
+
     internal Component CloneShallow()
     {
         var copy = (Component)MemberwiseClone();

@@ -77,4 +77,11 @@ public abstract class EngineObject
         Runtime.Current.FindAll(list, includeInactive);
         return list;
     }
+
+    /// <summary>All components of type T in the loaded scenes, into <paramref name="results"/> (emptied first), which a caller keeps to allocate nothing.</summary>
+    public static void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        Runtime.Current.FindAll(results, includeInactive);
+    }
 }

@@ -7,7 +7,7 @@ public static class Log
     private static StreamWriter? _file;
 
     /// <summary>Lines also collected for tests and on-screen diagnostics (last 200).</summary>
-    public static readonly List<string> Recent = new(200);
+    public static readonly LogLines Recent = new(200);
 
     public static bool EchoToConsole { get; set; } = true;
 
@@ -66,47 +66,31 @@ public static class Log
         }
     }
 
+    // A line goes out in its parts ("[", the level, "] ", the message), so logging makes no string.
     private static void Write(string level, string message)
     {
         lock (Gate)
         {
-            string line = Line(level, message);
-            if (Recent.Count >= 200) Recent.RemoveAt(0);
-            Recent.Add(line);
-            if (EchoToConsole)
-            {
-                if (level is "INFO" or "TRACE" or "DEBUG") Console.Out.WriteLine(line);
-                else Console.Error.WriteLine(line);
-            }
+            Recent.Add(level, message);
+            if (EchoToConsole) WriteLine(level is "INFO" or "TRACE" or "DEBUG" ? Console.Out : Console.Error, level, message);
             if (_file is not null)
             {
-                // The time stamp is written from a kept buffer, so a line costs the file nothing.
+                // The time stamp is written from a kept buffer.
                 DateTime.UtcNow.TryFormat(Stamp, out int n, "yyyy-MM-ddTHH:mm:ss.fffZ", System.Globalization.CultureInfo.InvariantCulture);
                 _file.Write(Stamp.AsSpan(0, n));
                 _file.Write(' ');
-                _file.WriteLine(line);
+                WriteLine(_file, level, message);
             }
         }
     }
 
-    private static readonly char[] Stamp = new char[32];
-
-    // The lines made for messages logged before, by level and by the message's own string: a message the game logs
-    // again and again (a constant, an object's name) makes its line once. When full they are let go and kept anew,
-    // so the messages of the moment (not the load's) are the ones kept.
-    private const int KeptLines = 256;
-    private static readonly Dictionary<string, string>[] Lines = { new(KeptLines, ReferenceEqualityComparer.Instance), new(KeptLines, ReferenceEqualityComparer.Instance) };
-
-    private static string Line(string level, string message)
+    private static void WriteLine(TextWriter w, string level, string message)
     {
-        var kept = level switch { "INFO" => Lines[0], "WARN" => Lines[1], _ => null };
-        if (kept is not null && kept.TryGetValue(message, out var line)) return line;
-        line = $"[{level}] {message}";
-        if (kept is not null)
-        {
-            if (kept.Count >= KeptLines) kept.Clear();
-            kept[message] = line;
-        }
-        return line;
+        w.Write('[');
+        w.Write(level);
+        w.Write("] ");
+        w.WriteLine(message);
     }
+
+    private static readonly char[] Stamp = new char[32];
 }

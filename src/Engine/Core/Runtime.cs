@@ -418,12 +418,7 @@ public sealed class Runtime
 
     internal void FindAll<T>(List<T> into, bool includeInactive) where T : class
     {
-        var tmp = new List<T>();
-        foreach (var r in _roots)
-        {
-            r.GetComponentsInChildren(tmp, includeInactive);
-            into.AddRange(tmp);
-        }
+        foreach (var r in _roots) r.CollectInChildren(into, includeInactive);
     }
 
     /// <summary>Visits every component of type T on an active, enabled path; allocation-free (for hosts and systems).</summary>

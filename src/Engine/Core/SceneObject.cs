@@ -108,6 +108,21 @@ public sealed class SceneObject : EngineObject
         return c;
     }
 
+    /// <summary>
+    /// Adds <paramref name="kept"/>, a component on no object (destroyed since it was added, or never added), as
+    /// <see cref="AddComponent{T}()"/> adds a new one: it starts over from OnCreated, enabled, and keeps its own fields
+    /// (putting them back is its own business). A component that comes and goes often is kept and added again this
+    /// way instead of being made anew.
+    /// </summary>
+    public T AddComponent<T>(T kept) where T : Component
+    {
+        if (kept is Transform) throw new ArgumentException("a transform cannot be added", nameof(kept));
+        if (!kept.Detached) throw new InvalidOperationException($"{kept.GetType().Name} is still on '{kept.gameObject.name}'; only a destroyed component can be added again");
+        kept.Renew();
+        AttachComponent(kept);
+        return kept;
+    }
+
     private void AttachComponent(Component c)
     {
         if (IsDestroyed) throw new InvalidOperationException($"cannot add a component to destroyed object {name}");
@@ -122,7 +137,7 @@ public sealed class SceneObject : EngineObject
 
     internal void RemoveComponent(Component c)
     {
-        if (components.Remove(c)) componentsVersion++;
+        if (ReferenceLists.Remove(components, c)) componentsVersion++;
     }
 
     public T? GetComponent<T>() where T : class
@@ -188,7 +203,7 @@ public sealed class SceneObject : EngineObject
         CollectInChildren(result, includeInactive);
     }
 
-    private void CollectInChildren<T>(List<T> result, bool includeInactive) where T : class
+    internal void CollectInChildren<T>(List<T> result, bool includeInactive) where T : class
     {
         if (!includeInactive && !activeInHierarchy && !isTemplate) return;
         foreach (var c in components)

@@ -63,18 +63,25 @@ public sealed class ParticleSystem : Renderer
 
     // ----- control -----
 
-    public void Play(bool withChildren = true) => ForFamily(withChildren, static ps => ps.PlayOne());
+    // Made with the type (at the scene's load), not at each control's first call in play.
+    private static readonly Action<ParticleSystem> PlayEach = static ps => ps.PlayOne();
+    private static readonly Action<ParticleSystem> StopEach = static ps => ps.StopOne(false);
+    private static readonly Action<ParticleSystem> StopAndClearEach = static ps => ps.StopOne(true);
+    private static readonly Action<ParticleSystem> PauseEach = static ps => ps._paused = ps._playing || ps._count > 0;
+    private static readonly Action<ParticleSystem> ClearEach = static ps => ps._count = 0;
+
+    public void Play(bool withChildren = true) => ForFamily(withChildren, PlayEach);
 
     public void Stop(bool withChildren = true, ParticleSystemStopBehavior stopBehavior = ParticleSystemStopBehavior.StopEmitting)
     {
         bool clear = stopBehavior == ParticleSystemStopBehavior.StopEmittingAndClear;
-        ForFamily(withChildren, clear ? static ps => ps.StopOne(true) : static ps => ps.StopOne(false));
+        ForFamily(withChildren, clear ? StopAndClearEach : StopEach);
     }
 
-    public void Pause(bool withChildren = true) => ForFamily(withChildren, static ps => ps._paused = ps._playing || ps._count > 0);
+    public void Pause(bool withChildren = true) => ForFamily(withChildren, PauseEach);
 
     /// <summary>Removes every live particle; a playing system goes on emitting.</summary>
-    public void Clear(bool withChildren = true) => ForFamily(withChildren, static ps => ps._count = 0);
+    public void Clear(bool withChildren = true) => ForFamily(withChildren, ClearEach);
 
     /// <summary>Emits <paramref name="count"/> particles now with the start settings, up to the pool's size.</summary>
     public void Emit(int count)

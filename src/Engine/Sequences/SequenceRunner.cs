@@ -32,7 +32,7 @@ internal sealed class SequenceRunner
     {
         if (seq is null || !seq.IsRunning) return;
         seq.IsRunning = false;
-        seq.Owner.sequences?.Remove(seq);
+        if (seq.Owner.sequences is { } owned) ReferenceLists.Remove(owned, seq);
     }
 
     public void StopAll(Component owner)

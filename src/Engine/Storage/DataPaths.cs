@@ -100,6 +100,9 @@ public static class DataPaths
     // write goes through it, so a save in play allocates nothing): the same few files are written again and again.
     [ProcessWide("derived names only, the same for every run")] private static readonly Dictionary<string, (string tmp, byte[]? native)> TemporaryFiles = new();
 
+    /// <summary>Makes the temporary file's name of <paramref name="path"/> now rather than at its first write.</summary>
+    internal static void PrepareWrite(string path) => TemporaryFileOf(path);
+
     private static (string tmp, byte[]? native) TemporaryFileOf(string path)
     {
         lock (TemporaryFiles)

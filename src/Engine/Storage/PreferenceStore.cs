@@ -16,7 +16,9 @@ public sealed class PreferenceStore : ISavedFile
 {
     private enum Kind { Int, Float, Text }
 
-    private readonly Dictionary<string, (Kind kind, int i, float f, string? s)> _values = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (Kind kind, int i, float f, string? s)> _values = new(KeptKeys, StringComparer.Ordinal);
+    // Room for the game's keys from the start, so a fresh store's first keys (set in play) do not grow it.
+    private const int KeptKeys = 64;
     private readonly string? _path;
     private bool _canWrite = true;
 
@@ -28,6 +30,9 @@ public sealed class PreferenceStore : ISavedFile
     {
         _path = Path.GetFullPath(path);
         Load();
+        // The first save comes in play (the first coins): its writer and file names are made now.
+        _writer = new Utf8JsonWriter(_text, new JsonWriterOptions { Indented = true });
+        SaveCommit.Prepare(_path);
     }
 
     public string? FilePath => _path;
@@ -61,7 +66,9 @@ public sealed class PreferenceStore : ISavedFile
     private bool Set(string key, (Kind, int, float, string?) value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (_values.TryGetValue(key, out var old) && old.Equals(value)) return LastWriteSucceeded;
+        // Compared field by field: the tuple's own Equals makes the enum's comparer at its first use, in play.
+        if (_values.TryGetValue(key, out var old) && old.kind == value.Item1 && old.i == value.Item2 && old.f.Equals(value.Item3)
+            && string.Equals(old.s, value.Item4, StringComparison.Ordinal)) return LastWriteSucceeded;
         _values[key] = value;
         return SaveCommit.Changed(this);
     }

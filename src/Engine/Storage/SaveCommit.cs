@@ -20,8 +20,8 @@ public static class SaveCommit
     /// <summary>The journal of a commit spanning several files, in their folder.</summary>
     public const string JournalName = ".save-journal.json";
 
-    [PerRun] private static readonly List<ISavedFile> Pending = new();
-    [ProcessWide("a scratch list, emptied after each commit")] private static readonly List<ISavedFile> Batch = new();
+    [PerRun] private static readonly List<ISavedFile> Pending = new(8);
+    [ProcessWide("a scratch list, emptied after each commit")] private static readonly List<ISavedFile> Batch = new(8);
     [PerRun] private static int _frameDepth;
     // After a refused commit nothing is retried until something changes again, so a refusing disk costs
     // one attempt per change, not one per frame, and one log line in all.
@@ -50,6 +50,16 @@ public static class SaveCommit
         _waitForChange = false;
         if (_frameDepth > 0) return LastCommitSucceeded;
         return Commit();
+    }
+
+    /// <summary>
+    /// Works out now, while loading, the names a save of <paramref name="path"/> goes through (its temporary file, the
+    /// journal beside it), so the file's first save, which comes in play, makes nothing.
+    /// </summary>
+    public static void Prepare(string path)
+    {
+        DataPaths.PrepareWrite(path);
+        JournalPathOf(path);
     }
 
     /// <summary>Called by the runtime when a frame starts; changes are held from here.</summary>
@@ -124,7 +134,7 @@ public static class SaveCommit
         if (PauseAfterWriteMs > 0) Thread.Sleep(PauseAfterWriteMs);
     }
 
-    [ProcessWide("a scratch list, emptied after each commit")] private static readonly List<ReadOnlyMemory<byte>> Contents = new();
+    [ProcessWide("a scratch list, emptied after each commit")] private static readonly List<ReadOnlyMemory<byte>> Contents = new(8);
     // The journal's text, written again into the same buffer by the same writer, and the journal's path in each
     // folder: a commit of two files in play (a kill's coins and its counter) allocates nothing.
     [ProcessWide("a scratch buffer, rewritten by each commit")] private static readonly System.Buffers.ArrayBufferWriter<byte> Journal = new(4096);

@@ -38,14 +38,14 @@ internal sealed class TweenSystem : EngineSystem
         finally
         {
             _inPass = false;
-            _running.RemoveAll(static t => !t.isActive);
+            RemoveEnded();
         }
     }
 
     public int Cancel(SceneObject go, bool complete)
     {
         int n = CancelIn(_running, go, complete) + CancelIn(_added, go, complete);
-        if (!_inPass) _running.RemoveAll(static t => !t.isActive);
+        if (!_inPass) RemoveEnded();
         return n;
     }
 
@@ -57,6 +57,15 @@ internal sealed class TweenSystem : EngineSystem
         foreach (var t in _added) t.isActive = false;
         _added.Clear();
         if (!_inPass) _running.Clear();
+    }
+
+    // A plain loop rather than RemoveAll, whose predicate would be made at the first tween's end, in play.
+    private void RemoveEnded()
+    {
+        int w = 0;
+        for (int i = 0; i < _running.Count; i++)
+            if (_running[i].isActive) _running[w++] = _running[i];
+        _running.RemoveRange(w, _running.Count - w);
     }
 
     private static int CancelIn(List<Tweener> list, SceneObject go, bool complete)
@@ -84,6 +93,6 @@ internal sealed class TweenSystem : EngineSystem
         // Tweens of the unloaded scene's objects end; tweens of kept objects and free value tweens go on.
         for (int i = 0; i < _running.Count; i++)
             if (_running[i].targetObject is { IsDestroyed: true }) _running[i].isActive = false;
-        if (!_inPass) _running.RemoveAll(static t => !t.isActive);
+        if (!_inPass) RemoveEnded();
     }
 }

@@ -22,4 +22,19 @@ public static class NullSafe
     {
         if (label != null) label.text = value;
     }
+
+    /// <summary>Shows <paramref name="value"/> from characters, without a string (see <see cref="Text.SetText(ReadOnlySpan{char})"/>).</summary>
+    public static void SetText(Text? label, ReadOnlySpan<char> value)
+    {
+        if (label != null) label.SetText(value);
+    }
+
+    /// <summary>Shows a whole number as <c>value.ToString()</c> writes it, without making the string.</summary>
+    public static void SetNumber(Text? label, int value)
+    {
+        if (label == null) return;
+        Span<char> digits = stackalloc char[16];
+        value.TryFormat(digits, out int n);
+        label.SetText(digits[..n]);
+    }
 }

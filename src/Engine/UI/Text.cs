@@ -7,7 +7,11 @@ namespace Engine.UI;
 /// </summary>
 public class Text : Graphic
 {
-    private string _text = "";
+    // The text is a string, or characters kept in a buffer of its own (see SetText); then the string is made
+    // only when asked for.
+    private string? _text = "";
+    private char[] _chars = Array.Empty<char>();
+    private int _charCount;
     private readonly TextLayout _layout = new();
     private static readonly TextLayout MeasureScratch = new();
 
@@ -21,9 +25,35 @@ public class Text : Graphic
 
     public string text
     {
-        get => _text;
-        set => _text = value ?? "";
+        get => _text ??= new string(_chars, 0, _charCount);
+        set
+        {
+            value ??= "";
+            if (ReferenceEquals(value, _text)) return;
+            _text = value;
+            contentVersion++;
+        }
     }
+
+    /// <summary>
+    /// Shows <paramref name="characters"/> without making a string: they are copied into a buffer the text keeps
+    /// (grown only for a longer text), so a counter that changes often (a score, the coins) costs nothing to show.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> characters)
+    {
+        if (characters.SequenceEqual(Characters.Span)) return;
+        if (_chars.Length < characters.Length) _chars = new char[Math.Max(16, characters.Length)];
+        characters.CopyTo(_chars);
+        _charCount = characters.Length;
+        _text = null;
+        contentVersion++;
+    }
+
+    /// <summary>What the text shows, as characters; its string's when it has one.</summary>
+    internal ReadOnlyMemory<char> Characters => _text is not null ? _text.AsMemory() : new ReadOnlyMemory<char>(_chars, 0, _charCount);
+
+    /// <summary>Changes each time the text is given new content; the layout is redone when it does.</summary>
+    internal int contentVersion;
 
     /// <summary>Size in canvas units (the height of a line is a little more).</summary>
     public int fontSize = 14;

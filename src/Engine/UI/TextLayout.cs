@@ -11,16 +11,21 @@ internal sealed class TextLayout : ICloneRemappable
 {
     public readonly List<TextLine> lines = new(4);
 
-    /// <summary>The string the lines index into (the text without rich-text tags).</summary>
-    public string display = "";
+    /// <summary>The characters the lines index into (the text without rich-text tags).</summary>
+    public ReadOnlySpan<char> Display => _display.Span;
+
+    /// <summary><see cref="Display"/> as a string (made on each call).</summary>
+    public string display => _display.ToString();
+
+    private ReadOnlyMemory<char> _display = ReadOnlyMemory<char>.Empty;
     public float fontSize;
     public float lineHeight;
     public float lineStep;
     public bool bold;
     public bool italic;
 
-    private string? _keyText;
-    private string _stripped = "";
+    private int _keyContent = -1;
+    private ReadOnlyMemory<char> _stripped = ReadOnlyMemory<char>.Empty;
     private float _keyWidth = float.NaN, _keyHeight = float.NaN;
     private int _keyHash;
     private int _keyVersion = -1;
@@ -35,19 +40,18 @@ internal sealed class TextLayout : ICloneRemappable
     {
         int hash = HashCode.Combine(t.fontSize, t.fontStyle, t.horizontalOverflow, t.verticalOverflow,
             t.resizeTextForBestFit, t.resizeTextMinSize, t.resizeTextMaxSize, HashCode.Combine(t.lineSpacing, t.supportRichText));
-        string text = t.text;
-        if (ReferenceEquals(text, _keyText) && hash == _keyHash && width == _keyWidth && height == _keyHeight
+        int content = t.contentVersion;
+        if (content == _keyContent && hash == _keyHash && width == _keyWidth && height == _keyHeight
             && _keyVersion == TextMeasurer.Version) return;
 
-        if (!ReferenceEquals(text, _keyText) || hash != _keyHash)
-            _stripped = t.supportRichText ? StripTags(text) : text;
-        _keyText = text;
+        if (content != _keyContent || hash != _keyHash) _stripped = Shown(t);
+        _keyContent = content;
         _keyHash = hash;
         _keyWidth = width;
         _keyHeight = height;
         _keyVersion = TextMeasurer.Version;
 
-        display = _stripped;
+        _display = _stripped;
         bold = t.fontStyle is FontStyle.Bold or FontStyle.BoldAndItalic;
         italic = t.fontStyle is FontStyle.Italic or FontStyle.BoldAndItalic;
         bool wrap = t.horizontalOverflow == HorizontalWrapMode.Wrap;
@@ -113,10 +117,10 @@ internal sealed class TextLayout : ICloneRemappable
     /// <summary>Lays the text out at a size without touching the cache key (for preferred sizes).</summary>
     public void Measure(Text t, float size, float width)
     {
-        display = t.supportRichText ? StripTags(t.text) : t.text;
+        _display = Shown(t);
         bold = t.fontStyle is FontStyle.Bold or FontStyle.BoldAndItalic;
         Build(size, width, t.horizontalOverflow == HorizontalWrapMode.Wrap && width < float.PositiveInfinity, t.lineSpacing);
-        _keyText = null;
+        _keyContent = -1;
     }
 
     private bool Fits(float size, float width, float height, bool wrap, float spacing)
@@ -135,11 +139,12 @@ internal sealed class TextLayout : ICloneRemappable
         lineHeight = m.LineHeight * size;
         lineStep = lineHeight * spacing;
         lines.Clear();
-        string s = display;
+        var s = _display.Span;
         int start = 0;
         while (true)
         {
-            int nl = s.IndexOf('\n', start);
+            int nl = s[start..].IndexOf('\n');
+            if (nl >= 0) nl += start;
             int end = nl < 0 ? s.Length : nl;
             int paraEnd = end > start && s[end - 1] == '\r' ? end - 1 : end;
             BreakParagraph(s, start, paraEnd, size, wrap ? width : float.PositiveInfinity, m);
@@ -148,7 +153,7 @@ internal sealed class TextLayout : ICloneRemappable
         }
     }
 
-    private void BreakParagraph(string s, int start, int end, float size, float maxWidth, ITextMeasurer m)
+    private void BreakParagraph(ReadOnlySpan<char> s, int start, int end, float size, float maxWidth, ITextMeasurer m)
     {
         int lineStart = start;
         float w = 0f;
@@ -181,25 +186,33 @@ internal sealed class TextLayout : ICloneRemappable
         Emit(s, lineStart, end, size, m);
     }
 
-    private void Emit(string s, int start, int end, float size, ITextMeasurer m)
+    private void Emit(ReadOnlySpan<char> s, int start, int end, float size, ITextMeasurer m)
     {
         while (end > start && s[end - 1] == ' ') end--;
         lines.Add(new TextLine(start, end - start, Width(s, start, end, size, m)));
     }
 
-    private float Width(string s, int start, int end, float size, ITextMeasurer m)
+    private float Width(ReadOnlySpan<char> s, int start, int end, float size, ITextMeasurer m)
     {
         float w = 0f;
         for (int i = start; i < end; i++) w += Advance(s, i, m);
         return w * size;
     }
 
-    private float Advance(string s, int i, ITextMeasurer m)
+    private float Advance(ReadOnlySpan<char> s, int i, ITextMeasurer m)
     {
         char c = s[i];
         if (char.IsLowSurrogate(c)) return 0f;
         int cp = char.IsHighSurrogate(c) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1]) ? char.ConvertToUtf32(c, s[i + 1]) : c;
         return m.Advance(cp, bold);
+    }
+
+    // The text's characters as shown: a text with tags is read as a string and stripped; one without is shown as it is.
+    private static ReadOnlyMemory<char> Shown(Text t)
+    {
+        var chars = t.Characters;
+        if (!t.supportRichText || chars.Span.IndexOf('<') < 0) return chars;
+        return StripTags(t.text).AsMemory();
     }
 
     /// <summary>Removes the rich-text tags the UI understands (b, i, color, size, material) and keeps everything else.</summary>

@@ -487,9 +487,13 @@ public sealed partial class MainManager
     // ----- the AI population -----
 
     /// <summary>Destroys every member of the AI population (every object carrying <see cref="AiDespawn"/>).</summary>
+    // Kept for the level's end, with room for the population and the copies its spawner keeps.
+    private readonly List<AiDespawn> _populationMembers = new(256);
+
     public void DestroyAllCars()
     {
-        var members = FindObjectsOfType<AiDespawn>(true);
+        var members = _populationMembers;
+        FindObjectsOfType(members, true);
         for (int i = 0; i < members.Count; i++)
         {
             var member = members[i];

@@ -149,24 +149,30 @@ public sealed partial class MainManager
         int mode = MainMenuManager.modeIndex;
         if (UsesLevelTable(mode))
         {
-            string line = TryGetLevelGoal(out int goal)
-                ? pointsScored + " / " + goal
-                : pointsScored + " / -";
-            SetText(scoreText, line);
-            SetText(SecondaryObjectiveText, line);
-            SetText(levelNumberText, (MainMenuManager.LevelNum + 1).ToString());
+            // Written into characters, not strings: the score changes at every kill.
+            Span<char> line = stackalloc char[ScoreLineLength];
+            int n;
+            if (TryGetLevelGoal(out int goal)) line.TryWrite($"{pointsScored} / {goal}", out n);
+            else line.TryWrite($"{pointsScored} / -", out n);
+            SetText(scoreText, line[..n]);
+            SetText(SecondaryObjectiveText, line[..n]);
+            SetNumber(levelNumberText, MainMenuManager.LevelNum + 1);
             SetText(modeNameText, ModeName(mode));
         }
         else if (mode == 1)
         {
-            string line = "Score = " + pointsScored;
-            SetText(scoreText, line);
-            SetText(SecondaryObjectiveText, line);
+            Span<char> line = stackalloc char[ScoreLineLength];
+            line.TryWrite($"Score = {pointsScored}", out int n);
+            SetText(scoreText, line[..n]);
+            SetText(SecondaryObjectiveText, line[..n]);
             SetText(modeNameText, ModeName(1));
         }
-        SetText(coinsText, Preferences.GetInt(CashKey, StartingCash).ToString());
-        SetText(diamondsText, Preferences.GetInt(DiamondsKey, 0).ToString());
+        SetNumber(coinsText, Preferences.GetInt(CashKey, StartingCash));
+        SetNumber(diamondsText, Preferences.GetInt(DiamondsKey, 0));
     }
+
+    // Room for the score lines: "Score = " or two numbers and " / ".
+    private const int ScoreLineLength = 48;
 
     // ----- scoring -----
 
@@ -222,13 +228,13 @@ public sealed partial class MainManager
     public void CoinsEarned(int val)
     {
         int cash = Currency.AddSaved(CashKey, val, StartingCash);
-        SetText(coinsText, cash.ToString());
+        SetNumber(coinsText, cash);
     }
 
     public void DiamondsEarned(int val)
     {
         int diamonds = Currency.AddSaved(DiamondsKey, val);
-        SetText(diamondsText, diamonds.ToString());
+        SetNumber(diamondsText, diamonds);
     }
 
     public void GunUpgraded()
@@ -294,8 +300,8 @@ public sealed partial class MainManager
 
         isCompleted = true;
         // The coin count stays on screen above the complete panel, so it shows the payout at once.
-        SetText(coinsText, Currency.AddSaved(CashKey, pointsScored).ToString());
-        SetText(rewardText, pointsScored.ToString());
+        SetNumber(coinsText, Currency.AddSaved(CashKey, pointsScored));
+        SetNumber(rewardText, pointsScored);
 
         if (AiCreateScript != null)
         {
@@ -336,8 +342,11 @@ public sealed partial class MainManager
             Preferences.SetInt(HighScoreKey, pointsScored);
             Show(highScoreImage, true);
         }
-        SetText(scoreTextEnd, "Score = " + pointsScored);
-        SetText(highScoreText, "High Score = " + Preferences.GetInt(HighScoreKey, 0));
+        Span<char> line = stackalloc char[ScoreLineLength];
+        line.TryWrite($"Score = {pointsScored}", out int n);
+        SetText(scoreTextEnd, line[..n]);
+        line.TryWrite($"High Score = {Preferences.GetInt(HighScoreKey, 0)}", out n);
+        SetText(highScoreText, line[..n]);
     }
 
     /// <summary>

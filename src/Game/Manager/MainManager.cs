@@ -145,6 +145,9 @@ public sealed partial class MainManager : Component
             ads.ShowBanner(BannerAdType.BANNER_1, BannerAdPosition.TOP_RIGHT);
             ads.HideBanner(BannerAdType.MEDIUM_RECTANGLE);
         }
+        // The ads' overlay is made now rather than by the first ad shown, which for a level opened on its own
+        // is the one at its end, in play.
+        Shell.Sdk.AdNetwork.PrepareOverlay();
         if (isEditor)
         {
             MainMenuManager.modeIndex = testMode;

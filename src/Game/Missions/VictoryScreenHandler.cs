@@ -1,6 +1,7 @@
 using Engine;
 using Engine.UI;
 using Halvorn;
+using static Engine.UI.NullSafe;
 
 namespace Game;
 
@@ -39,11 +40,11 @@ public class VictoryScreenHandler : Component
             Log.Warning("The victory screen has no play manager set; its statistics stay empty.");
             return;
         }
-        if (totalRobotKilledText != null) totalRobotKilledText.text = m.totalRobotsKilled.ToString();
-        if (totalCarsDestroyedText != null) totalCarsDestroyedText.text = m.totalCarsDestroyed.ToString();
-        if (coinsEarnedText != null) coinsEarnedText.text = m.pointsScored.ToString();
+        SetNumber(totalRobotKilledText, m.totalRobotsKilled);
+        SetNumber(totalCarsDestroyedText, m.totalCarsDestroyed);
+        SetNumber(coinsEarnedText, m.pointsScored);
         totalScore = m.totalRobotsKilled + m.totalCarsDestroyed + m.pointsScored;
-        if (totalScoreText != null) totalScoreText.text = totalScore.ToString();
+        SetNumber(totalScoreText, totalScore);
     }
 
     public void OnVictoryPanelNextBtnClick()
@@ -84,9 +85,9 @@ public class VictoryScreenHandler : Component
         var m = _mainManager;
         if (m != null)
         {
-            if (m.coinsText != null) m.coinsText.text = cash.ToString();
+            SetNumber(m.coinsText, cash);
             m.pointsScored += VideoReward;
-            if (m.rewardText != null) m.rewardText.text = m.pointsScored.ToString();
+            SetNumber(m.rewardText, m.pointsScored);
         }
         if (coinsRewardPopup != null) coinsRewardPopup.SetActive(true);
     }

@@ -93,9 +93,7 @@ public sealed partial class PowersHandler
             var c = _hits[i].collider;
             _hits[i] = default;
             if (c == null || !PullsOn(c)) continue;
-            var pull = c.gameObject.AddComponent<TranslateTowardsRobot>();
-            pull.TargetPos = MagnetPos;
-            pull.Istranslate = true;
+            TranslateTowardsRobot.PullOn(c.gameObject, MagnetPos);
         }
     }
 

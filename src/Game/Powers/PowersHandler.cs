@@ -87,7 +87,13 @@ public sealed partial class PowersHandler : Component, IPlaysPooledEffects
         audioSource ??= GetComponent<AudioSource>();
     }
 
-    void IPlaysPooledEffects.WarmEffects() => EffectPool.Warm(superKickParticles);
+    void IPlaysPooledEffects.WarmEffects()
+    {
+        EffectPool.Warm(superKickParticles);
+        // The mini-guns' spin is the level's first tween.
+        Tween.Prepare();
+        TranslateTowardsRobot.Warm(TranslateTowardsRobot.KeptPulls);
+    }
 
     protected override void OnFirstRun()
     {

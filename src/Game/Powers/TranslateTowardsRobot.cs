@@ -28,6 +28,40 @@ public sealed class TranslateTowardsRobot : Component
     /// <summary>Pull by easing in; only a component placed by hand uses it.</summary>
     public bool IstranslateUp;
 
+    // Pulls whose object went (destroyed, or back to its pool, which drops what was added), kept for the next
+    // catch: the hammer catches every few seconds, and a kept pull is added again instead of a new one.
+    [PerRun] private static readonly Stack<TranslateTowardsRobot> Ended = new(KeptPulls);
+    internal const int KeptPulls = 16;
+
+    /// <summary>Gives <paramref name="target"/> a constant-speed pull towards <paramref name="to"/>, as a new pull added
+    /// to the object would be: one that ended before when there is one.</summary>
+    internal static TranslateTowardsRobot PullOn(SceneObject target, Transform to)
+    {
+        TranslateTowardsRobot pull;
+        if (Ended.TryPop(out var kept))
+        {
+            kept.TargetPos = null;
+            kept.stop = kept.Istranslate = kept.IstranslateUp = false;
+            pull = target.AddComponent(kept);
+        }
+        else pull = target.AddComponent<TranslateTowardsRobot>();
+        pull.TargetPos = to;
+        pull.Istranslate = true;
+        return pull;
+    }
+
+    /// <summary>Makes pulls ahead (while the level loads), up to <paramref name="count"/> waiting.</summary>
+    internal static void Warm(int count)
+    {
+        count = Math.Min(count, KeptPulls);
+        while (Ended.Count < count) Ended.Push(new TranslateTowardsRobot());
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Ended.Count < KeptPulls) Ended.Push(this);
+    }
+
     protected override void OnFirstRun()
     {
         var body = GetComponent<Rigidbody>();

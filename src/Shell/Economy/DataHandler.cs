@@ -35,6 +35,7 @@ public sealed class DataHandler : SingeltonBase<DataHandler>, ISavedFile
         // The record's writer, its buffer and its encoded keys are made now (nothing is written), so the first
         // save in play, after the first kill, makes none of them.
         ((ISavedFile)this).Snapshot();
+        if (path.Length > 0) SaveCommit.Prepare(path);
     }
 
     /// <summary>The file the record lives in: <see cref="fileName"/> in the data folder; null when there is no usable data folder.</summary>

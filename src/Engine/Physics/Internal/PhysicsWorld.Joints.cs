@@ -22,7 +22,7 @@ internal sealed partial class PhysicsWorld
     internal void RemoveJoint(ConfigurableJoint j)
     {
         if (j.world != this) return;
-        _joints.Remove(j);
+        ReferenceLists.Remove(_joints, j);
         Link(j, null, null);
         j.body?.WakeUp();
         j.connectedBody?.WakeUp();
@@ -67,8 +67,8 @@ internal sealed partial class PhysicsWorld
         if (own is null || connected is null) own = connected = null;
         if (j.linkedOwn == own && j.linkedConnected == connected) return;
         // Contacts between them start or stop: resting bodies must look again.
-        j.linkedOwn?.noCollide?.Remove(j);
-        j.linkedConnected?.noCollide?.Remove(j);
+        if (j.linkedOwn?.noCollide is { } ownList) ReferenceLists.Remove(ownList, j);
+        if (j.linkedConnected?.noCollide is { } connectedList) ReferenceLists.Remove(connectedList, j);
         j.linkedOwn?.WakeUp();
         j.linkedConnected?.WakeUp();
         own?.WakeUp();

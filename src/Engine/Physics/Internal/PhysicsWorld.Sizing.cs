@@ -53,6 +53,8 @@ internal sealed partial class PhysicsWorld
         if (_colliders.Length < _colliderCount + _aheadColliders) Array.Resize(ref _colliders, _colliderCount + _aheadColliders);
         _wheels.EnsureCapacity(_wheels.Count + _aheadWheels);
         _bodies.EnsureCapacity(_bodies.Count + _aheadBodies);
+        // Any body may come to ride on another (a wreck's parts, a thrown car), so the nested list can hold them all.
+        _nestedBodies.EnsureCapacity(_bodies.Capacity);
         _joints.EnsureCapacity(_joints.Count + _aheadJoints);
     }
 

@@ -198,10 +198,10 @@ internal sealed partial class PhysicsWorld : EngineSystem
         if (c.world != this) return;
         WakeTouching(c);
         SetBody(c, null);
-        if (c is WheelCollider w) _wheels.Remove(w);
+        if (c is WheelCollider w) ReferenceLists.Remove(_wheels, w);
         else
         {
-            c.transform.colliders?.Remove(c);
+            if (c.transform.colliders is { } own) ReferenceLists.Remove(own, c);
             if (c.proxy >= 0) TreeOf(c).Remove(c.proxy);
             int last = --_colliderCount;
             if (c.index != last)
@@ -225,8 +225,8 @@ internal sealed partial class PhysicsWorld : EngineSystem
         if (c.body == nb) return;
         if (c.body is not null)
         {
-            if (c is WheelCollider w0) c.body.wheels.Remove(w0);
-            else c.body.colliders.Remove(c);
+            if (c is WheelCollider w0) ReferenceLists.Remove(c.body.wheels, w0);
+            else ReferenceLists.Remove(c.body.colliders, c);
             c.body.massDirty = true;
         }
         c.body = nb;

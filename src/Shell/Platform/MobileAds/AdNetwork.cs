@@ -57,6 +57,9 @@ public static class AdNetwork
     /// <summary>Reports the game coming to the front or going behind; the host (or a test) calls it.</summary>
     public static void ReportAppState(AppVisibility visibility) => AppStateChanged?.Invoke(visibility);
 
+    /// <summary>Makes the canvas the ads are drawn on now (a level's start) rather than when the first ad shows, in play.</summary>
+    public static void PrepareOverlay() => AdNetworkState.Current.GetOverlay();
+
     /// <summary>How many load requests were made for <paramref name="unitId"/> in this game (for tests and diagnostics).</summary>
     public static int RequestCount(string unitId) =>
         unitId is not null && AdNetworkState.Current.Requests.TryGetValue(unitId, out var n) ? n : 0;
