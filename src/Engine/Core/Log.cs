@@ -93,4 +93,27 @@ public static class Log
     }
 
     private static readonly char[] Stamp = new char[32];
+
+    // The texts of lines read before, by level and message: a message the game logs again and again (a constant, an
+    // object's name) reads as one text. When full they are let go and kept anew, so the messages of the moment (not
+    // the load's) are the ones kept.
+    private const int KeptLines = 256;
+    private static readonly Dictionary<string, string>[] Lines = { new(KeptLines, StringComparer.Ordinal), new(KeptLines, StringComparer.Ordinal) };
+
+    /// <summary>The text of a line, "[LEVEL] message".</summary>
+    internal static string LineOf(string level, string message)
+    {
+        lock (Gate)
+        {
+            var kept = level switch { "INFO" => Lines[0], "WARN" => Lines[1], _ => null };
+            if (kept is not null && kept.TryGetValue(message, out var line)) return line;
+            line = $"[{level}] {message}";
+            if (kept is not null)
+            {
+                if (kept.Count >= KeptLines) kept.Clear();
+                kept[message] = line;
+            }
+            return line;
+        }
+    }
 }

@@ -4,15 +4,15 @@ namespace Engine;
 
 /// <summary>
 /// The last lines of the log, oldest first, each read as "[LEVEL] message". A line is kept as its level and its
-/// message and written out only when read (by tests and diagnostics), so logging a message never seen before (a
-/// new object's name) makes no string in play.
+/// message and made into its text only when first read (by tests and diagnostics), so logging a message never seen
+/// before (a new object's name) makes no string in play; a message read before reads as the same text again.
 /// </summary>
 public sealed class LogLines : IReadOnlyList<string>
 {
-    private readonly (string level, string message)[] _items;
+    private readonly (string level, string message, string? line)[] _items;
     private int _first, _count;
 
-    internal LogLines(int capacity) => _items = new (string, string)[capacity];
+    internal LogLines(int capacity) => _items = new (string, string, string?)[capacity];
 
     public int Count => _count;
 
@@ -21,8 +21,8 @@ public sealed class LogLines : IReadOnlyList<string>
         get
         {
             if ((uint)index >= (uint)_count) throw new ArgumentOutOfRangeException(nameof(index));
-            var (level, message) = _items[(_first + index) % _items.Length];
-            return $"[{level}] {message}";
+            ref var item = ref _items[(_first + index) % _items.Length];
+            return item.line ??= Log.LineOf(item.level, item.message);
         }
     }
 
@@ -31,10 +31,10 @@ public sealed class LogLines : IReadOnlyList<string>
     {
         if (_count == _items.Length)
         {
-            _items[_first] = (level, message);
+            _items[_first] = (level, message, null);
             _first = (_first + 1) % _items.Length;
         }
-        else _items[(_first + _count++) % _items.Length] = (level, message);
+        else _items[(_first + _count++) % _items.Length] = (level, message, null);
     }
 
     public void Clear()

@@ -60,6 +60,7 @@ public static class SaveCommit
     {
         DataPaths.PrepareWrite(path);
         JournalPathOf(path);
+        _journalWriter ??= new Utf8JsonWriter(Journal);
     }
 
     /// <summary>Called by the runtime when a frame starts; changes are held from here.</summary>

@@ -74,8 +74,10 @@ public static class Tween
             var dead = new Tweener(kind, null, 0f) { isActive = false };
             return dead;
         }
-        var t = new Tweener(kind, go, duration) { to = to };
-        System.Add(t);
+        var system = System;
+        var t = system.Take(kind, go, duration);
+        t.to = to;
+        system.Add(t);
         return t;
     }
 }

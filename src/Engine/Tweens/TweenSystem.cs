@@ -64,8 +64,24 @@ internal sealed class TweenSystem : EngineSystem
     {
         int w = 0;
         for (int i = 0; i < _running.Count; i++)
-            if (_running[i].isActive) _running[w++] = _running[i];
+        {
+            var t = _running[i];
+            if (t.isActive) _running[w++] = t;
+            else if (t.recycled && _free.Count < KeptTweens) _free.Push(t);
+        }
         _running.RemoveRange(w, _running.Count - w);
+    }
+
+    // Ended tweens that asked to be recycled, for the next tweens started.
+    private readonly Stack<Tweener> _free = new(KeptTweens);
+    private const int KeptTweens = 16;
+
+    /// <summary>A tween set up as new: a recycled one when there is one.</summary>
+    public Tweener Take(TweenKind kind, SceneObject? target, float duration)
+    {
+        if (!_free.TryPop(out var t)) return new Tweener(kind, target, duration);
+        t.Setup(kind, target, duration);
+        return t;
     }
 
     private static int CancelIn(List<Tweener> list, SceneObject go, bool complete)

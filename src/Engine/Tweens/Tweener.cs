@@ -21,7 +21,7 @@ internal enum TweenKind
 /// </summary>
 public sealed class Tweener
 {
-    internal readonly TweenKind kind;
+    internal TweenKind kind;
     internal SceneObject? targetObject;
     internal Vector3 from, to;
     internal Quaternion fromRotation, toRotation;
@@ -31,10 +31,25 @@ public sealed class Tweener
     internal bool started;
     private float _delay, _duration;
 
-    internal Tweener(TweenKind kind, SceneObject? target, float duration)
+    internal Tweener(TweenKind kind, SceneObject? target, float duration) => Setup(kind, target, duration);
+
+    /// <summary>Set up as a new tween: by the constructor, and again for a recycled one.</summary>
+    internal void Setup(TweenKind kind, SceneObject? target, float duration)
     {
         this.kind = kind;
         targetObject = target;
+        from = to = default;
+        fromRotation = toRotation = Quaternion.Identity;
+        completed = null;
+        updated = null;
+        elapsed = 0;
+        started = false;
+        _delay = 0f;
+        ease = Ease.Linear;
+        ignoreTimeScale = false;
+        isActive = true;
+        isComplete = false;
+        recycled = false;
         if (float.IsNaN(duration) || duration < 0f)
         {
             Log.Warning($"A tween was given the duration {duration}; it finishes at once.");
@@ -43,14 +58,27 @@ public sealed class Tweener
         _duration = duration;
     }
 
+    /// <summary>Set by <see cref="Recycle"/>: taken back by the tween system when it ends.</summary>
+    internal bool recycled;
+
+    /// <summary>
+    /// Hands the tween back to the tweens when it ends, for a later tween to be made from: for a tween started
+    /// often (a spin at every pick-up) whose caller keeps no hold of it past setting it up.
+    /// </summary>
+    public Tweener Recycle()
+    {
+        recycled = true;
+        return this;
+    }
+
     public SceneObject? target => targetObject;
     public float duration => _duration;
     public float delay => _delay;
-    public Ease ease { get; private set; } = Ease.Linear;
+    public Ease ease { get; private set; }
     public bool ignoreTimeScale { get; private set; }
 
     /// <summary>Still waiting or running (false once complete or cancelled).</summary>
-    public bool isActive { get; internal set; } = true;
+    public bool isActive { get; internal set; }
     public bool isComplete { get; internal set; }
 
     /// <summary>Progress through the duration, 0..1, before easing.</summary>

@@ -89,6 +89,7 @@ public sealed partial class PowersHandler
         if (gun == null) return;
         Tween.RotateBy(gun, new Vector3(0f, 0f, MiniGunTurns * 360f), MiniGunSpinTime)
             .SetDelay(MiniGunSpinDelay)
-            .SetEase(Ease.Linear);
+            .SetEase(Ease.Linear)
+            .Recycle();
     }
 }

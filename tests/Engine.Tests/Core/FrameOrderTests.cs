@@ -80,4 +80,34 @@ public class FrameOrderTests
         Assert.NotSame(rec, copiedRec);
         Assert.Equal("gun", copiedRec!.label);
     }
+
+    [Fact]
+    public void AKeptComponent_AddedAgain_StartsOverFromCreated_OnItsNewObject_AndALiveOneIsRefused()
+    {
+        Calls.Clear();
+        var host = new HeadlessHost();
+        var first = new SceneObject("first");
+        var kept = first.AddComponent<Recorder>();
+        host.Step(0.02f);
+        kept.enabled = false;
+        // Destroyed with its object, which goes on listing it, switched off.
+        EngineObject.Destroy(first);
+        host.Step(0.02f);
+        var holder = new SceneObject("holder");
+        var live = holder.AddComponent<Recorder>();
+        Assert.Throws<InvalidOperationException>(() => new SceneObject("other").AddComponent(live));
+        EngineObject.DestroyImmediate(holder);
+        Calls.Clear();
+
+        var second = new SceneObject("second");
+        Assert.Same(kept, second.AddComponent(kept));
+        host.Step(0.02f);
+
+        Assert.Equal(new[] { "r.created", "r.enabled", "r.first", "r.seq0", "r.physics", "r.frame", "r.late" }, Calls);
+        Assert.True(kept.enabled && kept.isActiveAndEnabled);
+        Assert.Same(second, kept.gameObject);
+        Assert.Same(kept, second.GetComponent<Recorder>());
+        Assert.DoesNotContain(kept, first.components);
+        Assert.Equal(0, host.Runtime.ErrorCount);
+    }
 }

@@ -47,6 +47,34 @@ public sealed class TextLayoutTests : IDisposable
     }
 
     [Fact]
+    public void CharactersShown_LayOutAndReadAsTheirString_AndANewNumberAllocatesNothing()
+    {
+        var t = Label("", 50, 200);
+        t.SetText("Press start to play");
+        Assert.Equal(new[] { "Press", "start to", "play" }, Lines(t));
+        Assert.Equal("Press start to play", t.text);
+        // Tags go as they do from a string, and a string set after characters is what shows.
+        t.SetText("<b>1200</b> / 2000");
+        Assert.Equal(new[] { "1200 /", "2000" }, Lines(t));
+        t.text = "Game over";
+        Assert.Equal(new[] { "Game over" }, Lines(t));
+
+        Span<char> digits = stackalloc char[8];
+        t.SetText("100");
+        t.LayoutNow();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i <= 50; i++)
+        {
+            (i * 100).TryFormat(digits, out int n);
+            t.SetText(digits[..n]);
+            t.LayoutNow();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(new[] { "5000" }, Lines(t));
+        Assert.Equal("5000", t.text);
+    }
+
+    [Fact]
     public void BestFit_PicksTheLargestSizeAtWhichEverythingFits()
     {
         var t = Label("SCORE 1200", 100, 30, size: 14);

@@ -33,6 +33,28 @@ public class LevelFlowTests
         Assert.True(s.EnemyKilledNotice.activeSelf);
     }
 
+    // The score line, the coins and the level's number are written at every kill and payment.
+    [Theory]
+    [InlineData(0, "1200 / 2000")]
+    [InlineData(1, "Score = 1200")]
+    public void AKillChangingTheScore_AllocatesNothing(int mode, string line)
+    {
+        using var s = new PlayScene(mode: mode, level: 1).Started();
+        s.M.EnemyKilled(100);
+        s.Host.Step();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        s.M.EnemyKilled(100);
+        s.M.CarDestroyed();
+        s.M.CoinsEarned(50);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(line, s.M.scoreText!.text);
+        Assert.Equal(line, s.M.SecondaryObjectiveText!.text);
+        Assert.Equal("850", s.M.coinsText!.text);
+    }
+
     [Fact]
     public void MissionMode_LeavesTheScoreLineToTheMission()
     {

@@ -62,6 +62,35 @@ public class HammerTests
     }
 
     [Fact]
+    public void ASecondCatch_AfterTheFirstsObjectWent_GivesAFreshPull_AndAllocatesNothing()
+    {
+        using var s = new PowerScene();
+        var first = Traffic(new Vector3(0f, 0f, 8f));
+        s.Host.Step();
+        s.Powers.hammerMagnet();
+        s.Host.RunSeconds(0.5f);
+        Assert.True(first.GetComponent<TranslateTowardsRobot>()!.stop);
+        EngineObject.Destroy(first);
+        var second = Traffic(new Vector3(0f, 0f, 30f));
+        s.Host.Step();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        s.Powers.hammerMagnet();
+        s.Host.Step();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        var pull = second.GetComponent<TranslateTowardsRobot>()!;
+        Assert.Single(second.GetComponents<TranslateTowardsRobot>());
+        Assert.Same(s.Magnet, pull.TargetPos);
+        Assert.True(pull.Istranslate);
+        Assert.False(pull.stop || pull.IstranslateUp);
+        Assert.True(second.GetComponent<Rigidbody>()!.isKinematic);
+        s.Host.RunSeconds(0.5f);
+        Assert.Equal(30f - 2f - 10f, Vector3.Distance(second.transform.position, s.Magnet.position), 0.5f);
+    }
+
+    [Fact]
     public void Pull_MovesAt20PerSecond_AndStopsFiveUnitsFromTheMagnet()
     {
         using var s = new PowerScene();

@@ -18,7 +18,6 @@ public class PlacementTests
         // Made at run time by another component, later than the first seconds of play.
         ["TranslateTowardsRobot"] = "added by the hammer's magnet to what it pulls",
         ["AIFlyer"] = "on the population's dragons, which the spawner sends out later in play",
-        ["AdOverlay"] = "drawn by the placeholder ad network over the screen while an ad shows",
 
         // Parts of the game that are not built yet.
         ["SwitchBetweenGuns"] = "switches the team-battle vehicle's gun sets; the team battle is not built",

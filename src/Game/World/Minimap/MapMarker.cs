@@ -25,7 +25,8 @@ public class MapMarker : Component, IRenewable
     /// <summary>Metres between the marker and the minimap's player, flat, as of the last minimap update.</summary>
     public float distanceToPlayer;
 
-    [PerRun] internal static readonly List<MapMarker> Live = new();
+    // Room for every member, enemy and pick-up a level shows at once, so a new peak in play does not grow it.
+    [PerRun] internal static readonly List<MapMarker> Live = new(128);
     internal bool ownsIcon;
     /// <summary>Set for a dot made while the scene loaded and not shown yet.</summary>
     internal bool iconFromLoad;
