@@ -6,7 +6,10 @@ namespace Engine;
 public sealed class Sequence
 {
     internal readonly Component Owner;
-    internal readonly Stack<IEnumerator> Steps = new(2);
+    // The steps running now, and below them the ones they are nested in (kept only once a sequence nests, so a
+    // sequence started in play makes nothing but itself).
+    internal IEnumerator? Current;
+    private Stack<IEnumerator>? _outer;
     internal WaitType WaitType;
     internal double ResumeAt;
     internal int YieldFrame;
@@ -18,7 +21,26 @@ public sealed class Sequence
     internal Sequence(Component owner, IEnumerator steps)
     {
         Owner = owner;
-        Steps.Push(steps);
+        Current = steps;
+    }
+
+    /// <summary>Runs <paramref name="nested"/> until it ends, then goes on with the steps now running.</summary>
+    internal void Push(IEnumerator nested)
+    {
+        if (Current is not null) (_outer ??= new Stack<IEnumerator>(2)).Push(Current);
+        Current = nested;
+    }
+
+    /// <summary>Ends the steps running now; false when no steps are left.</summary>
+    internal bool Pop()
+    {
+        if (_outer is { Count: > 0 })
+        {
+            Current = _outer.Pop();
+            return true;
+        }
+        Current = null;
+        return false;
     }
 
     public bool IsRunning { get; internal set; } = true;

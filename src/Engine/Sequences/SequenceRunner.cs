@@ -49,7 +49,7 @@ internal sealed class SequenceRunner
         seq.Scheduled = false;
         while (seq.IsRunning)
         {
-            var top = seq.Steps.Peek();
+            var top = seq.Current!;
             bool more;
             long before = HookList.ProbeStart();
             try
@@ -69,8 +69,7 @@ internal sealed class SequenceRunner
             if (!seq.IsRunning) return; // stopped from inside its own step: the step finished, nothing more runs
             if (!more)
             {
-                seq.Steps.Pop();
-                if (seq.Steps.Count == 0) { Stop(seq); return; }
+                if (!seq.Pop()) { Stop(seq); return; }
                 continue;
             }
             switch (top.Current)
@@ -79,7 +78,7 @@ internal sealed class SequenceRunner
                     Schedule(seq, WaitType.Frame);
                     return;
                 case IEnumerator nested:
-                    seq.Steps.Push(nested);
+                    seq.Push(nested);
                     continue;
                 case WaitSeconds ws:
                     seq.ResumeAt = (ws.Real ? _rt.RealTime : _rt.GameTime) + ws.Duration;

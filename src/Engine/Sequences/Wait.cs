@@ -9,10 +9,24 @@ public abstract class Wait
     internal Wait() { }
 
     /// <summary>Waits n game seconds: frozen at time scale 0, crawling at small scales.</summary>
-    public static Wait Seconds(float seconds) => new WaitSeconds(seconds, false);
+    public static Wait Seconds(float seconds) => Kept(GameSecondWaits, seconds, false);
 
     /// <summary>Waits n real seconds, whatever the time scale.</summary>
-    public static Wait RealSeconds(float seconds) => new WaitSeconds(seconds, true);
+    public static Wait RealSeconds(float seconds) => Kept(RealSecondWaits, seconds, true);
+
+    // A wait holds only its length, so the waits of one length are one: a sequence started in play waits on the
+    // wait made the first time that length was asked for.
+    private const int KeptLengths = 64;
+    [ProcessWide("waits of a length, the same in every run")] private static readonly Dictionary<float, Wait> GameSecondWaits = new(KeptLengths);
+    [ProcessWide("waits of a length, the same in every run")] private static readonly Dictionary<float, Wait> RealSecondWaits = new(KeptLengths);
+
+    private static Wait Kept(Dictionary<float, Wait> kept, float seconds, bool real)
+    {
+        if (kept.TryGetValue(seconds, out var wait)) return wait;
+        wait = new WaitSeconds(seconds, real);
+        if (kept.Count < KeptLengths) kept[seconds] = wait;
+        return wait;
+    }
 
     public static readonly Wait NextFrame = new WaitKind(WaitType.Frame);
     public static readonly Wait NextPhysicsStep = new WaitKind(WaitType.Physics);

@@ -10,7 +10,8 @@ public class Text : Graphic
     // The text is a string, or characters kept in a buffer of its own (see SetText); then the string is made
     // only when asked for.
     private string? _text = "";
-    private char[] _chars = Array.Empty<char>();
+    // Room for a number or a short score line from the start, so the first one shown in play makes nothing.
+    private char[] _chars = new char[16];
     private int _charCount;
     private readonly TextLayout _layout = new();
     private static readonly TextLayout MeasureScratch = new();

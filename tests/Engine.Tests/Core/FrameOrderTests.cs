@@ -109,5 +109,7 @@ public class FrameOrderTests
         Assert.Same(kept, second.GetComponent<Recorder>());
         Assert.DoesNotContain(kept, first.components);
         Assert.Equal(0, host.Runtime.ErrorCount);
+        EngineObject.DestroyImmediate(second);
+        Calls.Clear();
     }
 }

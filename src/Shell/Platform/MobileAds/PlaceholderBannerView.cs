@@ -59,6 +59,13 @@ public sealed class PlaceholderBannerView
         _loaded = true;
         ResponseDescription = AdNetwork.DescribeResponse(UnitId, Size == BannerSize.MediumRectangle ? "medium rectangle" : "banner");
         Loaded?.Invoke();
+        // The panel is made as the ad arrives and waits switched off, so a banner first shown in play (the level's
+        // end) makes nothing then.
+        if (_panel == null && !_destroyed)
+        {
+            _panel = AdNetworkState.Current.GetOverlay().CreateBanner(this);
+            _panel.SetActive(false);
+        }
         Refresh();
     }
 
