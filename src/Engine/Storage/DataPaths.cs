@@ -111,7 +111,12 @@ public static class DataPaths
             var full = Path.GetFullPath(path);
             var tmp = Path.Combine(Path.GetDirectoryName(full)!, "." + Path.GetFileName(full) + "." + Environment.ProcessId + ".tmp");
             var entry = (tmp, LinuxFileWrite.Available ? LinuxFileWrite.NativePath(tmp) : null);
-            if (Path.IsPathFullyQualified(path) && TemporaryFiles.Count < 64) TemporaryFiles[path] = entry;
+            if (Path.IsPathFullyQualified(path))
+            {
+                // Let go when full and kept anew, so the files of the moment are the ones kept.
+                if (TemporaryFiles.Count >= 64) TemporaryFiles.Clear();
+                TemporaryFiles[path] = entry;
+            }
             return entry;
         }
     }

@@ -170,7 +170,9 @@ public static class SaveCommit
     {
         if (JournalPaths.TryGetValue(file, out var known)) return known;
         var path = Path.Combine(Path.GetDirectoryName(file)!, JournalName);
-        if (JournalPaths.Count < 64) JournalPaths[file] = path;
+        // Let go when full and kept anew, so the files of the moment are the ones kept.
+        if (JournalPaths.Count >= 64) JournalPaths.Clear();
+        JournalPaths[file] = path;
         return path;
     }
 
