@@ -60,8 +60,11 @@ public static class Tween
     public static bool IsTweening(SceneObject go) =>
         go is not null && (Runtime.Current.FindSystem<TweenSystem>()?.IsTweening(go) ?? false);
 
-    /// <summary>Makes the tweens' system now, while a scene loads, so the first tween started in play makes only itself.</summary>
-    public static void Prepare() => _ = System;
+    /// <summary>
+    /// Makes the tweens' system now, while a scene loads, so the first tween started in play makes only itself, and
+    /// <paramref name="recycled"/> tweens ahead for the ones that <see cref="Tweener.Recycle"/>, so those make nothing.
+    /// </summary>
+    public static void Prepare(int recycled = 0) => System.Warm(recycled);
 
     /// <summary>Tweens waiting or running.</summary>
     public static int runningCount => Runtime.Current.FindSystem<TweenSystem>()?.Count ?? 0;

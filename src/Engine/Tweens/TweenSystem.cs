@@ -76,6 +76,13 @@ internal sealed class TweenSystem : EngineSystem
     private readonly Stack<Tweener> _free = new(KeptTweens);
     private const int KeptTweens = 16;
 
+    /// <summary>Makes tweens ahead for the recycled ones, up to <paramref name="count"/> waiting.</summary>
+    public void Warm(int count)
+    {
+        count = Math.Min(count, KeptTweens);
+        while (_free.Count < count) _free.Push(new Tweener(TweenKind.Delay, null, 0f) { isActive = false });
+    }
+
     /// <summary>A tween set up as new: a recycled one when there is one.</summary>
     public Tweener Take(TweenKind kind, SceneObject? target, float duration)
     {

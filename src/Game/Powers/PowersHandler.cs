@@ -61,8 +61,8 @@ public sealed partial class PowersHandler : Component, IPlaysPooledEffects
     public SceneObject? powerlandingParticle;
     /// <summary>Set on the robot on foot; only there the mini-gun pick-up spins the guns and counts as an upgrade.</summary>
     public bool isRobot;
-    /// <summary>What the fly-hit has caught and is about to throw.</summary>
-    public List<Transform> caught = new();
+    /// <summary>What the fly-hit has caught and is about to throw (room for a crowded street's worth from the start).</summary>
+    public List<Transform> caught = new(32);
     public Animator? quillexArmsAnimator;
     public SceneObject[] quilArmParticles = Array.Empty<SceneObject>();
     /// <summary>Index into <see cref="powerClips"/>: 0 the spin, 1 the fly-hit and the pick-up.</summary>
@@ -90,8 +90,8 @@ public sealed partial class PowersHandler : Component, IPlaysPooledEffects
     void IPlaysPooledEffects.WarmEffects()
     {
         EffectPool.Warm(superKickParticles);
-        // The mini-guns' spin is the level's first tween.
-        Tween.Prepare();
+        // The mini-guns' spin is the level's first tween: one for each gun.
+        Tween.Prepare(recycled: 2);
         TranslateTowardsRobot.Warm(TranslateTowardsRobot.KeptPulls);
     }
 

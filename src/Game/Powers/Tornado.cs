@@ -13,8 +13,8 @@ public sealed class Tornado : Component
     private const float ShakeStrength = 5f;
 
     public Collider? _collider;
-    /// <summary>What the tornado holds, in the order it caught them.</summary>
-    public List<Transform> caught = new();
+    /// <summary>What the tornado holds, in the order it caught them (room for a crowded street's worth from the start).</summary>
+    public List<Transform> caught = new(32);
 
     protected override void OnCreated()
     {
