@@ -43,10 +43,10 @@ internal sealed class FrameTimeLog
         var ci = CultureInfo.InvariantCulture;
         Log.Info(string.Format(ci,
             "Frame time over {0} frames: {1:0.00} ms average ({2:0.0} fps), worst {3:0.0} ms; update {4:0.00} ms, draw {5:0.00} ms, present {6:0.00} ms; " +
-            "CPU {14:0.0} ms a frame; {7} renderers, {8} draw calls, {9} culled, {10} static in {11} batches, {12} meshes uploaded; {13:0} bytes allocated a frame",
+            "CPU {14:0.0} ms a frame; {7} renderers, {8} draw calls, {9} culled, {10} static in {11} batches, {12} meshes uploaded; {13:0} bytes allocated a frame ({15} in all)",
             _frames, _frame / n, 1000.0 * n / _frame, _worst, _update / n, _draw / n, _present / n,
             renderer.renderers, renderer.drawCalls, renderer.culled, renderer.staticRenderers, renderer.staticBatches, renderer.uploadedMeshes, (allocated - _allocatedAtStart) / n,
-            cpu >= 0 && _cpuAtStart >= 0 ? (cpu - _cpuAtStart) / n : double.NaN));
+            cpu >= 0 && _cpuAtStart >= 0 ? (cpu - _cpuAtStart) / n : double.NaN, allocated - _allocatedAtStart));
         _cpuAtStart = cpu;
         _allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
         _windowStart = now;
