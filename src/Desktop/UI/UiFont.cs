@@ -89,6 +89,19 @@ internal sealed unsafe class UiFont
         Raylib.DrawTextCodepoint(font, cp, lineTop, fontSizePixels * lineHeight, tint);
     }
 
+    /// <summary>The rectangle <see cref="DrawGlyph"/> fills for the code point (raylib pixels, y down), as the window library places it.</summary>
+    public Rectangle GlyphRect(int cp, Vector2 lineTop, float fontSizePixels)
+    {
+        int i = Raylib.GetGlyphIndex(font, cp);
+        if (i < 0 || i >= font.GlyphCount) return default;
+        float scale = fontSizePixels * lineHeight / font.BaseSize;
+        float pad = font.GlyphPadding;
+        var rec = font.Recs[i];
+        var glyph = font.Glyphs[i];
+        return new Rectangle(lineTop.X + glyph.OffsetX * scale - pad * scale, lineTop.Y + glyph.OffsetY * scale - pad * scale,
+            (rec.Width + 2f * pad) * scale, (rec.Height + 2f * pad) * scale);
+    }
+
     private static int[] Codepoints()
     {
         var list = new List<int>(260);

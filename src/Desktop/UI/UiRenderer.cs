@@ -30,6 +30,14 @@ public static class UiRenderer
 
     private static int _height;
 
+    /// <summary>Pixels an opaque shape covers at least before it is drawn without blending.</summary>
+    private const float UnblendedArea = 256f * 256f;
+
+    // Texts waiting to be drawn, with the rectangle (raylib pixels) their glyphs, shadows and caret fill.
+    private static readonly List<(int item, Rectangle bounds)> HeldText = new(64);
+    private static bool _measuring;
+    private static Rectangle _bounds;
+
     /// <summary>Loads the fonts and hands their measurements to the UI layout. Call once after the window is open.</summary>
     public static void Load()
     {
@@ -90,16 +98,23 @@ public static class UiRenderer
             switch (it.graphic)
             {
                 case Text t:
-                    Use(flat: false, blend: true);
+                    // Held back while the images drawn after it leave its pixels alone, so that runs of text
+                    // draw together instead of each switching the program twice.
+                    _bounds = default;
+                    _measuring = true;
                     DrawText(t, it);
+                    _measuring = false;
+                    if (_bounds.Width > 0f) HeldText.Add((i, _bounds));
                     break;
                 case Image img:
                     bool flat = img.sprite is null || Textures.Get(img.sprite) is null;
+                    if (HeldText.Count > 0 && (!flat || CoversHeldText(img, it))) DrawHeldText(items);
                     Use(flat, blend: !flat || !Opaque(img, it));
                     DrawImage(img, it);
                     break;
             }
         }
+        DrawHeldText(items);
         if (_fill != Fill.Library) Raylib.EndShaderMode();
         _fill = Fill.Library;
         Rlgl.DrawRenderBatchActive();
@@ -130,12 +145,50 @@ public static class UiRenderer
         _fill = kind;
     }
 
+    private static void DrawHeldText(List<UiItem> items)
+    {
+        if (HeldText.Count == 0) return;
+        Use(flat: false, blend: true);
+        for (int k = 0; k < HeldText.Count; k++)
+        {
+            var it = items[HeldText[k].item];
+            DrawText((Text)it.graphic, it);
+        }
+        HeldText.Clear();
+    }
+
+    /// <summary>
+    /// Whether the image may touch a pixel of a held text: everything it draws lies in its rectangle, pushed out
+    /// by its shadow's offsets; a turned image is taken to touch everything.
+    /// </summary>
+    private static bool CoversHeldText(Image img, in UiItem it)
+    {
+        if (Turned(img, it, out _, out _)) return true;
+        var r = ToRl(it.screenRect);
+        var shadow = img.GetComponent<Shadow>();
+        if (shadow is not null && shadow.enabled)
+        {
+            var d = shadow.effectDistance * it.screenScale;
+            float dx = MathF.Abs(d.X), dy = MathF.Abs(d.Y);
+            r = new Rectangle(r.X - dx, r.Y - dy, r.Width + 2f * dx, r.Height + 2f * dy);
+        }
+        for (int k = 0; k < HeldText.Count; k++)
+            if (Overlap(r, HeldText[k].bounds)) return true;
+        return false;
+    }
+
+    /// <summary>Whether two rectangles come within a pixel of each other (a pixel's centre on a shared edge counts).</summary>
+    private static bool Overlap(Rectangle a, Rectangle b) =>
+        a.X - 1f < b.X + b.Width && b.X - 1f < a.X + a.Width && a.Y - 1f < b.Y + b.Height && b.Y - 1f < a.Y + a.Height;
+
     /// <summary>
     /// An untextured image in a colour with no transparency, and no shadow or outline under it: blending it
-    /// would give its own colour, so it is drawn without reading the screen back.
+    /// would give its own colour, so a large one is drawn without reading the screen back. A small one keeps
+    /// the blending, as turning it off and on again costs more than the pixels save.
     /// </summary>
     private static bool Opaque(Image img, in UiItem it)
     {
+        if (it.screenRect.width * it.screenRect.height < UnblendedArea) return false;
         if (ToRl(img.DrawColor(it.groupAlpha)).A != 255) return false;
         var shadow = img.GetComponent<Shadow>();
         return shadow is null || !shadow.enabled;
@@ -388,7 +441,11 @@ public static class UiRenderer
                 int cp = s[i];
                 if (char.IsHighSurrogate(s[i]) && i + 1 < end && char.IsLowSurrogate(s[i + 1])) { cp = char.ConvertToUtf32(s[i], s[i + 1]); i++; }
                 else if (char.IsSurrogate(s[i])) continue;
-                if (cp > ' ') font.DrawGlyph(cp, new Vector2(penX, lineTop), sizePx, col);
+                if (cp > ' ')
+                {
+                    if (_measuring) Grow(font.GlyphRect(cp, new Vector2(penX, lineTop), sizePx));
+                    else font.DrawGlyph(cp, new Vector2(penX, lineTop), sizePx, col);
+                }
                 penX += measure.Advance(cp) * layout.fontSize * scaleX;
             }
         }
@@ -396,7 +453,18 @@ public static class UiRenderer
         if (layout.lines.Count == 0) return;
         float lh = layout.lineHeight * MathF.Abs(it.screenScale.Y);
         float w = MathF.Max(1f, sizePx * 0.08f);
-        Raylib.DrawRectangleRec(new Rectangle(penX + 1f, lineTop + lh * 0.08f, w, lh * 0.84f), col);
+        var bar = new Rectangle(penX + 1f, lineTop + lh * 0.08f, w, lh * 0.84f);
+        if (_measuring) Grow(bar);
+        else Raylib.DrawRectangleRec(bar, col);
+    }
+
+    private static void Grow(Rectangle r)
+    {
+        if (r.Width <= 0f || r.Height <= 0f) return;
+        if (_bounds.Width <= 0f) { _bounds = r; return; }
+        float x0 = MathF.Min(_bounds.X, r.X), y0 = MathF.Min(_bounds.Y, r.Y);
+        float x1 = MathF.Max(_bounds.X + _bounds.Width, r.X + r.Width), y1 = MathF.Max(_bounds.Y + _bounds.Height, r.Y + r.Height);
+        _bounds = new Rectangle(x0, y0, x1 - x0, y1 - y0);
     }
 
     // ----- effects -----
