@@ -26,6 +26,9 @@ internal sealed class WideBvh
     // kept beside the nodes rather than in them.
     private readonly CacheAlignedArray<Node> _nodes = new(64);
     private Vector128<int>[] _kinds = new Vector128<int>[64];
+    /// <summary>Each node's first leaf among its own slots, or -1: a cast starts reading it as it reaches the node,
+    /// while the node's own lines are still on their way, instead of after the node's test.</summary>
+    private int[] _firstLeaf = new int[64];
     private int _count;
     /// <summary>What a cast reads of each leaf's collider, copied in the order a depth-first walk meets the leaves:
     /// a ray then finds its hit without reading the collider's own object, which is most of a cast's time where
@@ -79,8 +82,10 @@ internal sealed class WideBvh
         {
             _nodes.Resize(_nodes.Length * 2);
             Array.Resize(ref _kinds, _kinds.Length * 2);
+            Array.Resize(ref _firstLeaf, _firstLeaf.Length * 2);
         }
         int id = _count++;
+        _firstLeaf[id] = -1;
         Span<float> minX = stackalloc float[4], minY = stackalloc float[4], minZ = stackalloc float[4];
         Span<float> maxX = stackalloc float[4], maxY = stackalloc float[4], maxZ = stackalloc float[4];
         Span<int> child = stackalloc int[4];
@@ -118,6 +123,7 @@ internal sealed class WideBvh
                     Flags = (byte)((c.isTrigger ? CastLeaf.Trigger : 0) | (c.body is not null ? CastLeaf.OnBody : 0)
                                    | (CastLeaf.AxesAreTheWorlds(c.shape) ? CastLeaf.WorldAxes : 0)),
                 };
+                if (_firstLeaf[id] < 0) _firstLeaf[id] = _leafCount;
                 child[i] = ~_leafCount++;
             }
             else child[i] = BuildNode(tree, colliders, k, out lo, out hi);
@@ -167,6 +173,7 @@ internal sealed class WideBvh
         // Every index below comes from the snapshot's own build, so the walk reads past the bounds checks.
         ref Node nodes = ref _nodes.First;
         ref CastLeaf leaves = ref _leaves.First;
+        var firstLeaf = _firstLeaf;
         int sp = 0;
         stack[sp] = 0; stackT[sp] = 0f; sp++;
         while (sp > 0)
@@ -183,6 +190,8 @@ internal sealed class WideBvh
                     break;
                 }
                 ref var n = ref Unsafe.Add(ref nodes, id);
+                int fl = firstLeaf[id];
+                if (fl >= 0) Volatile.Read(ref Unsafe.Add(ref leaves, fl).Item);
                 var t1 = (n.MinX - lox) * ix; var t2 = (n.MaxX - hix) * ix;
                 var tmin = Vector128.MinNative(t1, t2); var tmax = Vector128.MaxNative(t1, t2);
                 t1 = (n.MinY - loy) * iy; t2 = (n.MaxY - hiy) * iy;
