@@ -23,10 +23,8 @@ internal sealed class SceneryCulling
     /// <summary>Eyes nearer an occluder than the near plane and this (metres) see past its clipped front: it hides nothing.</summary>
     private const float OccluderClearance = 0.5f;
 
-    private readonly record struct Box(Vector3 min, Vector3 max);
-
-    private readonly List<Box> _occluders = new();
-    private readonly Box[] _near = new Box[MaxOccluders];
+    private readonly List<Bounds> _occluders = new();
+    private readonly Bounds[] _near = new Bounds[MaxOccluders];
     private readonly float[] _nearDistance = new float[MaxOccluders];
     private int _nearCount;
     private Vector3 _eye;
@@ -65,7 +63,7 @@ internal sealed class SceneryCulling
             if (volume <= 0f || extent.X * extent.Y * extent.Z > volume * 1.0001f) continue;
             var inset = new Vector3(OccluderInset);
             if (extent.X <= 2f * OccluderInset || extent.Y <= 2f * OccluderInset || extent.Z <= 2f * OccluderInset) continue;
-            _occluders.Add(new Box(min + inset, max - inset));
+            _occluders.Add(Bounds.FromMinMax(min + inset, max - inset));
         }
     }
 
@@ -90,9 +88,8 @@ internal sealed class SceneryCulling
         for (int i = 0; i < _occluders.Count; i++)
         {
             var o = _occluders[i];
-            var centre = (o.min + o.max) * 0.5f;
-            if (!frustum.Intersects(centre, (o.max - o.min).Length() * 0.5f)) continue;
-            float d = Distance(eye, o);
+            if (!frustum.Intersects(o.center, o.extents.Length())) continue;
+            float d = MathF.Sqrt(o.SqrDistance(eye));
             if (d <= clearance) continue;
             // Keep the nearest, in order.
             int at = _nearCount < MaxOccluders ? _nearCount++ : MaxOccluders;
@@ -153,7 +150,7 @@ internal sealed class SceneryCulling
     private bool Hidden(Vector3 min, Vector3 max)
     {
         if (_nearCount == 0) return false;
-        float distance = Distance(_eye, new Box(min, max));
+        float distance = MathF.Sqrt(Bounds.FromMinMax(min, max).SqrDistance(_eye));
         for (int i = 0; i < _nearCount && _nearDistance[i] < distance; i++)
         {
             ref readonly var o = ref _near[i];
@@ -161,42 +158,13 @@ internal sealed class SceneryCulling
             for (int k = 0; k < 8 && all; k++)
             {
                 var corner = new Vector3((k & 1) == 0 ? min.X : max.X, (k & 2) == 0 ? min.Y : max.Y, (k & 4) == 0 ? min.Z : max.Z);
-                all = SegmentMeets(_eye, corner, o);
+                // The segment from the eye to the corner meets the box where a ray along it enters no further than the corner.
+                all = o.IntersectRay(new Ray(_eye, corner - _eye), out float enter) && enter <= Vector3.Distance(_eye, corner);
             }
             if (all) return true;
         }
         return false;
     }
-
-    /// <summary>Whether the segment from <paramref name="from"/> to <paramref name="to"/> passes through the box (slab by slab).</summary>
-    private static bool SegmentMeets(Vector3 from, Vector3 to, in Box box) => SegmentMeets(from, to, box.min, box.max);
-
-    internal static bool SegmentMeets(Vector3 from, Vector3 to, Vector3 min, Vector3 max)
-    {
-        float enter = 0f, leave = 1f;
-        var d = to - from;
-        for (int axis = 0; axis < 3; axis++)
-        {
-            float o = axis == 0 ? from.X : axis == 1 ? from.Y : from.Z;
-            float v = axis == 0 ? d.X : axis == 1 ? d.Y : d.Z;
-            float lo = axis == 0 ? min.X : axis == 1 ? min.Y : min.Z;
-            float hi = axis == 0 ? max.X : axis == 1 ? max.Y : max.Z;
-            if (MathF.Abs(v) < 1e-9f)
-            {
-                if (o < lo || o > hi) return false;
-                continue;
-            }
-            float t0 = (lo - o) / v, t1 = (hi - o) / v;
-            if (t0 > t1) (t0, t1) = (t1, t0);
-            enter = MathF.Max(enter, t0);
-            leave = MathF.Min(leave, t1);
-            if (enter > leave) return false;
-        }
-        return true;
-    }
-
-    /// <summary>How far a point is from a box (0 inside it).</summary>
-    private static float Distance(Vector3 p, in Box b) => Vector3.Distance(p, Vector3.Clamp(p, b.min, b.max));
 }
 
 /// <summary>A run of a mesh's indices: the first and how many.</summary>
