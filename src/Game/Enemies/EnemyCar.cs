@@ -17,7 +17,12 @@ public sealed class EnemyCar : Component
     public const float BurstLength = 2f;
     public const float LaserRange = 500f;
     public const float LaserDrop = 0.5f;
-    public const float LaserDamage = 0.5f;
+    /// <summary>
+    /// Health the beam takes from the player each second it meets the player's laser gun. The figure was
+    /// made as half a point a frame at 30 frames a second; dealt by game time instead, the fight is as hard
+    /// at any frame rate as it was there.
+    /// </summary>
+    public const float LaserDamagePerSecond = 0.5f * 30f;
     public const float WreckLifetime = 5f;
     public const int KillCoins = 100;
 
@@ -99,7 +104,7 @@ public sealed class EnemyCar : Component
         lastBeamHit = best;
         if (best is null) return;
         // The beam wears the player down where it meets the player's own laser gun.
-        if (best.GetComponent<LaserScript>() is not null) MainManager.instance?.ReducePlayerHealth(LaserDamage);
+        if (best.GetComponent<LaserScript>() is not null) MainManager.instance?.ReducePlayerHealth(LaserDamagePerSecond * Time.deltaTime);
     }
 
     /// <summary>One burst: the laser fires for 2 s.</summary>

@@ -322,7 +322,7 @@ public class GunTests
     }
 
     [Fact]
-    public void HoldingTheLaserOnAnEnemyCarFor100Frames_Deals100Damage_AndLeavesSparksThatFade()
+    public void HoldingTheLaserOnAnEnemyCarFor100Frames_Deals50Damage_AndLeavesSparksThatFade()
     {
         var host = new HeadlessHost();
         var (car, laser, beam) = LaserOnACar();
@@ -334,11 +334,25 @@ public class GunTests
         host.RunFrames(100);
         laser.NoFire();
         Assert.False(beam.activeSelf);
-        Assert.Equal(150f, car.currentHealth);
+        Assert.Equal(200f, car.currentHealth, 3); // 100 frames at 60 a second, 30 points a second
         Assert.Equal(60, carObject.transform.childCount); // the sparks of the last second
         host.RunSeconds(1.1f);
         Assert.Equal(0, carObject.transform.childCount);
-        Assert.Equal(150f, car.currentHealth);
+        Assert.Equal(200f, car.currentHealth, 3);
+    }
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(120)]
+    public void OneSecondOfLaserOnAnEnemyCar_Deals30Damage_AtAnyFrameRate(int fps)
+    {
+        var host = new HeadlessHost();
+        var (car, laser, _) = LaserOnACar();
+        host.RunFrames(1);
+        laser.fire();
+        for (int i = 0; i < fps; i++) host.Step(1f / fps);
+        Assert.Equal(250f - 30f, car.currentHealth, 2);
     }
 
     [Fact]

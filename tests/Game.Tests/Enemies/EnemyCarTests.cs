@@ -141,7 +141,7 @@ public class EnemyCarTests
     }
 
     [Fact]
-    public void Beam_WearsDownThePlayersHealth_HalfAPointAFrame_OnlyWhereItMeetsThePlayersLaser()
+    public void Beam_WearsDownThePlayersHealth_OnlyWhereItMeetsThePlayersLaser()
     {
         var host = EnemyScene.Host();
         var manager = EnemyScene.Manager();
@@ -164,6 +164,25 @@ public class EnemyCarTests
             if (car.canFire) frames++;
         }
         Assert.Equal(30, frames);
-        Assert.Equal(before - 0.5f * frames, manager.carHealth, 3);
+        Assert.Equal(before - EnemyCar.LaserDamagePerSecond * frames * GameHost.FrameTime, manager.carHealth, 3);
+    }
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(120)]
+    public void OneSecondOfBurstOnThePlayersLaserGun_Takes15Health_AtAnyFrameRate(int fps)
+    {
+        var host = EnemyScene.Host();
+        var manager = EnemyScene.Manager();
+        var car = CarAt(10f, out var player);
+        player.gameObject.AddComponent<LaserScript>();
+        float dt = 1f / fps;
+        for (int i = 0; i < fps; i++)
+        {
+            host.Step(dt);
+            Assert.True(car.canFire, $"frame {i}");
+        }
+        Assert.Equal(100f - 15f, manager.carHealth, 2);
     }
 }

@@ -4,8 +4,8 @@ using Engine;
 namespace Game;
 
 /// <summary>
-/// The robot's laser: while the laser button (or the key U) is held the beam shows, and every frame it
-/// deals one point of damage to an enemy car it touches, leaving a short spark at the hit point.
+/// The robot's laser: while the laser button (or the key U) is held the beam shows and wears down an enemy
+/// car it touches by 30 points a second, leaving a short spark at the hit point in every frame of the hit.
 /// </summary>
 public sealed class LaserScript : Component, IPlaysPooledEffects
 {
@@ -13,6 +13,11 @@ public sealed class LaserScript : Component, IPlaysPooledEffects
     /// <summary>The beam starts this far above the laser object, at the emitter.</summary>
     private const float Raise = 2f;
     private const float EffectLifetime = 1f;
+    /// <summary>
+    /// Damage to an enemy car per second of hit. The figure was made as one point a frame at 30 frames a
+    /// second; dealt by game time instead, a car lasts as long at any frame rate as it did there.
+    /// </summary>
+    public const float DamagePerSecond = 1f * 30f;
     /// <summary>Sparks shown at once at most: one a frame for a spark's life at 60 frames a second, and a few over.</summary>
     private const int SparksAtOnce = 64;
 
@@ -49,7 +54,7 @@ public sealed class LaserScript : Component, IPlaysPooledEffects
         var c = hit.collider;
         var car = c is not null ? c.GetComponent<EnemyCar>() : null;
         if (car is null) return;
-        car.EnemyCarHealthHandler(1f);
+        car.EnemyCarHealthHandler(DamagePerSecond * Time.deltaTime);
         if (effect == null) return;
         EffectPool.Play(effect, hit.point, Quaternion.Identity, EffectLifetime, c!.transform);
     }
