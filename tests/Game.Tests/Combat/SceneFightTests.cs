@@ -225,9 +225,10 @@ public class SceneFightTests
         robot.GetComponent<DamageManager>()!.ApplyDamage(new CharacterDamage(60));
         Assert.Equal(health.currentHealth, m.PlayerHealthObj.value, 3);
 
-        // The beam alone runs the bar out, and the level fails with it.
+        // The beam alone runs the bar out, and the level fails with it: at 15 a second for 2 s of every 4,
+        // the rest of the 100 goes in about 13 s.
         health.ChangeHealth(health.maxHealth);
-        run.Host.RunUntil(() => m.isFailed, 600);
+        run.Host.RunUntil(() => m.isFailed, 60 * 20);
         Assert.True(m.isFailed, "the level did not fail under the beam");
         Assert.Equal(0f, m.PlayerHealthObj.value, 3);
         Assert.True(health.currentHealth > 0f);
