@@ -58,6 +58,10 @@ public static class UiRenderer
         _flat = Rendering.PlainShaders.LoadOneColour();
         _textured = Rendering.PlainShaders.LoadOneColourTextured();
         _fill = Fill.Library;
+        // A native call's first use binds it, which allocates 80 bytes: bind the clipping of a partly filled
+        // shape (the mini-gun's gauge first shows in play) while loading.
+        Raylib.BeginScissorMode(0, 0, 1, 1);
+        Raylib.EndScissorMode();
         _loaded = true;
     }
 
