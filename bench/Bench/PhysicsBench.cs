@@ -18,6 +18,9 @@ public sealed class PhysicsBench : IBenchmark
     private const int StaticCount = 10_000;
     private const int BodyCount = 200;
     private const float Half = 500f;
+    // Each ray figure is 2 million casts timed in 10 rounds, after a warm-up that lasts until the JIT is done with them.
+    private const int Casts = 2_000_000;
+    private const int Rounds = 10;
 
     public void Run(TextWriter output)
     {
@@ -109,26 +112,10 @@ public sealed class PhysicsBench : IBenchmark
             origins[i] = new Vector3(Rng.Range(-45f, 45f), Rng.Range(0.05f, 0.5f), Rng.Range(-45f, 45f));
             dirs[i] = Vector3.Normalize(new Vector3(Rng.Range(-1f, 1f), Rng.Range(-0.02f, 0f), Rng.Range(-1f, 1f)));
         }
-        for (int i = 0; i < count; i++) Physics.Raycast(origins[i], dirs[i], out _, 50f); // warm-up
-        const int casts = 2_000_000;
-        int hits = 0;
-        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
-        var sw = new Stopwatch();
-        bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        sw.Start();
-        for (int i = 0; i < casts; i++)
-        {
-            int k = i & (count - 1);
-            if (Physics.Raycast(origins[k], dirs[k], out _, 50f)) hits++;
-        }
-        sw.Stop();
-        long rayBytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        // The process's processor time too: on a shared machine the wall clock also counts the time the
-        // thread waited for a core.
-        cpu = Process.GetCurrentProcess().TotalProcessorTime - cpu;
-        output.WriteLine($"grazing ray casts (nearest hit, 50 m): {casts / sw.Elapsed.TotalSeconds / 1e6:0.00} million per second, " +
-                         $"{casts / cpu.TotalSeconds / 1e6:0.00} million per processor second, {100.0 * hits / casts:0}% hit, {rayBytes} bytes allocated");
-        if (rayBytes != 0) throw new BenchmarkFailed($"the grazing rays allocated {rayBytes} bytes");
+        var grazing = new NearestRays(origins, dirs);
+        var rate = RayRounds.Time(ref grazing, Casts, Rounds);
+        output.WriteLine($"grazing ray casts (nearest hit, 50 m): {rate}, {100.0 * grazing.Hits / Casts:0}% hit, {rate.Bytes} bytes allocated");
+        if (rate.Bytes != 0) throw new BenchmarkFailed($"the grazing rays allocated {rate.Bytes} bytes");
     }
 
     /// <summary>Times 1,000 steps and returns the bodies awake on average; fails on any byte allocated.</summary>
@@ -235,35 +222,50 @@ public sealed class PhysicsBench : IBenchmark
             var d = new Vector3(Rng.Range(-1f, 1f), Rng.Range(-0.1f, 0.05f), Rng.Range(-1f, 1f));
             dirs[i] = Vector3.Normalize(d);
         }
-        int hits = 0;
-        for (int i = 0; i < count; i++) if (Physics.Raycast(origins[i], dirs[i], out _, 50f)) hits++; // warm-up
-
-        const int casts = 2_000_000;
-        hits = 0;
-        float distances = 0f;
-        var sw = new Stopwatch();
-        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        sw.Start();
-        for (int i = 0; i < casts; i++)
-        {
-            int k = i & (count - 1);
-            if (Physics.Raycast(origins[k], dirs[k], out var hit, 50f)) { hits++; distances += hit.distance; }
-        }
-        sw.Stop();
-        long rayBytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        output.WriteLine($"ray casts (nearest hit, 50 m): {casts / sw.Elapsed.TotalSeconds / 1e6:0.00} million per second, {100.0 * hits / casts:0}% hit, mean distance {distances / Math.Max(1, hits):0.0} m");
-
-        hits = 0;
-        bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        sw.Restart();
-        for (int i = 0; i < casts; i++)
-        {
-            int k = i & (count - 1);
-            if (Physics.Raycast(origins[k], dirs[k], 50f)) hits++;
-        }
-        sw.Stop();
-        rayBytes += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        output.WriteLine($"ray casts (any hit, 50 m): {casts / sw.Elapsed.TotalSeconds / 1e6:0.00} million per second; {rayBytes} bytes allocated over both");
+        var nearest = new NearestRays(origins, dirs);
+        var rate = RayRounds.Time(ref nearest, Casts, Rounds);
+        output.WriteLine($"ray casts (nearest hit, 50 m): {rate}, {100.0 * nearest.Hits / Casts:0}% hit, mean distance {nearest.Distances / Math.Max(1, nearest.Hits):0.0} m");
+        var any = new AnyRays(origins, dirs);
+        var anyRate = RayRounds.Time(ref any, Casts, Rounds);
+        long rayBytes = rate.Bytes + anyRate.Bytes;
+        output.WriteLine($"ray casts (any hit, 50 m): {anyRate}, {100.0 * any.Hits / Casts:0}% hit; {rayBytes} bytes allocated over both");
         if (rayBytes != 0) throw new BenchmarkFailed($"the ray casts allocated {rayBytes} bytes");
+    }
+
+    /// <summary>Nearest-hit rays of 50 m through the benchmark's starts, in turn; counts the hits and adds up their distances.</summary>
+    private struct NearestRays(Vector3[] origins, Vector3[] directions) : IRayRound
+    {
+        public int Hits;
+        public float Distances;
+
+        public void Cast(int from, int to)
+        {
+            int mask = origins.Length - 1, hits = Hits;
+            float distances = Distances;
+            for (int i = from; i < to; i++)
+            {
+                int k = i & mask;
+                if (Physics.Raycast(origins[k], directions[k], out var hit, 50f)) { hits++; distances += hit.distance; }
+            }
+            Hits = hits;
+            Distances = distances;
+        }
+    }
+
+    /// <summary>Any-hit rays of 50 m through the same starts; counts the hits.</summary>
+    private struct AnyRays(Vector3[] origins, Vector3[] directions) : IRayRound
+    {
+        public int Hits;
+
+        public void Cast(int from, int to)
+        {
+            int mask = origins.Length - 1, hits = Hits;
+            for (int i = from; i < to; i++)
+            {
+                int k = i & mask;
+                if (Physics.Raycast(origins[k], directions[k], 50f)) hits++;
+            }
+            Hits = hits;
+        }
     }
 }
