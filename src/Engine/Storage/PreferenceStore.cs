@@ -126,12 +126,15 @@ public sealed class PreferenceStore : ISavedFile
         {
             _values.Clear();
             wholeFileProblem = e.Message;
+            if (e is JsonException) Salvage(bytes);
         }
         if (wholeFileProblem is null && dropped.Count == 0) return;
         var bad = _path + ".bad";
         try { File.Copy(_path, bad, overwrite: true); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"Could not keep a copy of {_path}: {e.Message}"); }
-        if (wholeFileProblem is not null)
+        if (wholeFileProblem is not null && _values.Count > 0)
+            Log.Error($"Preferences file {_path} is corrupt ({wholeFileProblem}); kept as {bad}, the {_values.Count} entries before the damage are used.");
+        else if (wholeFileProblem is not null)
             Log.Error($"Preferences file {_path} is corrupt ({wholeFileProblem}); kept as {bad}, starting with empty preferences.");
         else
             Log.Error($"Preferences file {_path} has entries that cannot be read, dropped: {string.Join(", ", dropped)}; the file is kept as {bad} and the other {_values.Count} entries are used.");
@@ -147,6 +150,37 @@ public sealed class PreferenceStore : ISavedFile
         {
             if (TryParseEntry(p.Value, out var entry)) _values[p.Name] = entry;
             else dropped.Add(p.Name);
+        }
+    }
+
+    /// <summary>
+    /// Takes over every entry written whole before the point where the file stops being JSON (a file cut short, or
+    /// garbage in it), so a damaged file costs the entries from the damage on, not the whole of the saved progress.
+    /// </summary>
+    private void Salvage(byte[] bytes)
+    {
+        var reader = new Utf8JsonReader(bytes);
+        try
+        {
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return;
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                bool isValues = reader.ValueTextEquals("values");
+                if (!reader.Read()) return;
+                if (!isValues) { reader.Skip(); continue; }
+                if (reader.TokenType != JsonTokenType.StartObject) return;
+                while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+                {
+                    string key = reader.GetString()!;
+                    using var entry = JsonDocument.ParseValue(ref reader);
+                    if (TryParseEntry(entry.RootElement, out var value)) _values[key] = value;
+                }
+                return;
+            }
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        {
+            // The damage: what was read before it stays.
         }
     }
 

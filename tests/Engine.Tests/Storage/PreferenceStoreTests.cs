@@ -38,6 +38,33 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.StartsWith("{ \"values\"", File.ReadAllText(FilePath + ".bad"));
     }
 
+    [Theory]
+    // Cut short (a copy or a disk that stopped part-way): in the middle of an entry, of its value, between entries.
+    [InlineData("    \"Player0\": {\n      \"type\": \"int\",\n      \"va", 2)]
+    [InlineData("    \"Player0\": {\n      \"type\": \"int\",\n      \"value\": 1", 2)]
+    [InlineData("    \"Player0\": {\n      \"type\": \"int\",\n      \"value\": 1\n    },\n", 3)]
+    // Garbage in the middle: the entries before it are read, those after it are lost with it.
+    [InlineData("    \"Player0\": {\n      \"type\": \"int\",\n      \"value\": 1\n    },\n\0\0\0\0 \"Aircraft1\": { \"type\": \"int\", \"value\": 1 } } }", 3)]
+    public void ADamagedFile_KeepsEveryEntryWrittenWholeBeforeTheDamage(string tail, int kept)
+    {
+        string head = "{\n  \"version\": 1,\n  \"values\": {\n    \"CashEarned\": {\n      \"type\": \"int\",\n      \"value\": 751\n    },\n"
+            + "    \"Hauler_MaximumSpeed\": {\n      \"type\": \"text\",\n      \"value\": \"150\"\n    },\n";
+        File.WriteAllText(FilePath, head + tail);
+        Log.Recent.Clear();
+        var store = new PreferenceStore(FilePath);
+        Assert.Equal(kept, store.Count);
+        Assert.Equal((751, "150"), (store.GetInt("CashEarned"), store.GetString("Hauler_MaximumSpeed")));
+        if (kept == 3) Assert.Equal(1, store.GetInt("Player0"));
+        Assert.False(store.HasKey("Aircraft1"));
+        var line = Assert.Single(Log.Recent, l => l.Contains("is corrupt"));
+        Assert.Contains($"the {kept} entries before the damage are used", line);
+        Assert.Equal(head + tail, File.ReadAllText(FilePath + ".bad"));
+        // The next save writes the kept entries back whole.
+        store.SetInt("DiamondsEarned", 4);
+        var again = new PreferenceStore(FilePath);
+        Assert.Equal((751, 4, kept + 1), (again.GetInt("CashEarned"), again.GetInt("DiamondsEarned"), again.Count));
+    }
+
     [Fact]
     public void AKillMidWrite_LeavesTheLastCompleteStore()
     {
