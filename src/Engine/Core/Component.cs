@@ -107,6 +107,19 @@ public abstract partial class Component : EngineObject
     /// <summary>Starts a step sequence; its first step runs now, before this call returns.</summary>
     public Sequence StartSequence(IEnumerator steps) => Runtime.Current.Sequences.Start(this, steps);
 
+    /// <summary>
+    /// Starts a step sequence on <paramref name="kept"/> when that is a sequence of this component that has ended (made
+    /// with <see cref="PrepareSequence"/>, or started here before), so a sequence started again and again is made once.
+    /// When it is still running (or is another component's, or null) a new sequence starts and is kept in its place; the
+    /// one running goes on. Keep the handle only where it is started: a sequence others wait on or stop is not kept.
+    /// </summary>
+    public Sequence StartSequence(IEnumerator steps, ref Sequence? kept) =>
+        kept = Runtime.Current.Sequences.Start(this, steps, kept);
+
+    /// <summary>A sequence of this component made now, ended, for a later <see cref="StartSequence(IEnumerator, ref Sequence?)"/>
+    /// to start without making anything (one prepared while the level loads).</summary>
+    public Sequence PrepareSequence() => Runtime.Current.Sequences.Prepare(this);
+
     public void StopSequence(Sequence? sequence) => Runtime.Current.Sequences.Stop(sequence);
 
     public void StopAllSequences() => Runtime.Current.Sequences.StopAll(this);

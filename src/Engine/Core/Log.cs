@@ -13,6 +13,21 @@ public static class Log
 
     public static void Info(string message) => Write("INFO", message);
 
+    /// <summary>A line made in a buffer of the caller's: written and kept without making a string.</summary>
+    public static void Info(ReadOnlySpan<char> message)
+    {
+        lock (Gate)
+        {
+            Recent.Add("INFO", message);
+            if (EchoToConsole) WriteLine(Console.Out, "INFO", message);
+            if (_file is not null)
+            {
+                WriteStamp(_file);
+                WriteLine(_file, "INFO", message);
+            }
+        }
+    }
+
     /// <summary>
     /// Per-step diagnostics (a line every physics step, say). Written only when tracing is on, so a
     /// running game neither floods the log nor allocates for it; the environment variable
@@ -75,16 +90,21 @@ public static class Log
             if (EchoToConsole) WriteLine(level is "INFO" or "TRACE" or "DEBUG" ? Console.Out : Console.Error, level, message);
             if (_file is not null)
             {
-                // The time stamp is written from a kept buffer.
-                DateTime.UtcNow.TryFormat(Stamp, out int n, "yyyy-MM-ddTHH:mm:ss.fffZ", System.Globalization.CultureInfo.InvariantCulture);
-                _file.Write(Stamp.AsSpan(0, n));
-                _file.Write(' ');
+                WriteStamp(_file);
                 WriteLine(_file, level, message);
             }
         }
     }
 
-    private static void WriteLine(TextWriter w, string level, string message)
+    // The time stamp is written from a kept buffer.
+    private static void WriteStamp(TextWriter w)
+    {
+        DateTime.UtcNow.TryFormat(Stamp, out int n, "yyyy-MM-ddTHH:mm:ss.fffZ", System.Globalization.CultureInfo.InvariantCulture);
+        w.Write(Stamp.AsSpan(0, n));
+        w.Write(' ');
+    }
+
+    private static void WriteLine(TextWriter w, string level, ReadOnlySpan<char> message)
     {
         w.Write('[');
         w.Write(level);

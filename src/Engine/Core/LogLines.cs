@@ -9,10 +9,20 @@ namespace Engine;
 /// </summary>
 public sealed class LogLines : IReadOnlyList<string>
 {
-    private readonly (string level, string message, string? line)[] _items;
+    // A message given as characters (made in a buffer, not a string) is copied into its slot's part of _chars; its
+    // message is then null and its length is in _lengths.
+    private const int SlotChars = 160;
+    private readonly (string level, string? message, string? line)[] _items;
+    private readonly char[] _chars;
+    private readonly int[] _lengths;
     private int _first, _count;
 
-    internal LogLines(int capacity) => _items = new (string, string, string?)[capacity];
+    internal LogLines(int capacity)
+    {
+        _items = new (string, string?, string?)[capacity];
+        _chars = new char[capacity * SlotChars];
+        _lengths = new int[capacity];
+    }
 
     public int Count => _count;
 
@@ -21,20 +31,35 @@ public sealed class LogLines : IReadOnlyList<string>
         get
         {
             if ((uint)index >= (uint)_count) throw new ArgumentOutOfRangeException(nameof(index));
-            ref var item = ref _items[(_first + index) % _items.Length];
-            return item.line ??= Log.LineOf(item.level, item.message);
+            int slot = (_first + index) % _items.Length;
+            ref var item = ref _items[slot];
+            return item.line ??= Log.LineOf(item.level, item.message ?? new string(_chars, slot * SlotChars, _lengths[slot]));
         }
     }
 
     /// <summary>Keeps a line, letting the oldest go when full.</summary>
-    internal void Add(string level, string message)
+    internal void Add(string level, string message) => _items[NextSlot()] = (level, message, null);
+
+    /// <summary>Keeps a line given as characters; one longer than a slot holds is kept as a string.</summary>
+    internal void Add(string level, ReadOnlySpan<char> message)
     {
-        if (_count == _items.Length)
+        if (message.Length > SlotChars)
         {
-            _items[_first] = (level, message, null);
-            _first = (_first + 1) % _items.Length;
+            Add(level, message.ToString());
+            return;
         }
-        else _items[(_first + _count++) % _items.Length] = (level, message, null);
+        int slot = NextSlot();
+        message.CopyTo(_chars.AsSpan(slot * SlotChars));
+        _lengths[slot] = message.Length;
+        _items[slot] = (level, null, null);
+    }
+
+    private int NextSlot()
+    {
+        if (_count < _items.Length) return (_first + _count++) % _items.Length;
+        int slot = _first;
+        _first = (_first + 1) % _items.Length;
+        return slot;
     }
 
     public void Clear()

@@ -31,6 +31,8 @@ public sealed class ScriptPlayer
     private string? _untilTarget;
     private int _untilEnd = -1;
     private bool _holdLogged;
+    // The lines logged while the script plays are made here: the script is part of the run it measures.
+    private readonly LogLineBuffer _line = new();
 
     public string source { get; }
 
@@ -213,7 +215,8 @@ public sealed class ScriptPlayer
         if (_untilTarget is not null && IsPresent(_untilTarget))
         {
             int dropped = _untilEnd - _next;
-            Log.Info($"Script: '{_untilTarget}' is here; {dropped} planned event(s) of the section dropped, every scripted input let go.");
+            _line.Add("Script: '").Add(_untilTarget).Add("' is here; ").Add(dropped)
+                .Add(" planned event(s) of the section dropped, every scripted input let go.").Log();
             ScriptedInput.ReleaseAll();
             _next = _untilEnd;
             _shift = frame - _events[_untilEnd].frame;
@@ -227,7 +230,7 @@ public sealed class ScriptPlayer
                 _shift = frame - e.frame;
                 if (!IsPresent(e.target))
                 {
-                    if (!_holdLogged) Log.Info($"Script frame {e.frame}: waiting for '{e.target}'.");
+                    if (!_holdLogged) _line.Add("Script frame ").Add(e.frame).Add(": waiting for '").Add(e.target).Add("'.").Log();
                     _holdLogged = true;
                     return;
                 }
@@ -260,26 +263,35 @@ public sealed class ScriptPlayer
                 ScriptedInput.SetAxisOverride(e.target, e.value);
                 break;
             case ScriptAction.Focus:
-                Log.Info($"Script frame {e.frame}: focus {(e.value > 0.5f ? "true" : "false")}");
+                _line.Add("Script frame ").Add(e.frame).Add(": focus ").Add(e.value > 0.5f ? "true" : "false").Log();
                 if (e.value > 0.5f) AppLifecycle.Return();
                 else AppLifecycle.Leave();
                 break;
             case ScriptAction.WaitFor:
-                Log.Info($"Script frame {e.frame}: '{e.target}' is here (script {_shift} frame(s) behind the host).");
+                _line.Add("Script frame ").Add(e.frame).Add(": '").Add(e.target).Add("' is here (script ").Add(_shift)
+                    .Add(" frame(s) behind the host).").Log();
                 _holdLogged = false;
                 break;
             case ScriptAction.Until:
-                Log.Info($"Script frame {e.frame}: until '{e.target}' shows.");
+                _line.Add("Script frame ").Add(e.frame).Add(": until '").Add(e.target).Add("' shows.").Log();
                 _untilTarget = e.target;
-                _untilEnd = _events.FindIndex(_next, x => x.action == ScriptAction.EndUntil);
+                _untilEnd = IndexOfEndUntil(_next);
                 break;
             case ScriptAction.EndUntil:
-                Log.Info($"Script frame {e.frame}: end of the section ('{e.target}' is here; script {_shift} frame(s) behind the host).");
+                _line.Add("Script frame ").Add(e.frame).Add(": end of the section ('").Add(e.target).Add("' is here; script ").Add(_shift)
+                    .Add(" frame(s) behind the host).").Log();
                 _untilTarget = null;
                 _untilEnd = -1;
                 _holdLogged = false;
                 break;
         }
+    }
+
+    private int IndexOfEndUntil(int from)
+    {
+        for (int i = from; i < _events.Count; i++)
+            if (_events[i].action == ScriptAction.EndUntil) return i;
+        return -1;
     }
 
     /// <summary>True when an active object of that name (or path) is in the scene.</summary>

@@ -16,13 +16,33 @@ public sealed class Sequence
     internal long YieldPhysicsStep;
     internal WaitCondition? Condition;
     internal Sequence? Awaited;
+    // In one of the runner's lists (cleared when a pass drops it, ended or not).
     internal bool Scheduled;
 
-    internal Sequence(Component owner, IEnumerator steps)
+    internal Sequence(Component owner, IEnumerator? steps)
     {
         Owner = owner;
         Current = steps;
+        IsRunning = steps is not null;
     }
+
+    /// <summary>Takes new steps on an ended sequence that is out of the runner's lists.</summary>
+    internal void Restart(IEnumerator steps)
+    {
+        Current = steps;
+        _outer?.Clear();
+        WaitType = WaitType.Frame;
+        ResumeAt = 0;
+        YieldFrame = 0;
+        YieldPhysicsStep = 0;
+        Condition = null;
+        Awaited = null;
+        Scheduled = false;
+        IsRunning = true;
+    }
+
+    /// <summary>Ended and waiting in none of the runner's lists, so it may take new steps.</summary>
+    internal bool Reusable => !IsRunning && !Scheduled;
 
     /// <summary>Runs <paramref name="nested"/> until it ends, then goes on with the steps now running.</summary>
     internal void Push(IEnumerator nested)
@@ -43,7 +63,7 @@ public sealed class Sequence
         return false;
     }
 
-    public bool IsRunning { get; internal set; } = true;
+    public bool IsRunning { get; internal set; }
 
     public bool IsDone => !IsRunning;
 }

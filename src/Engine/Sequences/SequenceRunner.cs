@@ -14,9 +14,15 @@ internal sealed class SequenceRunner
 
     public int Count => _frame.Count + _physics.Count + _endOfFrame.Count;
 
-    public Sequence Start(Component owner, IEnumerator steps)
+    public Sequence Start(Component owner, IEnumerator steps, Sequence? reuse = null)
     {
-        var seq = new Sequence(owner, steps);
+        Sequence seq;
+        if (reuse is not null && ReferenceEquals(reuse.Owner, owner) && reuse.Reusable)
+        {
+            seq = reuse;
+            seq.Restart(steps);
+        }
+        else seq = new Sequence(owner, steps);
         if (!owner.isActiveAndEnabled)
         {
             Log.Error($"Step sequence of {owner} not started: the component is disabled or its object is inactive.");
@@ -26,6 +32,12 @@ internal sealed class SequenceRunner
         (owner.sequences ??= new List<Sequence>(2)).Add(seq);
         Step(seq);
         return seq;
+    }
+
+    public Sequence Prepare(Component owner)
+    {
+        owner.sequences ??= new List<Sequence>(2);
+        return new Sequence(owner, null);
     }
 
     public void Stop(Sequence? seq)
@@ -130,7 +142,7 @@ internal sealed class SequenceRunner
         for (int i = 0; i < n; i++)
         {
             var seq = list[i];
-            if (!seq.IsRunning) continue;
+            if (!seq.IsRunning) { seq.Scheduled = false; continue; }
             if (!Ready(seq, phase, frame)) { list[w++] = seq; continue; }
             // Leave the slot out of the kept range first: Step may schedule the sequence again, appending it.
             Step(seq);
@@ -176,7 +188,7 @@ internal sealed class SequenceRunner
     {
         foreach (var l in new[] { _frame, _physics, _endOfFrame })
         {
-            foreach (var s in l) s.IsRunning = false;
+            foreach (var s in l) s.IsRunning = s.Scheduled = false;
             l.Clear();
         }
     }

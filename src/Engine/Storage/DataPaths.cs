@@ -101,7 +101,11 @@ public static class DataPaths
     [ProcessWide("derived names only, the same for every run")] private static readonly Dictionary<string, (string tmp, byte[]? native)> TemporaryFiles = new();
 
     /// <summary>Makes the temporary file's name of <paramref name="path"/> now rather than at its first write.</summary>
-    internal static void PrepareWrite(string path) => TemporaryFileOf(path);
+    internal static void PrepareWrite(string path)
+    {
+        TemporaryFileOf(path);
+        LinuxFileWrite.Bind();
+    }
 
     private static (string tmp, byte[]? native) TemporaryFileOf(string path)
     {

@@ -20,6 +20,25 @@ internal static class LinuxFileWrite
     // The numbers above and a 64-bit file offset are those of 64-bit Linux.
     public static bool Available { get; } = OperatingSystem.IsLinux() && Environment.Is64BitProcess;
 
+    [ProcessWide("the calls are bound once for the process")] private static bool _bound;
+
+    /// <summary>
+    /// Makes each of the C library's calls once, on nothing (an empty name, no descriptor), so their call stubs are
+    /// made now, while loading, rather than by the first save, which comes in play.
+    /// </summary>
+    public static void Bind()
+    {
+        if (_bound || !Available) return;
+        _bound = true;
+        byte none = 0;
+        open(ref none, O_WRONLY | O_CLOEXEC, CreateMode);
+        flock(-1, LOCK_EX | LOCK_NB);
+        ftruncate(-1, 0);
+        write(-1, ref none, 0);
+        fsync(-1);
+        close(-1);
+    }
+
     /// <summary>The path as the C library takes it: UTF-8, ending in a zero byte.</summary>
     public static byte[] NativePath(string path)
     {

@@ -211,13 +211,12 @@ public sealed partial class MainManager
         Show(notice, true);
     }
 
-    /// <summary>Every scoring event past the goal starts the end sequence again; its once-flags let only the first count.</summary>
     private void CheckGoal()
     {
         int mode = MainMenuManager.modeIndex;
         if (UsesLevelTable(mode))
         {
-            if (TryGetLevelGoal(out int goal) && pointsScored >= goal) StartSequence(LevelCompleteSteps());
+            if (TryGetLevelGoal(out int goal) && pointsScored >= goal) StartLevelComplete();
         }
         else if (mode == 2 && pointsScored >= pointsToScoreMissionMode)
         {
@@ -247,6 +246,37 @@ public sealed partial class MainManager
     }
 
     // ----- level complete -----
+
+    // The level's end sequences and their steps, made while the level loads, so the end makes nothing in play. Steps
+    // are taken once; a second start (after a first was stopped with the manager) makes its own.
+    private IEnumerator? _levelCompleteSteps, _levelFailedSteps;
+    private Sequence? _levelComplete, _levelFailed;
+
+    private void PrepareLevelEnd()
+    {
+        _levelCompleteSteps = LevelCompleteSteps();
+        _levelFailedSteps = LevelFailedSteps();
+        _levelComplete = PrepareSequence();
+        _levelFailed = PrepareSequence();
+        if (panel != null && panel.GetComponent<PanelAd>() is { } timedAd) timedAd.Prepare();
+    }
+
+    private static IEnumerator? Take(ref IEnumerator? prepared)
+    {
+        var steps = prepared;
+        prepared = null;
+        return steps;
+    }
+
+    /// <summary>
+    /// Every scoring event past the goal asks for the end sequence. One that starts while another waits, or after the
+    /// victory has played, would find it played and end, so none starts then: only the first counts.
+    /// </summary>
+    private void StartLevelComplete()
+    {
+        if (isPlayed || _levelComplete is { IsRunning: true }) return;
+        StartSequence(Take(ref _levelCompleteSteps) ?? LevelCompleteSteps(), ref _levelComplete);
+    }
 
     private IEnumerator LevelCompleteSteps()
     {
@@ -319,7 +349,7 @@ public sealed partial class MainManager
         if (isFailed) return;
         ShowEndAds();
         isFailed = true;
-        StartSequence(LevelFailedSteps());
+        StartSequence(Take(ref _levelFailedSteps) ?? LevelFailedSteps(), ref _levelFailed);
     }
 
     private IEnumerator LevelFailedSteps()

@@ -19,6 +19,12 @@ internal static class AdLog
         if (Allowed) Log.Info(message);
     }
 
+    /// <summary>"{who} paid {value} {currency}.", formatted only when it is written.</summary>
+    public static void Paid(string who, Shell.Sdk.AdRevenue value)
+    {
+        if (Allowed) Log.Info(string.Format("{0} paid {1} {2}.", who, value.Value, value.CurrencyCode));
+    }
+
     public static void Error(string message)
     {
         if (Allowed) Log.Error(message);

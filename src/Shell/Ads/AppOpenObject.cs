@@ -55,7 +55,7 @@ public sealed class AppOpenObject
 
     private static void Subscribe(PlaceholderAppOpenAd ad)
     {
-        ad.Paid += value => AdLog.Info(string.Format("App open ad paid {0} {1}.", value.Value, value.CurrencyCode));
+        ad.Paid += value => AdLog.Paid("App open ad", value);
         ad.ImpressionRecorded += () => AdLog.Info("App open ad recorded an impression.");
         ad.Clicked += () => AdLog.Info("App open ad was clicked.");
         ad.ContentOpened += () => AdLog.Info("App open ad full screen content opened.");

@@ -56,7 +56,7 @@ public sealed class BannerObject : IAdUnitObject
             AdLog.Error("Banner view failed to load an ad with error : " + error);
             _isBannerLoadingDone = true;
         };
-        view.Paid += value => AdLog.Info(string.Format("Banner view paid {0} {1}.", value.Value, value.CurrencyCode));
+        view.Paid += value => AdLog.Paid("Banner view", value);
         view.ImpressionRecorded += () => AdLog.Info("Banner view recorded an impression.");
         view.Clicked += () => AdLog.Info("Banner view was clicked.");
         view.ContentOpened += () => AdLog.Info("Banner view full screen content opened.");

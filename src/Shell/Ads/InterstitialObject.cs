@@ -42,7 +42,7 @@ public sealed class InterstitialObject : IAdUnitObject
 
     private static void Subscribe(PlaceholderInterstitial ad)
     {
-        ad.Paid += value => AdLog.Info(string.Format("Interstitial ad paid {0} {1}.", value.Value, value.CurrencyCode));
+        ad.Paid += value => AdLog.Paid("Interstitial ad", value);
         ad.ImpressionRecorded += () => AdLog.Info("Interstitial ad recorded an impression.");
         ad.Clicked += () => AdLog.Info("Interstitial ad was clicked.");
         ad.ContentOpened += () => AdLog.Info("Interstitial ad full screen content opened.");

@@ -48,7 +48,7 @@ public sealed class RewardedVideoObject : IAdUnitObject
     {
         ad.Paid += value =>
         {
-            AdLog.Info(string.Format("Rewarded ad paid {0} {1}.", value.Value, value.CurrencyCode));
+            AdLog.Paid("Rewarded ad", value);
             var manager = AdManager.instance;
             if (manager != null) manager!.LoadRewardedVideo();
         };

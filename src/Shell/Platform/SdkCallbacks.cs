@@ -11,7 +11,10 @@ internal sealed class SdkCallbacks : EngineSystem
 {
     private struct Pending
     {
-        public Action Action;
+        public Action? Action;
+        // Or, for a poster of kept events, the poster and which of its events is due.
+        public IPostedEvents? Target;
+        public int Event;
         public double Due;
         public int PostedFrame;
     }
@@ -31,14 +34,15 @@ internal sealed class SdkCallbacks : EngineSystem
     }
 
     /// <summary>Runs <paramref name="action"/> at the start of a later frame, after at least <paramref name="realDelay"/> real seconds.</summary>
-    public void Post(Action action, float realDelay = 0f)
+    public void Post(Action action, float realDelay = 0f) => Add(new Pending { Action = action }, realDelay);
+
+    /// <summary>As <see cref="Post(Action, float)"/>, for event <paramref name="id"/> of <paramref name="target"/>: nothing is made for the post.</summary>
+    public void Post(IPostedEvents target, int id, float realDelay = 0f) => Add(new Pending { Target = target, Event = id }, realDelay);
+
+    private void Add(Pending p, float realDelay)
     {
-        var p = new Pending
-        {
-            Action = action,
-            Due = Time.realtimeSinceStartup + Math.Max(0f, float.IsNaN(realDelay) ? 0f : realDelay),
-            PostedFrame = Time.frameCount,
-        };
+        p.Due = Time.realtimeSinceStartup + Math.Max(0f, float.IsNaN(realDelay) ? 0f : realDelay);
+        p.PostedFrame = Time.frameCount;
         lock (_gate) _pending.Add(p);
     }
 
@@ -62,7 +66,9 @@ internal sealed class SdkCallbacks : EngineSystem
         {
             try
             {
-                _due[i].Action();
+                var p = _due[i];
+                if (p.Action is not null) p.Action();
+                else p.Target!.RaisePosted(p.Event);
             }
             catch (Exception e)
             {

@@ -10,9 +10,22 @@ public sealed class PanelAd : Component
     public bool isShowInterstitialAd;
     public float waitTime = 4f;
 
+    private IEnumerator? _preparedSteps;
+    private Sequence? _showing;
+
+    /// <summary>Makes the showing's sequence now (while the level loads), so a panel first shown in play (the level's end) makes nothing then.</summary>
+    public void Prepare()
+    {
+        _preparedSteps ??= ShowAfterWait();
+        _showing ??= PrepareSequence();
+    }
+
     protected override void OnEnabled()
     {
-        if (isShowInterstitialAd) StartSequence(ShowAfterWait());
+        if (!isShowInterstitialAd) return;
+        var steps = _preparedSteps ?? ShowAfterWait();
+        _preparedSteps = null;
+        StartSequence(steps, ref _showing);
     }
 
     private IEnumerator ShowAfterWait()

@@ -216,4 +216,75 @@ public class SequenceTests
             seen.Add("inner1");
         }
     }
+
+    // Steps that can run again: wait a number of frames, then count one end.
+    private sealed class Frames : IEnumerator
+    {
+        private int _left;
+        public int ends;
+        public Frames Restart(int frames) { _left = frames; return this; }
+        public object? Current => null;
+        public bool MoveNext()
+        {
+            if (_left-- > 0) return true;
+            ends++;
+            return false;
+        }
+        public void Reset() { }
+    }
+
+    private sealed class Keeper : Component
+    {
+        public Sequence? kept;
+        public Sequence Start(IEnumerator steps) => StartSequence(steps, ref kept);
+        public Sequence Prepare() => kept = PrepareSequence();
+    }
+
+    [Fact]
+    public void AKeptSequence_StartsAgainOnlyOnceEndedAndDropped_AndThenMakesNothing()
+    {
+        var host = new HeadlessHost();
+        var k = new SceneObject("keeper").AddComponent<Keeper>();
+        var other = new SceneObject("other").AddComponent<Keeper>();
+        host.Step();
+        var (a, b) = (new Frames(), new Frames());
+
+        var prepared = k.Prepare();
+        Assert.True(prepared.IsDone);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var first = k.Start(a.Restart(2));
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Same(prepared, first);
+        Assert.Equal(0, bytes);
+
+        // While it runs, a second start makes its own sequence; the first goes on to its end.
+        var second = k.Start(b.Restart(1));
+        Assert.NotSame(first, second);
+        Assert.True(first.IsRunning);
+        host.RunFrames(3);
+        Assert.Equal((1, 1), (a.ends, b.ends));
+
+        // Ended: it runs new steps, and a restart and its run make nothing.
+        before = GC.GetAllocatedBytesForCurrentThread();
+        var again = k.Start(a.Restart(1));
+        host.RunFrames(2);
+        bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Same(second, again);
+        Assert.Equal(2, a.ends);
+        Assert.Equal(0, bytes);
+
+        // Stopped while it waits, it is still in the runner's list until the next frame: a start then makes a new one,
+        // and the stopped steps never run again.
+        var waiting = k.Start(a.Restart(5));
+        k.StopSequence(waiting);
+        var fresh = k.Start(b.Restart(1));
+        Assert.NotSame(waiting, fresh);
+        host.RunFrames(8);
+        Assert.Equal((2, 2), (a.ends, b.ends));
+        Assert.Same(fresh, k.Start(b.Restart(0)));
+
+        // Another component's sequence is never taken over.
+        other.kept = k.kept;
+        Assert.NotSame(k.kept, other.Start(a.Restart(0)));
+    }
 }

@@ -193,6 +193,36 @@ public class ScriptPlayerTests
         Assert.Single(Log.Recent, l => l.Contains("waiting for 'Panel'"));
     }
 
+    // The script is part of the run it plays in (a window's frame log counts its bytes): its lines in play make nothing.
+    [Fact]
+    public void TheLinesOfWaitsAndSections_AllocateNothing_AndReadAsTheirText()
+    {
+        var host = new HeadlessHost();
+        SceneWithPanelAt(6);
+        host.Script = ScriptPlayer.Parse("3 wait-for Panel\n4 until Panel\n8 key-down W\n9 end-until\n10 focus false\n11 focus true");
+        host.Step();
+        Log.Recent.Clear();
+        // The test runner's console is not the game's: it grows its own buffers.
+        bool echo = Log.EchoToConsole;
+        Log.EchoToConsole = false;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(12);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Log.EchoToConsole = echo;
+
+        Assert.Equal(new[]
+        {
+            "[INFO] Script frame 3: waiting for 'Panel'.",
+            "[INFO] Script frame 3: 'Panel' is here (script 4 frame(s) behind the host).",
+            "[INFO] Script frame 4: until 'Panel' shows.",
+            "[INFO] Script: 'Panel' is here; 1 planned event(s) of the section dropped, every scripted input let go.",
+            "[INFO] Script frame 9: end of the section ('Panel' is here; script 0 frame(s) behind the host).",
+            "[INFO] Script frame 10: focus false",
+            "[INFO] Script frame 11: focus true",
+        }, Log.Recent.Where(l => l.Contains("Script")).ToArray());
+        Assert.Equal(0, bytes);
+    }
+
     [Fact]
     public void Sections_ThatDoNotPairUp_AreReportedAndSkipped()
     {

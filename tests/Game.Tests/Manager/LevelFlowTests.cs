@@ -125,6 +125,36 @@ public class LevelFlowTests
         Assert.Equal(500 + 400 + 1500, Preferences.GetInt("CashEarned", -1));
     }
 
+    // The end's sequences are made while the level loads: a level's end (after one has been played in the process) makes
+    // nothing from the kill that reaches the goal, or the robot's death, to its panel, nor in the seconds after.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ALevelsEnd_AfterTheFirst_AllocatesNothing(bool complete)
+    {
+        long bytes = 0;
+        for (int round = 0; round < 2; round++)
+        {
+            using var s = new PlayScene(mode: 0, level: 0, goals: new[] { 1000, 2000 }).Started();
+            s.M.EnemyKilled(100);
+            s.Host.RunSeconds(1f);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            if (complete)
+            {
+                // The goal, and a kill past it, which asks for the end again.
+                s.M.EnemyKilled(100);
+                s.Host.RunSeconds(0.5f);
+                s.M.EnemyKilled(100);
+            }
+            else s.M.LevelFailed();
+            s.Host.RunSeconds(6f);
+            bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(complete, s.CompletedPanel.activeSelf);
+            Assert.Equal(!complete, s.FailedPanel.activeSelf);
+        }
+        Assert.Equal(0, bytes);
+    }
+
     [Fact]
     public void WinterMode_RunsTheVictoryFor7Seconds_AndSetsNoVictoryInteger()
     {

@@ -21,4 +21,36 @@ public class AdFrameAllocationTests
         Assert.NotNull(AdsFixture.OnScreen);
         Assert.Equal(0, allocated);
     }
+
+    // The network posts an ad's events for a later frame; posting and raising them makes nothing once an ad has been
+    // shown before (the level's end shows its ads once each). The game writes no ad log lines.
+    [Fact]
+    public void AnInterstitialShownAfterAnother_AndItsPostedEvents_AllocateNothing()
+    {
+        using var f = new AdsFixture();
+        f.StartUp();
+        f.Ads.ShowInterstitial();
+        f.Host.RunFrames(2);
+        f.ClickClose();
+        f.Host.RunSeconds(1f);
+        Assert.True(f.Ads.isInterstitialAvailable());
+        f.Ads.IS_DEBUG_ALLOWED = false;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Ads.ShowInterstitial();
+        long shown = GC.GetAllocatedBytesForCurrentThread() - before;
+        var ad = Assert.IsType<Shell.Sdk.PlaceholderInterstitial>(AdsFixture.OnScreen);
+        int opened = 0, impressions = 0;
+        long paid = 0;
+        ad.ContentOpened += () => opened++;
+        ad.ImpressionRecorded += () => impressions++;
+        ad.Paid += value => paid += value.Value;
+
+        before = GC.GetAllocatedBytesForCurrentThread();
+        f.Host.RunFrames(2);
+        long raised = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal((1, 1, Shell.Sdk.AdNetworkSettings.Revenue.Value), (opened, impressions, paid));
+        Assert.Equal((0L, 0L), (shown, raised));
+    }
 }

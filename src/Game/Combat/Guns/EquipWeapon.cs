@@ -7,7 +7,7 @@ namespace Game;
 public sealed class EquipWeapon : Component
 {
     /// <summary>Seconds between asking for a weapon and holding it.</summary>
-    private const float EquipDelay = 0.5f;
+    internal const float EquipDelay = 0.5f;
 
     public ItemManager? itemManager;
     public int testWeaponNum;

@@ -5,10 +5,15 @@ namespace Shell.Sdk;
 /// once, as a placeholder panel with an "AD" label and a close button; its events arrive on the main
 /// thread at the frame after what caused them.
 /// </summary>
-public abstract class FullScreenPlaceholderAd
+public abstract class FullScreenPlaceholderAd : IPostedEvents
 {
     private bool _shown;
     private bool _destroyed;
+    // What the impression earned, for its paid event.
+    private AdRevenue _revenue;
+
+    // The events posted as the ad and a number (see IPostedEvents).
+    private const int Opened = 0, Impression = 1, PaidOut = 2, Closed = 3, Tapped = 4;
 
     public string UnitId { get; }
 
@@ -62,17 +67,17 @@ public abstract class FullScreenPlaceholderAd
             return;
         }
         _shown = true;
-        var revenue = AdNetworkSettings.Revenue;
-        Raise(() => ContentOpened?.Invoke());
-        Raise(() => ImpressionRecorded?.Invoke());
-        Raise(() => Paid?.Invoke(revenue));
+        _revenue = AdNetworkSettings.Revenue;
+        Raise(Opened);
+        Raise(Impression);
+        Raise(PaidOut);
     }
 
     /// <summary>The player closed the panel (with the close button).</summary>
-    internal void OnClosedByPlayer() => Raise(() => ContentClosed?.Invoke());
+    internal void OnClosedByPlayer() => Raise(Closed);
 
     /// <summary>The player tapped the panel's body.</summary>
-    internal void OnClickedByPlayer() => Raise(() => Clicked?.Invoke());
+    internal void OnClickedByPlayer() => Raise(Tapped);
 
     /// <summary>The countdown ran out while the panel was open.</summary>
     internal virtual void OnCountdownFinished() { }
@@ -80,4 +85,19 @@ public abstract class FullScreenPlaceholderAd
     /// <summary>Raises an event at the next frame, unless the ad is destroyed by then.</summary>
     private protected void Raise(Action raise) =>
         SdkCallbacks.Current.Post(() => { if (!_destroyed) raise(); });
+
+    private void Raise(int id) => SdkCallbacks.Current.Post(this, id);
+
+    void IPostedEvents.RaisePosted(int id)
+    {
+        if (_destroyed) return;
+        switch (id)
+        {
+            case Opened: ContentOpened?.Invoke(); break;
+            case Impression: ImpressionRecorded?.Invoke(); break;
+            case PaidOut: Paid?.Invoke(_revenue); break;
+            case Closed: ContentClosed?.Invoke(); break;
+            case Tapped: Clicked?.Invoke(); break;
+        }
+    }
 }

@@ -7,7 +7,7 @@ namespace Shell.Sdk;
 /// panel at one of six screen anchors until hidden or destroyed. Events arrive on the main thread at
 /// a later frame.
 /// </summary>
-public sealed class PlaceholderBannerView
+public sealed class PlaceholderBannerView : IPostedEvents
 {
     private int _request;
     private bool _loaded;
@@ -15,6 +15,11 @@ public sealed class PlaceholderBannerView
     private bool _impressionRecorded;
     private bool _destroyed;
     private SceneObject? _panel;
+    // What the last impression earned, for its paid event.
+    private AdRevenue _revenue;
+
+    // The events posted as the view and a number (see IPostedEvents).
+    private const int Impression = 0, PaidOut = 1, Tapped = 2, Opened = 3, Closed = 4;
 
     public string UnitId { get; }
     public BannerSize Size { get; }
@@ -101,9 +106,9 @@ public sealed class PlaceholderBannerView
     // A tap opens the advertiser's page over the game and comes back: clicked, opened, closed.
     internal void OnClickedByPlayer()
     {
-        Raise(() => Clicked?.Invoke());
-        Raise(() => ContentOpened?.Invoke());
-        Raise(() => ContentClosed?.Invoke());
+        Raise(Tapped);
+        Raise(Opened);
+        Raise(Closed);
     }
 
     private void Refresh()
@@ -119,10 +124,23 @@ public sealed class PlaceholderBannerView
         _panel!.SetActive(true);
         if (_impressionRecorded) return;
         _impressionRecorded = true;
-        var revenue = AdNetworkSettings.Revenue;
-        Raise(() => ImpressionRecorded?.Invoke());
-        Raise(() => Paid?.Invoke(revenue));
+        _revenue = AdNetworkSettings.Revenue;
+        Raise(Impression);
+        Raise(PaidOut);
     }
 
-    private void Raise(Action raise) => SdkCallbacks.Current.Post(() => { if (!_destroyed) raise(); });
+    private void Raise(int id) => SdkCallbacks.Current.Post(this, id);
+
+    void IPostedEvents.RaisePosted(int id)
+    {
+        if (_destroyed) return;
+        switch (id)
+        {
+            case Impression: ImpressionRecorded?.Invoke(); break;
+            case PaidOut: Paid?.Invoke(_revenue); break;
+            case Tapped: Clicked?.Invoke(); break;
+            case Opened: ContentOpened?.Invoke(); break;
+            case Closed: ContentClosed?.Invoke(); break;
+        }
+    }
 }
