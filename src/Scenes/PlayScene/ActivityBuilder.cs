@@ -155,7 +155,9 @@ internal static class ActivityBuilder
         HudBuild.Key(exit, "G", ChairKey);
         controls.gameObject.SetActive(false);
 
-        var enter = UiBuild.Button(canvas, "EnterChairButton", "FLY THE\nCHAIR", Bottom, new Vector2(0f, 245f), new Vector2(220f, 70f), null, null, HudBuilder.Teal, 22);
+        // The approach shows the chair's offer too, over the middle of the screen, and puts the robot's
+        // controls away: the enter button takes the place of their power row, under the offer's card.
+        var enter = UiBuild.Button(canvas, "EnterChairButton", "FLY THE\nCHAIR", Bottom, new Vector2(0f, 130f), new Vector2(220f, 70f), null, null, HudBuilder.Teal, 22);
         HudBuild.Key(enter, "G", ChairKey);
         enter.gameObject.SetActive(false);
 

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Scenes;
+
+namespace Game.Tests.Scenes;
+
+/// <summary>
+/// What a player meets on walking up to each of the level's offer points: every button on the screen
+/// then can be seen and pressed whole, none drawn over another.
+/// </summary>
+public class OfferLayoutTests : IDisposable
+{
+    public void Dispose()
+    {
+        ScriptedInput.ReleaseAll();
+        PowersHandler.isUsingFlyingChair = false;
+    }
+
+    public static TheoryData<string> Points => new() { "chair", "skateboard", "hoverboard", "kungfu stick", "racing car pad", "boat pad", "jet pad" };
+
+    private static Vector3 Where(string point) => point switch
+    {
+        "chair" => MyWorkLayout.flyingChairPosition + new Vector3(1.2f, 0f, 0f),
+        "skateboard" => MyWorkLayout.skateboardPoint,
+        "hoverboard" => MyWorkLayout.hoverboardPoint,
+        "kungfu stick" => MyWorkLayout.kungfuStickPoints[0],
+        "racing car pad" => MyWorkLayout.pickupPads[0].position,
+        "boat pad" => MyWorkLayout.pickupPads[1].position,
+        _ => MyWorkLayout.pickupPads[2].position,
+    };
+
+    [Theory]
+    [MemberData(nameof(Points))]
+    public void AtAnOfferPoint_NoShownButtonCoversAnother(string point)
+    {
+        using var run = PlaySceneRun.InPlay();
+        PlaySceneRun.Teleport(run.Manager.Robot!, Where(point) + new Vector3(0f, 0.2f, 0f));
+        run.Frames(5);
+
+        var shown = new List<Button>();
+        foreach (var b in EngineObject.FindObjectsOfType<Button>())
+            if (b.gameObject.activeInHierarchy) shown.Add(b);
+        // The offer (or the use button of a pad) is up, with the buttons round it.
+        Assert.True(shown.Count >= 2, $"{point}: {shown.Count} button(s) shown");
+        for (int i = 0; i < shown.Count; i++)
+        for (int j = i + 1; j < shown.Count; j++)
+        {
+            var a = shown[i].GetComponent<RectTransform>()!.screenRect;
+            var b = shown[j].GetComponent<RectTransform>()!.screenRect;
+            Assert.False(a.Overlaps(b), $"{point}: {shown[i].name} {a} and {shown[j].name} {b} overlap");
+        }
+        Assert.Empty(run.Errors);
+    }
+}
