@@ -9,7 +9,7 @@ namespace Bench;
 /// <summary>
 /// How the level's frame cost grows with its population: N = 8, 32, 128 and 512 of each kind (enemy robots
 /// on the roads, traffic cars, every population cap at N, enemy cars on the roads), the robot kept alive
-/// and the level's goal out of reach.
+/// and the level's goal out of reach. Each kind first plays one untimed level, so its timed frames run compiled code.
 /// Prints the frame time, the physics part of it and the growth exponent from 128 to 512.
 /// </summary>
 public sealed class ScaleBench : IBenchmark
@@ -32,6 +32,9 @@ public sealed class ScaleBench : IBenchmark
         foreach (var kind in Enum.GetValues<Kind>())
         {
             if (!string.IsNullOrEmpty(only) && !only.Split(',').Contains(kind.ToString(), StringComparer.OrdinalIgnoreCase)) continue;
+            // The kind's level is played once untimed first, so the timed sizes run compiled code: the runtime compiles
+            // the methods a kind calls over its first seconds, which would otherwise be counted into the smaller sizes.
+            Fill(kind, WarmSize).Run(Frames);
             var runs = new FrameTimes[sizes.Length];
             for (int s = 0; s < sizes.Length; s++)
             {
@@ -46,25 +49,14 @@ public sealed class ScaleBench : IBenchmark
         }
     }
 
+    /// <summary>Members of each kind in the untimed level played before the kind's sizes.</summary>
+    private const int WarmSize = 128;
+
     private static FrameTimes RunOne(TextWriter output, Kind kind, int n)
     {
-        var level = LevelRun.Load(MyWorkLayout.pointsToScore.Length - 1, dragons: kind == Kind.Caps, endless: true);
-        var ai = AIContoller.manager ?? throw new BenchmarkFailed("no AI controller in the scene");
-        var spawner = level.Manager.AiCreateScript ?? throw new BenchmarkFailed("no spawner in the scene");
-        // One member a frame until the caps are reached.
-        spawner.InstantiateTime = spawner.enemyInstantiateTime = 0.01f;
+        var level = Fill(kind, n);
+        var ai = AIContoller.manager!;
         bool population = kind is Kind.Traffic or Kind.Caps;
-        ai.maxHumans = kind == Kind.Caps ? n : 0;
-        ai.maxVehicles = population ? n : 0;
-        ai.maxDragons = kind == Kind.Caps ? n : 0;
-        spawner.createHumans = kind == Kind.Caps;
-        spawner.createVehicles = population;
-        if (kind == Kind.Robots) Place(EnemyTemplates.EnemyRobot(), n, 0f);
-        if (kind == Kind.EnemyCars) Place(EnemyTemplates.EnemyCar(), n, EnemyTemplates.CarRideHeight);
-        // Fill, then let the crowd settle into its steady state.
-        level.Run(Math.Max(n, 60) * 3);
-        level.Run(300);
-
         var world = Runtime.Current.GetSystem<PhysicsWorld>();
         var before = world.Timings;
         var f = level.TimeFrames(Frames);
@@ -93,6 +85,28 @@ public sealed class ScaleBench : IBenchmark
         // BENCH_SCALE_PROBE=1 then says which component types allocated in as many frames again.
         if (Environment.GetEnvironmentVariable("BENCH_SCALE_PROBE") == "1") level.ProbeByType(output, Frames, $"{kind} N={n}");
         return f;
+    }
+
+    /// <summary>Loads the level with <paramref name="n"/> members of the kind, fills it and lets the crowd settle.</summary>
+    private static LevelRun Fill(Kind kind, int n)
+    {
+        var level = LevelRun.Load(MyWorkLayout.pointsToScore.Length - 1, dragons: kind == Kind.Caps, endless: true);
+        var ai = AIContoller.manager ?? throw new BenchmarkFailed("no AI controller in the scene");
+        var spawner = level.Manager.AiCreateScript ?? throw new BenchmarkFailed("no spawner in the scene");
+        // One member a frame until the caps are reached.
+        spawner.InstantiateTime = spawner.enemyInstantiateTime = 0.01f;
+        bool population = kind is Kind.Traffic or Kind.Caps;
+        ai.maxHumans = kind == Kind.Caps ? n : 0;
+        ai.maxVehicles = population ? n : 0;
+        ai.maxDragons = kind == Kind.Caps ? n : 0;
+        spawner.createHumans = kind == Kind.Caps;
+        spawner.createVehicles = population;
+        if (kind == Kind.Robots) Place(EnemyTemplates.EnemyRobot(), n, 0f);
+        if (kind == Kind.EnemyCars) Place(EnemyTemplates.EnemyCar(), n, EnemyTemplates.CarRideHeight);
+        // Fill, then let the crowd settle into its steady state.
+        level.Run(Math.Max(n, 60) * 3);
+        level.Run(300);
+        return level;
     }
 
     /// <summary>Bodies on wheels that sleep, and all bodies on wheels.</summary>
