@@ -133,6 +133,44 @@ public class TrafficTests
         }
     }
 
+    /// <summary>Ways the car a queue's last car stands behind goes away: its own way frees, it is switched off, it is moved elsewhere.</summary>
+    public enum Leaves { DrivesOff, SwitchedOff, Moved }
+
+    [Theory]
+    [InlineData(Leaves.DrivesOff)]
+    [InlineData(Leaves.SwitchedOff)]
+    [InlineData(Leaves.Moved)]
+    public void CarAsleepBehindASleepingCar_MovesUpOnceThatCarGoes(Leaves how)
+    {
+        var host = new HeadlessHost();
+        Ground();
+        var road = Road(new Vector3(0f, 0f, 600f));
+        var block = RoadBlock(60f);
+        var front = TrafficCar(Vector3.Zero);
+        var back = TrafficCar(new Vector3(0f, 0f, -10f));
+        front.currentNode = back.currentNode = road[0];
+        host.RunSeconds(30f);
+        Assert.True(back.GetComponent<Rigidbody>()!.IsSleeping() && front.GetComponent<Rigidbody>()!.IsSleeping(), "the queue did not come to rest");
+        Assert.Same(front, back.carAhead);
+        float stoodAt = back.transform.position.Z;
+
+        switch (how)
+        {
+            case Leaves.DrivesOff:
+                EngineObject.Destroy(block);
+                break;
+            case Leaves.SwitchedOff:
+                front.gameObject.SetActive(false);
+                break;
+            case Leaves.Moved:
+                front.transform.position += new Vector3(30f, 0f, 0f);
+                break;
+        }
+        host.RunSeconds(4f);
+        // Up to the block at least (the front car's length and its gap), or on down the road.
+        Assert.True(back.transform.position.Z > stoodAt + 4f, $"the car behind stands at {back.transform.position}, behind {back.obstacle?.name}");
+    }
+
     [Fact]
     public void DisabledDriver_LeavesTheCarBraked()
     {

@@ -62,6 +62,13 @@ public sealed class AIVehicle : Component, IRenewable
     /// <summary>Whether the car is backing off to let a crossing car through.</summary>
     public bool givingWay => _backingFor > 0f;
 
+    // Where the last sweep went from, along which way and how far, and where what it met stood then.
+    private Vector3 _sweptFrom, _sweptLook;
+    private float _sweptDistance;
+    private Rigidbody? _obstacleBody;
+    private Vector3 _obstacleAt;
+    private Quaternion _obstacleTurn;
+
     private float _waitedFor;
     private float _backingFor;
     private Vector3 _backedFrom;
@@ -115,7 +122,9 @@ public sealed class AIVehicle : Component, IRenewable
 
         // The sweep looks along the way the car is going: towards its node when that lies ahead (round a bend).
         var look = local.Z > 0f ? t.TransformDirection(Vec.Normalized(new Vector3(local.X, 0f, local.Z))) : t.forward;
-        Sweep(t, look, LookAhead(v.speed));
+        var origin = t.TransformPoint(sensorOffset);
+        float distance = LookAhead(v.speed);
+        if (!StillBlocked(origin, look, distance)) Sweep(t, origin, look, distance);
         float wanted = MathF.Abs(angle) > cornerAngle ? cornerSpeed : cruiseSpeed;
         if (obstacleAhead) wanted = MathF.Min(wanted, FollowSpeed(gapAhead));
         waiting = wanted < MinCreepSpeed;
@@ -156,9 +165,8 @@ public sealed class AIVehicle : Component, IRenewable
     /// nearest thing met that the car cannot drive onto: a surface facing up no steeper than <see cref="climbableSlope"/>
     /// (a ramp's deck, a kerb's top) is road, not an obstacle.
     /// </summary>
-    private void Sweep(Transform t, Vector3 look, float distance)
+    private void Sweep(Transform t, Vector3 origin, Vector3 look, float distance)
     {
-        var origin = t.TransformPoint(sensorOffset);
         var half = new Vector3(sensorHalfSize.X, sensorHalfSize.Y, 0.05f);
         int count = Physics.BoxCastNonAlloc(origin, half, look, SweepHits, Rotation.LookRotation(look, t.up), distance, obstacleMask, QueryTriggerInteraction.Ignore);
         float climbable = MathF.Cos(climbableSlope * Maths.Deg2Rad);
@@ -166,6 +174,7 @@ public sealed class AIVehicle : Component, IRenewable
         gapAhead = float.PositiveInfinity;
         carAhead = null;
         obstacle = null;
+        _obstacleBody = null;
         for (int i = 0; i < count; i++)
         {
             ref var hit = ref SweepHits[i];
@@ -177,9 +186,31 @@ public sealed class AIVehicle : Component, IRenewable
             obstacle = other;
             var body = other.attachedRigidbody;
             carAhead = body is not null ? body.GetComponent<AIVehicle>() : null;
+            _obstacleBody = body;
+            _obstacleAt = other.transform.position;
+            _obstacleTurn = other.transform.rotation;
             break;
         }
         for (int i = 0; i < count; i++) SweepHits[i] = default;
+        _sweptFrom = origin;
+        _sweptLook = look;
+        _sweptDistance = distance;
+    }
+
+    /// <summary>
+    /// Whether the last sweep still holds without sweeping again: the car waits, asleep, where it swept from, looking
+    /// the same way as far, behind the same thing, which has neither moved, woken nor gone. So a queue that stands
+    /// costs no sweeps; something that comes between a car and what it waits behind is met once either of them moves.
+    /// </summary>
+    private bool StillBlocked(Vector3 origin, Vector3 look, float distance)
+    {
+        var o = obstacle;
+        if (!waiting || o is null || _body is null || !_body.IsSleeping()) return false;
+        if (origin != _sweptFrom || look != _sweptLook || distance != _sweptDistance) return false;
+        if (!EngineObject.Exists(o) || !o.enabled || !o.gameObject.activeInHierarchy) return false;
+        if (_obstacleBody is not null && !_obstacleBody.IsSleeping()) return false;
+        var ot = o.transform;
+        return ot.position == _obstacleAt && ot.rotation == _obstacleTurn;
     }
 
     /// <summary>
