@@ -129,6 +129,9 @@ internal sealed partial class PhysicsWorld : EngineSystem
     /// <summary>Solid shapes that are not on a moving body.</summary>
     private const int LeafSolidOther = LeafSolidOnKinematicBody | LeafSolidScenery;
 
+    /// <summary>Every solid shape: what a query that ignores triggers can meet among the moving things.</summary>
+    internal const int LeafSolid = LeafSolidOnMovingBody | LeafSolidOther;
+
     private static int LeafKinds(Collider c)
     {
         bool heard = PhysicsHooks.HeardByTriggers(c);

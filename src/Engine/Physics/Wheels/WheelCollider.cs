@@ -174,7 +174,9 @@ public sealed class WheelCollider : Collider
         var up = t.up;
         var hub = t.TransformPoint(_center);
         int mask = world.CollisionMask(gameObject.layer);
-        if (!world.Cast(CastKind.Ray, hub, -up, 0f, default, travel + r, mask, QueryTriggerInteraction.Ignore, out var hit, excludeBody: rb))
+        // The ray ignores triggers, so the moving things' triggers (a car's grab box round its own wheels) are left out of the walk.
+        if (!world.Cast(CastKind.Ray, hub, -up, 0f, default, travel + r, mask, QueryTriggerInteraction.Ignore, out var hit, excludeBody: rb,
+                movingKinds: PhysicsWorld.LeafSolid))
         {
             Airborne(travel, brake, dt);
             return;
