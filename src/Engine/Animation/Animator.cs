@@ -464,14 +464,28 @@ public sealed class Animator : Component
         }
     }
 
+    // The components of the object that have an IK hook, found again when its components change: most animated
+    // objects have none, and looking at each of their components every frame would read every one of them.
+    private readonly List<Component> _ikHandlers = new(1);
+    private int _ikHandlersVersion = -1;
+
     private void RunIK()
     {
         if (IsDestroyed) return;
-        var comps = gameObject.components;
-        for (int i = 0; i < comps.Count; i++)
+        var go = gameObject;
+        if (_ikHandlersVersion != go.componentsVersion)
         {
-            var c = comps[i];
-            if (c.IsDestroyed || !c.enabled || !c.HandlesAnimatorIK) continue;
+            _ikHandlersVersion = go.componentsVersion;
+            _ikHandlers.Clear();
+            var comps = go.components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i].HandlesAnimatorIK) _ikHandlers.Add(comps[i]);
+        }
+        var handlers = _ikHandlers;
+        for (int i = 0; i < handlers.Count; i++)
+        {
+            var c = handlers[i];
+            if (c.IsDestroyed || !c.enabled) continue;
             long before = HookList.ProbeStart();
             try { c.RunAnimatorIK(0); }
             catch (Exception ex) { Runtime.ReportException(c, ex); }

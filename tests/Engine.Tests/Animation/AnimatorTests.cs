@@ -215,6 +215,28 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void IKHook_AddedAfterTheAnimatorHasRun_IsCalledFromTheNextFrame_AndNoLongerOnceDisabledOrDestroyed()
+    {
+        var (host, anim) = Build(Locomotion());
+        host.RunFrames(3);
+        var reacher = anim.gameObject.AddComponent<Reacher>();
+        host.RunFrames(2);
+        Assert.Equal(2, reacher.calls);
+        reacher.enabled = false;
+        host.RunFrames(2);
+        Assert.Equal(2, reacher.calls);
+        reacher.enabled = true;
+        host.RunFrames(1);
+        Assert.Equal(3, reacher.calls);
+        // Destroyed at the end of the frame: not called after it.
+        EngineObject.Destroy(reacher);
+        host.RunFrames(1);
+        int called = reacher.calls;
+        host.RunFrames(2);
+        Assert.Equal(called, reacher.calls);
+    }
+
+    [Fact]
     public void RootMotion_MovesTheObjectAlongItsFacingWhenApplied()
     {
         var c = new AnimatorController();
