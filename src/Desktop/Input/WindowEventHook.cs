@@ -22,6 +22,7 @@ internal static unsafe class WindowEventHook
 
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, int, void> _nextKey;
     private static delegate* unmanaged[Cdecl]<nint, int, int, int, void> _nextMouse;
+    private static delegate* unmanaged[Cdecl]<nint, uint, void> _nextChar;
     private static EngineKey[] _keyOf = Array.Empty<EngineKey>();
     private static readonly bool[] Swallowed = new bool[512];
 
@@ -29,6 +30,12 @@ internal static unsafe class WindowEventHook
 
     /// <summary>True once the hook is in place; until then the host reads the devices once a frame.</summary>
     public static bool Installed { get; private set; }
+
+    /// <summary>
+    /// True once typed characters and Backspace go to <see cref="Engine.UI.TextInput"/> from here, in the order typed;
+    /// until then the host takes them from the window library once a frame.
+    /// </summary>
+    public static bool TypingHooked { get; private set; }
 
     /// <summary>Set by F11 or Alt+Enter; the host toggles fullscreen and clears it.</summary>
     public static bool FullscreenAsked { get; set; }
@@ -66,9 +73,30 @@ internal static unsafe class WindowEventHook
         }
         _nextKey = setKey(window, &OnKey);
         _nextMouse = setMouse(window, &OnMouseButton);
+        var typing = NativeSymbols.Find(library, "InitWindow", new[] { "glfwSetCharCallback" }, out _);
+        if (typing is not null)
+        {
+            var setChar = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, uint, void>, delegate* unmanaged[Cdecl]<nint, uint, void>>)typing[0];
+            _nextChar = setChar(window, &OnChar);
+            TypingHooked = true;
+        }
         Queue.Clear();
         Installed = true;
         return true;
+    }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    private static void OnChar(nint window, uint codepoint)
+    {
+        try
+        {
+            TypedText.OnChar(codepoint);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Recording a typed character failed: {e.Message}");
+        }
+        if (_nextChar is not null) _nextChar(window, codepoint);
     }
 
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
@@ -77,6 +105,7 @@ internal static unsafe class WindowEventHook
         try
         {
             if ((uint)key < (uint)Swallowed.Length && action is Press or Release) Record(key, action == Press, mods);
+            if (TypingHooked) TypedText.OnKey(key, action);
         }
         catch (Exception e)
         {
