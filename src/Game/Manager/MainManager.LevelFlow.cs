@@ -218,7 +218,9 @@ public sealed partial class MainManager
         {
             if (TryGetLevelGoal(out int goal) && pointsScored >= goal) StartLevelComplete();
         }
-        else if (mode == 2 && pointsScored >= pointsToScoreMissionMode)
+        // A goal counts only while a mission runs: before the first acceptance the goal is 0, and an offer
+        // sets it before the player has said yes, so either would complete a mission never taken.
+        else if (mode == 2 && isMissionAssigned && pointsScored >= pointsToScoreMissionMode)
         {
             MissionCompleted();
         }

@@ -158,6 +158,26 @@ public class MissionTests
         Assert.False(s.MissionPanel.activeSelf);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Scoring_WithNoMissionTaken_CompletesNoMission(bool offeredAndDenied)
+    {
+        using var s = MissionScene();
+        if (offeredAndDenied)
+        {
+            s.M.OfferMission(Giver(Vector3.Zero, "One kill", 500, robot: true));
+            s.M.denyMission();
+        }
+        s.M.EnemyKilled(100);
+        s.M.EnemyKilled(100);
+        s.Host.RunSeconds(4f);
+        Assert.False(s.M.isMissionCompleted);
+        Assert.False(s.MissionPanel.activeSelf);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(500 + 200, Preferences.GetInt("CashEarned", -1));
+    }
+
     [Fact]
     public void DenyMission_ClosesTheOffer()
     {
