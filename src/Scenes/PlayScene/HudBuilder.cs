@@ -65,17 +65,22 @@ internal static class HudBuilder
         var look = UiBuild.Backdrop(hud, "LookPad", Color.clear);
         look.gameObject.AddComponent<TouchLookPad>();
 
-        var coins = HudBuild.Plate(hud, "Coins", TopLeft, new Vector2(125f, -38f - BannerClearance), new Vector2(210f, 52f));
+        // Each counter stands in a group of its own: the gun war hides the groups for its whole level, while a
+        // pick-up shows only the counter, so the counter stays hidden where its group is.
+        var coinsGroup = HudBuild.Group(hud, "CoinsParent");
+        var coins = HudBuild.Plate(coinsGroup, "Coins", TopLeft, new Vector2(125f, -38f - BannerClearance), new Vector2(210f, 52f));
         var coinIcon = UiBuild.Panel(coins, "Coin Icon", Left, new Vector2(30f, 0f), new Vector2(34f, 34f), Gold, UiBuild.Circle);
         coinIcon.raycastTarget = false;
         m.coinsText = UiBuild.Label(coins, "CoinsText", "500", Left, new Vector2(120f, 0f), new Vector2(140f, 44f), 30, Color.white, TextAnchor.MiddleLeft, bold: true);
-        // The plate is both the counter and its group.
-        m.coins = m.coinsParent = coins.gameObject;
+        m.coins = coins.gameObject;
+        m.coinsParent = coinsGroup.gameObject;
 
-        var diamonds = HudBuild.Plate(hud, "Diamonds", TopLeft, new Vector2(125f, -96f - BannerClearance), new Vector2(210f, 52f));
+        var diamondsGroup = HudBuild.Group(hud, "DiamondsParent");
+        var diamonds = HudBuild.Plate(diamondsGroup, "Diamonds", TopLeft, new Vector2(125f, -96f - BannerClearance), new Vector2(210f, 52f));
         UiBuild.DiamondIcon(diamonds, "Diamond Icon", Left, new Vector2(30f, 0f), 32f);
         m.diamondsText = UiBuild.Label(diamonds, "DiamondsText", "0", Left, new Vector2(120f, 0f), new Vector2(140f, 44f), 30, Color.white, TextAnchor.MiddleLeft, bold: true);
-        m.diamonds = m.diamondsParent = diamonds.gameObject;
+        m.diamonds = diamonds.gameObject;
+        m.diamondsParent = diamondsGroup.gameObject;
 
         var health = HudBuild.Plate(hud, "Health", TopLeft, new Vector2(150f, -150f - BannerClearance), new Vector2(260f, 44f));
         UiBuild.Label(health, "Label", "HP", Left, new Vector2(28f, 0f), new Vector2(44f, 36f), 22, new Color(1f, 0.5f, 0.5f), bold: true);

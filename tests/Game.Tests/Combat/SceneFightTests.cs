@@ -16,9 +16,9 @@ public class SceneFightTests
     /// <summary>Level 4 of the robot war: 5000 points, ten kills, so every power gets one before the goal.</summary>
     private const int Level = 3;
 
-    private static PlaySceneRun StartFight(int level = 0)
+    private static PlaySceneRun StartFight(int level = 0, int mode = 0)
     {
-        var run = new PlaySceneRun(MyWorkScene.Name, mode: 0, level: level);
+        var run = new PlaySceneRun(MyWorkScene.Name, mode: mode, level: level);
         run.Frames(5);
         run.Click("OK");
         run.Seconds(3.2f);
@@ -39,7 +39,7 @@ public class SceneFightTests
         var burst = CoinsGenerator.instance;
         Assert.NotNull(burst);
         var counter = burst!.endingPosition;
-        Assert.Same(m.coinsParent!.transform.Find(FightBuilder.CoinIconName), counter);
+        Assert.Same(m.coins!.transform.Find(FightBuilder.CoinIconName), counter);
 
         // Kick, super jump, spin, fly-hit, pick-up, hammer; then kicks until the goal is reached.
         var keys = new[] { Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4, Key.Alpha5, Key.Alpha6, Key.Alpha1, Key.Alpha1, Key.Alpha1, Key.Alpha1 };
@@ -288,17 +288,23 @@ public class SceneFightTests
         Assert.Empty(run.Errors);
     }
 
-    [Fact]
-    public void WalkingIntoACoin_TakesIt_AndShowsTheCoinCounter()
+    /// <summary>The gun war hides the coin and diamond counters for its whole level; a pick-up shows its counter only where it is shown.</summary>
+    [Theory]
+    [InlineData(0, "Coin", true)]
+    [InlineData(0, "Diamond", true)]
+    [InlineData(3, "Coin", false)]
+    [InlineData(3, "Diamond", false)]
+    public void WalkingIntoAPickup_TakesIt_AndShowsItsCounterOutsideTheGunWar(int mode, string pickup, bool counterShown)
     {
-        using var run = StartFight();
+        using var run = StartFight(mode: mode);
         var m = run.Manager;
         var robot = m.Robot!.transform;
-        var coin = FirstChildNamed("Pickups", "Coin");
-        robot.position = coin.transform.position;
+        var item = FirstChildNamed("Pickups", pickup);
+        robot.position = item.transform.position;
         run.Frames(3);
-        Assert.False(coin.activeSelf);
-        Assert.True(m.coins!.activeInHierarchy);
+        Assert.False(item.activeSelf);
+        var counter = pickup == "Coin" ? m.coins! : m.diamonds!;
+        Assert.Equal(counterShown, counter.activeInHierarchy);
         Assert.Empty(run.Errors);
     }
 

@@ -231,7 +231,7 @@ public static class FightBuilder
     /// <summary>The coin burst on the HUD canvas, flying to the coin counter and pulsing it.</summary>
     private static void CoinBurst(MainManager m)
     {
-        var counter = m.coinsParent;
+        var counter = m.coins;
         var canvas = counter != null ? counter.GetComponentInParent<Canvas>(includeInactive: true) : null;
         var screen = canvas != null ? canvas.GetComponent<RectTransform>() : null;
         if (counter == null || screen is null)
