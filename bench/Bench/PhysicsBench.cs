@@ -35,7 +35,8 @@ public sealed class PhysicsBench : IBenchmark
         foreach (var root in Runtime.Current.Roots)
             if (root.GetComponent<Rigidbody>() is { } rb) bodies.Add(rb);
 
-        output.WriteLine($"colliders: {world.ColliderCount}, bodies: {world.BodyCount}");
+        // Pinned to one core (taskset), the runtime sees one processor and compiles later: the rays' warm-up says how long it took.
+        output.WriteLine($"colliders: {world.ColliderCount}, bodies: {world.BodyCount}, processors: {Environment.ProcessorCount}");
         TimeSteps(output, world, bodies, "bodies may sleep");
         foreach (var rb in bodies) { rb.sleepThreshold = 0f; rb.WakeUp(); }
         double awake = TimeSteps(output, world, bodies, "all bodies awake");
