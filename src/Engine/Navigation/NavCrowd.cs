@@ -16,6 +16,8 @@ internal sealed class NavCrowd : EngineSystem
     private readonly int[] _head = new int[Buckets];
     private NavAgent?[] _taken = new NavAgent?[64];
     private Vector3[] _pos = new Vector3[64];
+    // Each agent's radius as the frame started, beside its place: a crowd's neighbours are read from here, not from their agents.
+    private float[] _radius = new float[64];
     private int[] _next = new int[64], _cellX = new int[64], _cellZ = new int[64];
     private int _count;
     private float _cellSize = 1f;
@@ -49,6 +51,7 @@ internal sealed class NavCrowd : EngineSystem
             int size = Math.Max(n, _taken.Length * 2);
             _taken = new NavAgent?[size];
             _pos = new Vector3[size];
+            _radius = new float[size];
             _next = new int[size];
             _cellX = new int[size];
             _cellZ = new int[size];
@@ -66,6 +69,7 @@ internal sealed class NavCrowd : EngineSystem
             var p = a.transform.position;
             _taken[i] = a;
             _pos[i] = p;
+            _radius[i] = a.radius;
             int cx = Cell(p.X), cz = Cell(p.Z);
             _cellX[i] = cx;
             _cellZ[i] = cz;
@@ -95,6 +99,7 @@ internal sealed class NavCrowd : EngineSystem
         int touchCount = 0;
         bool blocked = false, turned = false;
         float ahead = velocity.Length() * dt + TouchSkin;
+        float selfRadius = self.radius;
         int cx = Cell(pos.X), cz = Cell(pos.Z);
         for (int dx = -1; dx <= 1; dx++)
         for (int dz = -1; dz <= 1; dz++)
@@ -103,9 +108,8 @@ internal sealed class NavCrowd : EngineSystem
             for (int j = _head[Bucket(x, z)]; j >= 0; j = _next[j])
             {
                 if (_cellX[j] != x || _cellZ[j] != z) continue;
-                var other = _taken[j]!;
-                if (other == self) continue;
-                float reach = self.radius + other.radius;
+                if (_taken[j] == self) continue;
+                float reach = selfRadius + _radius[j];
                 var d = new Vector3(pos.X - _pos[j].X, 0f, pos.Z - _pos[j].Z);
                 float dist2 = d.LengthSquared();
                 float touch = reach + ahead;
