@@ -124,6 +124,16 @@ public sealed partial class MainManager
         Show(pickupPanel, true);
     }
 
+    /// <summary>
+    /// The vehicle offer's close button: the offer goes, and while the player still stands on its pad the
+    /// use button comes back (it went when the offer opened, and the pad shows it again only on a new step onto it).
+    /// </summary>
+    public void ClosePickupPanel()
+    {
+        Show(pickupPanel, false);
+        if (_pickupType != null && ReferenceEquals(PickupHandler.padUnderfoot, _pickupType)) Show(usePickupBtn, true);
+    }
+
     /// <summary>The vehicle is granted at once; a watched video places it on the pad once more.</summary>
     public void ShowVideoToEquipPickup()
     {

@@ -10,12 +10,16 @@ public sealed class PickupHandler : Component
 {
     private const string PickupTag = "Pickup";
 
+    /// <summary>The pad the player's form stands on now: the one last entered, until it is left.</summary>
+    [PerRun] public static PickupType? padUnderfoot;
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag(PickupTag)) return;
         var pad = other.GetComponent<PickupType>();
         if (pad is null) return;
         MainManager._pickupType = pad;
+        padUnderfoot = pad;
         var manager = MainManager.instance;
         if (manager == null) return;
         manager.SetPickupStats();
@@ -25,6 +29,7 @@ public sealed class PickupHandler : Component
     protected override void OnTriggerExit(Collider other)
     {
         if (!other.CompareTag(PickupTag)) return;
+        if (ReferenceEquals(other.GetComponent<PickupType>(), padUnderfoot)) padUnderfoot = null;
         // Any pad left hides the button, even while another pad is still touched.
         var manager = MainManager.instance;
         if (manager != null && manager.usePickupBtn != null) manager.usePickupBtn.SetActive(false);

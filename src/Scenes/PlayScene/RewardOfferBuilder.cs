@@ -83,8 +83,7 @@ internal static class RewardOfferBuilder
         var (root, card) = Offer(canvas, "PickupPanel", "VEHICLE", "");
         m.pickupDescription = UiBuild.Label(card, "PickupDescription", "", Top, new Vector2(0f, -150f), new Vector2(560f, 100f), 26, Color.white, bold: true);
         var take = Choice(card, "EquipPickupButton", "▶ TAKE IT", -130f, m, nameof(MainManager.ShowVideoToEquipPickup), Green);
-        var close = root.AddComponent<ClosePanel>();
-        var no = Choice(card, "PickupCloseButton", "CLOSE", 130f, close, nameof(ClosePanel.Close), Slate);
+        var no = Choice(card, "PickupCloseButton", "CLOSE", 130f, m, nameof(MainManager.ClosePickupPanel), Slate);
         MenuUi.Focus(root, take, no);
         m.pickupPanel = root;
 

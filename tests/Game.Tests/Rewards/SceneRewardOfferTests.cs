@@ -286,4 +286,31 @@ public class SceneRewardOfferTests
         Assert.InRange(Vector3.Distance(m.Robot!.transform.position, parked), 0f, 1.5f);
         Assert.Empty(run.Errors);
     }
+    [Fact]
+    public void ClosingTheVehicleOffer_OnThePad_GivesTheUseButtonBack_ButNotOnceThePadIsLeft()
+    {
+        using var run = StartPlay();
+        var m = run.Manager;
+        var pad = MyWorkLayout.pickupPads[2];
+        Teleport(m.Robot!, pad.position + new Vector3(0f, 0.2f, 0f));
+        run.Frames(5);
+        run.Click("UsePickupButton");
+        run.Click("PickupCloseButton");
+        run.Frames(1);
+        Assert.False(Shown(m.pickupPanel));
+        Assert.True(Shown(m.usePickupBtn), "closed on the pad, the offer left no way to take the vehicle");
+        // The button opens the offer again.
+        run.Click("UsePickupButton");
+        Assert.True(Shown(m.pickupPanel));
+
+        // Walked off the pad with the offer up, closing it brings no button.
+        Teleport(m.Robot!, pad.position + new Vector3(0f, 0.2f, 30f));
+        run.Frames(5);
+        run.Click("PickupCloseButton");
+        run.Frames(1);
+        Assert.False(Shown(m.pickupPanel));
+        Assert.False(Shown(m.usePickupBtn));
+        Assert.False(Shown(m.jetVehicle));
+        Assert.Empty(run.Errors);
+    }
 }
