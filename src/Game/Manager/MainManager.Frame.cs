@@ -17,6 +17,19 @@ public sealed partial class MainManager
         || (failedPanel != null && failedPanel.activeInHierarchy)
         || (completePanelMissionMode != null && completePanelMissionMode.activeInHierarchy);
 
+    /// <summary>
+    /// True while a modal pop-up (a reward offer, a notice) holds the keys. The objective window is modal too,
+    /// but the forms may be tried while it is read.
+    /// </summary>
+    private bool OfferShown
+    {
+        get
+        {
+            var top = Engine.UI.EventSystem.current.topScreen;
+            return top != null && top.modal && (objectivePanel == null || !top.transform.IsChildOf(objectivePanel.transform));
+        }
+    }
+
     private SkateBoarder? _boarder;
     private bool _boarderLooked;
 
@@ -59,7 +72,9 @@ public sealed partial class MainManager
         var kungfu = KickBoxingHandler.instance;
         var chute = ParachuteController.instance;
         bool diving = chute != null && !chute.dropped;
-        bool formKeys = !diving && !PowersHandler.isUsingFlyingChair && !RidingBoard && !Swimming && (kungfu == null || !kungfu.KungfuControlsShown);
+        // Nor do they act under the pause panel, an end panel or an offer, as no button under those can be pressed.
+        bool formKeys = !diving && !PowersHandler.isUsingFlyingChair && !RidingBoard && !Swimming && (kungfu == null || !kungfu.KungfuControlsShown)
+            && !_paused && !EndPanelShown && !OfferShown;
         if (formKeys && Input.GetKeyDown(Key.T))
         {
             if (inPickup) OnLeaveVehiclePickupComplete();

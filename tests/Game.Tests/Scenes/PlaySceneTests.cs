@@ -330,6 +330,42 @@ public class PlaySceneTests
         Assert.Empty(run.Errors);
     }
 
+    /// <summary>T and Y are read by the play manager itself, not through a button: they must wait as the buttons do.</summary>
+    [Theory]
+    [InlineData("pause")]
+    [InlineData("level failed")]
+    [InlineData("an offer")]
+    public void KeysTAndY_SwitchNoForm_UnderThePausePanelAnEndPanelOrAnOffer(string panel)
+    {
+        using var run = PlaySceneRun.InPlay();
+        var m = run.Manager;
+        switch (panel)
+        {
+            case "pause":
+                run.Click("PauseButton");
+                break;
+            case "level failed":
+                m.LevelFailed();
+                Assert.True(run.Host.RunUntil(() => m.EndPanelShown, 600), "the failed panel never showed");
+                break;
+            default:
+                PlaySceneRun.Teleport(m.Robot!, MyWorkLayout.skateboardPoint + new Vector3(0f, 0.2f, 0f));
+                run.Frames(5);
+                Assert.True(SceneObject.Find("RewardedVideoPanelForSkateboard")!.activeInHierarchy);
+                break;
+        }
+        run.Frames(2);
+        run.Press(Key.T);
+        run.Frames(30);
+        run.Press(Key.Y);
+        run.Frames(30);
+        Assert.Equal(playerstate.robot, m.currentState);
+        Assert.False(m.robotToMonsterTruck!.activeInHierarchy);
+        Assert.False(m.robotToJet!.activeInHierarchy);
+        Assert.False(m.fadePanel!.activeInHierarchy);
+        Assert.Empty(run.Errors);
+    }
+
     [Fact]
     public void KeyC_PressesTheCarButton_AndTheCarsRobotButton_ButNotUnderThePausePanel()
     {
