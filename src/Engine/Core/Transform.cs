@@ -104,6 +104,12 @@ public sealed class Transform : Component
 
     public int childCount => children.Count;
 
+    /// <summary>Makes room now (while loading) for <paramref name="count"/> children, for an object that takes children in play (a hand that holds what it grabs).</summary>
+    public void ReserveChildren(int count)
+    {
+        if (children.Capacity < count) children.Capacity = count;
+    }
+
     public Transform GetChild(int index) => children[index];
 
     public int GetSiblingIndex() => _parent is null ? Runtime.Current.RootIndex(gameObject) : _parent.children.IndexOf(this);

@@ -19,6 +19,16 @@ internal static class PowerTargets
 
     [ProcessWide("a scratch buffer, emptied before each use")] private static readonly List<Collider> ColliderScratch = new(16);
 
+    /// <summary>Children a hand socket has room for from the start (it holds one at a time).</summary>
+    public const int HandRoom = 4;
+
+    /// <summary>Runs the search <see cref="SwitchOffColliders"/> makes on <paramref name="go"/>, switching nothing off, so its first run is not in play.</summary>
+    public static void PrepareColliderSearch(SceneObject go)
+    {
+        go.GetComponentsInChildren(ColliderScratch, includeInactive: true);
+        ColliderScratch.Clear();
+    }
+
     public static bool IsCatchable(Collider c) => c.CompareTag(EnemyTag) || c.CompareTag(VehicleTag);
 
     /// <summary>

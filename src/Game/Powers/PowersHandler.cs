@@ -93,6 +93,13 @@ public sealed partial class PowersHandler : Component, IPlaysPooledEffects
         // The mini-guns' spin is the level's first tween: one for each gun.
         Tween.Prepare(recycled: 2);
         TranslateTowardsRobot.Warm(TranslateTowardsRobot.KeptPulls);
+        // What the hands and the whirlwind hold becomes their child; the search of a caught object's colliders is
+        // run once on the robot, so the first catch makes none of this.
+        if (CarParent != null) CarParent.transform.ReserveChildren(PowerTargets.HandRoom);
+        if (RoboParent != null) RoboParent.transform.ReserveChildren(PowerTargets.HandRoom);
+        var tornado = ChildTornado();
+        if (tornado != null) tornado.transform.ReserveChildren(tornado.caught.Capacity);
+        PowerTargets.PrepareColliderSearch(gameObject);
     }
 
     protected override void OnFirstRun()

@@ -59,6 +59,8 @@ public sealed class LauncherProjectile : Component
     {
         owner = from.shooter;
         damage = from.damage;
+        _boxedDamage = from.BoxedDamage;
+        _boxedFor = damage;
         hitLayers = from.hitLayers;
         radius = from.projectileRadius;
         distanceLeft = from.range;

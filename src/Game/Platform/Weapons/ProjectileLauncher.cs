@@ -114,6 +114,24 @@ public sealed class ProjectileLauncher : Component, IPlaysPooledEffects
         if (fireRate <= 0f || projectileSpeed <= 0f) return;
         int inFlight = Math.Min(MaxShotsMadeAhead, (int)MathF.Ceiling(fireRate * range / projectileSpeed) + 1);
         while (_pool.Count < inFlight) _pool.Add(LauncherProjectile.Create(name + " shot", projectileColor, projectileRadius, capsuleShape));
+        _ = BoxedDamage;
+    }
+
+    private object? _boxedDamage;
+    private int _boxedFor;
+
+    /// <summary>The damage boxed for the message a shot that hits a wall sends: made with the launcher, again only when the damage changes.</summary>
+    internal object BoxedDamage
+    {
+        get
+        {
+            if (_boxedDamage is null || _boxedFor != damage)
+            {
+                _boxedDamage = damage;
+                _boxedFor = damage;
+            }
+            return _boxedDamage;
+        }
     }
 
     private LauncherProjectile TakeProjectile()
