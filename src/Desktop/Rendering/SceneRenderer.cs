@@ -47,7 +47,16 @@ internal sealed class SceneRenderer : IDisposable
     public int staticRebuilds => _static.rebuilds;
     public int uploadedMeshes => _meshes.count;
 
-    public SceneRenderer() => _visit = Collect;
+    public SceneRenderer()
+    {
+        _visit = Collect;
+        // A native call's first use binds it, which allocates: bind the clear of a frame without a 3-D view (the
+        // complete panel's, in play) now, as the window opens.
+        Rlgl.ClearColor(0, 0, 0, 255);
+        Rlgl.DisableDepthMask();
+        Rlgl.ClearScreenBuffers();
+        Rlgl.EnableDepthMask();
+    }
 
     /// <summary>Draws the scene into the window of the given size; call between BeginDrawing and EndDrawing.</summary>
     public void Draw(int width, int height)

@@ -62,6 +62,15 @@ public static class UiRenderer
         // shape (the mini-gun's gauge first shows in play) while loading.
         Raylib.BeginScissorMode(0, 0, 1, 1);
         Raylib.EndScissorMode();
+        // So too the plain shapes and the switch of blending that a panel first shown in play may be the first to
+        // draw (the objective window): drawn empty and clear, they leave no pixel.
+        var none = new RColor(0, 0, 0, 0);
+        Raylib.DrawRectangleRec(new Rectangle(0f, 0f, 0f, 0f), none);
+        Raylib.DrawRectanglePro(new Rectangle(0f, 0f, 0f, 0f), Vector2.Zero, 0f, none);
+        Raylib.DrawTriangle(Vector2.Zero, Vector2.Zero, Vector2.Zero, none);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Rlgl.EnableColorBlend();
         _loaded = true;
     }
 

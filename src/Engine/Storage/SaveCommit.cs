@@ -59,7 +59,8 @@ public static class SaveCommit
     public static void Prepare(string path)
     {
         DataPaths.PrepareWrite(path);
-        JournalPathOf(path);
+        // The journal of a commit of two files is itself written atomically, through a temporary file of its own.
+        DataPaths.PrepareWrite(JournalPathOf(path));
         _journalWriter ??= new Utf8JsonWriter(Journal);
     }
 
