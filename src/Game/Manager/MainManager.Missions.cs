@@ -11,6 +11,9 @@ public sealed partial class MainManager
     /// <summary>The goal set after a mission ends, so that scoring completes nothing until the next one is accepted.</summary>
     public const int NoMissionGoal = 1000000000;
 
+    /// <summary>The score line while no mission runs.</summary>
+    public const string NoMissionText = "GetMission";
+
     /// <summary>The form the offered mission asks for.</summary>
     public playerstate state;
 
@@ -62,7 +65,7 @@ public sealed partial class MainManager
         isMissionAssigned = false;
         pointsScored = 0;
         Time.timeScale = 1f;
-        SetText(scoreText, "GetMission");
+        SetText(scoreText, NoMissionText);
         pointsToScoreMissionMode = NoMissionGoal;
         Show(completePanelMissionMode, false);
         Show(missionsObj, true);

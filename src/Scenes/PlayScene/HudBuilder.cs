@@ -92,7 +92,9 @@ internal static class HudBuilder
         var score = HudBuild.Plate(hud, "ScorePanel", Top, new Vector2(0f, -52f), new Vector2(500f, 92f));
         score.gameObject.AddComponent<Animator>().enabled = false;
         m.modeNameText = UiBuild.Label(score, "ModeNameText", "", Top, new Vector2(40f, -18f), new Vector2(380f, 28f), 20, Gold, bold: true);
-        m.scoreText = UiBuild.Label(score, "ScoreText", "", Bottom, new Vector2(40f, 28f), new Vector2(400f, 50f), 40, Color.white, bold: true);
+        // The missions mode's score line is the mission's own; until one is taken it asks for one, as after each mission.
+        string firstScore = Shell.MainMenuManager.modeIndex == MissionBuilder.MissionsMode ? MainManager.NoMissionText : "";
+        m.scoreText = UiBuild.Label(score, "ScoreText", firstScore, Bottom, new Vector2(40f, 28f), new Vector2(400f, 50f), 40, Color.white, bold: true);
         var level = UiBuild.Panel(score, "LevelNumber", Left, new Vector2(52f, 0f), new Vector2(88f, 76f), Readable.Caption(Blue).background, UiBuild.Rounded);
         level.raycastTarget = false;
         UiBuild.Label(level, "Caption", "LEVEL", Top, new Vector2(0f, -16f), new Vector2(84f, 22f), 17, Color.white, bold: true);
@@ -331,7 +333,7 @@ internal static class HudBuilder
     }
 
     private static string MainMenuModeText(MyWorkPalette p) =>
-        p.winter ? L.objectiveWinter : Shell.MainMenuManager.modeIndex == 2 ? L.objectiveMissions : L.objectiveRobotWar;
+        p.winter ? L.objectiveWinter : Shell.MainMenuManager.modeIndex == MissionBuilder.MissionsMode ? L.objectiveMissions : L.objectiveRobotWar;
 
     private static void BuildPause(MainManager m, Component canvas)
     {

@@ -16,14 +16,24 @@ internal static class MissionBuilder
     private static readonly Color TruckColour = new(1f, 0.55f, 0.15f);
     private static readonly Color DragonColour = new(0.3f, 1f, 0.45f);
 
+    /// <summary>The mode in which the play scene runs missions.</summary>
+    public const int MissionsMode = 2;
+
+    private const string UntaggedZone = "Untagged";
+
     public static void Build(MainManager m)
     {
         var group = new SceneObject("Missions");
         group.SetActive(false);
-        var markers = new MapMarker[L.missions.Length];
-        for (int i = 0; i < L.missions.Length; i++) markers[i] = Giver(group.transform, L.missions[i], i);
+        bool missions = Shell.MainMenuManager.modeIndex == MissionsMode;
+        var markers = new List<MapMarker>(L.missions.Length);
+        for (int i = 0; i < L.missions.Length; i++)
+        {
+            var marker = Giver(group.transform, L.missions[i], i, missions);
+            if (marker != null) markers.Add(marker);
+        }
         var icons = group.AddComponent<HandleMapIcons>();
-        icons.icon = markers;
+        icons.icon = markers.ToArray();
         group.SetActive(true);
         m.missionsObj = group;
         Hazards(m);
@@ -61,10 +71,18 @@ internal static class MissionBuilder
         }
     }
 
-    private static MapMarker Giver(Transform parent, MyWorkLayout.MissionGiver g, int index)
+    /// <summary>
+    /// One giver's zone. Only the missions mode makes it a mission giver: in the other modes a mission could
+    /// never be completed, and taking one would write its goal over the level's score line, so there the zone
+    /// is a bare trigger that offers nothing and shows nothing. It stays in the level all the same: the
+    /// level's physics, which the scripted runs replay frame by frame, does not change with the mode.
+    /// </summary>
+    private static MapMarker? Giver(Transform parent, MyWorkLayout.MissionGiver g, int index, bool missions)
     {
         var colour = g.isRobot ? RobotColour : g.isCar ? TruckColour : DragonColour;
-        var zone = WorldBuild.Zone(parent, "Mission " + (index + 1), GetMissionScript.MissionTag, g.position, L.missionZoneSize, 4f);
+        var zone = WorldBuild.Zone(parent, "Mission " + (index + 1), missions ? GetMissionScript.MissionTag : UntaggedZone,
+            g.position, L.missionZoneSize, 4f);
+        if (!missions) return null;
         var mission = zone.AddComponent<MissionAssign>();
         mission.isRobot = g.isRobot;
         mission.isCar = g.isCar;

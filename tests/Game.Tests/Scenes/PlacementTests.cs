@@ -61,16 +61,21 @@ public class PlacementTests
         ["HandleBannerAfterSceneChange"] = "does nothing when enabled and carries no state",
     };
 
-    private static readonly string[] Scenes = { "Splash", MainMenuScene.Name, MyWorkScene.Name, ChristmasModeScene.Name, "EngineDemo" };
+    /// <summary>The scenes and the mode each is played in; the open-world level's mission givers stand in the missions mode only.</summary>
+    private static readonly (string name, int mode)[] Scenes =
+    {
+        ("Splash", 0), (MainMenuScene.Name, 0), (MyWorkScene.Name, 0), (MyWorkScene.Name, MissionBuilder.MissionsMode),
+        (ChristmasModeScene.Name, 4), ("EngineDemo", 0),
+    };
 
     [Fact]
     public void EveryComponentOfTheGameAndTheShell_IsPlacedInAScene_OrListedWithItsReason()
     {
         var present = new HashSet<Type>();
-        foreach (var scene in Scenes)
+        foreach (var (scene, mode) in Scenes)
         {
             bool play = scene == MyWorkScene.Name || scene == ChristmasModeScene.Name;
-            using var run = new PlaySceneRun(scene, online: true, intro: play);
+            using var run = new PlaySceneRun(scene, mode: mode, online: true, intro: play);
             run.Frames(30);
             if (play)
             {

@@ -674,6 +674,7 @@ public class PlaySceneTests
         using var run = new PlaySceneRun(MyWorkScene.Name, mode: 2);
         run.Frames(5);
         var m = run.Manager;
+        Assert.Equal("GetMission", m.scoreText!.text);
         var giver = MyWorkLayout.missions[0];
         var body = m.Robot!.GetComponent<Rigidbody>()!;
         body.position = giver.position + new Vector3(0f, 0.3f, 0f);
@@ -687,6 +688,25 @@ public class PlaySceneTests
         Assert.True(m.isMissionAssigned);
         run.Seconds(0.5f);
         Assert.False(m.missionsObj!.activeInHierarchy);
+        Assert.Empty(run.Errors);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void OutsideTheMissionsMode_NoMissionZoneOffersAMission(int mode)
+    {
+        using var run = new PlaySceneRun(mode == 4 ? ChristmasModeScene.Name : MyWorkScene.Name, mode: mode);
+        run.Frames(5);
+        var m = run.Manager;
+        foreach (var giver in MyWorkLayout.missions)
+        {
+            PlaySceneRun.Teleport(m.Robot!, giver.position + new Vector3(0f, 0.3f, 0f));
+            run.Frames(10);
+            Assert.False(m.missionAssignPanel!.activeInHierarchy);
+        }
+        Assert.Empty(m.missionsObj!.GetComponentsInChildren<MapMarker>(true));
         Assert.Empty(run.Errors);
     }
 
