@@ -11,9 +11,11 @@ public sealed class UiShapesTests
     [InlineData(3)]
     [InlineData(4)]
     [InlineData(5)]
+    [InlineData(6)]
     [InlineData(UiShapes.RoundedPoints)]
     [InlineData(63)]
-    public void ZigZag_CoversARegularOutlineOnceWithNoTriangleTurnedOver(int n)
+    [InlineData(65)]
+    public void Halving_CoversARegularOutlineOnceWithNoTriangleTurnedOver(int n)
     {
         var outline = new Vector2[n];
         for (int i = 0; i < n; i++)
@@ -21,7 +23,10 @@ public sealed class UiShapesTests
             float a = 2f * MathF.PI * i / n;
             outline[i] = new Vector2(100f + 40f * MathF.Cos(a), 60f + 40f * MathF.Sin(a));
         }
-        AssertFilledOnce(outline);
+        var triangles = new (int a, int b, int c)[n - 2];
+        AssertFilledOnce(outline, triangles[..UiShapes.Halving(n, triangles)]);
+        // Only the last rounds cross the middle: the edges inside a 64-point rim run well under a zig-zag's 61 chords.
+        if (n == 65) Assert.InRange(InsideEdges(outline, triangles), 0f, 20f * 80f);
     }
 
     [Fact]
@@ -45,7 +50,7 @@ public sealed class UiShapesTests
         AssertNear(new Vector2(30f, 20f), p[UiShapes.CornerSegments]);
         AssertNear(new Vector2(190f, 20f), p[UiShapes.CornerSegments + 1]);
         AssertNear(new Vector2(10f, 80f), p[n - 1]);
-        AssertFilledOnce(p[..n].ToArray());
+        AssertFilledOnce(p[..n].ToArray(), CornerFans());
     }
 
     [Theory]
@@ -65,25 +70,47 @@ public sealed class UiShapesTests
         // A full radius makes the short sides half circles: the left side shrinks to a point.
         AssertNear(new Vector2(0f, height / 2f), p[0]);
         AssertNear(new Vector2(0f, height / 2f), p[points - 1]);
-        AssertFilledOnce(p[..points].ToArray());
+        AssertFilledOnce(p[..points].ToArray(), CornerFans());
     }
 
-    /// <summary>The triangles' areas add up to the outline's, each wound the outline's way: no gap, no pixel blended twice.</summary>
-    private static void AssertFilledOnce(Vector2[] outline)
+    private static (int a, int b, int c)[] CornerFans()
     {
-        var triangles = new (int a, int b, int c)[Math.Max(0, outline.Length - 2)];
-        int count = UiShapes.ZigZag(outline.Length, triangles);
-        Assert.Equal(outline.Length - 2, count);
+        var triangles = new (int a, int b, int c)[UiShapes.RoundedPoints - 2];
+        Assert.Equal(triangles.Length, UiShapes.CornerFans(triangles));
+        return triangles;
+    }
+
+    /// <summary>
+    /// The triangles use every point, n - 2 of them, and their areas add up to the outline's, each wound the
+    /// outline's way: no gap, no pixel blended twice.
+    /// </summary>
+    private static void AssertFilledOnce(Vector2[] outline, (int a, int b, int c)[] triangles)
+    {
+        Assert.Equal(outline.Length - 2, triangles.Length);
+        var used = new bool[outline.Length];
         float whole = PolygonArea(outline), sum = 0f;
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < triangles.Length; i++)
         {
             var (a, b, c) = triangles[i];
+            used[a] = used[b] = used[c] = true;
             float area = PolygonArea([outline[a], outline[b], outline[c]]);
             // Where two outline points meet (a full radius) a triangle may be empty, never turned over.
             Assert.True(area * MathF.Sign(whole) > -1e-3f, $"triangle {i} ({a}, {b}, {c}) is turned over");
             sum += area;
         }
         Assert.Equal(whole, sum, MathF.Abs(whole) * 1e-5f);
+        Assert.All(used, Assert.True);
+    }
+
+    /// <summary>The length of the triangles' edges that are not the outline's own sides, each counted once.</summary>
+    private static float InsideEdges(Vector2[] outline, (int a, int b, int c)[] triangles)
+    {
+        int n = outline.Length;
+        float twice = 0f;
+        foreach (var (a, b, c) in triangles)
+            foreach (var (p, q) in new[] { (a, b), (b, c), (c, a) })
+                if ((p + 1) % n != q && (q + 1) % n != p) twice += Vector2.Distance(outline[p], outline[q]);
+        return twice / 2f;
     }
 
     private static float PolygonArea(Vector2[] p)

@@ -121,9 +121,11 @@ public static class UiRenderer
                     break;
                 case Image img:
                     bool flat = img.sprite is null || Textures.Get(img.sprite) is null;
-                    if (HeldText.Count > 0 && (!flat || CoversHeldText(img, it))) DrawHeldText(items);
-                    Use(flat, blend: !flat || !Opaque(img, it));
-                    DrawImage(img, it);
+                    var shadow = img.GetComponent<Shadow>();
+                    if (shadow is not null && !shadow.enabled) shadow = null;
+                    if (HeldText.Count > 0 && (!flat || CoversHeldText(img, it, shadow))) DrawHeldText(items);
+                    Use(flat, blend: !flat || !Opaque(img, it, shadow));
+                    DrawImage(img, it, shadow);
                     break;
             }
         }
@@ -174,12 +176,11 @@ public static class UiRenderer
     /// Whether the image may touch a pixel of a held text: everything it draws lies in its rectangle, pushed out
     /// by its shadow's offsets; a turned image is taken to touch everything.
     /// </summary>
-    private static bool CoversHeldText(Image img, in UiItem it)
+    private static bool CoversHeldText(Image img, in UiItem it, Shadow? shadow)
     {
         if (Turned(img, it, out _, out _)) return true;
         var r = ToRl(it.screenRect);
-        var shadow = img.GetComponent<Shadow>();
-        if (shadow is not null && shadow.enabled)
+        if (shadow is not null)
         {
             var d = shadow.effectDistance * it.screenScale;
             float dx = MathF.Abs(d.X), dy = MathF.Abs(d.Y);
@@ -199,22 +200,20 @@ public static class UiRenderer
     /// would give its own colour, so a large one is drawn without reading the screen back. A small one keeps
     /// the blending, as turning it off and on again costs more than the pixels save.
     /// </summary>
-    private static bool Opaque(Image img, in UiItem it)
+    private static bool Opaque(Image img, in UiItem it, Shadow? shadow)
     {
         if (it.screenRect.width * it.screenRect.height < UnblendedArea) return false;
-        if (ToRl(img.DrawColor(it.groupAlpha)).A != 255) return false;
-        var shadow = img.GetComponent<Shadow>();
-        return shadow is null || !shadow.enabled;
+        return shadow is null && ToRl(img.DrawColor(it.groupAlpha)).A == 255;
     }
 
     // ----- images -----
 
-    private static void DrawImage(Image img, in UiItem it)
+    /// <summary>Draws an image and its shadow or outline (<paramref name="shadow"/>: its enabled one, or null).</summary>
+    private static void DrawImage(Image img, in UiItem it, Shadow? shadow)
     {
         var c = img.DrawColor(it.groupAlpha);
         if (c.a <= 0.002f) return;
-        var shadow = img.GetComponent<Shadow>();
-        if (shadow is not null && shadow.enabled)
+        if (shadow is not null)
         {
             Span<Vector2> offsets = stackalloc Vector2[4];
             int n = ShadowOffsets(shadow, it, c, offsets, out var sc);
@@ -340,7 +339,7 @@ public static class UiRenderer
                 Span<Vector2> outline = stackalloc Vector2[UiShapes.RoundedPoints];
                 int n = UiShapes.RoundedRectangle(ToRl(rect), roundness, outline);
                 if (n == 4) Raylib.DrawRectangleRec(ToRl(rect), col);
-                else UiShapes.FillConvex(outline[..n], col);
+                else UiShapes.FillRounded(outline[..n], col);
                 break;
             default:
                 Raylib.DrawRectangleRec(ToRl(rect), col);

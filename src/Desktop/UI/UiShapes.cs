@@ -4,11 +4,14 @@ using Raylib_cs;
 namespace Desktop.UI;
 
 /// <summary>
-/// Flat UI shapes as convex outlines filled by a few wide triangles. The software rasteriser pays for every
-/// triangle in every block it touches: a circle drawn as a fan of 62 slivers shades the blocks round its
-/// centre 62 times, where a zig-zag over the same outline shades each block about once. The outlines are the
-/// window library's own (the same corner points as its rounded rectangle, the same rim as the fan), so the
-/// pixels filled are the same; only the triangles inside differ.
+/// Flat UI shapes as convex outlines filled by triangles that are mostly small. The software rasteriser pays
+/// for every triangle in every block it touches, and again for every block an edge inside the shape runs
+/// through: a circle drawn as a fan of 62 slivers shades the blocks round its centre 62 times, and a zig-zag
+/// of 62 chords across it still runs 62 edges through its middle. Cutting ears off the rim, round after round
+/// (<see cref="Halving"/>), leaves a handful of triangles across the middle and small ones along the rim; a
+/// rounded rectangle fans each corner on its own and fills the middle with six (<see cref="CornerFans"/>).
+/// The outlines are the window library's own (the same corner points as its rounded rectangle, the same rim
+/// as the fan), so the pixels filled are the same; only the triangles inside differ.
 /// </summary>
 internal static class UiShapes
 {
@@ -64,19 +67,32 @@ internal static class UiShapes
         return 4;
     }
 
-    /// <summary>
-    /// Fills the convex outline with triangles taken alternately from its two ends (see <see cref="ZigZag"/>),
-    /// so each triangle spans the shape instead of meeting the others at one point.
-    /// </summary>
+    /// <summary>Fills a convex outline whose sides are all about as long (a circle's rim, a diamond); see <see cref="Halving"/>.</summary>
     public static void FillConvex(ReadOnlySpan<Vector2> points, Color col)
     {
         if (points.Length < 3) return;
         Span<(int a, int b, int c)> triangles = stackalloc (int, int, int)[points.Length - 2];
-        int count = ZigZag(points.Length, triangles);
-        Rlgl.CheckRenderBatchLimit(count * 3);
+        Fill(points, triangles[..Halving(points.Length, triangles)], col);
+    }
+
+    /// <summary>Fills a rounded rectangle's outline (<see cref="RoundedPoints"/> points, see <see cref="RoundedRectangle"/>); see <see cref="CornerFans"/>.</summary>
+    public static void FillRounded(ReadOnlySpan<Vector2> points, Color col)
+    {
+        if (points.Length != RoundedPoints)
+        {
+            FillConvex(points, col);
+            return;
+        }
+        Span<(int a, int b, int c)> triangles = stackalloc (int, int, int)[RoundedPoints - 2];
+        Fill(points, triangles[..CornerFans(triangles)], col);
+    }
+
+    private static void Fill(ReadOnlySpan<Vector2> points, ReadOnlySpan<(int a, int b, int c)> triangles, Color col)
+    {
+        Rlgl.CheckRenderBatchLimit(triangles.Length * 3);
         Rlgl.Begin(DrawMode.Triangles);
         Rlgl.Color4ub(col.R, col.G, col.B, col.A);
-        for (int i = 0; i < count; i++)
+        for (int i = 0; i < triangles.Length; i++)
         {
             var (a, b, c) = triangles[i];
             Vertex(points[a]);
@@ -87,17 +103,63 @@ internal static class UiShapes
     }
 
     /// <summary>
-    /// The triangles of an outline of <paramref name="n"/> points, as index triples: (0, 1, n-1), (1, n-2, n-1),
-    /// (1, 2, n-2), ... Every point after the first two closes one triangle, so there are n - 2.
+    /// The triangles of a convex outline of <paramref name="n"/> points, as index triples wound the outline's
+    /// way: each round cuts the ear at every other point of what is left, (0, 1, 2), (2, 3, 4), ..., and keeps
+    /// the points between, until three are left. On a regular outline the first rounds' triangles span two or
+    /// four sides each, and only the last few cross the middle. n - 2 triangles in all.
     /// </summary>
-    public static int ZigZag(int n, Span<(int a, int b, int c)> triangles)
+    public static int Halving(int n, Span<(int a, int b, int c)> triangles)
     {
-        int count = 0, lo = 0, hi = n - 1;
-        for (bool fromLow = true; hi - lo >= 2; fromLow = !fromLow)
+        if (n < 3) return 0;
+        Span<int> ring = stackalloc int[n];
+        for (int i = 0; i < n; i++) ring[i] = i;
+        int m = n, count = 0;
+        while (m > 3)
         {
-            if (fromLow) { triangles[count++] = (lo, lo + 1, hi); lo++; }
-            else { triangles[count++] = (lo, hi - 1, hi); hi--; }
+            // The points kept are written over the front of the ring, behind the ones still to be read.
+            int kept = 0, k = 0;
+            for (; k + 2 < m; k += 2)
+            {
+                triangles[count++] = (ring[k], ring[k + 1], ring[k + 2]);
+                ring[kept++] = ring[k];
+            }
+            if (k == m - 2)
+            {
+                // An even count: the last ear closes the ring on its first point.
+                triangles[count++] = (ring[k], ring[k + 1], ring[0]);
+                ring[kept++] = ring[k];
+            }
+            else ring[kept++] = ring[k];
+            m = kept;
         }
+        if (m == 3) triangles[count++] = (ring[0], ring[1], ring[2]);
+        return count;
+    }
+
+    /// <summary>
+    /// The triangles of a rounded rectangle's outline (<see cref="RoundedPoints"/> points, four corner arcs of
+    /// <see cref="CornerSegments"/> + 1 points each): each corner as a fan from the arc's first point, and the
+    /// octagon of the arcs' ends across the middle. <see cref="RoundedPoints"/> - 2 triangles.
+    /// </summary>
+    public static int CornerFans(Span<(int a, int b, int c)> triangles)
+    {
+        const int arc = CornerSegments + 1;
+        int count = 0;
+        for (int k = 0; k < 4; k++)
+        {
+            int s = k * arc;
+            for (int i = 1; i < CornerSegments; i++) triangles[count++] = (s, s + i, s + i + 1);
+        }
+        // The octagon's corners in outline order: each arc's first and last point.
+        Span<int> ends = stackalloc int[8];
+        for (int k = 0; k < 4; k++)
+        {
+            ends[2 * k] = k * arc;
+            ends[2 * k + 1] = k * arc + CornerSegments;
+        }
+        Span<(int a, int b, int c)> middle = stackalloc (int, int, int)[6];
+        int m = Halving(8, middle);
+        for (int i = 0; i < m; i++) triangles[count++] = (ends[middle[i].a], ends[middle[i].b], ends[middle[i].c]);
         return count;
     }
 
