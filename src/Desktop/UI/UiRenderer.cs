@@ -30,6 +30,9 @@ public static class UiRenderer
 
     private static int _height;
 
+    /// <summary>An alpha at or under which a graphic is not drawn.</summary>
+    private const float ClearAlpha = 0.002f;
+
     /// <summary>Pixels an opaque shape covers at least before it is drawn without blending.</summary>
     private const float UnblendedArea = 256f * 256f;
 
@@ -120,6 +123,9 @@ public static class UiRenderer
                     if (_bounds.Width > 0f) HeldText.Add((i, _bounds));
                     break;
                 case Image img:
+                    // A clear image (a look pad over the whole screen) draws nothing, nor its shadow: it must not
+                    // end a run of text or switch the program.
+                    if (img.DrawColor(it.groupAlpha).a <= ClearAlpha) break;
                     bool flat = img.sprite is null || Textures.Get(img.sprite) is null;
                     var shadow = img.GetComponent<Shadow>();
                     if (shadow is not null && !shadow.enabled) shadow = null;
@@ -212,7 +218,7 @@ public static class UiRenderer
     private static void DrawImage(Image img, in UiItem it, Shadow? shadow)
     {
         var c = img.DrawColor(it.groupAlpha);
-        if (c.a <= 0.002f) return;
+        if (c.a <= ClearAlpha) return;
         if (shadow is not null)
         {
             Span<Vector2> offsets = stackalloc Vector2[4];
@@ -421,7 +427,7 @@ public static class UiRenderer
         var c = t.DrawColor(it.groupAlpha);
         var layout = t.LayoutFor(it.localRect);
         bool caret = t.caretOwner is InputField f && EngineObject.Exists(f) && f.caretVisible;
-        if (c.a <= 0.002f || (layout.lines.Count == 0 && !caret)) return;
+        if (c.a <= ClearAlpha || (layout.lines.Count == 0 && !caret)) return;
         var font = (layout.bold ? (layout.italic ? _boldItalic : _bold) : (layout.italic ? _italic : _regular))!;
         var shadow = t.GetComponent<Shadow>();
         if (shadow is not null && shadow.enabled)
@@ -487,7 +493,7 @@ public static class UiRenderer
         col = s.effectColor;
         if (s.useGraphicAlpha) col.a *= graphicColor.a;
         else col.a *= it.groupAlpha;
-        if (col.a <= 0.002f) return 0;
+        if (col.a <= ClearAlpha) return 0;
         var d = s.effectDistance * it.screenScale;
         if (s is not Outline)
         {
