@@ -120,6 +120,12 @@ public abstract partial class Component : EngineObject
     /// to start without making anything (one prepared while the level loads).</summary>
     public Sequence PrepareSequence() => Runtime.Current.Sequences.Prepare(this);
 
+    /// <summary>A sequence and the steps of <paramref name="steps"/> made now (while the level loads), for <see cref="StartSequence(PreparedSequence)"/>.</summary>
+    public PreparedSequence PrepareSequence(Func<IEnumerator> steps) => new(PrepareSequence(), steps);
+
+    /// <summary>Starts a prepared sequence: its steps made ahead the first time, new ones after; while the last one started runs, a new sequence starts beside it.</summary>
+    public Sequence StartSequence(PreparedSequence prepared) => StartSequence(prepared.TakeSteps(), ref prepared.kept);
+
     public void StopSequence(Sequence? sequence) => Runtime.Current.Sequences.Stop(sequence);
 
     public void StopAllSequences() => Runtime.Current.Sequences.StopAll(this);

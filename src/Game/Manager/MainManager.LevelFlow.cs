@@ -67,7 +67,11 @@ public sealed partial class MainManager
     }
 
     /// <summary>Closes the objective window 3 s (game time) after its button.</summary>
-    public void hideObjectiveWindow() => StartSequence(HideObjectiveWindowSteps());
+    public void hideObjectiveWindow()
+    {
+        if (_hideObjective is not null) StartSequence(_hideObjective);
+        else StartSequence(HideObjectiveWindowSteps());
+    }
 
     private IEnumerator HideObjectiveWindowSteps()
     {
@@ -249,25 +253,16 @@ public sealed partial class MainManager
 
     // ----- level complete -----
 
-    // The level's end sequences and their steps, made while the level loads, so the end makes nothing in play. Steps
-    // are taken once; a second start (after a first was stopped with the manager) makes its own.
-    private IEnumerator? _levelCompleteSteps, _levelFailedSteps;
-    private Sequence? _levelComplete, _levelFailed;
+    // The sequences of the objective's close and of the level's end, with their steps, made while the level loads, so
+    // they make nothing in play.
+    private PreparedSequence? _hideObjective, _levelComplete, _levelFailed;
 
-    private void PrepareLevelEnd()
+    private void PrepareLevelSequences()
     {
-        _levelCompleteSteps = LevelCompleteSteps();
-        _levelFailedSteps = LevelFailedSteps();
-        _levelComplete = PrepareSequence();
-        _levelFailed = PrepareSequence();
+        _hideObjective = PrepareSequence(HideObjectiveWindowSteps);
+        _levelComplete = PrepareSequence(LevelCompleteSteps);
+        _levelFailed = PrepareSequence(LevelFailedSteps);
         if (panel != null && panel.GetComponent<PanelAd>() is { } timedAd) timedAd.Prepare();
-    }
-
-    private static IEnumerator? Take(ref IEnumerator? prepared)
-    {
-        var steps = prepared;
-        prepared = null;
-        return steps;
     }
 
     /// <summary>
@@ -277,7 +272,8 @@ public sealed partial class MainManager
     private void StartLevelComplete()
     {
         if (isPlayed || _levelComplete is { IsRunning: true }) return;
-        StartSequence(Take(ref _levelCompleteSteps) ?? LevelCompleteSteps(), ref _levelComplete);
+        if (_levelComplete is not null) StartSequence(_levelComplete);
+        else StartSequence(LevelCompleteSteps());
     }
 
     private IEnumerator LevelCompleteSteps()
@@ -351,7 +347,8 @@ public sealed partial class MainManager
         if (isFailed) return;
         ShowEndAds();
         isFailed = true;
-        StartSequence(Take(ref _levelFailedSteps) ?? LevelFailedSteps(), ref _levelFailed);
+        if (_levelFailed is not null) StartSequence(_levelFailed);
+        else StartSequence(LevelFailedSteps());
     }
 
     private IEnumerator LevelFailedSteps()

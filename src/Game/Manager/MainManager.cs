@@ -148,7 +148,7 @@ public sealed partial class MainManager : Component
         // The ads' overlay is made now rather than by the first ad shown, which for a level opened on its own
         // is the one at its end, in play.
         Shell.Sdk.AdNetwork.PrepareOverlay();
-        PrepareLevelEnd();
+        PrepareLevelSequences();
         if (isEditor)
         {
             MainMenuManager.modeIndex = testMode;

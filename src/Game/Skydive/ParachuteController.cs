@@ -60,9 +60,20 @@ public sealed class ParachuteController : Component
 
     public readonly record struct CameraFraming(float distance, float height, float pitchOffset, float yMin, float yMax);
 
+    // The intro's sequences with their steps and waits, made while the level loads, so the dive, the opening and the
+    // landing make nothing in play.
+    private PreparedSequence? _stunts, _opening, _catch, _startPlay, _introCutScene;
+    private readonly Wait _rollAfter = Wait.Seconds(1.5f), _tumbleAfter = Wait.Seconds(2f), _oneSecond = Wait.Seconds(1f);
+    private readonly Wait _fourRealSeconds = Wait.RealSeconds(4f);
+
     protected override void OnCreated()
     {
         instance ??= this;
+        _stunts = PrepareSequence(Stunts);
+        _opening = PrepareSequence(Opening);
+        _catch = PrepareSequence(Catch);
+        _startPlay = PrepareSequence(StartPlay);
+        _introCutScene = PrepareSequence(IntroCutScene);
         rBody = GetComponent<Rigidbody>();
         animator = GetComponent<Animator>();
         var mesh = transform.Find("mesh");
@@ -115,14 +126,14 @@ public sealed class ParachuteController : Component
         }
         SetFraming(FreeFallFraming);
         _diving = true;
-        StartSequence(Stunts());
+        StartSequence(_stunts ??= PrepareSequence(Stunts));
     }
 
     private IEnumerator Stunts()
     {
-        yield return Wait.Seconds(1.5f);
+        yield return _rollAfter;
         if (robotAnimator != null) robotAnimator.SetFloat(SkyStuntId, 0.5f);
-        yield return Wait.Seconds(2f);
+        yield return _tumbleAfter;
         if (robotAnimator != null) robotAnimator.SetFloat(SkyStuntId, 1f);
     }
 
@@ -133,7 +144,7 @@ public sealed class ParachuteController : Component
     {
         if (opened) return;
         opened = true;
-        StartSequence(Opening());
+        StartSequence(_opening ??= PrepareSequence(Opening));
         var sky = SkyDiveManager.instance;
         if (sky != null) sky.DisableParachuteBtn();
         Show(freeFallingAirSound, false);
@@ -144,7 +155,7 @@ public sealed class ParachuteController : Component
             robotAnimator.SetBool(GlideId, true);
         }
         if (_thirdPersonController != null) _thirdPersonController.extraGravity = OpeningGravity;
-        StartSequence(Catch());
+        StartSequence(_catch ??= PrepareSequence(Catch));
         SetFraming(CanopyFraming);
         if (tpsCamera != null) tpsCamera.farClipPlane = SkyDiveManager.PlayFarClip;
         if (focusBlur != null) focusBlur.enabled = false;
@@ -157,16 +168,16 @@ public sealed class ParachuteController : Component
     {
         if (skRend1 != null) skRend1.enabled = true;
         if (animator != null) animator.Play("Opening");
-        yield return Wait.Seconds(1f);
+        yield return _oneSecond;
         if (skRend1 != null) skRend1.enabled = false;
         if (skRend2 != null) skRend2.enabled = true;
-        yield return Wait.Seconds(1f);
+        yield return _oneSecond;
         if (cloth != null) cloth.damping = 0.4f;
     }
 
     private IEnumerator Catch()
     {
-        yield return Wait.Seconds(1f);
+        yield return _oneSecond;
         if (dropped) yield break;
         if (_thirdPersonController != null) _thirdPersonController.extraGravity = GlideGravity;
         if (parachuteAirAudio != null) parachuteAirAudio.Play();
@@ -215,12 +226,12 @@ public sealed class ParachuteController : Component
         if (bagCollider != null) bagCollider.enabled = false;
         if (parachuteAirAudio != null) parachuteAirAudio.Stop();
         if (_freeClimb != null) _freeClimb.enabled = true;
-        StartSequence(StartPlay());
+        StartSequence(_startPlay ??= PrepareSequence(StartPlay));
     }
 
     private IEnumerator StartPlay()
     {
-        yield return Wait.RealSeconds(4f);
+        yield return _fourRealSeconds;
         Show(generalCanvas, true);
         var m = MainManager.instance;
         if (m != null) m.InitializeGame();
@@ -230,11 +241,11 @@ public sealed class ParachuteController : Component
     }
 
     /// <summary>Waits 4 s of real time, starts the city intro, and puts the parachute away.</summary>
-    public void InitIntroCutScene() => StartSequence(IntroCutScene());
+    public void InitIntroCutScene() => StartSequence(_introCutScene ??= PrepareSequence(IntroCutScene));
 
     private IEnumerator IntroCutScene()
     {
-        yield return Wait.RealSeconds(4f);
+        yield return _fourRealSeconds;
         var sky = SkyDiveManager.instance;
         if (sky != null) sky.StartCityIntroCutscene();
         transform.SetParent(null);

@@ -10,22 +10,16 @@ public sealed class PanelAd : Component
     public bool isShowInterstitialAd;
     public float waitTime = 4f;
 
-    private IEnumerator? _preparedSteps;
-    private Sequence? _showing;
+    private PreparedSequence? _showing;
 
     /// <summary>Makes the showing's sequence now (while the level loads), so a panel first shown in play (the level's end) makes nothing then.</summary>
-    public void Prepare()
-    {
-        _preparedSteps ??= ShowAfterWait();
-        _showing ??= PrepareSequence();
-    }
+    public void Prepare() => _showing ??= PrepareSequence(ShowAfterWait);
 
     protected override void OnEnabled()
     {
         if (!isShowInterstitialAd) return;
-        var steps = _preparedSteps ?? ShowAfterWait();
-        _preparedSteps = null;
-        StartSequence(steps, ref _showing);
+        if (_showing is not null) StartSequence(_showing);
+        else StartSequence(ShowAfterWait());
     }
 
     private IEnumerator ShowAfterWait()

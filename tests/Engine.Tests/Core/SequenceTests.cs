@@ -287,4 +287,37 @@ public class SequenceTests
         other.kept = k.kept;
         Assert.NotSame(k.kept, other.Start(a.Restart(0)));
     }
+
+    [Fact]
+    public void APreparedSequence_RunsItsStepsMadeAheadFirst_ThenNewOnes_AndStartsWithoutMakingAnything()
+    {
+        var host = new HeadlessHost();
+        var k = new SceneObject("keeper").AddComponent<Keeper>();
+        host.Step();
+        var made = new List<Frames>();
+        var prepared = k.PrepareSequence(() =>
+        {
+            var f = new Frames().Restart(1);
+            made.Add(f);
+            return f;
+        });
+        Assert.Single(made);
+        Assert.False(prepared.IsRunning);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var first = k.StartSequence(prepared);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, bytes);
+        Assert.True(prepared.IsRunning);
+
+        // Started again while it runs: new steps on a sequence of their own, beside it.
+        var beside = k.StartSequence(prepared);
+        Assert.NotSame(first, beside);
+        host.RunFrames(3);
+        Assert.Equal(new[] { 1, 1 }, made.Select(f => f.ends));
+
+        // Once ended, the last sequence takes the next steps.
+        Assert.Same(beside, k.StartSequence(prepared));
+        Assert.Equal(3, made.Count);
+    }
 }

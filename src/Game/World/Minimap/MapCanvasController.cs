@@ -135,8 +135,8 @@ public class MapCanvasController : Component, IPlaysPooledEffects
         icon.rectTransform.anchoredPosition = onMap;
     }
 
-    // The markers of the copies the scene keeps for its population get their dots while it loads, so a
-    // traffic car that comes into play does not make one.
+    // The markers of the copies the scene keeps for its population, and of the level's own objects (the missions),
+    // get their dots while it loads, so a traffic car that comes into play, or the play screen's first frame, makes none.
     void IPlaysPooledEffects.WarmEffects()
     {
         var layer = markerParent != null ? markerParent : mapRect;
@@ -145,7 +145,7 @@ public class MapCanvasController : Component, IPlaysPooledEffects
         for (int i = 0; i < markers.Count; i++)
         {
             var marker = markers[i];
-            if (marker.icon != null || marker.GetComponent<PooledCopy>() is not { isKept: true }) continue;
+            if (marker.icon != null || marker.gameObject.IsTemplate || marker.GetComponent<PooledCopy>() is { isKept: false }) continue;
             MakeIcon(marker, layer).gameObject.SetActive(false);
             marker.iconFromLoad = true;
         }
