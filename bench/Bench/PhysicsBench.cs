@@ -125,8 +125,13 @@ public sealed class PhysicsBench : IBenchmark
         const float dt = 0.02f;
         const int steps = 1000;
         var times = new double[steps];
-        // One untimed round of the same load first, so pools and lists reach their working sizes.
-        for (int i = 0; i < steps; i++) Step(world, bodies, i, dt);
+        // Untimed rounds of the same load first, so pools and lists reach their working sizes, until the JIT is
+        // done with the step (pinned to one core that takes seconds).
+        var quiet = JitQuiet.Start();
+        do
+        {
+            for (int i = 0; i < steps; i++) Step(world, bodies, i, dt);
+        } while (!quiet.Reached());
         long awake = 0;
         long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < steps; i++)

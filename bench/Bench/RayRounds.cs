@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
@@ -24,22 +23,14 @@ internal readonly record struct RayRate(
 }
 
 /// <summary>
-/// Times a ray loop only once the JIT has finished with it. The runtime first runs a method unoptimised and
-/// recompiles it once it has been called often enough, on a thread of its own, and it waits for a pause in new
-/// compilation before it starts counting calls: a tenth of a second, ten times as long with one processor. Pinned
-/// to one core, a short warm-up is therefore timed mostly at the unoptimised tier, and the recompiling shares the
-/// core with the loop. So the rays are cast untimed until no method has been compiled for a while, the timed rounds
-/// are thrown away and taken again if anything was compiled during them, and the processor time is that of the
-/// casting thread alone: neither the compiler's thread nor the time spent waiting for the core counts in it.
+/// Times a ray loop only once the JIT has finished with it (see <see cref="JitQuiet"/>): the timed rounds are thrown
+/// away and taken again if anything was compiled during them, and the processor time is that of the casting thread
+/// alone, so neither the compiler's thread nor the time spent waiting for the core counts in it.
 /// </summary>
 internal static class RayRounds
 {
     private const int WarmUpRound = 100_000;
-    private const double MostWarmUpSeconds = 60;
     private const int Attempts = 3;
-
-    /// <summary>How long no method may have been compiled before timing starts; one processor waits ten times longer.</summary>
-    private static double QuietSeconds => Environment.ProcessorCount == 1 ? 2.5 : 1.0;
 
     /// <summary>
     /// Warms a copy of <paramref name="round"/> up, then casts rays 0 to <paramref name="rays"/> in
@@ -83,28 +74,21 @@ internal static class RayRounds
         throw new BenchmarkFailed($"the JIT compiled methods during the timed rays in {Attempts} attempts");
     }
 
-    /// <summary>Casts rounds until no method has been compiled for <see cref="QuietSeconds"/>.</summary>
+    /// <summary>Casts rounds until the JIT has gone quiet.</summary>
     private static void WarmUp<T>(ref T warmUp) where T : struct, IRayRound
     {
-        long start = Stopwatch.GetTimestamp(), last = CompiledMethods(), quietSince = start;
-        while (true)
+        var quiet = JitQuiet.Start();
+        do
         {
             // The same calls as a timed round, so whatever the timing itself calls is compiled by now too.
             double cpu0 = ThreadProcessorSeconds();
             long t0 = Stopwatch.GetTimestamp();
             warmUp.Cast(0, WarmUpRound);
             _ = Stopwatch.GetTimestamp() - t0 + ThreadProcessorSeconds() - cpu0;
-            long now = Stopwatch.GetTimestamp(), compiled = CompiledMethods();
-            if (compiled != last) { last = compiled; quietSince = now; }
-            else if (Stopwatch.GetElapsedTime(quietSince, now).TotalSeconds >= QuietSeconds) return;
-            if (Stopwatch.GetElapsedTime(start, now).TotalSeconds > MostWarmUpSeconds)
-                throw new BenchmarkFailed($"the JIT was still compiling after {MostWarmUpSeconds} s of warm-up rays");
-        }
+        } while (!quiet.Reached());
     }
 
-    // Compiled once, optimised, so that the timing's own helpers are not recompiled while the rays are timed.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static long CompiledMethods() => JitInfo.GetCompiledMethodCount();
+    private static long CompiledMethods() => JitQuiet.CompiledMethods();
 
     [StructLayout(LayoutKind.Sequential)]
     private struct TimeSpec
