@@ -19,6 +19,16 @@ public class SceneRewardOfferTests
 
     private static bool Shown(SceneObject? o) => o != null && o.activeInHierarchy;
 
+    /// <summary>Play with the robot standing on pad <paramref name="index"/>, its offer opened by the use button.</summary>
+    private static PlaySceneRun OfferOpenOnPad(int index)
+    {
+        var run = StartPlay();
+        Teleport(run.Manager.Robot!, MyWorkLayout.pickupPads[index].position + new Vector3(0f, 0.2f, 0f));
+        run.Frames(5);
+        run.Click("UsePickupButton");
+        return run;
+    }
+
     [Fact]
     public void TheMonsterTruckOnAPad_GetsTheOffer_OnTheScreenItShows()
     {
@@ -259,12 +269,8 @@ public class SceneRewardOfferTests
     [Fact]
     public void InAPickupVehicle_TLeavesIt_WhereItStands_AndYDoesNothing()
     {
-        using var run = StartPlay();
+        using var run = OfferOpenOnPad(2);
         var m = run.Manager;
-        var pad = MyWorkLayout.pickupPads[2];
-        Teleport(m.Robot!, pad.position + new Vector3(0f, 0.2f, 0f));
-        run.Frames(5);
-        run.Click("UsePickupButton");
         run.Click("EquipPickupButton");
         run.Frames(2);
         var jet = m.jetVehicle!;
@@ -286,15 +292,13 @@ public class SceneRewardOfferTests
         Assert.InRange(Vector3.Distance(m.Robot!.transform.position, parked), 0f, 1.5f);
         Assert.Empty(run.Errors);
     }
+
     [Fact]
     public void ClosingTheVehicleOffer_OnThePad_GivesTheUseButtonBack_ButNotOnceThePadIsLeft()
     {
-        using var run = StartPlay();
+        using var run = OfferOpenOnPad(2);
         var m = run.Manager;
         var pad = MyWorkLayout.pickupPads[2];
-        Teleport(m.Robot!, pad.position + new Vector3(0f, 0.2f, 0f));
-        run.Frames(5);
-        run.Click("UsePickupButton");
         run.Click("PickupCloseButton");
         run.Frames(1);
         Assert.False(Shown(m.pickupPanel));
