@@ -32,6 +32,13 @@ public sealed class FlyingChairHandler : Component
 
     private Action? _swapIn, _afterads;
 
+    // The flag is a static and outlives the level: a level left from the chair (restarted, or home from the
+    // pause panel) must not leave the next one thinking the player sits in a chair.
+    protected override void OnDestroyed()
+    {
+        if (isControllable) PowersHandler.isUsingFlyingChair = false;
+    }
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (PowersHandler.isUsingFlyingChair || !other.CompareTag("Player")) return;

@@ -148,6 +148,35 @@ public class FlyingChairTests : IDisposable
         Assert.Empty(run.Errors);
     }
 
+    /// <summary>The level left from the chair (the pause panel's restart): nobody sits in a chair in the level that comes next.</summary>
+    [Fact]
+    public void RestartingTheLevelFromTheChair_GivesTheNextLevelItsFormKeysAndChairBack()
+    {
+        using var run = StartPlay();
+        Teleport(run.Manager.Robot!, BesideTheChair);
+        run.Frames(5);
+        Chair().afterads();
+        run.Frames(2);
+        Assert.True(PowersHandler.isUsingFlyingChair);
+        run.Manager.Pause();
+        run.Manager.Restart();
+        run.Frames(5);
+        run.Click("OK");
+        run.Seconds(3.2f);
+
+        var m = run.Manager;
+        Assert.False(PowersHandler.isUsingFlyingChair, "the new level still thinks the player sits in the chair");
+        Teleport(m.Robot!, BesideTheChair);
+        run.Frames(5);
+        Assert.True(Shown(Chair().enterChairBtn!.gameObject), "the chair offers nothing");
+        run.Click("ChairVideoNoButton");
+        Teleport(m.Robot!, MyWorkLayout.playerStart);
+        run.Frames(5);
+        run.Press(Key.T);
+        Assert.True(run.Host.RunUntil(() => m.Car[0].activeInHierarchy, 120), "T made no truck");
+        Assert.Empty(run.Errors);
+    }
+
     [Fact]
     public void TwoApproaches_LeaveTwoListenersOnEachButton_AndOneExitSwapsBackOnce()
     {
