@@ -43,9 +43,14 @@ internal static class RewardOfferBuilder
         m.watchVideoForHealthPanel = VideoOffer(canvas, "WatchVideoForHealthPanel", "FULL HEALTH", "Watch a video to fill your health up at this station?",
             "HealthVideo", m, nameof(MainManager.OnWatchVideoForHealthYesBtnClick), nameof(MainManager.OnWatchVideoForHealthNoBtnClick));
 
-    private static void ChairOffer(MainManager m, Component canvas) =>
+    private static void ChairOffer(MainManager m, Component canvas)
+    {
         m.watchVideoForFlyingChairPanel = VideoOffer(canvas, "WatchVideoForFlyingChairPanel", "FLYING CHAIR", "Watch a video and take the flying chair for a ride?",
             "ChairVideo", m, nameof(MainManager.OnWatchVideoForFlyingChairYesClick), nameof(MainManager.OnWatchVideoForFlyingChairNoClick));
+        // The chair's enter button shows with this offer, under its card: the offer keeps Enter, the arrows and
+        // Escape, but does not hold the keys to itself, so the button's own key (G) reaches it.
+        m.watchVideoForFlyingChairPanel.GetComponent<FocusScreen>()!.modal = false;
+    }
 
     /// <summary>An offer of a video: its watch button (NameYesButton) and its no button (NameNoButton), bound to <paramref name="target"/>.</summary>
     internal static SceneObject VideoOffer(Component canvas, string name, string title, string body, string buttons, EngineObject target, string yesMethod, string noMethod)

@@ -54,6 +54,20 @@ public class FlyingChairTests : IDisposable
     }
 
     [Fact]
+    public void TheEnterButtonsKeyG_PressesIt_WithTheChairsOfferUp()
+    {
+        using var run = StartPlay();
+        var m = run.Manager;
+        Teleport(m.Robot!, BesideTheChair);
+        run.Frames(5);
+        Assert.True(Shown(m.watchVideoForFlyingChairPanel));
+        run.Press(Key.G);
+        // Offline, the enter button says that no video is available.
+        Assert.True(Shown(m.videoNotAvailablePanel), "G did not press FLY THE CHAIR");
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
     public void TheQuillexForm_WalkingUp_GetsNothing()
     {
         using var run = StartPlay();
