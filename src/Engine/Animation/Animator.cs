@@ -472,15 +472,7 @@ public sealed class Animator : Component
     private void RunIK()
     {
         if (IsDestroyed) return;
-        var go = gameObject;
-        if (_ikHandlersVersion != go.componentsVersion)
-        {
-            _ikHandlersVersion = go.componentsVersion;
-            _ikHandlers.Clear();
-            var comps = go.components;
-            for (int i = 0; i < comps.Count; i++)
-                if (comps[i].HandlesAnimatorIK) _ikHandlers.Add(comps[i]);
-        }
+        if (_ikHandlersVersion != gameObject.componentsVersion) FindIKHandlers();
         var handlers = _ikHandlers;
         for (int i = 0; i < handlers.Count; i++)
         {
@@ -491,6 +483,16 @@ public sealed class Animator : Component
             catch (Exception ex) { Runtime.ReportException(c, ex); }
             finally { HookList.ProbeEnd(c, before); }
         }
+    }
+
+    private void FindIKHandlers()
+    {
+        var go = gameObject;
+        _ikHandlersVersion = go.componentsVersion;
+        _ikHandlers.Clear();
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i].HandlesAnimatorIK) _ikHandlers.Add(comps[i]);
     }
 
     // ----- IK goals, kept for the renderer -----
