@@ -88,8 +88,13 @@ public sealed class PlayerRobot : Component
         for (int i = 0; i < n; i++)
         {
             var col = _hits[i].collider;
-            // The robot's own body is in the sphere's way behind it and is never a target.
-            if (col is null || col.transform.IsChildOf(self) || _hits[i].distance >= best) continue;
+            // The robot's own body is in the sphere's way behind it and is never a target. What the sphere already
+            // touches where it starts (the street under the camera) comes back with no point on it (distance 0,
+            // point zero), and aiming there would send every shot at the middle of the map.
+            if (col is null || col.transform.IsChildOf(self) || _hits[i].distance <= 0f || _hits[i].distance >= best) continue;
+            // The wide sphere grazes kerbs, pavement and walls beside the view long before it reaches what the
+            // player looks at; only something that can be shot down draws the aim.
+            if (col.GetComponentInParent<DamageManager>() is null) continue;
             best = _hits[i].distance;
             point = _hits[i].point;
         }

@@ -8,8 +8,8 @@ namespace Game;
 /// (<see cref="PlayerRobot"/>, <see cref="RobotArms"/>), five hand-held weapons cycled by the weapon
 /// buttons, Q or the pad's d-pad (<see cref="ItemManager"/>, <see cref="EquipWeapon"/>,
 /// <see cref="WeaponSelectorTPS"/>, <see cref="EquippedWeaponTrigger"/>), the laser (<see cref="LaserScript"/>,
-/// on the robot's own object, where an enemy car's beam finds it) and the camera lock on foot
-/// (<see cref="CameraLockHandler"/>). Models are built from primitives.
+/// on the robot's own object, where an enemy car's beam finds it), the camera lock on foot
+/// (<see cref="CameraLockHandler"/>) and, in the gun war, the turn to the view while firing (<see cref="GunFacing"/>). Models are built from primitives.
 /// </summary>
 public static class RobotWeaponsBuilder
 {
@@ -24,6 +24,7 @@ public static class RobotWeaponsBuilder
         public WeaponSelectorTPS selector = null!;
         public CameraLockHandler cameraLock = null!;
         public LaserScript laser = null!;
+        public GunFacing facing = null!;
     }
 
     /// <summary>Height of the laser's emitter on the robot; the laser casts its ray from 2 m above its object.</summary>
@@ -90,6 +91,11 @@ public static class RobotWeaponsBuilder
         var cameraLock = robot.AddComponent<CameraLockHandler>();
         cameraLock.gameCamera = camera;
         parts.cameraLock = cameraLock;
+        var facing = robot.AddComponent<GunFacing>();
+        facing.gameCamera = camera;
+        facing.controller = controller;
+        facing.laser = parts.laser;
+        parts.facing = facing;
         return parts;
     }
 
