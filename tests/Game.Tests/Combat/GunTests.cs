@@ -154,6 +154,34 @@ public class GunTests
         Assert.True(Vector3.Distance(aim, r.Robot.target) < 1e-3f);
     }
 
+    /// <summary>
+    /// The view's sphere (5 m) already touches the street under a camera 2 m up, and grazes a kerb beside the
+    /// road on its way; neither is what the player looks at. Only something that can be shot draws the aim.
+    /// </summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void TheAim_FallsOnWhatCanBeShotAlongTheView_NotOnTheStreetUnderTheCamera(bool kerb, bool target)
+    {
+        var r = new ArmedRobot(0f);
+        Box("Street", new Vector3(0f, -0.5f, 0f), new Vector3(200f, 1f, 200f));
+        if (kerb) Box("Kerb", new Vector3(4f, 0.2f, 30f), new Vector3(0.5f, 0.4f, 40f));
+        if (target) Box("Car", new Vector3(0f, 2f, 40f), new Vector3(2f, 1.5f, 4f)).AddComponent<DamageManager>();
+        r.Host.RunFrames(2);
+
+        var expected = target ? new Vector3(0f, 2f, 38f) : r.Camera.position + r.Camera.forward * 100f;
+        Assert.True(Vector3.Distance(expected, r.Robot._target) < 0.2f, $"aimed at {r.Robot._target}");
+    }
+
+    private static SceneObject Box(string name, Vector3 at, Vector3 size)
+    {
+        var o = new SceneObject(name);
+        o.transform.position = at;
+        o.AddComponent<BoxCollider>().size = size;
+        return o;
+    }
+
     [Fact]
     public void WithoutFire_NoArmGunShoots()
     {
@@ -263,6 +291,31 @@ public class GunTests
             Assert.Equal(0f, first, 0.01f);
             Assert.Equal(0f, second, 0.01f);
         }
+    }
+
+    /// <summary>In the gun war, firing the guns or the laser standing still turns the robot to the view; nothing else does.</summary>
+    [Theory]
+    [InlineData(3, "fire", true)]
+    [InlineData(3, "laser", true)]
+    [InlineData(3, "", false)]       // without firing the robot stands as it is
+    [InlineData(3, "fire+walk", false)] // walking keeps the controller's own turning
+    [InlineData(0, "fire", false)]   // the other modes fight by facing
+    public void FiringInTheGunWar_TurnsTheRobotToTheView(int mode, string input, bool turns)
+    {
+        var (host, robot, cam) = LookingRobot(mode);
+        var laser = robot.AddComponent<LaserScript>();
+        var facing = robot.AddComponent<GunFacing>();
+        facing.gameCamera = cam;
+        host.RunFrames(1);
+        if (input.Contains("fire")) TouchInput.SetAxis("Fire1", 1f);
+        if (input.Contains("walk")) TouchInput.SetAxis("Vertical", 1f);
+        if (input == "laser") laser.fire();
+        host.RunSeconds(0.5f);
+        TouchInput.ClearAxis("Vertical");
+        TouchInput.SetAxis("Fire1", 0f);
+        laser.NoFire();
+
+        Assert.Equal(turns ? 90f : 0f, robot.transform.eulerAngles.Y, 0.5f);
     }
 
     [Fact]
