@@ -16,9 +16,9 @@ public class GunWarFightTests
     private const int GunWar = 3;
 
     /// <summary>
-    /// Level 1 on the headless host: the two enemy cars drive in from both ends of the cross road; the player
-    /// swings the view onto the nearer live car and holds fire and the laser. Both cars are wrecked while the
-    /// robot still stands.
+    /// Level 1 on the headless host: the two enemy cars drive in along the cross road, one from each side and
+    /// several seconds apart; the player swings the view onto the nearer live car and holds fire and the laser.
+    /// Both cars are wrecked while the robot still stands.
     /// </summary>
     [Fact]
     public void AimingTheViewAtTheCarsWhileFiring_WrecksBothBeforeTheRobotFalls()
@@ -32,6 +32,7 @@ public class GunWarFightTests
         var cam = m.robotCam!;
         var cars = SceneObject.Find(FightBuilder.EnemyCarsName)!.GetComponentsInChildren<EnemyCar>(includeInactive: false).ToArray();
         Assert.Equal(2, cars.Length);
+        var arrived = new float[cars.Length];
         TouchInput.SetAxis("Fire1", 1f);
         robot.GetComponent<LaserScript>()!.fire();
         try
@@ -41,10 +42,12 @@ public class GunWarFightTests
                 // The player turns the view (the camera's yaw) onto the nearest car still driving.
                 EnemyCar? near = null;
                 float best = float.MaxValue;
-                foreach (var c in cars)
+                for (int i = 0; i < cars.Length; i++)
                 {
-                    if (c.isDead) continue;
+                    var c = cars[i];
                     float d = Vector3.Distance(c.transform.position, robot.transform.position);
+                    if (arrived[i] == 0f && d < EnemyCar.FireDistance) arrived[i] = Time.time;
+                    if (c.isDead) continue;
                     if (d < best) (best, near) = (d, c);
                 }
                 if (near is null) return true;
@@ -59,6 +62,9 @@ public class GunWarFightTests
         }
 
         Assert.All(cars, c => Assert.True(c.isDead, "an enemy car was still driving"));
+        // The robot can face one car at a time: the second comes within its beam's reach well after the first.
+        Assert.All(arrived, t => Assert.True(t > 0f, "a car was wrecked before it pulled up"));
+        Assert.True(MathF.Abs(arrived[1] - arrived[0]) > 5f, $"the cars pulled up {MathF.Abs(arrived[1] - arrived[0]):F1} s apart");
         Assert.False(m.isFailed, "the robot fell before the cars were wrecked");
         Assert.True(m.pointsScored >= 1000);
         Assert.Empty(run.Errors);

@@ -15,6 +15,8 @@ namespace Scenes;
 /// </summary>
 public static class FightBuilder
 {
+    private const int GunWarMode = 3;
+
     /// <summary>The gun line added to the pause panel's control list.</summary>
     public const string GunControls = "Left mouse / Ctrl  fire    Q, E  next, previous gun    U  laser";
 
@@ -178,7 +180,8 @@ public static class FightBuilder
         var template = EnemyTemplates.EnemyCar();
         SetBlast(template.GetComponent<DamageManager>(), blast);
         var group = new SceneObject(EnemyCarsName);
-        foreach (var (x, z, heading) in L.enemyCarPosts)
+        var posts = Shell.MainMenuManager.modeIndex == GunWarMode ? L.gunWarEnemyCarPosts : L.enemyCarPosts;
+        foreach (var (x, z, heading) in posts)
             EngineObject.Instantiate(template, new Vector3(x, EnemyTemplates.CarRideHeight, z), Rotation.Euler(0f, heading, 0f), group.transform);
     }
 

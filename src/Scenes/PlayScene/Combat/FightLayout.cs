@@ -16,6 +16,16 @@ public static class FightLayout
     };
 
     /// <summary>
+    /// The gun war's enemy cars. Its robot fights with guns alone and hits only what it turns to, so the two
+    /// cars must not pull up on both sides of it at once: the second starts farther out along the same cross
+    /// road and arrives some 8 s after the first.
+    /// </summary>
+    public static readonly (float x, float z, float heading)[] gunWarEnemyCarPosts =
+    {
+        (-112f, 58f, 90f), (200f, 54f, -90f),
+    };
+
+    /// <summary>
     /// The dragons' loop: round the ring of roads one block out from the middle, above the street between
     /// the facades, rising and falling a little from corner to corner.
     /// </summary>
