@@ -24,6 +24,7 @@ internal sealed class GameWindow
         // Always-run: the window library would otherwise stop inside its event poll while minimised, where the
         // game could not see it leave; this class does the waiting instead.
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
+        Rendering.RasteriserThreads.Apply(width, height);
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady()) return false;
         Raylib.SetWindowMinSize(GameOptions.MinWindowWidth, GameOptions.MinWindowHeight);
