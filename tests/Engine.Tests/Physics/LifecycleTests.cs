@@ -84,6 +84,26 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void DestroyedBody_LeavesTheSceneryAsItWas_SoItsSnapshotGoesOnServingQueries()
+    {
+        var host = new HeadlessHost();
+        PhysicsScene.Ground();
+        for (int i = 0; i < 4; i++) PhysicsScene.StaticBox("wall" + i, new Vector3(i * 5f, 1f, 8f), new Vector3(2f, 2f, 1f));
+        var crate = PhysicsScene.Body<BoxCollider>("crate", new Vector3(0f, 0.5f, 0f));
+        PhysicsScene.Steps(host, 20);
+        var world = host.Runtime.GetSystem<PhysicsWorld>();
+        Assert.True(world.StaticWide.IsCurrent(world.StaticTree));
+        int version = world.StaticTree.Version;
+
+        EngineObject.Destroy(crate.gameObject);
+        host.Step();
+        Assert.Equal(version, world.StaticTree.Version);
+        Assert.True(world.StaticWide.IsCurrent(world.StaticTree));
+        Assert.True(Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Equal("ground", hit.collider.name);
+    }
+
+    [Fact]
     public void DestroyedWhileTouching_GivesNoExit_AndAFaultyCallbackIsReported()
     {
         var host = new HeadlessHost();

@@ -200,12 +200,16 @@ internal sealed partial class PhysicsWorld : EngineSystem
     {
         if (c.world != this) return;
         WakeTouching(c);
-        SetBody(c, null);
-        if (c is WheelCollider w) ReferenceLists.Remove(_wheels, w);
+        if (c is WheelCollider w)
+        {
+            SetBody(c, null);
+            ReferenceLists.Remove(_wheels, w);
+        }
         else
         {
             if (c.transform.colliders is { } own) ReferenceLists.Remove(own, c);
             if (c.proxy >= 0) TreeOf(c).Remove(c.proxy);
+            c.proxy = -1;
             int last = --_colliderCount;
             if (c.index != last)
             {
@@ -215,6 +219,10 @@ internal sealed partial class PhysicsWorld : EngineSystem
                 if (moved.proxy >= 0) TreeOf(moved).SetItem(moved.proxy, moved.index);
             }
             _colliders[last] = null!;
+            // Let go of the body only once the leaf is gone: a collider left without its body is placed among the
+            // scenery, and one on its way out would change the scenery's tree (and stale its snapshot) for nothing.
+            c.index = -1;
+            SetBody(c, null);
         }
         c.world = null;
         c.proxy = -1;
