@@ -4,8 +4,8 @@ namespace Engine;
 
 /// <summary>
 /// Walks its object towards a destination in a straight line, turning towards where it goes and keeping its
-/// feet on the ground found by a ray cast down (colliders of the agent's own hierarchy and of kinematic bodies
-/// are ignored), and it does not walk off the ground's edge into the air. It speeds up with <see cref="acceleration"/>, slows to arrive when <see cref="autoBraking"/> is
+/// feet on the ground found by a ray cast down (colliders of the agent's own hierarchy, of kinematic bodies and of
+/// the bodies other agents walk are ignored), and it does not walk off the ground's edge into the air. It speeds up with <see cref="acceleration"/>, slows to arrive when <see cref="autoBraking"/> is
 /// on, and stops within <see cref="stoppingDistance"/>. It moves every frame by the scaled frame time. On its way
 /// it keeps out of the other agents' <see cref="radius"/>: a crowd sent to one place stands round it rather than
 /// inside one another.
@@ -22,6 +22,8 @@ public sealed class NavAgent : Component
     /// <summary>The pose stamp of the transform when the agent last put it on the ground.</summary>
     private long _groundedStamp = -1;
     private NavCrowd? _crowd;
+    /// <summary>The body on the agent's object, marked as walked by an agent while the agent is enabled.</summary>
+    private Rigidbody? _body;
     /// <summary>Where the agent is in its crowd's list; -1 while it is not in one.</summary>
     internal int crowdIndex = -1;
 
@@ -128,12 +130,16 @@ public sealed class NavAgent : Component
     {
         _crowd = Runtime.Current.GetSystem<NavCrowd>();
         _crowd.Add(this);
+        _body = GetComponent<Rigidbody>();
+        _body?.SetWalkedByAgent(true);
     }
 
     protected override void OnDisabled()
     {
         _crowd?.Remove(this);
         _crowd = null;
+        _body?.SetWalkedByAgent(false);
+        _body = null;
     }
 
     protected override void OnFrame()
@@ -192,8 +198,8 @@ public sealed class NavAgent : Component
 
     /// <summary>
     /// What an agent stands on besides the scenery: loose bodies and scenery moved by game code, never a kinematic
-    /// body (another agent, a flying dragon). A crowd of agents driven through one another then keeps to the ground
-    /// and its rays pass by the others' boxes.
+    /// body (a flying dragon) nor another agent's body, kinematic or not. A crowd of agents driven through one another
+    /// then keeps to the ground, and its ground rays skip the crowd's part of the tree instead of walking it.
     /// </summary>
     private const int GroundKinds = PhysicsWorld.LeafSolidOnMovingBody | PhysicsWorld.LeafSolidScenery;
 

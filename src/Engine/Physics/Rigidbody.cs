@@ -58,6 +58,8 @@ public sealed class Rigidbody : Component
     internal List<ConfigurableJoint>? noCollide;
     /// <summary>The physics step at which this body last looked for its contacts.</summary>
     internal int contactsStep = -1;
+    /// <summary>A navigation agent on this object walks it: the other agents' ground rays pass by its colliders.</summary>
+    internal bool walkedByAgent;
 
     public bool useGravity = true;
     public float maxAngularVelocity = 7f;
@@ -436,6 +438,15 @@ public sealed class Rigidbody : Component
         // emptied rather than made again, so a copy made ahead costs nothing when it first shows.
         colliders.Clear();
         wheels.Clear();
+        walkedByAgent = false;
+    }
+
+    /// <summary>Marks the body as walked by a navigation agent, or no longer, and brings its colliders' leaves up to date.</summary>
+    internal void SetWalkedByAgent(bool walked)
+    {
+        if (walkedByAgent == walked) return;
+        walkedByAgent = walked;
+        for (int i = 0; i < colliders.Count; i++) world?.RefreshLeafKinds(colliders[i]);
     }
 
     protected override void OnEnabled() => PhysicsWorld.Current.AddBody(this);

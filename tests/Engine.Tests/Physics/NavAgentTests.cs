@@ -147,11 +147,19 @@ public class NavAgentTests
         Assert.Equal(1f, agent.transform.position.Y, 3);
     }
 
+    public enum Lying { Kinematic, WalkedByAnAgent, Loose, AgentSwitchedOff }
+
     [Theory]
-    [InlineData(1)]
+    [InlineData(Lying.Kinematic, 1, 0f)]
     // Enough ground rays in one frame for the snapshot of the moving things to serve them.
-    [InlineData(40)]
-    public void Agents_CrossAKinematicBody_OnTheGround(int count)
+    [InlineData(Lying.Kinematic, 40, 0f)]
+    [InlineData(Lying.WalkedByAnAgent, 1, 0f)]
+    [InlineData(Lying.WalkedByAnAgent, 40, 0f)]
+    // A loose body is ground: they step up onto it.
+    [InlineData(Lying.Loose, 1, 0.5f)]
+    [InlineData(Lying.Loose, 40, 0.5f)]
+    [InlineData(Lying.AgentSwitchedOff, 1, 0.5f)]
+    public void Agents_CrossABodyLyingAcrossTheWay_OnTheGround_ButStepOntoALooseOne(Lying lying, int count, float height)
     {
         var host = new HeadlessHost();
         Floor(0f, -50f, 50f);
@@ -159,7 +167,12 @@ public class NavAgentTests
         var slab = new SceneObject("slab");
         slab.transform.position = new Vector3(5f, 0.25f, 0f);
         slab.AddComponent<BoxCollider>().size = new Vector3(4f, 0.5f, 40f);
-        slab.AddComponent<Rigidbody>().isKinematic = true;
+        var body = slab.AddComponent<Rigidbody>();
+        body.isKinematic = lying == Lying.Kinematic;
+        // Held where it lies, so the walkers' colliders cannot shove it about.
+        body.constraints = RigidbodyConstraints.FreezeAll;
+        if (lying is Lying.WalkedByAnAgent or Lying.AgentSwitchedOff) slab.AddComponent<NavAgent>().baseOffset = 0.25f;
+        if (lying == Lying.AgentSwitchedOff) slab.GetComponent<NavAgent>()!.enabled = false;
         var agents = new List<NavAgent>();
         for (int i = 0; i < count; i++)
         {
@@ -172,8 +185,9 @@ public class NavAgentTests
         Assert.All(agents, a =>
         {
             Assert.InRange(a.transform.position.X, 4f, 6f);
-            Assert.Equal(0f, a.transform.position.Y, 3);
+            Assert.Equal(height, a.transform.position.Y, 3);
         });
+        Assert.Equal(0.25f, slab.transform.position.Y, 3);
     }
 
     [Fact]

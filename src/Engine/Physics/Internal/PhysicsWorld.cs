@@ -120,17 +120,20 @@ internal sealed partial class PhysicsWorld : EngineSystem
     private AabbTree TreeOf(Collider c) => c.dynamicProxy ? DynamicTree : StaticTree;
 
     // What a leaf in the trees is, so that a contact search can skip whole crowds it cannot pair with (kinematic
-    // bodies driven through each other, triggers nobody hears) and an agent's ground ray the kinematic bodies it
-    // never stands on. A leaf's kinds may claim more than holds (a listener removed), never less; the search still
-    // checks each pair it finds exactly.
+    // bodies driven through each other, triggers nobody hears) and an agent's ground ray the bodies it never stands
+    // on (kinematic ones, the other agents'). A leaf's kinds may claim more than holds (a listener removed), never
+    // less; the search still checks each pair it finds exactly.
     internal const int LeafSolidOnMovingBody = 1, LeafSolidOnKinematicBody = 2, LeafTriggerHeard = 4, LeafTriggerUnheard = 8, LeafHeard = 16,
-        LeafSolidScenery = 32;
+        LeafSolidScenery = 32, LeafSolidOnAgentBody = 64;
+
+    /// <summary>Solid shapes on a moving (not kinematic) body, whether or not an agent walks it.</summary>
+    private const int LeafSolidMoving = LeafSolidOnMovingBody | LeafSolidOnAgentBody;
 
     /// <summary>Solid shapes that are not on a moving body.</summary>
     private const int LeafSolidOther = LeafSolidOnKinematicBody | LeafSolidScenery;
 
     /// <summary>Every solid shape: what a query that ignores triggers can meet among the moving things.</summary>
-    internal const int LeafSolid = LeafSolidOnMovingBody | LeafSolidOther;
+    internal const int LeafSolid = LeafSolidMoving | LeafSolidOther;
 
     private static int LeafKinds(Collider c)
     {
@@ -141,6 +144,7 @@ internal sealed partial class PhysicsWorld : EngineSystem
         {
             null => LeafSolidScenery,
             { isKinematic: true } => LeafSolidOnKinematicBody,
+            { walkedByAgent: true } => LeafSolidOnAgentBody,
             _ => LeafSolidOnMovingBody,
         };
     }
@@ -153,7 +157,7 @@ internal sealed partial class PhysicsWorld : EngineSystem
     {
         bool heard = PhysicsHooks.HeardByTriggers(c);
         if (c.isTrigger) return heard ? AabbTree.AllKinds : LeafHeard;
-        int kinds = LeafSolidOnMovingBody | (heard ? LeafTriggerHeard | LeafTriggerUnheard : LeafTriggerHeard);
+        int kinds = LeafSolidMoving | (heard ? LeafTriggerHeard | LeafTriggerUnheard : LeafTriggerHeard);
         return rb.isKinematic ? kinds : kinds | LeafSolidOther;
     }
 
