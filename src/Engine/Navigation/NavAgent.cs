@@ -15,6 +15,8 @@ public sealed class NavAgent : Component
     /// <summary>How far above the agent the ground ray starts, and how far below it looks.</summary>
     private const float GroundProbeUp = 1f;
     private const float GroundProbeDown = 5f;
+    /// <summary>How far from the ground's height (in metres) a standing agent still counts as on it.</summary>
+    private const float OnTheGround = 1e-4f;
 
     private Vector3 _destination;
     private bool _hasPath;
@@ -184,9 +186,11 @@ public sealed class NavAgent : Component
         else if (updatePosition && (t.WorldPoseStamp != _groundedStamp || !isOnNavMesh))
         {
             // Standing still: grounded again only after something else moved it, and left untouched when
-            // already on the ground, so a body under the agent can fall asleep.
+            // already on the ground, so a body under the agent can fall asleep. The physics writes a resting body's
+            // pose back with a rounding error in its last bits, which counts as on the ground: set again, the body
+            // would wake, and the two would go on forever.
             var grounded = Grounded(pos);
-            if (grounded != pos) t.position = grounded;
+            if (MathF.Abs(grounded.Y - pos.Y) > OnTheGround) t.position = grounded;
         }
         if (updatePosition) _groundedStamp = t.WorldPoseStamp;
         if (updateRotation && _velocity.LengthSquared() > 1e-6f)

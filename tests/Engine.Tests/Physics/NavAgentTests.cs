@@ -125,12 +125,20 @@ public class NavAgentTests
         Assert.Equal(3.5f, agent.transform.position.X, 1);
     }
 
-    [Fact]
-    public void StandingAgent_LeavesItsTransformAlone_SoItsBodySleeps_ButFollowsAMoveByGameCode()
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.12f)]
+    public void StandingAgent_LeavesItsTransformAlone_SoItsBodySleeps_ButFollowsAMoveByGameCode(float ground)
     {
         var host = new HeadlessHost();
-        Floor(0f, -50f, 50f);
-        var agent = Agent(Vector3.Zero);
+        Floor(ground, -50f, 50f);
+        // Facing some way, as a robot that came from somewhere does: the physics then writes the resting body's
+        // pose back a rounding error off the ground's height.
+        var agent = Agent(new Vector3(-19.0879f, ground, -13.64207f));
+        agent.transform.rotation = Rotation.Euler(0f, 37f, 0f);
+        var capsule = agent.GetComponent<CapsuleCollider>()!;
+        capsule.center = new Vector3(0f, 1.15f, 0f);
+        capsule.height = 2.3f;
         var body = agent.gameObject.AddComponent<Rigidbody>();
         body.isKinematic = false;
         body.constraints = RigidbodyConstraints.FreezeRotation;
@@ -141,10 +149,10 @@ public class NavAgentTests
         Assert.True(body.IsSleeping());
 
         // Put down over a step by game code: it is grounded onto the step at once.
-        Floor(1f, 10f, 20f);
-        agent.transform.position = new Vector3(15f, 1.5f, 0f);
+        Floor(ground + 1f, 10f, 20f);
+        agent.transform.position = new Vector3(15f, ground + 1.5f, 0f);
         host.Step();
-        Assert.Equal(1f, agent.transform.position.Y, 3);
+        Assert.Equal(ground + 1f, agent.transform.position.Y, 3);
     }
 
     public enum Lying { Kinematic, WalkedByAnAgent, Loose, AgentSwitchedOff }
