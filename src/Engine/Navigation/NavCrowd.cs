@@ -12,13 +12,23 @@ internal sealed class NavCrowd : EngineSystem
     /// <summary>Buckets of the cell table (a power of two); cells that share a bucket are told apart by their coordinates.</summary>
     private const int Buckets = 1024;
 
+    /// <summary>An agent as the frame started: where it stood, its radius, its cell and its place in the list.</summary>
+    private struct Entry
+    {
+        public Vector3 Pos;
+        public float Radius;
+        public int CellX, CellZ, Index;
+    }
+
     private readonly List<NavAgent> _agents = new(64);
-    private readonly int[] _head = new int[Buckets];
+    // Each agent's entry in the order of the list, then the same entries by bucket: the agents of bucket b are
+    // _byBucket[_start[b] .. _start[b + 1]), the latest added first. A crowd's neighbours are read from there, one
+    // after another in memory, not from their agents.
+    private Entry[] _byAgent = new Entry[64], _byBucket = new Entry[64];
+    private int[] _bucketOf = new int[64];
+    private readonly int[] _start = new int[Buckets + 1];
+    private readonly int[] _fill = new int[Buckets];
     private NavAgent?[] _taken = new NavAgent?[64];
-    private Vector3[] _pos = new Vector3[64];
-    // Each agent's radius as the frame started, beside its place: a crowd's neighbours are read from here, not from their agents.
-    private float[] _radius = new float[64];
-    private int[] _next = new int[64], _cellX = new int[64], _cellZ = new int[64];
     private int _count;
     private float _cellSize = 1f;
 
@@ -50,33 +60,38 @@ internal sealed class NavCrowd : EngineSystem
         {
             int size = Math.Max(n, _taken.Length * 2);
             _taken = new NavAgent?[size];
-            _pos = new Vector3[size];
-            _radius = new float[size];
-            _next = new int[size];
-            _cellX = new int[size];
-            _cellZ = new int[size];
+            _byAgent = new Entry[size];
+            _byBucket = new Entry[size];
+            _bucketOf = new int[size];
         }
         // Agents gone since the last frame are let go.
         for (int i = n; i < _count; i++) _taken[i] = null;
-        Array.Fill(_head, -1);
         float widest = 0f;
         for (int i = 0; i < n; i++) widest = MathF.Max(widest, _agents[i].radius);
         // Two agents that touch are at most one cell apart.
         _cellSize = MathF.Max(0.25f, 2f * widest);
+        Array.Clear(_fill);
         for (int i = 0; i < n; i++)
         {
             var a = _agents[i];
             var p = a.transform.position;
             _taken[i] = a;
-            _pos[i] = p;
-            _radius[i] = a.radius;
             int cx = Cell(p.X), cz = Cell(p.Z);
-            _cellX[i] = cx;
-            _cellZ[i] = cz;
             int b = Bucket(cx, cz);
-            _next[i] = _head[b];
-            _head[b] = i;
+            _bucketOf[i] = b;
+            _fill[b]++;
+            _byAgent[i] = new Entry { Pos = p, Radius = a.radius, CellX = cx, CellZ = cz, Index = i };
         }
+        // Each bucket's run is filled from its end, so the agents added last come first.
+        int at = 0;
+        for (int b = 0; b < Buckets; b++)
+        {
+            _start[b] = at;
+            at += _fill[b];
+            _fill[b] = at;
+        }
+        _start[Buckets] = at;
+        for (int i = 0; i < n; i++) _byBucket[--_fill[_bucketOf[i]]] = _byAgent[i];
         _count = n;
     }
 
@@ -105,12 +120,15 @@ internal sealed class NavCrowd : EngineSystem
         for (int dz = -1; dz <= 1; dz++)
         {
             int x = cx + dx, z = cz + dz;
-            for (int j = _head[Bucket(x, z)]; j >= 0; j = _next[j])
+            int bucket = Bucket(x, z);
+            for (int k = _start[bucket], end = _start[bucket + 1]; k < end; k++)
             {
-                if (_cellX[j] != x || _cellZ[j] != z) continue;
+                ref readonly var e = ref _byBucket[k];
+                if (e.CellX != x || e.CellZ != z) continue;
+                int j = e.Index;
                 if (_taken[j] == self) continue;
-                float reach = selfRadius + _radius[j];
-                var d = new Vector3(pos.X - _pos[j].X, 0f, pos.Z - _pos[j].Z);
+                float reach = selfRadius + e.Radius;
+                var d = new Vector3(pos.X - e.Pos.X, 0f, pos.Z - e.Pos.Z);
                 float dist2 = d.LengthSquared();
                 float touch = reach + ahead;
                 if (dist2 >= touch * touch) continue;
