@@ -180,8 +180,11 @@ public sealed partial class MainManager
 
     // ----- scoring -----
 
+    // A level that has failed scores no more: enemies still die of the throws and blows dealt before the robot fell,
+    // but their points, coins and counts would go on the failed panel and could reach the goal and start the victory.
     public void EnemyKilled(int coinsEarned)
     {
+        if (NoLongerScoring()) return;
         totalRobotsKilled++;
         totalCoinsCollected += 100;
         pointsScored += 500;
@@ -191,6 +194,7 @@ public sealed partial class MainManager
 
     public void SquidDestroyed()
     {
+        if (NoLongerScoring()) return;
         totalRobotsKilled++;
         totalCoinsCollected += 100;
         pointsScored += 200;
@@ -200,11 +204,20 @@ public sealed partial class MainManager
 
     public void CarDestroyed()
     {
+        if (NoLongerScoring()) return;
         totalCarsDestroyed++;
         totalCoinsCollected += 100;
         pointsScored += 200;
         CoinsEarned(100);
         AfterScoring(carDestroyedText);
+    }
+
+    /// <summary>Whether the level has failed; the kill still sounds its explosion.</summary>
+    private bool NoLongerScoring()
+    {
+        if (!isFailed) return false;
+        if (explosionSound != null) explosionSound.Play();
+        return true;
     }
 
     private void AfterScoring(SceneObject? notice)

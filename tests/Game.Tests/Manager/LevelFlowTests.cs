@@ -261,6 +261,43 @@ public class LevelFlowTests
         Assert.Equal(0, s.Host.Runtime.ErrorCount);
     }
 
+    // Enemies thrown or struck before the robot fell die after it: their kills must not score on the failed level,
+    // reach its goal (the victory would start behind the failed panel), pay coins or raise the survival high score.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void KillsAfterTheFailure_ScoreNothing_AndReachNoGoal(int mode)
+    {
+        using var s = new PlayScene(mode: mode, goals: new[] { 1000 }).Started();
+        if (mode == 2)
+        {
+            s.M.isMissionAssigned = true;
+            s.M.pointsToScoreMissionMode = 1000;
+        }
+        s.M.EnemyKilled(100);
+        string line = s.M.scoreText!.text;
+        s.M.LevelFailed();
+        s.Host.RunSeconds(1f);
+        s.M.EnemyKilled(100);
+        s.M.EnemyKilled(200);
+        s.M.SquidDestroyed();
+        s.M.CarDestroyed();
+        s.Host.RunSeconds(3f);
+
+        Assert.True(s.FailedPanel.activeSelf);
+        Assert.Equal(500, s.M.pointsScored);
+        Assert.Equal((1, 0, 100), (s.M.totalRobotsKilled, s.M.totalCarsDestroyed, s.M.totalCoinsCollected));
+        Assert.Equal(500 + 100, Preferences.GetInt("CashEarned", -1));
+        Assert.Equal(line, s.M.scoreText.text);
+        Assert.False(s.CarDestroyedNotice.activeSelf);
+        Assert.False(s.M.isPlayed);
+        Assert.False(s.VictoryObject.activeSelf);
+        Assert.False(s.M.isMissionCompleted);
+        Assert.False(s.MissionPanel.activeSelf);
+        if (mode == 1) Assert.Equal("Score = 500", s.M.scoreTextEnd!.text);
+    }
+
     [Fact]
     public void FailureStartedAfterTheCompletePanel_NeverShows()
     {
