@@ -5,7 +5,7 @@ namespace Engine;
 /// <summary>
 /// Walks its object towards a destination in a straight line, turning towards where it goes and keeping its
 /// feet on the ground found by a ray cast down (colliders of the agent's own hierarchy, of kinematic bodies and of
-/// the bodies other agents walk are ignored), and it does not walk off the ground's edge into the air. It speeds up with <see cref="acceleration"/>, slows to arrive when <see cref="autoBraking"/> is
+/// the bodies other agents walk are ignored), and it does not walk off the ground's edge into the air, nor is it pushed off it by another's body. It speeds up with <see cref="acceleration"/>, slows to arrive when <see cref="autoBraking"/> is
 /// on, and stops within <see cref="stoppingDistance"/>. It moves every frame by the scaled frame time. On its way
 /// it keeps out of the other agents' <see cref="radius"/>: a crowd sent to one place stands round it rather than
 /// inside one another.
@@ -17,12 +17,20 @@ public sealed class NavAgent : Component
     private const float GroundProbeDown = 5f;
     /// <summary>How far from the ground's height (in metres) a standing agent still counts as on it.</summary>
     private const float OnTheGround = 1e-4f;
+    /// <summary>
+    /// Metres (across the ground) within which an agent moved off the ground by something else is put back where it
+    /// last stood: a push by another's body moves it a little a frame, a move by game code (a respawn) farther.
+    /// </summary>
+    private const float PushBackDistance = 1f;
 
     private Vector3 _destination;
     private bool _hasPath;
     private Vector3 _velocity;
     /// <summary>The pose stamp of the transform when the agent last put it on the ground.</summary>
     private long _groundedStamp = -1;
+    /// <summary>Where the agent last stood on the ground at the end of its move, while <see cref="_stoodOnGround"/>.</summary>
+    private Vector3 _lastGround;
+    private bool _stoodOnGround;
     private NavCrowd? _crowd;
     /// <summary>The body on the agent's object, marked as walked by an agent while the agent is enabled.</summary>
     private Rigidbody? _body;
@@ -130,6 +138,7 @@ public sealed class NavAgent : Component
 
     protected override void OnEnabled()
     {
+        _stoodOnGround = false;
         _crowd = Runtime.Current.GetSystem<NavCrowd>();
         _crowd.Add(this);
         _body = GetComponent<Rigidbody>();
@@ -190,9 +199,15 @@ public sealed class NavAgent : Component
             // pose back with a rounding error in its last bits, which counts as on the ground: set again, the body
             // would wake, and the two would go on forever.
             var grounded = Grounded(pos);
-            if (MathF.Abs(grounded.Y - pos.Y) > OnTheGround) t.position = grounded;
+            if (!isOnNavMesh && TryBackOnGround(pos, out var back)) t.position = back;
+            else if (MathF.Abs(grounded.Y - pos.Y) > OnTheGround) t.position = grounded;
         }
-        if (updatePosition) _groundedStamp = t.WorldPoseStamp;
+        if (updatePosition)
+        {
+            _groundedStamp = t.WorldPoseStamp;
+            _stoodOnGround = isOnNavMesh;
+            if (isOnNavMesh) _lastGround = t.position;
+        }
         if (updateRotation && _velocity.LengthSquared() > 1e-6f)
         {
             var look = Rotation.LookRotation(_velocity, Vector3.UnitY);
@@ -222,14 +237,34 @@ public sealed class NavAgent : Component
         var second = first == alongX ? alongZ : alongX;
         if (first != Vector3.Zero && TryGround(pos + first, out p)) { _velocity = Vec.Project(_velocity, first); return p; }
         if (second != Vector3.Zero && TryGround(pos + second, out p)) { _velocity = Vec.Project(_velocity, second); return p; }
-        // No ground under the agent either (what it stood on went away): it is off the ground now.
         if (!TryGround(pos, out p))
         {
+            if (TryBackOnGround(pos, out p))
+            {
+                _velocity = Vector3.Zero;
+                return p;
+            }
+            // No ground under the agent either (what it stood on went away): it is off the ground now.
             isOnNavMesh = false;
             return pos + offset;
         }
         _velocity = Vector3.Zero;
         return p;
+    }
+
+    /// <summary>
+    /// An agent keeps to its ground as it walks, and so it does when pushed: moved a little off the edge by something
+    /// else (another agent's body shoving it off a quay), it is put back where it last stood while that is still ground.
+    /// Thrown, an agent is switched off first and falls freely.
+    /// </summary>
+    private bool TryBackOnGround(Vector3 pos, out Vector3 back)
+    {
+        back = pos;
+        if (!_stoodOnGround) return false;
+        var moved = Flat(pos - _lastGround);
+        if (moved.LengthSquared() > PushBackDistance * PushBackDistance || !TryGround(_lastGround, out back)) return false;
+        isOnNavMesh = true;
+        return true;
     }
 
     private Vector3 Grounded(Vector3 p)

@@ -77,6 +77,37 @@ public class NavAgentTests
         Assert.True(agent.isOnNavMesh);
     }
 
+    [Theory]
+    // Standing at the quay's edge, walking after something out over the water, or standing still, and shoved a little
+    // past the edge (as another agent's body shoves it): it is put back on the quay, not dropped to the floor below.
+    [InlineData(true, 0.3f, 0f)]
+    [InlineData(false, 0.3f, 0f)]
+    [InlineData(true, 0.8f, 0f)]
+    // Moved farther by game code (a respawn), it goes where it was put, as before: here down to the floor.
+    [InlineData(true, 3f, -7f)]
+    [InlineData(false, 3f, -7f)]
+    public void AgentPushedOffTheEdge_IsPutBackOnItsGround_ButAMoveFartherStands(bool walking, float push, float endY)
+    {
+        var host = new HeadlessHost();
+        Floor(0f, -20f, 5f);
+        Floor(-7f, 5f, 40f);
+        var agent = Agent(new Vector3(4.9f, 0f, 0f));
+        var body = agent.gameObject.AddComponent<Rigidbody>();
+        body.constraints = RigidbodyConstraints.FreezeRotation;
+        if (walking) agent.SetDestination(new Vector3(20f, -7f, 0f));
+        host.RunSeconds(1f);
+        Assert.InRange(agent.transform.position.X, 4.7f, 5f);
+
+        var shoved = agent.transform.position + new Vector3(push, 0f, 0f);
+        agent.transform.position = shoved;
+        body.position = shoved;
+        host.RunSeconds(3f);
+        var at = agent.transform.position;
+        Assert.Equal(endY, at.Y, 2);
+        if (endY == 0f) Assert.InRange(at.X, 4.7f, 5f);
+        Assert.True(agent.isOnNavMesh);
+    }
+
     [Fact]
     public void AgentInTheAir_MovesOnFreely_AsBefore()
     {
