@@ -53,12 +53,20 @@ public sealed class EnemyCar : Component
     public Collider? lastBeamHit { get; private set; }
 
     private float _burstEnds;
+    /// <summary>Where the beam as built starts ahead of the car, and its length: the most it is drawn.</summary>
+    private float _beamStart, _beamLength;
 
     protected override void OnFirstRun()
     {
         isDead = false;
         agent = GetComponent<NavAgent>();
         player = SceneObject.FindWithTag("Player");
+        if (laser is not null)
+        {
+            var beam = laser.transform;
+            _beamLength = beam.localScale.Z;
+            _beamStart = beam.localPosition.Z - _beamLength * 0.5f;
+        }
     }
 
     protected override void OnFrame()
@@ -102,6 +110,8 @@ public sealed class EnemyCar : Component
         // The beam names what it meets when that changes, not in every frame of the burst.
         if (best is not null && best != lastBeamHit) Log.Info(best.name);
         lastBeamHit = best;
+        // The beam is drawn up to what it meets, not on through the player and past the camera behind it.
+        FitBeam(best is not null ? hit.distance : LaserRange);
         if (best is null) return;
         // The beam wears the player down where it meets the player's own laser gun.
         if (best.GetComponent<LaserScript>() is not null) MainManager.instance?.ReducePlayerHealth(LaserDamagePerSecond * Time.deltaTime);
@@ -160,6 +170,18 @@ public sealed class EnemyCar : Component
 
     // The loose parts of the car being killed, gathered into one list kept for every kill.
     [ProcessWide("a scratch list, emptied after each use")] private static readonly List<Rigidbody> Parts = new(16);
+
+    private void FitBeam(float reach)
+    {
+        if (laser is null || _beamLength <= 0f || !EngineObject.Exists(laser)) return;
+        float length = Maths.Clamp(reach - _beamStart, 0.01f, _beamLength);
+        var beam = laser.transform;
+        var scale = beam.localScale;
+        if (scale.Z == length) return;
+        beam.localScale = new Vector3(scale.X, scale.Y, length);
+        var at = beam.localPosition;
+        beam.localPosition = new Vector3(at.X, at.Y, _beamStart + length * 0.5f);
+    }
 
     private void SetLaser(bool on)
     {

@@ -57,6 +57,30 @@ public class EnemyCarTests
     }
 
     [Fact]
+    public void TheBeam_EndsAtThePlayerItMeets_AndRunsItsFullLengthPastNothing()
+    {
+        var host = EnemyScene.Host();
+        var car = CarAt(10f, out var player);
+        var beam = car.laser!.transform;
+        float full = beam.localScale.Z;
+        float start = beam.localPosition.Z - full * 0.5f;
+        host.RunSeconds(1f);
+        Assert.True(car.canFire);
+        // The far end (metres ahead of the car) is at the player's body, not on past it towards the camera behind.
+        float end = beam.localPosition.Z + beam.localScale.Z * 0.5f;
+        Assert.InRange(end, 9f, 10f);
+        Assert.Equal(start, beam.localPosition.Z - beam.localScale.Z * 0.5f, 3);
+
+        // The player steps out of the line (still within range): the beam meets nothing and is drawn whole again.
+        Scenes.PlaySceneRun.Teleport(player.gameObject, new Vector3(6f, 0f, 0f));
+        host.RunSeconds(0.2f);
+        Assert.True(car.canFire);
+        Assert.Null(car.lastBeamHit);
+        Assert.Equal(full, beam.localScale.Z, 3);
+        Assert.Equal(start + full * 0.5f, beam.localPosition.Z, 3);
+    }
+
+    [Fact]
     public void AtExactlyTwenty_TheScheduledBurstsNeitherStopNorRestart()
     {
         var host = EnemyScene.Host();
