@@ -182,7 +182,21 @@ public sealed class CustomizerPanelTests : GameScenesTest
         Assert.Equal(worksSpring, KZV_Customization_KV.ColliderOf(car.RearLeftWheelCollider)!.suspensionSpring.spring, 1);
         Assert.Equal(worksCamber, panel.frontCamber.value, 3);
         Assert.Equal(worksCamber, Preferences.GetFloat("Street Racer_FrontCamber", float.NaN), 3);
-        Assert.Equal(0, Preferences.GetInt("Street Racer_WheelModel", -1));
+        // The car's own wheels, not the first of the wheel list: the fitted copies go and the tyre and rim show again.
+        _host.Step();
+        Assert.Equal(KZV_Customization_KV.OwnWheels, car.fittedWheelModel);
+        Assert.Equal(KZV_Customization_KV.OwnWheels, Preferences.GetInt("Street Racer_WheelModel", 99));
+        foreach (var model in new[] { car.FrontLeftWheelTransform!, car.RearRightWheelTransform! })
+        {
+            Assert.Equal(2, model.childCount);
+            for (int i = 0; i < model.childCount; i++) Assert.True(model.GetChild(i).gameObject.activeSelf, model.GetChild(i).name);
+        }
+        // And so the garage and the race load it again, without a word in the log.
+        int warnings = Log.Recent.Count(l => l.StartsWith("[WARN", StringComparison.Ordinal));
+        car = Garage().car!;
+        Assert.Equal(KZV_Customization_KV.OwnWheels, car.fittedWheelModel);
+        Assert.Equal(2, car.FrontLeftWheelTransform!.childCount);
+        Assert.Equal(warnings, Log.Recent.Count(l => l.StartsWith("[WARN", StringComparison.Ordinal)));
     }
     [Fact]
     public void NoButtonOrLabelOfTheGarage_LiesUnderTheMenusBannersInTheTopCorners()

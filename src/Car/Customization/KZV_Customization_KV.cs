@@ -134,18 +134,55 @@ public static class KZV_Customization_KV
         return true;
     }
 
+    /// <summary>Saves the fitted wheel; a car back on its own wheels overwrites a wheel saved before with −1.</summary>
     public static void SaveWheelModel(KZV_CarControllerV3_KV car)
     {
-        if (car.fittedWheelModel >= 0) Preferences.SetInt(car.name + WheelModelKey, car.fittedWheelModel);
+        string key = car.name + WheelModelKey;
+        if (car.fittedWheelModel >= 0 || Preferences.HasKey(key)) Preferences.SetInt(key, Math.Max(car.fittedWheelModel, OwnWheels));
     }
 
-    /// <summary>Fits the wheel saved for the car, if any; a saved number outside the wheel list is logged and left.</summary>
+    /// <summary>The saved wheel number of a car on its own wheels.</summary>
+    public const int OwnWheels = -1;
+
+    /// <summary>Fits the wheel saved for the car, if any (−1: its own wheels); a saved number outside the wheel list is logged and left.</summary>
     public static void LoadWheelModel(KZV_CarControllerV3_KV car)
     {
         string key = car.name + WheelModelKey;
         if (!Preferences.HasKey(key)) return;
-        int index = Preferences.GetInt(key, -1);
+        int index = Preferences.GetInt(key, int.MinValue);
+        if (index == OwnWheels) return;
         if (!ChangeWheelModel(car, index)) Unreadable(car, key, "a wheel of the wheel list");
+    }
+
+    /// <summary>
+    /// Puts the car's own wheels back, as <paramref name="defaultCar"/> (built from the same template) wears them: the
+    /// wheels fitted from the list are removed and the model's own parts shown again.
+    /// </summary>
+    public static void RestoreOwnWheels(KZV_CarControllerV3_KV car, KZV_CarControllerV3_KV defaultCar)
+    {
+        if (car.fittedWheelModel < 0) return;
+        RestoreOwnWheel(car.FrontLeftWheelTransform, defaultCar.FrontLeftWheelTransform);
+        RestoreOwnWheel(car.FrontRightWheelTransform, defaultCar.FrontRightWheelTransform);
+        RestoreOwnWheel(car.RearLeftWheelTransform, defaultCar.RearLeftWheelTransform);
+        RestoreOwnWheel(car.RearRightWheelTransform, defaultCar.RearRightWheelTransform);
+        for (int i = 0; i < car.ExtraRearWheelsTransform.Length && i < defaultCar.ExtraRearWheelsTransform.Length; i++)
+            RestoreOwnWheel(car.ExtraRearWheelsTransform[i], defaultCar.ExtraRearWheelsTransform[i]);
+        car.fittedWheelModel = OwnWheels;
+        UpdateKZV(car);
+    }
+
+    // A fitted wheel is a copy added after the model's own parts, which it hid; the works model has only its own.
+    private static void RestoreOwnWheel(Transform? model, Transform? works)
+    {
+        if (model is null || works is null) return;
+        if (model.gameObject.GetComponent<MeshRenderer>() is { } renderer) renderer.enabled = works.gameObject.GetComponent<MeshRenderer>()?.enabled ?? true;
+        int own = works.childCount;
+        for (int i = model.childCount - 1; i >= 0; i--)
+        {
+            var part = model.GetChild(i).gameObject;
+            if (i < own) part.SetActive(works.GetChild(i).gameObject.activeSelf);
+            else EngineObject.Destroy(part);
+        }
     }
 
     /// <summary>The ride heights (the sliders' 0 .. 1, 1 − the springs' rest point) are kept beside the tuning under these suffixes.</summary>
@@ -170,10 +207,10 @@ public static class KZV_Customization_KV
             SetRearSuspensionsTargetPos(car, ReadFloat(car, car.name + RearRideHeightKey, 1f - rear.suspensionSpring.targetPosition));
     }
 
-    /// <summary>Gives <paramref name="car"/> the first wheel of the list and <paramref name="defaultCar"/>'s ride heights, and saves them.</summary>
+    /// <summary>Gives <paramref name="car"/> its own wheels and <paramref name="defaultCar"/>'s ride heights, and saves them.</summary>
     public static void ResetWheelsAndRide(KZV_CarControllerV3_KV car, KZV_CarControllerV3_KV defaultCar)
     {
-        ChangeWheelModel(car, 0);
+        RestoreOwnWheels(car, defaultCar);
         if (Collider(defaultCar.FrontLeftWheelCollider) is { } front) SetFrontSuspensionsTargetPos(car, 1f - front.suspensionSpring.targetPosition);
         if (Collider(defaultCar.RearLeftWheelCollider) is { } rear) SetRearSuspensionsTargetPos(car, 1f - rear.suspensionSpring.targetPosition);
         SaveWheelsAndRide(car);
