@@ -112,9 +112,9 @@ public class DrivetrainTests
             car.ChangeGear(0);
             changes++;
             Assert.True(car.changingGear);
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            var counted = CountedBytes.Start();
             f.Steps(1);
-            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            bytes += counted.Stop();
             Assert.True(car.changingGear, "a change landed before its delay");
             f.Seconds(car.gearShiftingDelay);
             Assert.False(car.changingGear, "a change never landed");

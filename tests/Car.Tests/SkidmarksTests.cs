@@ -95,9 +95,9 @@ public class SkidmarksTests
 
         feeder.perFrame = 40;
         host.Step(Time.fixedDeltaTime);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var counted = CountedBytes.Start();
         for (int i = 0; i < 50; i++) host.Step(Time.fixedDeltaTime);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, counted.Stop());
         Assert.Equal(version + 52, marks.mesh.version);
     }
 

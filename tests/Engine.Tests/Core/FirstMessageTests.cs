@@ -51,13 +51,13 @@ public class FirstMessageTests
         SceneObject.Find("warm")!.AddComponent<Push>();
         SceneObject.Find("push")!.SendMessage("ApplyKick", strength);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var counted = CountedBytes.Start();
         var pull = SceneObject.Find("magnet")!.GetComponent<Magnet>()!.Catch(caught);
-        long added = GC.GetAllocatedBytesForCurrentThread() - before;
-        before = GC.GetAllocatedBytesForCurrentThread();
+        long added = counted.Stop();
+        counted = CountedBytes.Start();
         caught.SendMessage("ApplyKick", strength);
         caught.SendMessage("ApplyKick", strength);
-        long sent = GC.GetAllocatedBytesForCurrentThread() - before;
+        long sent = counted.Stop();
         Assert.Equal(4, pull.kicks);
         // The component itself and its place in the object's list; reading the type in play cost about 20 KB.
         Assert.InRange(added, 1, 256);
@@ -84,13 +84,13 @@ public class FirstMessageTests
         SceneObject.Find("warm")!.SendMessage("OnStruck", damage);
         target!.SetActive(true);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var counted = CountedBytes.Start();
         target.SendMessage("OnStruck", damage);
-        long first = GC.GetAllocatedBytesForCurrentThread() - before;
+        long first = counted.Read();
         // The second call is where a call by reflection built its invoker (about 1.6 KB).
         target.SendMessage("OnStruck", damage);
         target.SendMessage("NoSuchMethod", damage);
-        long all = GC.GetAllocatedBytesForCurrentThread() - before;
+        long all = counted.Stop();
         Assert.Equal(6, target.GetComponent<Struck>()!.hits);
         // Reading the type's methods in play cost about 14 KB, looking the name up about 1 KB.
         Assert.Equal((0, 0), (first, all));

@@ -17,10 +17,10 @@ public class LogTests
             const string message = "the beam meets the robot";
             Log.Info(message);
             Log.Warning(message);
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            var counted = CountedBytes.Start();
             Log.Info(message);
             Log.Warning(message);
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            long bytes = counted.Stop();
             Log.CloseFile();
 
             Assert.Equal(0, bytes);

@@ -114,11 +114,11 @@ public class ObjectTests
         var kicked = new SceneObject("Kicked").AddComponent<Kicked>();
         var kick = new Vector3(2f, 0f, 0f);
         kicked.gameObject.SendMessage("ApplyKick", kick);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var counted = CountedBytes.Start();
         for (int i = 0; i < 10; i++) kicked.gameObject.SendMessage("ApplyKick", kick);
         kicked.gameObject.BroadcastMessage("ApplyKick", kick);
         // Boxed, each would be 32 bytes.
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, counted.Stop());
         Assert.Equal(24f, kicked.total);
     }
 
@@ -154,9 +154,9 @@ public class ObjectTests
         _ = new HeadlessHost();
         var m = new SceneObject("T").AddComponent<Marker>();
         m.CancelInvoke("Hit");
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var counted = CountedBytes.Start();
         for (int i = 0; i < 10; i++) m.CancelInvoke("Hit");
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, counted.Stop());
     }
 
     /// <summary>Moves the next child out of the dying tree from its destroyed hook.</summary>
@@ -184,9 +184,9 @@ public class ObjectTests
         var tree = Tree("tree");
         var second = tree.transform.children[1].gameObject;
         var grandchild = second.transform.children[0].gameObject;
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var counted = CountedBytes.Start();
         EngineObject.DestroyImmediate(tree);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        long bytes = counted.Stop();
         // The second child left the tree from a hook and still went with it, as did its own child.
         Assert.True(second == null && grandchild == null);
         Assert.Equal(0, bytes);
@@ -289,9 +289,9 @@ public class ObjectTests
         ev.AddPersistentListener(counter.gameObject, nameof(HitCounter.Counted));
         // The first calls by name warm the reflection invoker up.
         for (int i = 0; i < 5; i++) ev.Invoke(new Hit { amount = 1 });
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var counted = CountedBytes.Start();
         for (int i = 0; i < 10; i++) ev.Invoke(new Hit { amount = 1 });
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, counted.Stop());
         Assert.Equal(15, counter.calls);
 
         var summed = new GameEvent<Hit>();

@@ -251,9 +251,9 @@ public class SequenceTests
 
         var prepared = k.Prepare();
         Assert.True(prepared.IsDone);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var counted = CountedBytes.Start();
         var first = k.Start(a.Restart(2));
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        long bytes = counted.Stop();
         Assert.Same(prepared, first);
         Assert.Equal(0, bytes);
 
@@ -265,10 +265,10 @@ public class SequenceTests
         Assert.Equal((1, 1), (a.ends, b.ends));
 
         // Ended: it runs new steps, and a restart and its run make nothing.
-        before = GC.GetAllocatedBytesForCurrentThread();
+        counted = CountedBytes.Start();
         var again = k.Start(a.Restart(1));
         host.RunFrames(2);
-        bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        bytes = counted.Stop();
         Assert.Same(second, again);
         Assert.Equal(2, a.ends);
         Assert.Equal(0, bytes);
@@ -304,9 +304,9 @@ public class SequenceTests
         Assert.Single(made);
         Assert.False(prepared.IsRunning);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var counted = CountedBytes.Start();
         var first = k.StartSequence(prepared);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        long bytes = counted.Stop();
         Assert.Equal(0, bytes);
         Assert.True(prepared.IsRunning);
 

@@ -54,9 +54,9 @@ public class EffectPoolTests
         }
 
         PlayEveryHalfSecond(240);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var counted = CountedBytes.Start();
         PlayEveryHalfSecond(240);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, counted.Stop());
     }
 
     [Fact]
@@ -126,11 +126,11 @@ public class EffectPoolTests
         EffectPool.Warm(template, 2);
         Assert.Equal(2, EngineObject.FindObjectsOfType<PooledEffect>(includeInactive: true).Count);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var counted = CountedBytes.Start();
         var a = EffectPool.Play(template!, Vector3.Zero, Quaternion.Identity, 0.5f);
         var b = EffectPool.Play(template!, Vector3.One, Quaternion.Identity, 0.5f);
         host.RunFrames(5);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, counted.Stop());
         Assert.NotSame(a, b);
         Assert.True(a.GetComponent<ParticleSystem>()!.particleCount > 0);
         Assert.True(b.GetComponent<ParticleSystem>()!.particleCount > 0);

@@ -47,9 +47,9 @@ public class FirstUseAllocationTests
 
         kicker!.gameObject.SetActive(true);
         host.RunFrames(10);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var counted = CountedBytes.Start();
         host.RunFrames(30);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, counted.Stop());
         Assert.Equal(2, kicker.kicks);
     }
 
@@ -79,9 +79,9 @@ public class FirstUseAllocationTests
         late.Emit(1);
         host.Step();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var counted = CountedBytes.Start();
         ps.Emit(emitted);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, counted.Stop());
         Assert.Equal(live, ps.particleCount);
     }
 
@@ -145,10 +145,10 @@ public class FirstUseAllocationTests
 
         long Add(SceneObject o)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            var counted = CountedBytes.Start();
             var p = named ? (Component)o.AddComponent<Puller<Named>>() : o.AddComponent<Puller<Unnamed>>();
             host.RunFrames(60);
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            long bytes = counted.Stop();
             Assert.Equal(1, p is Puller<Named> n ? n.pulls : ((Puller<Unnamed>)p).pulls);
             return bytes;
         }

@@ -39,9 +39,9 @@ public class FrameAllocationTests
         Tween.Value(0f, 1f, 1000f, static _ => { });
 
         host.RunFrames(120);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var counted = CountedBytes.Start();
         host.RunFrames(120);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = counted.Stop();
         Assert.Equal(0, allocated);
     }
 }

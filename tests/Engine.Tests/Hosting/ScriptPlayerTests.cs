@@ -205,9 +205,9 @@ public class ScriptPlayerTests
         // The test runner's console is not the game's: it grows its own buffers.
         bool echo = Log.EchoToConsole;
         Log.EchoToConsole = false;
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var counted = CountedBytes.Start();
         host.RunFrames(12);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        long bytes = counted.Stop();
         Log.EchoToConsole = echo;
 
         Assert.Equal(new[]

@@ -23,8 +23,8 @@ public class InputAllocationTests
             _ = Input.GetButtonDown("Jump");
         }
         for (int i = 0; i < 50; i++) Frame(i);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var counted = CountedBytes.Start();
         for (int i = 0; i < 500; i++) Frame(i);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, counted.Stop());
     }
 }

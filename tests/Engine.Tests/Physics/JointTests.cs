@@ -269,8 +269,8 @@ public class JointTests
         tail.transform.SetParent(bob.transform, true);
         Joint(tail, bob, Vector3.Zero, ConfigurableJointMotion.Locked, ConfigurableJointMotion.Free);
         PhysicsScene.Steps(host, 100);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var counted = CountedBytes.Start();
         PhysicsScene.Steps(host, 200);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, counted.Stop());
     }
 }

@@ -56,9 +56,9 @@ public class LifecycleTests
             Physics.OverlapSphereNonAlloc(Vector3.Zero, 3f, cols);
         }
         for (int i = 0; i < 120; i++) Frame();
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var counted = CountedBytes.Start();
         for (int i = 0; i < 120; i++) Frame();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, counted.Stop());
         Assert.All(listeners, l => Assert.True(l.collisions > 100 && l.triggers > 100));
     }
 

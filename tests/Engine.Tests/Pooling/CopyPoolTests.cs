@@ -184,10 +184,10 @@ public class CopyPoolTests
         pool.Take(car, Vector3.Zero, Quaternion.Identity);
         host.RunFrames(2);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var counted = CountedBytes.Start();
         var copy = pool.Take(car, new Vector3(20f, 0f, 0f), Quaternion.Identity);
         copy.transform.GetChild(0).GetComponent<BoxCollider>()!.enabled = true;
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        long bytes = counted.Stop();
         Assert.Equal(0, bytes);
         host.RunFrames(2);
         Assert.True(copy.GetComponent<Rigidbody>()!.position.X > 19f);
@@ -211,7 +211,7 @@ public class CopyPoolTests
         pool.Take(car, Vector3.Zero, Quaternion.Identity).GetComponent<PooledCopy>()!.ReturnToPool();
         host.Step();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var counted = CountedBytes.Start();
         var first = pool.Take(car, new Vector3(5f, 0f, 0f), Quaternion.Identity);
         var second = pool.Take(car, new Vector3(-5f, 0f, 0f), Quaternion.Identity);
         host.Step();
@@ -220,7 +220,7 @@ public class CopyPoolTests
         host.Step();
         var again = pool.Take(car, Vector3.Zero, Quaternion.Identity);
         host.Step();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        long bytes = counted.Stop();
         Assert.NotSame(first, second);
         Assert.Same(first, again);
         Assert.Equal(1f, again.GetComponent<Animator>()!.GetFloat("Speed"));

@@ -46,13 +46,13 @@ public sealed class AtomicWriteTests : IDisposable
         var path = Path.Combine(_dir, "record.json");
         var contents = new byte[900];
         for (int i = 0; i < 3; i++) DataPaths.WriteAtomically(path, contents);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var counted = CountedBytes.Start();
         for (int i = 0; i < 20; i++)
         {
             contents[0] = (byte)i;
             DataPaths.WriteAtomically(path, contents);
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, counted.Stop());
         Assert.Equal(contents, File.ReadAllBytes(path));
     }
 }

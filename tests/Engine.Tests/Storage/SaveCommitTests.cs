@@ -79,9 +79,9 @@ public sealed class SaveCommitTests : IDisposable
             earner.b = together ? other : null;
             _host.RunFrames(5);
             long written = SaveCommit.FilesWritten;
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            var counted = CountedBytes.Start();
             _host.RunFrames(20);
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            long bytes = counted.Stop();
             Assert.Equal(together ? 40 : 20, SaveCommit.FilesWritten - written);
             Assert.Equal(0, bytes);
             var read = new PreferenceStore(PrefsPath);

@@ -62,14 +62,14 @@ public sealed class TextLayoutTests : IDisposable
         Span<char> digits = stackalloc char[8];
         t.SetText("100");
         t.LayoutNow();
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var counted = CountedBytes.Start();
         for (int i = 1; i <= 50; i++)
         {
             (i * 100).TryFormat(digits, out int n);
             t.SetText(digits[..n]);
             t.LayoutNow();
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, counted.Stop());
         Assert.Equal(new[] { "5000" }, Lines(t));
         Assert.Equal("5000", t.text);
     }

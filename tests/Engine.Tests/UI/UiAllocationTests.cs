@@ -43,8 +43,8 @@ public class UiAllocationTests
         EventSystem.current.SetSelectedGameObject(list.transform.GetChild(0).gameObject);
         panel.PlayIn();
         for (int i = 0; i < 80; i++) Frame(i);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var counted = CountedBytes.Start();
         for (int i = 0; i < 400; i++) Frame(i);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, counted.Stop());
     }
 }

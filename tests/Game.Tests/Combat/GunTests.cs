@@ -349,9 +349,9 @@ public class GunTests
         TouchInput.SetAxis("Vertical", 0.5f);
         // Long enough for the guns' shot pools to reach the number in flight at once.
         r.Host.RunSeconds(5f);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var counted = CountedBytes.Start();
         r.Host.RunFrames(120);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, counted.Stop());
         Assert.True(r.Robot.shooting);
     }
 

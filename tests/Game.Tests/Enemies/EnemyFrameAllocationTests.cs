@@ -41,9 +41,9 @@ public class EnemyFrameAllocationTests
             // Long enough for every pool to fill and every loop to have run.
             host.RunSeconds(10f);
             int hpBefore = player.HP;
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            var counted = CountedBytes.Start();
             for (int i = 0; i < 240; i++) host.Step();
-            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(0, counted.Stop());
             Assert.True(player.HP < hpBefore); // the fight went on while measured
         }
         finally

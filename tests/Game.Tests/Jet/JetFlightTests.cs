@@ -241,9 +241,9 @@ public class JetFlightTests
         // The speed read-out makes its text when the shown speed changes, as it does for every vehicle.
         run.Manager.vehicleSpeedText!.gameObject.SetActive(false);
         run.Frames(2);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var counted = CountedBytes.Start();
         run.Host.RunFrames(120);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = counted.Stop();
         ScriptedInput.ReleaseAll();
         Assert.True(jet.transform.position.Y > 30f);
         Assert.Equal(0, allocated);

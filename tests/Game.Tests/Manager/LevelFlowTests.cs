@@ -43,11 +43,11 @@ public class LevelFlowTests
         s.M.EnemyKilled(100);
         s.Host.Step();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var counted = CountedBytes.Start();
         s.M.EnemyKilled(100);
         s.M.CarDestroyed();
         s.M.CoinsEarned(50);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        long bytes = counted.Stop();
 
         Assert.Equal(0, bytes);
         Assert.Equal(line, s.M.scoreText!.text);
@@ -138,7 +138,7 @@ public class LevelFlowTests
             using var s = new PlayScene(mode: 0, level: 0, goals: new[] { 1000, 2000 }).Started();
             s.M.EnemyKilled(100);
             s.Host.RunSeconds(1f);
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            var counted = CountedBytes.Start();
             if (complete)
             {
                 // The goal, and a kill past it, which asks for the end again.
@@ -148,7 +148,7 @@ public class LevelFlowTests
             }
             else s.M.LevelFailed();
             s.Host.RunSeconds(6f);
-            bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            bytes = counted.Stop();
             Assert.Equal(complete, s.CompletedPanel.activeSelf);
             Assert.Equal(!complete, s.FailedPanel.activeSelf);
         }

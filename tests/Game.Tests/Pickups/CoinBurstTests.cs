@@ -102,9 +102,9 @@ public class CoinBurstTests
         }
 
         PayEverySecond(3);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var counted = CountedBytes.Start();
         PayEverySecond(5);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, counted.Stop());
         // The last payment's five, and the one before's last, still on their way.
         Assert.Equal(6, s.Coins().Count);
     }
@@ -116,10 +116,10 @@ public class CoinBurstTests
         // What the level's load does for every component that plays pooled effects.
         ((IPlaysPooledEffects)s.Generator).WarmEffects();
         s.Host.RunFrames(2);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var counted = CountedBytes.Start();
         for (int i = 0; i < 3; i++) s.Generator.Add();
         s.Host.RunSeconds(0.85f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, counted.Stop());
         Assert.Equal(15, s.Coins().Count);
     }
 

@@ -74,10 +74,10 @@ public class HammerTests
         var second = Traffic(new Vector3(0f, 0f, 30f));
         s.Host.Step();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var counted = CountedBytes.Start();
         s.Powers.hammerMagnet();
         s.Host.Step();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        long bytes = counted.Stop();
 
         Assert.Equal(0, bytes);
         var pull = second.GetComponent<TranslateTowardsRobot>()!;

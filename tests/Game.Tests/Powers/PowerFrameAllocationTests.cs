@@ -47,9 +47,9 @@ public class PowerFrameAllocationTests
         var allocating = new List<string>();
         for (int i = 0; i < frames; i++)
         {
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            var counted = CountedBytes.Start();
             host.Step();
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            long bytes = counted.Stop();
             if (bytes != 0) allocating.Add($"frame {Time.frameCount}: {bytes} B");
         }
         return allocating;

@@ -148,9 +148,9 @@ public class VictoryRewardTests
         meter.itemFillAmount = 0.02f;
         meter.FillItem();
         host.RunFrames(10);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var counted = CountedBytes.Start();
         host.RunFrames(60);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = counted.Stop();
         Assert.True(meter.startFilling);
         Assert.Equal(0, allocated);
     }

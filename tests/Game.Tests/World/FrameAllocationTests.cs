@@ -51,8 +51,8 @@ public class FrameAllocationTests : IDisposable
 
         ScriptedInput.SetAxisOverride("Vertical", 1f);
         for (int i = 0; i < 120; i++) host.Step();
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var counted = CountedBytes.Start();
         for (int i = 0; i < 120; i++) host.Step();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, counted.Stop());
     }
 }

@@ -15,9 +15,9 @@ public class AdFrameAllocationTests
         // Let the show's events and the reload of the next video pass.
         f.Host.RunSeconds(1f);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var counted = CountedBytes.Start();
         f.Host.RunFrames(120);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = counted.Stop();
         Assert.NotNull(AdsFixture.OnScreen);
         Assert.Equal(0, allocated);
     }
@@ -36,9 +36,9 @@ public class AdFrameAllocationTests
         Assert.True(f.Ads.isInterstitialAvailable());
         f.Ads.IS_DEBUG_ALLOWED = false;
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var counted = CountedBytes.Start();
         f.Ads.ShowInterstitial();
-        long shown = GC.GetAllocatedBytesForCurrentThread() - before;
+        long shown = counted.Stop();
         var ad = Assert.IsType<Shell.Sdk.PlaceholderInterstitial>(AdsFixture.OnScreen);
         int opened = 0, impressions = 0;
         long paid = 0;
@@ -46,9 +46,9 @@ public class AdFrameAllocationTests
         ad.ImpressionRecorded += () => impressions++;
         ad.Paid += value => paid += value.Value;
 
-        before = GC.GetAllocatedBytesForCurrentThread();
+        counted = CountedBytes.Start();
         f.Host.RunFrames(2);
-        long raised = GC.GetAllocatedBytesForCurrentThread() - before;
+        long raised = counted.Stop();
 
         Assert.Equal((1, 1, Shell.Sdk.AdNetworkSettings.Revenue.Value), (opened, impressions, paid));
         Assert.Equal((0L, 0L), (shown, raised));

@@ -53,9 +53,9 @@ public class RecordWriteTests
         }
         for (int i = 0; i < 20; i++) Kill();
         long written = SaveCommit.FilesWritten;
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var counted = CountedBytes.Start();
         for (int i = 0; i < 50; i++) Kill();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        long bytes = counted.Stop();
         Assert.Equal(50, SaveCommit.FilesWritten - written);
         // The record's text, its buffers and the temporary file's name are reused, and the file is written
         // without a handle object. Serialising through reflection cost about 5,700 bytes a save.
@@ -71,10 +71,10 @@ public class RecordWriteTests
         var h = AchievementsAndVCHandler.Instance!;
         f.Host.Step();
         long written = SaveCommit.FilesWritten;
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var counted = CountedBytes.Start();
         h.Kill30Enemies++;
         f.Host.Step();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        long bytes = counted.Stop();
         Assert.Equal(1, SaveCommit.FilesWritten - written);
         // The record's writer and encoded keys (about 40 KB) were made with the record, not by its first save;
         // the first write of the file itself still makes about 1.3 KB (its temporary file's name and the like).

@@ -64,9 +64,9 @@ public sealed class DesktopAdsTests : FlowTest
         SceneManager.LoadScene(MainMenuScene.ReturnName);
         game.Host.RunSeconds(3f);
         Assert.True(ads.arrayOfBanners[0].IsShowing() && ads.arrayOfBanners_1[0].IsShowing());
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var counted = CountedBytes.Start();
         game.Host.RunFrames(180);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, counted.Stop());
     }
 
     [Theory]

@@ -290,11 +290,11 @@ public class GarageTests
         using var g = new GarageScene();
         g.Ps.SetCameraPosForAircraftSelection();
         g.Host.RunFrames(5);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        var counted = CountedBytes.Start();
         g.Host.RunFrames(30);
         g.Ps.SetCameraPosForRobotsSelection();
         g.Host.RunFrames(30);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = counted.Stop();
         Assert.Equal(0, allocated);
     }
 }

@@ -313,9 +313,9 @@ public class MenuFlowTests
         {
             f.Click(screen);
             f.host.RunFrames(30);
-            long before = GC.GetAllocatedBytesForCurrentThread();
+            var counted = CountedBytes.Start();
             f.host.RunFrames(120);
-            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(0, counted.Stop());
         }
     }
 
