@@ -6,7 +6,9 @@ namespace Game;
 /// <summary>
 /// Keeps a follow camera out of what stands between it and the form it follows: a sphere cast from the
 /// point the camera looks at back towards where it wants to be stops short of the first collider that
-/// is not the form's own, walls and thin props (lamp posts) alike.
+/// is not the form's own, walls and thin props (lamp posts) alike. What walks or drives about and can be shot down (enemy
+/// robots, squids, cars, people) passes through the view instead: one walking behind the form would push the camera
+/// into its back.
 /// </summary>
 public static class CameraClearance
 {
@@ -31,7 +33,7 @@ public static class CameraClearance
         for (int i = 0; i < n; i++)
         {
             var c = hits[i].collider;
-            if (c is null || c.transform.IsChildOf(root)) continue;
+            if (c is null || c.transform.IsChildOf(root) || c.GetComponentInParent<DamageManager>() is not null) continue;
             float d = hits[i].distance - margin;
             if (d < best) best = d;
         }

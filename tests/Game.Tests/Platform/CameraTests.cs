@@ -51,6 +51,30 @@ public class CameraTests : IDisposable
     }
 
     [Theory]
+    // A wall behind the target pulls the camera in; an enemy, a squid or a car (what can be shot down) walking there does not.
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void SomethingBehindTheTarget_PullsTheCameraIn_OnlyWhenItIsNotAShootableMover(bool shootable, bool pulledIn)
+    {
+        var host = new HeadlessHost();
+        var target = new SceneObject("robot");
+        target.AddComponent<CapsuleCollider>().center = new Vector3(0f, 0.9f, 0f);
+        var behind = new SceneObject("behind");
+        behind.transform.position = new Vector3(0f, 1.5f, -2.5f);
+        var part = new SceneObject("body", behind.transform);
+        part.AddComponent<BoxCollider>().size = new Vector3(2f, 3f, 1f);
+        var body = behind.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        if (shootable) behind.AddComponent<DamageManager>();
+        var tps = OrbitCamera(target.transform);
+        tps.mouseY = 0f;
+        host.RunFrames(5);
+        var s = tps.currentState!;
+        if (pulledIn) Assert.InRange(tps.currentDistance, 1.5f, 2f);
+        else Assert.Equal(s.defaultDistance, tps.currentDistance, 3);
+    }
+
+    [Theory]
     [InlineData(-1.0f)] // the wall right behind the target: pulled in to its nearest
     [InlineData(-2.0f)]
     public void PulledInClose_TheCameraRisesOverTheTarget_AndLooksDownAtIt(float wallZ)
