@@ -200,6 +200,7 @@ internal static class FormBuilder
             boxCenter: new(0f, 0.9f, 0f), boxSize: new(2.3f, 1.4f, 4.1f), centerOfMass: new(0f, 0.2f, 0f), PlaySounds.Engine("Truck Engine", 48f), out paintGroup);
         // Counts the seconds the truck is driven, for the three-minute goal.
         truck.AddComponent<PlayerSkinHandler>();
+        truck.AddComponent<TrafficCrusher>().crushSpeed = L.truckCrushSpeed;
         return truck;
     }
 

@@ -106,6 +106,9 @@ public static class MyWorkLayout
     public const float heliCarAnimTime = 1.4f;
     public const float heliCarLiftHeight = 5f;
 
+    /// <summary>Metres a second the monster truck must close on a traffic car at to crush it.</summary>
+    public const float truckCrushSpeed = 7f;
+
     /// <summary>Health of each of the player's forms.</summary>
     public const int playerHP = 100;
 
