@@ -284,6 +284,7 @@ public sealed partial class MainManager
     /// </summary>
     private void StartLevelComplete()
     {
+        _goalReached = true;
         if (isPlayed || _levelComplete is { IsRunning: true }) return;
         if (_levelComplete is not null) StartSequence(_levelComplete);
         else StartSequence(LevelCompleteSteps());
@@ -355,9 +356,15 @@ public sealed partial class MainManager
 
     // ----- failure -----
 
+    /// <summary>Set when the level's goal is met: from then on the level is won, whatever befalls the robot.</summary>
+    private bool _goalReached;
+
+    // A robot that falls in the second before the victory (the goal just met, a car's beam still on it) does not turn
+    // the win into a failure: the failed panel would come up over the victory and the level would never complete. So
+    // neither does a fall while the panel of a mission just completed is on its way.
     public void LevelFailed()
     {
-        if (isFailed) return;
+        if (isFailed || _goalReached || isMissionCompleted) return;
         ShowEndAds();
         isFailed = true;
         if (_levelFailed is not null) StartSequence(_levelFailed);

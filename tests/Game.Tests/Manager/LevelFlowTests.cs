@@ -298,6 +298,29 @@ public class LevelFlowTests
         if (mode == 1) Assert.Equal("Score = 500", s.M.scoreTextEnd!.text);
     }
 
+    // The other way round: the robot falls just after the kill that met the goal, before the victory plays.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void DeathJustAfterTheGoal_LeavesTheLevelWon(int mode)
+    {
+        using var s = new PlayScene(mode: mode, goals: new[] { 500, 1000 }).Started();
+        if (mode == 2)
+        {
+            s.M.isMissionAssigned = true;
+            s.M.pointsToScoreMissionMode = 500;
+        }
+        s.M.EnemyKilled(100);
+        s.Host.RunSeconds(0.5f);
+        s.M.LevelFailed();
+        s.Host.RunSeconds(5f);
+
+        Assert.False(s.M.isFailed);
+        Assert.False(s.FailedPanel.activeSelf);
+        Assert.True(mode == 2 ? s.MissionPanel.activeSelf : s.CompletedPanel.activeSelf);
+        if (mode == 0) Assert.Equal(1, Preferences.GetInt("LevelsCompleted", -1));
+    }
+
     [Fact]
     public void FailureStartedAfterTheCompletePanel_NeverShows()
     {
