@@ -10,7 +10,8 @@ namespace Bench;
 /// How the level's frame cost grows with its population: N = 8, 32, 128 and 512 of each kind (enemy robots
 /// on the roads, traffic cars, every population cap at N, enemy cars on the roads), the robot kept alive
 /// and the level's goal out of reach. Each kind first plays one untimed level, so its timed frames run compiled code.
-/// Prints the frame time, the physics part of it and the growth exponent from 128 to 512.
+/// Plays each kind's sizes in turn over several rounds; prints the frame time, the physics part of it and the growth
+/// exponent from 128 to 512.
 /// </summary>
 public sealed class ScaleBench : IBenchmark
 {
@@ -24,35 +25,77 @@ public sealed class ScaleBench : IBenchmark
 
     public void Run(TextWriter output)
     {
-        // BENCH_SCALE_KINDS=Traffic,EnemyCars runs only those kinds; BENCH_SCALE_SIZES=128,512 only those sizes.
+        // BENCH_SCALE_KINDS=Traffic,EnemyCars runs only those kinds; BENCH_SCALE_SIZES=128,512 only those sizes;
+        // BENCH_SCALE_ROUNDS=5 plays each kind's sizes five times over instead of three.
         var only = Environment.GetEnvironmentVariable("BENCH_SCALE_KINDS");
         var sizes = Sizes;
         var sizesSetting = Environment.GetEnvironmentVariable("BENCH_SCALE_SIZES");
         if (!string.IsNullOrEmpty(sizesSetting)) sizes = sizesSetting.Split(',').Select(int.Parse).ToArray();
+        var roundsSetting = Environment.GetEnvironmentVariable("BENCH_SCALE_ROUNDS");
+        int rounds = string.IsNullOrEmpty(roundsSetting) ? Rounds : Math.Max(1, int.Parse(roundsSetting));
         foreach (var kind in Enum.GetValues<Kind>())
         {
             if (!string.IsNullOrEmpty(only) && !only.Split(',').Contains(kind.ToString(), StringComparer.OrdinalIgnoreCase)) continue;
             // The kind's level is played once untimed first, so the timed sizes run compiled code: the runtime compiles
             // the methods a kind calls over its first seconds, which would otherwise be counted into the smaller sizes.
             Fill(kind, WarmSize).Run(Frames);
-            var runs = new FrameTimes[sizes.Length];
+            // The sizes are played in turn, round after round, so that a machine whose load changes over the run
+            // weighs on every size alike; the growth is taken from each size's median over the rounds.
+            var runs = new Sized[rounds, sizes.Length];
+            for (int r = 0; r < rounds; r++)
             for (int s = 0; s < sizes.Length; s++)
             {
-                runs[s] = RunOne(output, kind, sizes[s]);
+                runs[r, s] = RunOne(output, kind, sizes[s]);
             }
             if (sizes.Length < 2) continue;
-            double growth = Math.Log((double)sizes[^1] / sizes[^2]);
-            double exponent = Math.Log(runs[^1].Mean / runs[^2].Mean) / growth;
-            double processorExponent = Math.Log(runs[^1].ProcessorMs / runs[^2].ProcessorMs) / growth;
-            output.WriteLine($"{kind}: frame cost grows as N^{exponent:0.00} from {sizes[^2]} to {sizes[^1]} " +
-                             $"(processor time a frame as N^{processorExponent:0.00})");
+            Report(output, kind, sizes, runs);
         }
+    }
+
+    /// <summary>How many times each kind's sizes are played.</summary>
+    private const int Rounds = 3;
+
+    /// <summary>One size's timed frames and the members that were in the level for them.</summary>
+    private readonly record struct Sized(FrameTimes Frames, int Members);
+
+    /// <summary>
+    /// The growth from the second-largest size to the largest: against the N placed, and against the members that
+    /// were in the level (enemies can be killed while the level fills, so fewer than N may be left), each round's
+    /// own and from the medians, and the frame's cost for each member at every size.
+    /// </summary>
+    private static void Report(TextWriter output, Kind kind, int[] sizes, Sized[,] runs)
+    {
+        int rounds = runs.GetLength(0), last = sizes.Length - 1, prev = last - 1;
+        double Median(int s, Func<Sized, double> value)
+        {
+            var values = new double[rounds];
+            for (int r = 0; r < rounds; r++) values[r] = value(runs[r, s]);
+            Array.Sort(values);
+            return rounds % 2 == 1 ? values[rounds / 2] : (values[rounds / 2 - 1] + values[rounds / 2]) / 2;
+        }
+        double Growth(double small, double large, double fromN, double toN) => Math.Log(large / small) / Math.Log(toN / fromN);
+
+        var each = new string[rounds];
+        for (int r = 0; r < rounds; r++)
+            each[r] = Growth(runs[r, prev].Frames.Mean, runs[r, last].Frames.Mean, sizes[prev], sizes[last]).ToString("0.00");
+        double meanSmall = Median(prev, x => x.Frames.Mean), meanLarge = Median(last, x => x.Frames.Mean);
+        double membersSmall = Median(prev, x => x.Members), membersLarge = Median(last, x => x.Members);
+        double exponent = Growth(meanSmall, meanLarge, sizes[prev], sizes[last]);
+        double processorExponent = Growth(Median(prev, x => x.Frames.ProcessorMs), Median(last, x => x.Frames.ProcessorMs), sizes[prev], sizes[last]);
+        double memberExponent = Growth(meanSmall, meanLarge, membersSmall, membersLarge);
+        var perMember = new string[sizes.Length];
+        for (int s = 0; s < sizes.Length; s++)
+            perMember[s] = (1000 * Median(s, x => x.Frames.Mean) / Math.Max(1, Median(s, x => x.Members))).ToString("0.0");
+        output.WriteLine($"{kind}: frame cost grows as N^{exponent:0.00} from {sizes[prev]} to {sizes[last]} over the medians of {rounds} rounds " +
+                         $"(each round: {string.Join(", ", each)}; processor time a frame as N^{processorExponent:0.00}); " +
+                         $"against the members in the level ({membersSmall:0} and {membersLarge:0}) as M^{memberExponent:0.00}; " +
+                         $"microseconds a frame for each member at N = {string.Join(" / ", sizes)}: {string.Join(" / ", perMember)}");
     }
 
     /// <summary>Members of each kind in the untimed level played before the kind's sizes.</summary>
     private const int WarmSize = 128;
 
-    private static FrameTimes RunOne(TextWriter output, Kind kind, int n)
+    private static Sized RunOne(TextWriter output, Kind kind, int n)
     {
         var level = Fill(kind, n);
         var ai = AIContoller.manager!;
@@ -84,7 +127,7 @@ public sealed class ScaleBench : IBenchmark
         CheckFinite(kind, n);
         // BENCH_SCALE_PROBE=1 then says which component types allocated in as many frames again.
         if (Environment.GetEnvironmentVariable("BENCH_SCALE_PROBE") == "1") level.ProbeByType(output, Frames, $"{kind} N={n}");
-        return f;
+        return new Sized(f, members);
     }
 
     /// <summary>Loads the level with <paramref name="n"/> members of the kind, fills it and lets the crowd settle.</summary>
