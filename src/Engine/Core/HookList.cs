@@ -51,6 +51,12 @@ internal sealed class HookList
 
     public int Count => _count;
 
+    /// <summary>Makes room for <paramref name="count"/> components in all, so they join without the list growing.</summary>
+    public void EnsureCapacity(int count)
+    {
+        if (_items.Length < count) Array.Resize(ref _items, count);
+    }
+
     private ref int Slot(Component c)
     {
         if (_kind == HookMask.Frame) return ref c.frameSlot;

@@ -287,12 +287,33 @@ public sealed class Runtime
 
     internal void SceneBuilt()
     {
+        SizeHookLists();
         var systems = _systemPass;
         for (int i = 0; i < systems.Length; i++)
         {
             try { systems[i].SceneBuilt(); }
             catch (Exception e) { Log.Error($"{systems[i].GetType().Name} failed to prepare the scene: {e}"); }
         }
+    }
+
+    // Room in each hook list for every component of the scene that has the hook, shown or hidden (the copies made
+    // ahead of play among them), so the ones that first show in play join their lists without growing them.
+    private void SizeHookLists()
+    {
+        int frame = 0, physics = 0, late = 0;
+        foreach (var root in _roots)
+        {
+            foreach (var c in root.GetComponentsInChildren<Component>(includeInactive: true))
+            {
+                if (c.IsDestroyed) continue;
+                if ((c.hooks & HookMask.Frame) != 0) frame++;
+                if ((c.hooks & HookMask.Physics) != 0) physics++;
+                if ((c.hooks & HookMask.Late) != 0) late++;
+            }
+        }
+        FrameList.EnsureCapacity(frame);
+        PhysicsList.EnsureCapacity(physics);
+        LateList.EnsureCapacity(late);
     }
 
     internal void UnloadScene()

@@ -51,6 +51,8 @@ internal sealed partial class PhysicsWorld
         foreach (var j in root.GetComponentsInChildren<ConfigurableJoint>(includeInactive: true))
             if (!j.IsDestroyed && j.world is null) _aheadJoints++;
         if (_colliders.Length < _colliderCount + _aheadColliders) Array.Resize(ref _colliders, _colliderCount + _aheadColliders);
+        // An overlap query may find every collider: the list it gathers them in never grows in play.
+        _overlaps.EnsureCapacity(_colliders.Length);
         _wheels.EnsureCapacity(_wheels.Count + _aheadWheels);
         _bodies.EnsureCapacity(_bodies.Count + _aheadBodies);
         // Any body may come to ride on another (a wreck's parts, a thrown car), so the nested list can hold them all.

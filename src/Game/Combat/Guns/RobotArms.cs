@@ -3,6 +3,7 @@ using Engine;
 namespace Game;
 
 /// <summary>Fits the robot's two arm guns when it first runs (not on a display dummy).</summary>
+[AddsComponents(typeof(ArmGun))]
 public sealed class RobotArms : Component
 {
     public PlayerRobot? robot;
