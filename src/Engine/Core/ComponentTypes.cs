@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Engine;
@@ -15,6 +16,20 @@ internal static class ComponentTypes
         PhysicsHooks.OfType(type);
         Component.OverridesAnimatorIK(type);
         Messages.Prepare(type);
+        PrepareComparers(type);
+    }
+
+    private static readonly ConcurrentDictionary<Type, bool> ComparersMade = new();
+
+    // A list of components searched in play (Contains, IndexOf, Remove) asks for its type's default comparer, which the
+    // runtime makes by reflection the first time a type asks; the type and those it derives from ask here instead.
+    private static void PrepareComparers(Type type)
+    {
+        for (var t = type; t is not null && t != typeof(object); t = t.BaseType)
+        {
+            if (t.ContainsGenericParameters || !ComparersMade.TryAdd(t, true)) return;
+            typeof(EqualityComparer<>).MakeGenericType(t).GetProperty(nameof(EqualityComparer<object>.Default))!.GetValue(null);
+        }
     }
 
     /// <summary>
