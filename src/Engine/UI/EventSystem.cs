@@ -34,6 +34,9 @@ public sealed class EventSystem : EngineSystem
 
     private readonly PointerEventData _pointer = new();
     private readonly BaseEventData _baseEvent = new();
+    // Made with the system: a lambda's delegate is otherwise made at its first call, the first selection in play.
+    private readonly Action<IDeselectHandler, BaseEventData> _deselect = static (h, e) => h.OnDeselect(e);
+    private readonly Action<ISelectHandler, BaseEventData> _select = static (h, e) => h.OnSelect(e);
     private readonly AxisEventData _axisEvent = new();
     private readonly List<INavigationSource> _navigationSources = new(2);
     private bool _pointerKnown;
@@ -200,8 +203,8 @@ public sealed class EventSystem : EngineSystem
         {
             _selected = go;
             _selectedByPointer = byPointer;
-            if (old is not null) Send<IDeselectHandler>(old, static (h, e) => h.OnDeselect(e));
-            if (go is not null && ReferenceEquals(_selected, go)) Send<ISelectHandler>(go, static (h, e) => h.OnSelect(e));
+            if (old is not null) Send(old, _deselect);
+            if (go is not null && ReferenceEquals(_selected, go)) Send(go, _select);
         }
         finally { _selecting = false; }
     }

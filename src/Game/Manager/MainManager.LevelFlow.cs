@@ -75,7 +75,7 @@ public sealed partial class MainManager
 
     private IEnumerator HideObjectiveWindowSteps()
     {
-        yield return Wait.Seconds(3f);
+        yield return _objectiveCloseWait ?? Wait.Seconds(ObjectiveCloseSeconds);
         DisableObjectivePanel();
     }
 
@@ -269,9 +269,13 @@ public sealed partial class MainManager
     // The sequences of the objective's close and of the level's end, with their steps, made while the level loads, so
     // they make nothing in play.
     private PreparedSequence? _hideObjective, _levelComplete, _levelFailed;
+    private const float ObjectiveCloseSeconds = 3f;
+    // The first wait of a length is made when first asked for: the objective's is asked for while loading.
+    private Wait? _objectiveCloseWait;
 
     private void PrepareLevelSequences()
     {
+        _objectiveCloseWait = Wait.Seconds(ObjectiveCloseSeconds);
         _hideObjective = PrepareSequence(HideObjectiveWindowSteps);
         _levelComplete = PrepareSequence(LevelCompleteSteps);
         _levelFailed = PrepareSequence(LevelFailedSteps);
