@@ -10,6 +10,9 @@ internal sealed class Activation
 
     public int PendingStarts => _pendingStart.Count;
 
+    /// <summary>Makes room for <paramref name="count"/> first runs waiting at once.</summary>
+    public void EnsureStartCapacity(int count) => _pendingStart.EnsureCapacity(count);
+
     /// <summary>Recomputes active-in-hierarchy for an object and its subtree and runs the hooks that follow.</summary>
     public void Refresh(SceneObject go)
     {

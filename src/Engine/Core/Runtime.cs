@@ -297,15 +297,17 @@ public sealed class Runtime
     }
 
     // Room in each hook list for every component of the scene that has the hook, shown or hidden (the copies made
-    // ahead of play among them), so the ones that first show in play join their lists without growing them.
+    // ahead of play among them), and in the first runs' list for all not run yet, so the ones that first show in play
+    // join their lists without growing them.
     private void SizeHookLists()
     {
-        int frame = 0, physics = 0, late = 0;
+        int frame = 0, physics = 0, late = 0, unstarted = 0;
         foreach (var root in _roots)
         {
             foreach (var c in root.GetComponentsInChildren<Component>(includeInactive: true))
             {
                 if (c.IsDestroyed) continue;
+                if (!c.started && c is not Transform) unstarted++;
                 if ((c.hooks & HookMask.Frame) != 0) frame++;
                 if ((c.hooks & HookMask.Physics) != 0) physics++;
                 if ((c.hooks & HookMask.Late) != 0) late++;
@@ -314,6 +316,7 @@ public sealed class Runtime
         FrameList.EnsureCapacity(frame);
         PhysicsList.EnsureCapacity(physics);
         LateList.EnsureCapacity(late);
+        Activation.EnsureStartCapacity(unstarted);
     }
 
     internal void UnloadScene()
