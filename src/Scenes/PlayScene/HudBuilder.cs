@@ -332,6 +332,16 @@ internal static class HudBuilder
         m.objectivePanel = window.gameObject;
     }
 
+    /// <summary>
+    /// Puts the objective window last on the play canvas, once every builder has added its controls there:
+    /// the window is modal, so what shows while it is up (a pad's use button) lies under its dim screen,
+    /// not over its OK.
+    /// </summary>
+    public static void ObjectiveOnTop(MainManager m)
+    {
+        if (m.objectivePanel != null) m.objectivePanel.transform.SetAsLastSibling();
+    }
+
     private static string MainMenuModeText(MyWorkPalette p) =>
         p.winter ? L.objectiveWinter : Shell.MainMenuManager.modeIndex == MissionBuilder.MissionsMode ? L.objectiveMissions : L.objectiveRobotWar;
 

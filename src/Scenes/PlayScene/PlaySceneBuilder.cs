@@ -59,6 +59,7 @@ internal static class PlaySceneBuilder
         MissionBuilder.Build(m);
         new SceneObject("Car Scene Manager").AddComponent<CarSceneManager>();
         FightBuilder.Build(m);
+        HudBuilder.ObjectiveOnTop(m);
 
         if (skipIntro)
         {

@@ -52,4 +52,27 @@ public class OfferLayoutTests : IDisposable
         }
         Assert.Empty(run.Errors);
     }
+
+    /// <summary>
+    /// The objective window is modal: a pad's use button that shows while it is up (the robot landed on the pad,
+    /// or was walked onto it before OK) lies under its dim screen, so the click on OK reaches OK.
+    /// </summary>
+    [Fact]
+    public void OnAPadWhileTheObjectiveIsUp_OkTakesTheClick_AndTheUseButtonIsCovered()
+    {
+        using var run = new PlaySceneRun(MyWorkScene.Name);
+        run.Frames(5);
+        var m = run.Manager;
+        Assert.True(m.objectivePanel!.activeInHierarchy, "the objective window is not up");
+        PlaySceneRun.Teleport(m.Robot!, Where("racing car pad") + new Vector3(0f, 0.2f, 0f));
+        run.Frames(5);
+        var use = m.usePickupBtn!.GetComponent<RectTransform>()!;
+        Assert.True(use.gameObject.activeInHierarchy, "the pad showed no use button");
+
+        var ok = SceneObject.Find("OK")!.GetComponent<RectTransform>()!;
+        var events = EventSystem.current;
+        Assert.True(events.Uncovered(ok, ok.LocalToScreenPoint(ok.rect.center)), "a click on OK does not reach it");
+        Assert.False(events.Uncovered(use, use.LocalToScreenPoint(use.rect.center)), "the use button is drawn over the objective window");
+        Assert.Empty(run.Errors);
+    }
 }
