@@ -120,5 +120,6 @@ internal static class Cloner
 /// <summary>A field value that Instantiate copies itself, re-targeting references into the copied tree.</summary>
 public interface ICloneRemappable
 {
+    /// <summary>The copy's value; null when the copy is to have none.</summary>
     object CloneRemapped(Func<EngineObject?, EngineObject?> remap);
 }

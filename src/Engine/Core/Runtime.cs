@@ -287,7 +287,7 @@ public sealed class Runtime
 
     internal void SceneBuilt()
     {
-        SizeHookLists();
+        PrepareComponents();
         var systems = _systemPass;
         for (int i = 0; i < systems.Length; i++)
         {
@@ -298,8 +298,8 @@ public sealed class Runtime
 
     // Room in each hook list for every component of the scene that has the hook, shown or hidden (the copies made
     // ahead of play among them), and in the first runs' list for all not run yet, so the ones that first show in play
-    // join their lists without growing them.
-    private void SizeHookLists()
+    // join their lists without growing them; and the components' own preparation.
+    private void PrepareComponents()
     {
         int frame = 0, physics = 0, late = 0, unstarted = 0;
         foreach (var root in _roots)
@@ -311,6 +311,11 @@ public sealed class Runtime
                 if ((c.hooks & HookMask.Frame) != 0) frame++;
                 if ((c.hooks & HookMask.Physics) != 0) physics++;
                 if ((c.hooks & HookMask.Late) != 0) late++;
+                if (c is IPreparesWhileLoading p && !c.gameObject.isTemplate)
+                {
+                    try { p.PrepareWhileLoading(); }
+                    catch (Exception e) { ReportException(c, e); }
+                }
             }
         }
         FrameList.EnsureCapacity(frame);

@@ -7,9 +7,12 @@ namespace Engine;
 /// nothing: the first start runs the steps made ahead on the sequence made ahead; a later one asks for new steps
 /// and runs them on the same sequence once it has ended (see <see cref="Component.StartSequence(PreparedSequence)"/>).
 /// </summary>
-public sealed class PreparedSequence
+public sealed class PreparedSequence : ICloneRemappable
 {
     private readonly Func<IEnumerator> _make;
+
+    // Its steps and sequence are its component's: a copy made by Instantiate gets none (null), and makes its own.
+    object ICloneRemappable.CloneRemapped(Func<EngineObject?, EngineObject?> remap) => null!;
     private IEnumerator? _ready;
     internal Sequence? kept;
 

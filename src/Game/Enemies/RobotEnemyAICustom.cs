@@ -9,7 +9,7 @@ namespace Game;
 /// <see cref="AttackDistance"/>, stops, faces it and lets its attack animation strike (<see cref="Attack"/>)
 /// and fire its hand guns. The chase-or-attack choice is made once every second, not every frame.
 /// </summary>
-public sealed class RobotEnemyAICustom : Component
+public sealed class RobotEnemyAICustom : Component, IPreparesWhileLoading
 {
     /// <summary>Metres of the strike's reach around <see cref="attackPos"/>.</summary>
     public const float AttackRadius = 15f;
@@ -60,6 +60,20 @@ public sealed class RobotEnemyAICustom : Component
         _body = GetComponent<Rigidbody>();
     }
 
+    // The chase loop's sequence, made while the level loads: the level's robots are copies hidden until play starts.
+    // A robot made in play has none and makes its loop when it starts it.
+    private PreparedSequence? _chase;
+
+    void IPreparesWhileLoading.PrepareWhileLoading() => _chase ??= PrepareSequence(ChaseEverySecond);
+
+    private IEnumerator ChaseEverySecond() => checkPlayerPos(1f);
+
+    private void StartChase()
+    {
+        if (_chase is not null) StartSequence(_chase);
+        else StartSequence(checkPlayerPos(1f));
+    }
+
     protected override void OnEnabled()
     {
         if (squidWeaponRotater is not null && EngineObject.Exists(squidWeaponRotater)) squidWeaponRotater.enabled = true;
@@ -73,7 +87,7 @@ public sealed class RobotEnemyAICustom : Component
     {
         if (!_started || player is not null || !enabled) return;
         TakePlayer();
-        if (!_chasing) StartSequence(checkPlayerPos(1f));
+        if (!_chasing) StartChase();
     }
 
     protected override void OnDisabled()
@@ -89,7 +103,7 @@ public sealed class RobotEnemyAICustom : Component
         if (player is null) Log.Warning($"RobotEnemyAICustom on '{name}' found no player robot to chase.");
         agent = GetComponent<NavAgent>();
         animator = GetComponent<Animator>();
-        StartSequence(checkPlayerPos(1f));
+        StartChase();
     }
 
     private void TakePlayer()

@@ -6,7 +6,7 @@ namespace Game;
 /// Keeps a few enemy dragons on their flight path: one leaves the spawner every <see cref="interval"/>
 /// seconds until <see cref="count"/> fly, and a dragon shot down is replaced the same way.
 /// </summary>
-public sealed class DragonFlight : Component, IPlaysPooledEffects
+public sealed class DragonFlight : Component, IPlaysPooledEffects, IPreparesWhileLoading
 {
     public DragonSpawner? spawner;
     public int count = 3;
@@ -36,9 +36,13 @@ public sealed class DragonFlight : Component, IPlaysPooledEffects
 
     private static bool Flying(SceneObject? dragon) => dragon != null && dragon.GetComponent<PooledCopy>() is not { isKept: true };
 
+    // The flight's places are made while the level loads; the flight first runs when play starts.
+    void IPreparesWhileLoading.PrepareWhileLoading() => _flying = new SceneObject?[Math.Max(0, count)];
+
     protected override void OnFirstRun()
     {
-        _flying = new SceneObject?[Math.Max(0, count)];
+        if (_flying.Length != Math.Max(0, count)) _flying = new SceneObject?[Math.Max(0, count)];
+        else Array.Clear(_flying);
         _nextDeparture = Time.time;
     }
 

@@ -15,6 +15,86 @@ public class LoadPreparationTests
 
     private const int Hidden = 100;
 
+    private sealed class Preparing : Component, IPreparesWhileLoading
+    {
+        public int prepared;
+        public bool fail;
+        public void PrepareWhileLoading()
+        {
+            prepared++;
+            if (fail) throw new InvalidOperationException("no room");
+        }
+    }
+
+    private sealed class Chaser : Component, IPreparesWhileLoading
+    {
+        public PreparedSequence? chase;
+        public int runs;
+        public void PrepareWhileLoading() => chase ??= PrepareSequence(Steps);
+        public void Go() => StartSequence(chase ?? PrepareSequence(Steps));
+
+        private System.Collections.IEnumerator Steps()
+        {
+            runs++;
+            yield break;
+        }
+    }
+
+    [Fact]
+    public void APreparedSequenceStartsInPlayWithoutAllocating_AndACopyMadeInPlayRunsItsOwnSteps()
+    {
+        var host = new HeadlessHost();
+        Chaser? original = null;
+        SceneManager.Register("Chaser", 908, () =>
+        {
+            var o = new SceneObject("chaser");
+            original = o.AddComponent<Chaser>();
+            o.SetActive(false);
+        });
+        SceneManager.LoadScene("Chaser");
+        host.Step();
+        original!.gameObject.SetActive(true);
+        host.Step();
+
+        var counted = CountedBytes.Start();
+        original.Go();
+        host.Step();
+        long bytes = counted.Stop();
+        Assert.Equal((1, 0L), (original.runs, bytes));
+
+        // The copy's steps run on the copy, not on the original whose steps were made ahead.
+        var copy = EngineObject.Instantiate(original.gameObject).GetComponent<Chaser>()!;
+        copy.runs = 0;
+        host.Step();
+        Assert.Null(copy.chase);
+        copy.Go();
+        host.Step();
+        Assert.Equal((1, 1), (original.runs, copy.runs));
+    }
+
+    [Fact]
+    public void TheLoadPreparesItsShownAndHiddenComponents_OnceEach_NotTemplatesNorCopiesMadeInPlay_AndGoesOnPastOneThatFails()
+    {
+        var host = new HeadlessHost();
+        Preparing? shown = null, hidden = null, failing = null, template = null;
+        SceneManager.Register("Preparing", 907, () =>
+        {
+            shown = new SceneObject("shown").AddComponent<Preparing>();
+            var h = new SceneObject("hidden");
+            hidden = h.AddComponent<Preparing>();
+            h.SetActive(false);
+            failing = new SceneObject("failing").AddComponent<Preparing>();
+            failing.fail = true;
+            template = SceneObject.CreateTemplate("template").AddComponent<Preparing>();
+        });
+        SceneManager.LoadScene("Preparing");
+        host.Step();
+        var copy = EngineObject.Instantiate(template!.gameObject).GetComponent<Preparing>()!;
+        host.Step();
+
+        Assert.Equal((1, 1, 1, 0, 0), (shown!.prepared, hidden!.prepared, failing!.prepared, template.prepared, copy.prepared));
+    }
+
     [Fact]
     public void AHiddenCrowdShownInPlay_JoinsTheHookLists_AndAnOverlapFindsEveryBox_WithoutAllocating()
     {
