@@ -15,6 +15,29 @@ public class LoadPreparationTests
 
     private const int Hidden = 100;
 
+    /// <summary>A fresh game that has loaded a scene built by <paramref name="build"/> and run its first frame.</summary>
+    private static HeadlessHost Loaded(string name, int index, Action build)
+    {
+        var host = new HeadlessHost();
+        SceneManager.Register(name, index, build);
+        SceneManager.LoadScene(name);
+        host.Step();
+        return host;
+    }
+
+    /// <summary>As <see cref="Loaded"/>, for a scene of one object hidden when it is built, with a <typeparamref name="T"/>.</summary>
+    private static (HeadlessHost host, T component) LoadedHidden<T>(string name, int index) where T : Component, new()
+    {
+        T? component = null;
+        var host = Loaded(name, index, () =>
+        {
+            var o = new SceneObject(name);
+            component = o.AddComponent<T>();
+            o.SetActive(false);
+        });
+        return (host, component!);
+    }
+
     private sealed class Preparing : Component, IPreparesWhileLoading
     {
         public int prepared;
@@ -43,17 +66,8 @@ public class LoadPreparationTests
     [Fact]
     public void APreparedSequenceStartsInPlayWithoutAllocating_AndACopyMadeInPlayRunsItsOwnSteps()
     {
-        var host = new HeadlessHost();
-        Chaser? original = null;
-        SceneManager.Register("Chaser", 908, () =>
-        {
-            var o = new SceneObject("chaser");
-            original = o.AddComponent<Chaser>();
-            o.SetActive(false);
-        });
-        SceneManager.LoadScene("Chaser");
-        host.Step();
-        original!.gameObject.SetActive(true);
+        var (host, original) = LoadedHidden<Chaser>("Chaser", 908);
+        original.gameObject.SetActive(true);
         host.Step();
 
         var counted = CountedBytes.Start();
@@ -75,9 +89,8 @@ public class LoadPreparationTests
     [Fact]
     public void TheLoadPreparesItsShownAndHiddenComponents_OnceEach_NotTemplatesNorCopiesMadeInPlay_AndGoesOnPastOneThatFails()
     {
-        var host = new HeadlessHost();
         Preparing? shown = null, hidden = null, failing = null, template = null;
-        SceneManager.Register("Preparing", 907, () =>
+        var host = Loaded("Preparing", 907, () =>
         {
             shown = new SceneObject("shown").AddComponent<Preparing>();
             var h = new SceneObject("hidden");
@@ -87,8 +100,6 @@ public class LoadPreparationTests
             failing.fail = true;
             template = SceneObject.CreateTemplate("template").AddComponent<Preparing>();
         });
-        SceneManager.LoadScene("Preparing");
-        host.Step();
         var copy = EngineObject.Instantiate(template!.gameObject).GetComponent<Preparing>()!;
         host.Step();
 
@@ -98,9 +109,8 @@ public class LoadPreparationTests
     [Fact]
     public void AHiddenCrowdShownInPlay_JoinsTheHookLists_AndAnOverlapFindsEveryBox_WithoutAllocating()
     {
-        var host = new HeadlessHost();
         var crowd = new List<SceneObject>();
-        SceneManager.Register("Hidden crowd", 905, () =>
+        var host = Loaded("Hidden crowd", 905, () =>
         {
             // More than the lists hold of themselves: members hidden when the scene is built, as copies made ahead of
             // play are, and boxes standing about.
@@ -113,9 +123,8 @@ public class LoadPreparationTests
                 new SceneObject("box " + i).AddComponent<BoxCollider>().transform.position = new System.Numerics.Vector3(i % 10 * 2f, 0f, i / 10 * 2f);
             }
         });
-        SceneManager.LoadScene("Hidden crowd");
         // The static boxes' trees are built over the first steps.
-        host.RunFrames(30);
+        host.RunFrames(29);
         var found = new Collider[Hidden + 8];
 
         var counted = CountedBytes.Start();
@@ -132,21 +141,12 @@ public class LoadPreparationTests
     [Fact]
     public void AListOfASceneComponentType_IsSearchedInPlayWithoutAllocating()
     {
-        var host = new HeadlessHost();
-        Listed? listed = null;
-        SceneManager.Register("Listed", 906, () =>
-        {
-            var o = new SceneObject("listed");
-            listed = o.AddComponent<Listed>();
-            o.SetActive(false);
-        });
-        SceneManager.LoadScene("Listed");
-        host.Step();
-        var list = new List<Listed>(4) { listed! };
+        var (_, listed) = LoadedHidden<Listed>("Listed", 906);
+        var list = new List<Listed>(4) { listed };
 
         var counted = CountedBytes.Start();
-        bool had = list.Contains(listed!);
-        list.Remove(listed!);
+        bool had = list.Contains(listed);
+        list.Remove(listed);
         long bytes = counted.Stop();
 
         Assert.True(had);
